@@ -1,0 +1,72 @@
+using Raylib_cs;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop.Backend;
+
+internal sealed class RaylibWindow : IWindow
+{
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    private string title = "Vadurir";
+
+    public string Title
+    {
+        get => title;
+        set { title = value; Raylib.SetWindowTitle(value); }
+    }
+
+    public void Minimize() => Raylib.MinimizeWindow();
+}
+
+internal sealed class RaylibInput : IInputBackend
+{
+    private static readonly (KeyCode code, KeyboardKey key)[] Map = BuildMap();
+
+    private static (KeyCode, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Enter, KeyboardKey.Enter), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Delete, KeyboardKey.Delete), (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up),
+            (KeyCode.Down, KeyboardKey.Down), (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+        };
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+
+    public void Poll(RawInput into)
+    {
+        into.MousePixels = Raylib.GetMousePosition();
+        into.LeftButton = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.Wheel = Raylib.GetMouseWheelMove();
+        foreach (var (code, key) in Map)
+        {
+            into.KeysDown[(int)code] = Raylib.IsKeyDown(key);
+            if (Raylib.IsKeyPressedRepeat(key)) into.KeysRepeated[(int)code] = true;
+        }
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) into.TypedCodepoints.Add(c);
+    }
+}
+
+internal sealed class RaylibCapture : IScreenCapture
+{
+    public bool SavePng(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // Draws are batched until the frame ends; flush them so the capture sees the finished frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.ExportImage(image, full); }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

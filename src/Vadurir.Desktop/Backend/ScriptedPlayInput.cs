@@ -1,0 +1,26 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop.Backend;
+
+/// <summary>The real input, with scripted clicks and key presses laid over it at given frames (window tests).</summary>
+internal sealed class ScriptedPlayInput(IInputBackend real, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<(KeyCode key, int frame)> keys) : IInputBackend
+{
+    private int frame;
+
+    public void Poll(RawInput into)
+    {
+        real.Poll(into);
+        frame++;
+        foreach (var c in clicks)
+        {
+            // Down for two frames, then released where it was pressed.
+            if (frame >= c.Frame && frame <= c.Frame + 2)
+            {
+                into.MousePixels = c.Pixel;
+                into.LeftButton = frame < c.Frame + 2;
+            }
+        }
+        foreach (var (key, at) in keys)
+            if (frame == at || frame == at + 1) into.KeysDown[(int)key] = frame == at;
+    }
+}

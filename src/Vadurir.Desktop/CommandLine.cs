@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop;
+
+/// <summary>A scripted press of the left button at a window pixel, at a frame.</summary>
+internal readonly record struct ScriptedClick(Vector2 Pixel, int Frame);
+
+/// <summary>The executable's options. Unknown or malformed options are errors, reported before a window opens.</summary>
+internal sealed class CommandLine
+{
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public string Profile { get; private set; } = DataFolder.DefaultProfile;
+    public string? Scene { get; private set; }
+    public (int w, int h)? WindowSize { get; private set; }
+    public List<ScriptedClick> Clicks { get; } = new();
+    public List<(KeyCode key, int frame)> KeyPresses { get; } = new();
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Vadurir.Desktop [options]
+          --frames N          run N frames, then quit
+          --screenshot PATH   save the last frame as a PNG
+          --seed N            seed the random source
+          --data-dir DIR      keep the player's data in DIR
+          --profile NAME      play as local profile NAME (default "default")
+          --scene NAME        start in scene NAME instead of the boot scene
+          --window WxH        open the window at this size
+          --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
+          --key NAME@F        press a key on frame F (tests), e.g. Escape@30
+        """;
+
+    public static CommandLine Parse(string[] args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--frames": cl.Frames = PositiveInt(arg, Next()); break;
+                case "--screenshot": cl.Screenshot = Next(); break;
+                case "--seed": cl.Seed = Int(arg, Next()); break;
+                case "--data-dir": cl.DataDir = Next(); break;
+                case "--profile":
+                    cl.Profile = Next();
+                    if (!DataFolder.IsValidProfile(cl.Profile))
+                        throw new ArgumentException($"--profile: '{cl.Profile}' is not 1 to 32 letters, digits, '-' or '_'");
+                    break;
+                case "--scene": cl.Scene = Next(); break;
+                case "--window":
+                    var wh = Next().Split('x');
+                    if (wh.Length != 2) throw new ArgumentException("--window takes WxH, like 720x960");
+                    cl.WindowSize = (PositiveInt(arg, wh[0]), PositiveInt(arg, wh[1]));
+                    break;
+                case "--click":
+                    var v = Next();
+                    var at = v.Split('@');
+                    var xy = at[0].Split(',');
+                    if (at.Length != 2 || xy.Length != 2) throw new ArgumentException("--click takes X,Y@FRAME");
+                    cl.Clicks.Add(new ScriptedClick(new Vector2(Int(arg, xy[0]), Int(arg, xy[1])), PositiveInt(arg, at[1])));
+                    break;
+                case "--key":
+                    var kv = Next().Split('@');
+                    if (kv.Length != 2 || !Enum.TryParse<KeyCode>(kv[0], true, out var key))
+                        throw new ArgumentException("--key takes NAME@FRAME with a key name such as Escape");
+                    cl.KeyPresses.Add((key, PositiveInt(arg, kv[1])));
+                    break;
+                case "-h": case "--help": cl.Help = true; break;
+                default: throw new ArgumentException($"Unknown option '{arg}'");
+            }
+        }
+        return cl;
+    }
+
+    private static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new ArgumentException($"{option}: '{text}' is not a whole number");
+
+    private static int PositiveInt(string option, string text)
+    {
+        int n = Int(option, text);
+        return n > 0 ? n : throw new ArgumentException($"{option}: '{text}' must be above zero");
+    }
+}

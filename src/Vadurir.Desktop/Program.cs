@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Vadurir.Desktop.Backend;
+using Vadurir.Desktop.Diagnostics;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine cl;
+        try { cl = CommandLine.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
+        Directory.CreateDirectory(data.ProfilePath);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        var (w, h) = cl.WindowSize ?? (540, 720);
+        Raylib.InitWindow(w, h, "Vadurir");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is there a display?)");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(240, 320);
+        if (cl.WindowSize is null) FitToScreen();
+
+        var fonts = new RaylibFonts();
+        var audio = new RaylibAudio();
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = new SystemClock(),
+            Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
+            Graphics = new RaylibGraphics(fonts),
+            Fonts = fonts,
+            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses),
+            Audio = audio,
+            Window = new RaylibWindow(),
+            Capture = new RaylibCapture(),
+            PreferencesPath = data.File("preferences.json"),
+            TargetFrameRate = 45,
+        });
+
+        StackCheckScene.Register(runtime);
+        var start = cl.Scene ?? StackCheckScene.Name;
+        if (!runtime.Scenes.IsRegistered(start))
+        {
+            Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+            return 2;
+        }
+        runtime.Scenes.LoadSceneNow(start);
+
+        Run(runtime, cl);
+
+        runtime.Shutdown();
+        // GPU and audio resources go before the context that owns them.
+        fonts.Dispose();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Run(EngineRuntime runtime, CommandLine cl)
+    {
+        int frame = 0, fps = 0;
+        bool everFocused = false;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            if (fps != runtime.TargetFrameRate) Raylib.SetTargetFPS(fps = runtime.TargetFrameRate);
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            // A window that never had focus (a bare X server in tests) is not paused for it.
+            runtime.SetPaused(Raylib.IsWindowMinimized() || (everFocused && !focused));
+            frame++;
+            bool last = cl.Frames is { } n && frame >= n;
+            if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
+            runtime.Step();
+            if (last) break;
+        }
+    }
+
+    /// <summary>A portrait 3:4 window as tall as comfortably fits the monitor.</summary>
+    private static void FitToScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = (int)(mh * 0.88f);
+        int w = h * 3 / 4;
+        if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = w * 4 / 3; }
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Vadurir.Engine;
+
+/// <summary>A texture living in the backend. The engine only keeps the handle and its size.</summary>
+public interface ITexture
+{
+    int Width { get; }
+    int Height { get; }
+}
+
+/// <summary>A font face loaded by the backend at one base size.</summary>
+public interface IFont
+{
+    string Style { get; }
+}
+
+/// <summary>
+/// Drawing in screen pixels, origin at the top left, y down, rotation in degrees clockwise
+/// (the engine converts from its y-up world and canvases before calling).
+/// </summary>
+public interface IGraphics
+{
+    int Width { get; }
+    int Height { get; }
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    ITexture CreateTexture(PixelImage image);
+    void DestroyTexture(ITexture texture);
+
+    /// <summary>Draws <paramref name="source"/> of the texture into a rectangle of <paramref name="size"/> whose
+    /// <paramref name="origin"/> (in pixels of the destination) sits at <paramref name="position"/>, rotated about it.</summary>
+    void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint);
+
+    void FillRect(RectF rect, Color color);
+    void FillRoundedRect(RectF rect, float radius, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    void FillEllipse(Vector2 center, float radiusX, float radiusY, Color color);
+    void DrawRing(Vector2 center, float innerRadius, float outerRadius, Color color);
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+    void DrawBezier(Vector2 start, Vector2 control1, Vector2 control2, Vector2 end, float thickness, Color color);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>.</summary>
+    void DrawText(IFont font, string text, Vector2 position, float size, Color color);
+
+    /// <summary>Draws one line of text rotated about its top-left corner.</summary>
+    void DrawTextRotated(IFont font, string text, Vector2 position, float size, float rotationDegrees, Color color);
+
+    /// <summary>Clips what follows to the intersection of the current clip and <paramref name="rect"/>.</summary>
+    void PushClip(RectF rect);
+    void PopClip();
+}
+
+/// <summary>Fonts by style name, measured in the same pixels the graphics draw in.</summary>
+public interface IFontBackend
+{
+    IFont GetFont(string style);
+
+    /// <summary>Width and height of one line of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    Vector2 Measure(IFont font, ReadOnlySpan<char> text, float size);
+
+    /// <summary>Makes sure the glyphs of these code points can be drawn (rebuilding atlases when needed).</summary>
+    void EnsureGlyphs(IEnumerable<int> codepoints);
+
+    /// <summary>Code points that no installed face can draw.</summary>
+    IReadOnlyCollection<int> MissingGlyphs(IEnumerable<int> codepoints);
+}
+
+public interface IWindow
+{
+    int Width { get; }
+    int Height { get; }
+    bool IsFocused { get; }
+    bool IsMinimized { get; }
+    string Title { get; set; }
+    void Minimize();
+}
+
+/// <summary>Raw input as the backend sees it in one frame. Positions are window pixels, top-left origin.</summary>
+public interface IInputBackend
+{
+    void Poll(RawInput into);
+}
+
+/// <summary>Saves the finished frame as a PNG.</summary>
+public interface IScreenCapture
+{
+    bool SavePng(string path);
+}

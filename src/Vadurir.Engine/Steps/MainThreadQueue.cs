@@ -1,0 +1,28 @@
+using System.Collections.Concurrent;
+
+namespace Vadurir.Engine;
+
+/// <summary>Replies from other threads are posted here and run on the main thread in the frame's step phase.</summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> queue = new();
+
+    public void Post(Action action) => queue.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+
+    public int Pending => queue.Count;
+
+    internal void Drain(bool rethrow)
+    {
+        // Only what was queued before this drain began runs now; later posts wait a frame.
+        int n = queue.Count;
+        while (n-- > 0 && queue.TryDequeue(out var action))
+        {
+            try { action(); }
+            catch (Exception e)
+            {
+                Log.Error($"Main-thread reply failed: {e}");
+                if (rethrow) throw;
+            }
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+
+namespace Vadurir.Engine;
+
+/// <summary>
+/// Runs step sequences written as iterators. A sequence runs up to its first wait when started, then resumes
+/// in the frame's step phase (or at the end of the frame for <see cref="WaitForEndOfFrame"/>).
+/// A sequence never resumes twice in one frame.
+/// </summary>
+public sealed class StepScheduler
+{
+    private readonly EngineRuntime runtime;
+    private readonly List<Coroutine> running = new();
+    private readonly List<Coroutine> endOfFrame = new();
+
+    internal StepScheduler(EngineRuntime runtime) => this.runtime = runtime;
+
+    public int RunningCount => running.Count;
+
+    /// <summary>Starts a sequence owned by <paramref name="owner"/> (null: owned by the runtime itself).</summary>
+    public Coroutine Start(Behaviour? owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var co = new Coroutine(owner, routine);
+        if (owner is not null && !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Warn($"Step sequence not started: '{owner.Name}' is inactive");
+            co.IsFinished = true;
+            return co;
+        }
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine? co)
+    {
+        if (co is null) return;
+        co.IsFinished = true;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) running[i].IsFinished = true;
+    }
+
+    internal void Tick()
+    {
+        int frame = runtime.Time.FrameCount;
+        // Sequences started during this loop are appended; they already ran their first step.
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.IsFinished || co.AtEndOfFrame || co.LastStepFrame == frame) continue;
+            if (co.Waiting is IYieldInstruction wait && wait.KeepWaiting) continue;
+            Advance(co);
+        }
+        running.RemoveAll(static c => c.IsFinished);
+    }
+
+    internal void TickEndOfFrame()
+    {
+        if (endOfFrame.Count == 0) return;
+        for (int i = 0; i < endOfFrame.Count; i++)
+        {
+            var co = endOfFrame[i];
+            co.AtEndOfFrame = false;
+            if (!co.IsFinished) Advance(co);
+        }
+        endOfFrame.Clear();
+    }
+
+    private void Advance(Coroutine co)
+    {
+        co.LastStepFrame = runtime.Time.FrameCount;
+        co.Waiting = null;
+        while (!co.IsFinished)
+        {
+            if (co.Owner is { } owner && (owner.IsDestroying || !owner.GameObject.ActiveInHierarchy))
+            {
+                co.IsFinished = true;
+                return;
+            }
+            var top = co.Stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Error($"Step sequence of '{co.Owner?.Name ?? "runtime"}' failed: {e}");
+                if (runtime.RethrowFaults) throw;
+                co.IsFinished = true;
+                return;
+            }
+            if (!moved)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0) { co.IsFinished = true; return; }
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case WaitForEndOfFrame:
+                    co.AtEndOfFrame = true;
+                    endOfFrame.Add(co);
+                    return;
+                case WaitForSeconds w:
+                    w.Arm(runtime.Time.Time);
+                    co.Waiting = w;
+                    return;
+                case WaitForSecondsRealtime w:
+                    w.Arm(runtime.Time.UnscaledTime);
+                    co.Waiting = w;
+                    return;
+                case IYieldInstruction y:
+                    if (!y.KeepWaiting) continue;
+                    co.Waiting = y;
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+}
