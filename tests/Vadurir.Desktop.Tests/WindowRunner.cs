@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Vadurir.Desktop.Tests;
+
+/// <summary>What a run of the real executable left behind.</summary>
+public sealed record WindowRun(int ExitCode, string StdOut, string StdErr, string DataDir, string? Screenshot)
+{
+    public PngPixels Pixels() => PngPixels.Load(Screenshot ?? throw new InvalidOperationException("The run took no screenshot"));
+}
+
+/// <summary>
+/// Starts the built game as a child process (one window per process, never two at once) and waits for it with a
+/// timeout, so a hung window fails its test instead of the whole run.
+/// </summary>
+public static class WindowRunner
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vadurir.Desktop.dll");
+
+    /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
+    public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null)
+    {
+        var work = Directory.CreateTempSubdirectory("vadurir-window-").FullName;
+        dataDir ??= Path.Combine(work, "data");
+        var shot = screenshot ? Path.Combine(work, "frame.png") : null;
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = work,
+        };
+        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        if (shot is not null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(shot); }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout ?? DefaultTimeout))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish in time. Output so far:\n{stderr.Result}");
+        }
+        p.WaitForExit();
+        return new WindowRun(p.ExitCode, stdout.Result, stderr.Result, dataDir, shot);
+    }
+}
+
+/// <summary>A PNG read back into memory (Raylib decodes it on the CPU; no window is needed).</summary>
+public sealed class PngPixels
+{
+    private readonly byte[] rgba;
+
+    private PngPixels(int w, int h, byte[] rgba)
+    {
+        Width = w;
+        Height = h;
+        this.rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public static unsafe PngPixels Load(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("No screenshot was written", path);
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new PngPixels(image.Width, image.Height, bytes);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public (byte r, byte g, byte b) At(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return (rgba[i], rgba[i + 1], rgba[i + 2]);
+    }
+
+    /// <summary>How many pixels of the area are within <paramref name="tolerance"/> of the colour (per channel).</summary>
+    public int CountNear(int x0, int y0, int x1, int y1, (byte r, byte g, byte b) colour, int tolerance = 24)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (Math.Abs(r - colour.r) <= tolerance && Math.Abs(g - colour.g) <= tolerance && Math.Abs(b - colour.b) <= tolerance) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Distinct colours in an area, quantised; a flat area has one, drawn text or art has many.</summary>
+    public int DistinctColours(int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<int>();
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+            for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+            {
+                var (r, g, b) = At(x, y);
+                set.Add((r >> 4) << 8 | (g >> 4) << 4 | (b >> 4));
+            }
+        return set.Count;
+    }
+}
