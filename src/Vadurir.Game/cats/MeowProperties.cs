@@ -1,4 +1,5 @@
 using Vadurir.Core;
+using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
 
 namespace Vadurir.Cats;

@@ -1,4 +1,5 @@
 using Vadurir.Core;
+using Vadurir.Core.SaveGame;
 
 namespace Vadurir.Game.Tests.SaveGame;
 

@@ -1,5 +1,6 @@
 using Vadurir.Cats;
 using Vadurir.Core;
+using Vadurir.Core.SaveGame;
 using Vadurir.Garden;
 
 namespace Vadurir.Game.Tests.SaveGame;

@@ -1,6 +1,6 @@
 using Vadurir.Engine;
 
-namespace Vadurir.Core;
+namespace Vadurir.Core.SaveGame;
 
 /// <summary>The local wall-clock time as the saved game stores it, read from the engine's clock.</summary>
 public static class LocalClock

@@ -3,7 +3,7 @@ using Vadurir.Garden;
 using Vadurir.Match3.Levels;
 using Vadurir.Social;
 
-namespace Vadurir.Core;
+namespace Vadurir.Core.SaveGame;
 
 /// <summary>
 /// Everything the player owns or has done, stored as one JSON document. Fields are public and read and written

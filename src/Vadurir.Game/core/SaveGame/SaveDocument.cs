@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
-namespace Vadurir.Core;
+namespace Vadurir.Core.SaveGame;
 
 /// <summary>Records that tidy themselves once the document reader has filled them.</summary>
 public interface IAfterDocumentRead
