@@ -318,6 +318,17 @@ public sealed class GameUtilsFileTests : IDisposable
     }
 
     [Fact]
+    public void MD5_fingerprint_is_12_lower_hex_digits_of_the_saved_document()
+    {
+        Assert.Throws<InvalidOperationException>(() => GameUtils.GetMD5Hash());
+        Vadurir.Core.SaveGame.PlayerData.Current = new Vadurir.Core.SaveGame.PlayerData();
+        var a = GameUtils.GetMD5Hash();
+        Assert.Matches("^[0-9a-f]{12}$", a);
+        Vadurir.Core.SaveGame.PlayerData.Current.level = 5;
+        Assert.NotEqual(a, GameUtils.GetMD5Hash());
+    }
+
+    [Fact]
     public void Language_code_defaults_to_en()
     {
         Assert.Equal("en", GameUtils.GetLanguageCode());
