@@ -56,7 +56,8 @@ public static class Program
         });
 
         StackCheckScene.Register(runtime);
-        var start = cl.Scene ?? StackCheckScene.Name;
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data });
+        var start = cl.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");

@@ -9,7 +9,7 @@ namespace Vadurir.Core.SaveGame;
 /// Everything the player owns or has done, stored as one JSON document. Fields are public and read and written
 /// directly by every subsystem; their order is the order of the document's keys.
 /// </summary>
-public class PlayerData
+public partial class PlayerData
 {
     public const int MaxLevel = 16;
 

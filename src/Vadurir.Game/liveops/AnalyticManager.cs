@@ -1,0 +1,109 @@
+using System.Globalization;
+using Vadurir.Core;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Settings;
+using Vadurir.Core.Singletons;
+using Vadurir.Core.Utils;
+using Vadurir.Engine;
+
+namespace Vadurir.LiveOps;
+
+/// <summary>Where analytics events go; the host wires the analytics service in.</summary>
+public interface IAnalyticsEvents
+{
+    void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters);
+}
+
+/// <summary>
+/// The analytics facade: one operation per event. Every event is dropped while the player has switched
+/// analytics off ("ALLOW_ANALYTIC" 0).
+/// </summary>
+public sealed class AnalyticManager : Singleton<AnalyticManager>
+{
+    private int tutorialStep;
+
+    /// <summary>Start of the current play period, whole seconds since 1970 UTC.</summary>
+    public long startTime;
+
+    /// <summary>The sink of this run; none drops every event.</summary>
+    public static IAnalyticsEvents? Sink
+    {
+        get => EngineRuntime.CurrentOrNull?.FindService<SinkSlot>()?.Sink;
+        set => EngineRuntime.Current.GetService(static _ => new SinkSlot()).Sink = value;
+    }
+
+    private sealed class SinkSlot { public IAnalyticsEvents? Sink; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        startTime = GameUtils.getCurrentTimeSecond();
+    }
+
+    private static void Send(string name, params (string key, object value)[] parameters)
+    {
+        if (!GameSetting.Instance.AllowTrack) return;
+        var sink = Sink;
+        if (sink is null) return;
+        var list = new List<KeyValuePair<string, object>>(parameters.Length);
+        foreach (var (k, v) in parameters) list.Add(new(k, v));
+        try { sink.LogEvent(name, list); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warn($"Analytics event {name} not recorded: {e.Message}");
+        }
+    }
+
+    public void SetSessionAcount(string a = "", string b = "")
+    {
+        var p = PlayerData.Current;
+        if (p is not null) p.sessionCounter++;
+        long now = GameUtils.getCurrentTimeSecond();
+        Send("vd_sessionAccount", ("sessionAccountStartTime", startTime), ("sessionAccountEndTime", now),
+             ("sessionAccountDuration", now - startTime), ("sessionAccountSessionCount", p?.sessionCounter ?? 0));
+        startTime = now;
+    }
+
+    public void SetFailedLoadPlayerDataEvent(string recoveryMethod) => Send("vd_dataRecovery", ("recoveryMethod", recoveryMethod));
+
+    public void SetNotificationEvent(bool on) => Send("vd_notification", ("notificationAction", on ? "True" : "False"));
+
+    public void SetCoinUseEvent(int number, int coinBalance, string items, string context, string gardenName) =>
+        Send("vd_coinUse", ("coinUseNumber", number), ("coinBalance", coinBalance), ("coinUseItems", items),
+             ("coinUseContext", context), ("gardenName", gardenName));
+
+    public void SetDiamondUseEvent(int number, int diamondBalance, string source, string gardenName, string powerUpName) =>
+        Send("vd_diamondUsed", ("diamondUsedNumber", number), ("diamondBalance", diamondBalance), ("diamondUsedSource", source),
+             ("gardenName", gardenName), ("powerUpName", powerUpName));
+
+    public void SetExtendGardenEvent(string gardenName) =>
+        Send("vd_extendGarden", ("gardenName", gardenName), ("playerLevel", PlayerData.Current?.Level ?? 0));
+
+    public void SetRewardAdsPlayEvent(string source) => Send("vd_rewardedAds", ("rewardedAdsSource", source));
+
+    public void SetSignUpEvent(string context) => Send("vd_facebookSignUp", ("facebookSignUpContext", context));
+
+    public void SetSharePhotoEvent(string action) => Send("vd_sharePhoto", ("sharePhotoAction", action));
+
+    public void SetTakePhotoEvent() => Send("vd_takePhoto");
+
+    /// <summary>s 0: the next step; s −1: no step number; any other s: that step.</summary>
+    public void SetTutorialEvent(string info, int s)
+    {
+        string value;
+        if (s == 0) value = "TUT_" + (++tutorialStep).ToString(CultureInfo.InvariantCulture) + info;
+        else if (s == -1) value = "TUT_" + info;
+        else
+        {
+            tutorialStep = s;
+            value = "TUT_" + s.ToString(CultureInfo.InvariantCulture) + info;
+        }
+        Send("vd_tutorial", ("tutorialStep", value));
+    }
+
+    public void SetLevelUpEvent(int level) => Send("vd_levelUp", ("level", level));
+    public void SetTapCatBook(int level) => Send("vd_tapCatBook", ("level", level));
+    public void SetTapMailEvent(int level) => Send("vd_tapMail", ("level", level));
+    public void SetAlbumTapEvent() => Send("vd_tapAlbum");
+    public void SetShopTapEvent() => Send("vd_tapShop");
+}
