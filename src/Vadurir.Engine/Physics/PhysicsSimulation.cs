@@ -45,9 +45,9 @@ internal sealed class PhysicsSimulation
     private float[] sortKeys = new float[64];
     private int[] order = new int[64];
     private int proxyCount;
-    private readonly Dictionary<long, Pair> pairs = new();
-    private readonly List<long> stalePairs = new();
-    private readonly List<PendingEvent> events = new();
+    private readonly Dictionary<long, Pair> pairs = new(256);
+    private readonly List<long> stalePairs = new(64);
+    private readonly List<PendingEvent> events = new(256);
     private int stamp;
 
     public PhysicsSimulation(PhysicsWorld world) => this.world = world;
