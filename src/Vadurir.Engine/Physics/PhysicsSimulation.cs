@@ -52,9 +52,6 @@ internal sealed class PhysicsSimulation
 
     public PhysicsSimulation(PhysicsWorld world) => this.world = world;
 
-    /// <summary>Pairs currently in contact or overlap (tests and diagnostics).</summary>
-    public int PairCount => pairs.Count;
-
     public void Step(float dt)
     {
         if (!(dt > 0f)) return;

@@ -70,7 +70,6 @@ public class TriggerTests
         var logA = a.GameObject.AddComponent<ContactLog>();
 
         var cat = h.Object("cat", new Vector2(10, 0));
-        PhysicsHarness.Body(h.Circle("unused", new Vector2(-50, 0), 0.1f)); // an unrelated body elsewhere
         var catBody = cat.AddComponent<Rigidbody2D>();
         catBody.BodyType = RigidbodyType2D.Kinematic;
         var radar = h.Circle("radar", new Vector2(10, 0), 2f, trigger: true);
