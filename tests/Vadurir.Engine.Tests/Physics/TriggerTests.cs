@@ -86,3 +86,29 @@ public class TriggerTests
         _ = b;
     }
 }
+
+public class ContactFaultTests
+{
+    private sealed class Faulty : Behaviour, ITriggerHandler2D
+    {
+        public void OnTriggerEnter2D(Contact2D c) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_handler_does_not_stop_the_other_calls()
+    {
+        var clock = new FakeClock();
+        var runtime = new EngineRuntime(new EngineOptions { Clock = clock, Graphics = new HeadlessGraphics(), Random = new SeededRandom(1) });
+        var zone = new GameObject("zone", runtime);
+        zone.AddComponent<CircleCollider2D>().IsTrigger = true;
+        zone.AddComponent<Faulty>();
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var cat = new GameObject("cat", runtime);
+        cat.AddComponent<CircleCollider2D>();
+        cat.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var catLog = cat.AddComponent<ContactLog>();
+        for (int i = 0; i < 3; i++) { clock.Advance(1 / 45.0); runtime.Step(); }
+        Assert.Equal(new[] { "TriggerEnter:cat", "TriggerStay:cat" }, zoneLog.Distinct());
+        Assert.Equal(new[] { "TriggerEnter:zone", "TriggerStay:zone" }, catLog.Distinct());
+    }
+}
