@@ -106,10 +106,10 @@ public class TableLoaderTests
     [Fact]
     public void Defaultconfig_keys_are_brought_to_normal_form_c()
     {
-        // "START_COIN" with a combining mark after it would not match; the same letters decomposed do after NFC.
-        var decomposed = "KEY\tVALUE\nCAF\u0045\u0301\t1\n" + DefaultConfig[(DefaultConfig.IndexOf('\n') + 1)..];
-        var m = new TableFixture().Set("defaultconfig", decomposed).Load();
-        Assert.True(m.IsLoadedCompleted);
+        // The same key written composed and decomposed is one key once normalised, so it appears twice.
+        var text = DefaultConfig + "CAF\u00C9\t1\nCAFE\u0301\t2\n";
+        Assert.Contains("twice", new TableFixture().Set("defaultconfig", text).LoadFails("defaultconfig").Message);
+        Assert.True(new TableFixture().Set("defaultconfig", DefaultConfig + "CAF\u00C9\t1\n").Load().IsLoadedCompleted);
     }
 
     [Fact]
@@ -231,5 +231,27 @@ public class TableLoaderTests
     {
         var m = new TableFixture().Set("AnalyticsClothesID", "N,K\r\n1,ShopHead.Worker\r\n2,ShopFace.Blush,extra\r\n").Load();
         Assert.Equal(new[] { "ShopHead.Worker", "ShopFace.Blush" }, m.analyticClothesID);
+    }
+}
+
+public class LoadingOrderTests
+{
+    // These never fail on their content, so the order among them is not observable this way.
+    private static readonly string[] Lenient = { "actiondurationconfig_json", "statusconfig", "catname", "badwords", "catgiftrate" };
+
+    [Fact]
+    public void Tables_are_read_in_the_fixed_order()
+    {
+        var broken = GameModel.TableOrder.Except(Lenient).ToList();
+        var f = new TableFixture();
+        foreach (var table in broken) f.Set(table, "header\nnot a row");
+        foreach (var expected in broken)
+        {
+            var e = Assert.Throws<TableLoadException>(() => f.Model.load());
+            Assert.Equal(expected, e.Table);
+            f.Host.Runtime.Content.Override("datasA/" + expected, null);
+        }
+        f.Model.load();
+        Assert.True(f.Model.IsLoadedCompleted);
     }
 }

@@ -48,7 +48,7 @@ public partial class GameModel
         loadCoinRewardConfig();
         loadFishRewardConfig();
         loadConsumeRateSystem();
-        loadCatRate(DataPathA);
+        loadCatRate();
         loadActionDuration();
         loadActionDurationByType();
         loadStatusConfigByType();
@@ -211,13 +211,13 @@ public partial class GameModel
         consumeRateSystem = table;
     }
 
-    /// <summary>Reads the breed rarity folders and values of "ratecatconfig" under <paramref name="dataPath"/>.</summary>
-    public void loadCatRate(string dataPath)
+    /// <summary>Reads the breed rarity folders and values of "ratecatconfig".</summary>
+    public void loadCatRate()
     {
         const string t = "ratecatconfig";
         var rates = new Dictionary<string, string>(StringComparer.Ordinal);
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var line in DataLines(LoadText(dataPath, t)))
+        foreach (var line in DataLines(Text(t)))
         {
             var c = Cells(t, line, ',', 3);
             if (!rates.TryAdd(c[0], CutAtCarriageReturn(c[1]))) throw new TableLoadException(t, $"line {line.Number}: the breed {c[0]} appears twice");
