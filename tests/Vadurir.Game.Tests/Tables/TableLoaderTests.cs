@@ -255,3 +255,40 @@ public class LoadingOrderTests
         Assert.True(f.Model.IsLoadedCompleted);
     }
 }
+
+public class LevelPackSortingTests
+{
+    [Fact]
+    public void Every_player_level_has_packs_of_every_mode()
+    {
+        var m = new TableFixture().Load();
+        for (int level = 1; level <= 16; level++)
+        {
+            m.loadUserPack(level);
+            Assert.Equal("", m.messageError);
+            Assert.Equal(new[] { 1, 0, 2, 3 }, m.possibleModeList);
+        }
+    }
+
+    [Fact]
+    public void Packs_sort_into_the_level_and_the_two_below()
+    {
+        var m = new TableFixture().Set("map",
+            "{\"gift\":[{\"lvl\":3},{\"lvl\":\"2\"},{\"lvl\":1},{\"lvl\":4}],\"feed\":[],\"locket\":[{\"lvl\":9}],\"baking\":[{\"lvl\":1}],\"tutorial\":{}}").Load();
+        m.loadUserPack(3);
+        Assert.Equal((1, 1, 1), (m.userGiftPack.Count, m.userGiftLastOneWithCurrentPack.Count, m.userGiftLastTwoPack.Count));
+        Assert.Equal(new[] { 1, 3 }, m.possibleModeList);
+        Assert.Equal("", m.messageError);
+    }
+
+    [Fact]
+    public void Sorting_problems_are_collected_per_mode()
+    {
+        var m = new TableFixture().Set("map", "{\"gift\":[{\"ID\":\"G\"}],\"feed\":5,\"locket\":[],\"baking\":[],\"tutorial\":{}}").Load();
+        m.loadUserPack(1);
+        Assert.StartsWith("FeedPack Is Null\n", m.messageError);
+        Assert.Contains("gift pack has no \"lvl\"", m.messageError);
+        Assert.DoesNotContain("GiftPack Is Null", m.messageError);
+        Assert.Empty(m.possibleModeList);
+    }
+}

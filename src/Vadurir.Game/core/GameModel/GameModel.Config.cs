@@ -147,7 +147,7 @@ public partial class GameModel
     private void loadMapConfig()
     {
         const string t = "map";
-        if (Json(t, Text(t)) is not Dictionary<string, object?> root) throw new TableLoadException(t, "the document is not a JSON object");
+        if (ParseJson(t, Text(t)) is not Dictionary<string, object?> root) throw new TableLoadException(t, "the document is not a JSON object");
         foreach (var key in new[] { "gift", "feed", "locket", "baking", "tutorial" })
             if (!root.ContainsKey(key)) throw new TableLoadException(t, $"the key \"{key}\" is missing");
         giftPack = root["gift"] as List<object?>;

@@ -98,7 +98,7 @@ public static class TableReader
     public static TableLine Nfc(TableLine line) => line with { Text = line.Text.Normalize(NormalizationForm.FormC) };
 
     /// <summary>Parses a JSON table; a text that is not JSON fails the table.</summary>
-    public static object? Json(string table, string text)
+    public static object? ParseJson(string table, string text)
     {
         try
         {
@@ -113,7 +113,7 @@ public static class TableReader
     /// <summary>The root object of a JSON table and its required key.</summary>
     public static object? JsonKey(string table, string text, string key)
     {
-        if (Json(table, text) is not Dictionary<string, object?> root)
+        if (ParseJson(table, text) is not Dictionary<string, object?> root)
             throw new TableLoadException(table, "the document is not a JSON object");
         if (!root.TryGetValue(key, out var value))
             throw new TableLoadException(table, $"the key \"{key}\" is missing");
