@@ -221,7 +221,7 @@ public partial class PlayerData
     internal void SanitizeForeignCats()
     {
         var model = GameModel.Instance;
-        bool Known(string slot, string id) => model.IsKnownCloth(slot, id);
+        bool Known(string slot, string id) => model.getShopItemWithId(id, slot) is not null;
         if (gardens is not null)
         {
             gardens.RemoveAll(g => g is null);
