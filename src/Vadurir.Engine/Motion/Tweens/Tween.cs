@@ -36,6 +36,7 @@ public abstract class Tween
     internal bool completed;
     internal bool killed;
     private int completedLoops;
+    private int appliedLoop = -1;
 
     protected Tween(float duration) => this.duration = MathF.Max(0f, duration);
 
@@ -137,6 +138,7 @@ public abstract class Tween
     {
         completed = false;
         completedLoops = 0;
+        appliedLoop = -1;
         elapsed = 0f;
         if (this is Sequence s) s.ResetChildren();
     }
@@ -180,6 +182,13 @@ public abstract class Tween
             local = t - loop * duration;
         }
         completedLoops = done ? Math.Max(1, loops) : loop;
+        if (appliedLoop >= 0 && loop > appliedLoop)
+        {
+            // Finish the loop that was left this frame, so its end (and a sequence's last calls) is not skipped.
+            float end = loopType == LoopType.Yoyo && (appliedLoop & 1) == 1 ? 0f : 1f;
+            Apply(Easing.Evaluate(ease, end), appliedLoop);
+        }
+        appliedLoop = loop;
         float n = duration <= 0f ? 1f : local / duration;
         if (loopType == LoopType.Yoyo && (loop & 1) == 1) n = 1f - n;
         Apply(Easing.Evaluate(ease, n), loop);
