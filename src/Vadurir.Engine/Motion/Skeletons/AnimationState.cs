@@ -13,6 +13,8 @@ public sealed class AnimationState
     private readonly SkeletonData data;
     private readonly List<TrackEntry?> tracks = new();
     private readonly List<bool> ended = new();
+    // An entry that ran out this update still gives the next Apply its final pose.
+    private readonly List<TrackEntry?> finalPose = new();
 
     public AnimationState(SkeletonData data) => this.data = data ?? throw new ArgumentNullException(nameof(data));
 
@@ -87,7 +89,7 @@ public sealed class AnimationState
     private void Ensure(int track)
     {
         if (track < 0 || track > 63) throw new ArgumentOutOfRangeException(nameof(track), "Tracks are numbered 0 to 63");
-        while (tracks.Count <= track) { tracks.Add(null); ended.Add(false); }
+        while (tracks.Count <= track) { tracks.Add(null); ended.Add(false); finalPose.Add(null); }
     }
 
     private TrackEntry Queue(int track, TrackEntry entry)
@@ -175,6 +177,7 @@ public sealed class AnimationState
             if (!entry.Loop && now >= duration && !entry.IsEmpty)
             {
                 tracks[track] = null;
+                finalPose[track] = entry;
                 EndEntry(entry);
                 if (tracks[track] is null) ended[track] = true;
             }
@@ -234,10 +237,14 @@ public sealed class AnimationState
     {
         bool any = false;
         for (int i = 0; i < tracks.Count; i++)
-            if (tracks[i] is { IsEmpty: false }) { any = true; break; }
+            if (tracks[i] is { IsEmpty: false } || finalPose[i] is not null) { any = true; break; }
         if (!any) return;
         skeleton.SetBonesToSetupPose();
         for (int i = 0; i < tracks.Count; i++)
+        {
             if (tracks[i] is { IsEmpty: false } e) e.Animation!.Apply(skeleton, e.AnimationTime);
+            else if (finalPose[i] is { } last) last.Animation!.Apply(skeleton, last.Duration);
+            finalPose[i] = null;
+        }
     }
 }
