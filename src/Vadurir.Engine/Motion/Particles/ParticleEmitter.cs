@@ -203,6 +203,8 @@ public sealed class ParticleEmitter : Renderer, IParticleSimulated
             int n = (int)rateCarry;
             rateCarry -= n;
             Emit(n);
+            // A one-shot of bursts only is done once its last burst is out.
+            if (!Looping && Rate <= 0f && nextBurst >= Bursts.Count) { playing = false; cycleTime = end; return; }
             if (to < duration) { cycleTime = to; return; }
             if (!Looping) { playing = false; cycleTime = duration; return; }
             to -= duration;
