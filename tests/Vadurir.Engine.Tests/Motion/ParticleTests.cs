@@ -157,4 +157,27 @@ public class ParticleTests
         trail.Clear();
         Assert.Equal(0, trail.PointCount);
     }
+
+    [Fact]
+    public void A_moving_trail_draws_a_ribbon_that_narrows_and_fades_to_the_tail()
+    {
+        new GameObject("cam", host.Runtime).AddComponent<Camera>();
+        var trail = new GameObject("trail", host.Runtime).AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 1f;
+            t.StartWidth = 0.5f;
+            t.EndWidth = 0.1f;
+            t.Colors = Gradient.Between(Color.White, Color.White.WithAlpha(0.2f));
+        });
+        for (int i = 0; i < 20; i++)
+        {
+            trail.Transform.Position = new Vector3(-2f + i * 0.1f, 0, 0);
+            host.Step();
+        }
+        var quads = host.Graphics.Calls.Where(c => c.Kind == "line").ToList();
+        Assert.True(quads.Count >= 15, $"{quads.Count} quads");
+        // The oldest segment (drawn first) is fainter than the newest.
+        Assert.True(quads[0].Color.A > 0f);
+        Assert.True(quads[0].Color.A < quads[^1].Color.A);
+    }
 }

@@ -318,6 +318,20 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void The_culler_keeps_animating_a_skeleton_whose_animation_starts_off_screen()
+    {
+        var cam = new GameObject("cam", host.Runtime).AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        var data = Rig();
+        data.AddAnimation("drive-in").Translate("root").Key(0f, -20f, 0f).Key(1f, 0f, 0f);
+        var r = NewRenderer(data);
+        r.GameObject.AddComponent<SkeletonCuller>();
+        r.SetAnimation("drive-in", false);
+        host.Run(0.5f);
+        Assert.True(r.Current!.TrackTime >= 0.45f);
+    }
+
+    [Fact]
     public void Drawing_uses_one_cached_texture_per_attachment()
     {
         new GameObject("cam", host.Runtime).AddComponent<Camera>();

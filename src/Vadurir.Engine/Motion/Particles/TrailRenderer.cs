@@ -5,7 +5,7 @@ namespace Vadurir.Engine.Motion.Particles;
 /// <summary>
 /// A ribbon left behind a moving object: points live <see cref="Time"/> seconds, the width runs from
 /// <see cref="StartWidth"/> at the head to <see cref="EndWidth"/> at the tail, coloured by a gradient along its
-/// length. Points sit in a fixed ring; drawing uses flat quads, no textures.
+/// length. Points sit in a fixed ring; each segment is drawn as one thick line, no textures.
 /// </summary>
 public sealed class TrailRenderer : Renderer, IParticleSimulated
 {
@@ -100,25 +100,22 @@ public sealed class TrailRenderer : Renderer, IParticleSimulated
     public override void Draw(RenderContext ctx)
     {
         if (count < 2 || Color.A <= 0f) return;
-        Span<Vector2> quad = stackalloc Vector2[4];
+        float ppu = ctx.PixelsPerUnit;
         float life = MathF.Max(1e-4f, Time);
         for (int i = 0; i < count - 1; i++)
         {
             var a = Point(i);
             var b = Point(i + 1);
-            var seg = b - a;
-            if (seg.LengthSquared() < 1e-10f) continue;
+            if (Vector2.DistanceSquared(a, b) < 1e-10f) continue;
             float ta = Math.Clamp((clock - Birth(i)) / life, 0f, 1f);
             float tb = Math.Clamp((clock - Birth(i + 1)) / life, 0f, 1f);
-            var c = Color * Colors.Evaluate((ta + tb) * 0.5f);
+            float mid = (ta + tb) * 0.5f;
+            var c = Color * Colors.Evaluate(mid);
             if (c.A <= 0f) continue;
-            var n = Vector2.Normalize(new Vector2(-seg.Y, seg.X));
-            float wa = Width(ta) * 0.5f, wb = Width(tb) * 0.5f;
-            quad[0] = ctx.WorldToPixel(a + n * wa);
-            quad[1] = ctx.WorldToPixel(b + n * wb);
-            quad[2] = ctx.WorldToPixel(b - n * wb);
-            quad[3] = ctx.WorldToPixel(a - n * wa);
-            ctx.Graphics.FillPolygon(quad, c);
+            float w = Width(mid) * ppu;
+            if (w < 0.5f) continue;
+            // Each segment is one thick line; consecutive points are close, so the joints do not show.
+            ctx.Graphics.DrawLine(ctx.WorldToPixel(a), ctx.WorldToPixel(b), w, c);
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class SkeletonCuller : Behaviour
 
     private static bool SeenByACamera(SkeletonRenderer r)
     {
-        if (r.WorldBounds is not { } bounds) return false;
+        if (r.CullingBounds is not { } bounds) return false;
         var cams = r.Runtime.Rendering.Cameras;
         for (int i = 0; i < cams.Count; i++)
         {

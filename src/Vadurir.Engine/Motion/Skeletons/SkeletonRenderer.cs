@@ -205,6 +205,32 @@ public sealed class SkeletonRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// What the culler tests: the last pose's bounds joined with the data's <see cref="SkeletonData.Extent"/> around
+    /// the origin, so an animation that starts off screen (a bus driving in) is not frozen out of view.
+    /// </summary>
+    public RectF? CullingBounds
+    {
+        get
+        {
+            if (data is null) return null;
+            var m = Transform.LocalToWorld;
+            var e = data.Extent;
+            var a = Vector2.Transform(-e, m);
+            var b = Vector2.Transform(e, m);
+            var c = Vector2.Transform(new Vector2(-e.X, e.Y), m);
+            var d = Vector2.Transform(new Vector2(e.X, -e.Y), m);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+            if (WorldBounds is { } pose)
+            {
+                min = Vector2.Min(min, pose.Min);
+                max = Vector2.Max(max, pose.Max);
+            }
+            return RectF.FromMinMax(min, max);
+        }
+    }
+
     public override void Draw(RenderContext ctx)
     {
         if (skeleton is null) return;
