@@ -1,4 +1,6 @@
+using Vadurir.Art.Rigs;
 using Vadurir.Desktop.Diagnostics;
+using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine;
 
 namespace Vadurir.Desktop.Tests;
@@ -32,3 +34,46 @@ public class MotionGalleryWindowTests
         Assert.True(png.DistinctColours(360, 700, W, 900) > 20, "bursts");
     }
 }
+
+/// <summary>The reference rigs, headless: the names later parts wait for exist, last long enough to be seen, and end.</summary>
+public class ReferenceRigTests
+{
+    [Theory]
+    [InlineData("bus", "appear", false)]
+    [InlineData("bus", "animation", false)]
+    [InlineData("bus", "idle", true)]
+    [InlineData("prop", "appear", false)]
+    [InlineData("prop", "idle", true)]
+    [InlineData("prop", "disappear", false)]
+    public void Each_animation_plays_for_a_real_time_and_a_one_shot_ends(string rig, string animation, bool loops)
+    {
+        var clock = new FakeClock();
+        var runtime = new EngineRuntime(new EngineOptions { Clock = clock, Graphics = new HeadlessGraphics(), RethrowFaults = true, Random = new SeededRandom(1) });
+        runtime.Step();
+        var data = rig == "bus" ? BusRig.Build(runtime.Sprites) : PropRig.FlowerPot(runtime.Sprites);
+        var r = new GameObject(rig, runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
+        int events = 0;
+        r.AnimationEvent += (_, _) => events++;
+        r.SetAnimation(animation, loops);
+        float duration = data.FindAnimation(animation)!.Duration;
+        Assert.InRange(duration, 0.3f, 2f);
+        for (int i = 0; i < 45 * 3; i++) { clock.Advance(1 / 45.0); runtime.Step(); }
+        Assert.Equal(!loops, r.HasEnded);
+        Assert.Equal(loops ? animation : null, r.CurrentName);
+        if (animation is "appear" or "animation" or "disappear") Assert.Equal(1, events);
+    }
+
+    [Fact]
+    public void The_bus_has_skins_and_its_parts_are_painted_once()
+    {
+        var runtime = new EngineRuntime(new EngineOptions { Graphics = new HeadlessGraphics(), RethrowFaults = true });
+        var data = BusRig.Build(runtime.Sprites);
+        Assert.Same(data, BusRig.Build(runtime.Sprites));
+        var r = new GameObject("bus", runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
+        Assert.True(r.SetSkin("pink"));
+        Assert.Equal("body-pink", r.Skeleton.FindSlot("body")!.Attachment!.Name);
+        Assert.True(r.SetSkin("mint"));
+        Assert.Equal("body-mint", r.Skeleton.FindSlot("body")!.Attachment!.Name);
+    }
+}
+

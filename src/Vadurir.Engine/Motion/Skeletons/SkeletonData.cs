@@ -84,6 +84,9 @@ public sealed class SkeletonData
     /// <summary>The skin a new skeleton starts with; null keeps only the default skin.</summary>
     public string? InitialSkinName { get; set; }
 
+    /// <summary>Pixels-to-units factor the data was authored at; attachments made at run time (clothes) multiply their sizes and offsets by it.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Half-size of the area the skeleton may cover around its origin, for culling before the first pose.</summary>
     public Vector2 Extent { get; set; } = new(1f, 1f);
 
