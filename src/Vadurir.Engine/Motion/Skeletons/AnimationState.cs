@@ -131,8 +131,8 @@ public sealed class AnimationState
     /// <summary>Moves every track forward by <paramref name="delta"/> seconds (times the state's time scale).</summary>
     public void Update(float delta)
     {
-        if (delta < 0f) delta = 0f;
-        delta *= TimeScale;
+        // Time only runs forward here; a negative scale counts as a pause.
+        delta = MathF.Max(0f, delta * TimeScale);
         for (int i = 0; i < tracks.Count; i++) UpdateTrack(i, delta);
     }
 
@@ -142,7 +142,7 @@ public sealed class AnimationState
         float dt = delta;
         for (int guard = 0; entry is not null && guard < MaxTransitionsPerUpdate; guard++)
         {
-            float scaled = dt * entry.TimeScale;
+            float scaled = MathF.Max(0f, dt * entry.TimeScale);
             float prev = entry.TrackTime, now = prev + scaled;
             entry.TrackTime = now;
             if (!entry.IsEmpty && !FireKeys(track, entry, prev, now)) return;

@@ -161,7 +161,7 @@ public abstract class Tween
         bool done = false;
         if (duration <= 0f || forceComplete)
         {
-            loop = loops < 0 ? (duration <= 0f ? 0 : (int)(t / duration)) : loops - 1;
+            loop = loops < 0 ? 0 : loops - 1;
             local = duration;
             done = true;
         }

@@ -20,36 +20,42 @@ public static class PropRig
     /// bottom centre stands on the rig's origin. Built once per registry and name.
     /// </summary>
     public static SkeletonData Build(SpriteRegistry sprites, string name, int width, int height, Action<Painter> paint) =>
-        RigBuilder.Cached(sprites, name, rig =>
-        {
-            rig.Part("body", width, height, paint, new Vector2(0.5f, 0f));
-            float w = width / rig.PixelsPerUnit;
-            int sw = Math.Max(24, (int)(width * 0.8f));
-            rig.Part("shadow", sw, 28, p => p.Fill(Shape.Ellipse(sw / 2f, 14, sw / 2f - 2, 10), new Color(0.2f, 0.15f, 0.3f, 0.2f)));
-            rig.Bone("root")
-               .Bone("pop", "root")
-               .Bone("wobble", "pop")
-               .Slot("shadow", "pop", "shadow", y: 0.02f)
-               .Slot("body", "wobble", "body")
-               .Event("pop")
-               .Event("gone");
+        RigBuilder.Cached(sprites, name, rig => Rig(rig, rig.Part("body", width, height, paint, new Vector2(0.5f, 0f))));
 
-            var appear = rig.Animation(Appear);
-            appear.Scale("pop").Key(0f, 0f).Key(0.22f, 1.16f, RigCurves.Smooth).Key(0.34f, 0.94f, RigCurves.Smooth).Key(0.45f, 1f);
-            appear.Rotate("wobble").Key(0f, -10f).Key(0.22f, 4f, RigCurves.Smooth).Key(0.45f, 0f);
-            appear.Event(0.05f, "pop");
+    /// <summary>A prop rig around an existing picture; its pivot stands on the rig's origin (bottom centre reads best).</summary>
+    public static SkeletonData Build(SpriteRegistry sprites, string name, Sprite picture) =>
+        RigBuilder.Cached(sprites, name, rig => Rig(rig, picture));
 
-            var idle = rig.Animation(Idle);
-            idle.Rotate("wobble").Key(0f, 0f, RigCurves.Smooth).Key(0.4f, 3f, RigCurves.Smooth).Key(1.2f, -3f, RigCurves.Smooth).Key(1.6f, 0f);
-            idle.Scale("wobble").Key(0f, 1f, 1f, RigCurves.Smooth).Key(0.8f, 1.03f, 0.97f, RigCurves.Smooth).Key(1.6f, 1f, 1f);
+    private static SkeletonData Rig(RigBuilder rig, Sprite picture)
+    {
+        int width = picture.Width;
+        float w = picture.WorldSize.X;
+        int sw = Math.Max(24, (int)(width * 0.8f));
+        rig.Part("shadow", sw, 28, p => p.Fill(Shape.Ellipse(sw / 2f, 14, sw / 2f - 2, 10), new Color(0.2f, 0.15f, 0.3f, 0.2f)));
+        rig.Bone("root")
+           .Bone("pop", "root")
+           .Bone("wobble", "pop")
+           .Slot("shadow", "pop", "shadow", y: 0.02f);
+        rig.Data.AddSlot("body", "wobble", "body");
+        rig.Data.AddRegion("body", "body", picture);
+        rig.Event("pop").Event("gone");
 
-            var disappear = rig.Animation(Disappear);
-            disappear.Scale("pop").Key(0f, 1f, RigCurves.Smooth).Key(0.1f, 1.1f, RigCurves.EaseIn).Key(0.32f, 0f);
-            disappear.Rotate("wobble").Key(0f, 0f).Key(0.32f, -12f);
-            disappear.Event(0.32f, "gone");
+        var appear = rig.Animation(Appear);
+        appear.Scale("pop").Key(0f, 0f).Key(0.22f, 1.16f, RigCurves.Smooth).Key(0.34f, 0.94f, RigCurves.Smooth).Key(0.45f, 1f);
+        appear.Rotate("wobble").Key(0f, -10f).Key(0.22f, 4f, RigCurves.Smooth).Key(0.45f, 0f);
+        appear.Event(0.05f, "pop");
 
-            return rig.Build(new Vector2(MathF.Max(w, 0.5f), height / rig.PixelsPerUnit));
-        });
+        var idle = rig.Animation(Idle);
+        idle.Rotate("wobble").Key(0f, 0f, RigCurves.Smooth).Key(0.4f, 3f, RigCurves.Smooth).Key(1.2f, -3f, RigCurves.Smooth).Key(1.6f, 0f);
+        idle.Scale("wobble").Key(0f, 1f, 1f, RigCurves.Smooth).Key(0.8f, 1.03f, 0.97f, RigCurves.Smooth).Key(1.6f, 1f, 1f);
+
+        var disappear = rig.Animation(Disappear);
+        disappear.Scale("pop").Key(0f, 1f, RigCurves.Smooth).Key(0.1f, 1.1f, RigCurves.EaseIn).Key(0.32f, 0f);
+        disappear.Rotate("wobble").Key(0f, 0f).Key(0.32f, -12f);
+        disappear.Event(0.32f, "gone");
+
+        return rig.Build(new Vector2(MathF.Max(w, 0.5f), MathF.Max(picture.WorldSize.Y, 0.5f)));
+    }
 
     /// <summary>The reference prop: a pastel flower in a pot.</summary>
     public static SkeletonData FlowerPot(SpriteRegistry sprites) => Build(sprites, "prop-flowerpot", 160, 210, PaintFlowerPot);
