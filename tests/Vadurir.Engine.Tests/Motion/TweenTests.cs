@@ -281,6 +281,24 @@ public class TweenTests
         Assert.Equal(Vector3.One, t.LocalScale);
     }
 
+    [Fact]
+    public void A_generic_vector_tween_is_killed_by_its_target_object()
+    {
+        var widget = new Widget();
+        // The shape a widget shortcut takes: the generic tween with the widget as its target.
+        Tweens.To(widget, () => widget.Anchored, v => widget.Anchored = v, new Vector2(100, 50), 1f).SetEase(Ease.Linear);
+        host.Run(0.5f);
+        Assert.True(Tweens.IsTweening(widget));
+        Assert.Equal(1, widget.KillTweens(complete: true));
+        Assert.Equal(new Vector2(100, 50), widget.Anchored);
+        Assert.False(Tweens.IsTweening(widget));
+    }
+
+    private sealed class Widget
+    {
+        public Vector2 Anchored { get; set; }
+    }
+
     private sealed class Bar : IHasFill
     {
         public float FillAmount { get; set; }
