@@ -56,6 +56,7 @@ public static class Program
         });
 
         StackCheckScene.Register(runtime);
+        MotionGalleryScene.Register(runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data });
         var start = cl.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(start))
