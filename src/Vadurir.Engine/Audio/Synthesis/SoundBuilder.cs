@@ -98,24 +98,49 @@ public sealed class SoundBuilder
         int start = (int)(at * SampleRate);
         int n = (int)(env.Span(length) * SampleRate);
         float inv = 1f / SampleRate;
-        float low = 0f, band = 0f;
-        float damp = 1f / MathF.Max(q, 0.1f);
+        // A trapezoidal state-variable filter: stays stable at any centre and width.
+        float k = 1f / MathF.Max(q, 0.1f);
+        float ic1 = 0f, ic2 = 0f;
+        float ratio = toHz / fromHz;
         for (int i = 0; i < n; i++)
         {
-            int k = start + i;
-            if (k >= Samples.Length) break;
+            int idx = start + i;
+            if (idx >= Samples.Length) break;
             float t = i * inv;
             float u = MathF.Min(1f, t / MathF.Max(length, 1e-4f));
-            float hz = fromHz * MathF.Pow(toHz / fromHz, u);
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, SampleRate * 0.2f) * inv);
-            float x = NextNoise();
-            low += f * band;
-            float high = x - low - damp * band;
-            band += f * high;
-            if (k < 0) continue;
-            Samples[k] += band * amp * env.At(t, length);
+            float hz = Math.Clamp(fromHz * MathF.Pow(ratio, u), 20f, SampleRate * 0.45f);
+            float g = MathF.Tan(MathF.PI * hz * inv);
+            float a1 = 1f / (1f + g * (g + k)), a2 = g * a1, a3 = g * a2;
+            float v3 = NextNoise() - ic2;
+            float v1 = a1 * ic1 + a2 * v3;
+            float v2 = ic2 + a2 * ic1 + a3 * v3;
+            ic1 = 2f * v1 - ic1;
+            ic2 = 2f * v2 - ic2;
+            if (idx < 0) continue;
+            Samples[idx] += v1 * k * amp * env.At(t, length);
         }
         return this;
+    }
+
+    /// <summary>Multiplies a stretch of the buffer by <paramref name="gainAt"/> of seconds since <paramref name="at"/> (tremolo, purring, swells).</summary>
+    public SoundBuilder Modulate(float at, float length, Func<float, float> gainAt)
+    {
+        int start = Math.Max(0, (int)(at * SampleRate));
+        int end = Math.Min(Samples.Length, (int)((at + length) * SampleRate));
+        for (int k = start; k < end; k++) Samples[k] *= gainAt((k - start) / (float)SampleRate);
+        return this;
+    }
+
+    /// <summary>
+    /// The first <paramref name="loopSeconds"/> with everything that rang on past them folded back onto the start,
+    /// so a looping tune's last notes fade over its first ones instead of being cut.
+    /// </summary>
+    public float[] ToLoop(float loopSeconds)
+    {
+        int n = Math.Min(Samples.Length, Math.Max(1, (int)(loopSeconds * SampleRate)));
+        var loop = new float[n];
+        for (int i = 0; i < Samples.Length; i++) loop[i % n] += Samples[i];
+        return loop;
     }
 
     /// <summary>Repeats the whole buffer back onto itself after <paramref name="delay"/> seconds, fading by <paramref name="feedback"/>.</summary>
