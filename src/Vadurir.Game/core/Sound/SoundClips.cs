@@ -105,6 +105,30 @@ public static class SoundClips
 
     public static IReadOnlyList<AudioClip> All => Clips;
 
+    private static int warming;
+
+    /// <summary>
+    /// Makes every clip on a worker thread, tunes first, so the first play of a long tune does not stall a frame.
+    /// Recipes touch nothing but their own buffers, and a clip asked for meanwhile simply waits for its recipe.
+    /// </summary>
+    public static void WarmUp()
+    {
+        if (Interlocked.Exchange(ref warming, 1) == 1) return;
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            foreach (int i in WarmOrder) Clips[i].Load();
+            foreach (var clip in Clips) clip.Load();
+        });
+    }
+
+    private static readonly int[] WarmOrder =
+    {
+        GameConsts.DEFAULT_SOUND_SIMULATION_BACKGROUND_MUSIC, GameConsts.DEFAULT_SOUND_LOADING_BACKGROUND_MUSIC,
+        GameConsts.DEFAULT_SOUND_BACKGROUND_MUSIC_INDEX, GameConsts.DEFAULT_SOUND_MEOW_WAR_BACKGROUND,
+        GameConsts.DEFAULT_SOUND_SIMULATION_BACKGROUND_MUSIC_SHOP, GameConsts.DEFAULT_SOUND_SIMULATION_BACKGROUND_MUSIC_BOX,
+        GameConsts.DEFAULT_SOUND_SIMULATION_CHILLI_THEME,
+    };
+
     private static AudioClip[] Make()
     {
         var clips = new AudioClip[Recipes.Length];
