@@ -62,7 +62,7 @@ public sealed class SoundBuilder
             float hz = hzAt(absoluteTime ? t : MathF.Min(1f, t / MathF.Max(length, 1e-4f)));
             phase += hz * inv;
             if (k < 0) continue;
-            Samples[k] += Oscillator.Sample(wave, phase) * amp * env.At(t, length);
+            Samples[k] += Oscillator.Sample(wave, phase, hz * inv) * amp * env.At(t, length);
         }
         return this;
     }
