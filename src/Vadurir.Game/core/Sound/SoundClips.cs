@@ -12,10 +12,21 @@ namespace Vadurir.Core.Sound;
 /// </summary>
 public static class SoundClips
 {
-    // Peaks by kind, so effects sit over the music and nature stays in the background.
-    private const float Effect = 0.85f, Voice = 0.75f, Soft = 0.5f, Music = 0.6f, Ambient = 0.45f;
+    private enum Kind { Effect, Voice, Soft, Music, Ambient }
 
-    private static readonly (string name, Func<float[]> recipe, float peak)[] Recipes =
+    private const Kind Effect = Kind.Effect, Voice = Kind.Voice, Soft = Kind.Soft, Music = Kind.Music, Ambient = Kind.Ambient;
+
+    // Peaks by kind, so effects sit over the music and nature stays in the background.
+    private static float PeakOf(Kind kind) => kind switch
+    {
+        Kind.Effect => 0.85f,
+        Kind.Voice => 0.75f,
+        Kind.Soft => 0.5f,
+        Kind.Music => 0.45f,
+        _ => 0.4f,
+    };
+
+    private static readonly (string name, Func<float[]> recipe, Kind kind)[] Recipes =
     {
         ("DEFAULT_SOUND_1STAR_INDEX", () => P.Stars(1), Effect),
         ("DEFAULT_SOUND_2STAR_INDEX", () => P.Stars(2), Effect),
@@ -134,13 +145,13 @@ public static class SoundClips
         var clips = new AudioClip[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
-            var (name, recipe, peak) = Recipes[i];
-            clips[i] = new AudioClip(name, SoundBuilder.DefaultSampleRate, () => Finish(recipe(), peak));
+            var (name, recipe, kind) = Recipes[i];
+            clips[i] = new AudioClip(name, SoundBuilder.DefaultSampleRate, () => Finish(recipe(), kind));
         }
         return clips;
     }
 
-    private static float[] Finish(float[] samples, float peak)
+    private static float[] Finish(float[] samples, Kind kind)
     {
         // A clip's loudness is set here, once, so every recipe can be written at whatever level reads best.
         int edge = Math.Min(samples.Length / 2, SoundBuilder.DefaultSampleRate / 250);
@@ -150,10 +161,21 @@ public static class SoundClips
             samples[i] *= g;
             samples[^(i + 1)] *= g;
         }
+        if (kind == Kind.Music)
+        {
+            // Tunes get a gentle saturation so a few loud drum hits do not leave the rest of the tune quiet.
+            Scale(samples, 1f);
+            for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(2f * samples[i]);
+        }
+        Scale(samples, PeakOf(kind));
+        return samples;
+    }
+
+    private static void Scale(float[] samples, float peak)
+    {
         float max = 0f;
         foreach (var s in samples) max = MathF.Max(max, MathF.Abs(s));
-        if (max > 1e-9f)
-            for (int i = 0; i < samples.Length; i++) samples[i] *= peak / max;
-        return samples;
+        if (max <= 1e-9f) return;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= peak / max;
     }
 }
