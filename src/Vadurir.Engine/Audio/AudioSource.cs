@@ -114,6 +114,10 @@ public sealed class AudioSource : Behaviour
         Register();
     }
 
+    // The mixer is made when the first source wakes, not at its first play: a play from inside the motion phase
+    // (a tween's completion) must not add a motion system while that phase runs.
+    protected internal override void Awake() => AudioMixer.Of(Runtime);
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake && clip is not null) Play();
