@@ -209,4 +209,23 @@ public class LifecycleTests
         Assert.Equal(4f, child.Transform.Position.Y, 3);
         Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
     }
+
+    [Fact]
+    public void A_motion_system_added_during_the_motion_phase_starts_next_frame()
+    {
+        var e = new TestEngine();
+        e.LoadScene("s", () => { });
+        int late = 0;
+        bool added = false;
+        e.Runtime.AddMotionSystem(0, () =>
+        {
+            if (added) return;
+            added = true;
+            e.Runtime.AddMotionSystem(1, () => late++);
+        });
+        e.Step();
+        Assert.Equal(0, late);
+        e.Step();
+        Assert.Equal(1, late);
+    }
 }

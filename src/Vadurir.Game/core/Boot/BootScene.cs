@@ -1,12 +1,13 @@
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
+using Vadurir.Core.Sound;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Boot;
 
 /// <summary>
-/// The first scene of every run: a camera, the boot component and the two objects that are never created on
-/// demand, the application manager and the event dispatcher.
+/// The first scene of every run: a camera, the boot component and the objects that live for the whole run:
+/// the application manager, the event dispatcher and the sound controller.
 /// </summary>
 public static class BootScene
 {
@@ -28,5 +29,7 @@ public static class BootScene
         new GameObject("AppManager").AddComponent<AppManager>(a => a.Persistence = true);
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
         new GameObject("InitInstance").AddComponent<InitInstanceBehaviour>();
+        // The sound controller lives for the whole run, so music carries across scene changes.
+        new GameObject(nameof(SoundController)).AddComponent<SoundController>(s => s.Persistent = true);
     }
 }
