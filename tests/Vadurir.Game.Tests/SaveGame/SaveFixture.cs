@@ -21,10 +21,16 @@ public static class SaveFixture
 {
     public static readonly DateTime Start = new(2026, 3, 2, 9, 30, 15, DateTimeKind.Utc);
 
-    public static EngineRuntime Runtime(IRandomSource? random = null) => new(new EngineOptions
+    /// <summary>A runtime with the shipped tables loaded (a new runtime gets a fresh game model).</summary>
+    public static EngineRuntime Runtime(IRandomSource? random = null)
     {
-        Clock = new FakeClock(Start, TimeSpan.FromHours(7)),
-        Random = random ?? new SeededRandom(42),
-        RethrowFaults = true,
-    });
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = new FakeClock(Start, TimeSpan.FromHours(7)),
+            Random = random ?? new SeededRandom(42),
+            RethrowFaults = true,
+        });
+        Vadurir.Core.GameModel.Instance.load();
+        return runtime;
+    }
 }

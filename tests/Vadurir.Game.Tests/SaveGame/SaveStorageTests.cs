@@ -49,6 +49,7 @@ public class SaveStorageTests
     private static string Doc(Action<PlayerData>? change = null)
     {
         using var scratch = new GameHost(new GameHostOptions { Boot = false });
+        GameModel.Instance.load();
         var p = new PlayerData { HaveShowFirstTimesSimulationTutorial = true, level = 5, coin = 4321 };
         p.createDefaultGarden();
         change?.Invoke(p);
