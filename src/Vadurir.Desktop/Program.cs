@@ -56,6 +56,7 @@ public static class Program
         });
 
         StackCheckScene.Register(runtime);
+        UiGalleryScene.Register(runtime);
         var start = cl.Scene ?? StackCheckScene.Name;
         if (!runtime.Scenes.IsRegistered(start))
         {

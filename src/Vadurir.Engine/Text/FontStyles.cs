@@ -45,8 +45,14 @@ public static class FontStyles
     /// <summary>Faces tried, in order, for code points the display face lacks.</summary>
     public static readonly IReadOnlyList<string> FallbackFamilies = new[]
     {
-        "DejaVu Sans", "NanumGothic", "Droid Sans Fallback", "Loma", "Garuda", "Tlwg Typo",
+        "DejaVu Sans", "Droid Sans Fallback", "NanumGothic", "Loma", "Garuda", "Tlwg Typo",
     };
+
+    /// <summary>The face Korean is drawn with, ahead of the general chain (whose CJK face also has Hangul).</summary>
+    public const string KoreanFamily = "NanumGothic";
+
+    public static bool IsHangul(int cp) =>
+        (cp >= 0x1100 && cp <= 0x11FF) || (cp >= 0x3130 && cp <= 0x318F) || (cp >= 0xAC00 && cp <= 0xD7AF);
 
     /// <summary>Known style names pass through; anything else is drawn as the default style.</summary>
     public static string Normalize(string? style)

@@ -21,7 +21,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.97f, 0.97f, 0.97f);
     public Color PressedColor { get; set; } = new(0.82f, 0.82f, 0.82f);
-    public Color DisabledColor { get; set; } = new(0.62f, 0.62f, 0.62f);
+    public Color DisabledColor { get; set; } = new(0.8f, 0.8f, 0.8f, 0.5f);
 
     /// <summary>Scale while pressed (1 for none).</summary>
     public float PressScale { get; set; } = 0.94f;
