@@ -17,6 +17,10 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
 {
     private const int BaseSize = 48;
 
+    /// <summary>A face without Latin is sized by this ideograph, drawn a little taller than a capital.</summary>
+    private const int Ideograph = 0x4E2D;
+    private const float IdeographToCap = 1.3f;
+
     private sealed class Face(string file, (int from, int to)[] coverage)
     {
         public readonly string File = file;
@@ -34,10 +38,11 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         string IFont.Style => name;
         public readonly Face[] Chain = chain;
         public readonly Dictionary<int, Face?> ByCodepoint = new();
+        public readonly Dictionary<Face, (float scale, float shift)> Fits = new();
     }
 
     /// <summary>Consecutive code points of one face; pen offsets are kept only when a zero-width mark needs them.</summary>
-    private readonly record struct Run(Face Face, int[] Codepoints, float Width, float[]? Offsets);
+    private readonly record struct Run(Face Face, int[] Codepoints, float Width, float[]? Offsets, float Scale, float Shift);
 
     private readonly Dictionary<string, Face> facesByFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Style> styles = new(StringComparer.Ordinal);
@@ -66,7 +71,12 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         var file = FontLocator.Find(pattern);
         if (file is null) return null;
         if (!facesByFile.TryGetValue(file, out var face))
+        {
             facesByFile[file] = face = new Face(file, FontLocator.Coverage(file));
+            // Every atlas keeps a reference glyph: it is how faces are sized and lined up against each other.
+            if (FontLocator.Covers(face.Coverage, 'H')) face.Codepoints.Add('H');
+            else if (FontLocator.Covers(face.Coverage, Ideograph)) face.Codepoints.Add(Ideograph);
+        }
         return face;
     }
 
@@ -171,6 +181,41 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
             if (face.Dirty && face.Codepoints.Count > 0) FontOf(face);
     }
 
+    /// <summary>
+    /// How a fallback face is drawn next to the style's own: scaled so capitals are as tall, and shifted so the
+    /// baselines meet (faces differ a lot in how much of their nominal size the letters fill).
+    /// </summary>
+    private (float scale, float shift) Fit(Style s, Face? face)
+    {
+        if (face is null || s.Chain.Length == 0 || face == s.Chain[0]) return (1f, 0f);
+        if (s.Fits.TryGetValue(face, out var v)) return v;
+        var d = CapMetrics(s.Chain[0]);
+        var m = CapMetrics(face);
+        v = d.cap <= 0 || m.cap <= 0 ? (1f, 0f) : (Math.Clamp(d.cap / m.cap, 0.7f, 1.6f), 0f);
+        if (v.scale != 1f || d.cap > 0 && m.cap > 0) v.shift = d.baseline - m.baseline * v.scale;
+        s.Fits[face] = v;
+        return v;
+    }
+
+    /// <summary>Height of a capital (or what an ideograph implies for one) and where the baseline lies, at the base size.</summary>
+    private (float cap, float baseline) CapMetrics(Face face)
+    {
+        var font = FontOf(face);
+        if (!face.Owned) return (0, 0);
+        float k = BaseSize / (float)Math.Max(1, font.BaseSize);
+        int i = Raylib.GetGlyphIndex(font, 'H');
+        if (font.Glyphs[i].Value == 'H')
+        {
+            float h = font.Recs[i].Height * k;
+            return (h, font.Glyphs[i].OffsetY * k + h);
+        }
+        i = Raylib.GetGlyphIndex(font, Ideograph);
+        if (font.Glyphs[i].Value != Ideograph) return (0, 0);
+        float ih = font.Recs[i].Height * k;
+        // Ideographs sit a little below the Latin baseline.
+        return (ih / IdeographToCap, font.Glyphs[i].OffsetY * k + ih * 0.92f);
+    }
+
     public Vector2 Measure(IFont f, ReadOnlySpan<char> text, float size)
     {
         RebuildDirty();
@@ -179,7 +224,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         foreach (var r in text.EnumerateRunes())
         {
             var face = Resolve(s, r.Value);
-            w += Advance(FontOf(face), r.Value);
+            w += Advance(FontOf(face), r.Value) * Fit(s, face).scale;
         }
         return new Vector2(w * size / BaseSize, size);
     }
@@ -196,21 +241,22 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         {
             var face = Resolve(s, r.Value);
             if (face is not null && face.Dirty) { RebuildDirty(); FontOf(face); }
-            if (!first && face != current) { list.Add(MakeRun(current, cps)); cps.Clear(); }
+            if (!first && face != current) { list.Add(MakeRun(s, current, cps)); cps.Clear(); }
             current = face;
             first = false;
             cps.Add(r.Value);
         }
-        if (cps.Count > 0) list.Add(MakeRun(current, cps));
+        if (cps.Count > 0) list.Add(MakeRun(s, current, cps));
         runs = list.ToArray();
         if (runCache.Count > 4096) runCache.Clear();
         runCache[(s, text)] = runs;
         return runs;
     }
 
-    private Run MakeRun(Face? face, List<int> cps)
+    private Run MakeRun(Style s, Face? face, List<int> cps)
     {
         var font = FontOf(face);
+        var (scale, shift) = Fit(s, face);
         float w = 0;
         bool marks = false;
         var offsets = new float[cps.Count];
@@ -218,9 +264,9 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         {
             offsets[i] = w;
             marks |= IsMark(cps[i]);
-            w += Advance(font, cps[i]);
+            w += Advance(font, cps[i]) * scale;
         }
-        return new Run(face!, cps.ToArray(), w, marks ? offsets : null);
+        return new Run(face!, cps.ToArray(), w, marks ? offsets : null, scale, shift);
     }
 
     public void Draw(IFont f, string text, Vector2 position, float size, float rotation, EColor color)
@@ -239,14 +285,15 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         foreach (var run in runs)
         {
             var font = FontOf(run.Face);
+            float y = position.Y + run.Shift * k, runSize = size * run.Scale;
             if (run.Offsets is { } offsets)
             {
                 // Raylib would advance over a zero-width mark; place each glyph at its own pen position instead.
                 for (int i = 0; i < offsets.Length; i++)
-                    Raylib.DrawTextCodepoint(font, run.Codepoints[i], new Vector2(x + offsets[i] * k, position.Y), size, c);
+                    Raylib.DrawTextCodepoint(font, run.Codepoints[i], new Vector2(x + offsets[i] * k, y), runSize, c);
             }
             else
-                fixed (int* p = run.Codepoints) Raylib.DrawTextCodepoints(font, p, run.Codepoints.Length, new Vector2(x, position.Y), size, 0f, c);
+                fixed (int* p = run.Codepoints) Raylib.DrawTextCodepoints(font, p, run.Codepoints.Length, new Vector2(x, y), runSize, 0f, c);
             x += run.Width * k;
         }
         if (rotation != 0f) Rlgl.PopMatrix();

@@ -199,8 +199,8 @@ internal static class UiGalleryScene
     private static void Radial(UiNode row) =>
         row.Child("Timer", t => t.Size(100, 100).Image(UiSprites.Ring, new Color(0.62f, 0.55f, 0.5f, 0.45f), raycast: false)
             .Child("Fill", f => f.Stretch().Filled(UiSprites.Ring, 0.7f, FillMethod.Radial360).Do(n => n.Get<Image>().FillOrigin = 2))
-            .Child("Text", x => x.Stretch().Label("70%", 26, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
-                .Do(n => n.Get<Text>().ShadowColor = new Color(0.4f, 0.2f, 0f, 0.5f))));
+            .Child("Text", x => x.Stretch().Label("70%", 26, P.Ink, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
+                .Do(n => n.Get<Text>().ShadowColor = new Color(1f, 1f, 1f, 0.6f))));
 
     private static void Level(UiNode row) =>
         row.Child("Level", b => b.Size(190, 80).Image(UiSprites.Banner, raycast: false)
