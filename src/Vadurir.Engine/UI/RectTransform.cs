@@ -16,6 +16,8 @@ public sealed class RectTransform : Transform
     private Vector2 sizeDelta = new(100, 100);
     private Vector2 size;
     private Transform? laidOutUnder;
+    private Vector2 written;
+    private bool hasWritten;
     private bool layoutDirty = true;
     private bool drivenRoot;
 
@@ -122,6 +124,16 @@ public sealed class RectTransform : Transform
     {
         var p = Parent;
         if (p is RectTransform pr) pr.Refresh();
+        if (hasWritten && !drivenRoot)
+        {
+            // Someone moved the local position directly (a tween, a world position set): keep it as an anchored offset.
+            var now = LocalPosition;
+            if (now.X != written.X || now.Y != written.Y)
+            {
+                anchoredPosition += new Vector2(now.X - written.X, now.Y - written.Y);
+                written = new Vector2(now.X, now.Y);
+            }
+        }
         if (!layoutDirty && p == laidOutUnder) return;
         layoutDirty = false;
         laidOutUnder = p;
@@ -133,6 +145,8 @@ public sealed class RectTransform : Transform
         if (newSize != size) { size = newSize; MarkChildrenLayoutDirty(); }
         var lp = LocalPosition;
         if (lp.X != anchorRef.X || lp.Y != anchorRef.Y) LocalPosition = new Vector3(anchorRef, lp.Z);
+        written = anchorRef;
+        hasWritten = true;
         Version++;
     }
 

@@ -80,3 +80,21 @@ internal sealed class RectComparer : IEqualityComparer<RectF>
     public bool Equals(RectF a, RectF b) => Near(a.X, b.X) && Near(a.Y, b.Y) && Near(a.Width, b.Width) && Near(a.Height, b.Height);
     public int GetHashCode(RectF r) => 0;
 }
+
+public class RectPositionTests
+{
+    [Fact]
+    public void A_local_position_set_directly_is_kept_as_an_anchored_offset()
+    {
+        var ui = new UiFixture();
+        RectTransform box = null!;
+        ui.Canvas().Child("Box", b => b.Size(100, 100).At(10, 0).Do(n => box = n.Rect));
+        ui.Step();
+        box.LocalPosition += new System.Numerics.Vector3(0, 30, 0);
+        ui.Step();
+        Assert.Equal(new System.Numerics.Vector2(10, 30), box.AnchoredPosition);
+        ((RectTransform)box.Parent!).MarkLayoutDirty();
+        ui.Step();
+        Assert.Equal(30f, box.LocalPosition.Y, 3);
+    }
+}
