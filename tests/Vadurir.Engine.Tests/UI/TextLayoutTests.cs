@@ -64,3 +64,22 @@ public class TextLayoutTests
         Assert.Equal(530 - 20, calls[1].Area.Y, 2);
     }
 }
+
+public class WorldTextTests
+{
+    [Fact]
+    public void World_text_wraps_to_its_width_and_reports_its_bounds()
+    {
+        var ui = new UiFixture();
+        var cam = new GameObject("Cam", ui.Runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        var text = new GameObject("Bubble", ui.Runtime).AddComponent<WorldText>();
+        text.FontSize = 1f;
+        text.WrapWidth = 4f;
+        text.Text = "cat nap time";
+        ui.Step();
+        Assert.Equal(new[] { "cat nap", "time" }, text.Lines.Select(l => l.Text));
+        Assert.Equal(new RectF(-1.75f, -1f, 3.5f, 2f), text.WorldBounds!.Value, RectComparer.Instance);
+        Assert.Equal(2, ui.Graphics.TextCalls.Count());
+        _ = cam;
+    }
+}
