@@ -162,7 +162,10 @@ internal static class UiGalleryScene
                 .Child("Placeholder", p => p.Stretch(20, 0, 16, 0).Label(placeholder, 26, P.InkSoft.WithAlpha(0.7f), TextAnchor.MiddleLeft).Do(n => hint = n.Get<Text>()))
                 .Child("Text", p => p.Stretch(20, 0, 16, 0).Label("", 26, P.Ink, TextAnchor.MiddleLeft).Do(n => text = n.Get<Text>()))
                 .With<InputField>(i => { i.TextComponent = text; i.Placeholder = hint; i.CharacterLimit = 18; });
-            f.Get<InputField>().Value = value;
+            var field = f.Get<InputField>();
+            field.Value = value;
+            // The filled one starts focused, caret steady, so every capture shows it.
+            if (value.Length > 0) { field.CaretBlinkRate = 0f; field.ActivateInputField(); }
         });
     }
 

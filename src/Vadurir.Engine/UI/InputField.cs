@@ -369,6 +369,7 @@ public sealed class InputCaret : Graphic
             g.FillRect(sel, f.SelectionColor with { A = f.SelectionColor.A * alpha });
         }
         if (visible)
-            g.FillRect(Canvas.PixelBounds(new RectF(cx - f.CaretWidth / 2f, top - h, f.CaretWidth, h), m), f.CaretColor with { A = f.CaretColor.A * alpha });
+            // Just after the pen position: bold faces overhang their advance a little.
+            g.FillRect(Canvas.PixelBounds(new RectF(cx + 1f, top - h, f.CaretWidth, h), m), f.CaretColor with { A = f.CaretColor.A * alpha });
     }
 }

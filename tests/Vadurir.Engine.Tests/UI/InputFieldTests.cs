@@ -131,3 +131,31 @@ public class InputFieldTests
         Assert.Equal(3, field.CaretPosition);
     }
 }
+
+public class InputCaretTests
+{
+    [Fact]
+    public void A_focused_field_draws_a_blinking_caret_after_the_text_and_a_selection_behind_it()
+    {
+        var ui = new UiFixture();
+        InputField field = null!;
+        Text text = null!;
+        ui.Canvas().Child("Field", f => f.Size(400, 60).Image(null)
+            .Child("Text", t => t.Stretch(10, 0, 10, 0).Label("", 20, null, TextAnchor.MiddleLeft).Do(n => text = n.Get<Text>()))
+            .With<InputField>(i => i.TextComponent = text).Do(n => field = n.Get<InputField>()));
+        field.Value = "abc";
+        field.ActivateInputField();
+        ui.Step();
+        var caretColour = field.CaretColor;
+        var caret = Assert.Single(ui.Graphics.Calls, c => c.Kind == "rect" && c.Color == caretColour);
+        // The text starts at 170 and "abc" is 30 wide at size 20.
+        Assert.Equal(202f, caret.Area.Center.X, 1);
+        ui.Step(16);   // half a blink later
+        Assert.DoesNotContain(ui.Graphics.Calls, c => c.Kind == "rect" && c.Color == caretColour);
+
+        field.SelectionAnchorPosition = 1;
+        ui.Step();
+        var sel = Assert.Single(ui.Graphics.Calls, c => c.Kind == "rect" && c.Color == field.SelectionColor);
+        Assert.Equal(new RectF(180, 480 - 10, 20, 20), sel.Area, RectComparer.Instance);
+    }
+}
