@@ -193,7 +193,12 @@ public sealed class Canvas : UIBehaviour, IScreenLayer
     private Graphic? HitNode(RectTransform rt, Vector2 pixel, bool ignoreTransparent, float alpha)
     {
         if (!rt.GameObject.ActiveSelf) return null;
-        if (rt.canvas is { } nested && nested != this && nested.IsActiveAndEnabled && nested.OverrideSorting) return null;
+        if (rt.canvas is { } nested && nested != this && nested.IsActiveAndEnabled)
+        {
+            if (nested.OverrideSorting) return null;
+            // A canvas inside this one is hit through its own raycaster, so switching that off makes it click-through.
+            if (nested.GetComponent<GraphicRaycaster>() is not { IsActiveAndEnabled: true }) return null;
+        }
         if (rt.group is { IsActiveAndEnabled: true } grp)
         {
             if (!grp.BlocksRaycasts) return null;

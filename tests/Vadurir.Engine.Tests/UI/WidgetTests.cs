@@ -173,3 +173,25 @@ public class WidgetTests
         Assert.Equal(1 + 5f, world.Y, 3);
     }
 }
+
+public class NestedRaycasterTests
+{
+    [Fact]
+    public void Switching_off_the_raycaster_of_a_canvas_inside_another_makes_only_that_part_click_through()
+    {
+        var ui = new UiFixture();
+        var log = new List<string>();
+        UiNode hud = null!;
+        ui.Canvas("Under", 0).Child("B", b => b.Stretch().Image(null).Button(() => log.Add("under")));
+        ui.Canvas("Hud", 5)
+            .Child("Top", t => t.Anchor(UiAnchor.Top).Size(720, 200).Image(null).Button(() => log.Add("hud")))
+            .Child("Menu", m => m.Stretch(0, 0, 0, 200).With<Canvas>().With<GraphicRaycaster>().Do(n => hud = n)
+                .Child("B", b => b.Stretch().Image(null).Button(() => log.Add("menu"))));
+        ui.Step();
+        ui.Click(360, 500);
+        hud.Get<GraphicRaycaster>().Enabled = false;
+        ui.Click(360, 500);
+        ui.Click(360, 50);
+        Assert.Equal(new[] { "menu", "under", "hud" }, log);
+    }
+}
