@@ -62,7 +62,7 @@ internal static class UiGalleryScene
                     .Do(Mail)
                     .Do(Dimmed))
                 .Child("Shelf", s => Shelf(s))
-                .Child("Scripts", r => Row(r, 648, 40).Label("Xin chào · Привет · 你好 · 안녕 · สวัสดี", 24, P.InkSoft)));
+                .Child("Scripts", r => Row(r, 648, 40).Label("Xin chào · Привет · 你好 · 안녕 · สวัสดี · \uFE8E\uFE92\uFEA3\uFEAE\uFEE3", 24, P.InkSoft)));
     }
 
     private static void Outlined(UiNode n)

@@ -19,7 +19,21 @@ public sealed class Animator : Behaviour
 
     private static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? controller;
+
+    /// <summary>The states to play; setting one on a running animator starts its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (controller == value) return;
+            controller = value;
+            targets.Clear();
+            state = null;
+            if (Owner is not null && IsActiveAndEnabled && value?.DefaultState is { } d) Play(d);
+        }
+    }
     public float Speed { get; set; } = 1f;
 
     /// <summary>Runs on unscaled time (menus that animate while the game is paused).</summary>
