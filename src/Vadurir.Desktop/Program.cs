@@ -22,6 +22,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
         var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
         Directory.CreateDirectory(data.ProfilePath);
@@ -57,7 +58,9 @@ public static class Program
 
         StackCheckScene.Register(runtime);
         UiGalleryScene.Register(runtime);
-        var start = cl.Scene ?? StackCheckScene.Name;
+        MotionGalleryScene.Register(runtime);
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data });
+        var start = cl.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");

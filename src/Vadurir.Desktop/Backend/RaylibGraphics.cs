@@ -96,7 +96,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         points.CopyTo(pts);
         float area = 0;
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++) area += (pts[j].X - pts[i].X) * (pts[j].Y + pts[i].Y);
-        if (area < 0) pts.Reverse();
+        if (area > 0) pts.Reverse();
         fixed (Vector2* p = pts) Raylib.DrawTriangleFan(p, pts.Length, C(c));
     }
 

@@ -35,6 +35,8 @@ public sealed class EngineRuntime
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
     private readonly List<(int order, Action tick)> motionSystems = new();
+    private readonly List<(int order, Action tick)> pendingMotionSystems = new();
+    private bool tickingMotion;
     private readonly List<IPointerLayer> pointerLayers = new();
     private readonly WorldPointerDispatcher worldPointer;
     private readonly List<string> captureRequests = new();
@@ -143,6 +145,8 @@ public sealed class EngineRuntime
     /// <summary>Adds a per-frame system to the motion phase (tweens, skeletons, particles), run in <paramref name="order"/>.</summary>
     public void AddMotionSystem(int order, Action tick)
     {
+        // A system made during the motion phase (a tween callback creating a sound source) joins next frame.
+        if (tickingMotion) { pendingMotionSystems.Add((order, tick)); return; }
         motionSystems.Add((order, tick));
         motionSystems.Sort(static (a, b) => a.order.CompareTo(b.order));
     }
@@ -201,7 +205,14 @@ public sealed class EngineRuntime
             catch (Exception e) { Fault(b, "LateUpdate", e); }
         }
 
-        foreach (var (_, tick) in motionSystems) tick();
+        tickingMotion = true;
+        try { foreach (var (_, tick) in motionSystems) tick(); }
+        finally { tickingMotion = false; }
+        if (pendingMotionSystems.Count > 0)
+        {
+            foreach (var (order, tick) in pendingMotionSystems) AddMotionSystem(order, tick);
+            pendingMotionSystems.Clear();
+        }
         Physics.Step(Time.DeltaTime);
 
         Rendering.Draw();

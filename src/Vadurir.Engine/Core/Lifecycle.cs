@@ -26,12 +26,14 @@ internal sealed class Lifecycle
 
     private void FlushAwake()
     {
-        for (int i = 0; i < pendingAwake.Count; i++)
+        // Awake may build more objects (and flush again): work on a batch so nothing is woken twice.
+        while (pendingAwake.Count > 0)
         {
-            var c = pendingAwake[i];
-            if (!c.IsDestroying && c.Owner is { ActiveInHierarchy: true }) Activate(c);
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in batch)
+                if (!c.IsDestroying && c.Owner is { ActiveInHierarchy: true }) Activate(c);
         }
-        pendingAwake.Clear();
     }
 
     public void OnComponentAdded(Component c)

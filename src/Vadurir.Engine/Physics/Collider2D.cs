@@ -2,71 +2,54 @@ using System.Numerics;
 
 namespace Vadurir.Engine;
 
-/// <summary>A 2D collider on its object's layer. Offset and size are in the object's local units.</summary>
+/// <summary>
+/// A 2D collider on its object's layer. Offset and size are in the object's local units. A trigger reports
+/// overlaps without pushing anything; a solid collider takes part in contacts. Colliders belong to the nearest
+/// <see cref="Rigidbody2D"/> on their object or an ancestor; without one they are static.
+/// </summary>
 public abstract class Collider2D : Behaviour
 {
     public Vector2 Offset { get; set; }
     public bool IsTrigger { get; set; }
+
+    private float bounciness;
+
+    /// <summary>Restitution from 0 (no bounce) to 1 (full bounce); a contact uses the larger of its two colliders.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set => bounciness = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(value)) : Math.Clamp(value, 0f, 1f);
+    }
 
     protected internal override void OnEnable() => Runtime.Physics.Add(this);
     protected internal override void OnDisable() => Runtime.Physics.Remove(this);
 
     public Vector2 WorldCenter => Transform.TransformPoint(Offset);
 
-    public abstract bool OverlapPoint(Vector2 world);
-
-    /// <summary>World-space axis-aligned bounds.</summary>
-    public abstract RectF Bounds { get; }
-
-    internal int registration;
-}
-
-public sealed class BoxCollider2D : Collider2D
-{
-    public Vector2 Size { get; set; } = Vector2.One;
-
-    public override bool OverlapPoint(Vector2 world)
-    {
-        var local = Transform.InverseTransformPoint(world) - Offset;
-        return MathF.Abs(local.X) <= Size.X / 2f && MathF.Abs(local.Y) <= Size.Y / 2f;
-    }
-
-    public override RectF Bounds
+    /// <summary>The body this collider moves with: the nearest enabled one on its object or an ancestor.</summary>
+    public Rigidbody2D? AttachedRigidbody
     {
         get
         {
-            var m = Transform.LocalToWorld;
-            var h = Size / 2f;
-            Span<Vector2> corners = stackalloc Vector2[4]
+            for (var t = Transform; t is not null; t = t.Parent)
             {
-                Offset + new Vector2(-h.X, -h.Y), Offset + new Vector2(h.X, -h.Y),
-                Offset + new Vector2(h.X, h.Y), Offset + new Vector2(-h.X, h.Y),
-            };
-            var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
-            foreach (var c in corners)
-            {
-                var w = Vector2.Transform(c, m);
-                min = Vector2.Min(min, w); max = Vector2.Max(max, w);
+                var comps = t.GameObject.components;
+                for (int i = 0; i < comps.Count; i++)
+                    if (comps[i] is Rigidbody2D rb && rb.IsActiveAndEnabled) return rb;
             }
-            return RectF.FromMinMax(min, max);
+            return null;
         }
     }
-}
 
-public sealed class CircleCollider2D : Collider2D
-{
-    public float Radius { get; set; } = 0.5f;
+    public bool OverlapPoint(Vector2 world) => GetShape().Contains(world);
 
-    /// <summary>Radius in world units (the larger axis scale).</summary>
-    public float WorldRadius
-    {
-        get { var s = Transform.LossyScale; return Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)); }
-    }
+    /// <summary>The point of this collider nearest to <paramref name="world"/> (the point itself when inside).</summary>
+    public Vector2 ClosestPoint(Vector2 world) => GetShape().ClosestPoint(world);
 
-    public override bool OverlapPoint(Vector2 world) => Vector2.DistanceSquared(world, WorldCenter) <= WorldRadius * WorldRadius;
+    /// <summary>World-space axis-aligned bounds.</summary>
+    public RectF Bounds => GetShape().Bounds;
 
-    public override RectF Bounds
-    {
-        get { float r = WorldRadius; var c = WorldCenter; return new RectF(c.X - r, c.Y - r, 2 * r, 2 * r); }
-    }
+    internal abstract WorldShape GetShape();
+
+    internal int registration;
 }

@@ -1,0 +1,10 @@
+namespace Vadurir.Engine;
+
+/// <summary>What a <see cref="Vehicle"/> is steering toward.</summary>
+public enum SteeringMode
+{
+    None,
+    Seek,
+    Follow,
+    Path,
+}

@@ -1,0 +1,128 @@
+using System.Collections;
+using Vadurir.Core.App;
+using Vadurir.Core.Platform;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Utils;
+using Vadurir.Engine;
+
+namespace Vadurir.Core.Boot;
+
+/// <summary>
+/// The first game code of a run: fixes the frame rate, loads the static data and the saved game, sizes the
+/// camera model for the window and hands over to the splash. Load failures end in a native alert whose
+/// "Report" button sends a support mail telling how far the boot got.
+/// </summary>
+public sealed class InitInstanceBehaviour : Behaviour
+{
+    public const string AlertTitle = "Oops";
+    public const string IssueMessage = "The game has a issue during loading.";
+    public const string FatalMessage = "The game cannot load further.";
+    public const string ReportLabel = "Report";
+
+    /// <summary>Boot steps completed; goes into the report.</summary>
+    public int passVersion;
+
+    /// <summary>The full text of the failure while the static data loaded, if any.</summary>
+    public string messageErrorLoad = "";
+
+    /// <summary>True once the closing steps ran.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>Tests only: called with 0 on wake before the data load and with 1..9 before each boot step.</summary>
+    internal static Action<int>? StepProbe;
+
+    protected override void Awake()
+    {
+        Runtime.TargetFrameRate = 45;
+        GameObject.DontDestroyOnLoad(GameObject);
+        try
+        {
+            StepProbe?.Invoke(0);
+            GameModel.Instance.load();
+        }
+        catch (Exception e)
+        {
+            messageErrorLoad = e.ToString();
+        }
+    }
+
+    protected override void Start() => StartCoroutine(Boot());
+
+    private IEnumerator Boot()
+    {
+        yield return null;
+        try
+        {
+            RunSteps();
+        }
+        catch (Exception e)
+        {
+            var text = e + Report();
+            ShowReportAlert(FatalMessage, text);
+        }
+        GameUtils.LoadGardenVisited();
+        GameConsts.TimedOffer = LoadTimedOffer();
+        GameUtils.LoadUsedOffer();
+        IsFinished = true;
+    }
+
+    private void RunSteps()
+    {
+        Step(1);
+        PlayerData.LoadTransterData();
+        passVersion++;
+
+        Step(2);
+        GameModel.Instance.IsPlayedMatch3 = false;
+        passVersion++;
+
+        Step(3);
+        GameConsts.IsJustLaunched = true;
+        passVersion++;
+
+        Step(4);
+        var camera = Camera.Main ?? throw new InvalidOperationException("The boot scene has no main camera");
+        float o = camera.OrthographicSize;
+        passVersion++;
+
+        Step(5);
+        float a = camera.Aspect;
+        GameConsts.ScaleRatio = a < 0.7f ? 1.08f : 1.0f;
+        passVersion++;
+
+        Step(6);
+        GameModel.Instance.setCameraSize(2f * o * a, 2f * o, a / GameConsts.DEFAULT_CAMERA_ASPECT);
+        passVersion++;
+
+        Step(7);
+        var app = AppManager.Instance ?? throw new InvalidOperationException("The boot scene has no application manager");
+        app.ChangeState(GameConsts.DEFAULT_SCENE_SPLASH_NAME, "");
+        passVersion++;
+
+        Step(8);
+        var player = PlayerData.Current ?? throw new InvalidOperationException("No saved game after loading");
+        GameModel.Instance.loadUserPack(player.Level);
+        passVersion++;
+
+        Step(9);
+        if (!string.IsNullOrEmpty(GameModel.Instance.messageError)) ShowReportAlert(IssueMessage, Report());
+    }
+
+    private static void Step(int n) => StepProbe?.Invoke(n);
+
+    private string Report() => "Pass: " + passVersion + " \n" + messageErrorLoad + GameModel.Instance.messageError;
+
+    private static void ShowReportAlert(string message, string report) =>
+        GamePlatform.Current.Alerts.ShowAlert(AlertTitle, message, ReportLabel, () => MailHelper.SendMailFeedback(report));
+
+    // A damaged offer file must not stop the boot: the running offer is simply lost.
+    private static Offers.Offer? LoadTimedOffer()
+    {
+        try { return GameUtils.LoadOffer(GameUtils.TimedOfferFile); }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"The timed offer could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

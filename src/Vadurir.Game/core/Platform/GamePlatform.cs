@@ -1,0 +1,43 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Core.Platform;
+
+/// <summary>
+/// What the phone platform gave the game, as this host provides it: the data folder, native alerts, the mail
+/// composer and a device description. One per runtime, attached by the bootstrap.
+/// </summary>
+public sealed class GamePlatform
+{
+    public GamePlatform(DataFolder data, INativeAlerts alerts, IMailComposer mail, string deviceDescription = "")
+    {
+        Data = data;
+        Alerts = alerts;
+        Mail = mail;
+        DeviceDescription = deviceDescription;
+    }
+
+    public DataFolder Data { get; }
+    public INativeAlerts Alerts { get; }
+    public IMailComposer Mail { get; }
+    public string DeviceDescription { get; }
+
+    /// <summary>The desktop grants what the phone asked for at run time.</summary>
+    public bool StorageWritePermission => true;
+
+    /// <summary>The support address, a setting (environment variable VADURIR_SUPPORT_MAIL).</summary>
+    public string SupportAddress { get; init; } =
+        Environment.GetEnvironmentVariable("VADURIR_SUPPORT_MAIL") is { Length: > 0 } m ? m : "support@vadurir.invalid";
+
+    public static void Attach(EngineRuntime runtime, GamePlatform platform)
+    {
+        var slot = runtime.GetService(static _ => new Slot());
+        slot.Platform = platform;
+    }
+
+    /// <summary>The current runtime's platform; an error when the game was not bootstrapped.</summary>
+    public static GamePlatform Current =>
+        EngineRuntime.Current.FindService<Slot>()?.Platform
+        ?? throw new InvalidOperationException("No game platform is attached to this runtime (GameBootstrap.Register)");
+
+    private sealed class Slot { public GamePlatform? Platform; }
+}

@@ -1,0 +1,25 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Core.Singletons;
+
+/// <summary>
+/// A scene component that registers itself when it wakes and is never created on demand: <see cref="Instance"/>
+/// is none until its object woke and after it was destroyed. The last one to wake wins.
+/// </summary>
+public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
+{
+    private static T? _instance;
+
+    /// <summary>Scene data: true keeps the carrying object across scene changes.</summary>
+    public bool Persistence;
+
+    public static T? Instance => SingletonSlot.IsLive(_instance) ? _instance : null;
+
+    protected override void Awake()
+    {
+        _instance = (T)this;
+        if (Persistence) GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy() => _instance = null;
+}

@@ -1,0 +1,79 @@
+using Vadurir.Art.Rigs;
+using Vadurir.Desktop.Diagnostics;
+using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop.Tests;
+
+public class MotionGalleryWindowTests
+{
+    private static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
+
+    // 720x960 with an orthographic size of 5: 96 pixels per world unit, the origin at (360, 480).
+    private const int W = 720, H = 960;
+
+    [Fact]
+    public void The_gallery_draws_tweens_both_rigs_and_particles()
+    {
+        var run = WindowRunner.Run(new[] { "--scene", MotionGalleryScene.Name, "--frames", "60", "--window", $"{W}x{H}", "--seed", "3" });
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var png = run.Pixels();
+        Assert.Equal((W, H), (png.Width, png.Height));
+
+        Assert.True(png.CountNear(0, 0, 60, 60, Rgb(MotionGalleryScene.Background), 4) > 3000, "background");
+        // The tween row at world y 1.9 (pixel 298): the pulsing blue tile on the left.
+        Assert.True(png.CountNear(40, 240, 160, 350, Rgb(MotionGalleryScene.TileBlue), 40) > 1500, "scaled tile");
+        // The ball moves along world y 3.0..3.3 (pixels 163..192), somewhere across the width.
+        Assert.True(png.CountNear(0, 140, W, 215, Rgb(MotionGalleryScene.Ball), 40) > 800, "tweened ball");
+        // The bus body, butter yellow, left of centre between the tween row and the ground (pixels 400..620).
+        Assert.True(png.CountNear(60, 420, 400, 620, (0xFF, 0xD9, 0x78), 40) > 6000, "bus rig");
+        // The prop's pink flower and terracotta pot on the right.
+        Assert.True(png.CountNear(500, 400, 700, 620, (0xF3, 0xAE, 0x93), 40) > 1500, "prop rig");
+        // Particles: the lower band is no longer a flat background.
+        Assert.True(png.DistinctColours(0, 700, 360, 900) > 20, "fountain");
+        Assert.True(png.DistinctColours(360, 700, W, 900) > 20, "bursts");
+    }
+}
+
+/// <summary>The reference rigs, headless: the names later parts wait for exist, last long enough to be seen, and end.</summary>
+public class ReferenceRigTests
+{
+    [Theory]
+    [InlineData("bus", "appear", false)]
+    [InlineData("bus", "animation", false)]
+    [InlineData("bus", "idle", true)]
+    [InlineData("prop", "appear", false)]
+    [InlineData("prop", "idle", true)]
+    [InlineData("prop", "disappear", false)]
+    public void Each_animation_plays_for_a_real_time_and_a_one_shot_ends(string rig, string animation, bool loops)
+    {
+        var clock = new FakeClock();
+        var runtime = new EngineRuntime(new EngineOptions { Clock = clock, Graphics = new HeadlessGraphics(), RethrowFaults = true, Random = new SeededRandom(1) });
+        runtime.Step();
+        var data = rig == "bus" ? BusRig.Build(runtime.Sprites) : PropRig.FlowerPot(runtime.Sprites);
+        var r = new GameObject(rig, runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
+        int events = 0;
+        r.AnimationEvent += (_, _) => events++;
+        r.SetAnimation(animation, loops);
+        float duration = data.FindAnimation(animation)!.Duration;
+        Assert.InRange(duration, 0.3f, 2f);
+        for (int i = 0; i < 45 * 3; i++) { clock.Advance(1 / 45.0); runtime.Step(); }
+        Assert.Equal(!loops, r.HasEnded);
+        Assert.Equal(loops ? animation : null, r.CurrentName);
+        if (animation is "appear" or "animation" or "disappear") Assert.Equal(1, events);
+    }
+
+    [Fact]
+    public void The_bus_has_skins_and_its_parts_are_painted_once()
+    {
+        var runtime = new EngineRuntime(new EngineOptions { Graphics = new HeadlessGraphics(), RethrowFaults = true });
+        var data = BusRig.Build(runtime.Sprites);
+        Assert.Same(data, BusRig.Build(runtime.Sprites));
+        var r = new GameObject("bus", runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
+        Assert.True(r.SetSkin("pink"));
+        Assert.Equal("body-pink", r.Skeleton.FindSlot("body")!.Attachment!.Name);
+        Assert.True(r.SetSkin("mint"));
+        Assert.Equal("body-mint", r.Skeleton.FindSlot("body")!.Attachment!.Name);
+    }
+}
+

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Vadurir.Engine;
+using Vadurir.Engine.Motion.Particles;
+using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Motion.Tweens;
+
+namespace Vadurir.Engine.Tests.Motion;
+
+public class MotionAllocationTests
+{
+    [Fact]
+    public void Running_tweens_skeletons_particles_and_trails_allocates_next_to_nothing_per_frame()
+    {
+        var host = new MotionHost();
+        host.Graphics.Record = false;
+        new GameObject("cam", host.Runtime).AddComponent<Camera>();
+        long bare = Measure(host);
+
+        for (int i = 0; i < 20; i++)
+        {
+            var t = new GameObject("t" + i, host.Runtime).Transform;
+            t.TweenX(3f, 0.7f).SetLoops(-1, LoopType.Yoyo);
+            t.TweenScale(1.5f, 0.4f).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo);
+        }
+        var data = new SkeletonData("alloc");
+        data.AddBone("root");
+        data.AddSlot("a", "root", "a");
+        data.AddRegion("a", "a", new Sprite("a", 8, 8, p => p.Clear(Color.White)));
+        data.AddEvent("tick");
+        var anim = data.AddAnimation("spin");
+        anim.Rotate("root").Key(0f, 0f).Key(0.3f, 90f, Curve.Smooth);
+        anim.Event(0.1f, "tick");
+        int ticks = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var r = new GameObject("s" + i, host.Runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
+            r.AnimationEvent += (_, _) => ticks++;
+            r.SetAnimation("spin", true);
+        }
+        new GameObject("fx", host.Runtime).AddComponent<ParticleEmitter>(e => { e.Rate = 60f; e.MaxParticles = 100; });
+        var trail = new GameObject("trail", host.Runtime).AddComponent<TrailRenderer>();
+        trail.Transform.TweenPosition(new Vector3(2, 2, 0), 0.5f).SetLoops(-1, LoopType.Yoyo);
+
+        long busy = Measure(host);
+        Assert.True(ticks > 0);
+        // Whatever the frame itself costs, the motion layer adds at most a few bytes a frame on average.
+        Assert.True(busy - bare < 64, $"bare {bare} B/frame, with motion {busy} B/frame");
+    }
+
+    private static long Measure(MotionHost host)
+    {
+        for (int i = 0; i < 30; i++) host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        const int frames = 120;
+        for (int i = 0; i < frames; i++) host.Step();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+}

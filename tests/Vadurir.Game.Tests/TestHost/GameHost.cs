@@ -1,0 +1,272 @@
+using System.Numerics;
+using System.Reflection;
+using Vadurir.Core;
+using Vadurir.Core.Boot;
+using Vadurir.Core.SaveGame;
+using Vadurir.Engine;
+
+namespace Vadurir.Game.Tests.TestHost;
+
+/// <summary>
+/// The real game, headless: booted through <see cref="GameBootstrap"/> with a temporary data folder, recorded
+/// alerts and mails, a fake clock and a fixed seed. Tests step frames or seconds, tap, drag and press Escape at
+/// named objects or screen positions, and read any object or component.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 45f;
+
+    private string? deleteOnDispose;
+    private bool sinkRestored;
+    private readonly Action<LogLevel, string> previousSink;
+    private readonly bool failOnErrors;
+    private int errorsSeen;
+
+    /// <summary>How to find where a named object sits on screen (in window pixels); later layers add theirs (UI).</summary>
+    public List<Func<GameObject, Vector2?>> Locators { get; } = new();
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        ResetStatics();
+        DataRoot = options.DataRoot ?? Path.Combine(Path.GetTempPath(), "vadurir-test-" + Guid.NewGuid().ToString("N")[..12]);
+        Data = new DataFolder(DataRoot);
+        Directory.CreateDirectory(Data.ProfilePath);
+        if (options.DataRoot is null) deleteOnDispose = DataRoot;
+
+        previousSink = Log.Sink;
+        failOnErrors = options.FailOnLoggedErrors;
+        Log.Sink = (level, line) => LogLines.Add((level, line));
+
+        Clock = new FakeClock(options.UtcStart, options.LocalOffset);
+        Graphics = new HeadlessGraphics(options.Width, options.Height);
+        Input = new ScriptedInput();
+        Runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = Clock,
+            Graphics = Graphics,
+            Input = Input,
+            Random = new SeededRandom(options.Seed),
+            RethrowFaults = true,
+            PreferencesPath = Data.File("preferences.json"),
+            Window = new HeadlessWindow { Width = options.Width, Height = options.Height },
+        });
+        foreach (var (key, value) in options.Preferences)
+        {
+            switch (value)
+            {
+                case int i: Runtime.Preferences.SetInt(key, i); break;
+                case float f: Runtime.Preferences.SetFloat(key, f); break;
+                default: Runtime.Preferences.SetString(key, value.ToString() ?? ""); break;
+            }
+        }
+        foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
+
+        GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device" });
+        Locators.Add(WorldLocator);
+        if (options.Boot) Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
+    }
+
+    /// <summary>Boots and steps until the boot's closing steps ran (and the splash swap happened, when asked for).</summary>
+    public static GameHost Boot(GameHostOptions? options = null)
+    {
+        var host = new GameHost(options);
+        host.StepUntil(() => host.BootComponent is { IsFinished: true }, 120, "the boot to finish");
+        host.Frames();
+        return host;
+    }
+
+    public EngineRuntime Runtime { get; }
+    public FakeClock Clock { get; }
+    public HeadlessGraphics Graphics { get; }
+    public ScriptedInput Input { get; }
+    public string DataRoot { get; }
+    public DataFolder Data { get; }
+    public RecordingAlerts Alerts { get; } = new();
+    public RecordingMail Mail { get; } = new();
+    public List<(LogLevel level, string line)> LogLines { get; } = new();
+
+    public string ActiveScene => Runtime.Scenes.ActiveSceneName;
+
+    public InitInstanceBehaviour? BootComponent =>
+        Runtime.AllObjects.Select(o => o.GetComponent<InitInstanceBehaviour>()).FirstOrDefault(c => c is not null);
+
+    // ---- time ----
+
+    public void Frames(int n = 1)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            Runtime.MakeCurrent();
+            Clock.Advance(FrameSeconds);
+            Runtime.Step();
+            CheckErrors();
+        }
+    }
+
+    /// <summary>Steps whole frames covering <paramref name="seconds"/> of game time.</summary>
+    public void Seconds(float seconds) => Frames(Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f)));
+
+    /// <summary>Steps until the condition holds; fails the test, naming <paramref name="what"/>, after maxFrames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 450, string what = "the condition")
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Frames();
+        }
+        if (!condition()) throw new TimeoutException($"Waited {maxFrames} frames for {what}; active scene '{ActiveScene}'");
+    }
+
+    /// <summary>Moves the wall clock without running frames (a day passing while the game is closed).</summary>
+    public void AdvanceWallClock(TimeSpan span) => Clock.UtcNow += span;
+
+    // ---- finding things ----
+
+    /// <summary>An active object by name or path; fails with the names of the scene's roots when there is none.</summary>
+    public GameObject Find(string nameOrPath)
+    {
+        Runtime.MakeCurrent();
+        return GameObject.Find(nameOrPath) ?? throw new InvalidOperationException(
+            $"No active object '{nameOrPath}' in '{ActiveScene}'. Roots: {string.Join(", ", RootNames())}");
+    }
+
+    public GameObject? TryFind(string nameOrPath)
+    {
+        Runtime.MakeCurrent();
+        return GameObject.Find(nameOrPath);
+    }
+
+    public T Get<T>(string nameOrPath) where T : class =>
+        Find(nameOrPath).GetComponent<T>() ?? throw new InvalidOperationException($"'{nameOrPath}' has no {typeof(T).Name}");
+
+    /// <summary>The first active component of a type anywhere, or null.</summary>
+    public T? Component<T>() where T : class
+    {
+        Runtime.MakeCurrent();
+        return GameObject.FindObjectOfType<T>();
+    }
+
+    public IEnumerable<string> RootNames() =>
+        Runtime.Scenes.ActiveScene.RootObjects.Concat(Runtime.Scenes.KeptScene.RootObjects).Select(o => o.Name);
+
+    // ---- input ----
+
+    /// <summary>Where an object is on screen, in window pixels (top-left origin).</summary>
+    public Vector2 PixelOf(string nameOrPath)
+    {
+        var go = Find(nameOrPath);
+        foreach (var locate in Locators)
+            if (locate(go) is { } p) return p;
+        throw new InvalidOperationException($"'{nameOrPath}' has no position on screen");
+    }
+
+    private static Vector2? WorldLocator(GameObject go)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return null;
+        var p = go.Transform.Position;
+        return cam.WorldToPixel(new Vector2(p.X, p.Y));
+    }
+
+    public void Tap(string nameOrPath) => TapPixel(PixelOf(nameOrPath));
+
+    /// <summary>A press and release at a window pixel (top-left origin), one frame each.</summary>
+    public void TapPixel(Vector2 pixel)
+    {
+        Input.MousePixels = pixel;
+        Input.LeftButton = true;
+        Frames();
+        Input.LeftButton = false;
+        Frames();
+    }
+
+    /// <summary>A press and release at a screen point (bottom-left origin, y up), as game code sees positions.</summary>
+    public void TapScreen(Vector2 screenPoint) => TapPixel(new Vector2(screenPoint.X, Graphics.Height - screenPoint.Y));
+
+    public void Drag(string fromObject, string toObject, int frames = 10) => DragPixels(PixelOf(fromObject), PixelOf(toObject), frames);
+
+    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over the given frames, release.</summary>
+    public void DragPixels(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.MousePixels = from;
+        Input.LeftButton = true;
+        Frames();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.MousePixels = Vector2.Lerp(from, to, i / (float)frames);
+            Frames();
+        }
+        Input.LeftButton = false;
+        Frames();
+    }
+
+    /// <summary>The back key: Escape down for one frame, then up.</summary>
+    public void PressEscape() => PressKey(KeyCode.Escape);
+
+    public void PressKey(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Frames();
+        Input.SetKey(key, false);
+        Frames();
+    }
+
+    // ---- lifetime ----
+
+    /// <summary>Closes this run (pause, save, quit) and starts a new one on the same data folder.</summary>
+    public GameHost Relaunch(GameHostOptions? options = null)
+    {
+        Runtime.MakeCurrent();
+        Runtime.Shutdown();
+        var o = options ?? new GameHostOptions();
+        var next = new GameHostOptions
+        {
+            Seed = o.Seed, Width = o.Width, Height = o.Height, UtcStart = Clock.UtcNow, LocalOffset = Clock.LocalOffset,
+            DataRoot = DataRoot, Preferences = o.Preferences, Content = o.Content, Boot = o.Boot,
+            FailOnLoggedErrors = o.FailOnLoggedErrors,
+        };
+        RestoreSink();
+        var host = new GameHost(next) { deleteOnDispose = deleteOnDispose };
+        deleteOnDispose = null;
+        return host;
+    }
+
+    private void RestoreSink()
+    {
+        if (sinkRestored) return;
+        Log.Sink = previousSink;
+        sinkRestored = true;
+    }
+
+    private void CheckErrors()
+    {
+        if (!failOnErrors) return;
+        for (; errorsSeen < LogLines.Count; errorsSeen++)
+        {
+            var (level, line) = LogLines[errorsSeen];
+            if (level == LogLevel.Error) throw new InvalidOperationException("The engine logged an error: " + line);
+        }
+    }
+
+    /// <summary>Clears the game's process-wide state so each host starts like a fresh process.</summary>
+    private static void ResetStatics()
+    {
+        InitInstanceBehaviour.StepProbe = null;
+        PlayerData.Current = null;
+        GameConsts.ResetRunState();
+        // The model is built once per process in the game; a new host is a new process.
+        typeof(GameModel).GetField("mInstance", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
+    }
+
+    public void Dispose()
+    {
+        RestoreSink();
+        ResetStatics();
+        if (deleteOnDispose is null) return;
+        try { Directory.Delete(deleteOnDispose, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        deleteOnDispose = null;
+    }
+}

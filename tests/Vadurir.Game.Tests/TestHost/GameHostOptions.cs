@@ -1,0 +1,26 @@
+namespace Vadurir.Game.Tests.TestHost;
+
+/// <summary>How a <see cref="GameHost"/> starts: window, seed, clock, stored data.</summary>
+public sealed class GameHostOptions
+{
+    public int Seed { get; init; } = 12345;
+    public int Width { get; init; } = 720;
+    public int Height { get; init; } = 960;
+    public DateTime UtcStart { get; init; } = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+    public TimeSpan LocalOffset { get; init; } = TimeSpan.Zero;
+
+    /// <summary>An existing data root to run on (a relaunch); null makes a fresh temporary one.</summary>
+    public string? DataRoot { get; init; }
+
+    /// <summary>Preferences present before the game starts, as ints or strings.</summary>
+    public Dictionary<string, object> Preferences { get; init; } = new();
+
+    /// <summary>Text assets replaced in memory ("datasA/defaultconfig" → text).</summary>
+    public Dictionary<string, string> Content { get; init; } = new();
+
+    /// <summary>False builds the runtime and registers the game without loading the boot scene.</summary>
+    public bool Boot { get; init; } = true;
+
+    /// <summary>True (the default) turns a logged engine error into a test failure at the next step.</summary>
+    public bool FailOnLoggedErrors { get; init; } = true;
+}
