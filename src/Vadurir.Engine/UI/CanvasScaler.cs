@@ -19,9 +19,6 @@ public sealed class CanvasScaler : UIBehaviour
     /// <summary>Used in constant pixel size mode.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
-    /// <summary>How many sprite pixels make one canvas unit for sliced borders.</summary>
-    public float ReferencePixelsPerUnit { get; set; } = 100f;
-
     public float ComputeScale(float screenWidth, float screenHeight)
     {
         if (UiScaleMode == ScaleMode.ConstantPixelSize) return ScaleFactor > 0 ? ScaleFactor : 1f;

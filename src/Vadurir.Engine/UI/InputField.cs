@@ -13,7 +13,7 @@ public enum LineType { SingleLine, MultiLine }
 /// selection moved by click, drag and keys, a placeholder while empty, a character limit counted in characters
 /// as the player sees them, content types, and value-changed and end-edit events.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler, IInitializePotentialDragHandler, IBeginDragHandler
+public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler
 {
     private string value = "";
     private int caret, anchor;
@@ -148,9 +148,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     {
         if (focused && e.ClickCount >= 2) { anchor = 0; caret = value.Length; }
     }
-
-    public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = true;
-    public void OnBeginDrag(PointerEventData e) { }
 
     public void OnDrag(PointerEventData e)
     {
@@ -300,7 +297,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
     {
         if (TextComponent is not { } t || t.Canvas is not { } canvas) return value.Length;
         var local = canvas.ScreenToLocal(t.RectTransform, screen);
-        var (lineStart, lineX) = CaretLineStart(t, 0);
+        var (_, lineX) = CaretLineStart(t);
         float best = float.MaxValue;
         int bestIndex = value.Length;
         for (int i = 0; ; i = NextElement(i))
@@ -310,7 +307,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
             if (d < best) { best = d; bestIndex = i; }
             if (i >= value.Length) break;
         }
-        _ = lineStart;
         return bestIndex;
     }
 
@@ -320,7 +316,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         return shown.AsSpan(0, Math.Min(shown.Length, DisplayIndex(valueIndex)));
     }
 
-    private (float top, float x) CaretLineStart(Text t, int _)
+    /// <summary>Top and left edge of the first line, where the caret is measured from.</summary>
+    private static (float top, float x) CaretLineStart(Text t)
     {
         var r = t.RectTransform.Rect;
         float size = t.ShownFontSize;
@@ -338,7 +335,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDragHandler,
         caretVisible = false;
         if (!focused || TextComponent is not { } t) return false;
         var font = Runtime.Fonts.GetFont(t.FontStyle);
-        var (lineTop, lineX) = CaretLineStart(t, 0);
+        var (lineTop, lineX) = CaretLineStart(t);
         float size = t.ShownFontSize;
         caretX = lineX + TextLayout.Width(Runtime.Fonts, font, DisplaySpan(caret), size);
         anchorX = lineX + TextLayout.Width(Runtime.Fonts, font, DisplaySpan(anchor), size);
