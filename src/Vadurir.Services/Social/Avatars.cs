@@ -59,8 +59,8 @@ public sealed class Avatars
             p.Fill(Shape.Ellipse(50, 71, 2.5f, 5), Color.Hex("#2E2A28"));
             p.Fill(Shape.Ellipse(78, 71, 2.5f, 5), Color.Hex("#2E2A28"));
             p.Fill(Shape.Polygon(new(59, 82), new(69, 82), new(64, 88)), Color.Hex("#E88FA0"));
-            p.Fill(Shape.Capsule(new(64, 88), new(58, 93), 1.4f), outline);
-            p.Fill(Shape.Capsule(new(64, 88), new(70, 93), 1.4f), outline);
+            p.Fill(Shape.Bezier(new(54, 89), new(56, 96), new(63, 96), new(64, 88), 2.6f), outline);
+            p.Fill(Shape.Bezier(new(64, 88), new(65, 96), new(72, 96), new(74, 89), 2.6f), outline);
         });
     }
 }
