@@ -38,6 +38,15 @@ public sealed class GameServices : IDisposable
     public required ServiceSettings Settings { get; init; }
 
     internal IDisposable? Owned { get; init; }
+    internal Action? FlushFiles { get; init; }
 
-    public void Dispose() => Owned?.Dispose();
+    /// <summary>Waits until every file the services wrote is on disk (call it when the game pauses or quits).</summary>
+    public void Flush() => FlushFiles?.Invoke();
+
+    /// <summary>Flushes the files and closes the database.</summary>
+    public void Dispose()
+    {
+        Flush();
+        Owned?.Dispose();
+    }
 }

@@ -35,11 +35,12 @@ public static class LocalServices
         var random = runtime.Random;
 
         Directory.CreateDirectory(data.ProfilePath);
-        var profile = new DiskFileArea(data.ProfilePath);
-        var cloud = new DiskFileArea(data.File("cloud"));
-        var storage = new DiskFileArea(data.File("cloud/storage"));
+        // The frame never waits for these writes; Flush and Dispose wait for them.
+        var profile = new DiskFileArea(data.ProfilePath, writeBehind: true);
+        var cloud = new DiskFileArea(data.File("cloud"), writeBehind: true);
+        var storage = new DiskFileArea(data.File("cloud/storage"), writeBehind: true);
         var root = new DiskFileArea(data.Root);
-        var feed = new DiskFileArea(data.Shared(FeedFolder));
+        var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
 
         var db = new CloudDatabase(new SqliteNodeStore(data.Shared(DatabaseFile)), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
@@ -70,6 +71,7 @@ public static class LocalServices
             ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
             Settings = settings,
             Owned = db,
+            FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },
         };
     }
 
