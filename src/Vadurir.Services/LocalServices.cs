@@ -42,7 +42,7 @@ public static class LocalServices
         var root = new DiskFileArea(data.Root);
         var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
 
-        var db = new CloudDatabase(new SqliteNodeStore(data.Shared(DatabaseFile)), replies);
+        var db = new CloudDatabase(OpenStore(data.Shared(DatabaseFile)), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
         IReadOnlyList<string> ListProfiles() =>
             Directory.Exists(data.Root)
@@ -73,6 +73,18 @@ public static class LocalServices
             Owned = db,
             FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },
         };
+    }
+
+    // A database file that cannot be opened is left as it is for the player to look at; the run goes on with an
+    // empty database in memory instead of not starting at all.
+    private static INodeStore OpenStore(string file)
+    {
+        try { return new SqliteNodeStore(file); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The cloud database {Path.GetFileName(file)} could not be opened ({e.Message}); this run keeps it in memory");
+            return new MemoryNodeStore();
+        }
     }
 
     /// <summary>Defaults shipped with the game as a JSON object beside its content, if there is one.</summary>

@@ -25,6 +25,8 @@ public sealed class SqliteNodeStore : INodeStore
         connection.Open();
         Execute("PRAGMA journal_mode=WAL;");
         Execute("PRAGMA busy_timeout=5000;");
+        // With the write-ahead log this still survives a crash of the game; only a power cut may lose the last write.
+        Execute("PRAGMA synchronous=NORMAL;");
         Execute("CREATE TABLE IF NOT EXISTS leaves (path TEXT NOT NULL PRIMARY KEY, json TEXT NOT NULL) WITHOUT ROWID;");
     }
 

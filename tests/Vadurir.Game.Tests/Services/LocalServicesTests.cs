@@ -42,4 +42,23 @@ public sealed class LocalServicesTests
         Assert.Equal(miaId, again.Identity.User.Id);
         Assert.Single(again.Notifications.Scheduled);
     }
+
+    [Fact]
+    public void A_damaged_database_file_is_left_alone_and_the_run_goes_on_in_memory()
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, LocalServices.DatabaseFile);
+        File.WriteAllText(file, "this is not a database, but it is the player's file");
+        var host = new ServiceHost();
+        using (var services = LocalServices.Create(new DataFolder(temp.Path, "mia"), host.Runtime, new ServiceSettings()))
+        {
+            Assert.True(services.Identity.IsInitialized);
+            DbWriteResult? w = null;
+            services.Database.Write("x", "1", r => w = r);
+            host.Step();
+            Assert.True(w!.Value.Succeeded);
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Assert.Equal("this is not a database, but it is the player's file", File.ReadAllText(file));
+    }
 }
