@@ -56,6 +56,11 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
 
     private void Open(Alert a)
     {
+        // Texts come from the language files; the font must be able to draw all of them.
+        var cps = new HashSet<int>();
+        foreach (var text in a.Buttons.Append(a.Title).Append(a.Message))
+            foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
+        runtime.Fonts.EnsureGlyphs(cps);
         current = a;
         pressedButton = -1;
         layoutWidth = -1;
@@ -150,8 +155,14 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
         float titleSize = 38 * s, bodySize = 28 * s, lineHeight = bodySize * 1.3f, pad = 36 * s;
         var lines = TextWrap.Lines(fonts, font, current.Message, bodySize, width - 2 * pad);
         float buttonH = 76 * s;
-        float height = pad + titleSize + 22 * s + lines.Count * lineHeight + 30 * s + buttonH + pad;
-        height = MathF.Min(height, g.Height * 0.92f);
+        float fixedPart = pad + titleSize + 22 * s + 30 * s + buttonH + pad;
+        int maxLines = Math.Max(1, (int)((g.Height * 0.92f - fixedPart) / lineHeight));
+        if (lines.Count > maxLines)
+        {
+            lines.RemoveRange(maxLines, lines.Count - maxLines);
+            lines[^1] = lines[^1].TrimEnd() + "...";
+        }
+        float height = fixedPart + lines.Count * lineHeight;
         var panel = new RectF((g.Width - width) / 2, (g.Height - height) / 2, width, height);
         int n = current.Buttons.Count;
         var buttons = new RectF[n];

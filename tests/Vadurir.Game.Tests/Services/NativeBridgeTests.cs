@@ -66,6 +66,17 @@ public sealed class NativeBridgeTests
     }
 
     [Fact]
+    public void A_message_too_long_for_the_screen_is_cut_and_the_buttons_stay_on_screen()
+    {
+        var alerts = new EngineAlerts(host.Runtime);
+        alerts.ShowAlert("Oops", string.Join(" ", Enumerable.Repeat("word", 2000)), "OK");
+        var button = alerts.ButtonRects()[0];
+        Assert.True(button.Y + button.Height <= host.Graphics.Height);
+        host.Step();
+        Assert.Contains(host.Graphics.TextCalls, c => c.Text!.EndsWith("..."));
+    }
+
+    [Fact]
     public void A_mail_link_becomes_an_eml_in_the_outbox_with_its_text_intact()
     {
         var mail = new OutboxMail(area, host.Replies, host.Clock, host.Runtime.Random);
