@@ -7,6 +7,7 @@ using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
+using Vadurir.Services.Push;
 using Vadurir.Services.Social;
 
 namespace Vadurir.Services;
@@ -32,6 +33,7 @@ public sealed class GameServices : IDisposable
     public required IMailComposer Mail { get; init; }
     public required IShareSheet Share { get; init; }
     public required ILocalNotifications Notifications { get; init; }
+    public required IPushMessaging Push { get; init; }
     public required IWebPages WebPages { get; init; }
     public required IDevice Device { get; init; }
     public required IShortMessages ShortMessages { get; init; }

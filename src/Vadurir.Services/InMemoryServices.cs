@@ -8,6 +8,7 @@ using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
+using Vadurir.Services.Push;
 using Vadurir.Services.Social;
 
 namespace Vadurir.Services;
@@ -33,6 +34,7 @@ public static class InMemoryServices
         var cloud = world.Cloud(profile);
         var db = new CloudDatabase(world.Store, replies);
         var account = new LocalGamesAccount(cloud, replies, random);
+        var notifications = new NotificationLedger(area, clock);
 
         return new GameServices
         {
@@ -50,7 +52,8 @@ public static class InMemoryServices
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(area, replies, clock, random),
             Share = new SharedFolder(area, replies, clock, random),
-            Notifications = new NotificationLedger(area, clock),
+            Notifications = notifications,
+            Push = new LocalPushMessaging(db, area, notifications, replies, random),
             WebPages = new BrowserPages(settings.WebAllowList, psi => { world.OpenedPages.Add(psi.ArgumentList[0]); return true; }),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),

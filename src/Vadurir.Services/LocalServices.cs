@@ -8,6 +8,7 @@ using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
+using Vadurir.Services.Push;
 using Vadurir.Services.Social;
 
 namespace Vadurir.Services;
@@ -44,6 +45,7 @@ public static class LocalServices
 
         var db = new CloudDatabase(OpenStore(data.Shared(DatabaseFile)), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
+        var notifications = new NotificationLedger(profile, clock);
         IReadOnlyList<string> ListProfiles() =>
             Directory.Exists(data.Root)
                 ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
@@ -65,7 +67,8 @@ public static class LocalServices
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(profile, replies, clock, random),
             Share = new SharedFolder(profile, replies, clock, random),
-            Notifications = new NotificationLedger(profile, clock),
+            Notifications = notifications,
+            Push = new LocalPushMessaging(db, profile, notifications, replies, random),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),

@@ -156,4 +156,19 @@ public sealed class SocialTests
         Assert.NotEqual(a.Image.Pixels, b.Image.Pixels);
         Assert.True(a.Image.GetPixel(64, 64).A > 0.9f);
     }
+
+    [Fact]
+    public void A_visit_notice_left_for_a_token_is_shown_once_on_that_profile()
+    {
+        string token = Await<string>(r => mia.Push.Register(r));
+        Assert.Equal(token, Await<string>(r => InMemoryServices.Create(host.Runtime, profile: "mia", world: world).Push.Register(r)));
+        leo.Database.Write("notification_requests/0123456789ab", $$"""{"username":"{{token}}","message":"Leo has visited your garden"}""");
+        leo.Database.Write("notification_requests/ba9876543210", """{"username":"someone-else","message":"x"}""");
+        host.Step();
+
+        Assert.Equal(1, Await<int>(r => mia.Push.DeliverPending(r)));
+        Assert.Equal(new[] { "Leo has visited your garden" }, mia.Notifications.Shown.Select(n => n.Text));
+        Assert.Equal(0, Await<int>(r => mia.Push.DeliverPending(r)));
+        Assert.Single(Await<Vadurir.Services.Database.DbChildrenResult>(r => mia.Database.Children("notification_requests", r)).Children);
+    }
 }

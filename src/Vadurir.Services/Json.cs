@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Vadurir.Services.Social;
+namespace Vadurir.Services;
 
 /// <summary>Small helpers for the records the social services keep in the database.</summary>
 internal static class Json
