@@ -68,6 +68,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
     {
         public required bool Rewarded;
         public required Sponsor Sponsor;
+        public required Sprite BadgeSprite;
         public required double Seconds;
         public Action<AdOutcome>? Done;
         public double Elapsed;
@@ -144,7 +145,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         slot.State = AdLoadState.NotLoaded;
         var sponsor = sponsors[runtime.Random.Range(0, sponsors.Count)];
         double seconds = isRewarded ? Settings.RewardedCardSeconds : Settings.InterstitialCardSeconds;
-        var c = new Card { Rewarded = isRewarded, Sponsor = sponsor, Seconds = Math.Max(0.5, seconds), Done = done };
+        var c = new Card { Rewarded = isRewarded, Sponsor = sponsor, BadgeSprite = Badge(sponsor), Seconds = Math.Max(0.5, seconds), Done = done };
         int whole = (int)Math.Ceiling(c.Seconds);
         c.Countdown = new string[whole + 1];
         for (int i = 0; i <= whole; i++)
@@ -272,7 +273,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
 
         var cx = c.Panel.Center.X;
         OverlayStyle.CenteredText(g, fonts, font, "Sponsored", new Vector2(cx, c.Panel.Y + 40 * sc), 22 * sc, OverlayStyle.Body);
-        var badge = Badge(c.Sponsor);
+        var badge = c.BadgeSprite;
         g.DrawTexture(badge.GetTexture(g), badge.Region, new Vector2(c.Badge.X, c.Badge.Y), c.Badge.Size, Vector2.Zero, 0, Color.White);
         float y = c.Badge.Y + c.Badge.Height + 26 * sc;
         OverlayStyle.CenteredText(g, fonts, font, c.Sponsor.Name, new Vector2(cx, y + 20 * sc), 40 * sc, OverlayStyle.Title);
