@@ -16,13 +16,14 @@ namespace Vadurir.Services;
 /// <summary>
 /// The services for tests: the same behaviour as the local ones over memory (database, files), with the
 /// sponsor cards and alerts drawn by the runtime and the web opener recording instead of starting a browser.
-/// Tests reach the stores through the returned <see cref="InMemoryWorld"/>.
+/// Tests reach the stores through the <see cref="InMemoryWorld"/>; <c>scriptedAds</c> swaps the sponsor cards
+/// for a <see cref="ScriptedAdService"/> that answers at once.
 /// </summary>
 public static class InMemoryServices
 {
     public static GameServices Create(EngineRuntime runtime, ServiceSettings? settings = null,
                                       IReadOnlyDictionary<string, string>? remoteDefaults = null, string profile = DataFolder.DefaultProfile,
-                                      InMemoryWorld? world = null)
+                                      InMemoryWorld? world = null, bool scriptedAds = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         settings ??= ServiceSettings.Default;
@@ -48,7 +49,7 @@ public static class InMemoryServices
             Identity = new LocalSocialIdentity(db, area, world.Feed, replies, clock, random, profile),
             Friends = new LocalFriendsNetwork(db, area, replies, clock, random, profile, () => world.ProfileNames),
             Avatars = runtime.GetService(_ => new Avatars()),
-            Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),
+            Ads = scriptedAds ? new ScriptedAdService(replies) : runtime.GetService(r => new LocalAdService(r, replies, settings)),
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(area, replies, clock, random),
             Share = new SharedFolder(area, replies, clock, random),
