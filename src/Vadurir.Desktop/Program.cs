@@ -2,6 +2,7 @@ using Raylib_cs;
 using Vadurir.Desktop.Backend;
 using Vadurir.Desktop.Diagnostics;
 using Vadurir.Engine;
+using Vadurir.Services;
 
 namespace Vadurir.Desktop;
 
@@ -57,12 +58,15 @@ public static class Program
         });
 
         StackCheckScene.Register(runtime);
+        UiGalleryScene.Register(runtime);
         MotionGalleryScene.Register(runtime);
-        GameBootstrap.Register(runtime, new GameBootOptions { Data = data });
+        var services = LocalServices.Create(data, runtime);
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
         var start = cl.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
+            services.Dispose();
             fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -70,9 +74,10 @@ public static class Program
         }
         runtime.Scenes.LoadSceneNow(start);
 
-        Run(runtime, cl);
+        Run(runtime, cl, services);
 
         runtime.Shutdown();
+        services.Dispose();
         // GPU and audio resources go before the context that owns them.
         fonts.Dispose();
         audio.Dispose();
@@ -80,7 +85,7 @@ public static class Program
         return 0;
     }
 
-    private static void Run(EngineRuntime runtime, CommandLine cl)
+    private static void Run(EngineRuntime runtime, CommandLine cl, GameServices services)
     {
         int frame = 0, fps = 0;
         bool everFocused = false;
@@ -90,7 +95,14 @@ public static class Program
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
             // A window that never had focus (a bare X server in tests) is not paused for it.
-            runtime.SetPaused(Raylib.IsWindowMinimized() || (everFocused && !focused));
+            bool pause = Raylib.IsWindowMinimized() || (everFocused && !focused);
+            if (pause && !runtime.IsPaused)
+            {
+                runtime.SetPaused(true);
+                // The game saved on pause; make sure the service files reach the disk too.
+                services.Flush();
+            }
+            else runtime.SetPaused(pause);
             frame++;
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);

@@ -2,6 +2,8 @@ using Vadurir.Core;
 using Vadurir.Core.Boot;
 using Vadurir.Core.Platform;
 using Vadurir.Engine;
+using Vadurir.Services;
+using Vadurir.Services.Native;
 
 namespace Vadurir;
 
@@ -10,10 +12,13 @@ public sealed class GameBootOptions
 {
     public required DataFolder Data { get; init; }
 
-    /// <summary>Null: alerts go to the diagnostic log and wait there.</summary>
+    /// <summary>The online and native services: local ones in the executable, in-memory ones in tests.</summary>
+    public required GameServices Services { get; init; }
+
+    /// <summary>Replaces the services' alerts (tests record them).</summary>
     public INativeAlerts? Alerts { get; init; }
 
-    /// <summary>Null: mails are written as files into the profile's "outbox" folder.</summary>
+    /// <summary>Replaces the services' mail composer (tests record mails).</summary>
     public IMailComposer? Mail { get; init; }
 
     public string DeviceDescription { get; init; } = Environment.OSVersion.VersionString;
@@ -34,8 +39,9 @@ public static class GameBootstrap
         Directory.CreateDirectory(options.Data.ProfilePath);
         var platform = new GamePlatform(
             options.Data,
-            options.Alerts ?? new LoggedNativeAlerts(),
-            options.Mail ?? new OutboxMailComposer(options.Data.EnsureFolder("outbox"), runtime.Clock),
+            options.Services,
+            options.Alerts ?? options.Services.Alerts,
+            options.Mail ?? options.Services.Mail,
             options.DeviceDescription);
         GamePlatform.Attach(runtime, platform);
         // The statics of a previous run in this process (tests) must not leak into this one.

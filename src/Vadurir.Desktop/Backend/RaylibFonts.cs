@@ -6,125 +6,304 @@ using EColor = Vadurir.Engine.Color;
 namespace Vadurir.Desktop.Backend;
 
 /// <summary>
-/// Fonts for the window: one rounded display face (DejaVu Sans when it is not installed, Raylib's own font as the last
-/// resort). Raylib draws only glyphs baked into an atlas, so the atlas is rebuilt when new code points are asked for.
+/// Fonts for the window. Each style has a chain of installed faces: its rounded display face for Latin,
+/// Vietnamese and Cyrillic, then DejaVu Sans (Arabic presentation forms and everything general), NanumGothic
+/// (Korean), Droid Sans Fallback (Chinese, Japanese) and a Thai face. Every code point is drawn by the first face
+/// of the chain that covers it. Raylib draws only glyphs baked into an atlas, so each face's atlas holds exactly
+/// the code points asked for through <see cref="EnsureGlyphs"/> and is rebuilt when new ones arrive. A line is
+/// drawn as runs of consecutive code points of one face; the runs of a text are cached so drawing allocates nothing.
 /// </summary>
 internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
 {
     private const int BaseSize = 48;
 
-    private sealed record Face(string Style) : IFont;
+    /// <summary>A face without Latin is sized by this ideograph, drawn a little taller than a capital.</summary>
+    private const int Ideograph = 0x4E2D;
+    private const float IdeographToCap = 1.3f;
 
-    private readonly Dictionary<string, IFont> faces = new(StringComparer.Ordinal);
-    private readonly HashSet<int> codepoints = new();
-    private readonly Dictionary<string, int[]> codepointCache = new(StringComparer.Ordinal);
-    private Font font;
-    private bool loaded;
-    private bool ownsFont;
+    private sealed class Face(string file, (int from, int to)[] coverage)
+    {
+        public readonly string File = file;
+        public readonly (int from, int to)[] Coverage = coverage;
+        public readonly SortedSet<int> Codepoints = new();
+        public Font Font;
+        public bool Loaded;
+        public bool Owned;
+        public bool Dirty = true;
+    }
+
+    private sealed class Style(string name, Face[] chain) : IFont
+    {
+        public string Name => name;
+        string IFont.Style => name;
+        public readonly Face[] Chain = chain;
+        public readonly Dictionary<int, Face?> ByCodepoint = new();
+        public readonly Dictionary<Face, (float scale, float shift)> Fits = new();
+    }
+
+    /// <summary>Consecutive code points of one face; pen offsets are kept only when a zero-width mark needs them.</summary>
+    private readonly record struct Run(Face Face, int[] Codepoints, float Width, float[]? Offsets, float Scale, float Shift);
+
+    private readonly Dictionary<string, Face> facesByFile = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Style> styles = new(StringComparer.Ordinal);
+    private readonly List<Face> fallback = new();
+    private readonly Dictionary<(Style, string), Run[]> runCache = new();
+    private readonly HashSet<int> wanted = new();
+    private readonly Face? korean;
+    private Font builtIn;
+    private bool builtInLoaded;
+    private bool anyDirty;
 
     public RaylibFonts()
     {
-        FontFile = FontLocator.Find("Comfortaa", "Quicksand", "DejaVu Sans");
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 0xA0; c < 0x180; c++) codepoints.Add(c);
+        foreach (var family in FontStyles.FallbackFamilies)
+            if (FaceFor(family) is { } f && !fallback.Contains(f)) fallback.Add(f);
+        korean = FaceFor(FontStyles.KoreanFamily);
+        for (int c = 32; c < 127; c++) wanted.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) wanted.Add(c);
     }
 
-    public string? FontFile { get; }
+    /// <summary>Files of the default style's chain, most wanted first.</summary>
+    public IReadOnlyList<string> FontFiles => ((Style)GetFont(FontStyles.Default)).Chain.Select(f => f.File).ToArray();
+
+    private Face? FaceFor(string pattern)
+    {
+        var file = FontLocator.Find(pattern);
+        if (file is null) return null;
+        if (!facesByFile.TryGetValue(file, out var face))
+        {
+            facesByFile[file] = face = new Face(file, FontLocator.Coverage(file));
+            // Every atlas keeps a reference glyph: it is how faces are sized and lined up against each other.
+            if (FontLocator.Covers(face.Coverage, 'H')) face.Codepoints.Add('H');
+            else if (FontLocator.Covers(face.Coverage, Ideograph)) face.Codepoints.Add(Ideograph);
+        }
+        return face;
+    }
 
     public IFont GetFont(string style)
     {
-        if (!faces.TryGetValue(style, out var f)) faces[style] = f = new Face(style);
-        return f;
+        style = FontStyles.Normalize(style);
+        if (styles.TryGetValue(style, out var s)) return s;
+        var chain = new List<Face>();
+        foreach (var family in FontStyles.DisplayFamilies(style))
+            if (FaceFor(family) is { } f) { chain.Add(f); break; }
+        foreach (var f in fallback) if (!chain.Contains(f)) chain.Add(f);
+        s = new Style(style, chain.ToArray());
+        styles[style] = s;
+        foreach (var cp in wanted) Assign(s, cp);
+        return s;
     }
 
-    private void EnsureLoaded()
+    private Face? Resolve(Style s, int cp)
     {
-        if (loaded) return;
-        loaded = true;
-        if (FontFile is not null)
+        if (s.ByCodepoint.TryGetValue(cp, out var f)) return f;
+        return Assign(s, cp);
+    }
+
+    private Face? Assign(Style s, int cp)
+    {
+        Face? chosen = null;
+        if (korean is not null && FontStyles.IsHangul(cp) && FontLocator.Covers(korean.Coverage, cp)) chosen = korean;
+        else
+            foreach (var f in s.Chain)
+                if (FontLocator.Covers(f.Coverage, cp)) { chosen = f; break; }
+        s.ByCodepoint[cp] = chosen;
+        if (chosen is not null && chosen.Codepoints.Add(cp)) chosen.Dirty = anyDirty = true;
+        return chosen;
+    }
+
+    public void EnsureGlyphs(IEnumerable<int> codepoints)
+    {
+        foreach (var cp in codepoints)
         {
-            var cps = codepoints.OrderBy(c => c).ToArray();
-            font = Raylib.LoadFontEx(FontFile, BaseSize, cps, cps.Length);
-            ownsFont = font.GlyphCount > 0;
-            if (ownsFont)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return;
-            }
-            Vadurir.Engine.Log.Warn($"Font {FontFile} could not be loaded; using the built-in font");
+            if (cp < 32 || !wanted.Add(cp)) continue;
+            foreach (var s in styles.Values) Assign(s, cp);
         }
-        font = Raylib.GetFontDefault();
     }
 
-    public void EnsureGlyphs(IEnumerable<int> wanted)
+    public IReadOnlyCollection<int> MissingGlyphs(IEnumerable<int> codepoints)
     {
-        bool added = false;
-        foreach (var c in wanted) added |= codepoints.Add(c);
-        if (!added || !loaded) return;
-        if (ownsFont) Raylib.UnloadFont(font);
-        loaded = false;
-        codepointCache.Clear();
-    }
-
-    public IReadOnlyCollection<int> MissingGlyphs(IEnumerable<int> wanted)
-    {
-        EnsureLoaded();
         var missing = new List<int>();
-        foreach (var c in wanted)
+        var s = (Style)GetFont(FontStyles.Default);
+        foreach (var cp in codepoints)
         {
-            if (c < 32) continue;
-            int i = Raylib.GetGlyphIndex(font, c);
-            if (font.Glyphs[i].Value != c) missing.Add(c);
+            if (cp < 32) continue;
+            bool covered = s.Chain.Length == 0 && cp < 127;
+            foreach (var f in s.Chain) if (FontLocator.Covers(f.Coverage, cp)) { covered = true; break; }
+            if (!covered) missing.Add(cp);
         }
         return missing;
     }
 
-    private int[] CodepointsOf(string text)
+    private Font FontOf(Face? face)
     {
-        if (codepointCache.TryGetValue(text, out var cps)) return cps;
-        var list = new List<int>(text.Length);
-        foreach (var r in text.EnumerateRunes()) list.Add(r.Value);
-        cps = list.ToArray();
-        if (codepointCache.Count > 4096) codepointCache.Clear();
-        codepointCache[text] = cps;
-        return cps;
+        if (face is null) return BuiltIn();
+        if (face.Dirty || !face.Loaded)
+        {
+            if (face.Loaded && face.Owned) Raylib.UnloadFont(face.Font);
+            var cps = face.Codepoints.ToArray();
+            face.Font = cps.Length == 0 ? default : Raylib.LoadFontEx(face.File, BaseSize, cps, cps.Length);
+            face.Owned = face.Font.GlyphCount > 0;
+            if (face.Owned) Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
+            else if (cps.Length > 0) Vadurir.Engine.Log.Warn($"Font {face.File} could not be loaded");
+            face.Loaded = true;
+            face.Dirty = false;
+            runCache.Clear();
+        }
+        return face.Owned ? face.Font : BuiltIn();
     }
 
-    private float Spacing(float size) => size / BaseSize * 0f;
+    private Font BuiltIn()
+    {
+        if (!builtInLoaded) { builtIn = Raylib.GetFontDefault(); builtInLoaded = true; }
+        return builtIn;
+    }
+
+    private static float Advance(Font font, int cp)
+    {
+        int i = Raylib.GetGlyphIndex(font, cp);
+        var g = font.Glyphs[i];
+        float adv = g.AdvanceX != 0 || IsMark(cp) ? g.AdvanceX : font.Recs[i].Width;
+        return adv * BaseSize / MathF.Max(1, font.BaseSize);
+    }
+
+    /// <summary>Combining marks (Vietnamese tones, Thai vowels and tones) sit on the letter before them.</summary>
+    private static bool IsMark(int cp) =>
+        cp <= 0xFFFF && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)cp) is
+            System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.EnclosingMark;
+
+    /// <summary>Rebuilds every atlas that gained code points, before anything is measured or drawn with it.</summary>
+    private void RebuildDirty()
+    {
+        if (!anyDirty) return;
+        anyDirty = false;
+        foreach (var face in facesByFile.Values)
+            if (face.Dirty && face.Codepoints.Count > 0) FontOf(face);
+    }
+
+    /// <summary>
+    /// How a fallback face is drawn next to the style's own: scaled so capitals are as tall, and shifted so the
+    /// baselines meet (faces differ a lot in how much of their nominal size the letters fill).
+    /// </summary>
+    private (float scale, float shift) Fit(Style s, Face? face)
+    {
+        if (face is null || s.Chain.Length == 0 || face == s.Chain[0]) return (1f, 0f);
+        if (s.Fits.TryGetValue(face, out var v)) return v;
+        var d = CapMetrics(s.Chain[0]);
+        var m = CapMetrics(face);
+        v = d.cap <= 0 || m.cap <= 0 ? (1f, 0f) : (Math.Clamp(d.cap / m.cap, 0.7f, 1.6f), 0f);
+        if (v.scale != 1f || d.cap > 0 && m.cap > 0) v.shift = d.baseline - m.baseline * v.scale;
+        s.Fits[face] = v;
+        return v;
+    }
+
+    /// <summary>Height of a capital (or what an ideograph implies for one) and where the baseline lies, at the base size.</summary>
+    private (float cap, float baseline) CapMetrics(Face face)
+    {
+        var font = FontOf(face);
+        if (!face.Owned) return (0, 0);
+        float k = BaseSize / (float)Math.Max(1, font.BaseSize);
+        int i = Raylib.GetGlyphIndex(font, 'H');
+        if (font.Glyphs[i].Value == 'H')
+        {
+            float h = font.Recs[i].Height * k;
+            return (h, font.Glyphs[i].OffsetY * k + h);
+        }
+        i = Raylib.GetGlyphIndex(font, Ideograph);
+        if (font.Glyphs[i].Value != Ideograph) return (0, 0);
+        float ih = font.Recs[i].Height * k;
+        // Ideographs sit a little below the Latin baseline.
+        return (ih / IdeographToCap, font.Glyphs[i].OffsetY * k + ih * 0.92f);
+    }
 
     public Vector2 Measure(IFont f, ReadOnlySpan<char> text, float size)
     {
-        EnsureLoaded();
-        float scale = size / font.BaseSize;
+        RebuildDirty();
+        var s = (Style)f;
         float w = 0;
         foreach (var r in text.EnumerateRunes())
         {
-            int i = Raylib.GetGlyphIndex(font, r.Value);
-            var g = font.Glyphs[i];
-            w += (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width) * scale + Spacing(size);
+            var face = Resolve(s, r.Value);
+            w += Advance(FontOf(face), r.Value) * Fit(s, face).scale;
         }
-        return new Vector2(w, size);
+        return new Vector2(w * size / BaseSize, size);
+    }
+
+    private Run[] RunsOf(Style s, string text)
+    {
+        RebuildDirty();
+        if (runCache.TryGetValue((s, text), out var runs)) return runs;
+        var list = new List<Run>();
+        var cps = new List<int>();
+        Face? current = null;
+        bool first = true;
+        foreach (var r in text.EnumerateRunes())
+        {
+            var face = Resolve(s, r.Value);
+            if (face is not null && face.Dirty) { RebuildDirty(); FontOf(face); }
+            if (!first && face != current) { list.Add(MakeRun(s, current, cps)); cps.Clear(); }
+            current = face;
+            first = false;
+            cps.Add(r.Value);
+        }
+        if (cps.Count > 0) list.Add(MakeRun(s, current, cps));
+        runs = list.ToArray();
+        if (runCache.Count > 4096) runCache.Clear();
+        runCache[(s, text)] = runs;
+        return runs;
+    }
+
+    private Run MakeRun(Style s, Face? face, List<int> cps)
+    {
+        var font = FontOf(face);
+        var (scale, shift) = Fit(s, face);
+        float w = 0;
+        bool marks = false;
+        var offsets = new float[cps.Count];
+        for (int i = 0; i < cps.Count; i++)
+        {
+            offsets[i] = w;
+            marks |= IsMark(cps[i]);
+            w += Advance(font, cps[i]) * scale;
+        }
+        return new Run(face!, cps.ToArray(), w, marks ? offsets : null, scale, shift);
     }
 
     public void Draw(IFont f, string text, Vector2 position, float size, float rotation, EColor color)
     {
-        EnsureLoaded();
-        var cps = CodepointsOf(text);
-        if (rotation == 0f)
+        var runs = RunsOf((Style)f, text);
+        var c = RaylibGraphics.C(color);
+        float k = size / BaseSize;
+        if (rotation != 0f)
         {
-            fixed (int* p = cps) Raylib.DrawTextCodepoints(font, p, cps.Length, position, size, Spacing(size), RaylibGraphics.C(color));
-            return;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(position.X, position.Y, 0);
+            Rlgl.Rotatef(rotation, 0, 0, 1);
+            position = Vector2.Zero;
         }
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(position.X, position.Y, 0);
-        Rlgl.Rotatef(rotation, 0, 0, 1);
-        fixed (int* p = cps) Raylib.DrawTextCodepoints(font, p, cps.Length, Vector2.Zero, size, Spacing(size), RaylibGraphics.C(color));
-        Rlgl.PopMatrix();
+        float x = position.X;
+        foreach (var run in runs)
+        {
+            var font = FontOf(run.Face);
+            float y = position.Y + run.Shift * k, runSize = size * run.Scale;
+            if (run.Offsets is { } offsets)
+            {
+                // Raylib would advance over a zero-width mark; place each glyph at its own pen position instead.
+                for (int i = 0; i < offsets.Length; i++)
+                    Raylib.DrawTextCodepoint(font, run.Codepoints[i], new Vector2(x + offsets[i] * k, y), runSize, c);
+            }
+            else
+                fixed (int* p = run.Codepoints) Raylib.DrawTextCodepoints(font, p, run.Codepoints.Length, new Vector2(x, y), runSize, 0f, c);
+            x += run.Width * k;
+        }
+        if (rotation != 0f) Rlgl.PopMatrix();
     }
 
     public void Dispose()
     {
-        if (loaded && ownsFont) Raylib.UnloadFont(font);
-        loaded = false;
+        foreach (var face in facesByFile.Values)
+            if (face.Loaded && face.Owned) Raylib.UnloadFont(face.Font);
+        facesByFile.Clear();
+        runCache.Clear();
     }
 }

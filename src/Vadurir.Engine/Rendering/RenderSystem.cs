@@ -99,7 +99,14 @@ public sealed class RenderSystem
         }
         visibleLayers.Clear();
         foreach (var l in layers) if (l.IsVisible) visibleLayers.Add(l);
-        visibleLayers.Sort(ByLayerOrder);
+        // Stable: layers of equal order draw in the order they were added, which the UI's hit test relies on.
+        for (int i = 1; i < visibleLayers.Count; i++)
+        {
+            var item = visibleLayers[i];
+            int j = i - 1;
+            while (j >= 0 && ByLayerOrder(visibleLayers[j], item) > 0) { visibleLayers[j + 1] = visibleLayers[j]; j--; }
+            visibleLayers[j + 1] = item;
+        }
         foreach (var l in visibleLayers) l.DrawScreen(g);
         DrawnLastFrame = drawn + visibleLayers.Count;
     }

@@ -62,7 +62,8 @@ public sealed class GameHost : IDisposable
         }
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
-        GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device" });
+        Services = Vadurir.Services.InMemoryServices.Create(Runtime, scriptedAds: true);
+        GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device" });
         Locators.Add(WorldLocator);
         if (options.Boot) Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
     }
@@ -83,6 +84,9 @@ public sealed class GameHost : IDisposable
     public string DataRoot { get; }
     public DataFolder Data { get; }
     public RecordingAlerts Alerts { get; } = new();
+
+    /// <summary>The in-memory services the game runs on.</summary>
+    public Vadurir.Services.GameServices Services { get; private set; } = null!;
     public RecordingMail Mail { get; } = new();
     public List<(LogLevel level, string line)> LogLines { get; } = new();
 
@@ -261,6 +265,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Services?.Dispose();
         RestoreSink();
         ResetStatics();
         if (deleteOnDispose is null) return;

@@ -1,4 +1,4 @@
-using Vadurir.Core.Platform;
+using Vadurir.Services.Native;
 
 namespace Vadurir.Game.Tests.TestHost;
 
@@ -11,8 +11,14 @@ public sealed class RecordingAlerts : INativeAlerts
 
     public Alert Last => Shown.Count > 0 ? Shown[^1] : throw new InvalidOperationException("No alert was shown");
 
-    public void ShowAlert(string title, string message, string buttonLabel, Action? onButton) =>
+    public void ShowAlert(string title, string message, string buttonLabel, Action? onButton = null) =>
         Shown.Add(new Alert(title, message, buttonLabel, onButton));
+
+    /// <summary>Recorded with the yes label; pressing it runs the yes action.</summary>
+    public void ShowConfirm(string title, string message, string yes, string no, Action? onYes, Action? onNo) =>
+        Shown.Add(new Alert(title, message, yes, onYes));
+
+    public bool IsShowing => false;
 
     /// <summary>Presses the button of the last alert (or the one at <paramref name="index"/>).</summary>
     public void Press(int index = -1)

@@ -1,4 +1,4 @@
-using Vadurir.Core.Platform;
+using Vadurir.Services.Native;
 
 namespace Vadurir.Game.Tests.TestHost;
 
@@ -11,7 +11,13 @@ public sealed class RecordingMail : IMailComposer
 
     public Mail Last => Sent.Count > 0 ? Sent[^1] : throw new InvalidOperationException("No mail was opened");
 
-    public void OpenMail(string mailtoUri)
+    public void Compose(string to, string subject, string body, Action<string>? done = null)
+    {
+        Sent.Add(new Mail("mailto:" + to, to, subject, body));
+        done?.Invoke("recorded");
+    }
+
+    public void ComposeLink(string mailtoUri, Action<string>? done = null)
     {
         var rest = mailtoUri.StartsWith("mailto:", StringComparison.Ordinal) ? mailtoUri[7..] : mailtoUri;
         int q = rest.IndexOf('?');
@@ -25,5 +31,6 @@ public sealed class RecordingMail : IMailComposer
                 else if (kv[0] == "body") body = value;
             }
         Sent.Add(new Mail(mailtoUri, address, subject, body));
+        done?.Invoke("recorded");
     }
 }

@@ -1,22 +1,26 @@
 using Vadurir.Engine;
+using Vadurir.Services;
+using Vadurir.Services.Native;
 
 namespace Vadurir.Core.Platform;
 
 /// <summary>
-/// What the phone platform gave the game, as this host provides it: the data folder, native alerts, the mail
-/// composer and a device description. One per runtime, attached by the bootstrap.
+/// What the phone platform gave the game, as this host provides it: the data folder, the services, native alerts,
+/// the mail composer and a device description. One per runtime, attached by the bootstrap.
 /// </summary>
 public sealed class GamePlatform
 {
-    public GamePlatform(DataFolder data, INativeAlerts alerts, IMailComposer mail, string deviceDescription = "")
+    public GamePlatform(DataFolder data, GameServices services, INativeAlerts alerts, IMailComposer mail, string deviceDescription = "")
     {
         Data = data;
+        Services = services;
         Alerts = alerts;
         Mail = mail;
         DeviceDescription = deviceDescription;
     }
 
     public DataFolder Data { get; }
+    public GameServices Services { get; }
     public INativeAlerts Alerts { get; }
     public IMailComposer Mail { get; }
     public string DeviceDescription { get; }

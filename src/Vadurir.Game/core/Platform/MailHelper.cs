@@ -29,5 +29,5 @@ public static class MailHelper
     public static string MailTo(string address, string subject, string body) =>
         "mailto:" + address + "?subject=" + Uri.EscapeDataString(subject) + "&body=" + Uri.EscapeDataString(body);
 
-    private static void Open(GamePlatform p, string subject, string body) => p.Mail.OpenMail(MailTo(p.SupportAddress, subject, body));
+    private static void Open(GamePlatform p, string subject, string body) => p.Mail.ComposeLink(MailTo(p.SupportAddress, subject, body));
 }

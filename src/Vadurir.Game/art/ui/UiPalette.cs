@@ -1,0 +1,29 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Art.UI;
+
+/// <summary>The colours of the UI skin: warm cream panels, pastel buttons, soft darker outlines.</summary>
+public static class UiPalette
+{
+    public static readonly Color Cream = Color.Hex("#FFF8EC");
+    public static readonly Color CreamShade = Color.Hex("#F6E6CF");
+    public static readonly Color PanelOutline = Color.Hex("#D2AE86");
+    public static readonly Color Inset = Color.Hex("#F3E2CB");
+    public static readonly Color Ink = Color.Hex("#5B4863");
+    public static readonly Color InkSoft = Color.Hex("#8A7890");
+    public static readonly Color Green = Color.Hex("#86D39C");
+    public static readonly Color Blue = Color.Hex("#8EC3EE");
+    public static readonly Color Orange = Color.Hex("#F8C36B");
+    public static readonly Color Pink = Color.Hex("#F6A3BC");
+    public static readonly Color Red = Color.Hex("#F2707F");
+    public static readonly Color Lilac = Color.Hex("#C5B2EC");
+    public static readonly Color Gold = Color.Hex("#FFD45E");
+    public static readonly Color Diamond = Color.Hex("#6FD3F2");
+    public static readonly Color Fish = Color.Hex("#7FB7E8");
+    public static readonly Color Heart = Color.Hex("#F47A94");
+    public static readonly Color Lock = Color.Hex("#B8A89A");
+    public static readonly Color White = Color.White;
+
+    /// <summary>The soft darker outline of a fill colour.</summary>
+    public static Color OutlineOf(Color fill) => fill.Shade(-0.32f);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Vadurir.Engine;
+using P = Vadurir.Art.UI.UiPalette;
+
+namespace Vadurir.Art.UI;
+
+/// <summary>
+/// Paints the UI skin into named sprites: panels, buttons, tabs, ribbons, badges, bars, tags, inputs and the
+/// dimmer, nine-sliced where they stretch. Sprites are painted on first use and drawn as textures afterwards.
+/// </summary>
+public static class UiSkin
+{
+    private static readonly Color Shadow = new(0.25f, 0.16f, 0.1f, 0.22f);
+
+    public static void Register(SpriteRegistry sprites)
+    {
+        sprites.Register(UiSprites.Panel, 128, 128, p =>
+        {
+            var s = Shape.RoundedRect(6, 4, 116, 114, 30);
+            p.Shadow(s, 0, 5, 5, Shadow);
+            p.Fill(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 118), P.Cream, P.CreamShade));
+            p.Outline(s, 4, P.PanelOutline);
+        }, border: new SpriteBorder(40, 40, 40, 40));
+
+        sprites.Register(UiSprites.PanelInner, 96, 96, p =>
+        {
+            var s = Shape.RoundedRect(3, 3, 90, 88, 20);
+            p.Fill(s, P.Inset);
+            p.Outline(s, 3, P.Inset.Shade(-0.16f));
+        }, border: new SpriteBorder(28, 28, 28, 28));
+
+        Button(sprites, UiSprites.ButtonPrimary, P.Green);
+        Button(sprites, UiSprites.ButtonSecondary, P.Blue);
+        Button(sprites, UiSprites.ButtonOrange, P.Orange);
+
+        sprites.Register(UiSprites.ButtonClose, 80, 80, p =>
+        {
+            var s = Shape.Circle(40, 37, 31);
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 68), P.Red.Shade(0.22f), P.Red), P.OutlineOf(P.Red), 4, 4);
+            p.Fill(Shape.Capsule(new Vector2(29, 26), new Vector2(51, 48), 5), Color.White);
+            p.Fill(Shape.Capsule(new Vector2(51, 26), new Vector2(29, 48), 5), Color.White);
+        });
+
+        Tab(sprites, UiSprites.Tab, P.CreamShade.Shade(-0.06f));
+        Tab(sprites, UiSprites.TabActive, P.Cream);
+
+        sprites.Register(UiSprites.Ribbon, 320, 100, p =>
+        {
+            var tailColor = P.Pink.Shade(-0.12f);
+            var left = Shape.Polygon(new(4, 40), new(64, 40), new(64, 88), new(4, 88), new(22, 64));
+            var right = Shape.Polygon(new(316, 40), new(256, 40), new(256, 88), new(316, 88), new(298, 64));
+            p.Shadow(left, 0, 4, 4, Shadow);
+            p.Shadow(right, 0, 4, 4, Shadow);
+            p.Fill(left, tailColor);
+            p.Outline(left, 3, P.OutlineOf(P.Pink));
+            p.Fill(right, tailColor);
+            p.Outline(right, 3, P.OutlineOf(P.Pink));
+            var band = Shape.RoundedRect(36, 12, 248, 62, 14);
+            p.Styled(band, Fill.Linear(new Vector2(0, 12), new Vector2(0, 74), P.Pink.Shade(0.25f), P.Pink), P.OutlineOf(P.Pink), 4, 4);
+            p.Fill(Shape.RoundedRect(48, 18, 224, 14, 7), new Color(1, 1, 1, 0.3f));
+        }, border: new SpriteBorder(90, 30, 90, 30));
+
+        sprites.Register(UiSprites.Banner, 100, 88, p =>
+        {
+            var s = Shape.RoundedRect(6, 6, 88, 70, 24);
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 76), P.Gold.Shade(0.3f), P.Gold), P.OutlineOf(P.Gold), 4, 5);
+            p.Fill(Shape.RoundedRect(18, 12, 64, 16, 8), new Color(1, 1, 1, 0.35f));
+        }, border: new SpriteBorder(36, 36, 36, 36));
+
+        sprites.Register(UiSprites.Badge, 52, 52, p =>
+        {
+            var s = Shape.Circle(26, 25, 21);
+            p.Shadow(s, 0, 3, 3, Shadow);
+            p.Fill(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 46), P.Red.Shade(0.2f), P.Red));
+            p.Outline(s, 4, Color.White);
+        }, border: new SpriteBorder(24, 24, 24, 24));
+
+        sprites.Register(UiSprites.ProgressBack, 64, 32, p =>
+        {
+            var s = Shape.RoundedRect(2, 2, 60, 27, 13);
+            p.Fill(s, P.Inset.Shade(-0.08f));
+            p.Outline(s, 3, P.PanelOutline);
+            p.Fill(Shape.RoundedRect(6, 5, 52, 6, 3), new Color(0.4f, 0.25f, 0.1f, 0.12f));
+        }, border: new SpriteBorder(16, 14, 16, 14));
+
+        sprites.Register(UiSprites.ProgressFill, 64, 32, p =>
+        {
+            var s = Shape.RoundedRect(5, 5, 54, 21, 10);
+            p.Fill(s, Fill.Linear(new Vector2(0, 5), new Vector2(0, 26), P.Green.Shade(0.25f), P.Green.Shade(-0.05f)));
+            p.Outline(s, 2, P.OutlineOf(P.Green));
+            p.Fill(Shape.RoundedRect(10, 8, 44, 5, 2.5f), new Color(1, 1, 1, 0.45f));
+        }, border: new SpriteBorder(16, 14, 16, 14));
+
+        sprites.Register(UiSprites.PriceTag, 96, 52, p =>
+        {
+            var s = Shape.RoundedRect(4, 4, 88, 40, 20);
+            p.Styled(s, Color.White, P.PanelOutline, 3, 3);
+        }, border: new SpriteBorder(24, 24, 24, 24));
+
+        sprites.Register(UiSprites.Dimmer, 64, 64, p =>
+        {
+            var all = Shape.Rect(0, 0, 64, 64);
+            p.Fill(all, Fill.Radial(new Vector2(32, 32), 46, new Color(0.1f, 0.06f, 0.14f, 0.45f), new Color(0.1f, 0.06f, 0.14f, 0.7f)));
+        });
+
+        sprites.Register(UiSprites.Input, 64, 64, p =>
+        {
+            var s = Shape.RoundedRect(3, 3, 58, 56, 16);
+            p.Fill(s, Color.White);
+            p.Outline(s, 3, P.PanelOutline.Shade(0.2f));
+            p.Fill(Shape.RoundedRect(8, 6, 48, 5, 2.5f), new Color(0.4f, 0.25f, 0.1f, 0.08f));
+        }, border: new SpriteBorder(22, 22, 22, 22));
+
+        sprites.Register(UiSprites.ToggleBack, 56, 56, p =>
+        {
+            var s = Shape.RoundedRect(5, 4, 46, 45, 13);
+            p.Styled(s, Color.White, P.PanelOutline, 3, 3);
+        });
+
+        sprites.Register(UiSprites.Checkmark, 56, 56, p =>
+        {
+            var pts = new[] { new Vector2(15, 28), new Vector2(25, 38), new Vector2(42, 17) };
+            p.Fill(Shape.Stroke(pts, 11), P.OutlineOf(P.Green));
+            p.Fill(Shape.Stroke(pts, 6), P.Green.Shade(-0.05f));
+        });
+
+        sprites.Register(UiSprites.SliderHandle, 56, 56, p =>
+        {
+            var s = Shape.Circle(28, 26, 20);
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 46), Color.White, P.CreamShade), P.PanelOutline, 4, 3);
+            p.Fill(Shape.Circle(28, 26, 7), P.Green);
+        });
+
+        sprites.Register(UiSprites.ArrowDown, 32, 32, p =>
+            p.Fill(Shape.Polygon(new(7, 11), new(25, 11), new(16, 23)), P.Ink));
+
+        sprites.Register(UiSprites.Ring, 96, 96, p =>
+        {
+            var s = Shape.Circle(48, 48, 44);
+            p.Fill(s, Fill.Radial(new Vector2(40, 38), 50, P.Orange.Shade(0.35f), P.Orange));
+            p.Outline(s, 4, P.OutlineOf(P.Orange));
+        });
+
+        UiIcons.Register(sprites);
+    }
+
+    private static void Button(SpriteRegistry sprites, string name, Color color)
+    {
+        // Narrow centres only ever stretch: shrinking a slice would blur its edge into the transparent margin.
+        sprites.Register(name, 100, 88, p =>
+        {
+            var s = Shape.RoundedRect(6, 4, 88, 74, 30);
+            p.Styled(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 78), color.Shade(0.28f), color.Shade(-0.04f)), P.OutlineOf(color), 4, 5);
+            p.Fill(Shape.RoundedRect(18, 10, 64, 22, 11), new Color(1, 1, 1, 0.32f));
+        }, border: new SpriteBorder(40, 44, 40, 38));
+    }
+
+    private static void Tab(SpriteRegistry sprites, string name, Color color)
+    {
+        sprites.Register(name, 76, 72, p =>
+        {
+            // The shape runs past the bottom edge so the tab joins the panel below without a line.
+            var s = Shape.RoundedRect(4, 4, 68, 96, 22);
+            p.Fill(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 72), color.Shade(0.2f), color));
+            p.Outline(s, 4, P.PanelOutline);
+        }, border: new SpriteBorder(30, 12, 30, 30));
+    }
+}

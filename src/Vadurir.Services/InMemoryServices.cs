@@ -1,0 +1,87 @@
+using Vadurir.Engine;
+using Vadurir.Services.Achievements;
+using Vadurir.Services.Ads;
+using Vadurir.Services.Analytics;
+using Vadurir.Services.CloudSaves;
+using Vadurir.Services.Config;
+using Vadurir.Services.Database;
+using Vadurir.Services.Files;
+using Vadurir.Services.Messages;
+using Vadurir.Services.Native;
+using Vadurir.Services.Push;
+using Vadurir.Services.Social;
+
+namespace Vadurir.Services;
+
+/// <summary>
+/// The services for tests: the same behaviour as the local ones over memory (database, files), with the
+/// sponsor cards and alerts drawn by the runtime and the web opener recording instead of starting a browser.
+/// Tests reach the stores through the <see cref="InMemoryWorld"/>; <c>scriptedAds</c> swaps the sponsor cards
+/// for a <see cref="ScriptedAdService"/> that answers at once.
+/// </summary>
+public static class InMemoryServices
+{
+    public static GameServices Create(EngineRuntime runtime, ServiceSettings? settings = null,
+                                      IReadOnlyDictionary<string, string>? remoteDefaults = null, string profile = DataFolder.DefaultProfile,
+                                      InMemoryWorld? world = null, bool scriptedAds = false)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= ServiceSettings.Default;
+        world ??= new InMemoryWorld();
+        var replies = new Replies(runtime.MainThread);
+        var clock = runtime.Clock;
+        var random = runtime.Random;
+        var area = world.Profile(profile);
+        var cloud = world.Cloud(profile);
+        var db = new CloudDatabase(world.Store, replies);
+        var account = new LocalGamesAccount(cloud, replies, random);
+        var notifications = new NotificationLedger(area, clock);
+
+        return new GameServices
+        {
+            Database = db,
+            RemoteConfig = new RemoteConfig(world.Root, replies, clock, remoteDefaults),
+            Analytics = new MemoryAnalyticsSink(clock),
+            FileStorage = new LocalFileStorage(world.Storage(profile), replies),
+            GamesAccount = account,
+            CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
+            Achievements = new FileAchievements(cloud, account, replies, clock),
+            Identity = new LocalSocialIdentity(db, area, world.Feed, replies, clock, random, profile),
+            Friends = new LocalFriendsNetwork(db, area, replies, clock, random, profile, () => world.ProfileNames),
+            Avatars = runtime.GetService(_ => new Avatars()),
+            Ads = scriptedAds ? new ScriptedAdService(replies) : runtime.GetService(r => new LocalAdService(r, replies, settings)),
+            Alerts = runtime.GetService(r => new EngineAlerts(r)),
+            Mail = new OutboxMail(area, replies, clock, random),
+            Share = new SharedFolder(area, replies, clock, random),
+            Notifications = notifications,
+            Push = new LocalPushMessaging(db, area, notifications, replies, random),
+            WebPages = new BrowserPages(settings.WebAllowList, psi => { world.OpenedPages.Add(psi.ArgumentList[0]); return true; }),
+            Device = new WindowDevice(runtime.Window),
+            ShortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            Settings = settings,
+        };
+    }
+}
+
+/// <summary>The memory behind in-memory services; several profiles made over one world share its database.</summary>
+public sealed class InMemoryWorld
+{
+    private readonly Dictionary<string, MemoryFileArea> areas = new(StringComparer.Ordinal);
+
+    public MemoryNodeStore Store { get; } = new();
+    public MemoryFileArea Root { get; } = new();
+    public MemoryFileArea Feed { get; } = new();
+    public List<string> OpenedPages { get; } = new();
+
+    public IReadOnlyList<string> ProfileNames => areas.Keys.Where(k => !k.Contains(':')).OrderBy(k => k, StringComparer.Ordinal).ToList();
+
+    public MemoryFileArea Profile(string profile) => Area(profile);
+    public MemoryFileArea Cloud(string profile) => Area(profile + ":cloud");
+    public MemoryFileArea Storage(string profile) => Area(profile + ":storage");
+
+    private MemoryFileArea Area(string key)
+    {
+        if (!areas.TryGetValue(key, out var a)) areas[key] = a = new MemoryFileArea();
+        return a;
+    }
+}

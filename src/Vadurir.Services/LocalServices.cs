@@ -1,0 +1,105 @@
+using Vadurir.Engine;
+using Vadurir.Services.Achievements;
+using Vadurir.Services.Ads;
+using Vadurir.Services.Analytics;
+using Vadurir.Services.CloudSaves;
+using Vadurir.Services.Config;
+using Vadurir.Services.Database;
+using Vadurir.Services.Files;
+using Vadurir.Services.Messages;
+using Vadurir.Services.Native;
+using Vadurir.Services.Push;
+using Vadurir.Services.Social;
+
+namespace Vadurir.Services;
+
+/// <summary>
+/// The services of the executable, all on this machine. In the profile folder: analytics.jsonl,
+/// notifications.json, remote values, outbox/, shared/, cloud/ (saves, achievements, storage), the social state
+/// files. At the data root, shared by every profile: the cloud database, feed pictures, the remote-configuration
+/// file and the settings file.
+/// </summary>
+public static class LocalServices
+{
+    public const string DatabaseFile = "cloud-database.sqlite";
+    public const string FeedFolder = "cloud-feed";
+    public const string DefaultsFile = "remote-config-defaults.json";
+
+    public static GameServices Create(DataFolder data, EngineRuntime runtime, ServiceSettings? settings = null,
+                                      IReadOnlyDictionary<string, string>? remoteDefaults = null)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ArgumentNullException.ThrowIfNull(runtime);
+        settings ??= ServiceSettings.Load(data);
+        var replies = new Replies(runtime.MainThread);
+        var clock = runtime.Clock;
+        var random = runtime.Random;
+
+        Directory.CreateDirectory(data.ProfilePath);
+        // The frame never waits for these writes; Flush and Dispose wait for them.
+        var profile = new DiskFileArea(data.ProfilePath, writeBehind: true);
+        var cloud = new DiskFileArea(data.File("cloud"), writeBehind: true);
+        var storage = new DiskFileArea(data.File("cloud/storage"), writeBehind: true);
+        var root = new DiskFileArea(data.Root);
+        var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
+
+        var db = new CloudDatabase(OpenStore(data.Shared(DatabaseFile)), replies);
+        var account = new LocalGamesAccount(cloud, replies, random);
+        var notifications = new NotificationLedger(profile, clock);
+        IReadOnlyList<string> ListProfiles() =>
+            Directory.Exists(data.Root)
+                ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
+                : Array.Empty<string>();
+
+        return new GameServices
+        {
+            Database = db,
+            RemoteConfig = new RemoteConfig(root, replies, clock, remoteDefaults ?? ShippedDefaults(runtime)),
+            Analytics = new JsonLinesAnalyticsSink(profile, clock),
+            FileStorage = new LocalFileStorage(storage, replies),
+            GamesAccount = account,
+            CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
+            Achievements = new FileAchievements(cloud, account, replies, clock),
+            Identity = new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile),
+            Friends = new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
+            Avatars = runtime.GetService(_ => new Avatars()),
+            Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),
+            Alerts = runtime.GetService(r => new EngineAlerts(r)),
+            Mail = new OutboxMail(profile, replies, clock, random),
+            Share = new SharedFolder(profile, replies, clock, random),
+            Notifications = notifications,
+            Push = new LocalPushMessaging(db, profile, notifications, replies, random),
+            WebPages = new BrowserPages(settings.WebAllowList),
+            Device = new WindowDevice(runtime.Window),
+            ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            Settings = settings,
+            Owned = db,
+            FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },
+        };
+    }
+
+    // A database file that cannot be opened is left as it is for the player to look at; the run goes on with an
+    // empty database in memory instead of not starting at all.
+    private static INodeStore OpenStore(string file)
+    {
+        try { return new SqliteNodeStore(file); }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The cloud database {Path.GetFileName(file)} could not be opened ({e.Message}); this run keeps it in memory");
+            return new MemoryNodeStore();
+        }
+    }
+
+    /// <summary>Defaults shipped with the game as a JSON object beside its content, if there is one.</summary>
+    private static IReadOnlyDictionary<string, string>? ShippedDefaults(EngineRuntime runtime)
+    {
+        var path = Path.Combine(runtime.Options.ContentRoot, DefaultsFile);
+        if (!File.Exists(path)) return null;
+        try { return RemoteConfig.ParseDefaults(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            Log.Warn($"{DefaultsFile} could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using Vadurir.Engine;
+using Vadurir.Services.Database;
+using Vadurir.Services.Files;
+using Vadurir.Services.Native;
+
+namespace Vadurir.Services.Push;
+
+/// <summary>
+/// Cloud messaging among the local profiles. The token is kept in the profile's "push.json"; delivering plays
+/// the part of the sending service: every request under "notification_requests" addressed to this token becomes
+/// a shown notification and is removed.
+/// </summary>
+public sealed class LocalPushMessaging : IPushMessaging
+{
+    public const string RequestsNode = "notification_requests";
+    public const string FileName = "push.json";
+    public const string Title = "Vadurir";
+    public const int FirstNotificationId = 1000;
+
+    private readonly CloudDatabase db;
+    private readonly IFileArea area;
+    private readonly ILocalNotifications notifications;
+    private readonly Replies replies;
+    private readonly IRandomSource random;
+    private int nextId = FirstNotificationId;
+
+    public LocalPushMessaging(CloudDatabase db, IFileArea area, ILocalNotifications notifications, Replies replies, IRandomSource random)
+    {
+        this.db = db;
+        this.area = area;
+        this.notifications = notifications;
+        this.replies = replies;
+        this.random = random;
+    }
+
+    public string Token { get; private set; } = "";
+
+    public void Register(Action<string>? onToken = null)
+    {
+        if (Token.Length == 0)
+        {
+            var stored = Json.Object(area.ReadText(FileName))?.Text("token") ?? "";
+            if (CloudPath.IsValidSegment(stored)) Token = stored;
+            else
+            {
+                var created = Ids.New(random, 't');
+                try
+                {
+                    area.WriteText(FileName, Json.Write(new { token = created }));
+                    Token = created;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"Push token not saved: {e.Message}"); }
+            }
+        }
+        replies.Send(onToken, Token);
+    }
+
+    public void DeliverPending(Action<int>? delivered = null)
+    {
+        int count = 0;
+        if (Token.Length > 0)
+        {
+            var all = db.ChildrenNow(RequestsNode, CloudDatabase.MaxChildren);
+            if (all.Succeeded)
+                foreach (var c in all.Children)
+                {
+                    var d = Json.Object(c.Json);
+                    if (d is null || d.Text("username") != Token) continue;
+                    notifications.Schedule(nextId++, Title, d.Text("message"), TimeSpan.Zero);
+                    db.RemoveNow(CloudPath.Join(RequestsNode, c.Key));
+                    count++;
+                }
+        }
+        replies.Send(delivered, count);
+    }
+}
