@@ -4,15 +4,11 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Utils;
+using Vadurir.Core.Platform;
 using Vadurir.Engine;
+using Vadurir.Services.Analytics;
 
 namespace Vadurir.LiveOps;
-
-/// <summary>Where analytics events go; the host wires the analytics service in.</summary>
-public interface IAnalyticsEvents
-{
-    void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters);
-}
 
 /// <summary>
 /// The analytics facade: one operation per event. Every event is dropped while the player has switched
@@ -25,14 +21,6 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
     /// <summary>Start of the current play period, whole seconds since 1970 UTC.</summary>
     public long startTime;
 
-    /// <summary>The sink of this run; none drops every event.</summary>
-    public static IAnalyticsEvents? Sink
-    {
-        get => EngineRuntime.CurrentOrNull?.FindService<SinkSlot>()?.Sink;
-        set => EngineRuntime.Current.GetService(static _ => new SinkSlot()).Sink = value;
-    }
-
-    private sealed class SinkSlot { public IAnalyticsEvents? Sink; }
 
     protected override void Awake()
     {
@@ -43,10 +31,17 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
     private static void Send(string name, params (string key, object value)[] parameters)
     {
         if (!GameSetting.Instance.AllowTrack) return;
-        var sink = Sink;
-        if (sink is null) return;
-        var list = new List<KeyValuePair<string, object>>(parameters.Length);
-        foreach (var (k, v) in parameters) list.Add(new(k, v));
+        var sink = GamePlatform.Current.Services.Analytics;
+        var list = new List<AnalyticsParameter>(parameters.Length);
+        foreach (var (k, v) in parameters)
+            list.Add(v switch
+            {
+                int i => AnalyticsParameter.Of(k, i),
+                long l => AnalyticsParameter.Of(k, l),
+                float f => AnalyticsParameter.Of(k, f),
+                double d => AnalyticsParameter.Of(k, d),
+                _ => AnalyticsParameter.Of(k, Convert.ToString(v, CultureInfo.InvariantCulture)),
+            });
         try { sink.LogEvent(name, list); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

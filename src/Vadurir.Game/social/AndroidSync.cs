@@ -1,47 +1,52 @@
+using System.Globalization;
+using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine;
+using Vadurir.Services.CloudSaves;
 
 namespace Vadurir.Social;
 
-/// <summary>Where the cloud copy of the saved game goes; the host wires the cloud saved-game service in.</summary>
-public interface ICloudSaveSlot
-{
-    bool IsSignedIn { get; }
-
-    /// <summary>Commits the bytes under the slot name; returns at once, the result arrives later.</summary>
-    void Commit(string name, byte[] bytes, TimeSpan playedTime, string description, Action<bool> done);
-}
-
-/// <summary>The persistent cloud-save component: hands each save to the cloud saved game "SaveOnCloud".</summary>
+/// <summary>
+/// The persistent cloud-save component: hands each save to the cloud saved game "SaveOnCloud" when the player is
+/// signed in to the games service. The outcome only goes into the status flags.
+/// </summary>
 public sealed class AndroidSync : MonoSingleton<AndroidSync>
 {
     public const string SlotName = "SaveOnCloud";
 
-    /// <summary>The cloud slot of this run; none means not signed in.</summary>
-    public ICloudSaveSlot? Slot;
-
     public bool IsSaving { get; private set; }
     public bool LastSaveFailed { get; private set; }
+
+    /// <summary>The bytes of the last cloud saved game read after sign-in (empty when there is none).</summary>
     public byte[] dataSave = Array.Empty<byte>();
 
-    /// <summary>Starts a cloud write of the bytes; the outcome only goes into the status flags.</summary>
     public void SaveGame(byte[] bytes)
     {
-        if (Slot is not { IsSignedIn: true } slot)
+        var services = GamePlatform.Current.Services;
+        if (!services.GamesAccount.IsSignedIn)
         {
             LastSaveFailed = true;
             return;
         }
         IsSaving = true;
-        var now = Runtime.Time.UtcNow;
-        var local = now + Runtime.Time.LocalOffset;
-        slot.Commit(SlotName, bytes, TimeSpan.FromSeconds(Runtime.Time.RealtimeSinceStartup),
-            "Save Game At " + local.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
-            ok =>
+        var played = TimeSpan.FromSeconds(Runtime.Time.RealtimeSinceStartup);
+        var local = Runtime.Time.UtcNow + Runtime.Time.LocalOffset;
+        var description = "Save Game At " + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        services.CloudSaves.Open(SlotName, open =>
+        {
+            if (open.Status != SavedGameStatus.Ok || open.Handle is null)
             {
-                IsSaving = false;
-                LastSaveFailed = !ok;
-                if (!ok) Log.Warn("The cloud copy of the saved game was not written");
-            });
+                Finish(false);
+                return;
+            }
+            services.CloudSaves.Commit(open.Handle, bytes, played, description, commit => Finish(commit.Status == SavedGameStatus.Ok));
+        });
+    }
+
+    private void Finish(bool ok)
+    {
+        IsSaving = false;
+        LastSaveFailed = !ok;
+        if (!ok) Log.Warn("The cloud copy of the saved game was not written");
     }
 }

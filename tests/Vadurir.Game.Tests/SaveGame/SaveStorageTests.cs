@@ -3,30 +3,16 @@ using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.LiveOps;
+using Vadurir.Services.Analytics;
 using Vadurir.Social;
 
 namespace Vadurir.Game.Tests.SaveGame;
 
 public class SaveStorageTests
 {
-    private sealed class Events : IAnalyticsEvents
-    {
-        public readonly List<string> Lines = new();
-        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
-            Lines.Add(name + ":" + string.Join(",", parameters.Select(p => p.Key + "=" + p.Value)));
-    }
-
-    private sealed class Cloud : ICloudSaveSlot
-    {
-        public readonly List<byte[]> Commits = new();
-        public bool IsSignedIn => true;
-        public void Commit(string name, byte[] bytes, TimeSpan played, string description, Action<bool> done)
-        {
-            Commits.Add(bytes);
-            done(true);
-        }
-    }
+    private static List<string> Events(GameHost host) =>
+        ((MemoryAnalyticsSink)host.Services.Analytics).Events
+            .Select(e => e.Name + ":" + string.Join(",", e.Parameters.Select(p => p.Name + "=" + p.Text))).ToList();
 
     private static string ProfileFile(string root, params string[] parts) => Path.Combine(new[] { root, "default" }.Concat(parts).ToArray());
 
@@ -68,25 +54,22 @@ public class SaveStorageTests
     [Fact]
     public void A_broken_file_falls_back_to_the_backup_which_is_saved_at_once_and_announced()
     {
-        var events = new Events();
         using var host = Launch(file: "{ broken", backup: Doc());
-        AnalyticManager.Sink = events;
 
         Assert.Equal(LoadOutcome.Backup, PlayerData.LastLoad);
         Assert.Equal(4321, PlayerData.Current!.coin);
         Assert.Equal(PlayerData.Current.ToJson(), File.ReadAllText(PlayerData.FilePath));
         var alert = host.Alerts.Last;
         Assert.Equal(("Oops", "OK"), (alert.Title, alert.ButtonLabel));
+        Assert.Empty(Events(host));
         host.Alerts.Press();
-        Assert.Equal("vd_dataRecovery:recoveryMethod=BACKUP", Assert.Single(events.Lines));
+        Assert.Equal("vd_dataRecovery:recoveryMethod=BACKUP", Assert.Single(Events(host)));
     }
 
     [Fact]
     public void A_broken_file_and_backup_give_the_compensation_package()
     {
-        var events = new Events();
         using var host = Launch(file: "not json", backup: "{\"coin\":");
-        AnalyticManager.Sink = events;
 
         var p = PlayerData.Current!;
         Assert.Equal(LoadOutcome.Compensation, PlayerData.LastLoad);
@@ -95,7 +78,7 @@ public class SaveStorageTests
         Assert.Equal(1, host.Runtime.Preferences.GetInt(PlayerData.KeyHasJustRecovery));
         Assert.Equal(p.ToJson(), File.ReadAllText(PlayerData.FilePath));
         host.Alerts.Press();
-        Assert.Equal("vd_dataRecovery:recoveryMethod=COMPENSATION", Assert.Single(events.Lines));
+        Assert.Equal("vd_dataRecovery:recoveryMethod=COMPENSATION", Assert.Single(Events(host)));
     }
 
     [Fact]
@@ -189,14 +172,17 @@ public class SaveStorageTests
     public void The_cloud_copy_is_utf8_both_ways_and_a_broken_one_changes_nothing()
     {
         using var host = Launch(file: Doc());
-        var cloud = new Cloud();
-        var sync = new Vadurir.Engine.GameObject("cloud").AddComponent<AndroidSync>();
-        sync.Slot = cloud;
+        host.Services.GamesAccount.SignIn();
+        host.Frames(2);
         PlayerData.Current!.gardenname = "Vườn mèo — حديقة القطط — ねこの庭";
         PlayerData.Current.gardens![5].catList!.Values.First().name = "Mèo Đen";
         PlayerData.Save();
+        host.Frames(3);
+        Assert.False(AndroidSync.Instance!.LastSaveFailed);
 
-        var bytes = Assert.Single(cloud.Commits);
+        byte[]? bytes = null;
+        host.Services.CloudSaves.Open(AndroidSync.SlotName, open => host.Services.CloudSaves.Read(open.Handle!, read => bytes = read.Data));
+        host.StepUntil(() => bytes is not null, 10, "the cloud copy");
         PlayerData.Current = null;
         Assert.True(PlayerData.LoadFromData(bytes));
         Assert.Equal("Vườn mèo — حديقة القطط — ねこの庭", PlayerData.Current!.gardenname);

@@ -1,13 +1,14 @@
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
 using Vadurir.Core.Sound;
+using Vadurir.Social;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Boot;
 
 /// <summary>
 /// The first scene of every run: a camera, the boot component and the objects that live for the whole run:
-/// the application manager, the event dispatcher and the sound controller.
+/// the application manager, the event dispatcher, the sound controller and the cloud-save component.
 /// </summary>
 public static class BootScene
 {
@@ -31,5 +32,6 @@ public static class BootScene
         new GameObject("InitInstance").AddComponent<InitInstanceBehaviour>();
         // The sound controller lives for the whole run, so music carries across scene changes.
         new GameObject(nameof(SoundController)).AddComponent<SoundController>(s => s.Persistent = true);
+        new GameObject(nameof(AndroidSync)).AddComponent<AndroidSync>(a => a.Persistence = true);
     }
 }
