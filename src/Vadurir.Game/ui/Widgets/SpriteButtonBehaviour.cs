@@ -32,8 +32,10 @@ public class SpriteButtonBehaviour : Behaviour, IWorldPointerHandler
     public void OnMouseUp()
     {
         if (isDisable || spriteRenderer is null) return;
-        Tint(normalColor).OnComplete(releaseDone ??= OnReleaseEvent.Invoke);
+        Tint(normalColor).OnComplete(releaseDone ??= FireRelease);
     }
+
+    private void FireRelease() => OnReleaseEvent.Invoke();
 
     // A new tint replaces one still running, so a quick press after a release does not fire the old release.
     private ValueTween<Color> Tint(Color to)
