@@ -136,7 +136,7 @@ public class SpineAnimationBehaviourTests
     public void A_culled_skeleton_that_starts_off_screen_rests_until_it_comes_into_view()
     {
         var (rig, anim) = Prop(cull: true, at: new Vector3(40f, 0f, 0f));
-        Assert.NotNull(anim.GetComponent<SkeletonCuller>());
+        Assert.NotNull(anim.GetComponent<SkeletonAnimationCuller>());
         anim.setAnim(PropRig.Idle, true, 0f);
         rig.Seconds(0.5f);
         Assert.Equal(0f, anim.skeletonAnimation!.Current!.TrackTime);
@@ -144,6 +144,23 @@ public class SpineAnimationBehaviourTests
         anim.Transform.Position = Vector3.Zero;
         rig.Seconds(0.5f);
         Assert.True(anim.skeletonAnimation.Current!.TrackTime > 0.3f);
+        Assert.True(anim.GetComponent<SkeletonAnimationCuller>()!.IsVisible);
+    }
+
+    [Fact]
+    public void A_culler_set_to_start_enabled_animates_off_screen_until_its_first_look()
+    {
+        var rig = new UiRig();
+        var go = new GameObject("far", rig.Runtime);
+        go.Transform.Position = new Vector3(40f, 0f, 0f);
+        var r = go.AddComponent<SkeletonRenderer>(s => s.Data = PropRig.FlowerPot(rig.Runtime.Sprites));
+        go.AddComponent<SkeletonAnimationCuller>(c => c.enableAtFirstTime = true);
+        Assert.True(r.UpdatesEnabled);
+        rig.Frames(2);
+        Assert.False(r.UpdatesEnabled);
+
+        go.GetComponent<SkeletonAnimationCuller>()!.Enabled = false;
+        Assert.True(r.UpdatesEnabled);
     }
 
     [Fact]

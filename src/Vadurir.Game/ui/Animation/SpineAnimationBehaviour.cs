@@ -33,7 +33,7 @@ public class SpineAnimationBehaviour : Behaviour
         meshRenderer = skeletonAnimation;
         TryHookCallbacks();
         eventAction = new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (isAutoDisableSpine && GetComponent<SkeletonCuller>() is null) AddComponent<SkeletonCuller>();
+        if (isAutoDisableSpine && GetComponent<SkeletonAnimationCuller>() is null) AddComponent<SkeletonAnimationCuller>();
         isInited = true;
     }
 
