@@ -22,6 +22,8 @@ public class BitmapNumberBorder : BitmapNumber
         {
             mChild[i] = MakePlace("digit" + i, Transform, 1f);
             mBorder[i] = MakePlace("border", mChild[i].Transform, 1f);
+            // One order below its digit, so the outline is always behind it whatever the enabling order.
+            mBorder[i].SortingOrder = SortingOrder - 1;
             mChild[i].GameObject.SetActive(false);
         }
         MeasureWidths(listborders);
@@ -45,8 +47,5 @@ public class BitmapNumberBorder : BitmapNumber
         var digit = mChild[place];
         if (digit.GameObject.ActiveSelf) return;
         digit.GameObject.SetActive(true);
-        // Both share one sorting order; re-adding the digit after its outline keeps the outline behind it.
-        digit.Enabled = false;
-        digit.Enabled = true;
     }
 }
