@@ -5,7 +5,7 @@ namespace Vadurir.Engine.Localization;
 /// <summary>
 /// Turns Arabic text in reading order into the string a left-to-right glyph renderer must draw:
 /// letters take their joined presentation forms (isolated, initial, medial, final; lam-alef ligatures),
-/// vowel marks stay after their letter, digits become Arabic-Indic or stay Western, and each line is put in
+/// vowel marks sit just before their letter (where a left-to-right renderer draws them over it), digits become Arabic-Indic or stay Western, and each line is put in
 /// display order: Arabic runs right to left, Latin words and numbers left to right inside them.
 /// Format placeholders such as {0} are kept whole (their digits are never converted) so the shaped text can
 /// still be formatted.
@@ -178,7 +178,13 @@ public static class ArabicShaper
             int start = i;
             while (i + 1 < n && IsCombining(s[i + 1])) i++;
             var text = s.Substring(start, i - start + 1);
-            if (ArabicLetters.IsArabicLetter(c) || ArabicLetters.IsMark(c)) list.Add(new Token(text, Cls.R));
+            if (ArabicLetters.IsArabicLetter(c) || ArabicLetters.IsMark(c))
+            {
+                // Arabic marks are drawn to the right of their pen position, so in a left-to-right string
+                // they go just before the letter they sit on.
+                if (text.Length > 1) text = string.Concat(text.AsSpan(1), text.AsSpan(0, 1));
+                list.Add(new Token(text, Cls.R));
+            }
             else if (char.IsLetter(c)) list.Add(new Token(text, Cls.L));
             else list.Add(new Token(text, Cls.W));
         }

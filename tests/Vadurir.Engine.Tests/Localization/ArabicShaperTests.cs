@@ -21,11 +21,11 @@ public class ArabicShaperTests
         Assert.Equal(shown, ArabicShaper.Shape(text));
 
     [Fact]
-    public void Keeps_vowel_marks_after_their_letter()
+    public void Keeps_vowel_marks_just_before_their_letter_in_display_order()
     {
         // بَاب with a fatha on the first beh; the ligature keeps the lam's mark too.
-        Assert.Equal("\uFE8F\uFE8E\uFE91\u064E", ArabicShaper.Shape("\u0628\u064E\u0627\u0628"));
-        Assert.Equal("\uFEFB\u064E", ArabicShaper.Shape("\u0644\u064E\u0627"));
+        Assert.Equal("\uFE8F\uFE8E\u064E\uFE91", ArabicShaper.Shape("\u0628\u064E\u0627\u0628"));
+        Assert.Equal("\u064E\uFEFB", ArabicShaper.Shape("\u0644\u064E\u0627"));
     }
 
     [Theory]

@@ -118,6 +118,25 @@ public sealed class GameTextTests : IDisposable
     }
 
     [Fact]
+    public void Shaped_Arabic_texts_with_placeholders_can_still_be_formatted()
+    {
+        Device(null);
+        var t = GameText.Instance;
+        t.ChangeLanguage("ar");
+        t.ReloadText();
+        int checkedCount = 0;
+        foreach (var name in GameText.TextFieldNames)
+        {
+            var value = (string?)typeof(GameText).GetField(name)!.GetValue(t);
+            if (value is null || !value.Contains("{0}")) continue;
+            var formatted = string.Format(System.Globalization.CultureInfo.InvariantCulture, value, 7, 8);
+            Assert.Contains("7", formatted);
+            checkedCount++;
+        }
+        Assert.True(checkedCount > 20);
+    }
+
+    [Fact]
     public void A_code_without_a_file_keeps_the_language()
     {
         Device("fr_FR");
