@@ -59,6 +59,28 @@ public class LanguageFilesTests
         Assert.All(en.Keys, k => Assert.False(string.IsNullOrWhiteSpace(en.Get(k)), k));
     }
 
+    [Fact]
+    public void English_names_every_cloth_of_the_shop_catalogue_that_ships()
+    {
+        // The catalogue is a designer table; when it ships beside the language files, each of its clothes needs
+        // its "Shop" + slot + "." + id name.
+        var table = Content.LoadText("datasA/shopitemconfig");
+        if (table is null) return;
+        var en = Load("en");
+        var slots = new[] { "", "Head", "Face", "Wings", "Neck" };
+        var missing = new List<string>();
+        foreach (var line in table.Split('\n').Skip(1))
+        {
+            var row = line.TrimEnd('\r');
+            if (row.Length == 0) break;
+            var cols = row.Split(row.Contains('\t') ? '\t' : ',');
+            if (cols.Length < 3 || !int.TryParse(cols[0], out int type) || type < 1 || type > 4) continue;
+            var key = "Shop" + slots[type] + "." + cols[2].Trim();
+            if (!en.Contains(key)) missing.Add(key);
+        }
+        Assert.True(missing.Count == 0, "English lacks cloth names: " + string.Join(", ", missing));
+    }
+
     [Theory]
     [MemberData(nameof(Translations))]
     public void Translation_has_exactly_the_English_keys(string code)
