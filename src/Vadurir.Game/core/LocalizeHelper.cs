@@ -1,4 +1,5 @@
 using Vadurir.Engine;
+using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Core;
 
@@ -8,17 +9,22 @@ public sealed class LocalizeHelper : Behaviour
     /// <summary>The key (template data).</summary>
     public string textID = "";
 
-    /// <summary>The text it fills; when the template leaves it empty, the text on the same object.</summary>
-    public TextRenderer? text;
+    /// <summary>The UI text it fills; when the template leaves it empty, the one on the same object.</summary>
+    public UiText? text;
+
+    /// <summary>A world text to fill instead, for templates drawn in the world.</summary>
+    public TextRenderer? worldText;
 
     protected override void Awake()
     {
-        text ??= GetComponent<TextRenderer>();
+        text ??= GetComponent<UiText>();
+        if (text is null) worldText ??= GetComponent<TextRenderer>();
     }
 
     protected override void OnEnable()
     {
-        if (text is null) return;
-        text.Text = GameText.Instance.GetTextValue(textID) ?? "";
+        var value = GameText.Instance.GetTextValue(textID) ?? "";
+        if (text is not null) text.Value = value;
+        else if (worldText is not null) worldText.Text = value;
     }
 }

@@ -207,16 +207,27 @@ public sealed class GameTextTests : IDisposable
     {
         Device(null);
         var go = new GameObject("label");
-        var label = go.AddComponent<TextRenderer>();
+        go.AddComponent<Vadurir.Engine.UI.RectTransform>();
+        var label = go.AddComponent<Vadurir.Engine.UI.Text>();
         var helper = go.AddComponent<LocalizeHelper>(h => h.textID = "TEXT_DIALOG_YES");
-        Assert.Equal("Yes", label.Text);
+        Assert.Equal("Yes", label.Value);
         go.SetActive(false);
         GameText.Instance.ChangeLanguage("fr");
         go.SetActive(true);
-        Assert.Equal(GameText.Instance.GetTextValue("TEXT_DIALOG_YES"), label.Text);
+        Assert.Equal(GameText.Instance.GetTextValue("TEXT_DIALOG_YES"), label.Value);
         helper.textID = "NO_SUCH_KEY";
         go.SetActive(false);
         go.SetActive(true);
-        Assert.Equal("", label.Text);
+        Assert.Equal("", label.Value);
+    }
+
+    [Fact]
+    public void LocalizeHelper_fills_a_world_text_when_there_is_no_ui_text()
+    {
+        Device(null);
+        var go = new GameObject("bubble");
+        var label = go.AddComponent<TextRenderer>();
+        go.AddComponent<LocalizeHelper>(h => h.textID = "TEXT_DIALOG_YES");
+        Assert.Equal("Yes", label.Text);
     }
 }
