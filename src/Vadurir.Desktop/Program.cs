@@ -60,6 +60,7 @@ public static class Program
         StackCheckScene.Register(runtime);
         UiGalleryScene.Register(runtime);
         MotionGalleryScene.Register(runtime);
+        WidgetGalleryScene.Register(runtime);
         var services = LocalServices.Create(data, runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
         var start = cl.Scene ?? GameBootstrap.FirstScene;

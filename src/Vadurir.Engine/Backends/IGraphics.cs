@@ -90,3 +90,15 @@ public interface IScreenCapture
 {
     bool SavePng(string path);
 }
+
+public static class FontBackendExtensions
+{
+    /// <summary>Makes sure every code point of <paramref name="text"/> can be drawn.</summary>
+    public static void EnsureGlyphs(this IFontBackend fonts, string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var cps = new List<int>(text.Length);
+        foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
+        fonts.EnsureGlyphs(cps);
+    }
+}

@@ -109,12 +109,8 @@ public sealed class StepScheduler
                     co.AtEndOfFrame = true;
                     endOfFrame.Add(co);
                     return;
-                case WaitForSeconds w:
-                    w.Arm(runtime.Time.Time);
-                    co.Waiting = w;
-                    return;
-                case WaitForSecondsRealtime w:
-                    w.Arm(runtime.Time.UnscaledTime);
+                case TimedWait w:
+                    w.Arm(runtime.Time);
                     co.Waiting = w;
                     return;
                 case IYieldInstruction y:

@@ -6,46 +6,39 @@ public interface IYieldInstruction
     bool KeepWaiting { get; }
 }
 
-/// <summary>Waits N seconds of scaled game time; with time scale 0 it waits for ever.</summary>
-public sealed class WaitForSeconds : IYieldInstruction
+/// <summary>A wait of a number of seconds on one of the runtime's clocks; armed when the sequence yields it.</summary>
+public abstract class TimedWait : IYieldInstruction
 {
     private readonly float seconds;
     private double until = double.NaN;
 
-    public WaitForSeconds(float seconds) => this.seconds = seconds;
+    protected TimedWait(float seconds) => this.seconds = seconds;
+
+    protected abstract double Now(TimeState time);
 
     public bool KeepWaiting
     {
         get
         {
-            var now = EngineRuntime.Current.Time.Time;
+            var now = Now(EngineRuntime.Current.Time);
             if (double.IsNaN(until)) until = now + seconds;
             return now < until;
         }
     }
 
-    internal void Arm(double now) => until = now + seconds;
+    internal void Arm(TimeState time) => until = Now(time) + seconds;
+}
+
+/// <summary>Waits N seconds of scaled game time; with time scale 0 it waits for ever.</summary>
+public sealed class WaitForSeconds(float seconds) : TimedWait(seconds)
+{
+    protected override double Now(TimeState time) => time.Time;
 }
 
 /// <summary>Waits N seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime : IYieldInstruction
+public sealed class WaitForSecondsRealtime(float seconds) : TimedWait(seconds)
 {
-    private readonly float seconds;
-    private double until = double.NaN;
-
-    public WaitForSecondsRealtime(float seconds) => this.seconds = seconds;
-
-    public bool KeepWaiting
-    {
-        get
-        {
-            var now = EngineRuntime.Current.Time.UnscaledTime;
-            if (double.IsNaN(until)) until = now + seconds;
-            return now < until;
-        }
-    }
-
-    internal void Arm(double now) => until = now + seconds;
+    protected override double Now(TimeState time) => time.UnscaledTime;
 }
 
 public sealed class WaitUntil : IYieldInstruction

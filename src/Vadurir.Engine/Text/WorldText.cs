@@ -27,12 +27,7 @@ public sealed class WorldText : Renderer
             if (value == text) return;
             text = value;
             dirty = true;
-            if (Owner is not null && text.Length > 0)
-            {
-                var cps = new List<int>(text.Length);
-                foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
-                Runtime.Fonts.EnsureGlyphs(cps);
-            }
+            if (Owner is not null) Runtime.Fonts.EnsureGlyphs(text);
         }
     }
 

@@ -107,10 +107,7 @@ public sealed class Text : Graphic
 
     private void EnsureGlyphs()
     {
-        if (text.Length == 0) return;
-        var cps = new List<int>(text.Length);
-        foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
-        Runtime.Fonts.EnsureGlyphs(cps);
+        Runtime.Fonts.EnsureGlyphs(text);
     }
 
     /// <summary>Redoes the layout if the text, a setting or the rectangle changed.</summary>

@@ -1,0 +1,27 @@
+using Vadurir.Engine;
+
+namespace Vadurir.UI.Widgets;
+
+/// <summary>A sprite-drawn world button: a press and a release on its collider fire its event lists while <see cref="IsTouchable"/>.</summary>
+public class SimpleSpriteButtonBehaviour : Behaviour, IWorldPointerHandler
+{
+    public ButtonEvents touchEvent = new();
+    public ButtonEvents releaseEvent = new();
+    public bool IsTouchable = true;
+
+    public void OnMouseDown()
+    {
+        if (IsTouchable) touchEvent.Invoke();
+    }
+
+    public void OnMouseUp()
+    {
+        if (IsTouchable) releaseEvent.Invoke();
+    }
+
+    public void setOnTouch(Action action) => touchEvent.AddListener(action);
+
+    public void disableTouch() => IsTouchable = false;
+
+    public void enableTouch() => IsTouchable = true;
+}

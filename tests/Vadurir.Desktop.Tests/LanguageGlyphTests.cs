@@ -1,0 +1,31 @@
+using Vadurir.Core;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop.Tests;
+
+public class LanguageGlyphTests
+{
+    public static IEnumerable<object[]> Languages() =>
+        new[] { "en", "fr", "de", "it", "es", "pt", "ru", "tr", "vi", "ar", "ja", "ko", "zh-CHS", "zh-CHT" }.Select(c => new object[] { c });
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_of_a_language_can_be_drawn_with_the_installed_faces(string code)
+    {
+        new EngineRuntime(new EngineOptions { Clock = new FakeClock(), RethrowFaults = true });
+        var text = GameText.Instance;
+        text.ChangeLanguage(code);
+        var file = text.languageManager!.Load(code)!;
+        var codepoints = new HashSet<int>();
+        foreach (var key in file.Keys)
+        {
+            // What the game draws: Arabic after shaping into presentation forms.
+            var value = text.FixText(file.Get(key) ?? "");
+            foreach (var r in value.EnumerateRunes())
+                if (r.Value >= 32) codepoints.Add(r.Value);
+        }
+        using var fonts = new Vadurir.Desktop.Backend.RaylibFonts();
+        var missing = fonts.MissingGlyphs(codepoints);
+        Assert.True(missing.Count == 0, $"{code}: no face draws " + string.Join(" ", missing.Select(c => $"U+{c:X4}")));
+    }
+}
