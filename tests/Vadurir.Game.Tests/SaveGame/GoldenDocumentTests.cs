@@ -10,6 +10,9 @@ public class GoldenDocumentTests
     private static string NewGameDocument()
     {
         SaveFixture.Runtime();
+        // The garden's default name is a text of the current language; fix it whatever the machine's language is.
+        Vadurir.Core.GameText.Instance.ChangeLanguage("en");
+        Vadurir.Core.GameText.Instance.ReloadText();
         var p = new PlayerData();
         p.createDefaultGarden();
         return SaveDocument.Write(p);
