@@ -3,6 +3,8 @@
 # (under Xvfb when there is no display). Prints "N passed, N failed" at the end.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+# The summary below reads the test runner's English output.
+export DOTNET_CLI_UI_LANGUAGE=en
 bash tools/setup.sh || exit 1
 dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Utils;
@@ -30,12 +31,12 @@ public sealed partial class GameUtils
     private static long WholeSeconds(TimeSpan span) => span.Ticks / TimeSpan.TicksPerSecond;
 
     /// <summary>"0" in front of any value of 9 or less (so -3 gives "0-3").</summary>
-    private static string Pad(long v) => v <= 9 ? "0" + v : v.ToString();
+    private static string Pad(long v) => v <= 9 ? "0" + v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
 
     public static void formatTimeHHMM(long totalseconds, bool hasZero, out string hours, out string minutes, out string seconds)
     {
         long h = totalseconds / 3600, m = totalseconds % 3600 / 60, s = totalseconds % 60;
-        hours = hasZero ? Pad(h) : h.ToString();
+        hours = hasZero ? Pad(h) : h.ToString(CultureInfo.InvariantCulture);
         minutes = Pad(m);
         seconds = Pad(s);
     }
@@ -43,7 +44,7 @@ public sealed partial class GameUtils
     public static void formatTimeDDHHMM(long totalMinutes, bool hasZero, out string days, out string hours, out string minutes)
     {
         long d = totalMinutes / 1440, h = totalMinutes % 1440 / 60, m = totalMinutes % 60;
-        days = hasZero ? Pad(d) : d.ToString();
+        days = hasZero ? Pad(d) : d.ToString(CultureInfo.InvariantCulture);
         hours = Pad(h);
         minutes = Pad(m);
     }
@@ -55,5 +56,5 @@ public sealed partial class GameUtils
     }
 
     public static string formatTimeHHMMSS(long totalSecond) =>
-        string.Format("{0:00}:{1:00}:{2:00}", totalSecond / 3600, totalSecond % 3600 / 60, totalSecond % 60);
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", totalSecond / 3600, totalSecond % 3600 / 60, totalSecond % 60);
 }
