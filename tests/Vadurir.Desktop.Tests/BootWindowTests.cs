@@ -14,4 +14,21 @@ public class BootWindowTests
         Assert.Equal(1, png.DistinctColours(0, 0, 540, 60));
         Assert.True(Directory.Exists(Path.Combine(run.DataDir, "default")), "profile folder");
     }
+
+    [Fact]
+    public void A_lost_save_and_backup_show_the_drawn_alert_and_save_the_compensation()
+    {
+        var data = Directory.CreateTempSubdirectory("vadurir-lost-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "default", "files"));
+        File.WriteAllText(Path.Combine(data, "default", "files", "debug.log"), "{ broken");
+        File.WriteAllText(Path.Combine(data, "default", "preferences.json"), "{\"BackupData\":{\"string\":\"{\\\"coin\\\":\"}}");
+
+        var run = WindowRunner.Run(new[] { "--frames", "45", "--window", "540x720" }, dataDir: data);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Contains("\"diamond\":300,", File.ReadAllText(Path.Combine(data, "default", "files", "debug.log")));
+        // The alert's cream panel fills the middle of the screen, with its text and button on it.
+        var png = run.Pixels();
+        Assert.True(png.CountNear(100, 250, 440, 290, (0xFF, 0xF7, 0xEC), 20) > 2000, "alert panel");
+        Assert.True(png.DistinctColours(80, 290, 460, 470) > 8, "alert text and button");
+    }
 }
