@@ -1,9 +1,11 @@
 using Vadurir.Core;
 using Vadurir.Core.Boot;
+using Vadurir.Core.Loading;
 using Vadurir.Core.Platform;
 using Vadurir.Engine;
 using Vadurir.Services;
 using Vadurir.Services.Native;
+using Vadurir.UI.Dialogs;
 
 namespace Vadurir;
 
@@ -48,5 +50,7 @@ public static class GameBootstrap
         GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
+        LoadingScene.Register(runtime);
+        DialogTemplates.Register(runtime);
     }
 }

@@ -1,21 +1,173 @@
+using System.Collections;
+using Vadurir.Core.Loading;
+using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
+using Vadurir.UI.Dialogs;
 
 namespace Vadurir.Core.App;
 
 /// <summary>
-/// The persistent application manager carried by the boot scene. So far it offers the direct scene change the
-/// boot uses; the transition scene, dialogs, back key and pause work join it later.
+/// The persistent application manager carried by the boot scene: scene changes through the transition scene,
+/// dialogs, delayed and null-tolerant actions, the back key and the pause and resume work.
 /// </summary>
-public sealed class AppManager : MonoSingleton<AppManager>
+public sealed partial class AppManager : MonoSingleton<AppManager>
 {
-    /// <summary>A direct scene load at the end of this frame, without the transition scene.</summary>
-    public void ChangeState(string state, string nextState)
+    public const string LOADING_TYPE_KEY = "LoadingType";
+    public const string ON_LAUNCH_KEY = "OnLaunch";
+    public const int KEEP_TEMPLATE_ORDER = -9999;
+
+    public string mPreviousState = "";
+    public string mCurrentState = "";
+    public string mNextState = "";
+
+    /// <summary>Full-screen picture that dissolves after a scene load (a screenshot handed over by a scene).</summary>
+    public Image? FadeTexture;
+
+    /// <summary>Full-screen black cover that dissolves after a scene load when scene data starts it visible.</summary>
+    public Image? BlackTexture;
+
+    /// <summary>The "processing" indicator the photo camera shows while it makes a picture.</summary>
+    public GameObject? Processing;
+
+    /// <summary>The picture shown by <see cref="FadeTexture"/>, owned here until the dissolve ends.</summary>
+    public Sprite? fadeTexture;
+
+    private static Dialog? currentDialog;
+
+    /// <summary>The dialog currently on top, or none. Dialogs set and clear it themselves.</summary>
+    public static Dialog? mCurrentActiveDialog
     {
-        NextState = nextState ?? "";
-        if (!Runtime.Scenes.LoadScene(state)) throw new InvalidOperationException($"The scene '{state}' is not registered");
+        get => SingletonSlot.IsLive(currentDialog) ? currentDialog : null;
+        set => currentDialog = value;
     }
 
     /// <summary>The scene the transition should lead to after <see cref="ChangeState"/>'s target, if any.</summary>
-    public string NextState { get; private set; } = "";
+    public string NextState => mNextState;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        BuildOverlays();
+        Runtime.Preferences.SetInt(ON_LAUNCH_KEY, 0);
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+        base.OnDestroy();
+    }
+
+    /// <summary>A direct scene load at the end of this frame, without the transition scene. Only the boot uses it.</summary>
+    public void ChangeState(string state, string nextState)
+    {
+        mPreviousState = mCurrentState;
+        mCurrentState = state ?? "";
+        mNextState = nextState ?? "";
+        if (!Runtime.Scenes.LoadScene(mCurrentState)) throw new InvalidOperationException($"The scene '{state}' is not registered");
+    }
+
+    // ---- scene changes through the transition scene ----
+
+    private enum LoadingKind { Normal, Baking, World }
+
+    public void LoadScene(string sceneName)
+    {
+        BannerRule(sceneName);
+        StartCoroutine(LoadSequence(sceneName, LoadingKind.Normal));
+    }
+
+    public void LoadSceneWithBakingTutorial(string sceneName) => StartCoroutine(LoadSequence(sceneName, LoadingKind.Baking));
+
+    /// <summary>The world change's load; the same road as <see cref="LoadScene"/> without the banner rule.</summary>
+    public void LoadAndDestroyJson(string sceneName) => StartCoroutine(LoadSequence(sceneName, LoadingKind.World));
+
+    // Only narrow (phone-shaped) windows leave room for the banner under the puzzle.
+    private void BannerRule(string sceneName)
+    {
+        var cam = Camera.Main;
+        if (cam is null || cam.Aspect >= 0.6f) return;
+        if (sceneName == GameConsts.DEFAULT_SCENE_GAME_NAME) Invoke(ShowBannerAd, 4f);
+        else GamePlatform.Current.Services.Ads.HideBanner();
+    }
+
+    public void ShowBannerAd() => GamePlatform.Current.Services.Ads.ShowBanner();
+
+    private IEnumerator LoadSequence(string sceneName, LoadingKind kind)
+    {
+        var fade = LoadingFade.Instance;
+        fade.FadeIn(null);
+        yield return new WaitForSeconds(LoadingFade.FadeDuration);
+        var op = Runtime.Scenes.LoadSceneAsync(GameConsts.DEFAULT_SCENE_LOADING_NAME);
+        while (!op.IsDone) yield return null;
+        if (op.Failed)
+        {
+            // A newer change took over, or the transition scene is missing: the newer road owns the cover.
+            yield break;
+        }
+        switch (kind)
+        {
+            case LoadingKind.Baking: fade.LoadSceneWithTutorialForBackingMode(sceneName); break;
+            case LoadingKind.World: fade.LoadAndDestroyScene(sceneName); break;
+            default: fade.LoadScene(sceneName); break;
+        }
+    }
+
+    /// <summary>Frees what the last scene left behind; the engine has no asset cache, so a collection is all it takes.</summary>
+    public static void ReleaseUnusedAssets() => GC.Collect();
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        ReleaseUnusedAssets();
+        Transform.Position = System.Numerics.Vector3.Zero;
+        if (BlackTexture is { } black && black.GameObject.ActiveSelf) StartCoroutine(Dissolve(black, false));
+        if (FadeTexture is { } fadeImage && fadeImage.GameObject.ActiveSelf) StartCoroutine(Dissolve(fadeImage, true));
+    }
+
+    /// <summary>Shows <paramref name="picture"/> full screen until the next scene load dissolves it.</summary>
+    public void EnableFadeTexture(Sprite picture)
+    {
+        fadeTexture = picture;
+        if (FadeTexture is null) return;
+        FadeTexture.Sprite = picture;
+        FadeTexture.GameObject.SetActive(true);
+    }
+
+    public void FadeTextureActive()
+    {
+        if (FadeTexture is { } f && f.GameObject.ActiveSelf) StartCoroutine(Dissolve(f, true));
+    }
+
+    private IEnumerator Dissolve(Image image, bool isPicture)
+    {
+        float alpha = 1f;
+        while (true)
+        {
+            alpha -= Runtime.Time.SmoothDeltaTime;
+            image.Color = image.Color with { A = MathF.Max(0f, alpha) };
+            if (alpha <= 0f) break;
+            yield return null;
+        }
+        if (isPicture)
+        {
+            image.Sprite = null;
+            fadeTexture = null;
+            image.Color = Color.White;
+        }
+        image.GameObject.SetActive(false);
+    }
+
+    // The overlays are a screen canvas over everything, so they cover the view whatever the window's shape.
+    private void BuildOverlays()
+    {
+        if (FadeTexture is not null && BlackTexture is not null) return;
+        var canvas = UiNode.Canvas("AppOverlays", 1000, runtime: Runtime);
+        canvas.Get<Canvas>().SortingLayerName = "top";
+        canvas.GameObject.Transform.SetParent(Transform, false);
+        canvas.Child("FadeTexture", n => n.Stretch().Image(null, Color.White, raycast: false).Do(x => FadeTexture = x.Get<Image>()).Active(false));
+        canvas.Child("BlackTexture", n => n.Stretch().Image(null, Color.Black, raycast: false).Do(x => BlackTexture = x.Get<Image>()).Active(false));
+    }
 }

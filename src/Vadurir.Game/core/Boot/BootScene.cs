@@ -1,5 +1,6 @@
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
+using Vadurir.Core.Loading;
 using Vadurir.Core.Sound;
 using Vadurir.Social;
 using Vadurir.Engine;
@@ -28,6 +29,8 @@ public static class BootScene
             c.BackgroundColor = new Color(0.99f, 0.95f, 0.9f);
         });
         new GameObject("AppManager").AddComponent<AppManager>(a => a.Persistence = true);
+        // The scene-change cover lives from the first scene on, so every later change finds it.
+        LoadingFade.Build(EngineRuntime.Current);
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
         new GameObject("InitInstance").AddComponent<InitInstanceBehaviour>();
         // The sound controller lives for the whole run, so music carries across scene changes.

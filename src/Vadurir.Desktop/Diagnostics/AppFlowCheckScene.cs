@@ -1,0 +1,47 @@
+using System.Numerics;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Engine;
+
+namespace Vadurir.Desktop.Diagnostics;
+
+/// <summary>
+/// The common dialogs over a plain scene: "dialog-check" opens a yes/no question whose answers open an alert,
+/// "alert-check" an alert. Escape closes the dialog on top. Not part of the game.
+/// </summary>
+internal static class AppFlowCheckScene
+{
+    public const string DialogName = "dialog-check";
+    public const string AlertName = "alert-check";
+
+    public static void Register(EngineRuntime runtime)
+    {
+        runtime.Scenes.Register(DialogName, () => Build(runtime, alert: false));
+        runtime.Scenes.Register(AlertName, () => Build(runtime, alert: true));
+    }
+
+    private static void Build(EngineRuntime runtime, bool alert)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 10.24f;
+        cam.BackgroundColor = Color.Hex("#CFE8F6");
+        var title = new GameObject("Title", runtime).AddComponent<TextRenderer>();
+        title.Text = "Vadurir";
+        title.FontSize = 2.2f;
+        title.Color = Color.Hex("#5B4863");
+        title.Transform.Position = new Vector3(0, 4f, 0);
+        // The back key answers dialogs only once the first garden tutorial is done.
+        new GameObject("AppManager", runtime).AddComponent<AppManager>().Invoke(() =>
+        {
+            if (Core.SaveGame.PlayerData.Current is null)
+                Core.SaveGame.PlayerData.Current = new Core.SaveGame.PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+            var text = GameText.Instance;
+            if (alert) ShowAlert(text);
+            else AppManager.ShowYesNo(text.TEXT_DIALOG_NOT_ENOUGH_COIN_TITLE, text.TEXT_DIALOG_NOT_ENOUGH_COIN_DESC,
+                () => ShowAlert(text), () => ShowAlert(text));
+        }, 0.1f);
+    }
+
+    private static void ShowAlert(GameText text) =>
+        AppManager.ShowAlert(text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE, text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_DESC);
+}

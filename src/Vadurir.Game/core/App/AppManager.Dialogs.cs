@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Vadurir.Core.Offers;
+using Vadurir.Core.Utils;
+using Vadurir.Engine;
+using Vadurir.Engine.UI;
+using Vadurir.UI.Dialogs;
+
+namespace Vadurir.Core.App;
+
+public sealed partial class AppManager
+{
+    public const string DEFAULT_DIALOG_LAYER = "overlay";
+    public const int DEFAULT_DIALOG_ORDER = 20;
+
+    public static readonly string[] RatingRecords =
+    {
+        "record_rate_fifth_cat", "record_rate_first_garden", "record_rate_second_garden",
+        "record_rate_next_legendary_cat", "record_rate_level_3", "record_rate_level_5",
+    };
+
+    /// <summary>A new instance of the template at <paramref name="path"/>, or none when there is no such template.</summary>
+    public static GameObject? SafeInstantiate(string path) =>
+        string.IsNullOrEmpty(path) ? null : EngineRuntime.Current.Templates.Instantiate(path);
+
+    public static T? SafeInstantiate<T>(string path) where T : class => SafeInstantiate(path)?.GetComponent<T>();
+
+    /// <summary>Puts a dialog at <paramref name="position"/>, else one unit in front of the camera the open scene uses.</summary>
+    public static void SetDefaultDialogPosition(GameObject dialog, Vector3? position = null)
+    {
+        if (position is { } p) { dialog.Transform.Position = p; return; }
+        // The garden and puzzle controllers name their own cameras once they exist; until then the main camera serves.
+        var cam = Camera.Main;
+        if (cam is null) return;
+        dialog.Transform.Position = cam.Transform.Position + new Vector3(0, 0, 1);
+    }
+
+    public static void ShowDialog(string path, Vector3? position = null, Action? endAction = null) =>
+        ShowDialog<Dialog>(path, position, endAction);
+
+    /// <summary>Opens the dialog template at <paramref name="path"/>; none when it does not exist.</summary>
+    public static T? ShowDialog<T>(string path, Vector3? position = null, Action? endAction = null) where T : class
+    {
+        var go = SafeInstantiate(path);
+        if (go is null)
+        {
+            // In a garden the caller hid the HUD first; the garden controller shows it again once it exists.
+            return null;
+        }
+        SetDefaultDialogPosition(go, position);
+        var dialog = go.GetComponentInChildren<Dialog>(true);
+        if (endAction is not null) dialog?.setAction(endAction);
+        return go.GetComponentInChildren<T>(true);
+    }
+
+    public static DialogAlert? ShowAlert(string? title, string? text, Action? okAction = null, Action? closeAction = null,
+        string? okLabel = null, int sortingOrder = KEEP_TEMPLATE_ORDER, string sortingLayerName = DEFAULT_DIALOG_LAYER)
+    {
+        if (string.IsNullOrEmpty(okLabel)) okLabel = GameText.Instance.TEXT_DIALOG_OK;
+        var alert = ShowDialog<DialogAlert>(GameConsts.DEFAULT_PREFAB_DIALOG_ALERT);
+        if (alert is null) return null;
+        alert.Show(title, text, okAction, closeAction, okLabel);
+        if (alert.Root.GetComponent<Canvas>() is { } canvas)
+        {
+            if (sortingOrder != KEEP_TEMPLATE_ORDER) canvas.SortingOrder = sortingOrder;
+            canvas.SortingLayerName = sortingLayerName;
+        }
+        return alert;
+    }
+
+    public static DialogYesNo? ShowYesNo(string? title, string? text, Action? yesAction = null, Action? noAction = null,
+        Action? closeAction = null, string? yesLabel = null, string? noLabel = null,
+        int sortingOrder = DEFAULT_DIALOG_ORDER, string sortingLayerName = DEFAULT_DIALOG_LAYER)
+    {
+        var dialog = OpenYesNo(GameConsts.DEFAULT_PREFAB_DIALOG_YES_NO, title, text, yesAction, noAction, closeAction, yesLabel, noLabel);
+        if (dialog is null) return null;
+        dialog.ChangeSortingOrder(sortingOrder);
+        dialog.ChangeSortingName(sortingLayerName);
+        return dialog;
+    }
+
+    public static DialogYesNo? ShowYesNoSmall(string? title, string? text, Action? yesAction = null, Action? noAction = null,
+        Action? closeAction = null, string? yesLabel = null, string? noLabel = null) =>
+        OpenYesNo(GameConsts.DEFAULT_PREFAB_DIALOG_YES_NO_SMALL, title, text, yesAction, noAction, closeAction, yesLabel, noLabel);
+
+    private static DialogYesNo? OpenYesNo(string path, string? title, string? text, Action? yes, Action? no, Action? close,
+        string? yesLabel, string? noLabel)
+    {
+        if (string.IsNullOrEmpty(yesLabel)) yesLabel = GameText.Instance.TEXT_DIALOG_YES;
+        if (string.IsNullOrEmpty(noLabel)) noLabel = GameText.Instance.TEXT_DIALOG_NO;
+        var dialog = ShowDialog<DialogYesNo>(path);
+        dialog?.Show(title, text, yes, no, close, yesLabel, noLabel);
+        return dialog;
+    }
+
+    /// <summary>Opens the rating prompt at the first frame no dialog is open; waits as long as it takes.</summary>
+    public void ShowRating(string recordName)
+    {
+        StartCoroutine(RatingWhenQuiet(recordName));
+    }
+
+    private IEnumerator RatingWhenQuiet(string recordName)
+    {
+        // The friends panel joins this wait once the social part exists.
+        while (mCurrentActiveDialog is not null) yield return null;
+        // The rating dialog itself (and its record context) belongs to live operations; until its template is
+        // registered the open finds nothing, and the record is still marked so the prompt is not asked twice.
+        ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_RATING);
+        if (Array.IndexOf(RatingRecords, recordName) >= 0) Runtime.Preferences.SetInt(recordName, 1);
+        Runtime.Preferences.Save();
+    }
+
+    /// <summary>Shows an offer once no dialog is open and, in a garden, no reward is still being shown.</summary>
+    public void ShowDDNAEngageDialog(string decisionPoint, string offerString, bool isSpecial, bool isOneTime)
+    {
+        if (string.IsNullOrEmpty(offerString)) return;
+        StartCoroutine(OfferWhenQuiet(decisionPoint, offerString, isSpecial, isOneTime));
+    }
+
+    private IEnumerator OfferWhenQuiet(string decisionPoint, string offerString, bool isSpecial, bool isOneTime)
+    {
+        while (mCurrentActiveDialog is not null
+               || (GameUtils.IsInSimulationScene() && SaveGame.PlayerData.Current?.rewardAcquired is { Count: > 0 }))
+            yield return null;
+        var offer = new Offer { DecisionPoint = decisionPoint, OfferString = offerString, IsSpecial = isSpecial, IsBought = false };
+        if (!isOneTime) GameConsts.TimedOffer = offer;
+        // The offer dialog's data and the garden's offer button come with the shop's offers.
+        var go = SafeInstantiate(isSpecial ? GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_SPECIAL : GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_NORMAL);
+        if (go is not null && Camera.Main is { } cam) go.Transform.SetParent(cam.Transform, false);
+    }
+}

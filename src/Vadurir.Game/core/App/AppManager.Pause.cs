@@ -1,0 +1,141 @@
+using Vadurir.Core.Platform;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Settings;
+using Vadurir.Core.Utils;
+using Vadurir.Engine;
+using Vadurir.LiveOps;
+
+namespace Vadurir.Core.App;
+
+public sealed partial class AppManager
+{
+    public const string UPDATE_ON_LAUNCH_KEY = "update_game_on_launch";
+    public const string UPDATE_ON_RESUME_KEY = "update_game_on_resume";
+    public const string SHOW_INVITE_MISSION_KEY = "show_invite_friends_mission";
+
+    /// <summary>Seconds until the hungry-cat reminder when no garden has a better estimate.</summary>
+    public const int DEFAULT_HUNGRY_DELAY = 14400;
+
+    /// <summary>The last update prompt read from remote configuration (title, text, type, address), or none.</summary>
+    public (string title, string description, string type, string address)? PendingUpdate { get; private set; }
+
+    protected override void Update()
+    {
+        if (!Runtime.Input.GetKeyUp(KeyCode.Escape)) return;
+        if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true }) return;
+        // The friends panel takes the key first once the social part exists; the garden and puzzle controllers
+        // take it when no dialog is open once their scenes exist.
+        mCurrentActiveDialog?.OnTouchBackKey();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true } player) return;
+        if (paused) PauseWork(player);
+        else ResumeWork();
+    }
+
+    private void PauseWork(PlayerData player)
+    {
+        AnalyticManager.Instance.SetSessionAcount("", "");
+        // The garden's fish bowls, the cloud profile and the achievements join here with their subsystems.
+        PlayerData.Save();
+        if (!GameSetting.Instance.AllowPush) return;
+        LocalNotification.SendHungryNotification(HungryNotificationDelay(player));
+        if (BusNotificationDelay(player, GameUtils.getCurrentTimeSecond(), GameModel.Instance.TIME_REFRESH_MODE) is { } bus)
+            LocalNotification.SendBusNotification(bus);
+        // The daily-reward reminder needs the daily reward's list, which live operations will provide.
+    }
+
+    private void ResumeWork()
+    {
+        var services = GamePlatform.Current.Services;
+        services.RemoteConfig.Fetch(TimeSpan.Zero, _ => ResumeContinuation());
+        AnalyticManager.Instance.startTime = GameUtils.getCurrentTimeSecond();
+        if (GameSetting.Instance.AllowPush)
+        {
+            services.Notifications.Badge = 0;
+            LocalNotification.CancelPush();
+            LocalNotification.ClearNotification();
+        }
+        // Referrals, the live-ops event check and the invitation buttons join here with their subsystems.
+    }
+
+    // The service hands its reply to the main thread's queue, so this runs between frames like everything else.
+    private void ResumeContinuation()
+    {
+        GamePlatform.Current.Services.RemoteConfig.Activate();
+        CheckUpdateOnResume();
+        // The offer check and the invitation mission's switch join here with the shop and the missions.
+    }
+
+    /// <summary>The largest hungry-cat estimate of the current world's gardens, or the default.</summary>
+    public static long HungryNotificationDelay(PlayerData player)
+    {
+        int first, last;
+        switch (player.GardenTypeId)
+        {
+            case 0: first = 0; last = 4; break;
+            case 1: first = 5; last = 7; break;
+            default: return DEFAULT_HUNGRY_DELAY;
+        }
+        long best = long.MinValue;
+        var gardens = player.gardens;
+        for (int i = first; i <= last && gardens is not null && i < gardens.Count; i++)
+            if (gardens[i] is { } g) best = Math.Max(best, g.GetTimeToPushNotificationForHunryCats());
+        return best < 1 ? DEFAULT_HUNGRY_DELAY : best;
+    }
+
+    /// <summary>Seconds until a bus comes back, or none when every bus slot is taken.</summary>
+    public static long? BusNotificationDelay(PlayerData player, long now, int refreshModeSeconds)
+    {
+        if (player.buspro is not { } slots) return null;
+        int empty = 0;
+        foreach (var s in slots) if (s is null || string.IsNullOrEmpty(s.pack)) empty++;
+        if (empty == 0) return null;
+        return player.timerefreshbus - now + (long)refreshModeSeconds * (empty - 1);
+    }
+
+    public void CheckUpdateOnLaunch()
+    {
+        if (!GameConsts.IsJustLaunched || PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true }) return;
+        FetchUpdate(UPDATE_ON_LAUNCH_KEY);
+        GameConsts.IsJustLaunched = false;
+    }
+
+    public void CheckUpdateOnResume()
+    {
+        if (GameUtils.IsInSimulationScene() && PlayerData.Current is { HaveShowFirstTimesSimulationTutorial: true })
+            FetchUpdate(UPDATE_ON_RESUME_KEY);
+    }
+
+    /// <summary>Reads an update prompt "title_text_type[_address]" from remote configuration.</summary>
+    public void FetchUpdate(string key)
+    {
+        var value = GamePlatform.Current.Services.RemoteConfig.GetString(key);
+        if (ParseUpdate(value) is not { } prompt) return;
+        // The update prompt waits for a quiet moment in the garden and opens its dialog once live operations exist.
+        PendingUpdate = prompt;
+    }
+
+    public static (string title, string description, string type, string address)? ParseUpdate(string? value)
+    {
+        if (string.IsNullOrEmpty(value)) return null;
+        var parts = value.Split('_');
+        return parts.Length switch
+        {
+            4 => (parts[0], parts[1], parts[2], parts[3]),
+            3 => (parts[0], parts[1], parts[2], ""),
+            _ => null,
+        };
+    }
+
+    public static bool FetchShowInviteMission() =>
+        ParseSwitch(GamePlatform.Current.Services.RemoteConfig.GetString(SHOW_INVITE_MISSION_KEY));
+
+    public static bool ParseSwitch(string? value) =>
+        !string.IsNullOrEmpty(value) && value.Trim().ToLowerInvariant() == "true";
+
+    /// <summary>Sends the game to the background; the process keeps running.</summary>
+    public static void CustomApplicationQuit() => GamePlatform.Current.Services.Device.MoveToBackground();
+}
