@@ -72,17 +72,24 @@ public sealed partial class AppManager
     /// <summary>The largest hungry-cat estimate of the current world's gardens, or the default.</summary>
     public static long HungryNotificationDelay(PlayerData player)
     {
+        var gardens = player.gardens;
+        var waits = new long[gardens?.Count ?? 0];
+        for (int i = 0; i < waits.Length; i++) waits[i] = gardens![i]?.GetTimeToPushNotificationForHunryCats() ?? 0;
+        return HungryNotificationDelay(player.GardenTypeId, waits);
+    }
+
+    /// <summary>The same from each garden's wait by global garden index; WonderLand's gardens are not consulted.</summary>
+    public static long HungryNotificationDelay(int world, IReadOnlyList<long> waits)
+    {
         int first, last;
-        switch (player.GardenTypeId)
+        switch (world)
         {
             case 0: first = 0; last = 4; break;
             case 1: first = 5; last = 7; break;
             default: return DEFAULT_HUNGRY_DELAY;
         }
         long best = long.MinValue;
-        var gardens = player.gardens;
-        for (int i = first; i <= last && gardens is not null && i < gardens.Count; i++)
-            if (gardens[i] is { } g) best = Math.Max(best, g.GetTimeToPushNotificationForHunryCats());
+        for (int i = first; i <= last && i < waits.Count; i++) best = Math.Max(best, waits[i]);
         return best < 1 ? DEFAULT_HUNGRY_DELAY : best;
     }
 

@@ -102,18 +102,19 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
         fade.FadeIn(null);
         yield return new WaitForSeconds(LoadingFade.FadeDuration);
         var op = Runtime.Scenes.LoadSceneAsync(GameConsts.DEFAULT_SCENE_LOADING_NAME);
+        // Right after the swap, before the transition screen starts, so the screen reads this change's loading type.
+        op.Completed += done =>
+        {
+            // A failed load was replaced by a newer change (or the scene is missing): the newer road owns the cover.
+            if (done.Failed) return;
+            switch (kind)
+            {
+                case LoadingKind.Baking: fade.LoadSceneWithTutorialForBackingMode(sceneName); break;
+                case LoadingKind.World: fade.LoadAndDestroyScene(sceneName); break;
+                default: fade.LoadScene(sceneName); break;
+            }
+        };
         while (!op.IsDone) yield return null;
-        if (op.Failed)
-        {
-            // A newer change took over, or the transition scene is missing: the newer road owns the cover.
-            yield break;
-        }
-        switch (kind)
-        {
-            case LoadingKind.Baking: fade.LoadSceneWithTutorialForBackingMode(sceneName); break;
-            case LoadingKind.World: fade.LoadAndDestroyScene(sceneName); break;
-            default: fade.LoadScene(sceneName); break;
-        }
     }
 
     /// <summary>Frees what the last scene left behind; the engine has no asset cache, so a collection is all it takes.</summary>
