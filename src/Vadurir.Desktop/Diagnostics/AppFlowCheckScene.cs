@@ -1,23 +1,38 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
+using Vadurir.Core.Loading;
 using Vadurir.Engine;
 
 namespace Vadurir.Desktop.Diagnostics;
 
 /// <summary>
 /// The common dialogs over a plain scene: "dialog-check" opens a yes/no question whose answers open an alert,
-/// "alert-check" an alert. Escape closes the dialog on top. Not part of the game.
+/// "alert-check" an alert, "transition-check" changes scene through the transition screen to the first.
+/// Escape closes the dialog on top. Not part of the game.
 /// </summary>
 internal static class AppFlowCheckScene
 {
     public const string DialogName = "dialog-check";
     public const string AlertName = "alert-check";
+    public const string TransitionName = "transition-check";
 
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(DialogName, () => Build(runtime, alert: false));
         runtime.Scenes.Register(AlertName, () => Build(runtime, alert: true));
+        runtime.Scenes.Register(TransitionName, () => BuildTransition(runtime));
+    }
+
+    // A scene change through the cover and the transition screen, ending on the dialog check.
+    private static void BuildTransition(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 10.24f;
+        cam.BackgroundColor = Color.Hex("#DFF2DF");
+        LoadingFade.Build(runtime);
+        var app = new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
+        app.Invoke(() => app.LoadScene(DialogName), 0.2f);
     }
 
     private static void Build(EngineRuntime runtime, bool alert)
@@ -31,7 +46,8 @@ internal static class AppFlowCheckScene
         title.Color = Color.Hex("#5B4863");
         title.Transform.Position = new Vector3(0, 4f, 0);
         // The back key answers dialogs only once the first garden tutorial is done.
-        new GameObject("AppManager", runtime).AddComponent<AppManager>().Invoke(() =>
+        var app = AppManager.Instance ?? new GameObject("AppManager", runtime).AddComponent<AppManager>();
+        app.Invoke(() =>
         {
             if (Core.SaveGame.PlayerData.Current is null)
                 Core.SaveGame.PlayerData.Current = new Core.SaveGame.PlayerData { HaveShowFirstTimesSimulationTutorial = true };
