@@ -127,3 +127,30 @@ public class AppManagerTests
         Assert.Throws<ArgumentException>(() => AppManager.DeleteFile("/etc/hostname"));
     }
 }
+
+public class OfferPromptTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_offer_waits_for_no_dialog_and_only_a_timed_one_is_kept(bool oneTime, bool kept)
+    {
+        using var host = Vadurir.Game.Tests.Dialogs.DialogRig.Boot();
+        var alert = AppManager.ShowAlert("t", "m")!;
+        AppManager.Instance!.ShowDDNAEngageDialog("OfferDecisionPoint", "offer-1", false, oneTime);
+        host.Seconds(0.5f);
+        Assert.Null(GameConsts.TimedOffer);
+        alert.OnTouchCloseButton();
+        host.Seconds(0.7f);
+        Assert.Equal(kept, GameConsts.TimedOffer?.OfferString == "offer-1");
+    }
+
+    [Fact]
+    public void An_empty_offer_string_does_nothing()
+    {
+        using var host = GameHost.Boot();
+        AppManager.Instance!.ShowDDNAEngageDialog("OfferDecisionPoint", "", false, false);
+        host.Frames(3);
+        Assert.Null(GameConsts.TimedOffer);
+    }
+}

@@ -42,7 +42,7 @@ public class Dialog : Behaviour
     public Image? dimmer;
 
     /// <summary>Template data: the dimmer's opacity while the dialog is shown.</summary>
-    public float dimmerAlpha = 0.55f;
+    public float dimmerAlpha = 0.45f;
 
     /// <summary>The template's root: the object shown, hidden, destroyed and sorted.</summary>
     public GameObject Root => Transform.Parent?.GameObject ?? GameObject;
