@@ -236,4 +236,24 @@ public class DialogTests
         Assert.Equal(Color.White, button.GetComponent<Image>()!.Color);
         Assert.True(button.GetComponent<Button>()!.Enabled);
     }
+
+    [Fact]
+    public void The_global_scale_is_applied_to_the_root_once_at_wake()
+    {
+        // A narrow window gives a global scale below 1.
+        using var host = GameHost.Boot(new GameHostOptions { Width = 600, Height = 1000 });
+        float s = GameModel.Instance.GlobalScale;
+        Assert.NotEqual(1f, s);
+        var root = new GameObject("Root");
+        root.Transform.LocalScale = new Vector3(2f, 3f, 4f);
+        var child = new GameObject("Dialog");
+        child.Transform.SetParent(root.Transform, false);
+        var dialog = child.AddComponent<Dialog>(d => d.GlobalScale = true);
+        Assert.Equal(new Vector3(2f * s, 3f * s, 4f), root.Transform.LocalScale);
+        dialog.disable();
+        dialog.enable();
+        host.Frames();
+        Assert.Equal(new Vector3(2f * s, 3f * s, 4f), root.Transform.LocalScale);
+        Assert.Same(dialog, AppManager.mCurrentActiveDialog);
+    }
 }
