@@ -129,3 +129,43 @@ public class SceneChangeTests
         Assert.False(black.GameObject.ActiveSelf);
     }
 }
+
+public class BannerRuleTests
+{
+    [Fact]
+    public void On_a_narrow_window_the_puzzle_shows_the_banner_4_s_later_and_other_scenes_hide_it()
+    {
+        using var host = GameHost.Boot(new GameHostOptions { Width = 450, Height = 960 });
+        host.Runtime.Scenes.Register(GameConsts.DEFAULT_SCENE_GAME_NAME, () => new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>());
+        var ads = host.Services.Ads;
+        Assert.False(ads.IsBannerVisible);
+        AppManager.Instance!.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+        host.Seconds(3.5f);
+        Assert.False(ads.IsBannerVisible);
+        host.Seconds(1f);
+        Assert.True(ads.IsBannerVisible);
+
+        // The baking road leaves the banner alone; the ordinary road to another scene hides it at once.
+        AppManager.Instance!.LoadSceneWithBakingTutorial(GameConsts.DEFAULT_SCENE_SPLASH_NAME);
+        host.Frames(2);
+        Assert.True(ads.IsBannerVisible);
+        AppManager.Instance!.LoadScene(GameConsts.DEFAULT_SCENE_SPLASH_NAME);
+        Assert.False(ads.IsBannerVisible);
+    }
+
+    [Fact]
+    public void On_a_wide_window_scene_changes_never_touch_the_banner()
+    {
+        using var host = GameHost.Boot(new GameHostOptions { Width = 720, Height = 960 });
+        host.Runtime.Scenes.Register(GameConsts.DEFAULT_SCENE_GAME_NAME, () => new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>());
+        var ads = host.Services.Ads;
+        AppManager.Instance!.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+        host.Seconds(5f);
+        Assert.False(ads.IsBannerVisible);
+        ads.ShowBanner();
+        host.Frames();
+        bool before = ads.IsBannerVisible;
+        AppManager.Instance!.LoadScene(GameConsts.DEFAULT_SCENE_SPLASH_NAME);
+        Assert.Equal(before, ads.IsBannerVisible);
+    }
+}
