@@ -113,14 +113,15 @@ public class PauseResumeTests
     }
 
     [Theory]
-    [InlineData("New version_Please update_gameupdate_https://example.invalid", true, "")]
-    [InlineData("News_Read this_url", true, "")]
-    [InlineData("Two_pieces", false, "")]
-    [InlineData("a_b_c_d_e", false, "")]
-    [InlineData("", false, "")]
-    public void An_update_prompt_needs_three_or_four_pieces(string value, bool shown, string _)
+    [InlineData("New version_Please update_gameupdate_https://example.invalid", "https://example.invalid")]
+    [InlineData("News_Read this_url", "")]
+    [InlineData("Two_pieces", null)]
+    [InlineData("a_b_c_d_e", null)]
+    [InlineData("", null)]
+    public void An_update_prompt_needs_three_or_four_pieces(string value, string? address)
     {
-        Assert.Equal(shown, AppManager.ParseUpdate(value) is not null);
+        var prompt = AppManager.ParseUpdate(value);
+        Assert.Equal(address, prompt?.address);
     }
 
     [Theory]
