@@ -61,6 +61,7 @@ public static class Program
         UiGalleryScene.Register(runtime);
         MotionGalleryScene.Register(runtime);
         WidgetGalleryScene.Register(runtime);
+        TextAndEffectsScene.Register(runtime);
         var services = LocalServices.Create(data, runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
         var start = cl.Scene ?? GameBootstrap.FirstScene;
