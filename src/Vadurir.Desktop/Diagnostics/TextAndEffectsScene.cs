@@ -142,10 +142,15 @@ internal static class TextAndEffectsScene
     }
 }
 
-/// <summary>Drives the gallery: a burst of coins every few seconds, counted in as they land, and the dimmer cycle.</summary>
+/// <summary>
+/// Drives the gallery on a fixed schedule of frames, so window tests see the same moment each run: a burst of
+/// coins and diamonds, counted in as they land, then the dimmer with a card over it.
+/// </summary>
 internal sealed class EffectsShow : Behaviour
 {
-    public const float Period = 6f;
+    public const int Period = 270;
+    public const int BurstAt = 18;
+    public const int DimFrom = 110, DimUntil = 210;
     public const int BurstSize = 10;
 
     public TextRenderer? Counter;
@@ -153,27 +158,16 @@ internal sealed class EffectsShow : Behaviour
     public BlackEffect? Black;
 
     private readonly List<GameObject> flying = new(32);
-    private float clock;
+    private int frame;
     private int shown = 1250;
-    private int burstsLeft;
-    private float nextBurst = 0.4f, nextIcon;
     private bool dimmed;
 
     protected override void Update()
     {
-        clock += Runtime.Time.DeltaTime;
-        float phase = clock % Period;
-        if (clock >= nextBurst)
-        {
-            burstsLeft = BurstSize;
-            nextBurst += Period;
-        }
-        if (burstsLeft > 0 && clock >= nextIcon)
-        {
-            Launch(burstsLeft % 4 == 0 ? TypeEffect.Diamonds : TypeEffect.Coin);
-            burstsLeft--;
-            nextIcon = clock + 0.06f;
-        }
+        int phase = frame++ % Period;
+        // One icon every third frame from the burst's start.
+        if (phase >= BurstAt && phase < BurstAt + BurstSize * 3 && (phase - BurstAt) % 3 == 0)
+            Launch((phase - BurstAt) % 4 == 3 ? TypeEffect.Diamonds : TypeEffect.Coin);
         for (int i = flying.Count - 1; i >= 0; i--)
         {
             if (flying[i].ActiveSelf) continue;
@@ -185,7 +179,7 @@ internal sealed class EffectsShow : Behaviour
             pill.KillTweens(true);
             pill.PunchScale(new Vector3(0.12f, 0.12f, 0), 0.25f, 6);
         }
-        bool wantDim = phase >= 2.4f && phase < 4.6f;
+        bool wantDim = phase >= DimFrom && phase < DimUntil;
         if (Black is null || wantDim == dimmed) return;
         dimmed = wantDim;
         if (dimmed) Black.turnOn(); else Black.turnOff();
