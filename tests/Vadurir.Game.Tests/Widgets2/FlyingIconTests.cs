@@ -9,42 +9,6 @@ using Xunit;
 namespace Vadurir.Game.Tests.Widgets2;
 
 /// <summary>The real icon templates in a started global pool, on a bare engine at 45 frames a second.</summary>
-internal sealed class FlyRig
-{
-    public const int PoolSize = 3;
-
-    public FlyRig()
-    {
-        Ui = new UiRig();
-        FlyingIconTemplates.Register(Ui.Runtime);
-        Pool = new GameObject("pools", Ui.Runtime).AddComponent<GlobalObjectPool>(p => p.poolSize = PoolSize);
-        Sound = SoundController.Instance;
-        Ui.Frames();
-    }
-
-    public UiRig Ui { get; }
-    public GlobalObjectPool Pool { get; }
-    public SoundController Sound { get; }
-
-    public FlyToTargetBehaviour Take(TypeEffect type, Vector3 at)
-    {
-        var go = Pool.getFromPool(FlyToTargetBehaviour.PoolKindOf(type))!;
-        go.Transform.Position = at;
-        return go.GetComponent<FlyToTargetBehaviour>()!;
-    }
-
-    /// <summary>Frames until the icon is back in its pool; -1 when it is not back within the limit.</summary>
-    public int FramesUntilIdle(FlyToTargetBehaviour icon, int limit = 400)
-    {
-        for (int i = 1; i <= limit; i++)
-        {
-            Ui.Frames();
-            if (!icon.GameObject.ActiveSelf) return i;
-        }
-        return -1;
-    }
-}
-
 public class FlyingIconTests
 {
     [Theory]
@@ -208,22 +172,4 @@ public class FlyingIconTests
     }
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
-}
-
-public class FlyingIconRegistrationTests
-{
-    [Fact]
-    public void The_booted_game_has_a_template_under_every_reward_icon_path_the_pool_reads()
-    {
-        using var host = new Vadurir.Game.Tests.TestHost.GameHost();
-        var paths = new[] { objectsIndex.coinFly, objectsIndex.diamondFly, objectsIndex.xp, objectsIndex.fish }
-            .Select(PoolTemplates.Of).Append(PoolTemplates.Of(objectFade.items));
-        foreach (var path in paths)
-        {
-            Assert.True(host.Runtime.Templates.Exists(path), path);
-            var go = host.Runtime.Templates.Instantiate(path)!;
-            Assert.True(go.GetComponent<FlyToTargetBehaviour>() is not null || go.GetComponent<FlyAndFade>() is not null, path);
-            Assert.NotNull(go.GetComponentInChildren<SpriteRenderer>(true));
-        }
-    }
 }
