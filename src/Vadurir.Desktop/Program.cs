@@ -57,12 +57,7 @@ public static class Program
             TargetFrameRate = 45,
         });
 
-        StackCheckScene.Register(runtime);
-        UiGalleryScene.Register(runtime);
-        MotionGalleryScene.Register(runtime);
-        WidgetGalleryScene.Register(runtime);
-        GlyphCheckScene.Register(runtime);
-        StressScene.Register(runtime);
+        DiagnosticScenes.Register(runtime);
         var services = LocalServices.Create(data, runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
         var start = cl.Scene ?? GameBootstrap.FirstScene;

@@ -48,5 +48,6 @@ public static class GameBootstrap
         GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
+        UI.Effects.FlyingIconTemplates.Register(runtime);
     }
 }
