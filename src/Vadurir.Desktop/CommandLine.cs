@@ -20,6 +20,7 @@ internal sealed class CommandLine
     public List<ScriptedClick> Clicks { get; } = new();
     public List<(KeyCode key, int frame)> KeyPresses { get; } = new();
     public bool Help { get; private set; }
+    public bool Stats { get; private set; }
     public string? SoundCheckDir { get; private set; }
 
     public const string Usage = """
@@ -33,6 +34,7 @@ internal sealed class CommandLine
           --window WxH        open the window at this size
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
+          --stats             run frames as fast as they go and print the frame times at the end
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
         """;
 
@@ -74,6 +76,7 @@ internal sealed class CommandLine
                     cl.KeyPresses.Add((key, PositiveInt(arg, kv[1])));
                     break;
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
+                case "--stats": cl.Stats = true; break;
                 case "-h": case "--help": cl.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'");
             }

@@ -57,11 +57,7 @@ public static class Program
             TargetFrameRate = 45,
         });
 
-        StackCheckScene.Register(runtime);
-        UiGalleryScene.Register(runtime);
-        MotionGalleryScene.Register(runtime);
-        WidgetGalleryScene.Register(runtime);
-        AppFlowCheckScene.Register(runtime);
+        DiagnosticScenes.Register(runtime);
         var services = LocalServices.Create(data, runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
         var start = cl.Scene ?? GameBootstrap.FirstScene;
@@ -89,11 +85,15 @@ public static class Program
 
     private static void Run(EngineRuntime runtime, CommandLine cl, GameServices services)
     {
-        int frame = 0, fps = 0;
+        int frame = 0, fps = -1;
         bool everFocused = false;
+        var frameTimes = cl.Stats ? new List<double>() : null;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            if (fps != runtime.TargetFrameRate) Raylib.SetTargetFPS(fps = runtime.TargetFrameRate);
+            // With --stats frames are not held back, so their times are the real cost.
+            int wanted = cl.Stats ? 0 : runtime.TargetFrameRate;
+            if (fps != wanted) Raylib.SetTargetFPS(fps = wanted);
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
             // A window that never had focus (a bare X server in tests) is not paused for it.
@@ -109,8 +109,23 @@ public static class Program
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
             runtime.Step();
+            if (frameTimes is not null)
+            {
+                frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                watch.Restart();
+            }
             if (last) break;
         }
+        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes);
+    }
+
+    private static void PrintStats(List<double> times)
+    {
+        // The first frames paint every sprite once; the steady state is what a player feels.
+        var steady = times.Skip(Math.Min(30, times.Count / 3)).OrderBy(t => t).ToList();
+        double avg = steady.Average(), p95 = steady[(int)(steady.Count * 0.95)], max = steady[^1];
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames"));
     }
 
     /// <summary>A portrait 3:4 window as tall as comfortably fits the monitor.</summary>

@@ -50,6 +50,7 @@ public static class GameBootstrap
         GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
+        UI.Effects.FlyingIconTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
     }

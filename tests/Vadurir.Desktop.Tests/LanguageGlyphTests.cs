@@ -29,3 +29,22 @@ public class LanguageGlyphTests
         Assert.True(missing.Count == 0, $"{code}: no face draws " + string.Join(" ", missing.Select(c => $"U+{c:X4}")));
     }
 }
+
+public class LanguageWindowTests
+{
+    [Theory]
+    [InlineData("ar")]
+    [InlineData("ja")]
+    [InlineData("vi")]
+    public void The_window_draws_a_stored_language_with_no_glyph_missing(string code)
+    {
+        var data = Directory.CreateTempSubdirectory("vadurir-lang-").FullName;
+        Directory.CreateDirectory(Path.Combine(data, "default"));
+        File.WriteAllText(Path.Combine(data, "default", "preferences.json"), "{\"LANG_CODE\":{\"string\":\"" + code + "\"}}");
+
+        var run = WindowRunner.Run(new[] { "--scene", "glyph-check", "--frames", "20", "--window", "720x960" }, dataDir: data);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Matches($@"glyph-check {code}: [1-9]\d* code points, 0 missing", run.StdErr);
+        Assert.True(run.Pixels().DistinctColours(20, 120, 700, 880) > 8, "the language's texts are drawn");
+    }
+}

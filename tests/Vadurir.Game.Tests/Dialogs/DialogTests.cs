@@ -256,4 +256,19 @@ public class DialogTests
         Assert.Equal(new Vector3(2f * s, 3f * s, 4f), root.Transform.LocalScale);
         Assert.Same(dialog, AppManager.mCurrentActiveDialog);
     }
+
+    [Fact]
+    public void Dialog_texts_take_the_vietnamese_font_set_the_alert_at_once_the_yes_no_when_it_starts()
+    {
+        using var host = DialogRig.Boot();
+        GameText.Instance.ChangeLanguage("vi");
+        string expected = Vadurir.UI.TextWidgets.FontManager.Instance.fontVi[(int)FontType.ChaleOne];
+        var alert = AppManager.ShowAlert("t", "m")!;
+        Assert.Equal(expected, alert.mTitle!.FontStyle);
+        Assert.Equal(expected, alert.btnOkText!.FontStyle);
+        var yesNo = AppManager.ShowYesNo("t", "m")!;
+        host.Frames();
+        Assert.Equal(expected, yesNo.mDescription!.FontStyle);
+        Assert.Equal(expected, yesNo.btnNoText!.FontStyle);
+    }
 }

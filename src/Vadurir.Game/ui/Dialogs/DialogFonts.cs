@@ -1,17 +1,15 @@
 using Vadurir.Engine;
+using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.UI.Dialogs;
 
-/// <summary>
-/// Puts dialog texts in the ChaleOne style. The font manager, when it lands, picks the Vietnamese set; the
-/// style name is what the text backends resolve either way.
-/// </summary>
+/// <summary>Puts dialog texts in the ChaleOne font of the current language's set (Vietnamese has its own).</summary>
 internal static class DialogFonts
 {
     public static void Apply(params UiText?[] texts)
     {
-        foreach (var t in texts)
-            if (t is not null) t.FontStyle = FontStyles.ChaleOne;
+        var fonts = FontManager.Instance;
+        foreach (var t in texts) fonts.Apply(t, FontType.ChaleOne);
     }
 }

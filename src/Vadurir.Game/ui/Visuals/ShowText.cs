@@ -1,0 +1,6 @@
+namespace Vadurir.UI.Visuals;
+
+/// <summary>A hook an animator state may name; it changes nothing.</summary>
+public sealed class ShowText
+{
+}
