@@ -213,3 +213,20 @@ public class OptionsDialogTests
         Assert.Equal(lines[0], lines[1]);
     }
 }
+
+public class OptionsDialogArabicTests
+{
+    [Fact]
+    public void In_Arabic_every_label_is_shaped_including_the_feedback_read_by_key()
+    {
+        using var host = DialogRig.Boot();
+        GameText.Instance.ChangeLanguage("ar");
+        GameText.Instance.ReloadText();
+        var dialog = host.OpenOptions();
+        string raw = GameText.Instance.GetTextValue("TEXT_DIALOG_FEEDBACK")!;
+        Assert.Equal(Vadurir.Engine.Localization.ArabicShaper.Shape(raw), dialog.TxtFeedback!.Value);
+        var language = host.Get<UiText>(OptionsRig.Settings + "/Language/Current/Text");
+        Assert.Equal(Vadurir.Engine.Localization.ArabicShaper.Shape("العربية"), language.Value);
+        Assert.True(language.RightToLeft);
+    }
+}

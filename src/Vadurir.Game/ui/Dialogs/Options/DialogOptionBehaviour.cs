@@ -73,7 +73,8 @@ public sealed class DialogOptionBehaviour : Dialog
         btnTerms?.SetActive(!string.IsNullOrEmpty(CONDITION_URL));
         AppManager.SafeSetText(txtNickname, StoredNickname());
         FontManager.Instance.Apply(txtNickname, FontType.ChaleOne);
-        SetText(TxtFeedback, t.GetTextValue("TEXT_DIALOG_FEEDBACK"));
+        // Read by key, so it arrives unshaped; Arabic needs its display form like every other text here.
+        SetText(TxtFeedback, t.FixText(t.GetTextValue("TEXT_DIALOG_FEEDBACK") ?? ""));
         Refresh();
     }
 
