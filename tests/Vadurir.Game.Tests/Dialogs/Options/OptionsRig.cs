@@ -1,4 +1,3 @@
-using Vadurir.Core.App;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.UI.Dialogs.Options;
 
@@ -16,6 +15,4 @@ internal static class OptionsRig
         host.Settle();
         return dialog;
     }
-
-    public static DialogOptionBehaviour? OpenOptionsDialog() => AppManager.mCurrentActiveDialog as DialogOptionBehaviour;
 }
