@@ -53,5 +53,6 @@ public static class GameBootstrap
         UI.Effects.FlyingIconTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
+        UI.Dialogs.Options.OptionsTemplates.Register(runtime);
     }
 }

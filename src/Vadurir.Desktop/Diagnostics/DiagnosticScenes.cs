@@ -15,5 +15,6 @@ internal static class DiagnosticScenes
         StressScene.Register(runtime);
         TextAndEffectsScene.Register(runtime);
         AppFlowCheckScene.Register(runtime);
+        OptionsCheckScene.Register(runtime);
     }
 }

@@ -1,0 +1,27 @@
+using Vadurir.Engine;
+
+namespace Vadurir.UI.Dialogs.Options;
+
+/// <summary>
+/// The partner sign-in view held in the options template. The partner page itself comes with the social part;
+/// this keeps the open state the options dialog's back key respects.
+/// </summary>
+public sealed class WebviewSigninDurav : Behaviour
+{
+    /// <summary>Template data: the dialog whose back key this view answers first.</summary>
+    public DialogOptionBehaviour? dialog;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    public void OpenWebView()
+    {
+        GameObject.SetActive(true);
+        if (dialog is not null) dialog.isShowWebView = true;
+    }
+
+    public void CloseWebView()
+    {
+        GameObject.SetActive(false);
+        if (dialog is not null) dialog.isShowWebView = false;
+    }
+}
