@@ -199,7 +199,11 @@ public sealed class EngineRuntime
     {
         bool takenByUi = false;
         foreach (var layer in pointerLayers)
-            if (layer.ProcessPointer(Input)) { takenByUi = true; break; }
+        {
+            try { takenByUi = layer.ProcessPointer(Input); }
+            catch (Exception e) { FaultGuard.Report(this, "pointer layer", layer, e); }
+            if (takenByUi) break;
+        }
         worldPointer.Dispatch(Input, takenByUi);
     }
 
