@@ -52,13 +52,6 @@ public static class FaultGuard
         catch (Exception e) { Report(runtime, phase, subject, e); return false; }
     }
 
-    /// <summary>Runs <paramref name="call"/> under the guard; false when it failed.</summary>
-    public static bool Run(EngineRuntime? runtime, string phase, object? subject, Action call)
-    {
-        try { call(); return true; }
-        catch (Exception e) { Report(runtime, phase, subject, e); return false; }
-    }
-
     /// <summary>How the log names the object a fault ran for.</summary>
     public static string Describe(object? subject) => subject switch
     {

@@ -98,7 +98,11 @@ public class FaultGuardTests
         var input = new ScriptedInput { MousePixels = new Vector2(360, 480) };
         var rt = run.Runtime = new EngineRuntime(new EngineOptions
         {
-            Clock = clock, Input = input, Graphics = new HeadlessGraphics(), Random = new SeededRandom(1), RethrowFaults = rethrow,
+            Clock = clock,
+            Input = input,
+            Graphics = new HeadlessGraphics(),
+            Random = new SeededRandom(1),
+            RethrowFaults = rethrow,
         });
         void Frame() { clock.Advance(1 / 45.0); rt.Step(); run.Frames++; }
 
