@@ -46,6 +46,9 @@ public static class GameBootstrap
             options.Mail ?? options.Services.Mail,
             options.DeviceDescription);
         GamePlatform.Attach(runtime, platform);
+        // The board's and the garden's layers draw under the engine's effect, overlay and top layers.
+        SortingLayers.Register("items", below: "effect");
+        SortingLayers.Register("candy", below: "effect");
         // The statics of a previous run in this process (tests) must not leak into this one.
         GameConsts.ResetRunState();
         BootScene.Register(runtime);

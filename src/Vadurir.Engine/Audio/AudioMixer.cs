@@ -1,15 +1,13 @@
 namespace Vadurir.Engine.Audio;
 
 /// <summary>
-/// The runtime's audio module: once a frame, in the motion phase, it moves every sounding source on by that
-/// frame's unscaled time, sums them and hands the result to the sound device. Without a device it still moves
-/// the sources on (so clips end on time) but mixes nothing.
+/// The runtime's audio module: once a frame, in the audio phase (after motion and physics, so sounds started
+/// anywhere in the frame are heard in it), it moves every sounding source on by that frame's unscaled time, sums
+/// them and hands the result to the sound device. Without a device it still moves the sources on (so clips end on
+/// time) but mixes nothing.
 /// </summary>
 public sealed class AudioMixer
 {
-    /// <summary>Runs after tweens and skeletons, so sounds started anywhere in the frame are heard in it.</summary>
-    public const int MotionOrder = 1000;
-
     private readonly EngineRuntime runtime;
     private readonly IAudioBackend backend;
     private readonly List<AudioSource> active = new();
@@ -21,7 +19,7 @@ public sealed class AudioMixer
         this.runtime = runtime;
         backend = runtime.Audio;
         SampleRate = Math.Max(1000, backend.SampleRate);
-        runtime.AddMotionSystem(MotionOrder, Tick);
+        runtime.AddSystem(FramePhase.Audio, Tick);
     }
 
     /// <summary>The mixer of <paramref name="runtime"/>, made on first use.</summary>

@@ -70,7 +70,7 @@ public sealed class Sprite
             {
                 image = new PixelImage(Width, Height);
                 try { painter!(new Painter(image)); }
-                catch (Exception e) { Log.Error($"Painter of sprite '{Name}' failed: {e.Message}"); }
+                catch (Exception e) { FaultGuard.Report(EngineRuntime.CurrentOrNull, "sprite painting", this, e); }
             }
             return image;
         }

@@ -20,7 +20,7 @@ public sealed class EngineOptions
 
     public int TargetFrameRate { get; init; } = 45;
 
-    /// <summary>Tests set this so a fault in a callback fails the test instead of being logged.</summary>
+    /// <summary>Tests set this so a fault in code the engine calls fails the test (see <see cref="FaultGuard"/>).</summary>
     public bool RethrowFaults { get; init; }
 }
 
@@ -34,9 +34,7 @@ public sealed class EngineRuntime
 
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
-    private readonly List<(int order, Action tick)> motionSystems = new();
-    private readonly List<(int order, Action tick)> pendingMotionSystems = new();
-    private bool tickingMotion;
+    private readonly List<Action>[] systems = CreateSystemLists();
     private readonly List<IPointerLayer> pointerLayers = new();
     private readonly WorldPointerDispatcher worldPointer;
     private readonly List<string> captureRequests = new();
@@ -130,7 +128,7 @@ public sealed class EngineRuntime
 
     /// <summary>
     /// A per-runtime module (tween manager, event system, audio mixer...) created on first use. Modules that tick
-    /// register themselves with <see cref="AddMotionSystem"/> or a pointer layer from their factory.
+    /// register themselves with <see cref="AddSystem"/> or a pointer layer from their factory.
     /// </summary>
     public T GetService<T>(Func<EngineRuntime, T> factory) where T : class
     {
@@ -142,13 +140,21 @@ public sealed class EngineRuntime
 
     public T? FindService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Adds a per-frame system to the motion phase (tweens, skeletons, particles), run in <paramref name="order"/>.</summary>
-    public void AddMotionSystem(int order, Action tick)
+    /// <summary>
+    /// Adds a per-frame system to <paramref name="phase"/>; it runs after the phase's own work and the systems that
+    /// joined before it. One that joins while its phase is running starts next frame.
+    /// </summary>
+    public void AddSystem(FramePhase phase, Action tick)
     {
-        // A system made during the motion phase (a tween callback creating a sound source) joins next frame.
-        if (tickingMotion) { pendingMotionSystems.Add((order, tick)); return; }
-        motionSystems.Add((order, tick));
-        motionSystems.Sort(static (a, b) => a.order.CompareTo(b.order));
+        ArgumentNullException.ThrowIfNull(tick);
+        systems[(int)phase].Add(tick);
+    }
+
+    private static List<Action>[] CreateSystemLists()
+    {
+        var lists = new List<Action>[FrameTable.Names.Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Action>();
+        return lists;
     }
 
     public void AddPointerLayer(IPointerLayer layer)
@@ -165,57 +171,81 @@ public sealed class EngineRuntime
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>
-    /// One frame: input, pointer events, wake/start, Update, step sequences and timed calls, LateUpdate,
-    /// motion, physics, draw, end of frame (captures, end-of-frame waits, destroys, scene swap).
-    /// </summary>
+    /// <summary>One frame: every phase of <see cref="FramePhase"/> in turn, each with its systems.</summary>
     public void Step()
     {
         MakeCurrent();
+        foreach (var (phase, work) in FrameTable.Rows)
+        {
+            work?.Invoke(this);
+            var list = systems[(int)phase];
+            // Systems that join during their own phase wait for the next frame.
+            int count = list.Count;
+            for (int i = 0; i < count; i++)
+            {
+                try { list[i](); }
+                catch (Exception e) { FaultGuard.Report(this, FrameTable.Names[(int)phase], list[i], e); }
+            }
+        }
+    }
+
+    internal void BeginTimeAndInput()
+    {
         Time.BeginFrame(1f / Math.Max(1, TargetFrameRate));
         Input.BeginFrame(InputBackend, Graphics.Height);
+    }
 
+    internal void DispatchPointers()
+    {
         bool takenByUi = false;
         foreach (var layer in pointerLayers)
-            if (layer.ProcessPointer(Input)) { takenByUi = true; break; }
+        {
+            try { takenByUi = layer.ProcessPointer(Input); }
+            catch (Exception e) { FaultGuard.Report(this, "pointer layer", layer, e); }
+            if (takenByUi) break;
+        }
         worldPointer.Dispatch(Input, takenByUi);
+    }
 
+    internal void Wake()
+    {
         Scenes.TickAsync();
         Lifecycle.RunStarts();
+    }
 
+    internal void RunUpdates()
+    {
         int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.Update(); }
-            catch (Exception e) { Fault(b, "Update", e); }
+            catch (Exception e) { FaultGuard.Report(this, "Update", b, e); }
         }
+    }
 
-        MainThread.Drain(RethrowFaults);
+    internal void RunRepliesAndSteps()
+    {
+        MainThread.Drain(this);
         Steps.Tick();
         Timers.Tick();
+    }
 
-        count = behaviours.Count;
+    internal void RunLateUpdates()
+    {
+        int count = behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = behaviours[i];
             if (!b.Started || !b.IsActiveAndEnabled) continue;
             try { b.LateUpdate(); }
-            catch (Exception e) { Fault(b, "LateUpdate", e); }
+            catch (Exception e) { FaultGuard.Report(this, "LateUpdate", b, e); }
         }
+    }
 
-        tickingMotion = true;
-        try { foreach (var (_, tick) in motionSystems) tick(); }
-        finally { tickingMotion = false; }
-        if (pendingMotionSystems.Count > 0)
-        {
-            foreach (var (order, tick) in pendingMotionSystems) AddMotionSystem(order, tick);
-            pendingMotionSystems.Clear();
-        }
-        Physics.Step(Time.DeltaTime);
-
-        Rendering.Draw();
+    internal void EndFrame()
+    {
         if (captureRequests.Count > 0)
         {
             foreach (var path in captureRequests)
@@ -229,12 +259,6 @@ public sealed class EngineRuntime
         Scenes.FlushPendingSwap();
         CompactLists();
         Input.EndFrame();
-    }
-
-    private void Fault(Behaviour b, string what, Exception e)
-    {
-        Log.Error($"{what} of {b.GetType().Name} on '{b.Name}' failed: {e}");
-        if (RethrowFaults) throw new InvalidOperationException($"{what} of {b.GetType().Name} failed", e);
     }
 
     private void CompactLists()
@@ -252,7 +276,7 @@ public sealed class EngineRuntime
             if (!b.IsDestroying && b.Awoken)
             {
                 try { b.OnApplicationPause(value); }
-                catch (Exception e) { Fault(b, "OnApplicationPause", e); }
+                catch (Exception e) { FaultGuard.Report(this, "OnApplicationPause", b, e); }
             }
     }
 
@@ -264,7 +288,7 @@ public sealed class EngineRuntime
             if (!b.IsDestroying && b.Awoken)
             {
                 try { b.OnApplicationQuit(); }
-                catch (Exception e) { Fault(b, "OnApplicationQuit", e); }
+                catch (Exception e) { FaultGuard.Report(this, "OnApplicationQuit", b, e); }
             }
         Preferences.Save();
     }

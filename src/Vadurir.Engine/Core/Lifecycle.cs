@@ -49,13 +49,13 @@ internal sealed class Lifecycle
         {
             if (IsBuilding) { if (!pendingAwake.Contains(c)) pendingAwake.Add(c); return; }
             c.Awoken = true;
-            Guard(c, c.Awake, "Awake");
+            FaultGuard.Run(runtime, "Awake", c, static c => c.Awake());
             if (c.IsDestroying) return;
         }
         if (!c.EnabledCalled && c.IsEnabledSelf && c.Owner!.ActiveInHierarchy)
         {
             c.EnabledCalled = true;
-            Guard(c, c.OnEnable, "OnEnable");
+            FaultGuard.Run(runtime, "OnEnable", c, static c => c.OnEnable());
         }
         if (c is Behaviour b && !b.Started && c.EnabledCalled && !pendingStart.Contains(b)) pendingStart.Add(b);
     }
@@ -64,7 +64,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;
-        Guard(c, c.OnDisable, "OnDisable");
+        FaultGuard.Run(runtime, "OnDisable", c, static c => c.OnDisable());
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -119,7 +119,7 @@ internal sealed class Lifecycle
             if (b.Started || b.IsDestroying) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Guard(b, b.Start, "Start");
+            FaultGuard.Run(runtime, "Start", b, static b => b.Start());
         }
         pendingStart.RemoveAll(static b => b.Started || b.IsDestroying);
     }
@@ -193,20 +193,13 @@ internal sealed class Lifecycle
     {
         if (c.IsDestroyed) return;
         c.IsDestroying = true;
-        if (c.EnabledCalled) { c.EnabledCalled = false; Guard(c, c.OnDisable, "OnDisable"); }
-        if (c.Awoken) Guard(c, c.OnDestroy, "OnDestroy");
+        if (c.EnabledCalled) { c.EnabledCalled = false; FaultGuard.Run(runtime, "OnDisable", c, static c => c.OnDisable()); }
+        if (c.Awoken) FaultGuard.Run(runtime, "OnDestroy", c, static c => c.OnDestroy());
         c.IsDestroyed = true;
         if (c is Behaviour b)
         {
             runtime.Steps.StopAll(b);
             runtime.Timers.Cancel(b, null);
         }
-    }
-
-    /// <summary>A fault in one component's callback is logged and does not take the frame down.</summary>
-    internal static void Guard(Component c, Action call, string what)
-    {
-        try { call(); }
-        catch (Exception e) { Log.Error($"{what} of {c.GetType().Name} on '{c.Owner?.Name}' failed: {e}"); }
     }
 }

@@ -86,11 +86,7 @@ internal sealed class WorldPointerDispatcher
         foreach (var h in handlers)
         {
             try { call(h); }
-            catch (Exception e)
-            {
-                Log.Error($"Pointer call on '{go.Name}' failed: {e}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, "world pointer handler", h, e); }
         }
     }
 }

@@ -32,6 +32,9 @@ internal sealed class PhysicsSimulation
 
     private enum EventKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionStay, CollisionExit }
 
+    private static readonly string[] KindNames =
+        { "OnTriggerEnter2D", "OnTriggerStay2D", "OnTriggerExit2D", "OnCollisionEnter2D", "OnCollisionStay2D", "OnCollisionExit2D" };
+
     private struct PendingEvent
     {
         public EventKind Kind;
@@ -287,11 +290,7 @@ internal sealed class PhysicsSimulation
                     case EventKind.CollisionExit when c is ICollisionHandler2D h: h.OnCollisionExit2D(contact); break;
                 }
             }
-            catch (Exception ex)
-            {
-                Log.Error($"{kind} of {c.GetType().Name} on '{go.Name}' failed: {ex}");
-                if (world.Runtime.RethrowFaults) throw;
-            }
+            catch (Exception ex) { FaultGuard.Report(world.Runtime, KindNames[(int)kind], c, ex); }
         }
     }
 }

@@ -89,11 +89,7 @@ public sealed class RenderSystem
             for (int i = 0; i < visible.Count; i++)
             {
                 try { visible[i].Draw(context); }
-                catch (Exception e)
-                {
-                    Log.Error($"Drawing '{visible[i].Name}' failed: {e.Message}");
-                    if (runtime.RethrowFaults) throw;
-                }
+                catch (Exception e) { FaultGuard.Report(runtime, "drawing", visible[i], e); }
             }
             drawn += visible.Count;
         }
@@ -107,7 +103,11 @@ public sealed class RenderSystem
             while (j >= 0 && ByLayerOrder(visibleLayers[j], item) > 0) { visibleLayers[j + 1] = visibleLayers[j]; j--; }
             visibleLayers[j + 1] = item;
         }
-        foreach (var l in visibleLayers) l.DrawScreen(g);
+        foreach (var l in visibleLayers)
+        {
+            try { l.DrawScreen(g); }
+            catch (Exception e) { FaultGuard.Report(runtime, "drawing", l, e); }
+        }
         DrawnLastFrame = drawn + visibleLayers.Count;
     }
 }

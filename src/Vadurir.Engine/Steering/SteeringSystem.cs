@@ -3,9 +3,6 @@ namespace Vadurir.Engine;
 /// <summary>Moves every enabled vehicle once per frame in the motion phase, after the frame's updates and before physics.</summary>
 internal sealed class SteeringSystem
 {
-    /// <summary>Motion-phase slot: after tweens and skeletons have posed things, before the physics phase reads bodies.</summary>
-    public const int MotionOrder = 500;
-
     private readonly EngineRuntime runtime;
     private readonly List<Vehicle?> vehicles = new();
     private bool hasGaps;
@@ -13,7 +10,7 @@ internal sealed class SteeringSystem
     private SteeringSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.AddMotionSystem(MotionOrder, Tick);
+        runtime.AddSystem(FramePhase.Steering, Tick);
     }
 
     public static SteeringSystem Of(EngineRuntime runtime) => runtime.GetService(static r => new SteeringSystem(r));
@@ -41,11 +38,7 @@ internal sealed class SteeringSystem
             var v = vehicles[i];
             if (v is null || !v.IsActiveAndEnabled) continue;
             try { v.Tick(dt); }
-            catch (Exception e)
-            {
-                Log.Error($"Steering of '{v.Name}' failed: {e}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, "steering", v, e); }
         }
         if (hasGaps)
         {

@@ -11,18 +11,14 @@ public sealed class MainThreadQueue
 
     public int Pending => queue.Count;
 
-    internal void Drain(bool rethrow)
+    internal void Drain(EngineRuntime runtime)
     {
         // Only what was queued before this drain began runs now; later posts wait a frame.
         int n = queue.Count;
         while (n-- > 0 && queue.TryDequeue(out var action))
         {
             try { action(); }
-            catch (Exception e)
-            {
-                Log.Error($"Main-thread reply failed: {e}");
-                if (rethrow) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, "main-thread reply", null, e); }
         }
     }
 }

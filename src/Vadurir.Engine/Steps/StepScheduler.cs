@@ -87,9 +87,8 @@ public sealed class StepScheduler
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error($"Step sequence of '{co.Owner?.Name ?? "runtime"}' failed: {e}");
-                if (runtime.RethrowFaults) throw;
                 co.IsFinished = true;
+                FaultGuard.Report(runtime, "step sequence", co, e);
                 return;
             }
             if (!moved)

@@ -51,11 +51,7 @@ public sealed class TimedCalls
             if (e.Rate > 0f) e.Due += e.Rate;
             else e.Cancelled = true;
             try { e.Action(); }
-            catch (Exception ex)
-            {
-                Log.Error($"Timed call on '{e.Owner?.Name ?? "runtime"}' failed: {ex}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception ex) { FaultGuard.Report(runtime, "timed call", e.Owner, ex); }
         }
         entries.RemoveAll(static e => e.Cancelled);
     }

@@ -228,12 +228,7 @@ public sealed class Animator : Behaviour
             }
             if (!found) Log.Warn($"Animation event '{e.Method}' on '{Name}' found no receiver");
         }
-        catch (Exception ex)
-        {
-            var inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
-            Log.Error($"Animation event '{e.Method}' on '{Name}' failed: {inner}");
-            if (Runtime.RethrowFaults) throw new InvalidOperationException($"Animation event '{e.Method}' failed", inner);
-        }
+        catch (Exception ex) { FaultGuard.Report(Runtime, $"animation event '{e.Method ?? "callback"}'", this, ex); }
     }
 
     private static object? DefaultFor(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
@@ -259,7 +254,7 @@ internal sealed class AnimatorSystem
     private Animator[] snapshot = Array.Empty<Animator>();
     private bool changed;
 
-    private AnimatorSystem(EngineRuntime runtime) => runtime.AddMotionSystem(10, Tick);
+    private AnimatorSystem(EngineRuntime runtime) => runtime.AddSystem(FramePhase.Animators, Tick);
 
     public static AnimatorSystem For(EngineRuntime runtime) => runtime.GetService(static r => new AnimatorSystem(r));
 

@@ -216,11 +216,7 @@ public sealed class EventSystem : IPointerLayer
         {
             if (list[i] is not T h || !list[i].IsActiveAndEnabled) continue;
             try { call(h, data); }
-            catch (Exception e)
-            {
-                Log.Error($"UI event {typeof(T).Name} on '{go.Name}' failed: {e}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, $"pointer handler {typeof(T).Name}", h, e); }
         }
     }
 

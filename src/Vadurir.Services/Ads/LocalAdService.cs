@@ -35,7 +35,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         this.replies = replies;
         Settings = settings;
         this.sponsors = sponsors ?? Sponsor.Defaults;
-        runtime.AddMotionSystem(900, Tick);
+        runtime.AddSystem(FramePhase.Motion, Tick);
         runtime.Rendering.AddScreenLayer(this);
         runtime.AddPointerLayer(this);
         LoadRewarded();

@@ -17,7 +17,7 @@ public class LifecycleTests
             probe.Log = log;
             probe.Label = "a";
         });
-        e.Runtime.AddMotionSystem(0, () => log.Add("motion"));
+        e.Runtime.AddSystem(FramePhase.Motion, () => log.Add("motion"));
         probe!.StartCoroutine(Steps(log));
         probe.Invoke(() => log.Add("timed"), 0f);
         log.Clear();
@@ -217,11 +217,11 @@ public class LifecycleTests
         e.LoadScene("s", () => { });
         int late = 0;
         bool added = false;
-        e.Runtime.AddMotionSystem(0, () =>
+        e.Runtime.AddSystem(FramePhase.Motion, () =>
         {
             if (added) return;
             added = true;
-            e.Runtime.AddMotionSystem(1, () => late++);
+            e.Runtime.AddSystem(FramePhase.Motion, () => late++);
         });
         e.Step();
         Assert.Equal(0, late);

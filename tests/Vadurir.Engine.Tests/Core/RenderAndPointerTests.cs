@@ -54,6 +54,7 @@ public class RenderAndPointerTests
     [Fact]
     public void Renderers_draw_in_sorting_layer_then_order()
     {
+        SortingLayers.Register("items", below: "effect");
         var e = new TestEngine();
         e.LoadScene("s", () =>
         {

@@ -83,7 +83,7 @@ public class StepSequenceTests
     {
         var (e, owner) = Setup();
         var log = new List<string>();
-        e.Runtime.AddMotionSystem(0, () => log.Add("motion"));
+        e.Runtime.AddSystem(FramePhase.Motion, () => log.Add("motion"));
         owner.StartCoroutine(Run());
         e.Step();
         Assert.Equal(new[] { "motion", "end of frame" }, log);

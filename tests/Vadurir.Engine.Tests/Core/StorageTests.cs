@@ -2,6 +2,7 @@ using Vadurir.Engine;
 
 namespace Vadurir.Engine.Tests.Core;
 
+[Collection(LogSinkCollection.Name)]
 public class StorageTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("vadurir-storage-").FullName;

@@ -1,9 +1,11 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace Vadurir.Engine.Tests;
 
-/// <summary>A garden's worth of bodies: 40 wandering cats with trigger areas, walls, bowls and a ball.</summary>
+/// <summary>
+/// A garden's worth of bodies: 40 wandering cats with trigger areas, walls, bowls and a ball. Its speed is measured
+/// by the PhysicsGardenBenchmark in benchmarks/.
+/// </summary>
 public class GardenLoadTests
 {
     private sealed class Quiet : Behaviour, ITriggerHandler2D, ICollisionHandler2D
@@ -50,18 +52,6 @@ public class GardenLoadTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) h.Physics.Step(PhysicsHarness.Frame);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    [Fact]
-    public void A_garden_step_stays_far_under_a_millisecond()
-    {
-        var (h, _) = Garden();
-        for (int i = 0; i < 60; i++) h.Physics.Step(PhysicsHarness.Frame);
-        var watch = Stopwatch.StartNew();
-        const int steps = 300;
-        for (int i = 0; i < steps; i++) h.Physics.Step(PhysicsHarness.Frame);
-        double perStep = watch.Elapsed.TotalMilliseconds / steps;
-        Assert.True(perStep < 0.5, $"a step took {perStep:F3} ms");
     }
 
     [Fact]

@@ -3,7 +3,6 @@ namespace Vadurir.Engine.Motion.Particles;
 /// <summary>Steps every enabled particle emitter and trail of a runtime once a frame, after tweens and skeletons.</summary>
 public sealed class ParticleSystem
 {
-    public const int MotionOrder = 200;
     internal const string DotSpriteName = "engine/particle-dot";
 
     private readonly EngineRuntime runtime;
@@ -13,7 +12,7 @@ public sealed class ParticleSystem
     private ParticleSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.AddMotionSystem(MotionOrder, Tick);
+        runtime.AddSystem(FramePhase.Particles, Tick);
         // One soft white dot shared by every emitter without a sprite of its own.
         Dot = runtime.Sprites.Get(DotSpriteName) ?? runtime.Sprites.Register(DotSpriteName, 32, 32, p =>
             p.Fill(Shape.Circle(16, 16, 14), Fill.Radial(new System.Numerics.Vector2(16, 16), 15, Color.White, Color.White.WithAlpha(0.85f))));
@@ -46,11 +45,7 @@ public sealed class ParticleSystem
             var item = items[i];
             if (item is null) continue;
             try { item.Simulate(item.UseUnscaledTime ? unscaled : scaled); }
-            catch (Exception e)
-            {
-                Log.Error($"Particles failed: {e}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, "particles", item, e); }
         }
         if (dirty)
         {

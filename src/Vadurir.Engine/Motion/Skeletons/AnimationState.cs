@@ -114,7 +114,7 @@ public sealed class AnimationState
         entry.IsCurrent = true;
         ended[track] = false;
         entry.RaiseStart();
-        Start?.Invoke(entry);
+        TrackEntry.Raise(Start, entry);
     }
 
     private void EndEntry(TrackEntry entry)
@@ -125,7 +125,7 @@ public sealed class AnimationState
         entry.HasEnded = true;
         if (entry.IsEmpty) return;
         entry.RaiseEnd();
-        End?.Invoke(entry);
+        TrackEntry.Raise(End, entry);
     }
 
     /// <summary>Moves every track forward by <paramref name="delta"/> seconds (times the state's time scale).</summary>
@@ -218,7 +218,7 @@ public sealed class AnimationState
             if (e.Time < from) continue;
             if (e.Time > to || (e.Time == to && !includeEnd)) break;
             entry.RaiseEvent(e);
-            Event?.Invoke(entry, e);
+            TrackEntry.Raise(Event, entry, e);
             if (tracks[track] != entry) return false;
         }
         return true;
@@ -228,7 +228,7 @@ public sealed class AnimationState
     {
         entry.CompletedLoops++;
         entry.RaiseComplete();
-        Complete?.Invoke(entry);
+        TrackEntry.Raise(Complete, entry);
         return tracks[track] == entry;
     }
 

@@ -3,8 +3,6 @@ namespace Vadurir.Engine.Motion.Skeletons;
 /// <summary>Advances every enabled skeleton renderer of a runtime once a frame, after the tweens.</summary>
 public sealed class SkeletonSystem
 {
-    public const int MotionOrder = 100;
-
     private readonly EngineRuntime runtime;
     private readonly List<SkeletonRenderer?> renderers = new();
     private bool dirty;
@@ -12,7 +10,7 @@ public sealed class SkeletonSystem
     private SkeletonSystem(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.AddMotionSystem(MotionOrder, Tick);
+        runtime.AddSystem(FramePhase.Skeletons, Tick);
     }
 
     public static SkeletonSystem For(EngineRuntime runtime) => runtime.GetService(static r => new SkeletonSystem(r));
@@ -41,11 +39,7 @@ public sealed class SkeletonSystem
             var r = renderers[i];
             if (r is null || !r.UpdatesEnabled || !r.IsActiveAndEnabled || !r.HasSkeleton) continue;
             try { r.Advance(r.UseUnscaledTime ? unscaled : scaled); }
-            catch (Exception e)
-            {
-                Log.Error($"Skeleton '{r.Name}' failed to animate: {e}");
-                if (runtime.RethrowFaults) throw;
-            }
+            catch (Exception e) { FaultGuard.Report(runtime, "skeleton", r, e); }
         }
         if (dirty)
         {

@@ -56,10 +56,25 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? Complete;
     public event Action<TrackEntry, SkeletonEvent>? Event;
 
-    internal void RaiseStart() => Start?.Invoke(this);
-    internal void RaiseEnd() => End?.Invoke(this);
-    internal void RaiseComplete() => Complete?.Invoke(this);
-    internal void RaiseEvent(SkeletonEvent e) => Event?.Invoke(this, e);
+    internal void RaiseStart() => Raise(Start, this);
+    internal void RaiseEnd() => Raise(End, this);
+    internal void RaiseComplete() => Raise(Complete, this);
+    internal void RaiseEvent(SkeletonEvent e) => Raise(Event, this, e);
+
+    // A failing listener must not leave the track half-advanced.
+    internal static void Raise(Action<TrackEntry>? call, TrackEntry entry)
+    {
+        if (call is null) return;
+        try { call(entry); }
+        catch (Exception e) { FaultGuard.Report(EngineRuntime.CurrentOrNull, "skeleton callback", call, e); }
+    }
+
+    internal static void Raise(Action<TrackEntry, SkeletonEvent>? call, TrackEntry entry, SkeletonEvent ev)
+    {
+        if (call is null) return;
+        try { call(entry, ev); }
+        catch (Exception e) { FaultGuard.Report(EngineRuntime.CurrentOrNull, "skeleton callback", call, e); }
+    }
 
     public override string ToString() => Name ?? "<empty>";
 }

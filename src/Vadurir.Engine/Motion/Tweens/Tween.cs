@@ -202,7 +202,8 @@ public abstract class Tween
 
     internal void Report(Exception e)
     {
-        Log.Error($"Tween {GetType().Name} on {Target ?? "nothing"} failed: {e}");
-        if (manager?.RethrowFaults == true || parent?.manager?.RethrowFaults == true) throw new InvalidOperationException("A tween callback failed", e);
+        var owner = this;
+        while (owner.manager is null && owner.parent is not null) owner = owner.parent;
+        FaultGuard.Report(owner.manager?.Runtime ?? EngineRuntime.CurrentOrNull, "tween", this, e);
     }
 }

@@ -7,9 +7,6 @@ namespace Vadurir.Engine.Motion.Tweens;
 /// </summary>
 public sealed class TweenManager
 {
-    /// <summary>Motion-phase order: tweens first, so skeletons and particles see this frame's positions.</summary>
-    public const int MotionOrder = 0;
-
     private readonly EngineRuntime runtime;
     private readonly List<Tween> tweens = new();
     private readonly List<Tween> added = new();
@@ -18,7 +15,7 @@ public sealed class TweenManager
     private TweenManager(EngineRuntime runtime)
     {
         this.runtime = runtime;
-        runtime.AddMotionSystem(MotionOrder, Tick);
+        runtime.AddSystem(FramePhase.Tweens, Tick);
     }
 
     /// <summary>The manager of <paramref name="runtime"/>, made and hooked into its frame on first use.</summary>
@@ -27,7 +24,6 @@ public sealed class TweenManager
     /// <summary>The manager of the current runtime.</summary>
     public static TweenManager Current => For(EngineRuntime.Current);
 
-    internal bool RethrowFaults => runtime.RethrowFaults;
     public EngineRuntime Runtime => runtime;
 
     /// <summary>Live tweens (sequences count once).</summary>
@@ -130,8 +126,7 @@ public sealed class TweenManager
                 catch (Exception e)
                 {
                     t.KillQuietly();
-                    Log.Error($"Tween {t.GetType().Name} on {t.Target ?? "nothing"} failed: {e}");
-                    if (runtime.RethrowFaults) throw;
+                    FaultGuard.Report(runtime, "tween", t, e);
                 }
             }
         }

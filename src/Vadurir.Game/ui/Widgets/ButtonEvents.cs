@@ -23,12 +23,9 @@ public sealed class ButtonEvents
         int n = calls.Count;
         for (int i = 0; i < n && i < calls.Count; i++)
         {
-            try { calls[i](); }
-            catch (Exception e)
-            {
-                Log.Error($"A button callback failed: {e}");
-                if (EngineRuntime.CurrentOrNull?.RethrowFaults == true) throw;
-            }
+            var call = calls[i];
+            try { call(); }
+            catch (Exception e) { FaultGuard.Report(EngineRuntime.CurrentOrNull, "button callback", call, e); }
         }
     }
 }
