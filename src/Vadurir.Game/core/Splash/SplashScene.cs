@@ -17,6 +17,9 @@ public static class SplashScene
 {
     private const float CrestY = SplashArt.HillsHeight - SplashArt.CrestFromTop;
 
+    // Narrow enough for a 9:16 window, where the canvas is 540 wide.
+    private const float LogoWidth = 510f;
+
     public static void Register(EngineRuntime runtime)
     {
         if (!runtime.Sprites.Contains(UiSprites.Panel)) UiSkin.Register(runtime.Sprites);
@@ -45,16 +48,16 @@ public static class SplashScene
             // The cat is painted cut at the crest, so it draws over the hill with its paws in front.
             .Child("Cat", c => c.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f - SplashArt.CatCrest / SplashArt.CatHeight)
                 .At(0, CrestY).Size(SplashArt.CatWidth, SplashArt.CatHeight).Image(SplashArt.Cat, raycast: false))
-            .Child("Logo", l => l.Anchor(UiAnchor.Top).At(0, -28).Size(560, 560f * SplashArt.LogoHeight / SplashArt.LogoWidth).Image(SplashArt.Logo, raycast: false));
+            .Child("Logo", l => l.Anchor(UiAnchor.Top).At(0, -30).Size(LogoWidth, LogoWidth * SplashArt.LogoHeight / SplashArt.LogoWidth).Image(SplashArt.Logo, raycast: false));
 
         Transform bar = null!, panel = null!, hud = null!;
         Button newGame = null!, restore = null!;
         UiNode.Canvas("SplashUI", 10, runtime: runtime)
-            .Child("ProgressBar", b => b.Anchor(UiAnchor.Bottom).At(0, 56).Size(460, 44).Image(UiSprites.ProgressBack, raycast: false)
+            .Child("ProgressBar", b => b.Anchor(UiAnchor.Bottom).At(0, 56).Size(440, 44).Image(UiSprites.ProgressBack, raycast: false)
                 .Child("Loading", f => f.Stretch().Pivot(0, 0.5f).Image(UiSprites.ProgressFill, raycast: false).Do(n => bar = n.Rect)))
             // A screen-wide backdrop: while the choice is up, nothing else on the splash takes a press.
             .Child("PanelHudLogin", p => p.Stretch().Image(null, Color.Clear).Do(n => panel = n.Rect).Active(false)
-                .Child("HudLogin", h => h.Anchor(UiAnchor.Bottom).At(0, 130).Size(560, 300).Image(UiSprites.Panel).Do(n => hud = n.Rect)
+                .Child("HudLogin", h => h.Anchor(UiAnchor.Bottom).At(0, 130).Size(520, 300).Image(UiSprites.Panel).Do(n => hud = n.Rect)
                     .Child("NewGame", g => ChoiceButton(g, UiSprites.ButtonPrimary, P.Green, SplashArt.PawIcon, 74).Do(n => newGame = n.Get<Button>()))
                     .Child("RestoreGame", g => ChoiceButton(g, UiSprites.ButtonSecondary, P.Blue, SplashArt.CloudIcon, -70).Do(n => restore = n.Get<Button>()))));
 
@@ -72,7 +75,7 @@ public static class SplashScene
     // A big pill button with an icon and a label in white on a dark edge of the button's own colour.
     private static UiNode ChoiceButton(UiNode n, string sprite, Color color, string icon, float y)
     {
-        n.At(0, y).Size(470, 112).Image(sprite).Button()
+        n.At(0, y).Size(440, 112).Image(sprite).Button()
             .Child("Icon", i => i.Anchor(UiAnchor.Left).At(34, 4).Size(60, 60).Image(icon, raycast: false))
             .Child("Text", t => t.Stretch(100, 12, 36, 12).Label("", 42, Color.White, TextAnchor.MiddleCenter).Do(x =>
             {
