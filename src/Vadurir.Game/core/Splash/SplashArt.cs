@@ -72,8 +72,8 @@ public static class SplashArt
 
         foreach (var (x, y, c) in new[]
                  {
-                     (70f, 250f, P.Pink), (150f, 330f, Color.White), (250f, 470f, P.Gold), (110f, 520f, P.Lilac),
-                     (560f, 300f, P.Gold), (640f, 400f, P.Pink), (470f, 520f, Color.White), (600f, 560f, P.Lilac),
+                     (70f, 250f, P.Pink), (150f, 330f, Color.White), (36f, 470f, P.Gold), (110f, 520f, P.Lilac),
+                     (560f, 300f, P.Gold), (640f, 400f, P.Pink), (684f, 500f, Color.White), (600f, 560f, P.Lilac),
                      (330f, 300f, Color.White), (420f, 380f, P.Pink),
                  })
             Flower(p, x, y, c);
