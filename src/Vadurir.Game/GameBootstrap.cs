@@ -1,6 +1,7 @@
 using Vadurir.Core;
 using Vadurir.Core.Boot;
 using Vadurir.Core.Loading;
+using Vadurir.Core.Splash;
 using Vadurir.Core.Platform;
 using Vadurir.Engine;
 using Vadurir.Services;
@@ -53,6 +54,8 @@ public static class GameBootstrap
         GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
+        // Until the garden scenes land, the splash loads plain stand-ins of the three worlds.
+        WorldScenePlaceholders.Register(runtime);
         UI.Effects.FlyingIconTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);

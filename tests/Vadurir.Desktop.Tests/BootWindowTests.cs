@@ -9,9 +9,9 @@ public class BootWindowTests
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.DoesNotContain("[Error]", run.StdErr);
         var png = run.Pixels();
-        // The splash title sits in the middle of the screen: many colours there, a flat sky at the top.
-        Assert.True(png.DistinctColours(120, 260, 420, 340) > 8, "splash title");
-        Assert.Equal(1, png.DistinctColours(0, 0, 540, 60));
+        // The splash: its painted logo across the top, the sky in the corner above it.
+        Assert.True(png.DistinctColours(80, 30, 460, 110) > 12, "splash logo");
+        Assert.True(png.CountNear(0, 0, 60, 20, (0x8D, 0xCD, 0xF0), 12) > 1000, "sky");
         Assert.True(Directory.Exists(Path.Combine(run.DataDir, "default")), "profile folder");
     }
 

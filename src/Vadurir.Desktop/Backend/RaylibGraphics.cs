@@ -56,6 +56,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Sprites are never tiled; repeating would blend each edge with the opposite one when scaled.
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return new Tex(tex);
         }
         finally { handle.Free(); }

@@ -10,7 +10,7 @@ namespace Vadurir.Social;
 /// The persistent cloud-save component: hands each save to the cloud saved game "SaveOnCloud" when the player is
 /// signed in to the games service. The outcome only goes into the status flags.
 /// </summary>
-public sealed class AndroidSync : MonoSingleton<AndroidSync>
+public sealed partial class AndroidSync : MonoSingleton<AndroidSync>
 {
     public const string SlotName = "SaveOnCloud";
 

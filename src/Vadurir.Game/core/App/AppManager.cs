@@ -34,6 +34,9 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
     /// <summary>The picture shown by <see cref="FadeTexture"/>, owned here until the dissolve ends.</summary>
     public Sprite? fadeTexture;
 
+    /// <summary>The offers of this run, made by the splash.</summary>
+    public Shop.OfferManager? OfferManager;
+
     private static Dialog? currentDialog;
 
     /// <summary>The dialog currently on top, or none. Dialogs set and clear it themselves.</summary>

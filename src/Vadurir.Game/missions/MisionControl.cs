@@ -1,0 +1,24 @@
+using Vadurir.Core.Singletons;
+using Vadurir.Engine;
+
+namespace Vadurir.Missions;
+
+/// <summary>
+/// The mission controller, kept for the whole run from the splash on. <see cref="Init"/> is where the missions
+/// are chosen, restored from the saved game and hooked to the event dispatcher; until they exist it starts
+/// nothing.
+/// </summary>
+public sealed class MisionControl : MonoSingleton<MisionControl>
+{
+    /// <summary>The controller of this run, or none before the splash made it.</summary>
+    public static MisionControl? control => Instance;
+
+    /// <summary>Tests only: runs first in <see cref="Init"/> (a failing start).</summary>
+    internal Action? InitProbe;
+
+    public void Init()
+    {
+        InitProbe?.Invoke();
+        Log.Info("Missions: no missions to start yet");
+    }
+}
