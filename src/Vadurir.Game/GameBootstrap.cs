@@ -46,8 +46,6 @@ public static class GameBootstrap
             options.Mail ?? options.Services.Mail,
             options.DeviceDescription);
         GamePlatform.Attach(runtime, platform);
-        // The statics of a previous run in this process (tests) must not leak into this one.
-        GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
         UI.Effects.FlyingIconTemplates.Register(runtime);

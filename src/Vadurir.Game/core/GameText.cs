@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Vadurir.Core.Run;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine;
 using Vadurir.Engine.Localization;
@@ -15,7 +16,13 @@ namespace Vadurir.Core;
 public sealed class GameText : Singleton<GameText>
 {
     /// <summary>Where <see cref="SetLanguage"/> reads the device locale; tests replace it.</summary>
-    internal static Func<string, string?> DeviceEnvironment = Environment.GetEnvironmentVariable;
+    internal static Func<string, string?> DeviceEnvironment
+    {
+        get => GameRun.Current.Get<Device>().Environment;
+        set => GameRun.Current.Get<Device>().Environment = value;
+    }
+
+    private sealed class Device { public Func<string, string?> Environment = System.Environment.GetEnvironmentVariable; }
 
     private const int SpeechCount = 45;
     private const char ListSeparator = '|';

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Vadurir.Core;
 using Vadurir.Core.Boot;
 using Vadurir.Core.SaveGame;
@@ -28,7 +27,6 @@ public sealed class GameHost : IDisposable
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
-        ResetStatics();
         DataRoot = options.DataRoot ?? Path.Combine(Path.GetTempPath(), "vadurir-test-" + Guid.NewGuid().ToString("N")[..12]);
         Data = new DataFolder(DataRoot);
         Directory.CreateDirectory(Data.ProfilePath);
@@ -253,21 +251,10 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Clears the game's process-wide state so each host starts like a fresh process.</summary>
-    private static void ResetStatics()
-    {
-        InitInstanceBehaviour.StepProbe = null;
-        PlayerData.Current = null;
-        GameConsts.ResetRunState();
-        // The model is built once per process in the game; a new host is a new process.
-        typeof(GameModel).GetField("mInstance", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
-    }
-
     public void Dispose()
     {
         Services?.Dispose();
         RestoreSink();
-        ResetStatics();
         if (deleteOnDispose is null) return;
         try { Directory.Delete(deleteOnDispose, recursive: true); }
         catch (IOException) { }
