@@ -5,12 +5,9 @@ using Vadurir.Game.Tests.TestHost;
 
 namespace Vadurir.Game.Tests.Core;
 
-public sealed class GameTextTests : IDisposable
+public sealed class GameTextTests
 {
-    private readonly Func<string, string?> savedEnv = GameText.DeviceEnvironment;
     private readonly BareRuntime host = new();
-
-    public void Dispose() => GameText.DeviceEnvironment = savedEnv;
 
     private static void Device(string? locale) => GameText.DeviceEnvironment = k => k == "LANG" ? locale : null;
 

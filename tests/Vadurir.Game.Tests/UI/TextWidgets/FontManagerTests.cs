@@ -6,12 +6,8 @@ using Xunit;
 
 namespace Vadurir.Game.Tests.UI.TextWidgets;
 
-public sealed class FontManagerTests : IDisposable
+public sealed class FontManagerTests
 {
-    private readonly Func<string, string?> savedEnv = GameText.DeviceEnvironment;
-
-    public void Dispose() => GameText.DeviceEnvironment = savedEnv;
-
     [Theory]
     [InlineData("vi", FontType.ChaleOne, FontStyles.Pony)]
     [InlineData("vi", FontType.PoesenOne, FontStyles.PoesenOne)]

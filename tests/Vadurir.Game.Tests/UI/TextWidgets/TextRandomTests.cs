@@ -7,19 +7,14 @@ using Xunit;
 
 namespace Vadurir.Game.Tests.UI.TextWidgets;
 
-public sealed class TextRandomTests : IDisposable
+public sealed class TextRandomTests
 {
     private static readonly Color[] Colours = { Color.Hex("#FF0000"), Color.Hex("#00FF00"), Color.Hex("#0000FF") };
-    private readonly Func<string, string?> savedEnv = GameText.DeviceEnvironment;
-
-    public TextRandomTests() => GameText.DeviceEnvironment = _ => null;
-
-    public void Dispose() => GameText.DeviceEnvironment = savedEnv;
-
     // Many copies of one template text make a fun fact unlikely; the seed makes the run repeatable.
     private static (UiRig rig, TextRandom typer, Text label) Typer(string text)
     {
         var rig = new UiRig();
+        GameText.DeviceEnvironment = _ => null;
         TextRandom? typer = null;
         UiNode.Canvas("c", runtime: rig.Runtime).Child("facts", f => f.Size(500, 100).Label("")
             .With<TextRandom>(t => { t.Text = Enumerable.Repeat(text, 400).ToList(); t.ColorChange = Colours; })
