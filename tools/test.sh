@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test: the headless engine and game tests, then the window tests
+# Builds everything and runs every test: the headless engine, services and game tests, then the window tests
 # (under Xvfb when there is no display). Prints "N passed, N failed" at the end.
 set -uo pipefail
 cd "$(dirname "$0")/.."
@@ -13,6 +13,7 @@ status=0
 run() { dotnet test "$1" -c Release --no-build -nologo 2>&1 | tee -a "$log"; [ "${PIPESTATUS[0]}" -eq 0 ] || status=1; }
 
 run tests/Vadurir.Engine.Tests
+run tests/Vadurir.Services.Tests
 run tests/Vadurir.Game.Tests
 if [ -n "${DISPLAY:-}" ]; then
   run tests/Vadurir.Desktop.Tests

@@ -50,8 +50,6 @@ public static class GameBootstrap
         // The board's and the garden's layers draw under the engine's effect, overlay and top layers.
         SortingLayers.Register("items", below: "effect");
         SortingLayers.Register("candy", below: "effect");
-        // The statics of a previous run in this process (tests) must not leak into this one.
-        GameConsts.ResetRunState();
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
         // Until the garden scenes land, the splash loads plain stand-ins of the three worlds.

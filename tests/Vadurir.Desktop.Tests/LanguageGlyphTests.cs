@@ -1,5 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Engine;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Desktop.Tests;
 
@@ -12,7 +13,7 @@ public class LanguageGlyphTests
     [MemberData(nameof(Languages))]
     public void Every_text_of_a_language_can_be_drawn_with_the_installed_faces(string code)
     {
-        new EngineRuntime(new EngineOptions { Clock = new FakeClock(), RethrowFaults = true });
+        _ = new HeadlessHost();
         var text = GameText.Instance;
         text.ChangeLanguage(code);
         var file = text.languageManager!.Load(code)!;

@@ -2,6 +2,7 @@ using Vadurir.Art.Rigs;
 using Vadurir.Desktop.Diagnostics;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Desktop.Tests;
 
@@ -47,8 +48,8 @@ public class ReferenceRigTests
     [InlineData("prop", "disappear", false)]
     public void Each_animation_plays_for_a_real_time_and_a_one_shot_ends(string rig, string animation, bool loops)
     {
-        var clock = new FakeClock();
-        var runtime = new EngineRuntime(new EngineOptions { Clock = clock, Graphics = new HeadlessGraphics(), RethrowFaults = true, Random = new SeededRandom(1) });
+        var host = new HeadlessHost();
+        var runtime = host.Runtime;
         runtime.Step();
         var data = rig == "bus" ? BusRig.Build(runtime.Sprites) : PropRig.FlowerPot(runtime.Sprites);
         var r = new GameObject(rig, runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);
@@ -57,7 +58,7 @@ public class ReferenceRigTests
         r.SetAnimation(animation, loops);
         float duration = data.FindAnimation(animation)!.Duration;
         Assert.InRange(duration, 0.3f, 2f);
-        for (int i = 0; i < 45 * 3; i++) { clock.Advance(1 / 45.0); runtime.Step(); }
+        host.Frames(45 * 3);
         Assert.Equal(!loops, r.HasEnded);
         Assert.Equal(loops ? animation : null, r.CurrentName);
         if (animation is "appear" or "animation" or "disappear") Assert.Equal(1, events);
@@ -66,7 +67,7 @@ public class ReferenceRigTests
     [Fact]
     public void The_bus_has_skins_and_its_parts_are_painted_once()
     {
-        var runtime = new EngineRuntime(new EngineOptions { Graphics = new HeadlessGraphics(), RethrowFaults = true });
+        var runtime = new HeadlessHost().Runtime;
         var data = BusRig.Build(runtime.Sprites);
         Assert.Same(data, BusRig.Build(runtime.Sprites));
         var r = new GameObject("bus", runtime).AddComponent<SkeletonRenderer>(x => x.Data = data);

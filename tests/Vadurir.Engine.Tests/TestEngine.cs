@@ -1,41 +1,17 @@
 using Vadurir.Engine;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Engine.Tests;
 
 /// <summary>A headless runtime on a fake clock, stepped a frame at a time at 45 fps.</summary>
-public sealed class TestEngine
+public sealed class TestEngine(string? preferencesPath = null, string? contentRoot = null)
+    : HeadlessHost(new HeadlessHostOptions { Seed = 7, PreferencesPath = preferencesPath, ContentRoot = contentRoot ?? Path.GetTempPath() })
 {
-    public const double Frame = 1.0 / 45.0;
-
-    public TestEngine(string? preferencesPath = null, string? contentRoot = null)
-    {
-        Clock = new FakeClock();
-        Graphics = new HeadlessGraphics();
-        Input = new ScriptedInput();
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = Clock,
-            Graphics = Graphics,
-            Input = Input,
-            Random = new SeededRandom(7),
-            RethrowFaults = true,
-            PreferencesPath = preferencesPath,
-            ContentRoot = contentRoot ?? Path.GetTempPath(),
-        });
-    }
-
-    public FakeClock Clock { get; }
-    public HeadlessGraphics Graphics { get; }
-    public ScriptedInput Input { get; }
-    public EngineRuntime Runtime { get; }
+    public const double Frame = FrameTime;
 
     public void Step(int frames = 1, double dt = Frame)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(dt);
-            Runtime.Step();
-        }
+        for (int i = 0; i < frames; i++) Advance(dt);
     }
 
     /// <summary>Steps until at least <paramref name="seconds"/> of clock time passed.</summary>

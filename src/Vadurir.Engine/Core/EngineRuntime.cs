@@ -22,6 +22,9 @@ public sealed class EngineOptions
 
     /// <summary>Tests set this so a fault in code the engine calls fails the test (see <see cref="FaultGuard"/>).</summary>
     public bool RethrowFaults { get; init; }
+
+    /// <summary>Where this runtime's log lines go (a test host's capture); none sends them to <see cref="Log.Sink"/>.</summary>
+    public Action<LogLevel, string>? LogSink { get; init; }
 }
 
 /// <summary>
@@ -45,6 +48,8 @@ public sealed class EngineRuntime
     {
         options ??= new EngineOptions();
         Options = options;
+        // Current from the start, so what the parts log while they are made goes to this runtime's sink.
+        MakeCurrent();
         Clock = options.Clock;
         Random = options.Random;
         Graphics = options.Graphics;
@@ -85,6 +90,9 @@ public sealed class EngineRuntime
     public IWindow Window { get; }
     public IInputBackend InputBackend { get; }
     public bool RethrowFaults { get; }
+
+    /// <summary>This runtime's log sink, if it has its own.</summary>
+    public Action<LogLevel, string>? LogSink => Options.LogSink;
     public TimeState Time { get; }
     public InputState Input { get; }
     public StepScheduler Steps { get; }

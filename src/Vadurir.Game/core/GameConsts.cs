@@ -1,4 +1,5 @@
 using Vadurir.Core.Offers;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core;
@@ -305,61 +306,36 @@ public static class GameConsts
 
     public const string NumOfWinPuzzleKey = "NumOfWinPuzzle";
 
-    // Cross-scene state; each flag is cleared by the part that consumes it.
-    public static ShareSocial shareSocial = ShareSocial.Other;
-    public static int NumberOfMissionFinish;
-    public static bool WaitingForClaim;
-    public static bool IsBoardMissionActive;
-    public static float ScaleRatio = 1.0f;
-    public static bool IsOpeningDonateBox;
-    public static bool IsClosingPanelItem;
-    public static int NUM_OF_EARTH_GARDEN = 5;
-    public static int NUM_OF_SKY_GARDEN = 3;
-    public static int NUM_OF_WONDERLAND_GARDEN = 3;
-    public static int HOURS_OF_GROOMING = 24;
-    public static bool IsJustLevelUp;
-    public static List<string>? UsedLocalOffer;
-    public static Offer? TimedOffer;
-    public static bool IsJustLaunched;
-    public static bool CanShowInterstitialAds = true;
-    public static int Match3TurnToShowAds = 3;
-    public static bool IsJustBackFromMatch3;
-    public static int BusInfoTurn;
-    public static InventoryTab LastTabOfInvertory = InventoryTab.None;
-    public static bool IsJustVisited;
-    public static List<string>? GardenVisited;
+    // Cross-scene state of the run (see RunState); each flag is cleared by the part that consumes it.
+    public static ShareSocial shareSocial { get => Run.shareSocial; set => Run.shareSocial = value; }
+    public static int NumberOfMissionFinish { get => Run.NumberOfMissionFinish; set => Run.NumberOfMissionFinish = value; }
+    public static bool WaitingForClaim { get => Run.WaitingForClaim; set => Run.WaitingForClaim = value; }
+    public static bool IsBoardMissionActive { get => Run.IsBoardMissionActive; set => Run.IsBoardMissionActive = value; }
+    public static float ScaleRatio { get => Run.ScaleRatio; set => Run.ScaleRatio = value; }
+    public static bool IsOpeningDonateBox { get => Run.IsOpeningDonateBox; set => Run.IsOpeningDonateBox = value; }
+    public static bool IsClosingPanelItem { get => Run.IsClosingPanelItem; set => Run.IsClosingPanelItem = value; }
+    public static int NUM_OF_EARTH_GARDEN { get => Run.NUM_OF_EARTH_GARDEN; set => Run.NUM_OF_EARTH_GARDEN = value; }
+    public static int NUM_OF_SKY_GARDEN { get => Run.NUM_OF_SKY_GARDEN; set => Run.NUM_OF_SKY_GARDEN = value; }
+    public static int NUM_OF_WONDERLAND_GARDEN { get => Run.NUM_OF_WONDERLAND_GARDEN; set => Run.NUM_OF_WONDERLAND_GARDEN = value; }
+    public static int HOURS_OF_GROOMING { get => Run.HOURS_OF_GROOMING; set => Run.HOURS_OF_GROOMING = value; }
+    public static bool IsJustLevelUp { get => Run.IsJustLevelUp; set => Run.IsJustLevelUp = value; }
+    public static List<string>? UsedLocalOffer { get => Run.UsedLocalOffer; set => Run.UsedLocalOffer = value; }
+    public static Offer? TimedOffer { get => Run.TimedOffer; set => Run.TimedOffer = value; }
+    public static bool IsJustLaunched { get => Run.IsJustLaunched; set => Run.IsJustLaunched = value; }
+    public static bool CanShowInterstitialAds { get => Run.CanShowInterstitialAds; set => Run.CanShowInterstitialAds = value; }
+    public static int Match3TurnToShowAds { get => Run.Match3TurnToShowAds; set => Run.Match3TurnToShowAds = value; }
+    public static bool IsJustBackFromMatch3 { get => Run.IsJustBackFromMatch3; set => Run.IsJustBackFromMatch3 = value; }
+    public static int BusInfoTurn { get => Run.BusInfoTurn; set => Run.BusInfoTurn = value; }
+    public static InventoryTab LastTabOfInvertory { get => Run.LastTabOfInvertory; set => Run.LastTabOfInvertory = value; }
+    public static bool IsJustVisited { get => Run.IsJustVisited; set => Run.IsJustVisited = value; }
+    public static List<string>? GardenVisited { get => Run.GardenVisited; set => Run.GardenVisited = value; }
+
+    private static RunState Run => GameRun.Current.State;
 
     /// <summary>Puzzle levels started, kept in the preference store.</summary>
     public static int NumOfPuzzle
     {
         get => EngineRuntime.Current.Preferences.GetInt(NumOfWinPuzzleKey, 0);
         set => EngineRuntime.Current.Preferences.SetInt(NumOfWinPuzzleKey, value);
-    }
-
-    /// <summary>Puts every run-time field back to its launch value (a new run in the same process: tests).</summary>
-    public static void ResetRunState()
-    {
-        shareSocial = ShareSocial.Other;
-        NumberOfMissionFinish = 0;
-        WaitingForClaim = false;
-        IsBoardMissionActive = false;
-        ScaleRatio = 1.0f;
-        IsOpeningDonateBox = false;
-        IsClosingPanelItem = false;
-        NUM_OF_EARTH_GARDEN = 5;
-        NUM_OF_SKY_GARDEN = 3;
-        NUM_OF_WONDERLAND_GARDEN = 3;
-        HOURS_OF_GROOMING = 24;
-        IsJustLevelUp = false;
-        UsedLocalOffer = null;
-        TimedOffer = null;
-        IsJustLaunched = false;
-        CanShowInterstitialAds = true;
-        Match3TurnToShowAds = 3;
-        IsJustBackFromMatch3 = false;
-        BusInfoTurn = 0;
-        LastTabOfInvertory = InventoryTab.None;
-        IsJustVisited = false;
-        GardenVisited = null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using Vadurir.Core.Run;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine;
 using Vadurir.Engine.Localization;
@@ -15,7 +16,13 @@ namespace Vadurir.Core;
 public sealed class GameText : Singleton<GameText>
 {
     /// <summary>Where <see cref="SetLanguage"/> reads the device locale; tests replace it.</summary>
-    internal static Func<string, string?> DeviceEnvironment = Environment.GetEnvironmentVariable;
+    internal static Func<string, string?> DeviceEnvironment
+    {
+        get => GameRun.Current.Get<Device>().Environment;
+        set => GameRun.Current.Get<Device>().Environment = value;
+    }
+
+    private sealed class Device { public Func<string, string?> Environment = System.Environment.GetEnvironmentVariable; }
 
     private const int SpeechCount = 45;
     private const char ListSeparator = '|';
@@ -63,7 +70,6 @@ public sealed class GameText : Singleton<GameText>
         ["TEXT_GET_INVTE_REWARD"] = "TEXT_GET_INVITE_REWARD",
     };
 
-    private static FieldInfo[]? shapedEastern, shapedWestern, plain;
 
     /// <summary>The localisation layer's manager, taken when the object wakes.</summary>
     public LocalizationManager? languageManager;
@@ -157,10 +163,9 @@ public sealed class GameText : Singleton<GameText>
     /// <summary>Re-reads every text field and list for the current language.</summary>
     public void ReloadText()
     {
-        EnsureFieldTables();
-        foreach (var f in shapedEastern!) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
-        foreach (var f in shapedWestern!) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
-        foreach (var f in plain!) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
+        foreach (var f in FieldTables.ShapedEastern) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
+        foreach (var f in FieldTables.ShapedWestern) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
+        foreach (var f in FieldTables.Plain) f.SetValue(this, GetTextValue(KeyOf(f.Name)));
         Init();
         if (CurrentCode == "ar") FixAllArabicText();
     }
@@ -191,7 +196,6 @@ public sealed class GameText : Singleton<GameText>
     /// <summary>Shapes the lists and the shaped text fields for Arabic display.</summary>
     public void FixAllArabicText()
     {
-        EnsureFieldTables();
         foreach (var arr in MEOW_PERSONALITY) FixArabicArrayText(arr);
         foreach (var arr in MEOW_EFFECT_SPEECH.Values) FixArabicArrayText(arr);
         FixArabicArrayText(MEOW_CLOTH_SPEECH);
@@ -210,8 +214,8 @@ public sealed class GameText : Singleton<GameText>
                 FixArabicText(ref t, true);
                 lines[i] = t ?? "";
             }
-        foreach (var f in shapedEastern!) FixField(f, true);
-        foreach (var f in shapedWestern!) FixField(f, false);
+        foreach (var f in FieldTables.ShapedEastern) FixField(f, true);
+        foreach (var f in FieldTables.ShapedWestern) FixField(f, false);
     }
 
     /// <summary>The text shaped for display when the language is Arabic (vowel marks kept, Arabic-Indic digits).</summary>
@@ -300,12 +304,12 @@ public sealed class GameText : Singleton<GameText>
         }
     }
 
-    private static void EnsureFieldTables()
+    // The text fields by kind, found once per process (the runtime makes them on first use, on any thread).
+    private static class FieldTables
     {
-        if (plain is not null) return;
-        shapedEastern = Fields(ShapedEasternFields);
-        shapedWestern = Fields(ShapedWesternFields);
-        plain = Fields(PlainFields);
+        public static readonly FieldInfo[] ShapedEastern = Fields(ShapedEasternFields);
+        public static readonly FieldInfo[] ShapedWestern = Fields(ShapedWesternFields);
+        public static readonly FieldInfo[] Plain = Fields(PlainFields);
     }
 
     private static FieldInfo[] Fields(string[] names)

@@ -1,4 +1,5 @@
 using Vadurir.Core.Platform;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Services.CloudSaves;
 
@@ -17,14 +18,14 @@ public sealed partial class AndroidSync
     public static class AndroidService
     {
         // Kept per runtime: the flags belong to one run, and tests run many in one process.
-        private sealed class State
+        internal sealed class State
         {
             public bool IsSuccess;
             public bool IsFailed;
             public bool Loaded;
         }
 
-        private static State Current => EngineRuntime.Current.GetService(static _ => new State());
+        private static State Current => GameRun.Current.Get<State>();
 
         public static bool IsSuccess
         {

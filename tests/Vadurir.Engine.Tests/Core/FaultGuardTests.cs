@@ -5,14 +5,6 @@ using Vadurir.Engine.UI;
 
 namespace Vadurir.Engine.Tests.Core;
 
-/// <summary>Tests that swap the process-wide log sink must not run beside each other.</summary>
-[CollectionDefinition(Name)]
-public sealed class LogSinkCollection
-{
-    public const string Name = "log sink";
-}
-
-[Collection(LogSinkCollection.Name)]
 public class FaultGuardTests
 {
     /// <summary>Throws once, at the place it is told, with a message only this test writes.</summary>
@@ -103,6 +95,7 @@ public class FaultGuardTests
             Graphics = new HeadlessGraphics(),
             Random = new SeededRandom(1),
             RethrowFaults = rethrow,
+            LogSink = (_, line) => { if (line.Contains(token)) run.Logged.Add(line); },
         });
         void Frame() { clock.Advance(1 / 45.0); rt.Step(); run.Frames++; }
 
@@ -135,30 +128,19 @@ public class FaultGuardTests
         {
             string token = $"fault-{Guid.NewGuid():N}";
             var run = new Run();
-            var old = Log.Sink;
-            int thread = Environment.CurrentManagedThreadId;
-            Log.Sink = (level, line) =>
+            if (rethrow)
             {
-                if (Environment.CurrentManagedThreadId == thread && line.Contains(token)) run.Logged.Add(line);
-                else old(level, line);
-            };
-            try
-            {
-                if (rethrow)
-                {
-                    var e = Assert.Throws<EngineFaultException>(() => Play(place, rethrow: true, run, token));
-                    Assert.Equal(phase, e.Phase);
-                    Assert.StartsWith(phase + " of ", e.Message);
-                    Assert.Equal(token, e.InnerException?.Message);
-                }
-                else
-                {
-                    Play(place, rethrow: false, run, token);
-                    Assert.Equal(run.Frames, run.Runtime.Time.FrameCount);
-                    Assert.Equal(run.Frames, run.Bystander.Updates);
-                }
+                var e = Assert.Throws<EngineFaultException>(() => Play(place, rethrow: true, run, token));
+                Assert.Equal(phase, e.Phase);
+                Assert.StartsWith(phase + " of ", e.Message);
+                Assert.Equal(token, e.InnerException?.Message);
             }
-            finally { Log.Sink = old; }
+            else
+            {
+                Play(place, rethrow: false, run, token);
+                Assert.Equal(run.Frames, run.Runtime.Time.FrameCount);
+                Assert.Equal(run.Frames, run.Bystander.Updates);
+            }
 
             var line = Assert.Single(run.Logged);
             Assert.StartsWith(phase + " of ", line);

@@ -1,4 +1,5 @@
 using Vadurir.Engine.Localization;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Engine.Tests.Localization;
 
@@ -60,7 +61,7 @@ public class LocalizationManagerTests
     [Fact]
     public void Runtime_service_reads_the_content_folder()
     {
-        var rt = new EngineRuntime(new EngineOptions { Clock = new FakeClock(), RethrowFaults = true });
+        var rt = new HeadlessHost().Runtime;
         rt.Content.Override("lang/en", "HELLO = Hi");
         var m = LocalizationManager.For(rt);
         Assert.Same(m, LocalizationManager.For(rt));

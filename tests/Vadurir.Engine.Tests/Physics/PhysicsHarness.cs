@@ -1,36 +1,14 @@
 using System.Numerics;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Engine.Tests;
 
 /// <summary>A headless runtime on a fake clock, with helpers to build colliders and bodies in a line.</summary>
-internal sealed class PhysicsHarness
+internal sealed class PhysicsHarness() : HeadlessHost(new HeadlessHostOptions { FrameLength = Frame })
 {
     public const float Frame = 1f / 45f;
 
-    public PhysicsHarness()
-    {
-        Clock = new FakeClock();
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = Clock,
-            Graphics = new HeadlessGraphics(),
-            RethrowFaults = true,
-            Random = new SeededRandom(1),
-        });
-    }
-
-    public FakeClock Clock { get; }
-    public EngineRuntime Runtime { get; }
     public PhysicsWorld Physics => Runtime.Physics;
-
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Clock.Advance(Frame);
-            Runtime.Step();
-        }
-    }
 
     public GameObject Object(string name, Vector2 at, string tag = "Untagged", int layer = 0)
     {

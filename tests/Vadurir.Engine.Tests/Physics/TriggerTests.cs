@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Engine.Tests;
 
@@ -97,8 +98,8 @@ public class ContactFaultTests
     [Fact]
     public void A_failing_handler_does_not_stop_the_other_calls()
     {
-        var clock = new FakeClock();
-        var runtime = new EngineRuntime(new EngineOptions { Clock = clock, Graphics = new HeadlessGraphics(), Random = new SeededRandom(1) });
+        var host = new HeadlessHost(new HeadlessHostOptions { RethrowFaults = false });
+        var runtime = host.Runtime;
         var zone = new GameObject("zone", runtime);
         zone.AddComponent<CircleCollider2D>().IsTrigger = true;
         zone.AddComponent<Faulty>();
@@ -107,7 +108,7 @@ public class ContactFaultTests
         cat.AddComponent<CircleCollider2D>();
         cat.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         var catLog = cat.AddComponent<ContactLog>();
-        for (int i = 0; i < 3; i++) { clock.Advance(1 / 45.0); runtime.Step(); }
+        host.Frames(3);
         Assert.Equal(new[] { "TriggerEnter:cat", "TriggerStay:cat" }, zoneLog.Distinct());
         Assert.Equal(new[] { "TriggerEnter:zone", "TriggerStay:zone" }, catLog.Distinct());
     }

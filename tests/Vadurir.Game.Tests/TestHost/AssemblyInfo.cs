@@ -1,4 +1,4 @@
 using Xunit;
 
-// The game's singletons and cross-scene flags are static, as the game expects; tests must not share them at once.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs beside the others: every game state lives in its own engine runtime.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Reflection;
 using Vadurir.Core;
 using Vadurir.Core.Boot;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Game.Tests.TestHost;
 
@@ -12,45 +12,34 @@ namespace Vadurir.Game.Tests.TestHost;
 /// alerts and mails, a fake clock and a fixed seed. Tests step frames or seconds, tap, drag and press Escape at
 /// named objects or screen positions, and read any object or component.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class GameHost : HeadlessHost, IDisposable
 {
     public const float FrameSeconds = 1f / 45f;
 
     private string? deleteOnDispose;
-    private bool sinkRestored;
-    private readonly Action<LogLevel, string> previousSink;
     private readonly bool failOnErrors;
     private int errorsSeen;
 
     /// <summary>How to find where a named object sits on screen (in window pixels); later layers add theirs (UI).</summary>
     public List<Func<GameObject, Vector2?>> Locators { get; } = new();
 
-    public GameHost(GameHostOptions? options = null)
+    public GameHost(GameHostOptions? options = null) : this(options ?? new GameHostOptions(), DataFolderFor(options?.DataRoot)) { }
+
+    private GameHost(GameHostOptions options, DataFolder data) : base(new HeadlessHostOptions
     {
-        options ??= new GameHostOptions();
-        ResetStatics();
-        DataRoot = options.DataRoot ?? Path.Combine(Path.GetTempPath(), "vadurir-test-" + Guid.NewGuid().ToString("N")[..12]);
-        Data = new DataFolder(DataRoot);
-        Directory.CreateDirectory(Data.ProfilePath);
+        Seed = options.Seed,
+        FrameLength = FrameSeconds,
+        Width = options.Width,
+        Height = options.Height,
+        UtcStart = options.UtcStart,
+        LocalOffset = options.LocalOffset,
+        PreferencesPath = data.File("preferences.json"),
+    })
+    {
+        Data = data;
+        DataRoot = data.Root;
         if (options.DataRoot is null) deleteOnDispose = DataRoot;
-
-        previousSink = Log.Sink;
         failOnErrors = options.FailOnLoggedErrors;
-        Log.Sink = (level, line) => LogLines.Add((level, line));
-
-        Clock = new FakeClock(options.UtcStart, options.LocalOffset);
-        Graphics = new HeadlessGraphics(options.Width, options.Height);
-        Input = new ScriptedInput();
-        Runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = Clock,
-            Graphics = Graphics,
-            Input = Input,
-            Random = new SeededRandom(options.Seed),
-            RethrowFaults = true,
-            PreferencesPath = Data.File("preferences.json"),
-            Window = new HeadlessWindow { Width = options.Width, Height = options.Height },
-        });
         foreach (var (key, value) in options.Preferences)
         {
             switch (value)
@@ -77,10 +66,13 @@ public sealed class GameHost : IDisposable
         return host;
     }
 
-    public EngineRuntime Runtime { get; }
-    public FakeClock Clock { get; }
-    public HeadlessGraphics Graphics { get; }
-    public ScriptedInput Input { get; }
+    private static DataFolder DataFolderFor(string? root)
+    {
+        var data = new DataFolder(root ?? Path.Combine(Path.GetTempPath(), "vadurir-test-" + Guid.NewGuid().ToString("N")[..12]));
+        Directory.CreateDirectory(data.ProfilePath);
+        return data;
+    }
+
     public string DataRoot { get; }
     public DataFolder Data { get; }
     public RecordingAlerts Alerts { get; } = new();
@@ -88,7 +80,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The in-memory services the game runs on.</summary>
     public Vadurir.Services.GameServices Services { get; private set; } = null!;
     public RecordingMail Mail { get; } = new();
-    public List<(LogLevel level, string line)> LogLines { get; } = new();
+    /// <summary>What this run logged (its own capture; other runs and threads never write here).</summary>
+    public List<(LogLevel level, string line)> LogLines => Logged.Lines;
 
     public string ActiveScene => Runtime.Scenes.ActiveSceneName;
 
@@ -97,19 +90,10 @@ public sealed class GameHost : IDisposable
 
     // ---- time ----
 
-    public void Frames(int n = 1)
-    {
-        for (int i = 0; i < n; i++)
-        {
-            Runtime.MakeCurrent();
-            Clock.Advance(FrameSeconds);
-            Runtime.Step();
-            CheckErrors();
-        }
-    }
-
     /// <summary>Steps whole frames covering <paramref name="seconds"/> of game time.</summary>
     public void Seconds(float seconds) => Frames(Math.Max(1, (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f)));
+
+    protected override void OnFrameStepped() => CheckErrors();
 
     /// <summary>Steps until the condition holds; fails the test, naming <paramref name="what"/>, after maxFrames.</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 450, string what = "the condition")
@@ -175,46 +159,10 @@ public sealed class GameHost : IDisposable
 
     public void Tap(string nameOrPath) => TapPixel(PixelOf(nameOrPath));
 
-    /// <summary>A press and release at a window pixel (top-left origin), one frame each.</summary>
-    public void TapPixel(Vector2 pixel)
-    {
-        Input.MousePixels = pixel;
-        Input.LeftButton = true;
-        Frames();
-        Input.LeftButton = false;
-        Frames();
-    }
-
     /// <summary>A press and release at a screen point (bottom-left origin, y up), as game code sees positions.</summary>
     public void TapScreen(Vector2 screenPoint) => TapPixel(new Vector2(screenPoint.X, Graphics.Height - screenPoint.Y));
 
     public void Drag(string fromObject, string toObject, int frames = 10) => DragPixels(PixelOf(fromObject), PixelOf(toObject), frames);
-
-    /// <summary>Press at <paramref name="from"/>, move to <paramref name="to"/> over the given frames, release.</summary>
-    public void DragPixels(Vector2 from, Vector2 to, int frames = 10)
-    {
-        Input.MousePixels = from;
-        Input.LeftButton = true;
-        Frames();
-        for (int i = 1; i <= frames; i++)
-        {
-            Input.MousePixels = Vector2.Lerp(from, to, i / (float)frames);
-            Frames();
-        }
-        Input.LeftButton = false;
-        Frames();
-    }
-
-    /// <summary>The back key: Escape down for one frame, then up.</summary>
-    public void PressEscape() => PressKey(KeyCode.Escape);
-
-    public void PressKey(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        Frames();
-        Input.SetKey(key, false);
-        Frames();
-    }
 
     // ---- lifetime ----
 
@@ -230,17 +178,9 @@ public sealed class GameHost : IDisposable
             DataRoot = DataRoot, Preferences = o.Preferences, Content = o.Content, Boot = o.Boot,
             FailOnLoggedErrors = o.FailOnLoggedErrors,
         };
-        RestoreSink();
         var host = new GameHost(next) { deleteOnDispose = deleteOnDispose };
         deleteOnDispose = null;
         return host;
-    }
-
-    private void RestoreSink()
-    {
-        if (sinkRestored) return;
-        Log.Sink = previousSink;
-        sinkRestored = true;
     }
 
     private void CheckErrors()
@@ -253,21 +193,9 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    /// <summary>Clears the game's process-wide state so each host starts like a fresh process.</summary>
-    private static void ResetStatics()
-    {
-        InitInstanceBehaviour.StepProbe = null;
-        PlayerData.Current = null;
-        GameConsts.ResetRunState();
-        // The model is built once per process in the game; a new host is a new process.
-        typeof(GameModel).GetField("mInstance", BindingFlags.Static | BindingFlags.NonPublic)?.SetValue(null, null);
-    }
-
     public void Dispose()
     {
         Services?.Dispose();
-        RestoreSink();
-        ResetStatics();
         if (deleteOnDispose is null) return;
         try { Directory.Delete(deleteOnDispose, recursive: true); }
         catch (IOException) { }

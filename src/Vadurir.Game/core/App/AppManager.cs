@@ -2,6 +2,7 @@ using System.Collections;
 using Vadurir.Core.Loading;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
@@ -37,13 +38,11 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
     /// <summary>The offers of this run, made by the splash.</summary>
     public Shop.OfferManager? OfferManager;
 
-    private static Dialog? currentDialog;
-
     /// <summary>The dialog currently on top, or none. Dialogs set and clear it themselves.</summary>
     public static Dialog? mCurrentActiveDialog
     {
-        get => SingletonSlot.IsLive(currentDialog) ? currentDialog : null;
-        set => currentDialog = value;
+        get => GameRun.Current.Slot<Dialog>().Value;
+        set => GameRun.Current.Slot<Dialog>().Value = value;
     }
 
     /// <summary>The scene the transition should lead to after <see cref="ChangeState"/>'s target, if any.</summary>

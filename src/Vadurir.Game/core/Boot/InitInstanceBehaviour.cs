@@ -3,6 +3,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Boot;
@@ -29,7 +30,13 @@ public sealed class InitInstanceBehaviour : Behaviour
     public bool IsFinished { get; private set; }
 
     /// <summary>Tests only: called with 0 on wake before the data load and with 1..9 before each boot step.</summary>
-    internal static Action<int>? StepProbe;
+    internal static Action<int>? StepProbe
+    {
+        get => GameRun.Current.Get<Probe>().Step;
+        set => GameRun.Current.Get<Probe>().Step = value;
+    }
+
+    private sealed class Probe { public Action<int>? Step; }
 
     protected override void Awake()
     {

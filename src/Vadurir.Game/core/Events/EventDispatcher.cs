@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Events;
@@ -9,23 +10,22 @@ namespace Vadurir.Core.Events;
 /// </summary>
 public sealed class EventDispatcher : Behaviour
 {
-    private static EventDispatcher? instance;
-
     private readonly Dictionary<EventID, Action<Component?, object?>> _listenersDict = new();
     private readonly Dictionary<EventID, Action<Component?, object?>> _listenersDict_B = new();
 
     /// <summary>The one dispatcher, or none: it is never created on demand, the boot scene carries it.</summary>
-    public static EventDispatcher? Instance =>
-        instance is { IsDestroyed: false } d && ReferenceEquals(d.Runtime, EngineRuntime.CurrentOrNull) ? d : null;
+    public static EventDispatcher? Instance => Slot.Value;
+
+    private static RunSlot<EventDispatcher> Slot => GameRun.Current.Slot<EventDispatcher>();
 
     protected override void Awake()
     {
         if (Instance is null)
         {
-            instance = this;
+            Slot.Value = this;
             GameObject.DontDestroyOnLoad(GameObject);
         }
-        else if (!ReferenceEquals(instance, this))
+        else if (!ReferenceEquals(Slot.Value, this))
         {
             GameObject.Destroy(GameObject);
         }
@@ -33,7 +33,7 @@ public sealed class EventDispatcher : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (Slot.Holds(this)) Slot.Value = null;
     }
 
     public void RegisterListener(EventID eventID, Action<Component?, object?> callback, bool DictB = false)

@@ -61,7 +61,4 @@ public partial class GameModel
     }
 
     private static bool AnyPack(List<object?> a, List<object?> b, List<object?> c) => a.Count > 0 || b.Count > 0 || c.Count > 0;
-
-    /// <summary>A new run in the same process (tests) starts from an empty model.</summary>
-    internal static void ResetForNewRun() => mInstance = null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.Shop;
@@ -12,23 +13,8 @@ namespace Vadurir.Core;
 /// </summary>
 public partial class GameModel
 {
-    private static GameModel? mInstance;
-    private static EngineRuntime? mOwner;
-
-    /// <summary>The one instance, created on first use (a new engine runtime, as in a new test, gets a new one).</summary>
-    public static GameModel Instance
-    {
-        get
-        {
-            var rt = EngineRuntime.CurrentOrNull;
-            if (mInstance is null || (rt is not null && !ReferenceEquals(mOwner, rt)))
-            {
-                mInstance = new GameModel();
-                mOwner = rt;
-            }
-            return mInstance;
-        }
-    }
+    /// <summary>The run's one instance, created on first use.</summary>
+    public static GameModel Instance => GameRun.Current.Get<GameModel>();
 
     public GameModel()
     {

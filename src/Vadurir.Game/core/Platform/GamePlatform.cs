@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Services;
 using Vadurir.Services.Native;
@@ -32,16 +33,10 @@ public sealed class GamePlatform
     public string SupportAddress { get; init; } =
         Environment.GetEnvironmentVariable("VADURIR_SUPPORT_MAIL") is { Length: > 0 } m ? m : "support@vadurir.invalid";
 
-    public static void Attach(EngineRuntime runtime, GamePlatform platform)
-    {
-        var slot = runtime.GetService(static _ => new Slot());
-        slot.Platform = platform;
-    }
+    public static void Attach(EngineRuntime runtime, GamePlatform platform) => GameRun.Of(runtime).Slot<GamePlatform>().Value = platform;
 
     /// <summary>The current runtime's platform; an error when the game was not bootstrapped.</summary>
     public static GamePlatform Current =>
-        EngineRuntime.Current.FindService<Slot>()?.Platform
+        GameRun.Current.Slot<GamePlatform>().Value
         ?? throw new InvalidOperationException("No game platform is attached to this runtime (GameBootstrap.Register)");
-
-    private sealed class Slot { public GamePlatform? Platform; }
 }

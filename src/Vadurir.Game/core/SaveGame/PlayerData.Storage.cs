@@ -2,6 +2,7 @@ using System.Text;
 using Vadurir.Cats;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Utils;
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Garden;
 using Vadurir.LiveOps;
@@ -27,7 +28,13 @@ public partial class PlayerData
     private static readonly string[] LaterItemProcessKinds = { "COLLECT", "SPECIAL_TOY", "COLLECT_PIECE", "CREATE_PIECE", "EARN_STARS", "INVITE_FRIENDS" };
 
     /// <summary>How the last <see cref="Load"/> ended.</summary>
-    public static LoadOutcome LastLoad { get; private set; }
+    public static LoadOutcome LastLoad
+    {
+        get => GameRun.Current.Get<LoadNote>().Outcome;
+        private set => GameRun.Current.Get<LoadNote>().Outcome = value;
+    }
+
+    private sealed class LoadNote { public LoadOutcome Outcome; }
 
     private static PreferenceStore Prefs => EngineRuntime.Current.Preferences;
 

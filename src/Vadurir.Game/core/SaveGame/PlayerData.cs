@@ -1,4 +1,5 @@
 using Vadurir.Cats;
+using Vadurir.Core.Run;
 using Vadurir.Garden;
 using Vadurir.Match3.Levels;
 using Vadurir.Social;
@@ -14,7 +15,11 @@ public partial class PlayerData
     public const int MaxLevel = 16;
 
     /// <summary>The live record; replaced only by loading, recovery, a new game or a restore.</summary>
-    public static PlayerData? Current;
+    public static PlayerData? Current
+    {
+        get => GameRun.Current.Slot<PlayerData>().Value;
+        set => GameRun.Current.Slot<PlayerData>().Value = value;
+    }
 
     public int level = 1;
     public int exp;

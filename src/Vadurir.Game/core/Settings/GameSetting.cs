@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Settings;
@@ -14,8 +15,6 @@ public sealed class GameSetting
     public const string MUSIC_ID = "MUSIC";
     public const string ANALYTIC_OPT_OUT_ID = "ALLOW_ANALYTIC";
 
-    private static GameSetting? mInstance;
-
     private readonly PreferenceStore store;
     private bool allowPush;
     private bool isSoundOn;
@@ -24,18 +23,19 @@ public sealed class GameSetting
 
     private GameSetting(PreferenceStore store) => this.store = store;
 
+    /// <summary>The run's switches, read from its preference store on first use.</summary>
     public static GameSetting Instance
     {
         get
         {
-            var prefs = EngineRuntime.Current.Preferences;
-            // A new runtime (the next test) reads its own store.
-            if (mInstance is null || !ReferenceEquals(mInstance.store, prefs))
+            var run = GameRun.Current;
+            var slot = run.Slot<GameSetting>();
+            if (slot.Value is null)
             {
-                mInstance = new GameSetting(prefs);
-                mInstance.LoadSetting();
+                slot.Value = new GameSetting(run.Runtime.Preferences);
+                slot.Value.LoadSetting();
             }
-            return mInstance;
+            return slot.Value;
         }
     }
 

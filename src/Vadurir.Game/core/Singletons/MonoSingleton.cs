@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Singletons;
@@ -8,18 +9,18 @@ namespace Vadurir.Core.Singletons;
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>
 {
-    private static T? _instance;
-
     /// <summary>Scene data: true keeps the carrying object across scene changes.</summary>
     public bool Persistence;
 
-    public static T? Instance => SingletonSlot.IsLive(_instance) ? _instance : null;
+    public static T? Instance => Slot.Value;
+
+    private static RunSlot<T> Slot => GameRun.Current.Slot<T>();
 
     protected override void Awake()
     {
-        _instance = (T)this;
+        Slot.Value = (T)this;
         if (Persistence) GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void OnDestroy() => _instance = null;
+    protected override void OnDestroy() => Slot.Value = null;
 }

@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.Core.Singletons;
@@ -9,8 +10,6 @@ namespace Vadurir.Core.Singletons;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
     /// <summary>Scene data: true keeps the carrying object across scene changes.</summary>
     public bool Persistent;
 
@@ -19,43 +18,46 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         get
         {
-            if (!SingletonSlot.IsLive(_instance)) CreateInstance();
-            return _instance!;
+            var slot = Slot;
+            if (slot.Value is null) CreateInstance();
+            return slot.Value!;
         }
     }
 
     /// <summary>The instance without creating one (tests and optional callers).</summary>
-    internal static T? InstanceOrNull => SingletonSlot.IsLive(_instance) ? _instance : null;
+    internal static T? InstanceOrNull => Slot.Value;
+
+    private static RunSlot<T> Slot => GameRun.Current.Slot<T>();
 
     public static void CreateInstance()
     {
-        if (!SingletonSlot.IsLive(_instance)) _instance = null;
+        var slot = Slot;
         var found = GameObject.FindObjectsOfType<T>();
         if (found.Count > 0)
         {
-            _instance = found[0];
-            _instance.GameObject.SetActive(true);
+            slot.Value = found[0];
+            found[0].GameObject.SetActive(true);
             for (int i = 1; i < found.Count; i++) GameObject.Destroy(found[i].GameObject);
             return;
         }
         var go = new GameObject(typeof(T).Name);
-        if (_instance is null) _instance = go.GetComponent<T>() ?? go.AddComponent<T>();
+        if (slot.Value is null) slot.Value = go.GetComponent<T>() ?? go.AddComponent<T>();
     }
 
     protected override void Awake()
     {
-        if (!SingletonSlot.IsLive(_instance))
+        var slot = Slot;
+        if (slot.Value is null)
         {
-            _instance = null;
             if (!Persistent) return;
             CreateInstance();
             GameObject.DontDestroyOnLoad(GameObject);
             return;
         }
         if (Persistent) GameObject.DontDestroyOnLoad(GameObject);
-        if (!ReferenceEquals(_instance, this)) GameObject.Destroy(GameObject);
+        if (!ReferenceEquals(slot.Value, this)) GameObject.Destroy(GameObject);
     }
 
     // Any destroyed carrier clears the slot, a duplicate included; the next Instance adopts the survivor.
-    protected override void OnDestroy() => _instance = null;
+    protected override void OnDestroy() => Slot.Value = null;
 }

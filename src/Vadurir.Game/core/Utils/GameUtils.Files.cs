@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Vadurir.Core.Offers;
 using Vadurir.Core.Platform;
+using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
 
@@ -16,24 +17,18 @@ public sealed partial class GameUtils
     public const string TimedOfferFile = "TimedOffer";
     public const string UsedOfferFile = "offer.dat";
 
-    private static string? _androidLocalDirPath;
-    private static string? _androidExternalDirPath;
-    private static string? folderRoot;
+    public static string androidLocalDirPath => Folders.Local ??= Folder(InternalFolderName);
 
-    public static string androidLocalDirPath => Folder(ref _androidLocalDirPath, InternalFolderName);
+    public static string androidExternalDirPath => Folders.External ??= Folder(ExternalFolderName);
 
-    public static string androidExternalDirPath => Folder(ref _androidExternalDirPath, ExternalFolderName);
+    private static FolderCache Folders => GameRun.Current.Get<FolderCache>();
 
-    private static string Folder(ref string? cached, string name)
+    private static string Folder(string name) => Path.GetFullPath(GamePlatform.Current.Data.EnsureFolder(name));
+
+    /// <summary>The run's folders, made and resolved once.</summary>
+    private sealed class FolderCache
     {
-        var data = GamePlatform.Current.Data;
-        // A new profile (the next test) must not reuse the last one's folders.
-        if (folderRoot != data.ProfilePath)
-        {
-            _androidLocalDirPath = _androidExternalDirPath = null;
-            folderRoot = data.ProfilePath;
-        }
-        return cached ??= Path.GetFullPath(data.EnsureFolder(name));
+        public string? Local, External;
     }
 
     /// <summary>Where the saved game lives (the external files folder, storage being granted on a desktop).</summary>

@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
 
@@ -8,13 +9,11 @@ public abstract class StaticDialog<T> : Dialog where T : StaticDialog<T>
 {
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private static T? instance;
-
     /// <summary>Set when the dialog starts; the subclasses clear it when they close.</summary>
     public static T? Instance
     {
-        get => Vadurir.Core.Singletons.SingletonSlot.IsLive(instance) ? instance : null;
-        set => instance = value;
+        get => GameRun.Current.Slot<T>().Value;
+        set => GameRun.Current.Slot<T>().Value = value;
     }
 
     /// <summary>Template data: the buttons greyed and restored together.</summary>

@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
@@ -19,7 +20,14 @@ public sealed class BlackEffect : Behaviour
     public Image? image;
     public Color targetColor;
     public bool IsOn;
-    public static BlackEffect? Instance;
+
+    /// <summary>The dimmer that woke last, or none.</summary>
+    public static BlackEffect? Instance
+    {
+        get => GameRun.Current.Slot<BlackEffect>().Value;
+        set => GameRun.Current.Slot<BlackEffect>().Value = value;
+    }
+
     public TextRenderer? WaitText;
 
     public Color mColor
@@ -43,7 +51,8 @@ public sealed class BlackEffect : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        var slot = GameRun.Current.Slot<BlackEffect>();
+        if (slot.Holds(this)) slot.Value = null;
     }
 
     public void turnOn()

@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Engine;
 
 namespace Vadurir.UI.ScreenFit;
@@ -13,7 +14,13 @@ public sealed class SetupResolution : Behaviour
     public const int PreferredRefreshRate = 15;
 
     /// <summary>The rendering resolution picked when the scene started.</summary>
-    public static (int width, int height)? Chosen { get; private set; }
+    public static (int width, int height)? Chosen
+    {
+        get => GameRun.Current.Get<Choice>().Size;
+        private set => GameRun.Current.Get<Choice>().Size = value;
+    }
+
+    private sealed class Choice { public (int width, int height)? Size; }
 
     protected override void Start() => Chosen = For(Runtime.Graphics.Width, Runtime.Graphics.Height);
 

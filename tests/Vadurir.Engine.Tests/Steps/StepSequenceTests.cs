@@ -1,0 +1,149 @@
+using System.Collections;
+using Vadurir.Engine;
+
+namespace Vadurir.Engine.Tests.Steps;
+
+public class StepSequenceTests
+{
+    private static (TestEngine e, Probe owner) Setup()
+    {
+        var e = new TestEngine();
+        Probe? owner = null;
+        e.LoadScene("s", () => owner = new GameObject("owner").AddComponent<Probe>());
+        e.Step();
+        return (e, owner!);
+    }
+
+    public static IEnumerable<object[]> Waits => new[]
+    {
+        new object[] { "next frame", (Func<object?>)(() => null), 1 },
+        new object[] { "0.5 s scaled", (Func<object?>)(() => new WaitForSeconds(0.5f)), 23 },
+        new object[] { "0.5 s unscaled", (Func<object?>)(() => new WaitForSecondsRealtime(0.5f)), 23 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Each_wait_resumes_after_its_frames(string name, Func<object?> wait, int frames)
+    {
+        var (e, owner) = Setup();
+        bool done = false;
+        owner.StartCoroutine(Run());
+        for (int i = 1; i < frames; i++) { e.Step(); Assert.False(done, $"{name}: resumed early at frame {i}"); }
+        e.Step();
+        Assert.True(done, name);
+
+        IEnumerator Run() { yield return wait(); done = true; }
+    }
+
+    [Fact]
+    public void With_time_scale_zero_a_scaled_wait_never_ends_but_an_unscaled_one_does()
+    {
+        var (e, owner) = Setup();
+        e.Runtime.Time.TimeScale = 0f;
+        bool scaled = false, unscaled = false;
+        owner.StartCoroutine(Wait(new WaitForSeconds(0.5f), () => scaled = true));
+        owner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f), () => unscaled = true));
+        e.StepSeconds(5);
+        Assert.False(scaled);
+        Assert.True(unscaled);
+
+        static IEnumerator Wait(object w, Action then) { yield return w; then(); }
+    }
+
+    [Fact]
+    public void Wait_until_while_nested_and_handles()
+    {
+        var (e, owner) = Setup();
+        var log = new List<string>();
+        bool flag = false;
+        var inner = owner.StartCoroutine(Inner());
+        owner.StartCoroutine(Outer());
+        e.Step(2);
+        Assert.Equal(new[] { "inner start" }, log);
+        flag = true;
+        e.Step(3);
+        Assert.Equal(new[] { "inner start", "until", "nested", "while", "inner end", "after handle" }, log);
+
+        IEnumerator Inner() { log.Add("inner start"); yield return new WaitUntil(() => flag); yield return null; yield return null; log.Add("inner end"); }
+        IEnumerator Outer()
+        {
+            yield return new WaitUntil(() => flag);
+            log.Add("until");
+            yield return Nested();
+            yield return new WaitWhile(() => !flag);
+            log.Add("while");
+            yield return inner;
+            log.Add("after handle");
+        }
+        IEnumerator Nested() { log.Add("nested"); yield break; }
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_drawing()
+    {
+        var (e, owner) = Setup();
+        var log = new List<string>();
+        e.Runtime.AddSystem(FramePhase.Motion, () => log.Add("motion"));
+        owner.StartCoroutine(Run());
+        e.Step();
+        Assert.Equal(new[] { "motion", "end of frame" }, log);
+
+        IEnumerator Run() { yield return WaitForEndOfFrame.Instance; log.Add("end of frame"); }
+    }
+
+    [Fact]
+    public void Sequences_stop_one_all_and_on_destroy()
+    {
+        var (e, owner) = Setup();
+        int a = 0, b = 0, c = 0;
+        var ha = owner.StartCoroutine(Count(() => a++));
+        owner.StartCoroutine(Count(() => b++));
+        e.Step();
+        owner.StopCoroutine(ha);
+        e.Step();
+        Assert.Equal((2, 3), (a, b));
+        owner.StopAllCoroutines();
+        e.Step();
+        Assert.Equal(3, b);
+
+        owner.StartCoroutine(Count(() => c++));
+        GameObject.Destroy(owner.GameObject);
+        e.Step(3);
+        Assert.Equal(1, c);
+        Assert.True(ha.IsFinished);
+
+        static IEnumerator Count(Action tick) { while (true) { tick(); yield return null; } }
+    }
+
+    [Fact]
+    public void Timed_calls_once_repeating_cancel_and_pending()
+    {
+        var (e, owner) = Setup();
+        int once = 0, repeat = 0;
+        Action r = () => repeat++;
+        owner.Invoke(() => once++, 1f);
+        owner.InvokeRepeating(r, 0.5f, 0.5f);
+        Assert.True(owner.IsInvoking(r));
+        e.StepSeconds(2.05);
+        Assert.Equal(1, once);
+        Assert.Equal(4, repeat);
+        owner.CancelInvoke(r);
+        Assert.False(owner.IsInvoking(r));
+        e.StepSeconds(1);
+        Assert.Equal(4, repeat);
+        Assert.False(owner.IsInvoking());
+    }
+
+    [Fact]
+    public void Replies_posted_from_another_thread_run_on_the_main_thread()
+    {
+        var (e, _) = Setup();
+        int mainThread = Environment.CurrentManagedThreadId, ranOn = -1;
+        var t = new Thread(() => e.Runtime.MainThread.Post(() => ranOn = Environment.CurrentManagedThreadId));
+        t.Start();
+        t.Join();
+        Assert.Equal(-1, ranOn);
+        e.Step();
+        Assert.Equal(mainThread, ranOn);
+    }
+}

@@ -1,0 +1,86 @@
+using Vadurir.Engine.UI;
+using Vadurir.Engine.Tests.UI;
+
+namespace Vadurir.Engine.Tests;
+
+public class TextLayoutTests
+{
+    private static readonly HeadlessFonts Fonts = new();
+    private static readonly IFont Font = Fonts.GetFont(FontStyles.ChaleOne);
+
+    // At size 10 each Latin letter and space is 5 wide, so a 60-wide line holds 12 characters.
+    private static string[] Wrap(string text, float width, bool rtl)
+    {
+        var lines = new List<TextLine>();
+        TextLayout.Layout(Fonts, Font, text, 10, width, rtl, lines);
+        return lines.Select(l => l.Text).ToArray();
+    }
+
+    [Theory]
+    [InlineData("the cat sleeps on the warm mat", false, new[] { "the cat", "sleeps on", "the warm mat" })]
+    [InlineData("the cat sleeps on the warm mat", true, new[] { "the warm mat", "sleeps on", "the cat" })]
+    [InlineData("a b c", true, new[] { "a b c" })]
+    [InlineData("one\ntwo three", false, new[] { "one", "two three" })]
+    [InlineData("abcdefghijklmnopq", false, new[] { "abcdefghijkl", "mnopq" })]
+    public void Lines_break_at_spaces_and_right_to_left_text_fills_from_its_end(string text, bool rtl, string[] expected)
+    {
+        Assert.Equal(expected, Wrap(text, 60, rtl));
+    }
+
+    [Fact]
+    public void Scripts_without_spaces_break_between_characters_but_never_inside_a_combined_one()
+    {
+        // Wide characters are a whole size (10): six a line.
+        Assert.Equal(new[] { "猫が庭で寝て", "いる" }, Wrap("猫が庭で寝ている", 60, false));
+        var thai = Wrap("แมวนอนหลับ", 20, false);
+        Assert.All(thai, l => Assert.False(char.GetUnicodeCategory(l[0]) == System.Globalization.UnicodeCategory.NonSpacingMark));
+        Assert.Equal("แมวนอนหลับ", string.Concat(thai));
+    }
+
+    [Fact]
+    public void Best_fit_picks_the_largest_size_that_fits_the_box()
+    {
+        var lines = new List<TextLine>();
+        // "hello world": 11 characters; a 100x30 box fits one line at 18 (99 wide) but two lines need 2 sizes of height.
+        int size = TextLayout.BestFit(Fonts, Font, "hello world", 100, 30, 8, 40, 1f, true, false, lines);
+        Assert.Equal(18, size);
+        Assert.Single(lines);
+        Assert.Equal(8, TextLayout.BestFit(Fonts, Font, "a very long sentence that cannot fit", 40, 10, 8, 40, 1f, true, false, lines));
+    }
+
+    [Fact]
+    public void Ui_text_aligns_lines_and_applies_line_spacing()
+    {
+        var ui = new UiFixture();
+        Text text = null!;
+        ui.Canvas().Child("T", t => t.Size(100, 100).Label("aaaa bbbbbb", 20, null, TextAnchor.LowerRight).Do(n => text = n.Get<Text>()));
+        text.LineSpacing = 1.5f;
+        ui.Step();
+        var calls = ui.Graphics.TextCalls.ToList();
+        Assert.Equal(new[] { "aaaa", "bbbbbb" }, calls.Select(c => c.Text));
+        // Box spans x 310..410, y 430..530 in pixels; two lines are 20 + 30 high, sitting on the bottom.
+        Assert.Equal(410 - 40, calls[0].Area.X, 2);
+        Assert.Equal(530 - 50, calls[0].Area.Y, 2);
+        Assert.Equal(410 - 60, calls[1].Area.X, 2);
+        Assert.Equal(530 - 20, calls[1].Area.Y, 2);
+    }
+}
+
+public class WorldTextTests
+{
+    [Fact]
+    public void World_text_wraps_to_its_width_and_reports_its_bounds()
+    {
+        var ui = new UiFixture();
+        var cam = new GameObject("Cam", ui.Runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        var text = new GameObject("Bubble", ui.Runtime).AddComponent<WorldText>();
+        text.FontSize = 1f;
+        text.WrapWidth = 4f;
+        text.Text = "cat nap time";
+        ui.Step();
+        Assert.Equal(new[] { "cat nap", "time" }, text.Lines.Select(l => l.Text));
+        Assert.Equal(new RectF(-1.75f, -1f, 3.5f, 2f), text.WorldBounds!.Value, RectComparer.Instance);
+        Assert.Equal(2, ui.Graphics.TextCalls.Count());
+        _ = cam;
+    }
+}
