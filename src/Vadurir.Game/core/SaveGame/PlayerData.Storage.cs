@@ -40,12 +40,13 @@ public partial class PlayerData
     /// <summary>
     /// Writes <see cref="Current"/> to the cloud copy, the file (or the fallback file) and the backup copy.
     /// False when no file could be written (the backup copy then holds the game and "SaveError" is set) or the
-    /// record could not be serialised (nothing is written).
+    /// record could not be serialised (nothing is written). A run whose saves go nowhere writes nothing.
     /// </summary>
     public static bool Save()
     {
         var current = Current;
         if (current is null) return false;
+        if (GamePlatform.CurrentOrNull is { DiscardSaves: true }) return true;
         string text;
         try { text = current.ToJson(); }
         catch (Exception e)
