@@ -52,12 +52,12 @@ public static class GameBootstrap
         // Saves interrupted by a crash or a kill leave their temporary files; nothing else removes them.
         AtomicFile.RemoveLeftovers(options.Data.ProfilePath, recursive: true);
         AtomicFile.RemoveLeftovers(options.Data.Root, recursive: false);
-        var platform = new GamePlatform(
-            options.Data,
-            options.Services,
-            options.Alerts ?? options.Services.Alerts,
-            options.Mail ?? options.Services.Mail,
-            options.DeviceDescription) { DiscardSaves = options.DiscardSaves };
+        var alerts = options.Alerts ?? options.Services.Alerts;
+        var mail = options.Mail ?? options.Services.Mail;
+        var platform = new GamePlatform(options.Data, options.Services, alerts, mail, options.DeviceDescription)
+        {
+            DiscardSaves = options.DiscardSaves,
+        };
         GamePlatform.Attach(runtime, platform);
         // The statics of a previous run in this process (tests) must not leak into this one.
         GameConsts.ResetRunState();

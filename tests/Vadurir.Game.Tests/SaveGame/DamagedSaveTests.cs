@@ -62,7 +62,10 @@ public class DamagedSaveTests
 
         using var host = GameHost.Boot(new GameHostOptions
         {
-            DataRoot = root, Preferences = prefs, LocalOffset = TimeSpan.FromHours(damage.OffsetHours), FailOnLoggedErrors = false,
+            DataRoot = root,
+            Preferences = prefs,
+            LocalOffset = TimeSpan.FromHours(damage.OffsetHours),
+            FailOnLoggedErrors = false,
         });
         try
         {
