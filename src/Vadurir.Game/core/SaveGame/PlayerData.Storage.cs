@@ -374,6 +374,7 @@ public partial class PlayerData
     /// <summary>Writes the backup copy into the fallback file and returns its path ("" on failure).</summary>
     public static string GetPathFileDebugNull()
     {
+        if (GamePlatform.CurrentOrNull is { DiscardSaves: true }) return "";
         try
         {
             var path = FilePathInternal;
