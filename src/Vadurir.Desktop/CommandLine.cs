@@ -31,7 +31,7 @@ internal sealed class CommandLine
           --data-dir DIR      keep the player's data in DIR
           --profile NAME      play as local profile NAME (default "default")
           --scene NAME        start in scene NAME instead of the boot scene
-          --window WxH        open the window at this size
+          --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
           --stats             run frames as fast as they go and print the frame times at the end
@@ -50,7 +50,10 @@ internal sealed class CommandLine
                 case "--frames": cl.Frames = PositiveInt(arg, Next()); break;
                 case "--screenshot": cl.Screenshot = Next(); break;
                 case "--seed": cl.Seed = Int(arg, Next()); break;
-                case "--data-dir": cl.DataDir = Next(); break;
+                case "--data-dir":
+                    cl.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(cl.DataDir)) throw new ArgumentException("--data-dir needs a folder, not an empty name");
+                    break;
                 case "--profile":
                     cl.Profile = Next();
                     if (!DataFolder.IsValidProfile(cl.Profile))

@@ -25,13 +25,27 @@ public static class Program
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
-        var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
-        Directory.CreateDirectory(data.ProfilePath);
+        var start = cl.Scene ?? GameBootstrap.FirstScene;
+        // Only the boot loads the player's game; a run that starts elsewhere must never write one over it.
+        bool discardSaves = start != GameBootstrap.FirstScene;
+        var root = cl.DataDir ?? DataFolder.ResolveRoot(GameBootstrap.DataFolderName, GameBootstrap.DataRootVariable);
+        DataFolder data;
+        try
+        {
+            data = new DataFolder(root, cl.Profile);
+            data.EnsureWritable();
+        }
+        catch (Exception e) when (e is IOException or ArgumentException)
+        {
+            Console.Error.WriteLine(e is IOException ? e.Message : $"The data folder '{root}' cannot be used: {e.Message}");
+            return 2;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
-        var (w, h) = cl.WindowSize ?? (540, 720);
-        Raylib.InitWindow(w, h, "Vadurir");
+        // The monitor is known only once a window is open: a size that may not fit opens small, then is fitted.
+        var (w, h) = cl.WindowSize is { } asked ? Fit(asked, (540, 720)) : (540, 720);
+        Raylib.InitWindow(w, h, GameBootstrap.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (is there a display?)");
@@ -39,7 +53,8 @@ public static class Program
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
-        if (cl.WindowSize is null) FitToScreen();
+        if (cl.WindowSize is { } size) FitToMonitor(size);
+        else FitToScreen();
 
         var fonts = new RaylibFonts();
         var audio = new RaylibAudio();
@@ -51,7 +66,7 @@ public static class Program
             Fonts = fonts,
             Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses),
             Audio = audio,
-            Window = new RaylibWindow(),
+            Window = new RaylibWindow(GameBootstrap.Title),
             Capture = new RaylibCapture(),
             PreferencesPath = data.File("preferences.json"),
             TargetFrameRate = 45,
@@ -59,8 +74,8 @@ public static class Program
 
         DiagnosticScenes.Register(runtime);
         var services = LocalServices.Create(data, runtime);
-        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
-        var start = cl.Scene ?? GameBootstrap.FirstScene;
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves });
+        if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
@@ -126,6 +141,26 @@ public static class Program
         double avg = steady.Average(), p95 = steady[(int)(steady.Count * 0.95)], max = steady[^1];
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames"));
+    }
+
+    /// <summary>The size, scaled down with its shape kept when it is larger than the box.</summary>
+    internal static (int w, int h) Fit((int w, int h) size, (int w, int h) box)
+    {
+        if (size.w <= box.w && size.h <= box.h) return size;
+        double scale = Math.Min(box.w / (double)size.w, box.h / (double)size.h);
+        return (Math.Max(1, (int)(size.w * scale)), Math.Max(1, (int)(size.h * scale)));
+    }
+
+    /// <summary>The asked size, fitted to the monitor when it is larger.</summary>
+    private static void FitToMonitor((int w, int h) asked)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = mw > 0 && mh > 0 ? Fit(asked, (mw, mh)) : Fit(asked, (540, 720));
+        if (w != asked.w || h != asked.h) Log.Info($"The window of {asked.w}x{asked.h} is larger than the monitor; it opens at {w}x{h}");
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
     /// <summary>A portrait 3:4 window as tall as comfortably fits the monitor.</summary>

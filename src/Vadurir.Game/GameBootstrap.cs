@@ -25,6 +25,9 @@ public sealed class GameBootOptions
     public IMailComposer? Mail { get; init; }
 
     public string DeviceDescription { get; init; } = Environment.OSVersion.VersionString;
+
+    /// <summary>A run that does not start at the boot (diagnostics scenes): the saved game is never written.</summary>
+    public bool DiscardSaves { get; init; }
 }
 
 /// <summary>
@@ -35,17 +38,27 @@ public static class GameBootstrap
 {
     public static string FirstScene => BootScene.Name;
 
+    /// <summary>The window's title.</summary>
+    public const string Title = "Vadurir";
+
+    /// <summary>The data folder's name under the platform's data home, and the variable that names it instead.</summary>
+    public const string DataFolderName = "vadurir";
+    public const string DataRootVariable = "VADURIR_DATA";
+
     public static void Register(EngineRuntime runtime, GameBootOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         Directory.CreateDirectory(options.Data.ProfilePath);
-        var platform = new GamePlatform(
-            options.Data,
-            options.Services,
-            options.Alerts ?? options.Services.Alerts,
-            options.Mail ?? options.Services.Mail,
-            options.DeviceDescription);
+        // Saves interrupted by a crash or a kill leave their temporary files; nothing else removes them.
+        AtomicFile.RemoveLeftovers(options.Data.ProfilePath, recursive: true);
+        AtomicFile.RemoveLeftovers(options.Data.Root, recursive: false);
+        var alerts = options.Alerts ?? options.Services.Alerts;
+        var mail = options.Mail ?? options.Services.Mail;
+        var platform = new GamePlatform(options.Data, options.Services, alerts, mail, options.DeviceDescription)
+        {
+            DiscardSaves = options.DiscardSaves,
+        };
         GamePlatform.Attach(runtime, platform);
         // The board's and the garden's layers draw under the engine's effect, overlay and top layers.
         SortingLayers.Register("items", below: "effect");

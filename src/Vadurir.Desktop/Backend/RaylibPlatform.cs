@@ -3,13 +3,12 @@ using Vadurir.Engine;
 
 namespace Vadurir.Desktop.Backend;
 
-internal sealed class RaylibWindow : IWindow
+internal sealed class RaylibWindow(string title) : IWindow
 {
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
-    private string title = "Vadurir";
 
     public string Title
     {

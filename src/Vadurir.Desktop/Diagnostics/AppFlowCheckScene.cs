@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -8,7 +9,7 @@ namespace Vadurir.Desktop.Diagnostics;
 
 /// <summary>
 /// The common dialogs over a plain scene: "dialog-check" opens a yes/no question whose answers open an alert,
-/// "alert-check" an alert, "transition-check" changes scene through the transition screen to the first.
+/// "alert-check" an alert, "transition-check" changes scene through the transition screen (held 1.5 s to be seen) to the first.
 /// Escape closes the dialog on top. Not part of the game.
 /// </summary>
 internal static class AppFlowCheckScene
@@ -30,10 +31,23 @@ internal static class AppFlowCheckScene
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 10.24f;
         cam.BackgroundColor = Color.Hex("#DFF2DF");
-        LoadingFade.Build(runtime);
+        var fade = LoadingFade.Build(runtime);
         var app = new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
         app.Invoke(() => app.LoadScene(DialogName), 0.2f);
+        app.StartCoroutine(HoldTransitionScreen(fade));
     }
+
+    // A change waits only for its load, a few frames here; this check keeps the screen up long enough to look at.
+    private static IEnumerator HoldTransitionScreen(LoadingFade fade)
+    {
+        yield return new WaitUntil(() => fade.async is not null);
+        var load = fade.async!;
+        load.AllowSceneActivation = false;
+        yield return new WaitForSecondsRealtime(TransitionHoldSeconds);
+        load.AllowSceneActivation = true;
+    }
+
+    private const float TransitionHoldSeconds = 1.5f;
 
     private static void Build(EngineRuntime runtime, bool alert)
     {

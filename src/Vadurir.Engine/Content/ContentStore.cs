@@ -51,6 +51,19 @@ public sealed class ContentStore
         return File.ReadAllText(file, new UTF8Encoding(false));
     }
 
+    /// <summary>The bytes of an asset as stored (an override as UTF-8), or null when there is none.</summary>
+    public byte[]? LoadBytes(string path)
+    {
+        if (overrides.TryGetValue(path, out var o)) return new UTF8Encoding(false).GetBytes(o);
+        var file = Locate(path);
+        if (file is null)
+        {
+            if (!IsSafePath(path)) Log.Warn($"Refused resource path '{path}'");
+            return null;
+        }
+        return File.ReadAllBytes(file);
+    }
+
     public IEnumerable<string> List(string folder)
     {
         if (!IsSafePath(folder)) yield break;

@@ -35,6 +35,29 @@ public sealed class LanguageFile
 
     public bool Contains(string key) => texts.ContainsKey(key);
 
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    /// <summary>Parses UTF-8 bytes; a line that is not valid UTF-8 is a problem like any other bad line.</summary>
+    public static LanguageFile Parse(ReadOnlySpan<byte> source)
+    {
+        if (source.StartsWith("\uFEFF"u8)) source = source[3..];
+        var text = new StringBuilder(source.Length);
+        var undecodable = new List<string>();
+        for (int lineNo = 1; ; lineNo++)
+        {
+            int end = source.IndexOf((byte)'\n');
+            var line = end < 0 ? source : source[..end];
+            // The line stays, empty, so the numbers of the lines after it hold.
+            try { text.Append(StrictUtf8.GetString(line)); }
+            catch (DecoderFallbackException) { undecodable.Add($"line {lineNo}: not valid UTF-8"); }
+            if (end < 0) break;
+            text.Append('\n');
+            source = source[(end + 1)..];
+        }
+        var file = Parse(text.ToString());
+        return undecodable.Count == 0 ? file : new LanguageFile(file.texts, file.keys, undecodable.Concat(file.Problems).ToList());
+    }
+
     public static LanguageFile Parse(string source)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);

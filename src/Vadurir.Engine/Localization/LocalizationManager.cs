@@ -71,10 +71,11 @@ public sealed class LocalizationManager
     public LanguageFile? Load(string code)
     {
         if (cache.TryGetValue(code, out var cached)) return cached;
-        var text = content.LoadText(Folder + "/" + code);
-        if (text is null) return null;
-        var file = LanguageFile.Parse(text);
-        foreach (var p in file.Problems) Log.Warn($"Language file '{code}': {p}");
+        var path = Folder + "/" + code;
+        var bytes = content.LoadBytes(path);
+        if (bytes is null) return null;
+        var file = LanguageFile.Parse(bytes);
+        foreach (var p in file.Problems) Log.Warn($"Language file '{path}': {p}");
         cache[code] = file;
         return file;
     }

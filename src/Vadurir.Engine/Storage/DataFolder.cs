@@ -3,8 +3,8 @@ using System.Text.RegularExpressions;
 namespace Vadurir.Engine;
 
 /// <summary>
-/// The player's data folder: $VADURIR_DATA, else $XDG_DATA_HOME/vadurir, else ~/.local/share/vadurir,
-/// with one sub-folder per profile.
+/// The player's data folder, with one sub-folder per profile. Its root is named by the host: a variable of the
+/// environment, else the host's folder name under $XDG_DATA_HOME, else under ~/.local/share.
 /// </summary>
 public sealed partial class DataFolder
 {
@@ -30,17 +30,38 @@ public sealed partial class DataFolder
 
     public static bool IsValidProfile(string? name) => name is not null && ProfilePattern().IsMatch(name);
 
-    /// <summary>The root named by the environment, or the default under the home folder.</summary>
-    public static string ResolveRoot(Func<string, string?>? env = null)
+    /// <summary>
+    /// The root named by <paramref name="rootVariable"/>, else <paramref name="folderName"/> under $XDG_DATA_HOME,
+    /// else under ~/.local/share.
+    /// </summary>
+    public static string ResolveRoot(string folderName, string rootVariable, Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
-        var explicitRoot = env("VADURIR_DATA");
+        var explicitRoot = env(rootVariable);
         if (!string.IsNullOrWhiteSpace(explicitRoot)) return explicitRoot;
         var xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(xdg, "vadurir");
+        if (!string.IsNullOrWhiteSpace(xdg)) return Path.Combine(xdg, folderName);
         var home = env("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "vadurir");
+        return Path.Combine(home, ".local", "share", folderName);
+    }
+
+    /// <summary>
+    /// Makes the profile folder and proves a file can be written in it, leaving nothing behind; throws an
+    /// <see cref="IOException"/> naming the root when the folder cannot be used.
+    /// </summary>
+    public void EnsureWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(ProfilePath);
+            var probe = Path.Combine(ProfilePath, ".write-check." + Environment.ProcessId + ".tmp");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new IOException($"The data folder '{Root}' cannot be used: {e.Message}", e);
+        }
     }
 
     /// <summary>A path inside the profile folder; the name may have sub-folders but never leaves the folder.</summary>

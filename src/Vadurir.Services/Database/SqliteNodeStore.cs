@@ -19,16 +19,30 @@ public sealed class SqliteNodeStore : INodeStore
             DataSource = file,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
-            DefaultTimeout = 5,
+            // A database another process holds gives up within a second at start, so the boot does not wait on it.
+            DefaultTimeout = OpenTimeoutSeconds,
         };
         connection = new SqliteConnection(cs.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL;");
-        Execute("PRAGMA busy_timeout=5000;");
-        // With the write-ahead log this still survives a crash of the game; only a power cut may lose the last write.
-        Execute("PRAGMA synchronous=NORMAL;");
-        Execute("CREATE TABLE IF NOT EXISTS leaves (path TEXT NOT NULL PRIMARY KEY, json TEXT NOT NULL) WITHOUT ROWID;");
+        try
+        {
+            connection.Open();
+            Execute($"PRAGMA busy_timeout={OpenTimeoutSeconds * 1000};");
+            Execute("PRAGMA journal_mode=WAL;");
+            // With the write-ahead log this still survives a crash of the game; only a power cut may lose the last write.
+            Execute("PRAGMA synchronous=NORMAL;");
+            Execute("CREATE TABLE IF NOT EXISTS leaves (path TEXT NOT NULL PRIMARY KEY, json TEXT NOT NULL) WITHOUT ROWID;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        // Once open, a write waits for another game's write to end.
+        connection.DefaultTimeout = RunTimeoutSeconds;
+        Execute($"PRAGMA busy_timeout={RunTimeoutSeconds * 1000};");
     }
+
+    private const int OpenTimeoutSeconds = 1, RunTimeoutSeconds = 5;
 
     public string File => connection.DataSource;
 

@@ -71,9 +71,9 @@ public class StorageTests : IDisposable
     [Fact]
     public void Data_folder_resolution_and_containment()
     {
-        Assert.Equal("/d", DataFolder.ResolveRoot(k => k == "VADURIR_DATA" ? "/d" : null));
-        Assert.Equal(Path.Combine("/x", "vadurir"), DataFolder.ResolveRoot(k => k == "XDG_DATA_HOME" ? "/x" : null));
-        Assert.Equal(Path.Combine("/home/u", ".local", "share", "vadurir"), DataFolder.ResolveRoot(k => k == "HOME" ? "/home/u" : null));
+        Assert.Equal("/d", DataFolder.ResolveRoot("somegame", "SOMEGAME_DATA", k => k == "SOMEGAME_DATA" ? "/d" : null));
+        Assert.Equal(Path.Combine("/x", "somegame"), DataFolder.ResolveRoot("somegame", "SOMEGAME_DATA", k => k == "XDG_DATA_HOME" ? "/x" : null));
+        Assert.Equal(Path.Combine("/home/u", ".local", "share", "somegame"), DataFolder.ResolveRoot("somegame", "SOMEGAME_DATA", k => k == "HOME" ? "/home/u" : null));
 
         var data = new DataFolder(dir, "p1");
         Assert.Equal(Path.Combine(dir, "p1", "cloud", "a.json"), data.File("cloud/a.json"));

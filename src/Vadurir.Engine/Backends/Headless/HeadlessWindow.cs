@@ -6,6 +6,6 @@ public sealed class HeadlessWindow : IWindow
     public int Height { get; set; } = 960;
     public bool IsFocused { get; set; } = true;
     public bool IsMinimized { get; set; }
-    public string Title { get; set; } = "Vadurir";
+    public string Title { get; set; } = "";
     public void Minimize() => IsMinimized = true;
 }

@@ -50,8 +50,12 @@ public sealed class InitInstanceBehaviour : Behaviour
         catch (Exception e)
         {
             messageErrorLoad = e.ToString();
+            // The report goes out only if the player presses its button; the log always says what broke.
+            Log.Warn("The configuration tables stopped loading: " + OneLine(e.Message));
         }
     }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     protected override void Start() => StartCoroutine(Boot());
 

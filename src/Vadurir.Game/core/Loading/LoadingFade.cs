@@ -31,15 +31,7 @@ public sealed class LoadingFade : Singleton<LoadingFade>
     /// <summary>The running load of the target scene.</summary>
     public SceneLoadOperation? async;
 
-    /// <summary>
-    /// Scene data: the transition screen stays at least this long. Loads here take a few frames, and the tip on
-    /// the screen should be readable.
-    /// </summary>
-    public float MinimumShowTime = 1.6f;
-
-    private float shownFor;
-
-    /// <summary>What the transition screen's bar shows, 0 to 1: the load, paced by the minimum showing time.</summary>
+    /// <summary>What the transition screen's bar shows, 0 to 1: the load's progress.</summary>
     public float LoadProgress { get; private set; }
 
     /// <summary>The cover and its canvas as the boot scene carries them.</summary>
@@ -106,16 +98,11 @@ public sealed class LoadingFade : Singleton<LoadingFade>
         }
         var op = Runtime.Scenes.LoadSceneAsync(target);
         async = op;
-        shownFor = 0f;
         LoadProgress = 0f;
-        bool hold = MinimumShowTime > 0f && !op.IsDone;
-        if (hold) op.AllowSceneActivation = false;
+        // The change waits for its load and nothing else.
         while (!op.IsDone)
         {
-            shownFor += Runtime.Time.UnscaledDeltaTime;
-            float paced = MinimumShowTime > 0f ? MathF.Min(1f, shownFor / MinimumShowTime) : 1f;
-            LoadProgress = MathF.Min(op.Progress / 0.9f, paced);
-            if (hold && shownFor >= MinimumShowTime) op.AllowSceneActivation = true;
+            LoadProgress = MathF.Min(1f, op.Progress / 0.9f);
             yield return null;
         }
         if (!ReferenceEquals(async, op)) yield break;

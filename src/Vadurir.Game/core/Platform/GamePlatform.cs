@@ -26,6 +26,12 @@ public sealed class GamePlatform
     public IMailComposer Mail { get; }
     public string DeviceDescription { get; }
 
+    /// <summary>
+    /// True for a run that never loaded the player's game (a diagnostics scene): its saves go nowhere, so they can
+    /// never replace the player's own.
+    /// </summary>
+    public bool DiscardSaves { get; init; }
+
     /// <summary>The desktop grants what the phone asked for at run time.</summary>
     public bool StorageWritePermission => true;
 
@@ -39,4 +45,8 @@ public sealed class GamePlatform
     public static GamePlatform Current =>
         GameRun.Current.Slot<GamePlatform>().Value
         ?? throw new InvalidOperationException("No game platform is attached to this runtime (GameBootstrap.Register)");
+
+    /// <summary>The current runtime's platform, or null when there is none.</summary>
+    public static GamePlatform? CurrentOrNull =>
+        EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<GamePlatform>().Value : null;
 }

@@ -47,12 +47,13 @@ public partial class PlayerData
     /// <summary>
     /// Writes <see cref="Current"/> to the cloud copy, the file (or the fallback file) and the backup copy.
     /// False when no file could be written (the backup copy then holds the game and "SaveError" is set) or the
-    /// record could not be serialised (nothing is written).
+    /// record could not be serialised (nothing is written). A run whose saves go nowhere writes nothing.
     /// </summary>
     public static bool Save()
     {
         var current = Current;
         if (current is null) return false;
+        if (GamePlatform.CurrentOrNull is { DiscardSaves: true }) return true;
         string text;
         try { text = current.ToJson(); }
         catch (Exception e)
@@ -98,31 +99,67 @@ public partial class PlayerData
     /// <summary>The name the boot calls; the same as <see cref="Load"/>.</summary>
     public static void LoadTransterData() => Load();
 
-    /// <summary>Loads the saved game at launch: the file, the fallback file, then <see cref="RecoveryData"/>.</summary>
+    /// <summary>
+    /// Loads the saved game at launch: the file (the backup copy instead after "SaveError"), else the fallback file,
+    /// then <see cref="RecoveryData"/>. Any failure while reading a copy is a failed read of that copy.
+    /// </summary>
     public static void Load()
     {
-        foreach (var path in new[] { SafePath(() => FilePath), SafePath(() => FilePathInternal) })
+        var files = SaveFiles();
+        if (files.Count == 0)
         {
-            if (path is null || !File.Exists(path)) continue;
-            try
-            {
-                string? text = Prefs.GetInt(KeySaveError) == 1 ? Prefs.GetString(GameConsts.BACKUP, "") : File.ReadAllText(path, Encoding.UTF8);
-                var record = SaveDocument.TryRead(text, () => new PlayerData());
-                if (record is null) { RecoveryData(); return; }
-                Current = record;
-                LastLoad = LoadOutcome.File;
-                CheckToysValid();
-                CheckDataValid();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warn($"Saved game unreadable: {e.Message}");
-                RecoveryData();
-            }
+            RecoveryData();
             return;
         }
-        RecoveryData();
+        bool saveError = Prefs.GetInt(KeySaveError) == 1;
+        var record = saveError ? LoadFromBackup() : ReadFile(files[0]);
+        if (record is not null && TryTake(record)) return;
+        // After "SaveError" the backup was the copy of record and the files are what is left of it.
+        Recover(saveError ? files : files.Skip(1).ToList());
     }
+
+    private static bool TryTake(PlayerData record)
+    {
+        try
+        {
+            Current = record;
+            LastLoad = LoadOutcome.File;
+            CheckToysValid();
+            CheckDataValid();
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warn($"The loaded saved game could not be repaired: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The save file, then the fallback file, those that exist.</summary>
+    private static List<string> SaveFiles()
+    {
+        var found = new List<string>();
+        foreach (var path in new[] { SafePath(() => FilePath), SafePath(() => FilePathInternal) })
+            if (path is not null && File.Exists(path) && !found.Contains(path)) found.Add(path);
+        return found;
+    }
+
+    /// <summary>The record of a file, or null when it cannot be read: strict UTF-8, like the cloud copy.</summary>
+    private static PlayerData? ReadFile(string path)
+    {
+        try
+        {
+            var text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+            return SaveDocument.TryRead(text, () => new PlayerData());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            Log.Warn($"Saved game {Path.GetFileName(path)} unreadable: {e.Message}");
+            return null;
+        }
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     private static string? SafePath(Func<string> path)
     {
@@ -131,18 +168,29 @@ public partial class PlayerData
     }
 
     /// <summary>The chain after an unreadable file: the backup copy, else the compensation package; a first launch starts a new game quietly.</summary>
-    public static void RecoveryData()
+    public static void RecoveryData() => Recover(new List<string>());
+
+    // Files not read yet are tried after the backup copy, so an intact copy is never replaced by the compensation.
+    private static void Recover(List<string> untriedFiles)
     {
-        if (!Prefs.HasKey(GameConsts.BACKUP))
-        {
-            loadDefault();
-            LastLoad = LoadOutcome.NewGame;
-            return;
-        }
-        var record = LoadFromBackup();
+        bool hasBackup = Prefs.HasKey(GameConsts.BACKUP);
+        var record = hasBackup ? LoadFromBackup() : null;
         if (record is null)
         {
-            BonusRewardForUserGetInterupData();
+            foreach (var path in untriedFiles)
+            {
+                if (ReadFile(path) is not { } fromFile || !TryTake(fromFile)) continue;
+                Log.Warn($"The backup copy was unreadable; the saved game came from {Path.GetFileName(Path.GetDirectoryName(path))}/{Path.GetFileName(path)}");
+                // Every copy holds the player's game again.
+                Save();
+                return;
+            }
+            if (!hasBackup)
+            {
+                loadDefault();
+                LastLoad = LoadOutcome.NewGame;
+            }
+            else BonusRewardForUserGetInterupData();
             return;
         }
         try
@@ -333,6 +381,7 @@ public partial class PlayerData
     /// <summary>Writes the backup copy into the fallback file and returns its path ("" on failure).</summary>
     public static string GetPathFileDebugNull()
     {
+        if (GamePlatform.CurrentOrNull is { DiscardSaves: true }) return "";
         try
         {
             var path = FilePathInternal;

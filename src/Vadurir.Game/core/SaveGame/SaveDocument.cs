@@ -168,7 +168,12 @@ public static class SaveDocument
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new SaveFormatException("The document is not a JSON object");
             var record = create();
-            Fill(record, doc.RootElement, localOffset ?? LocalClock.Offset);
+            try { Fill(record, doc.RootElement, localOffset ?? LocalClock.Offset); }
+            catch (Exception e) when (e is not SaveFormatException and not OutOfMemoryException)
+            {
+                // Whatever goes wrong inside a document is a document that cannot be read.
+                throw new SaveFormatException($"Unreadable document: {e.GetType().Name}: {e.Message}");
+            }
             return record;
         }
     }
@@ -231,7 +236,13 @@ public static class SaveDocument
                 JsonValueKind.String when double.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var p) => p,
                 _ => throw Mismatch(where, "a number"),
             };
-            return t == typeof(float) ? (object)(float)d : d;
+            // A number JSON reads but the field cannot hold (1e400, or 1e39 for a float) would make every later save fail.
+            if (t == typeof(float))
+            {
+                float f = (float)d;
+                return float.IsFinite(f) ? f : throw Mismatch(where, "a finite number");
+            }
+            return double.IsFinite(d) ? d : throw Mismatch(where, "a finite number");
         }
         if (t.IsEnum)
         {
@@ -242,7 +253,7 @@ public static class SaveDocument
         {
             if (v.ValueKind != JsonValueKind.String || !DateTimeOffset.TryParse(v.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.None, out var dto))
                 throw Mismatch(where, "a date");
-            return DateTime.SpecifyKind(dto.UtcDateTime + offset, DateTimeKind.Unspecified);
+            return LocalTime(dto, offset);
         }
         if (t.IsArray)
         {
@@ -283,6 +294,13 @@ public static class SaveDocument
             return nested;
         }
         throw Mismatch(where, t.Name);
+    }
+
+    /// <summary>The instant in local time; an instant at the end of the range stays at the end instead of leaving it.</summary>
+    private static DateTime LocalTime(DateTimeOffset instant, TimeSpan offset)
+    {
+        long ticks = instant.UtcTicks + offset.Ticks;
+        return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), DateTimeKind.Unspecified);
     }
 
     private static int ReadInt(JsonElement v, string where)

@@ -44,13 +44,10 @@ public class SceneChangeTests
         Assert.Equal("Loading...", screen.txtLoading!.Value);
         Assert.Equal(LoadingFade.NORMAL, host.Runtime.Preferences.GetString(AppManager.LOADING_TYPE_KEY));
 
-        // The screen stays long enough to be read while its bar fills.
-        host.Seconds(fade.MinimumShowTime / 2);
-        Assert.Equal(GameConsts.DEFAULT_SCENE_LOADING_NAME, host.ActiveScene);
-        Assert.InRange(fade.LoadProgress, 0.3f, 0.7f);
-        Assert.InRange(screen.progressFill!.AnchorMax.X, 0.3f, 0.7f);
-
-        host.StepUntil(() => host.ActiveScene == Target, 120, "the target scene");
+        // The bar shows the load, and the change waits for nothing else: the target follows within its load's frames.
+        host.Frames();
+        Assert.InRange(screen.progressFill!.AnchorMax.X, 0.3f, 1f);
+        host.StepUntil(() => host.ActiveScene == Target, 6, "the target scene right after its load");
         Assert.NotNull(host.TryFind("TargetMarker"));
         Assert.Null(host.Component<NewLoadingScreenBehaviour>());
         host.Frames(5);

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace Vadurir.Desktop.Tests;
+
+public class CommandLineTests
+{
+    /// <summary>Runs the executable with no display at all: an answer that comes before any window needs none.</summary>
+    private static (int code, string stderr) RunWithoutDisplay(IEnumerable<string> args, IReadOnlyDictionary<string, string> env)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(WindowRunner.Executable);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment.Remove("VADURIR_DATA");
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("The executable did not exit");
+        }
+        return (p.ExitCode, stderr.Result);
+    }
+
+    // {work} is a fresh folder holding the file {file}; {fresh} is a folder that does not exist yet.
+    [Theory]
+    [InlineData("--data-dir naming a file", "--data-dir|{file}", "", "The data folder '{file}' cannot be used")]
+    [InlineData("--data-dir inside a file", "--data-dir|{file}/sub", "", "The data folder '{file}/sub' cannot be used")]
+    [InlineData("an empty --data-dir", "--data-dir|", "", "--data-dir needs a folder")]
+    [InlineData("a process folder", "--data-dir|/proc/self", "", "The data folder '/proc/self' cannot be used")]
+    [InlineData("a folder nobody may write", "--data-dir|/proc/sys", "", "The data folder '/proc/sys' cannot be used")]
+    [InlineData("VADURIR_DATA naming a file", "--frames|1", "{file}", "The data folder '{file}' cannot be used")]
+    [InlineData("a window of zero width", "--data-dir|{fresh}|--window|0x720", "", "--window: '0' must be above zero")]
+    [InlineData("a window with one number", "--data-dir|{fresh}|--window|720", "", "--window takes WxH")]
+    [InlineData("a window with three numbers", "--data-dir|{fresh}|--window|720x960x2", "", "--window takes WxH")]
+    [InlineData("a window size that is not a number", "--data-dir|{fresh}|--window|72Ox960", "", "--window: '72O' is not a whole number")]
+    [InlineData("a negative window", "--data-dir|{fresh}|--window|-720x960", "", "--window: '-720' must be above zero")]
+    public void A_bad_command_line_exits_2_with_its_message_before_any_window_and_writes_nothing(
+        string what, string args, string dataVariable, string message)
+    {
+        var work = Directory.CreateTempSubdirectory("vadurir-cli-").FullName;
+        try
+        {
+            var file = Path.Combine(work, "a-file");
+            File.WriteAllText(file, "keep");
+            string Fill(string s) => s.Replace("{file}", file).Replace("{fresh}", Path.Combine(work, "fresh"));
+            var env = new Dictionary<string, string>
+            {
+                // Were the folder not refused, nothing may land in the real home either.
+                ["HOME"] = Path.Combine(work, "home"),
+                ["XDG_DATA_HOME"] = Path.Combine(work, "xdg"),
+            };
+            if (dataVariable.Length > 0) env["VADURIR_DATA"] = Fill(dataVariable);
+
+            var (code, stderr) = RunWithoutDisplay(args.Split('|').Select(Fill), env);
+
+            Assert.True(code == 2, $"{what}: exit {code}\n{stderr}");
+            Assert.Contains(Fill(message), stderr);
+            Assert.Equal("keep", File.ReadAllText(file));
+            Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(work));
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_monitor_is_fitted_to_it_with_its_shape()
+    {
+        var run = WindowRunner.Run(new[] { "--window", "99999x49999", "--frames", "5", "--scene", "stack-check" });
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var png = run.Pixels();
+        // Xvfb's screen is 1280x1024 in the test script.
+        Assert.Equal((1280, 639), (png.Width, png.Height));
+        Assert.Contains("larger than the monitor", run.StdErr);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Text;
+using Vadurir.Engine.Localization;
+
+namespace Vadurir.Engine.Tests.Localization;
+
+public class LanguageFileEncodingTests
+{
+    [Fact]
+    public void Invalid_utf8_in_a_language_file_is_reported_once_with_its_file_and_line()
+    {
+        var root = Directory.CreateTempSubdirectory("vadurir-lang-bytes-").FullName;
+        var lines = new List<(LogLevel level, string line)>();
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "lang"));
+            File.WriteAllText(Path.Combine(root, "lang", "en.lang"), "HELLO = Hello\n");
+            var bytes = Encoding.UTF8.GetBytes("\uFEFFHELLO = Bonjour\nTITLE = Jardin\nBAD = Ch").Concat(new byte[] { 0xC3, 0x28, 0xFF })
+                .Concat(Encoding.UTF8.GetBytes("at\r\nCAT = Chat été\n")).ToArray();
+            File.WriteAllBytes(Path.Combine(root, "lang", "fr.lang"), bytes);
+            // The runtime's own sink: other tests' runtimes may be current on this thread.
+            _ = new EngineRuntime(new EngineOptions { Clock = new FakeClock(), LogSink = (level, line) => lines.Add((level, line)) });
+
+            var m = new LocalizationManager(new ContentStore(root));
+            Assert.True(m.ChangeLanguage("fr"));
+            m.ChangeLanguage("en");
+            m.ChangeLanguage("fr");
+
+            Assert.Equal(("Bonjour", "Jardin", "Chat été"), (m.GetText("HELLO"), m.GetText("TITLE"), m.GetText("CAT")));
+            Assert.Null(m.GetText("BAD"));
+            var report = Assert.Single(lines, l => l.line.Contains("UTF-8"));
+            Assert.Contains("lang/fr", report.line);
+            Assert.Contains("line 3", report.line);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
