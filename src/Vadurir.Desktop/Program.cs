@@ -29,7 +29,8 @@ public static class Program
         Directory.CreateDirectory(data.ProfilePath);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = cl.WindowSize ?? (540, 720);
         Raylib.InitWindow(w, h, "Vadurir");
         if (!Raylib.IsWindowReady())
@@ -88,6 +89,7 @@ public static class Program
         int frame = 0, fps = -1;
         bool everFocused = false;
         var frameTimes = cl.Stats ? new List<double>() : null;
+        var frameDraws = cl.Stats ? new List<DrawStats>() : null;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -112,20 +114,25 @@ public static class Program
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                frameDraws!.Add(runtime.Graphics.Stats);
                 watch.Restart();
             }
             if (last) break;
         }
-        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes);
+        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
     }
 
-    private static void PrintStats(List<double> times)
+    private static void PrintStats(List<double> times, List<DrawStats> draws)
     {
         // The first frames paint every sprite once; the steady state is what a player feels.
-        var steady = times.Skip(Math.Min(30, times.Count / 3)).OrderBy(t => t).ToList();
+        int skip = Math.Min(30, times.Count / 3);
+        var steady = times.Skip(skip).OrderBy(t => t).ToList();
         double avg = steady.Average(), p95 = steady[(int)(steady.Count * 0.95)], max = steady[^1];
+        var cost = draws.Skip(skip).ToList();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames"));
+            $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames; " +
+            $"draw calls/frame: avg {cost.Average(d => d.Draws):0.0}, max {cost.Max(d => d.Draws)}; " +
+            $"texture switches/frame: avg {cost.Average(d => d.TextureSwitches):0.0}, max {cost.Max(d => d.TextureSwitches)}"));
     }
 
     /// <summary>A portrait 3:4 window as tall as comfortably fits the monitor.</summary>
