@@ -23,6 +23,9 @@ internal sealed class CommandLine
     public bool Stats { get; private set; }
     public string? SoundCheckDir { get; private set; }
 
+    /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
+    public string? Probe { get; private set; }
+
     public const string Usage = """
         Usage: Vadurir.Desktop [options]
           --frames N          run N frames, then quit
@@ -77,6 +80,10 @@ internal sealed class CommandLine
                     break;
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
                 case "--stats": cl.Stats = true; break;
+                case "--probe":
+                    cl.Probe = Next();
+                    if (!Diagnostics.Probes.Names.Contains(cl.Probe)) throw new ArgumentException($"--probe takes one of: {string.Join(", ", Diagnostics.Probes.Names)}");
+                    break;
                 case "-h": case "--help": cl.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'");
             }

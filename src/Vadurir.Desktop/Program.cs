@@ -25,9 +25,12 @@ public static class Program
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
+        if (cl.Probe == Probes.EmptyWindow) return Probes.RunEmptyWindow(cl.WindowSize?.w ?? 540, cl.WindowSize?.h ?? 720);
+
         var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
         Directory.CreateDirectory(data.ProfilePath);
 
+        FontLocator.Preload();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -110,7 +113,9 @@ public static class Program
             frame++;
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
+            if (last && cl.Probe == Probes.Replay) ((RaylibGraphics)runtime.Graphics).Recording = new List<RecordedDraw>();
             runtime.Step();
+            if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
@@ -120,6 +125,8 @@ public static class Program
             if (last) break;
         }
         if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
+        if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
+            Probes.RunReplay(g, recorded, g.LastClear, frame);
     }
 
     private static void PrintStats(List<double> times, List<DrawStats> draws)

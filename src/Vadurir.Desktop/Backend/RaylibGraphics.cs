@@ -64,6 +64,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>When set, every draw of the frame is also appended here (the replay diagnostics).</summary>
     public List<RecordedDraw>? Recording { get; set; }
 
+    public EColor LastClear { get; private set; }
+
     public static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
 
     private void Use(uint texture)
@@ -76,6 +78,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(C(clear));
+        LastClear = clear;
         clips.Clear();
         draws = switches = 0;
         bound = 0;
