@@ -37,7 +37,7 @@ internal sealed class CommandLine
           --window WxH        open the window at this size
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
-          --stats             run frames as fast as they go and print the frame times at the end
+          --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
         """;
 

@@ -126,7 +126,7 @@ public static class Program
         }
         if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
-            Probes.RunReplay(g, recorded, g.LastClear, frame);
+            Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);
     }
 
     private static void PrintStats(List<double> times, List<DrawStats> draws)

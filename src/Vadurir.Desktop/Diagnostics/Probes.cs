@@ -10,7 +10,7 @@ namespace Vadurir.Desktop.Diagnostics;
 /// Measurements behind the hidden option --probe, for comparing the game with bare Raylib in the same run:
 /// "start" prints the time from process start to the first drawn frame, "empty-window" does the same for an
 /// empty Raylib window and quits, "replay" (with --stats) draws the last frame's draw list again from one texture
-/// after the run and prints its frame times. Diagnostics only.
+/// after the run, alternating with the game's own frames, and prints both. Diagnostics only.
 /// </summary>
 internal static class Probes
 {
@@ -37,27 +37,41 @@ internal static class Probes
         return 0;
     }
 
-    /// <summary>The recorded frame drawn <paramref name="frames"/> times with every quad from the first atlas page.</summary>
-    public static void RunReplay(RaylibGraphics graphics, IReadOnlyList<RecordedDraw> frame, Engine.Color clear, int frames)
+    /// <summary>
+    /// The recorded frame drawn again with every quad from the first atlas page, in blocks of frames that alternate
+    /// with blocks of the game's own frames, so both see the same load on the machine; prints both and their ratio.
+    /// </summary>
+    public static void RunReplay(RaylibGraphics graphics, IReadOnlyList<RecordedDraw> frame, Engine.Color clear, int frames, Action stepGame)
     {
         graphics.Recording = null;
         var one = SpriteAtlas.For(graphics).PageTexture(0);
         Raylib.SetTargetFPS(0);
-        var times = new List<double>(frames);
-        var stats = new List<DrawStats>(frames);
-        var watch = Stopwatch.StartNew();
+        var game = new List<double>(frames);
+        var replay = new List<double>(frames);
+        var switches = new List<int>(frames);
+        var watch = new Stopwatch();
+        const int Block = 25;
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
-            graphics.BeginFrame(clear);
-            foreach (var d in frame) d.Replay(graphics, one);
-            graphics.EndFrame();
-            times.Add(watch.Elapsed.TotalMilliseconds);
-            stats.Add(graphics.Stats);
+            bool replaying = i / Block % 2 == 1;
             watch.Restart();
+            if (replaying)
+            {
+                graphics.BeginFrame(clear);
+                foreach (var d in frame) d.Replay(graphics, one);
+                graphics.EndFrame();
+                replay.Add(watch.Elapsed.TotalMilliseconds);
+                switches.Add(graphics.Stats.TextureSwitches);
+            }
+            else
+            {
+                stepGame();
+                game.Add(watch.Elapsed.TotalMilliseconds);
+            }
         }
-        times.Sort();
+        double g = game.Average(), r = replay.Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"replay frame ms: avg {times.Average():0.00}, p95 {times[(int)(times.Count * 0.95)]:0.00} over {times.Count} frames of {frame.Count} draws; " +
-            $"texture switches/frame: avg {stats.Average(s => s.TextureSwitches):0.0}"));
+            $"interleaved: game frame ms avg {g:0.00} over {game.Count}, replay of its {frame.Count} draws from one texture avg {r:0.00} over {replay.Count} " +
+            $"(texture switches {switches.Average():0.0}), game/replay {g / r:0.00}"));
     }
 }
