@@ -23,6 +23,9 @@ internal sealed class CommandLine
     public bool Stats { get; private set; }
     public string? SoundCheckDir { get; private set; }
 
+    /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
+    public string? Probe { get; private set; }
+
     public const string Usage = """
         Usage: Vadurir.Desktop [options]
           --frames N          run N frames, then quit
@@ -34,7 +37,7 @@ internal sealed class CommandLine
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
-          --stats             run frames as fast as they go and print the frame times at the end
+          --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
         """;
 
@@ -80,6 +83,10 @@ internal sealed class CommandLine
                     break;
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
                 case "--stats": cl.Stats = true; break;
+                case "--probe":
+                    cl.Probe = Next();
+                    if (!Diagnostics.Probes.Names.Contains(cl.Probe)) throw new ArgumentException($"--probe takes one of: {string.Join(", ", Diagnostics.Probes.Names)}");
+                    break;
                 case "-h": case "--help": cl.Help = true; break;
                 default: throw new ArgumentException($"Unknown option '{arg}'");
             }

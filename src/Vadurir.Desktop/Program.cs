@@ -25,6 +25,8 @@ public static class Program
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
+        if (cl.Probe == Probes.EmptyWindow) return Probes.RunEmptyWindow(cl.WindowSize?.w ?? 540, cl.WindowSize?.h ?? 720);
+
         var start = cl.Scene ?? GameBootstrap.FirstScene;
         // Only the boot loads the player's game; a run that starts elsewhere must never write one over it.
         bool discardSaves = start != GameBootstrap.FirstScene;
@@ -41,8 +43,10 @@ public static class Program
             return 2;
         }
 
+        FontLocator.Preload();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The monitor is known only once a window is open: a size that may not fit opens small, then is fitted.
         var (w, h) = cl.WindowSize is { } asked ? Fit(asked, (540, 720)) : (540, 720);
         Raylib.InitWindow(w, h, GameBootstrap.Title);
@@ -103,6 +107,7 @@ public static class Program
         int frame = 0, fps = -1;
         bool everFocused = false;
         var frameTimes = cl.Stats ? new List<double>() : null;
+        var frameDraws = cl.Stats ? new List<DrawStats>() : null;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
@@ -123,24 +128,33 @@ public static class Program
             frame++;
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
+            if (last && cl.Probe == Probes.Replay) ((RaylibGraphics)runtime.Graphics).Recording = new List<RecordedDraw>();
             runtime.Step();
+            if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
+                frameDraws!.Add(runtime.Graphics.Stats);
                 watch.Restart();
             }
             if (last) break;
         }
-        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes);
+        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
+        if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
+            Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);
     }
 
-    private static void PrintStats(List<double> times)
+    private static void PrintStats(List<double> times, List<DrawStats> draws)
     {
         // The first frames paint every sprite once; the steady state is what a player feels.
-        var steady = times.Skip(Math.Min(30, times.Count / 3)).OrderBy(t => t).ToList();
+        int skip = Math.Min(30, times.Count / 3);
+        var steady = times.Skip(skip).OrderBy(t => t).ToList();
         double avg = steady.Average(), p95 = steady[(int)(steady.Count * 0.95)], max = steady[^1];
+        var cost = draws.Skip(skip).ToList();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames"));
+            $"frame ms: avg {avg:0.00}, p95 {p95:0.00}, max {max:0.00} over {steady.Count} frames; " +
+            $"draw calls/frame: avg {cost.Average(d => d.Draws):0.0}, max {cost.Max(d => d.Draws)}; " +
+            $"texture switches/frame: avg {cost.Average(d => d.TextureSwitches):0.0}, max {cost.Max(d => d.TextureSwitches)}"));
     }
 
     /// <summary>The size, scaled down with its shape kept when it is larger than the box.</summary>

@@ -25,15 +25,24 @@ public sealed class GameServices : IDisposable
     public required IGamesAccount GamesAccount { get; init; }
     public required ICloudSaves CloudSaves { get; init; }
     public required IAchievements Achievements { get; init; }
-    public required ISocialIdentity Identity { get; init; }
-    public required IFriendsNetwork Friends { get; init; }
+    private Lazy<ISocialIdentity> identity = null!;
+    private Lazy<IFriendsNetwork> friends = null!;
+    private Lazy<IPushMessaging> push = null!;
+
+    public ISocialIdentity Identity { get => identity.Value; init => identity = new(value); }
+    public IFriendsNetwork Friends { get => friends.Value; init => friends = new(value); }
+
+    /// <summary>Services that read the database as they start are made on first use, off the first frame's path.</summary>
+    internal Func<ISocialIdentity> IdentityOnFirstUse { init => identity = new(value); }
+    internal Func<IFriendsNetwork> FriendsOnFirstUse { init => friends = new(value); }
+    internal Func<IPushMessaging> PushOnFirstUse { init => push = new(value); }
     public required Avatars Avatars { get; init; }
     public required IAdService Ads { get; init; }
     public required INativeAlerts Alerts { get; init; }
     public required IMailComposer Mail { get; init; }
     public required IShareSheet Share { get; init; }
     public required ILocalNotifications Notifications { get; init; }
-    public required IPushMessaging Push { get; init; }
+    public IPushMessaging Push { get => push.Value; init => push = new(value); }
     public required IWebPages WebPages { get; init; }
     public required IDevice Device { get; init; }
     public required IShortMessages ShortMessages { get; init; }

@@ -17,7 +17,8 @@ namespace Vadurir.Services;
 /// The services of the executable, all on this machine. In the profile folder: analytics.jsonl,
 /// notifications.json, remote values, outbox/, shared/, cloud/ (saves, achievements, storage), the social state
 /// files. At the data root, shared by every profile: the cloud database, feed pictures, the remote-configuration
-/// file and the settings file.
+/// file and the settings file. The database opens, and the services that read it as they start are made, when the
+/// game first uses them, so none of it delays the first frame.
 /// </summary>
 public static class LocalServices
 {
@@ -43,7 +44,7 @@ public static class LocalServices
         var root = new DiskFileArea(data.Root);
         var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
 
-        var db = new CloudDatabase(OpenStore(data.Shared(DatabaseFile)), replies);
+        var db = new CloudDatabase(new LazyNodeStore(() => OpenStore(data.Shared(DatabaseFile))), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
         var notifications = new NotificationLedger(profile, clock);
         IReadOnlyList<string> ListProfiles() =>
@@ -60,15 +61,15 @@ public static class LocalServices
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
             Achievements = new FileAchievements(cloud, account, replies, clock),
-            Identity = new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile),
-            Friends = new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
+            IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile),
+            FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(profile, replies, clock, random),
             Share = new SharedFolder(profile, replies, clock, random),
             Notifications = notifications,
-            Push = new LocalPushMessaging(db, profile, notifications, replies, random),
+            PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),

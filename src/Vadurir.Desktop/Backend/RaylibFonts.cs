@@ -269,6 +269,9 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         return new Run(face!, cps.ToArray(), w, marks ? offsets : null, scale, shift);
     }
 
+    /// <summary>Told the texture of every run drawn, for the frame's texture-switch count.</summary>
+    public Action<uint>? TextureUsed { get; set; }
+
     public void Draw(IFont f, string text, Vector2 position, float size, float rotation, EColor color)
     {
         var runs = RunsOf((Style)f, text);
@@ -285,6 +288,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         foreach (var run in runs)
         {
             var font = FontOf(run.Face);
+            TextureUsed?.Invoke(font.Texture.Id);
             float y = position.Y + run.Shift * k, runSize = size * run.Scale;
             if (run.Offsets is { } offsets)
             {

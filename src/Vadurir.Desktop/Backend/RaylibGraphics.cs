@@ -7,7 +7,11 @@ using RColor = Raylib_cs.Color;
 
 namespace Vadurir.Desktop.Backend;
 
-/// <summary>Draws through Raylib into the window's back buffer.</summary>
+/// <summary>
+/// Draws through Raylib into the window's back buffer. Sprites come from the shared atlas pages; filled shapes and
+/// lines are drawn from painted pieces in the same pages (a disc, a white block, a soft edge), so their edges are
+/// anti-aliased without multisampling and they batch with the sprites around them.
+/// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphics
 {
     private sealed class Tex(Texture2D t) : ITexture
@@ -17,21 +21,68 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         public int Height => Texture.Height;
     }
 
+    /// <summary>The disc's radius in pixels: circles up to this size keep a one-pixel soft edge.</summary>
+    private const int DiscRadius = 128;
+    private const int EdgeRows = 66;
+
     private readonly Stack<RectF> clips = new();
     private readonly RaylibFonts fonts;
+    private readonly Sprite disc, white, edge;
+    private int draws, switches;
+    private uint bound;
 
-    public RaylibGraphics(RaylibFonts fonts) => this.fonts = fonts;
+    public RaylibGraphics(RaylibFonts fonts)
+    {
+        this.fonts = fonts;
+        fonts.TextureUsed = Use;
+        disc = new Sprite("backend/disc", 2 * DiscRadius, 2 * DiscRadius, p =>
+        {
+            p.Fill(Shape.Circle(DiscRadius, DiscRadius, DiscRadius), EColor.White);
+            WhiteUnderAlpha(p.Image);
+        });
+        white = new Sprite("backend/white", 8, 8, p => p.Clear(EColor.White));
+        // Row 0 clear, the rest opaque: sampled one texel per pixel, the edge row blends into a one-pixel soft edge.
+        edge = new Sprite("backend/edge", 4, EdgeRows, p =>
+        {
+            p.Clear(EColor.White);
+            for (int x = 0; x < 4; x++) p.Image.Pixels[x * 4 + 3] = 0;
+        });
+    }
+
+    /// <summary>Clear pixels take white, so a tinted shape's soft edge blends towards its own colour, not black.</summary>
+    private static void WhiteUnderAlpha(PixelImage image)
+    {
+        var px = image.Pixels;
+        for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
+    }
 
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
 
+    public DrawStats Stats => new(draws, switches);
+
+    /// <summary>When set, every draw of the frame is also appended here (the replay diagnostics).</summary>
+    public List<RecordedDraw>? Recording { get; set; }
+
+    public EColor LastClear { get; private set; }
+
     public static RColor C(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private void Use(uint texture)
+    {
+        if (texture != bound) switches++;
+        bound = texture;
+    }
 
     public void BeginFrame(EColor clear)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(C(clear));
+        LastClear = clear;
         clips.Clear();
+        draws = switches = 0;
+        bound = 0;
+        Recording?.Clear();
     }
 
     public void EndFrame()
@@ -63,6 +114,23 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         finally { handle.Free(); }
     }
 
+    public ITexture CreateTexture(int width, int height, int mipLevels)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, mipLevels);
+        var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, mipLevels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        Gl.CapLevels(id, mipLevels - 1);
+        return new Tex(tex);
+    }
+
+    public void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels)
+    {
+        if (texture is not Tex t) return;
+        // Batched draws read the page when the batch is flushed; new pictures only fill space nothing drew from yet.
+        Gl.WriteLevel(t.Texture.Id, level, x, y, pixels.Width, pixels.Height, pixels.Pixels);
+    }
+
     public void DestroyTexture(ITexture texture)
     {
         if (texture is Tex t) Raylib.UnloadTexture(t.Texture);
@@ -71,28 +139,78 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint)
     {
         if (texture is not Tex t) return;
+        Recording?.Add(RecordedDraw.Quad(texture, source, position, size, origin, rotationDegrees, tint));
+        draws++;
+        Quad(t, source, position, size, origin, rotationDegrees, tint);
+    }
+
+    private void Quad(Tex t, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint)
+    {
+        Use(t.Texture.Id);
         Raylib.DrawTexturePro(t.Texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotationDegrees, C(tint));
     }
 
-    public void FillRect(RectF r, EColor c) => Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(c));
+    private void Piece(Sprite piece, RectF local, RectF dest, EColor c)
+    {
+        var t = (Tex)piece.GetTexture(this);
+        var r = piece.Region;
+        var src = new RectF(r.X + local.X, r.Y + local.Y, local.Width, local.Height);
+        Quad(t, src, dest.Min, dest.Size, Vector2.Zero, 0f, c);
+    }
+
+    private void Solid(RectF dest, EColor c)
+    {
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        // The block's middle, far from its edges, so filtering only ever sees white.
+        Piece(white, new RectF(3, 3, 2, 2), dest, c);
+    }
+
+    public void FillRect(RectF r, EColor c)
+    {
+        Recording?.Add(RecordedDraw.Shape(RecordedKind.Rect, r, 0, c));
+        draws++;
+        Solid(r, c);
+    }
 
     public void FillRoundedRect(RectF r, float radius, EColor c)
     {
-        float m = MathF.Min(r.Width, r.Height);
-        float roundness = m <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 12, C(c));
+        Recording?.Add(RecordedDraw.Shape(RecordedKind.RoundedRect, r, radius, c));
+        draws++;
+        float k = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2f);
+        if (k < 0.5f) { Solid(r, c); return; }
+        const float d = DiscRadius;
+        Piece(disc, new RectF(0, 0, d, d), new RectF(r.X, r.Y, k, k), c);
+        Piece(disc, new RectF(d, 0, d, d), new RectF(r.XMax - k, r.Y, k, k), c);
+        Piece(disc, new RectF(0, d, d, d), new RectF(r.X, r.YMax - k, k, k), c);
+        Piece(disc, new RectF(d, d, d, d), new RectF(r.XMax - k, r.YMax - k, k, k), c);
+        Solid(new RectF(r.X + k, r.Y, r.Width - 2 * k, r.Height), c);
+        Solid(new RectF(r.X, r.Y + k, k, r.Height - 2 * k), c);
+        Solid(new RectF(r.XMax - k, r.Y + k, k, r.Height - 2 * k), c);
     }
 
-    public void FillCircle(Vector2 center, float radius, EColor c) => Raylib.DrawCircleV(center, radius, C(c));
+    public void FillCircle(Vector2 center, float radius, EColor c) => FillEllipse(center, radius, radius, c);
 
-    public void FillEllipse(Vector2 center, float rx, float ry, EColor c) => Raylib.DrawEllipse((int)center.X, (int)center.Y, rx, ry, C(c));
+    public void FillEllipse(Vector2 center, float rx, float ry, EColor c)
+    {
+        Recording?.Add(RecordedDraw.Shape(RecordedKind.Ellipse, RectF.FromCenter(center, new Vector2(2 * rx, 2 * ry)), 0, c));
+        draws++;
+        if (rx <= 0f || ry <= 0f) return;
+        Piece(disc, new RectF(0, 0, 2 * DiscRadius, 2 * DiscRadius), RectF.FromCenter(center, new Vector2(2 * rx, 2 * ry)), c);
+    }
 
-    public void DrawRing(Vector2 center, float inner, float outer, EColor c) => Raylib.DrawRing(center, inner, outer, 0, 360, 48, C(c));
+    public void DrawRing(Vector2 center, float inner, float outer, EColor c)
+    {
+        draws++;
+        Use(Raylib.GetShapesTexture().Id);
+        Raylib.DrawRing(center, inner, outer, 0, 360, 48, C(c));
+    }
 
     public void FillPolygon(ReadOnlySpan<Vector2> points, EColor c)
     {
         if (points.Length < 3) return;
+        draws++;
+        Use(Raylib.GetShapesTexture().Id);
         // Raylib fans are counter-clockwise on screen; convex polygons only.
         Span<Vector2> pts = points.Length <= 64 ? stackalloc Vector2[points.Length] : new Vector2[points.Length];
         points.CopyTo(pts);
@@ -102,18 +220,48 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         fixed (Vector2* p = pts) Raylib.DrawTriangleFan(p, pts.Length, C(c));
     }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, EColor c) => Raylib.DrawLineEx(a, b, thickness, C(c));
+    /// <summary>Two halves from the soft edge, each from the line's middle out to a pixel past its side.</summary>
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, EColor c)
+    {
+        Recording?.Add(RecordedDraw.Line(a, b, thickness, c));
+        draws++;
+        var d = b - a;
+        float length = d.Length();
+        if (length < 0.01f || thickness <= 0f) return;
+        float angle = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        float half = thickness / 2f + 1f;
+        var t = (Tex)edge.GetTexture(this);
+        var r = edge.Region;
+        float rows = MathF.Min(half, EdgeRows - 1);
+        var outer = new RectF(r.X + 1, r.Y, 2, rows);
+        Quad(t, outer, a, new Vector2(length, half), new Vector2(0, half), angle, c);
+        Quad(t, outer with { Height = -rows }, a, new Vector2(length, half), Vector2.Zero, angle, c);
+    }
 
-    public void DrawBezier(Vector2 s, Vector2 c1, Vector2 c2, Vector2 e, float thickness, EColor c) =>
+    public void DrawBezier(Vector2 s, Vector2 c1, Vector2 c2, Vector2 e, float thickness, EColor c)
+    {
+        draws++;
+        Use(Raylib.GetShapesTexture().Id);
         Raylib.DrawSplineSegmentBezierCubic(s, c1, c2, e, thickness, C(c));
+    }
 
-    public void DrawText(IFont font, string text, Vector2 position, float size, EColor color) => fonts.Draw(font, text, position, size, 0f, color);
+    public void DrawText(IFont font, string text, Vector2 position, float size, EColor color)
+    {
+        Recording?.Add(RecordedDraw.Words(font, text, position, size, 0f, color));
+        draws++;
+        fonts.Draw(font, text, position, size, 0f, color);
+    }
 
-    public void DrawTextRotated(IFont font, string text, Vector2 position, float size, float rotationDegrees, EColor color) =>
+    public void DrawTextRotated(IFont font, string text, Vector2 position, float size, float rotationDegrees, EColor color)
+    {
+        Recording?.Add(RecordedDraw.Words(font, text, position, size, rotationDegrees, color));
+        draws++;
         fonts.Draw(font, text, position, size, rotationDegrees, color);
+    }
 
     public void PushClip(RectF rect)
     {
+        Recording?.Add(RecordedDraw.Shape(RecordedKind.PushClip, rect, 0, EColor.Clear));
         var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
         clips.Push(r);
         ApplyClip(r);
@@ -121,6 +269,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     public void PopClip()
     {
+        Recording?.Add(RecordedDraw.Shape(RecordedKind.PopClip, default, 0, EColor.Clear));
         if (clips.Count == 0) return;
         clips.Pop();
         Raylib.EndScissorMode();

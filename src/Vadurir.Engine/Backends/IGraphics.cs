@@ -9,6 +9,13 @@ public interface ITexture
     int Height { get; }
 }
 
+/// <summary>
+/// What drawing a frame asked of the backend: draws submitted (quads, shapes, text lines) and texture switches, the
+/// times a draw used another texture than the draw before it (the frame's first draw counts). Consecutive draws from
+/// one texture go to the GPU as one batch, so switches are what make a frame many batches.
+/// </summary>
+public readonly record struct DrawStats(int Draws, int TextureSwitches);
+
 /// <summary>A font face loaded by the backend at one base size.</summary>
 public interface IFont
 {
@@ -28,7 +35,19 @@ public interface IGraphics
     void EndFrame();
 
     ITexture CreateTexture(PixelImage image);
+
+    /// <summary>An empty texture with <paramref name="mipLevels"/> levels (atlas pages); contents come through
+    /// <see cref="UpdateTexture"/>. Sampled with trilinear filtering, never past its last level.</summary>
+    ITexture CreateTexture(int width, int height, int mipLevels);
+
+    /// <summary>Writes <paramref name="pixels"/> into mip level <paramref name="level"/> with its top-left corner at
+    /// (<paramref name="x"/>, <paramref name="y"/>) of that level.</summary>
+    void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels);
+
     void DestroyTexture(ITexture texture);
+
+    /// <summary>The cost of the frame since the last <see cref="BeginFrame"/>.</summary>
+    DrawStats Stats { get; }
 
     /// <summary>Draws <paramref name="source"/> of the texture into a rectangle of <paramref name="size"/> whose
     /// <paramref name="origin"/> (in pixels of the destination) sits at <paramref name="position"/>, rotated about it.</summary>

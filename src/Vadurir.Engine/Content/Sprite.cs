@@ -11,13 +11,17 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
 
 /// <summary>
 /// A picture: a region of a texture painted in code on first use. Size is in pixels; world size is pixels divided
-/// by <see cref="PixelsPerUnit"/>. The pivot is relative (0,0 bottom left, 1,1 top right).
+/// by <see cref="PixelsPerUnit"/>. The pivot is relative (0,0 bottom left, 1,1 top right). When first drawn the
+/// picture is packed into a shared page of the backend's <see cref="SpriteAtlas"/>; renderers draw
+/// <see cref="Region"/> of <see cref="GetTexture"/>.
 /// </summary>
 public sealed class Sprite
 {
     private readonly Action<Painter>? painter;
     private readonly Sprite? sheet;
+    private readonly RectF localRegion;
     private ITexture? texture;
+    private Vector2 atlasCorner;
     private PixelImage? image;
 
     public Sprite(string name, int width, int height, Action<Painter> painter, Vector2? pivot = null,
@@ -30,7 +34,7 @@ public sealed class Sprite
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
         Border = border ?? SpriteBorder.None;
-        Region = new RectF(0, 0, width, height);
+        localRegion = new RectF(0, 0, width, height);
     }
 
     /// <summary>A sprite that is a region of another sprite's texture (sheets and atlases).</summary>
@@ -40,7 +44,7 @@ public sealed class Sprite
         this.sheet = sheet;
         Width = (int)region.Width;
         Height = (int)region.Height;
-        Region = region;
+        localRegion = region;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit ?? sheet.PixelsPerUnit;
         Border = border ?? SpriteBorder.None;
@@ -53,8 +57,18 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
     public SpriteBorder Border { get; }
 
-    /// <summary>Where the sprite lies in its texture, in pixels from the top left.</summary>
-    public RectF Region { get; }
+    /// <summary>Where the sprite lies in its texture, in pixels from the top left: in its atlas page once
+    /// <see cref="GetTexture"/> has placed it there, in its own picture before.</summary>
+    public RectF Region
+    {
+        get
+        {
+            var corner = AtlasCorner;
+            return new RectF(localRegion.X + corner.X, localRegion.Y + corner.Y, localRegion.Width, localRegion.Height);
+        }
+    }
+
+    private Vector2 AtlasCorner => sheet?.AtlasCorner ?? (texture is null ? Vector2.Zero : atlasCorner);
 
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
@@ -76,17 +90,16 @@ public sealed class Sprite
         }
     }
 
-    /// <summary>The texture, created in the given graphics on first use and kept.</summary>
+    /// <summary>The atlas page holding the sprite, painted and packed in the given graphics on first use.</summary>
     public ITexture GetTexture(IGraphics graphics)
     {
         if (sheet is not null) return sheet.GetTexture(graphics);
-        return texture ??= graphics.CreateTexture(Image);
-    }
-
-    internal void ReleaseTexture(IGraphics graphics)
-    {
-        if (texture is null) return;
-        graphics.DestroyTexture(texture);
-        texture = null;
+        if (texture is null)
+        {
+            var (page, x, y) = SpriteAtlas.For(graphics).Add(Image);
+            atlasCorner = new Vector2(x, y);
+            texture = page;
+        }
+        return texture;
     }
 }

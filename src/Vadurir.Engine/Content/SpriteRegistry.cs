@@ -36,9 +36,4 @@ public sealed class SpriteRegistry
     public bool Contains(string name) => sprites.ContainsKey(name) || factories.ContainsKey(name);
 
     public IEnumerable<Sprite> Painted => sprites.Values.Where(s => s.IsPainted);
-
-    internal void ReleaseTextures(IGraphics graphics)
-    {
-        foreach (var s in sprites.Values) s.ReleaseTexture(graphics);
-    }
 }

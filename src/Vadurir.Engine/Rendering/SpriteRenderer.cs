@@ -34,9 +34,10 @@ public sealed class SpriteRenderer : Renderer
         bool fx = FlipX ^ (scale.X < 0), fy = FlipY ^ (scale.Y < 0);
         var pivot = sprite.Pivot;
         var origin = new Vector2((fx ? 1 - pivot.X : pivot.X) * size.X, (1 - (fy ? 1 - pivot.Y : pivot.Y)) * size.Y);
+        var texture = sprite.GetTexture(ctx.Graphics);
         var src = sprite.Region;
         if (fx) src = src with { Width = -src.Width };
         if (fy) src = src with { Height = -src.Height };
-        ctx.Graphics.DrawTexture(sprite.GetTexture(ctx.Graphics), src, pos, size, origin, -t.Rotation, Color);
+        ctx.Graphics.DrawTexture(texture, src, pos, size, origin, -t.Rotation, Color);
     }
 }

@@ -332,7 +332,7 @@ public class SkeletonTests
     }
 
     [Fact]
-    public void Drawing_uses_one_cached_texture_per_attachment()
+    public void Drawing_paints_each_attachment_once_into_one_atlas_page()
     {
         new GameObject("cam", host.Runtime).AddComponent<Camera>();
         var r = NewRenderer();
@@ -341,6 +341,7 @@ public class SkeletonTests
         int before = host.Graphics.TexturesCreated;
         host.Run(0.5f);
         Assert.Equal(before, host.Graphics.TexturesCreated);
-        Assert.Equal(2, before);
+        Assert.Equal(1, before);
+        Assert.Equal(1, host.Graphics.Stats.TextureSwitches);
     }
 }

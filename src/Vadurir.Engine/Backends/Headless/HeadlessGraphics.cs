@@ -3,17 +3,55 @@ using System.Numerics;
 namespace Vadurir.Engine;
 
 /// <summary>One thing the headless backend was asked to draw.</summary>
-public readonly record struct DrawCall(string Kind, RectF Area, Color Color, string? Text = null, ITexture? Texture = null);
+public readonly record struct DrawCall(string Kind, RectF Area, Color Color, string? Text = null, ITexture? Texture = null, RectF Source = default);
 
-/// <summary>Draws nothing and records every call of the current frame, so tests can ask what would be on screen.</summary>
+/// <summary>
+/// Draws nothing and records every call of the current frame, so tests can ask what would be on screen. Counts
+/// draws and texture switches as a GPU backend would batch them: shapes share one texture, text another.
+/// </summary>
 public sealed class HeadlessGraphics : IGraphics
 {
-    private sealed class Texture(PixelImage image) : ITexture
+    private sealed class Texture : ITexture
     {
-        public PixelImage Image { get; } = image;
-        public int Width => Image.Width;
-        public int Height => Image.Height;
+        private readonly PixelImage?[] levels;
+        private readonly List<(int level, int x, int y, PixelImage pixels)> updates = new();
+
+        public Texture(PixelImage image) : this(image.Width, image.Height, 1) => levels[0] = image;
+
+        public Texture(int width, int height, int mipLevels)
+        {
+            Width = width;
+            Height = height;
+            levels = new PixelImage?[mipLevels];
+        }
+
+        public int Width { get; }
+        public int Height { get; }
+        public int Levels => levels.Length;
+
+        public void Update(int level, int x, int y, PixelImage pixels)
+        {
+            if (level < 0 || level >= levels.Length || x < 0 || y < 0 || x + pixels.Width > Math.Max(1, Width >> level) || y + pixels.Height > Math.Max(1, Height >> level))
+                throw new ArgumentOutOfRangeException(nameof(level), $"Update {pixels.Width}x{pixels.Height} at {x},{y} of level {level} falls outside the texture");
+            updates.Add((level, x, y, pixels));
+        }
+
+        /// <summary>The level's pixels, put together from the updates when first asked for (pages stay cheap in tests).</summary>
+        public PixelImage Level(int level)
+        {
+            var image = levels[level] ??= new PixelImage(Math.Max(1, Width >> level), Math.Max(1, Height >> level));
+            foreach (var (l, x, y, p) in updates)
+            {
+                if (l != level) continue;
+                for (int row = 0; row < p.Height; row++)
+                    Buffer.BlockCopy(p.Pixels, row * p.Width * 4, image.Pixels, ((y + row) * image.Width + x) * 4, p.Width * 4);
+            }
+            updates.RemoveAll(u => u.level == level);
+            return image;
+        }
     }
+
+    private static readonly object ShapeTexture = new(), FontTexture = new();
 
     private readonly List<DrawCall> calls = new();
     private readonly Stack<RectF> clips = new();
@@ -35,13 +73,20 @@ public sealed class HeadlessGraphics : IGraphics
     public int LiveTextures { get; private set; }
     public Color LastClear { get; private set; }
 
-    public static PixelImage? ImageOf(ITexture texture) => (texture as Texture)?.Image;
+    /// <summary>The pixels of a texture (level 0, or a mip level of an atlas page).</summary>
+    public static PixelImage? ImageOf(ITexture texture, int level = 0) => texture is Texture t && level < t.Levels ? t.Level(level) : null;
+
+    public DrawStats Stats => new(draws, switches);
+    private int draws, switches;
+    private object? bound;
 
     public void BeginFrame(Color clear)
     {
         calls.Clear();
         clips.Clear();
         LastClear = clear;
+        draws = switches = 0;
+        bound = null;
     }
 
     public void EndFrame() { }
@@ -53,15 +98,31 @@ public sealed class HeadlessGraphics : IGraphics
         return new Texture(image);
     }
 
+    public ITexture CreateTexture(int width, int height, int mipLevels)
+    {
+        TexturesCreated++;
+        LiveTextures++;
+        return new Texture(width, height, mipLevels);
+    }
+
+    public void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels) => ((Texture)texture).Update(level, x, y, pixels);
+
     public void DestroyTexture(ITexture texture) => LiveTextures--;
 
-    private void Add(string kind, RectF area, Color color, string? text = null, ITexture? texture = null)
+    private void Add(string kind, RectF area, Color color, string? text = null, ITexture? texture = null, RectF source = default)
     {
-        if (Record) calls.Add(new DrawCall(kind, area, color, text, texture));
+        if (kind != "clip")
+        {
+            draws++;
+            object uses = texture ?? (kind == "text" ? FontTexture : ShapeTexture);
+            if (uses != bound) switches++;
+            bound = uses;
+        }
+        if (Record) calls.Add(new DrawCall(kind, area, color, text, texture, source));
     }
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, Color tint) =>
-        Add("texture", new RectF(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), tint, null, texture);
+        Add("texture", new RectF(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), tint, null, texture, source);
 
     public void FillRect(RectF rect, Color color) => Add("rect", rect, color);
     public void FillRoundedRect(RectF rect, float radius, Color color) => Add("roundedRect", rect, color);

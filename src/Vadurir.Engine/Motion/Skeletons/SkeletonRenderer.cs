@@ -256,10 +256,11 @@ public sealed class SkeletonRenderer : Renderer
             bool fy = sy < 0f;
             var pivot = sprite.Pivot;
             var origin = new Vector2(pivot.X * size.X, (1 - (fy ? 1 - pivot.Y : pivot.Y)) * size.Y);
+            var texture = sprite.GetTexture(ctx.Graphics);
             var src = sprite.Region;
             if (fy) src = src with { Height = -src.Height };
             var pos = ctx.WorldToPixel(new Vector2(m.M31, m.M32));
-            ctx.Graphics.DrawTexture(sprite.GetTexture(ctx.Graphics), src, pos, size, origin, -rotation, c);
+            ctx.Graphics.DrawTexture(texture, src, pos, size, origin, -rotation, c);
         }
     }
 }

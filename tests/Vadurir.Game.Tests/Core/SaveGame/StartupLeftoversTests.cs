@@ -63,16 +63,17 @@ public class StartupLeftoversTests
                     cmd.ExecuteNonQuery();
                 }
                 var runtime = new EngineRuntime(new EngineOptions { Clock = new FakeClock(), RethrowFaults = true, LogSink = (level, line) => lines.Add((level, line)) });
+                // The database opens on first use: the start and that first write together must not hang on the lock.
                 var watch = Stopwatch.StartNew();
                 using var services = LocalServices.Create(new DataFolder(root), runtime);
+                bool? written = null;
+                services.Database.Write("probe", "1", r => written = r.Succeeded);
+                runtime.Step();
                 var waited = watch.Elapsed;
 
                 // A bound with room for a slow machine; the old wait was five seconds.
                 Assert.True(waited < TimeSpan.FromSeconds(2.5), $"the boot waited {waited.TotalSeconds:0.0} s for the database");
                 Assert.Single(lines, l => l.Item2.Contains(LocalServices.DatabaseFile) && l.Item2.Contains("in memory"));
-                bool? written = null;
-                services.Database.Write("probe", "1", r => written = r.Succeeded);
-                runtime.Step();
                 Assert.True(written);
             }
         }

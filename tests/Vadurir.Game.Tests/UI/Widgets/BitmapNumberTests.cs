@@ -130,9 +130,9 @@ public class BitmapNumberTests
 
         // The outline is drawn before (behind) its digit.
         rig.Frames();
-        var drawn = rig.Graphics.Calls.Where(c => c.Texture is not null).Select(c => c.Texture).ToList();
-        var outline = b.listborders[2].GetTexture(rig.Graphics);
-        var digit = b.listsprites[2].GetTexture(rig.Graphics);
+        var drawn = rig.Graphics.Calls.Where(c => c.Texture is not null).Select(c => c.Source).ToList();
+        var outline = b.listborders[2].Region;
+        var digit = b.listsprites[2].Region;
         Assert.True(drawn.IndexOf(outline) < drawn.IndexOf(digit));
     }
 

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Vadurir.Desktop.Backend;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not wrap (writing a mip level, capping the levels, naming the renderer),
+/// made through the function pointers Raylib's own loader filled in, so they go to the same context.
+/// Valid only after the window is open.
+/// </summary>
+internal static unsafe class Gl
+{
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, MaxLevel = 0x813D, Renderer = 0x1F01;
+
+    private static nint library;
+
+    private static nint Slot(string name)
+    {
+        if (library == 0) library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        return *(nint*)NativeLibrary.GetExport(library, name);
+    }
+
+    private static delegate* unmanaged<uint, uint, void> bindTexture;
+    private static delegate* unmanaged<uint, uint, int, void> texParameteri;
+    private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> texSubImage2D;
+
+    public static void WriteLevel(uint texture, int level, int x, int y, int width, int height, byte[] rgba)
+    {
+        if (texSubImage2D == null)
+        {
+            bindTexture = (delegate* unmanaged<uint, uint, void>)Slot("glad_glBindTexture");
+            texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Slot("glad_glTexSubImage2D");
+        }
+        bindTexture(Texture2D, texture);
+        fixed (byte* p = rgba) texSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
+        bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Samples never reach past <paramref name="level"/>: the levels above it were never written.</summary>
+    public static void CapLevels(uint texture, int level)
+    {
+        if (texParameteri == null)
+        {
+            bindTexture = (delegate* unmanaged<uint, uint, void>)Slot("glad_glBindTexture");
+            texParameteri = (delegate* unmanaged<uint, uint, int, void>)Slot("glad_glTexParameteri");
+        }
+        bindTexture(Texture2D, texture);
+        texParameteri(Texture2D, MaxLevel, level);
+        bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>The OpenGL renderer's name, such as "llvmpipe (LLVM 15.0.6, 256 bits)".</summary>
+    public static string RendererName()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)Slot("glad_glGetString");
+        return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
+    }
+}

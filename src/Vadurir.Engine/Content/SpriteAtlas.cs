@@ -1,0 +1,161 @@
+using System.Runtime.CompilerServices;
+
+namespace Vadurir.Engine;
+
+/// <summary>
+/// Shared texture pages that painted pictures are packed into when they are first drawn, so that most of a frame
+/// draws from one texture and goes to the GPU in few batches. A picture is placed once and never moved or
+/// repainted; a full page is followed by a new one, and a picture larger than a page gets a page of its own.
+/// <para>
+/// Every picture sits in a block aligned to <see cref="Padding"/> pixels, with its edge pixels repeated
+/// <see cref="Padding"/> pixels outwards on every side. The pages carry <see cref="MipLevels"/> mip levels made
+/// block by block, so no level mixes neighbouring pictures and bilinear sampling at any level finds the picture's
+/// own edge just outside it: edges do not bleed at any scale the levels cover (down to an eighth).
+/// </para>
+/// </summary>
+public sealed class SpriteAtlas
+{
+    public const int PageSize = 2048;
+    public const int MipLevels = 4;
+    public const int Padding = 1 << (MipLevels - 1);
+
+    private static readonly ConditionalWeakTable<IGraphics, SpriteAtlas> ByGraphics = new();
+
+    private sealed class Page(ITexture texture, int width, int height)
+    {
+        public readonly ITexture Texture = texture;
+        public readonly int Width = width, Height = height;
+        public readonly List<Shelf> Shelves = new();
+        public int Top;
+    }
+
+    private sealed class Shelf(int y, int height)
+    {
+        public readonly int Y = y, Height = height;
+        public int X;
+    }
+
+    private readonly IGraphics graphics;
+    private readonly List<Page> pages = new();
+
+    private SpriteAtlas(IGraphics graphics) => this.graphics = graphics;
+
+    /// <summary>The atlas of a graphics backend, made on first use.</summary>
+    public static SpriteAtlas For(IGraphics graphics) => ByGraphics.GetValue(graphics, static g => new SpriteAtlas(g));
+
+    public int PageCount => pages.Count;
+
+    public ITexture PageTexture(int index) => pages[index].Texture;
+
+    /// <summary>Places a picture and uploads it with its padding and mip levels; returns its page and top-left corner there.</summary>
+    public (ITexture texture, int x, int y) Add(PixelImage image)
+    {
+        int w = BlockSize(image.Width), h = BlockSize(image.Height);
+        var (page, x, y) = Place(w, h);
+        Upload(page.Texture, image, x, y, w, h);
+        return (page.Texture, x + Padding, y + Padding);
+    }
+
+    private static int BlockSize(int size) => (size + 2 * Padding + Padding - 1) / Padding * Padding;
+
+    private (Page page, int x, int y) Place(int w, int h)
+    {
+        if (w > PageSize || h > PageSize)
+        {
+            var own = NewPage(w, h);
+            own.Top = h;
+            return (own, 0, 0);
+        }
+        foreach (var page in pages)
+            if (TryPlace(page, w, h, out int x, out int y)) return (page, x, y);
+        var fresh = NewPage(PageSize, PageSize);
+        TryPlace(fresh, w, h, out int fx, out int fy);
+        return (fresh, fx, fy);
+    }
+
+    /// <summary>Shelf packing: the lowest shelf that is tall enough (and not much taller) with room left, else a new shelf.</summary>
+    private static bool TryPlace(Page page, int w, int h, out int x, out int y)
+    {
+        Shelf? best = null;
+        foreach (var s in page.Shelves)
+            if (s.Height >= h && s.Height <= h * 2 && page.Width - s.X >= w && (best is null || s.Height < best.Height)) best = s;
+        if (best is null && page.Height - page.Top >= h && page.Width >= w)
+        {
+            best = new Shelf(page.Top, h);
+            page.Shelves.Add(best);
+            page.Top += h;
+        }
+        if (best is null) { x = y = 0; return false; }
+        x = best.X;
+        y = best.Y;
+        best.X += w;
+        return true;
+    }
+
+    private Page NewPage(int width, int height)
+    {
+        var page = new Page(graphics.CreateTexture(width, height, MipLevels), width, height);
+        pages.Add(page);
+        return page;
+    }
+
+    private void Upload(ITexture texture, PixelImage image, int x, int y, int w, int h)
+    {
+        var level = Extrude(image, w, h);
+        graphics.UpdateTexture(texture, 0, x, y, level);
+        for (int k = 1; k < MipLevels; k++)
+        {
+            level = Halve(level);
+            graphics.UpdateTexture(texture, k, x >> k, y >> k, level);
+        }
+    }
+
+    /// <summary>The picture in a block of w by h with its edge pixels repeated outwards (clamp to edge).</summary>
+    internal static PixelImage Extrude(PixelImage image, int w, int h)
+    {
+        var block = new PixelImage(w, h);
+        var src = image.Pixels;
+        var dst = block.Pixels;
+        int iw = image.Width, ih = image.Height;
+        for (int by = 0; by < h; by++)
+        {
+            int sy = Math.Clamp(by - Padding, 0, ih - 1);
+            int row = sy * iw * 4, outRow = by * w * 4;
+            for (int bx = 0; bx < w; bx++)
+            {
+                int sx = Math.Clamp(bx - Padding, 0, iw - 1);
+                Buffer.BlockCopy(src, row + sx * 4, dst, outRow + bx * 4, 4);
+            }
+        }
+        return block;
+    }
+
+    /// <summary>The next mip level: each pixel the alpha-weighted mean of four, so clear pixels do not darken edges.</summary>
+    internal static PixelImage Halve(PixelImage image)
+    {
+        int w = Math.Max(1, image.Width / 2), h = Math.Max(1, image.Height / 2);
+        var half = new PixelImage(w, h);
+        var s = image.Pixels;
+        var d = half.Pixels;
+        int sw = image.Width;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int j = 0; j < 2; j++)
+                    for (int i = 0; i < 2; i++)
+                    {
+                        int p = ((2 * y + j) * sw + 2 * x + i) * 4;
+                        int pa = s[p + 3];
+                        r += s[p] * pa; g += s[p + 1] * pa; b += s[p + 2] * pa; a += pa;
+                    }
+                int o = (y * w + x) * 4;
+                if (a == 0) continue;
+                d[o] = (byte)((r + a / 2) / a);
+                d[o + 1] = (byte)((g + a / 2) / a);
+                d[o + 2] = (byte)((b + a / 2) / a);
+                d[o + 3] = (byte)((a + 2) / 4);
+            }
+        return half;
+    }
+}
