@@ -29,9 +29,7 @@ public static class UiSkin
             p.Outline(s, 3, P.Inset.Shade(-0.16f));
         }, border: new SpriteBorder(28, 28, 28, 28));
 
-        Button(sprites, UiSprites.ButtonPrimary, P.Green);
-        Button(sprites, UiSprites.ButtonSecondary, P.Blue);
-        Button(sprites, UiSprites.ButtonOrange, P.Orange);
+        foreach (var (name, colour) in ButtonFills) Button(sprites, name, colour);
 
         sprites.Register(UiSprites.ButtonClose, 80, 80, p =>
         {
@@ -142,6 +140,44 @@ public static class UiSkin
         });
 
         UiIcons.Register(sprites);
+    }
+
+    /// <summary>The skin's label buttons and the colour each is painted in.</summary>
+    public static readonly IReadOnlyList<(string Sprite, Color Fill)> ButtonFills = new[]
+    {
+        (UiSprites.ButtonPrimary, P.Green),
+        (UiSprites.ButtonSecondary, P.Blue),
+        (UiSprites.ButtonOrange, P.Orange),
+    };
+
+    /// <summary>The fill of a label button of the skin (its gradient runs lighter above, darker below).</summary>
+    public static Color ButtonFill(string sprite)
+    {
+        foreach (var (name, fill) in ButtonFills) if (name == sprite) return fill;
+        throw new ArgumentException($"'{sprite}' is not a label button of the skin", nameof(sprite));
+    }
+
+    /// <summary>
+    /// Dresses a button's label: white letters in a deep outline of the button's own hue, as the title ribbons
+    /// have, because white alone on the pastel fills does not read.
+    /// </summary>
+    public static void ButtonLabel(Vadurir.Engine.UI.Text text, string sprite) => LabelOn(text, ButtonFill(sprite));
+
+    /// <summary>Dresses a white label that sits on <paramref name="fill"/> (a button, a badge).</summary>
+    public static void LabelOn(Vadurir.Engine.UI.Text text, Color fill) => Outlined(text, LabelOutline(fill), text.FontSize / 12f);
+
+    /// <summary>Dresses a title ribbon's text: white in the ribbon's deep pink.</summary>
+    public static void RibbonLabel(Vadurir.Engine.UI.Text text) => Outlined(text, P.OutlineOf(P.Pink).Shade(-0.2f), text.FontSize / 14f);
+
+    /// <summary>The outline a label gets on a fill: the fill's hue, deep enough to stand apart from both ends of its gradient.</summary>
+    public static Color LabelOutline(Color fill) => fill.Shade(-0.6f);
+
+    private static void Outlined(Vadurir.Engine.UI.Text text, Color outline, float width)
+    {
+        text.Color = Color.White;
+        text.OutlineColor = outline;
+        text.OutlineWidth = MathF.Max(1.5f, width);
+        text.ShadowColor = Color.Clear;
     }
 
     private static void Button(SpriteRegistry sprites, string name, Color color)
