@@ -1,6 +1,7 @@
 using Vadurir.Art.UI;
 using Vadurir.Desktop.Diagnostics;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 
 namespace Vadurir.Desktop.Tests;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Desktop.Diagnostics;
 

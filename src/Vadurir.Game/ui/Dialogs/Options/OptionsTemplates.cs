@@ -5,7 +5,7 @@ using Vadurir.Core.App;
 using Vadurir.Engine;
 using Vadurir.Engine.Localization;
 using Vadurir.Engine.UI;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.UI.Dialogs.Options;
