@@ -28,14 +28,7 @@ internal static class ServiceOverlayScene
 
     private static void Build(EngineRuntime runtime, Action<Vadurir.Services.GameServices> show)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 10.24f;
-        cam.BackgroundColor = Color.Hex("#D8EFD3");
-        var title = new GameObject("Title", runtime).AddComponent<TextRenderer>();
-        title.Text = "Vadurir";
-        title.FontSize = 2.2f;
-        title.Color = Color.Hex("#5B4863");
-        title.Transform.Position = new Vector3(0, 4f, 0);
+        PlainBackdrop.Build(runtime, "#D8EFD3");
         var services = GamePlatform.Current.Services;
         show(services);
     }
