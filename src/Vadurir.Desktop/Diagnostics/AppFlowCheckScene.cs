@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Loading;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vadurir.Core.Platform;
 using Vadurir.Engine;
 
