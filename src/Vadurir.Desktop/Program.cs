@@ -109,6 +109,7 @@ public static class Program
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
             runtime.Step();
+            if (last && cl.Screenshot is { } shotPath) RectReport.Write(runtime, shotPath);
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
