@@ -9,8 +9,8 @@ public class BootWindowTests
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.DoesNotContain("[Error]", run.StdErr);
         var png = run.Pixels();
-        // The splash title sits in the middle of the screen: many colours there, a flat sky at the top.
-        Assert.True(png.DistinctColours(120, 260, 420, 340) > 8, "splash title");
+        // The splash title: many colours where it is, a flat sky at the top.
+        Assert.True(png.DistinctColours(run.Rects()["Title"]) > 8, "splash title");
         Assert.Equal(1, png.DistinctColours(0, 0, 540, 60));
         Assert.True(Directory.Exists(Path.Combine(run.DataDir, "default")), "profile folder");
     }
@@ -26,9 +26,10 @@ public class BootWindowTests
         var run = WindowRunner.Run(new[] { "--frames", "45", "--window", "540x720" }, dataDir: data);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("\"diamond\":300,", File.ReadAllText(Path.Combine(data, "default", "files", "debug.log")));
-        // The alert's cream panel fills the middle of the screen, with its text and button on it.
+        // The alert's cream panel, with its text and button on it.
         var png = run.Pixels();
-        Assert.True(png.CountNear(100, 250, 440, 290, (0xFF, 0xF7, 0xEC), 20) > 2000, "alert panel");
-        Assert.True(png.DistinctColours(80, 290, 460, 470) > 8, "alert text and button");
+        var at = run.Rects();
+        Assert.True(png.CountNear(at["Alert/Panel"].Inset(0.1f).Rows(0, 0.3f), (0xFF, 0xF7, 0xEC), 20) > 2000, "alert panel");
+        Assert.True(png.DistinctColours(at["Alert/Panel/Message"].Union(at["Alert/Panel/Button0"])) > 8, "alert text and button");
     }
 }

@@ -64,6 +64,17 @@ public sealed class SceneRects
         }
     }
 
+    /// <summary>Every object whose path ends with <paramref name="path"/>, in the order the scene made them.</summary>
+    public IReadOnlyList<PixelBox> All(string path) =>
+        rects.Where(r => r.Path == path || r.Path.EndsWith("/" + path, StringComparison.Ordinal)).Select(r => r.Box).ToList();
+
+    /// <summary>The first of several objects that is on screen (a scene that shows one of them).</summary>
+    public PixelBox FirstOf(params string[] paths)
+    {
+        foreach (var p in paths) if (Has(p)) return this[p];
+        throw new KeyNotFoundException($"None of {string.Join(", ", paths)} was reported");
+    }
+
     public bool Has(string path) => rects.Any(r => r.Path == path || r.Path.EndsWith("/" + path, StringComparison.Ordinal));
 }
 

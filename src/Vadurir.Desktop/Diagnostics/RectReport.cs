@@ -22,7 +22,9 @@ internal static class RectReport
         {
             if (!go.ActiveInHierarchy) continue;
             RectF? r = go.Transform is RectTransform rt ? UiRect(rt)
-                : camera is not null && go.GetComponent<Renderer>()?.WorldBounds is { } b ? WorldRect(camera, b) : null;
+                : camera is null ? null
+                : go.GetComponent<SpriteRenderer>() is { Sprite: { } sprite } sr ? WorldRect(camera, SpriteRect(sr, sprite))
+                : go.GetComponent<Renderer>()?.WorldBounds is { } b ? WorldRect(camera, b) : null;
             if (r is not { } rect) continue;
             text.Append(CultureInfo.InvariantCulture, $"{rect.X:0.#} {rect.Y:0.#} {rect.Width:0.#} {rect.Height:0.#}\t{PathOf(go)}\n");
         }
@@ -36,6 +38,17 @@ internal static class RectReport
         var root = canvas.RootCanvas;
         root.Prepare();
         return Canvas.PixelBounds(rt.Rect, rt.LocalToWorld * root.WorldToPixel);
+    }
+
+    // The sprite as drawn, unturned (a renderer's own bounds are a loose box for culling).
+    private static RectF SpriteRect(SpriteRenderer sr, Sprite sprite)
+    {
+        var scale = sr.Transform.LossyScale;
+        var size = sprite.WorldSize * new System.Numerics.Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var p = sr.Transform.Position;
+        float px = sr.FlipX ^ (scale.X < 0) ? 1 - sprite.Pivot.X : sprite.Pivot.X;
+        float py = sr.FlipY ^ (scale.Y < 0) ? 1 - sprite.Pivot.Y : sprite.Pivot.Y;
+        return new RectF(p.X - px * size.X, p.Y - py * size.Y, size.X, size.Y);
     }
 
     private static RectF WorldRect(Camera camera, RectF world)
