@@ -4,8 +4,7 @@ public class DialogWindowTests
 {
     private static readonly (byte, byte, byte) Cream = (0xFC, 0xF1, 0xE0);
 
-    private static WindowRun Run(string scene, int frames, params string[] extra) =>
-        WindowRunner.Run(new[] { "--scene", scene, "--frames", frames.ToString(), "--window", "540x720" }.Concat(extra));
+    private static WindowRun Run(string scene, int frames, params string[] extra) => WindowRunner.Scene(scene, frames, "540x720", extra);
 
     [Fact]
     public void The_back_key_closes_the_dialog_in_the_window()

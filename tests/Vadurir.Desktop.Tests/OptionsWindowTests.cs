@@ -9,8 +9,7 @@ public class OptionsWindowTests
     private static readonly (byte, byte, byte) Cream = (0xFC, 0xF1, 0xE0);
     private static readonly PixelBox Everywhere = new(0, 0, 540, 720);
 
-    private static WindowRun Run(string scene, int frames, params string[] extra) =>
-        WindowRunner.Run(new[] { "--scene", scene, "--frames", frames.ToString(), "--window", Window }.Concat(extra));
+    private static WindowRun Run(string scene, int frames, params string[] extra) => WindowRunner.Scene(scene, frames, Window, extra);
 
     private static string Preferences(WindowRun run) => File.ReadAllText(Path.Combine(run.DataDir, "default", "preferences.json"));
 

@@ -6,8 +6,7 @@ public class ServiceOverlayWindowTests
 {
     private static (byte, byte, byte) Rgb(Vadurir.Engine.Color c) => (c.R8, c.G8, c.B8);
 
-    private static WindowRun Run(string scene, int frames, params string[] extra) =>
-        WindowRunner.Run(new[] { "--scene", scene, "--frames", frames.ToString(), "--window", "540x720" }.Concat(extra));
+    private static WindowRun Run(string scene, int frames, params string[] extra) => WindowRunner.Scene(scene, frames, "540x720", extra);
 
     [Fact]
     public void The_drawn_alert_shows_its_panel_and_labels_and_answers_a_click()

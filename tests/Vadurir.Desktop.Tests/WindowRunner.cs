@@ -88,6 +88,10 @@ public static class WindowRunner
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vadurir.Desktop.dll");
 
+    /// <summary>Runs a scene for a number of frames in a window of <paramref name="window"/> ("WxH").</summary>
+    public static WindowRun Scene(string scene, int frames, string window, params string[] extra) =>
+        Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window }.Concat(extra));
+
     /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
     public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null)
     {

@@ -54,11 +54,11 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
         else waiting.Enqueue(a);
     }
 
+    // The screen is built when it is first drawn or touched, on the frame's own thread.
     private void Open(Alert a)
     {
         current = a;
         pressedButton = -1;
-        Build();
     }
 
     /// <summary>Presses a button of the alert on screen, as a tap on it would.</summary>
