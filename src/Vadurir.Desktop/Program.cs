@@ -131,6 +131,7 @@ public static class Program
             if (last && cl.Probe == Probes.Replay) ((RaylibGraphics)runtime.Graphics).Recording = new List<RecordedDraw>();
             runtime.Step();
             if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
+            if (last && cl.Screenshot is { } shotPath) RectReport.Write(runtime, shotPath);
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);

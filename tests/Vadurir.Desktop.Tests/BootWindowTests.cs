@@ -10,7 +10,7 @@ public class BootWindowTests
         Assert.DoesNotContain("[Error]", run.StdErr);
         var png = run.Pixels();
         // The splash: its painted logo across the top, the sky in the corner above it.
-        Assert.True(png.DistinctColours(80, 30, 460, 110) > 12, "splash logo");
+        Assert.True(png.DistinctColours(run.Rects()["Logo"]) > 12, "splash logo");
         Assert.True(png.CountNear(0, 0, 60, 20, (0x8D, 0xCD, 0xF0), 12) > 1000, "sky");
         Assert.True(Directory.Exists(Path.Combine(run.DataDir, "default")), "profile folder");
     }
@@ -26,9 +26,10 @@ public class BootWindowTests
         var run = WindowRunner.Run(new[] { "--frames", "45", "--window", "540x720" }, dataDir: data);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("\"diamond\":300,", File.ReadAllText(Path.Combine(data, "default", "files", "debug.log")));
-        // The alert's cream panel fills the middle of the screen, with its text and button on it.
+        // The alert's cream panel, with its text and button on it.
         var png = run.Pixels();
-        Assert.True(png.CountNear(100, 250, 440, 290, (0xFF, 0xF7, 0xEC), 20) > 2000, "alert panel");
-        Assert.True(png.DistinctColours(80, 290, 460, 470) > 8, "alert text and button");
+        var at = run.Rects();
+        Assert.True(png.CountNear(at["Alert/Panel"].Inset(0.1f).Rows(0, 0.3f), (0xFF, 0xF7, 0xEC), 20) > 2000, "alert panel");
+        Assert.True(png.DistinctColours(at["Alert/Panel/Message"].Union(at["Alert/Panel/Button0"])) > 8, "alert text and button");
     }
 }

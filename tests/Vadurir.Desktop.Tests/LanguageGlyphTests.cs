@@ -46,6 +46,7 @@ public class LanguageWindowTests
         var run = WindowRunner.Run(new[] { "--scene", "glyph-check", "--frames", "20", "--window", "720x960" }, dataDir: data);
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Matches($@"glyph-check {code}: [1-9]\d* code points, 0 missing", run.StdErr);
-        Assert.True(run.Pixels().DistinctColours(20, 120, 700, 880) > 8, "the language's texts are drawn");
+        var at = run.Rects();
+        Assert.True(run.Pixels().DistinctColours(at["Glyphs/TEXT_DIALOG_YES"].Union(at["Glyphs/TEXT_SPEECH_2"])) > 8, "the language's texts are drawn");
     }
 }

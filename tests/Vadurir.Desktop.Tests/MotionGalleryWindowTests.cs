@@ -10,7 +10,6 @@ public class MotionGalleryWindowTests
 {
     private static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
 
-    // 720x960 with an orthographic size of 5: 96 pixels per world unit, the origin at (360, 480).
     private const int W = 720, H = 960;
 
     [Fact]
@@ -19,20 +18,18 @@ public class MotionGalleryWindowTests
         var run = WindowRunner.Run(new[] { "--scene", MotionGalleryScene.Name, "--frames", "60", "--window", $"{W}x{H}", "--seed", "3" });
         Assert.True(run.ExitCode == 0, run.StdErr);
         var png = run.Pixels();
+        var at = run.Rects();
         Assert.Equal((W, H), (png.Width, png.Height));
 
         Assert.True(png.CountNear(0, 0, 60, 60, Rgb(MotionGalleryScene.Background), 4) > 3000, "background");
-        // The tween row at world y 1.9 (pixel 298): the pulsing blue tile on the left.
-        Assert.True(png.CountNear(40, 240, 160, 350, Rgb(MotionGalleryScene.TileBlue), 40) > 1500, "scaled tile");
-        // The ball moves along world y 3.0..3.3 (pixels 163..192), somewhere across the width.
-        Assert.True(png.CountNear(0, 140, W, 215, Rgb(MotionGalleryScene.Ball), 40) > 800, "tweened ball");
-        // The bus body, butter yellow, left of centre between the tween row and the ground (pixels 400..620).
-        Assert.True(png.CountNear(60, 420, 400, 620, (0xFF, 0xD9, 0x78), 40) > 6000, "bus rig");
-        // The prop's pink flower and terracotta pot on the right.
-        Assert.True(png.CountNear(500, 400, 700, 620, (0xF3, 0xAE, 0x93), 40) > 1500, "prop rig");
-        // Particles: the lower band is no longer a flat background.
-        Assert.True(png.DistinctColours(0, 700, 360, 900) > 20, "fountain");
-        Assert.True(png.DistinctColours(360, 700, W, 900) > 20, "bursts");
+        Assert.True(png.CountNear(at["Pulse"], Rgb(MotionGalleryScene.TileBlue), 40) > 1500, "scaled tile");
+        Assert.True(png.CountNear(at["Ball"], Rgb(MotionGalleryScene.Ball), 40) > 800, "tweened ball");
+        // The bus body is butter yellow; the prop has a pink flower and a terracotta pot.
+        Assert.True(png.CountNear(at["Bus"], (0xFF, 0xD9, 0x78), 40) > 6000, "bus rig");
+        Assert.True(png.CountNear(at["Prop"], (0xF3, 0xAE, 0x93), 40) > 1500, "prop rig");
+        // Particles: where the fountain and the bursts play is no longer a flat background.
+        Assert.True(png.DistinctColours(at["Fountain"]) > 20, "fountain");
+        Assert.True(png.DistinctColours(at.All("Bursts/Sparkle").Aggregate((a, b) => a.Union(b))) > 20, "bursts");
     }
 }
 

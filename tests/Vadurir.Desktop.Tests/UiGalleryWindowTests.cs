@@ -1,6 +1,7 @@
 using Vadurir.Art.UI;
 using Vadurir.Desktop.Diagnostics;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 
 namespace Vadurir.Desktop.Tests;
 
@@ -8,7 +9,6 @@ public class UiGalleryWindowTests
 {
     private static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
 
-    // At 720x960 the canvas scale is 1, so pixel positions are the gallery's own layout.
     private const int W = 720, H = 960;
 
     [Fact]
@@ -17,24 +17,26 @@ public class UiGalleryWindowTests
         var run = WindowRunner.Run(new[] { "--scene", UiGalleryScene.Name, "--frames", "30", "--window", $"{W}x{H}" });
         Assert.True(run.ExitCode == 0, run.StdErr);
         var png = run.Pixels();
+        var at = run.Rects();
         Assert.Equal((W, H), (png.Width, png.Height));
 
         Assert.True(png.CountNear(0, 0, 60, 60, Rgb(UiGalleryScene.Background), 4) > 3000, "background");
         // The ribbon across the top, and the title drawn over it in white.
-        Assert.True(png.CountNear(180, 30, 540, 90, Rgb(UiPalette.Pink), 40) > 3000, "ribbon");
-        Assert.True(png.CountNear(270, 35, 450, 80, (255, 255, 255), 20) > 400, "title text");
-        // The cream panel, the primary button and its white caption.
-        Assert.True(png.CountNear(40, 700, 680, 720, Rgb(UiPalette.Cream), 20) > 2000, "panel");
-        Assert.True(png.CountNear(60, 290, 200, 340, Rgb(UiPalette.Green), 45) > 2000, "primary button");
-        Assert.True(png.CountNear(95, 295, 160, 330, (255, 255, 255), 30) > 150, "button caption");
+        Assert.True(png.CountNear(at["Gallery/Title"], Rgb(UiPalette.Pink), 40) > 3000, "ribbon");
+        Assert.True(png.CountNear(at["Gallery/Title/Text"], (255, 255, 255), 20) > 400, "title text");
+        // The cream panel, the primary button and its white caption in the button's deep green outline.
+        Assert.True(png.CountNear(at["Gallery/Panel"].Rows(0.64f, 0.67f), Rgb(UiPalette.Cream), 20) > 2000, "panel");
+        Assert.True(png.CountNear(at["Buttons/Play"], Rgb(UiPalette.Green), 45) > 2000, "primary button");
+        Assert.True(png.CountNear(at["Buttons/Play/Text"], (255, 255, 255), 30) > 150, "button caption");
+        Assert.True(png.CountNear(at["Buttons/Play/Text"], Rgb(UiPalette.LabelOutline(UiPalette.Green)), 30) > 150, "caption outline");
         // Dark ink of the labels: "Music" beside its toggle, the typed name in the field.
-        Assert.True(png.CountNear(105, 385, 185, 415, Rgb(UiPalette.Ink), 60) > 120, "toggle label");
-        Assert.True(png.CountNear(380, 460, 500, 490, Rgb(UiPalette.Ink), 60) > 150, "input text");
+        Assert.True(png.CountNear(at["Switches/Music/Label"], Rgb(UiPalette.Ink), 60) > 120, "toggle label");
+        Assert.True(png.CountNear(at["Inputs/Name/Text"], Rgb(UiPalette.Ink), 60) > 150, "input text");
         // Icons: the gold coin of the first price tag, the blue diamond next to it.
-        Assert.True(png.CountNear(36, 125, 86, 175, Rgb(UiPalette.Gold), 50) > 500, "coin icon");
-        Assert.True(png.DistinctColours(200, 125, 250, 175) > 12, "diamond icon");
+        Assert.True(png.CountNear(at["icon_coin/Icon"], Rgb(UiPalette.Gold), 50) > 500, "coin icon");
+        Assert.True(png.DistinctColours(at["icon_diamond/Icon"]) > 12, "diamond icon");
         // The line of scripts at the bottom is drawn, not skipped.
-        Assert.True(png.CountNear(170, 900, 560, 930, Rgb(UiPalette.InkSoft), 50) > 300, "multi-script text");
+        Assert.True(png.CountNear(at["Panel/Scripts"], Rgb(UiPalette.InkSoft), 50) > 300, "multi-script text");
     }
 }
 

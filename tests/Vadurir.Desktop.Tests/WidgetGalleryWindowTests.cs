@@ -2,27 +2,32 @@ namespace Vadurir.Desktop.Tests;
 
 public class WidgetGalleryWindowTests
 {
-    private static PngPixels Capture(params string[] extra) =>
-        WindowRunner.Run(new[] { "--scene", "widget-gallery", "--frames", "50", "--window", "540x720" }.Concat(extra)).Pixels();
+    private static WindowRun Capture(params string[] extra) =>
+        WindowRunner.Run(new[] { "--scene", "widget-gallery", "--frames", "50", "--window", "540x720" }.Concat(extra));
 
     [Fact]
     public void Numbers_and_the_world_button_are_drawn_and_each_tap_counts_once()
     {
-        var idle = Capture();
-        // 540x720 at orthographic size 5: 72 pixels a unit, the origin at (270, 360); the button sits at y -3.
-        Assert.True(idle.DistinctColours(160, 110, 380, 170) > 8, "score digits");
-        Assert.True(idle.DistinctColours(220, 530, 320, 620) > 8, "button");
-
-        var tapped = Capture("--click", "270,576@10", "--click", "270,576@25");
-        var again = Capture("--click", "270,576@10", "--click", "270,576@25");
-        // The press counter (world y -0.6, pixel y 403) changes after taps; the same taps give the same picture.
+        var idleRun = Capture();
+        var at = idleRun.Rects();
+        var idle = idleRun.Pixels();
+        // The first number is the score; the press counter is the number made after the bordered one.
+        var score = at.All("BitmapNumber/digit0")[0].Union(at.All("BitmapNumber/digit5")[0]);
+        var counter = at.All("BitmapNumber/digit0")[1];
+        var button = at["Button"];
+        Assert.True(idle.DistinctColours(score) > 8, "score digits");
+        Assert.True(idle.DistinctColours(button) > 8, "button");
+        var tap = button.Centre;
+        var tapped = Capture("--click", tap + "@10", "--click", tap + "@25").Pixels();
+        var again = Capture("--click", tap + "@10", "--click", tap + "@25").Pixels();
+        // The counter changes after taps; the same taps give the same picture.
         bool differs = false;
-        for (int y = 380; y < 430 && !differs; y++)
-            for (int x = 240; x < 300 && !differs; x++)
+        for (int y = counter.Y0; y < counter.Y1 && !differs; y++)
+            for (int x = counter.X0; x < counter.X1 && !differs; x++)
                 differs = idle.At(x, y) != tapped.At(x, y);
         Assert.True(differs, "the counter did not change");
-        for (int y = 380; y < 430; y++)
-            for (int x = 240; x < 300; x++)
+        for (int y = counter.Y0; y < counter.Y1; y++)
+            for (int x = counter.X0; x < counter.X1; x++)
                 Assert.Equal(tapped.At(x, y), again.At(x, y));
     }
 }

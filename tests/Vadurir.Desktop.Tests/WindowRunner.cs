@@ -9,6 +9,73 @@ namespace Vadurir.Desktop.Tests;
 public sealed record WindowRun(int ExitCode, string StdOut, string StdErr, string DataDir, string? Screenshot)
 {
     public PngPixels Pixels() => PngPixels.Load(Screenshot ?? throw new InvalidOperationException("The run took no screenshot"));
+
+    /// <summary>Where the scene put its objects on the last frame, as it reported them beside the screenshot.</summary>
+    public SceneRects Rects() => SceneRects.Load(Path.ChangeExtension(Screenshot ?? throw new InvalidOperationException("The run took no screenshot"), ".rects.txt"));
+}
+
+/// <summary>A box of window pixels, top left inclusive, bottom right exclusive.</summary>
+public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+{
+    public int Width => X1 - X0;
+    public int Height => Y1 - Y0;
+    public string Centre => $"{(X0 + X1) / 2},{(Y0 + Y1) / 2}";
+
+    /// <summary>The smallest box holding both.</summary>
+    public PixelBox Union(PixelBox o) => new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
+
+    /// <summary>The box shrunk by a fraction of its size on every side (away from outlines and rounded corners).</summary>
+    public PixelBox Inset(float fraction) =>
+        new(X0 + (int)(Width * fraction), Y0 + (int)(Height * fraction), X1 - (int)(Width * fraction), Y1 - (int)(Height * fraction));
+
+    /// <summary>A band of the box from <paramref name="top"/> to <paramref name="bottom"/> (fractions of its height).</summary>
+    public PixelBox Rows(float top, float bottom) => new(X0, Y0 + (int)(Height * top), X1, Y0 + (int)(Height * bottom));
+}
+
+/// <summary>The rectangles a diagnostics run reported: one per active object, found by the end of its path.</summary>
+public sealed class SceneRects
+{
+    private readonly List<(string Path, PixelBox Box)> rects;
+
+    private SceneRects(List<(string, PixelBox)> rects) => this.rects = rects;
+
+    public static SceneRects Load(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException("The run reported no rectangles", path);
+        var list = new List<(string, PixelBox)>();
+        foreach (var line in File.ReadAllLines(path))
+        {
+            var tab = line.IndexOf('\t');
+            if (tab < 0) continue;
+            var n = line[..tab].Split(' ').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            list.Add((line[(tab + 1)..], new PixelBox((int)MathF.Round(n[0]), (int)MathF.Round(n[1]), (int)MathF.Round(n[0] + n[2]), (int)MathF.Round(n[1] + n[3]))));
+        }
+        return new SceneRects(list);
+    }
+
+    /// <summary>The one object whose path is <paramref name="path"/> or ends with "/" + it.</summary>
+    public PixelBox this[string path]
+    {
+        get
+        {
+            var hits = rects.Where(r => r.Path == path || r.Path.EndsWith("/" + path, StringComparison.Ordinal)).ToList();
+            return hits.Count == 1 ? hits[0].Box
+                : throw new KeyNotFoundException($"{hits.Count} reported objects match '{path}'");
+        }
+    }
+
+    /// <summary>Every object whose path ends with <paramref name="path"/>, in the order the scene made them.</summary>
+    public IReadOnlyList<PixelBox> All(string path) =>
+        rects.Where(r => r.Path == path || r.Path.EndsWith("/" + path, StringComparison.Ordinal)).Select(r => r.Box).ToList();
+
+    /// <summary>The first of several objects that is on screen (a scene that shows one of them).</summary>
+    public PixelBox FirstOf(params string[] paths)
+    {
+        foreach (var p in paths) if (Has(p)) return this[p];
+        throw new KeyNotFoundException($"None of {string.Join(", ", paths)} was reported");
+    }
+
+    public bool Has(string path) => rects.Any(r => r.Path == path || r.Path.EndsWith("/" + path, StringComparison.Ordinal));
 }
 
 /// <summary>
@@ -20,6 +87,10 @@ public static class WindowRunner
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vadurir.Desktop.dll");
+
+    /// <summary>Runs a scene for a number of frames in a window of <paramref name="window"/> ("WxH").</summary>
+    public static WindowRun Scene(string scene, int frames, string window, params string[] extra) =>
+        Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window }.Concat(extra));
 
     /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
     public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null)
@@ -100,6 +171,11 @@ public sealed class PngPixels
             }
         return n;
     }
+
+    public int CountNear(PixelBox box, (byte r, byte g, byte b) colour, int tolerance = 24) =>
+        CountNear(box.X0, box.Y0, box.X1, box.Y1, colour, tolerance);
+
+    public int DistinctColours(PixelBox box) => DistinctColours(box.X0, box.Y0, box.X1, box.Y1);
 
     /// <summary>Distinct colours in an area, quantised; a flat area has one, drawn text or art has many.</summary>
     public int DistinctColours(int x0, int y0, int x1, int y1)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Loading;
@@ -51,14 +50,7 @@ internal static class AppFlowCheckScene
 
     private static void Build(EngineRuntime runtime, bool alert)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 10.24f;
-        cam.BackgroundColor = Color.Hex("#CFE8F6");
-        var title = new GameObject("Title", runtime).AddComponent<TextRenderer>();
-        title.Text = "Vadurir";
-        title.FontSize = 2.2f;
-        title.Color = Color.Hex("#5B4863");
-        title.Transform.Position = new Vector3(0, 4f, 0);
+        PlainBackdrop.Build(runtime, "#CFE8F6");
         // The back key answers dialogs only once the first garden tutorial is done.
         var app = AppManager.Instance ?? new GameObject("AppManager", runtime).AddComponent<AppManager>();
         app.Invoke(() =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Engine;
@@ -25,14 +24,7 @@ internal static class OptionsCheckScene
 
     private static void Build(EngineRuntime runtime, Action open)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 10.24f;
-        cam.BackgroundColor = Color.Hex("#D8EFD3");
-        var title = new GameObject("Title", runtime).AddComponent<TextRenderer>();
-        title.Text = "Vadurir";
-        title.FontSize = 2.2f;
-        title.Color = Color.Hex("#5B4863");
-        title.Transform.Position = new Vector3(0, 4f, 0);
+        PlainBackdrop.Build(runtime, "#D8EFD3");
         // The cover carries a language change's scene reload; it stays for the whole run once built.
         if (GameObject.FindObjectOfType<Core.Loading.LoadingFade>() is null) Core.Loading.LoadingFade.Build(runtime);
         var app = AppManager.Instance ?? new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);

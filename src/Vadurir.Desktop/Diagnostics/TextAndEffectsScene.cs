@@ -7,7 +7,7 @@ using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
 using Vadurir.UI.Pools;
 using Vadurir.UI.TextWidgets;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Desktop.Diagnostics;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Desktop.Diagnostics;
 
@@ -28,7 +28,7 @@ internal static class UiGalleryScene
 
         UiNode.Canvas("Gallery", 0, runtime: runtime)
             .Child("Title", t => t.Anchor(UiAnchor.Top).At(0, -14).Size(500, 100).Image(UiSprites.Ribbon)
-                .Child("Text", x => x.Stretch(90, 34, 90, 20).Label("UI Gallery", 38, Color.White).Do(Outlined)))
+                .Child("Text", x => x.Stretch(90, 34, 90, 20).Label("UI Gallery", 38, Color.White).Do(n => UiSkin.RibbonLabel(n.Get<Text>()))))
             .Child("Currencies", c => c.Anchor(UiAnchor.Top).At(0, -124).Size(680, 56).HorizontalLayout(14, default, TextAnchor.MiddleCenter)
                 .Do(n => Price(n, UiSprites.Coin, "1,250"))
                 .Do(n => Price(n, UiSprites.DiamondIcon, "48"))
@@ -65,19 +65,10 @@ internal static class UiGalleryScene
                 .Child("Scripts", r => Row(r, 648, 40).Label("Xin chào · Привет · 你好 · 안녕 · สวัสดี · \uFE8E\uFE92\uFEA3\uFEAE\uFEE3", 24, P.InkSoft)));
     }
 
-    private static void Outlined(UiNode n)
-    {
-        var t = n.Get<Text>();
-        t.OutlineColor = UiPalette.OutlineOf(P.Pink).Shade(-0.2f);
-        t.OutlineWidth = 2.5f;
-    }
-
-    private static void WhiteCaption(UiNode n, string text, int size = 30)
+    private static void WhiteCaption(UiNode n, string text, string sprite, int size = 30)
     {
         n.Caption(text, size, Color.White);
-        var t = n.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
-        t.ShadowColor = new Color(0.2f, 0.15f, 0.25f, 0.45f);
-        t.ShadowOffset = new Vector2(0, -2);
+        UiSkin.ButtonLabel(n.GameObject.Transform.Find("Text")!.GameObject.GetComponent<Text>()!, sprite);
     }
 
     /// <summary>A full-width row of the panel, <paramref name="top"/> below its top edge.</summary>
@@ -107,7 +98,7 @@ internal static class UiGalleryScene
     private static UiNode TextButton(UiNode row, string label, string sprite, float width)
     {
         var n = row.Add(label).Size(width, 80).Image(sprite).Button();
-        WhiteCaption(n, label);
+        WhiteCaption(n, label, sprite);
         return n;
     }
 
@@ -115,11 +106,7 @@ internal static class UiGalleryScene
     {
         row.Child("Buy", b => b.Size(160, 80).Image(UiSprites.ButtonOrange).Button()
             .Child("Coin", c => c.Anchor(UiAnchor.Left).At(20, 3).Size(44, 44).Image(UiSprites.Coin, raycast: false))
-            .Child("Price", t => t.Stretch(62, 6, 14, 0).Label("250", 30, Color.White).Do(x =>
-            {
-                var text = x.Get<Text>();
-                text.ShadowColor = new Color(0.35f, 0.2f, 0.05f, 0.45f);
-            })));
+            .Child("Price", t => t.Stretch(62, 6, 14, 0).Label("250", 30, Color.White).Do(x => UiSkin.ButtonLabel(x.Get<Text>(), UiSprites.ButtonOrange))));
     }
 
     private static void Check(UiNode row, string label, bool on)
@@ -213,7 +200,8 @@ internal static class UiGalleryScene
         row.Child("Mail", m => m.Size(100, 80).Image(UiSprites.ButtonSecondary).Button()
             .Child("Heart", h => h.Stretch(22, 14, 22, 8).Image(UiSprites.HeartIcon, raycast: false).Do(n => n.Get<Image>().PreserveAspect = true))
             .Child("Badge", b => b.Anchor(UiAnchor.TopRight).At(14, 14).Size(44, 44).Image(UiSprites.Badge, raycast: false)
-                .Child("N", n => n.Stretch(0, 2, 0, 0).Label("3", 24, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne))));
+                .Child("N", n => n.Stretch(0, 2, 0, 0).Label("3", 24, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
+                    .Do(x => UiSkin.LabelOn(x.Get<Text>(), P.Red)))));
 
     private static void Dimmed(UiNode row) =>
         row.Child("Dimmed", d => d.Size(166, 100).Image(UiSprites.PanelInner, raycast: false).Mask()

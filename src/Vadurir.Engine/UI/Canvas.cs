@@ -68,6 +68,12 @@ public sealed class Canvas : UIBehaviour, IScreenLayer
         }
     }
 
+    /// <summary>
+    /// Drawn and hit-tested by its owner (a screen layer of its own, e.g. a service that must stay above every
+    /// canvas of the game) instead of as a layer of the rendering and the event system. Set before it is enabled.
+    /// </summary>
+    public bool Hosted { get; set; }
+
     int IScreenLayer.SortOrder => SortingOrder;
     int IScreenLayer.SortingLayerIndex => SortingLayerIndex;
     bool IScreenLayer.IsVisible => IsActiveAndEnabled && IsLayer;
@@ -78,6 +84,7 @@ public sealed class Canvas : UIBehaviour, IScreenLayer
     protected internal override void OnEnable()
     {
         RectTransform.canvas = this;
+        if (Hosted) return;
         Runtime.Rendering.AddScreenLayer(this);
         EventSystem.For(Runtime).Register(this);
         registered = true;

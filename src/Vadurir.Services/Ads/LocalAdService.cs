@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 using Vadurir.Services.Overlay;
 
 namespace Vadurir.Services.Ads;
@@ -20,7 +21,11 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
     private readonly EngineRuntime runtime;
     private readonly Replies replies;
     private readonly IReadOnlyList<Sponsor> sponsors;
-    private readonly Dictionary<Sponsor, Sprite> badges = new();
+    private readonly Dictionary<Sponsor, (Sprite Badge, Sprite Bar)> art = new();
+    private readonly OverlaySkin skin = new();
+    private readonly List<TextLine> lines = new();
+    private OverlayCanvas? bannerScreen;
+    private int bannerW = -1, bannerH = -1;
     private readonly Slot rewarded = new(), interstitial = new(), banner = new();
     private Waiting? waiting;
     private Card? card;
@@ -68,16 +73,15 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
     {
         public required bool Rewarded;
         public required Sponsor Sponsor;
-        public required Sprite BadgeSprite;
         public required double Seconds;
         public Action<AdOutcome>? Done;
         public double Elapsed;
         public bool Answered;
         public string[] Countdown = Array.Empty<string>();
-        public int LayoutW = -1, LayoutH = -1;
-        public RectF Panel, Close, Badge, Bar;
-        public List<string> Lines = new();
-        public float Scale;
+        public int BuiltW = -1, BuiltH = -1;
+        public OverlayCanvas? Screen;
+        public RectTransform? Close, Bar, BarFill;
+        public Engine.UI.Text? CountdownText;
     }
 
     public AdLoadState RewardedState => rewarded.State;
@@ -134,8 +138,8 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         get
         {
             if (card is null) return default;
-            EnsureLayout(card, runtime.Graphics);
-            return card.Close;
+            EnsureBuilt(card);
+            return card.Screen!.PixelRect(card.Close!);
         }
     }
 
@@ -145,7 +149,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         slot.State = AdLoadState.NotLoaded;
         var sponsor = sponsors[runtime.Random.Range(0, sponsors.Count)];
         double seconds = isRewarded ? Settings.RewardedCardSeconds : Settings.InterstitialCardSeconds;
-        var c = new Card { Rewarded = isRewarded, Sponsor = sponsor, BadgeSprite = Badge(sponsor), Seconds = Math.Max(0.5, seconds), Done = done };
+        var c = new Card { Rewarded = isRewarded, Sponsor = sponsor, Seconds = Math.Max(0.5, seconds), Done = done };
         int whole = (int)Math.Ceiling(c.Seconds);
         c.Countdown = new string[whole + 1];
         for (int i = 0; i <= whole; i++)
@@ -168,6 +172,7 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         bool finished = c.Elapsed >= c.Seconds;
         Answer(c, c.Rewarded ? (finished ? AdOutcome.Rewarded : AdOutcome.ClosedEarly) : (finished ? AdOutcome.Completed : AdOutcome.ClosedEarly));
         card = null;
+        c.Screen?.Destroy();
         closePressed = false;
         // The next ad starts loading at once, as the network does after a close.
         if (c.Rewarded) LoadRewarded(); else LoadInterstitial();
@@ -209,6 +214,12 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
             if (c.Rewarded && c.Elapsed >= c.Seconds) Answer(c, AdOutcome.Rewarded);
             double end = c.Rewarded ? c.Seconds + ThanksSeconds : InterstitialMaxSeconds;
             if (c.Elapsed >= end) CloseCard();
+            else ShowProgress(c);
+        }
+        if (!IsBannerVisible && bannerScreen is not null)
+        {
+            bannerScreen.Destroy();
+            bannerScreen = null;
         }
     }
 
@@ -222,6 +233,8 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         {
             bannerSponsor = sponsors[runtime.Random.Range(0, sponsors.Count)];
             bannerText = "Sponsored: " + bannerSponsor.Name;
+            bannerScreen?.Destroy();
+            bannerScreen = null;
         }
     }
 
@@ -233,14 +246,14 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
         var p = OverlayStyle.PointerTopLeft(input, g);
         if (card is { } c)
         {
-            EnsureLayout(c, g);
-            var hit = c.Close;
+            EnsureBuilt(c);
+            var hit = c.Screen!.PixelRect(c.Close!);
             hit = new RectF(hit.X - hit.Width * 0.3f, hit.Y - hit.Height * 0.3f, hit.Width * 1.6f, hit.Height * 1.6f);
-            if (input.PointerDown) closePressed = OverlayStyle.Contains(hit, p);
+            if (input.PointerDown) PressClose(c, OverlayStyle.Contains(hit, p));
             else if (input.PointerUp)
             {
                 bool release = closePressed && OverlayStyle.Contains(hit, p);
-                closePressed = false;
+                PressClose(c, false);
                 if (release) CloseCard();
             }
             return true;
@@ -255,72 +268,93 @@ public sealed class LocalAdService : IAdService, IScreenLayer, IPointerLayer
 
     void IScreenLayer.DrawScreen(IGraphics g)
     {
-        var fonts = runtime.Fonts;
-        var font = fonts.GetFont(OverlayStyle.FontStyle);
-        if (IsBannerVisible && bannerSponsor is { } bs)
+        if (IsBannerVisible && bannerSponsor is not null)
         {
-            float h = BannerHeight, s = OverlayStyle.Scale(g);
-            var r = new RectF(0, g.Height - h, g.Width, h);
-            g.FillRect(r, bs.Badge);
-            g.FillRect(new RectF(0, r.Y, g.Width, 3 * s), bs.BadgeOutline);
-            OverlayStyle.CenteredText(g, fonts, font, bannerText, r.Center, 24 * s, OverlayStyle.Title);
+            EnsureBanner(g);
+            bannerScreen!.Draw(g);
         }
         if (card is not { } c) return;
-        EnsureLayout(c, g);
-        float sc = c.Scale;
-        g.FillRect(new RectF(0, 0, g.Width, g.Height), OverlayStyle.Dim);
-        OverlayStyle.PanelShape(g, c.Panel, 30 * sc, OverlayStyle.Panel, OverlayStyle.PanelOutline, sc);
+        EnsureBuilt(c);
+        c.Screen!.Draw(g);
+    }
 
-        var cx = c.Panel.Center.X;
-        OverlayStyle.CenteredText(g, fonts, font, "Sponsored", new Vector2(cx, c.Panel.Y + 40 * sc), 22 * sc, OverlayStyle.Body);
-        var badge = c.BadgeSprite;
-        g.DrawTexture(badge.GetTexture(g), badge.Region, new Vector2(c.Badge.X, c.Badge.Y), c.Badge.Size, Vector2.Zero, 0, Color.White);
-        float y = c.Badge.Y + c.Badge.Height + 26 * sc;
-        OverlayStyle.CenteredText(g, fonts, font, c.Sponsor.Name, new Vector2(cx, y + 20 * sc), 40 * sc, OverlayStyle.Title);
-        y += 64 * sc;
-        foreach (var line in c.Lines)
-        {
-            OverlayStyle.CenteredText(g, fonts, font, line, new Vector2(cx, y + 14 * sc), 28 * sc, OverlayStyle.Body);
-            y += 36 * sc;
-        }
+    private void PressClose(Card c, bool down)
+    {
+        closePressed = down;
+        c.Close!.GameObject.GetComponent<Image>()!.Color = down ? new Color(0.9f, 0.9f, 0.9f) : Color.White;
+    }
 
+    private (Sprite Badge, Sprite Bar) Art(Sponsor s)
+    {
+        if (!art.TryGetValue(s, out var a)) art[s] = a = (SponsorArt.Badge(s), PanelArt.ProgressFill("services/sponsor_bar/" + s.Name, s.Mark));
+        return a;
+    }
+
+    private void ShowProgress(Card c)
+    {
+        if (c.Screen is null) return;
         float t = (float)Math.Clamp(c.Elapsed / c.Seconds, 0, 1);
-        g.FillRoundedRect(c.Bar, c.Bar.Height / 2, OverlayStyle.PanelOutline.WithAlpha(0.35f));
-        if (t > 0) g.FillRoundedRect(new RectF(c.Bar.X, c.Bar.Y, MathF.Max(c.Bar.Height, c.Bar.Width * t), c.Bar.Height), c.Bar.Height / 2, c.Sponsor.Mark);
+        var bar = c.Bar!.SizeDelta;
+        c.BarFill!.SizeDelta = new System.Numerics.Vector2(MathF.Max(bar.Y, bar.X * t), bar.Y);
         int left = Math.Clamp((int)Math.Ceiling(c.Seconds - c.Elapsed), 0, c.Countdown.Length - 1);
-        OverlayStyle.CenteredText(g, fonts, font, c.Countdown[left], new Vector2(cx, c.Bar.Y - 30 * sc), 28 * sc, OverlayStyle.Title);
-
-        var cl = c.Close;
-        g.FillCircle(cl.Center + new Vector2(0, 3 * sc), cl.Width / 2, OverlayStyle.Shadow);
-        g.FillCircle(cl.Center, cl.Width / 2 + 2 * sc, OverlayStyle.SecondaryOutline);
-        g.FillCircle(cl.Center, cl.Width / 2, closePressed ? OverlayStyle.Secondary.Shade(-0.1f) : OverlayStyle.Secondary);
-        float k = cl.Width * 0.2f;
-        g.DrawLine(cl.Center + new Vector2(-k, -k), cl.Center + new Vector2(k, k), 4 * sc, OverlayStyle.ButtonText);
-        g.DrawLine(cl.Center + new Vector2(-k, k), cl.Center + new Vector2(k, -k), 4 * sc, OverlayStyle.ButtonText);
+        c.CountdownText!.Value = c.Countdown[left];
     }
 
-    private Sprite Badge(Sponsor s)
+    // Canvas units of the 720×960 reference screen.
+    private const float CardWidth = 560, BadgeSize = 180, LineStep = 36, BodySize = 28, CloseSize = 56, BarHeight = 28;
+
+    // Built once per card and screen size; a frame only moves the bar and swaps the countdown text.
+    private void EnsureBuilt(Card c)
     {
-        if (!badges.TryGetValue(s, out var sprite)) badges[s] = sprite = SponsorArt.Badge(s);
-        return sprite;
+        var g = runtime.Graphics;
+        if (c.Screen is not null && c.BuiltW == g.Width && c.BuiltH == g.Height) return;
+        c.Screen?.Destroy();
+        c.BuiltW = g.Width;
+        c.BuiltH = g.Height;
+        var (badge, barFill) = Art(c.Sponsor);
+        c.Screen = OverlayCanvas.Create(runtime, "SponsorCard", o =>
+        {
+            o.EnsureGlyphs(c.Sponsor.Name, c.Sponsor.Line);
+            float w = MathF.Min(o.Size.X * 0.88f, CardWidth);
+            var fonts = runtime.Fonts;
+            TextLayout.Layout(fonts, fonts.GetFont(OverlayStyle.FontStyle), c.Sponsor.Line, BodySize, w - 80, false, lines);
+            float linesTop = 64 + BadgeSize + 26 + 64;
+            float h = linesTop + lines.Count * LineStep + 110;
+            o.Root.Child("Dim", d => d.Stretch().Image(null, OverlayStyle.Dim, raycast: false))
+                .Child("Panel", p => OverlaySkin.Image(p.Size(w, h), skin.Panel)
+                    .Child("Sponsored", t => OverlayCanvas.Label(t.Anchor(UiAnchor.Top).At(0, -26).Size(w - 80, 28), "Sponsored", 22, OverlayStyle.Note))
+                    .Child("Badge", b => OverlaySkin.Image(b.Anchor(UiAnchor.Top).At(0, -64).Size(BadgeSize, BadgeSize), badge))
+                    .Child("Name", t => OverlayCanvas.Label(t.Anchor(UiAnchor.Top).At(0, -(64 + BadgeSize + 20)).Size(w - 40, 52), c.Sponsor.Name, 40, OverlayStyle.Title))
+                    .Child("Line", t => OverlayCanvas.Label(t.Anchor(UiAnchor.Top).At(0, -linesTop).Size(w - 80, lines.Count * LineStep),
+                        c.Sponsor.Line, (int)BodySize, OverlayStyle.Body).LineSpacing = LineStep / BodySize)
+                    .Child("Countdown", t => c.CountdownText = OverlayCanvas.Label(t.Anchor(UiAnchor.Bottom).At(0, 60).Size(w - 80, 36), "", (int)BodySize, OverlayStyle.Title))
+                    .Child("Bar", b =>
+                    {
+                        OverlaySkin.Image(b.Anchor(UiAnchor.Bottom).At(0, 22).Size(w - 100, BarHeight), skin.BarBack);
+                        c.Bar = b.Rect;
+                        b.Child("Fill", f => c.BarFill = OverlaySkin.Image(f.Anchor(UiAnchor.Left).Size(BarHeight, BarHeight), barFill).Rect);
+                    })
+                    .Child("Close", x => c.Close = OverlaySkin.Image(x.Anchor(UiAnchor.TopRight).At(CloseSize * 0.25f, CloseSize * 0.25f).Size(CloseSize, CloseSize), skin.Close).Rect));
+        });
+        PressClose(c, closePressed);
+        ShowProgress(c);
     }
 
-    private void EnsureLayout(Card c, IGraphics g)
+    private void EnsureBanner(IGraphics g)
     {
-        if (c.LayoutW == g.Width && c.LayoutH == g.Height) return;
-        c.LayoutW = g.Width;
-        c.LayoutH = g.Height;
-        float s = OverlayStyle.Scale(g);
-        c.Scale = s;
-        float w = MathF.Min(g.Width * 0.88f, 560 * s);
-        var font = runtime.Fonts.GetFont(OverlayStyle.FontStyle);
-        c.Lines = TextWrap.Lines(runtime.Fonts, font, c.Sponsor.Line, 28 * s, w - 80 * s);
-        float badgeSize = 180 * s;
-        float h = 70 * s + badgeSize + 26 * s + 64 * s + c.Lines.Count * 36 * s + 100 * s;
-        c.Panel = new RectF((g.Width - w) / 2, (g.Height - h) / 2, w, h);
-        c.Badge = new RectF(c.Panel.Center.X - badgeSize / 2, c.Panel.Y + 64 * s, badgeSize, badgeSize);
-        float cs = 56 * s;
-        c.Close = new RectF(c.Panel.X + c.Panel.Width - cs * 0.75f, c.Panel.Y - cs * 0.25f, cs, cs);
-        c.Bar = new RectF(c.Panel.X + 50 * s, c.Panel.Y + h - 40 * s, w - 100 * s, 14 * s);
+        if (bannerScreen is not null && bannerW == g.Width && bannerH == g.Height) return;
+        bannerScreen?.Destroy();
+        bannerW = g.Width;
+        bannerH = g.Height;
+        var s = bannerSponsor!;
+        bannerScreen = OverlayCanvas.Create(runtime, "SponsorBanner", o =>
+        {
+            o.EnsureGlyphs(bannerText);
+            // The strip keeps its pixel height; the canvas matches the screen height.
+            float h = BannerHeight * 960f / MathF.Max(1, g.Height);
+            o.Root.Child("Strip", b => b.Anchors(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1, 0)).Pivot(0.5f, 0).Size(0, h).Image(null, s.Badge, raycast: false)
+                .Child("Edge", e => e.Anchors(new System.Numerics.Vector2(0, 1), System.Numerics.Vector2.One).Pivot(0.5f, 1).Size(0, 3).Image(null, s.BadgeOutline, raycast: false))
+                .Child("Text", t => OverlayCanvas.Label(t.Stretch(), bannerText, 24, OverlayStyle.Title)));
+        });
     }
 }

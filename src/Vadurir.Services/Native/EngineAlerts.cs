@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 using Vadurir.Services.Overlay;
 
 namespace Vadurir.Services.Native;
@@ -13,12 +14,19 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
 {
     public const int PointerPriority = 20_000;
 
+    // Canvas units of the 720×960 reference screen.
+    private const float MaxWidth = 560, Pad = 36, TitleSize = 38, BodySize = 28, LineSpacing = 1.3f, TitleGap = 22, ButtonGap = 30,
+                        ButtonHeight = 76, ButtonSpacing = 24;
+
     private readonly EngineRuntime runtime;
+    private readonly OverlaySkin skin = new();
     private readonly Queue<Alert> waiting = new();
+    private readonly List<TextLine> lines = new();
     private Alert? current;
+    private OverlayCanvas? screen;
+    private RectTransform[] buttons = Array.Empty<RectTransform>();
     private int pressedButton = -1;
-    private int layoutWidth, layoutHeight;
-    private Layout layout;
+    private int builtWidth, builtHeight;
 
     public EngineAlerts(EngineRuntime runtime)
     {
@@ -29,14 +37,6 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
 
     /// <summary>One alert as the player sees it.</summary>
     public sealed record Alert(string Title, string Message, IReadOnlyList<string> Buttons, IReadOnlyList<Action?> Actions);
-
-    private struct Layout
-    {
-        public RectF Panel;
-        public List<string> Lines;
-        public float Scale, TitleSize, BodySize, LineHeight;
-        public RectF[] Buttons;
-    }
 
     public bool IsShowing => current is not null;
     public Alert? Current => current;
@@ -54,16 +54,11 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
         else waiting.Enqueue(a);
     }
 
+    // The screen is built when it is first drawn or touched, on the frame's own thread.
     private void Open(Alert a)
     {
-        // Texts come from the language files; the font must be able to draw all of them.
-        var cps = new HashSet<int>();
-        foreach (var text in a.Buttons.Append(a.Title).Append(a.Message))
-            foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
-        runtime.Fonts.EnsureGlyphs(cps);
         current = a;
         pressedButton = -1;
-        layoutWidth = -1;
     }
 
     /// <summary>Presses a button of the alert on screen, as a tap on it would.</summary>
@@ -72,6 +67,7 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
         var a = current ?? throw new InvalidOperationException("No alert is showing");
         if (button < 0 || button >= a.Buttons.Count) throw new ArgumentOutOfRangeException(nameof(button));
         current = null;
+        Close();
         if (waiting.Count > 0) Open(waiting.Dequeue());
         a.Actions[button]?.Invoke();
     }
@@ -79,8 +75,11 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
     /// <summary>The button rectangles of the alert on screen, in screen pixels from the top left.</summary>
     public IReadOnlyList<RectF> ButtonRects()
     {
-        EnsureLayout(runtime.Graphics);
-        return current is null ? Array.Empty<RectF>() : layout.Buttons;
+        if (current is null) return Array.Empty<RectF>();
+        EnsureBuilt();
+        var rects = new RectF[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++) rects[i] = screen!.PixelRect(buttons[i]);
+        return rects;
     }
 
     int IPointerLayer.Priority => PointerPriority;
@@ -89,14 +88,14 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
     {
         if (current is null) return false;
         var g = runtime.Graphics;
-        EnsureLayout(g);
+        EnsureBuilt();
         var p = OverlayStyle.PointerTopLeft(input, g);
-        if (input.PointerDown) pressedButton = HitButton(p);
+        if (input.PointerDown) Pressed(HitButton(p));
         else if (input.PointerUp)
         {
             int hit = HitButton(p);
             int pressed = pressedButton;
-            pressedButton = -1;
+            Pressed(-1);
             if (hit >= 0 && hit == pressed) Press(hit);
         }
         return true;
@@ -104,9 +103,16 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
 
     private int HitButton(Vector2 p)
     {
-        for (int i = 0; i < layout.Buttons.Length; i++)
-            if (OverlayStyle.Contains(layout.Buttons[i], p)) return i;
+        for (int i = 0; i < buttons.Length; i++)
+            if (OverlayStyle.Contains(screen!.PixelRect(buttons[i]), p)) return i;
         return -1;
+    }
+
+    private void Pressed(int button)
+    {
+        pressedButton = button;
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i].GameObject.GetComponent<Image>()!.Color = i == button ? new Color(0.9f, 0.9f, 0.9f) : Color.White;
     }
 
     int IScreenLayer.SortingLayerIndex => OverlayStyle.SortingLayer;
@@ -116,58 +122,79 @@ public sealed class EngineAlerts : INativeAlerts, IScreenLayer, IPointerLayer
     void IScreenLayer.DrawScreen(IGraphics g)
     {
         if (current is null) return;
-        EnsureLayout(g);
-        var fonts = runtime.Fonts;
-        var font = fonts.GetFont(OverlayStyle.FontStyle);
-        float s = layout.Scale;
-        g.FillRect(new RectF(0, 0, g.Width, g.Height), OverlayStyle.Dim);
-        OverlayStyle.PanelShape(g, layout.Panel, 28 * s, OverlayStyle.Panel, OverlayStyle.PanelOutline, s);
-
-        float y = layout.Panel.Y + 36 * s;
-        OverlayStyle.CenteredText(g, fonts, font, current.Title, new Vector2(layout.Panel.Center.X, y + layout.TitleSize / 2), layout.TitleSize, OverlayStyle.Title);
-        y += layout.TitleSize + 22 * s;
-        foreach (var line in layout.Lines)
-        {
-            OverlayStyle.CenteredText(g, fonts, font, line, new Vector2(layout.Panel.Center.X, y + layout.BodySize / 2), layout.BodySize, OverlayStyle.Body);
-            y += layout.LineHeight;
-        }
-        for (int i = 0; i < layout.Buttons.Length; i++)
-        {
-            var r = layout.Buttons[i];
-            bool primary = i == 0;
-            OverlayStyle.PanelShape(g, r, r.Height / 2, primary ? OverlayStyle.Primary : OverlayStyle.Secondary,
-                primary ? OverlayStyle.PrimaryOutline : OverlayStyle.SecondaryOutline, s);
-            if (i == pressedButton) g.FillRoundedRect(r, r.Height / 2, OverlayStyle.Pressed);
-            OverlayStyle.CenteredText(g, fonts, font, current.Buttons[i], r.Center, layout.BodySize, OverlayStyle.ButtonText);
-        }
+        EnsureBuilt();
+        screen!.Draw(g);
     }
 
-    // Laid out once per alert and screen size, so drawing allocates nothing.
-    private void EnsureLayout(IGraphics g)
+    private void Close()
     {
-        if (current is null || (layoutWidth == g.Width && layoutHeight == g.Height)) return;
-        layoutWidth = g.Width;
-        layoutHeight = g.Height;
+        screen?.Destroy();
+        screen = null;
+        buttons = Array.Empty<RectTransform>();
+    }
+
+    // Built once per alert and screen size, so drawing allocates nothing.
+    private void EnsureBuilt()
+    {
+        var g = runtime.Graphics;
+        if (screen is null || builtWidth != g.Width || builtHeight != g.Height) Build();
+    }
+
+    private void Build()
+    {
+        var a = current!;
+        Close();
+        var g = runtime.Graphics;
+        builtWidth = g.Width;
+        builtHeight = g.Height;
+        int pressed = pressedButton;
+        screen = OverlayCanvas.Create(runtime, "Alert", o =>
+        {
+            o.EnsureGlyphs(a.Buttons.Append(a.Title).Append(a.Message).ToArray());
+            var view = o.Size;
+            float width = MathF.Min(view.X * 0.88f, MaxWidth);
+            var message = Fitted(a.Message, width - 2 * Pad, view.Y * 0.92f - FixedHeight);
+            float height = FixedHeight + TextLayout.Height(lines.Count, BodySize, LineSpacing);
+            int n = a.Buttons.Count;
+            float bw = (width - 2 * Pad - ButtonSpacing * (n - 1)) / n;
+            buttons = new RectTransform[n];
+            o.Root.Child("Dim", d => d.Stretch().Image(null, OverlayStyle.Dim, raycast: false))
+                .Child("Panel", p => OverlaySkin.Image(p.Size(width, height), skin.Panel)
+                    .Child("Title", t => OverlayCanvas.Label(t.Anchor(UiAnchor.Top).At(0, -Pad).Size(width - 2 * Pad, TitleSize * 1.2f), a.Title, (int)TitleSize, OverlayStyle.Title))
+                    .Child("Message", m => OverlayCanvas.Label(m.Anchor(UiAnchor.Top).At(0, -(Pad + TitleSize + TitleGap)).Size(width - 2 * Pad, height - FixedHeight + 4),
+                        message, (int)BodySize, OverlayStyle.Body).LineSpacing = LineSpacing)
+                    .Do(panel =>
+                    {
+                        for (int i = 0; i < n; i++)
+                        {
+                            int k = i;
+                            panel.Child("Button" + i, b =>
+                            {
+                                OverlaySkin.Image(b.Anchor(UiAnchor.BottomLeft).At(Pad + k * (bw + ButtonSpacing), Pad).Size(bw, ButtonHeight), k == 0 ? skin.Primary : skin.Secondary);
+                                b.Child("Text", t => PanelArt.LabelOn(OverlayCanvas.Label(t.Stretch(10, 6, 10, 4), a.Buttons[k], (int)BodySize, Color.White),
+                                    k == 0 ? OverlayStyle.Primary : OverlayStyle.Secondary));
+                                buttons[k] = b.Rect;
+                            });
+                        }
+                    }));
+        });
+        Pressed(pressed);
+    }
+
+    private static float FixedHeight => Pad + TitleSize + TitleGap + ButtonGap + ButtonHeight + Pad;
+
+    /// <summary>The message wrapped to the panel; lines past what the screen holds are cut with "...".</summary>
+    private string Fitted(string message, float width, float room)
+    {
         var fonts = runtime.Fonts;
         var font = fonts.GetFont(OverlayStyle.FontStyle);
-        float s = OverlayStyle.Scale(g);
-        float width = MathF.Min(g.Width * 0.88f, 560 * s);
-        float titleSize = 38 * s, bodySize = 28 * s, lineHeight = bodySize * 1.3f, pad = 36 * s;
-        var lines = TextWrap.Lines(fonts, font, current.Message, bodySize, width - 2 * pad);
-        float buttonH = 76 * s;
-        float fixedPart = pad + titleSize + 22 * s + 30 * s + buttonH + pad;
-        int maxLines = Math.Max(1, (int)((g.Height * 0.92f - fixedPart) / lineHeight));
-        if (lines.Count > maxLines)
-        {
-            lines.RemoveRange(maxLines, lines.Count - maxLines);
-            lines[^1] = lines[^1].TrimEnd() + "...";
-        }
-        float height = fixedPart + lines.Count * lineHeight;
-        var panel = new RectF((g.Width - width) / 2, (g.Height - height) / 2, width, height);
-        int n = current.Buttons.Count;
-        var buttons = new RectF[n];
-        float gap = 24 * s, bw = (width - 2 * pad - gap * (n - 1)) / n, by = panel.Y + height - pad - buttonH;
-        for (int i = 0; i < n; i++) buttons[i] = new RectF(panel.X + pad + i * (bw + gap), by, bw, buttonH);
-        layout = new Layout { Panel = panel, Lines = lines, Scale = s, TitleSize = titleSize, BodySize = bodySize, LineHeight = lineHeight, Buttons = buttons };
+        TextLayout.Layout(fonts, font, message, BodySize, width, false, lines);
+        int maxLines = Math.Max(1, (int)((room - BodySize) / (BodySize * LineSpacing)) + 1);
+        if (lines.Count <= maxLines) return message;
+        lines.RemoveRange(maxLines, lines.Count - maxLines);
+        var last = lines[^1].Text.TrimEnd();
+        while (last.Length > 0 && TextLayout.Width(fonts, font, last + "...", BodySize) > width) last = last[..^1].TrimEnd();
+        lines[^1] = new TextLine(last + "...", TextLayout.Width(fonts, font, last + "...", BodySize));
+        return string.Join("\n", lines.Select(l => l.Text));
     }
 }

@@ -66,14 +66,14 @@ public class TextLayoutTests
     }
 }
 
-public class WorldTextTests
+public class TextRendererTests
 {
     [Fact]
     public void World_text_wraps_to_its_width_and_reports_its_bounds()
     {
         var ui = new UiFixture();
         var cam = new GameObject("Cam", ui.Runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        var text = new GameObject("Bubble", ui.Runtime).AddComponent<WorldText>();
+        var text = new GameObject("Bubble", ui.Runtime).AddComponent<TextRenderer>();
         text.FontSize = 1f;
         text.WrapWidth = 4f;
         text.Text = "cat nap time";

@@ -143,4 +143,24 @@ public sealed class AdsTests
         ads.HideBanner();
         Assert.False(ads.IsBannerVisible);
     }
+
+    [Fact]
+    public void A_sponsor_line_wraps_inside_its_card_keeping_every_letter_and_clearing_the_countdown()
+    {
+        const string line = "Hand-stitched cushions for every sleepy cat in the garden, and a Whiskerwhiskerwhiskerwhiskerwhiskerwhisker";
+        var sponsor = new Sponsor("Long Line", line, Engine.Color.Hex("#F9D9A8"), Engine.Color.Hex("#D1A66E"), Engine.Color.Hex("#E58F6A"));
+        var wordy = new LocalAdService(host.Runtime, host.Replies, new ServiceSettings { RewardedCardSeconds = 5, AdLoadSeconds = 0.1 }, new[] { sponsor });
+        host.StepSeconds(0.2);
+        wordy.ShowRewarded("check", answers.Add);
+        host.Step();
+
+        var texts = host.Graphics.TextCalls.ToList();
+        var pieces = texts.Where(t => t.Text != "Sponsored" && t.Text != sponsor.Name && !t.Text!.StartsWith("Reward")).ToList();
+        Assert.True(pieces.Count >= 3, "the line and the too-long word are broken over several lines");
+        Assert.Equal(line.Replace(" ", ""), string.Concat(pieces.Select(p => p.Text!.Replace(" ", ""))));
+        float width = host.Graphics.Width;
+        Assert.All(pieces, p => Assert.True(p.Area.X >= width * 0.06f && p.Area.X + p.Area.Width <= width * 0.94f, $"'{p.Text}' inside the card"));
+        var countdown = texts.Single(t => t.Text!.StartsWith("Reward"));
+        Assert.True(countdown.Area.Y >= pieces.Max(p => p.Area.Y + p.Area.Height), "the countdown sits below the last line");
+    }
 }

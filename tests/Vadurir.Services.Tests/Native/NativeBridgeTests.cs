@@ -77,6 +77,23 @@ public sealed class NativeBridgeTests
     }
 
     [Fact]
+    public void An_alert_outlives_a_scene_change_and_leaves_nothing_behind_once_answered()
+    {
+        host.Runtime.Scenes.Register("Plain", () => { });
+        var alerts = new EngineAlerts(host.Runtime);
+        alerts.ShowAlert("Saved", "Your garden is safe.", "OK");
+        host.Runtime.Scenes.LoadSceneNow("Plain");
+        host.Step(2);
+        Assert.Contains(host.Graphics.TextCalls, c => c.Text == "Saved");
+        Assert.NotNull(Vadurir.Engine.GameObject.Find("Alert"));
+        host.Tap(alerts.ButtonRects()[0].Center);
+        host.Step(2);
+        Assert.False(alerts.IsShowing);
+        Assert.DoesNotContain(host.Graphics.TextCalls, c => c.Text == "Saved");
+        Assert.Null(Vadurir.Engine.GameObject.Find("Alert"));
+    }
+
+    [Fact]
     public void A_mail_link_becomes_an_eml_in_the_outbox_with_its_text_intact()
     {
         var mail = new OutboxMail(area, host.Replies, host.Clock, host.Runtime.Random);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Vadurir.Engine;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Art.UI;
 
 /// <summary>The currency and status icons: coin, diamond, fish, experience star, heart and lock.</summary>
 public static class UiIcons
 {
-    private static readonly Color Shadow = new(0.25f, 0.16f, 0.1f, 0.25f);
     private static readonly Color Gloss = new(1, 1, 1, 0.45f);
 
     public static void Register(SpriteRegistry sprites)

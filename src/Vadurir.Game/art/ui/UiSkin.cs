@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Engine;
-using P = Vadurir.Art.UI.UiPalette;
+using Vadurir.Engine.UI;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Art.UI;
 
@@ -10,17 +11,12 @@ namespace Vadurir.Art.UI;
 /// </summary>
 public static class UiSkin
 {
-    private static readonly Color Shadow = new(0.25f, 0.16f, 0.1f, 0.22f);
+    private static readonly Color Shadow = PanelArt.Shadow;
 
     public static void Register(SpriteRegistry sprites)
     {
-        sprites.Register(UiSprites.Panel, 128, 128, p =>
-        {
-            var s = Shape.RoundedRect(6, 4, 116, 114, 30);
-            p.Shadow(s, 0, 5, 5, Shadow);
-            p.Fill(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 118), P.Cream, P.CreamShade));
-            p.Outline(s, 4, P.PanelOutline);
-        }, border: new SpriteBorder(40, 40, 40, 40));
+
+        sprites.Register(PanelArt.Panel(UiSprites.Panel));
 
         sprites.Register(UiSprites.PanelInner, 96, 96, p =>
         {
@@ -29,17 +25,8 @@ public static class UiSkin
             p.Outline(s, 3, P.Inset.Shade(-0.16f));
         }, border: new SpriteBorder(28, 28, 28, 28));
 
-        Button(sprites, UiSprites.ButtonPrimary, P.Green);
-        Button(sprites, UiSprites.ButtonSecondary, P.Blue);
-        Button(sprites, UiSprites.ButtonOrange, P.Orange);
-
-        sprites.Register(UiSprites.ButtonClose, 80, 80, p =>
-        {
-            var s = Shape.Circle(40, 37, 31);
-            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 68), P.Red.Shade(0.22f), P.Red), P.OutlineOf(P.Red), 4, 4);
-            p.Fill(Shape.Capsule(new Vector2(29, 26), new Vector2(51, 48), 5), Color.White);
-            p.Fill(Shape.Capsule(new Vector2(51, 26), new Vector2(29, 48), 5), Color.White);
-        });
+        foreach (var (name, colour) in ButtonFills) sprites.Register(PanelArt.Button(name, colour));
+        sprites.Register(PanelArt.CloseButton(UiSprites.ButtonClose));
 
         Tab(sprites, UiSprites.Tab, P.CreamShade.Shade(-0.06f));
         Tab(sprites, UiSprites.TabActive, P.Cream);
@@ -75,21 +62,10 @@ public static class UiSkin
             p.Outline(s, 4, Color.White);
         }, border: new SpriteBorder(24, 24, 24, 24));
 
-        sprites.Register(UiSprites.ProgressBack, 64, 32, p =>
-        {
-            var s = Shape.RoundedRect(2, 2, 60, 27, 13);
-            p.Fill(s, P.Inset.Shade(-0.08f));
-            p.Outline(s, 3, P.PanelOutline);
-            p.Fill(Shape.RoundedRect(6, 5, 52, 6, 3), new Color(0.4f, 0.25f, 0.1f, 0.12f));
-        }, border: new SpriteBorder(16, 14, 16, 14));
 
-        sprites.Register(UiSprites.ProgressFill, 64, 32, p =>
-        {
-            var s = Shape.RoundedRect(5, 5, 54, 21, 10);
-            p.Fill(s, Fill.Linear(new Vector2(0, 5), new Vector2(0, 26), P.Green.Shade(0.25f), P.Green.Shade(-0.05f)));
-            p.Outline(s, 2, P.OutlineOf(P.Green));
-            p.Fill(Shape.RoundedRect(10, 8, 44, 5, 2.5f), new Color(1, 1, 1, 0.45f));
-        }, border: new SpriteBorder(16, 14, 16, 14));
+
+        sprites.Register(PanelArt.ProgressBack(UiSprites.ProgressBack));
+        sprites.Register(PanelArt.ProgressFill(UiSprites.ProgressFill, P.Green));
 
         sprites.Register(UiSprites.PriceTag, 96, 52, p =>
         {
@@ -144,16 +120,33 @@ public static class UiSkin
         UiIcons.Register(sprites);
     }
 
-    private static void Button(SpriteRegistry sprites, string name, Color color)
+    /// <summary>The skin's label buttons and the colour each is painted in.</summary>
+    public static readonly IReadOnlyList<(string Sprite, Color Fill)> ButtonFills = new[]
     {
-        // Narrow centres only ever stretch: shrinking a slice would blur its edge into the transparent margin.
-        sprites.Register(name, 100, 88, p =>
-        {
-            var s = Shape.RoundedRect(6, 4, 88, 74, 30);
-            p.Styled(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 78), color.Shade(0.28f), color.Shade(-0.04f)), P.OutlineOf(color), 4, 5);
-            p.Fill(Shape.RoundedRect(18, 10, 64, 22, 11), new Color(1, 1, 1, 0.32f));
-        }, border: new SpriteBorder(40, 44, 40, 38));
+        (UiSprites.ButtonPrimary, P.Green),
+        (UiSprites.ButtonSecondary, P.Blue),
+        (UiSprites.ButtonOrange, P.Orange),
+    };
+
+    /// <summary>The fill of a label button of the skin (its gradient runs lighter above, darker below).</summary>
+    public static Color ButtonFill(string sprite)
+    {
+        foreach (var (name, fill) in ButtonFills) if (name == sprite) return fill;
+        throw new ArgumentException($"'{sprite}' is not a label button of the skin", nameof(sprite));
     }
+
+    /// <summary>
+    /// Dresses a button's label: white letters in a deep outline of the button's own hue, as the title ribbons
+    /// have, because white alone on the pastel fills does not read.
+    /// </summary>
+    public static void ButtonLabel(Text text, string sprite) => LabelOn(text, ButtonFill(sprite));
+
+    /// <summary>Dresses a white label that sits on <paramref name="fill"/> (a button, a badge).</summary>
+    public static void LabelOn(Text text, Color fill) => PanelArt.LabelOn(text, fill);
+
+    /// <summary>Dresses a title ribbon's text: white in the ribbon's deep pink.</summary>
+    public static void RibbonLabel(Text text) => PanelArt.WhiteLabel(text, P.OutlineOf(P.Pink).Shade(-0.2f), text.FontSize / 14f);
+
 
     private static void Tab(SpriteRegistry sprites, string name, Color color)
     {

@@ -3,7 +3,7 @@ using Vadurir.Art.UI;
 using Vadurir.Core.Boot;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Core.Loading;

@@ -4,7 +4,7 @@ using Vadurir.Core.Boot;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Missions;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Core.Splash;

@@ -92,6 +92,16 @@ public class Dialog : Behaviour
         Disappear();
     }
 
+    /// <summary>
+    /// Hides, then destroys the dialog and runs <paramref name="result"/>: the result comes after the dialog gave up
+    /// the current-dialog slot, so it may open the next dialog.
+    /// </summary>
+    protected void CloseThen(Action? result) => hideWithAction(() =>
+    {
+        destroy();
+        AppManager.SafeCall(result);
+    });
+
     /// <summary>Plays the disappear animation; a callback stored earlier still runs at its end.</summary>
     public void Hide() => Disappear();
 

@@ -30,11 +30,7 @@ public sealed class DialogAlert : Dialog
 
     private void CloseWith(Action? result)
     {
-        hideWithAction(() =>
-        {
-            destroy();
-            AppManager.SafeCall(result);
-        });
+        CloseThen(result);
         SoundController.Instance.playButtonSound();
     }
 }

@@ -3,7 +3,6 @@ using Vadurir.Art.UI;
 using Vadurir.Core;
 using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using P = Vadurir.Art.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.UI.Dialogs;
@@ -19,7 +18,7 @@ public static class DialogTemplates
 
     public static void Register(EngineRuntime runtime)
     {
-        if (!runtime.Sprites.Contains(UiSprites.Panel)) UiSkin.Register(runtime.Sprites);
+        DialogKit.EnsureSkin(runtime);
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_ALERT, () => Alert(runtime));
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_YES_NO, () => YesNo(runtime, "DialogYesNo", small: false));
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_YES_NO_SMALL, () => YesNo(runtime, "DialogYesNoSmall", small: true));
@@ -27,22 +26,17 @@ public static class DialogTemplates
 
     private static GameObject Alert(EngineRuntime runtime)
     {
-        var root = Root(runtime, "DialogAlert", out var dimmer);
+        var root = DialogKit.Root(runtime, "DialogAlert", out var dimmer);
         DialogAlert dialog = null!;
         UiText title = null!, text = null!, ok = null!;
         root.Child("Dialog", d => d.Size(600, 420).Image(UiSprites.Panel)
-            .Do(n => Title(n, t => title = t))
-            .Child("Close", c => c.Anchor(UiAnchor.TopRight).At(18, 18).Size(76, 76).Image(UiSprites.ButtonClose)
-                .Button(() => dialog.OnTouchCloseButton()))
-            .Child("Description", x => x.Stretch(40, 130, 40, 80).Label("", 30, P.Ink, TextAnchor.MiddleCenter).Do(n => text = Fit(n)))
-            .Child("Ok", b => b.Anchor(UiAnchor.Bottom).At(0, 34).Size(230, 86).Image(UiSprites.ButtonPrimary)
-                .Button(() => dialog.OnTouchOkButton()).Do(n => ok = Caption(n)))
+            .Do(n => DialogKit.Title(n, out title))
+            .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
+            .Child("Description", x => DialogKit.InkLabel(x.Stretch(40, 130, 40, 80), 30, TextAnchor.MiddleCenter, out text))
+            .Do(n => DialogKit.BottomButton(n, "Ok", UiSprites.ButtonPrimary, 0, 34, 230, 86, () => dialog.OnTouchOkButton(), out ok, 32))
             .With<DialogAlert>(a =>
             {
-                a.GlobalScale = false;
-                a.useTween = true;
-                a.style = DialogAppearStyle.ScaleTo;
-                a.dimmer = dimmer;
+                DialogKit.Tweened(a, dimmer);
                 a.mTitle = title;
                 a.mDescription = text;
                 a.btnOkText = ok;
@@ -53,25 +47,19 @@ public static class DialogTemplates
 
     private static GameObject YesNo(EngineRuntime runtime, string name, bool small)
     {
-        var root = Root(runtime, name, out var dimmer);
+        var root = DialogKit.Root(runtime, name, out var dimmer);
         DialogYesNo dialog = null!;
         UiText title = null!, text = null!, yes = null!, no = null!;
         float w = small ? 560 : 620, h = small ? 380 : 450, buttonW = small ? 200 : 220;
         root.Child("Dialog", d => d.At(small ? 0 : SlideFrom.X, small ? 0 : SlideFrom.Y).Size(w, h).Image(UiSprites.Panel)
-            .Do(n => Title(n, t => title = t))
-            .Child("Close", c => c.Anchor(UiAnchor.TopRight).At(18, 18).Size(76, 76).Image(UiSprites.ButtonClose)
-                .Button(() => dialog.OnTouchCloseButton()))
-            .Child("Description", x => x.Stretch(40, 130, 40, 80).Label("", small ? 28 : 30, P.Ink, TextAnchor.MiddleCenter).Do(n => text = Fit(n)))
-            .Child("No", b => b.Anchor(UiAnchor.Bottom).At(-(buttonW / 2 + 14), 34).Size(buttonW, 86).Image(UiSprites.ButtonSecondary)
-                .Button(() => dialog.OnTouchNoButton()).Do(n => no = Caption(n)))
-            .Child("Yes", b => b.Anchor(UiAnchor.Bottom).At(buttonW / 2 + 14, 34).Size(buttonW, 86).Image(UiSprites.ButtonPrimary)
-                .Button(() => dialog.OnTouchYesButton()).Do(n => yes = Caption(n)))
+            .Do(n => DialogKit.Title(n, out title))
+            .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
+            .Child("Description", x => DialogKit.InkLabel(x.Stretch(40, 130, 40, 80), small ? 28 : 30, TextAnchor.MiddleCenter, out text))
+            .Do(n => DialogKit.BottomButton(n, "No", UiSprites.ButtonSecondary, -(buttonW / 2 + 14), 34, buttonW, 86, () => dialog.OnTouchNoButton(), out no, 32))
+            .Do(n => DialogKit.BottomButton(n, "Yes", UiSprites.ButtonPrimary, buttonW / 2 + 14, 34, buttonW, 86, () => dialog.OnTouchYesButton(), out yes, 32))
             .With<DialogYesNo>(y =>
             {
-                y.GlobalScale = false;
-                y.useTween = true;
-                y.style = small ? DialogAppearStyle.ScaleTo : DialogAppearStyle.MoveTo;
-                y.dimmer = dimmer;
+                DialogKit.Tweened(y, dimmer, small ? DialogAppearStyle.ScaleTo : DialogAppearStyle.MoveTo);
                 y.mTitle = title;
                 y.mDescription = text;
                 y.btnYesText = yes;
@@ -79,56 +67,5 @@ public static class DialogTemplates
                 dialog = y;
             }));
         return root.GameObject;
-    }
-
-    private static UiNode Root(EngineRuntime runtime, string name, out Image dimmer)
-    {
-        var root = UiNode.Canvas(name, AppDefaults.Order, runtime: runtime);
-        root.Get<Canvas>().SortingLayerName = AppDefaults.Layer;
-        Image d = null!;
-        // A raycast target over the whole screen: presses behind the dialog go nowhere.
-        root.Child("Dimmer", n => n.Stretch().Image(null, new Color(0.16f, 0.1f, 0.2f, 0f)).Do(x => d = x.Get<Image>()));
-        dimmer = d;
-        return root;
-    }
-
-    private static void Title(UiNode panel, Action<UiText> keep) =>
-        panel.Child("Title", t => t.Anchor(UiAnchor.Top).At(0, 40).Size(440, 110).Image(UiSprites.Ribbon, raycast: false)
-            .Child("Text", x => x.Stretch(84, 38, 84, 20).Label("", 34, Color.White, TextAnchor.MiddleCenter).Do(n =>
-            {
-                var text = n.Get<UiText>();
-                text.OutlineColor = P.OutlineOf(P.Pink).Shade(-0.2f);
-                text.OutlineWidth = 2.5f;
-                text.ResizeTextForBestFit = true;
-                text.ResizeTextMinSize = 18;
-                text.ResizeTextMaxSize = 34;
-                keep(text);
-            })));
-
-    private static UiText Fit(UiNode n)
-    {
-        var text = n.Get<UiText>();
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 18;
-        text.ResizeTextMaxSize = text.FontSize;
-        return text;
-    }
-
-    private static UiText Caption(UiNode button)
-    {
-        button.Caption("", 32, Color.White);
-        var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
-        text.ShadowColor = new Color(0.2f, 0.15f, 0.25f, 0.45f);
-        text.ShadowOffset = new Vector2(0, -2);
-        text.ResizeTextForBestFit = true;
-        text.ResizeTextMinSize = 16;
-        text.ResizeTextMaxSize = 32;
-        return text;
-    }
-
-    private static class AppDefaults
-    {
-        public const int Order = Core.App.AppManager.DEFAULT_DIALOG_ORDER;
-        public const string Layer = Core.App.AppManager.DEFAULT_DIALOG_LAYER;
     }
 }

@@ -36,11 +36,7 @@ public sealed class DialogYesNo : Dialog
 
     private void CloseWith(Action? result)
     {
-        hideWithAction(() =>
-        {
-            destroy();
-            AppManager.SafeCall(result);
-        });
+        CloseThen(result);
         SoundController.Instance.playButtonSound();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Pools;
 

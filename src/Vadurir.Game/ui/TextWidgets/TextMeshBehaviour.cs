@@ -26,20 +26,11 @@ public sealed class TextMeshBehaviour : Behaviour
         var formatted = TextWrap.Format(txt, MAX_CHAR_PER_LINE, forceWrap, isRTL);
         if (textMesh is null) return;
         textMesh.Text = formatted;
-        TextGlyphs.Ensure(Runtime, formatted);
     }
 
     public string WrapText(string text, int maxchar) => TextWrap.WrapText(text, maxchar, isRTL);
 
     /// <summary>The width of the widest line in world units, as the text is drawn now.</summary>
-    public float getMeshTextWidth()
-    {
-        if (textMesh is null) return 0f;
-        var fonts = Runtime.Fonts;
-        var font = fonts.GetFont(textMesh.FontStyle);
-        float widest = 0f;
-        foreach (var line in textMesh.Text.Split('\n'))
-            widest = MathF.Max(widest, fonts.Measure(font, line, textMesh.FontSize).X);
-        return widest * MathF.Abs(textMesh.Transform.LossyScale.X);
-    }
+    public float getMeshTextWidth() =>
+        textMesh is null ? 0f : textMesh.Size.X * MathF.Abs(textMesh.Transform.LossyScale.X);
 }

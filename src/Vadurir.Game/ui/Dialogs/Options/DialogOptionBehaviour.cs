@@ -156,12 +156,8 @@ public sealed class DialogOptionBehaviour : Dialog
 
     private void Close()
     {
-        hideWithAction(() =>
-        {
-            destroy();
-            // Without an end action the garden HUD comes back; the garden controller does that once it exists.
-            AppManager.SafeCall(mEndAction);
-        });
+        // Without an end action the garden HUD comes back; the garden controller does that once it exists.
+        CloseThen(mEndAction);
     }
 
     public void OnShowLanguageSelectScreen()

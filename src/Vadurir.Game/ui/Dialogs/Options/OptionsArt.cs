@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vadurir.Engine;
-using P = Vadurir.Art.UI.UiPalette;
+using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.UI.Dialogs.Options;
 

@@ -1,8 +1,9 @@
-using Vadurir.Engine;
+namespace Vadurir.Engine.UI;
 
-namespace Vadurir.Art.UI;
-
-/// <summary>The colours of the UI skin: warm cream panels, pastel buttons, soft darker outlines.</summary>
+/// <summary>
+/// The one palette of everything drawn over the world, the game's skin and the services' own screens alike: warm
+/// cream panels, pastel buttons, soft darker outlines.
+/// </summary>
 public static class UiPalette
 {
     public static readonly Color Cream = Color.Hex("#FFF8EC");
@@ -26,4 +27,10 @@ public static class UiPalette
 
     /// <summary>The soft darker outline of a fill colour.</summary>
     public static Color OutlineOf(Color fill) => fill.Shade(-0.32f);
+
+    /// <summary>
+    /// The outline of a white label on <paramref name="fill"/>: the fill's own hue, deep enough to stand apart from
+    /// both ends of a button's gradient and its highlight, because white alone on a pastel fill does not read.
+    /// </summary>
+    public static Color LabelOutline(Color fill) => fill.Shade(-0.6f);
 }
