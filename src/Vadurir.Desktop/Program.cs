@@ -25,7 +25,10 @@ public static class Program
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
-        var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
+        // The garden checks play a made-up game, so they never run on the player's data.
+        string? throwaway = GardenCheckScene.IsGardenCheck(cl.Scene)
+            ? Path.Combine(Path.GetTempPath(), "vadurir-garden-check-" + Guid.NewGuid().ToString("N")[..12]) : null;
+        var data = new DataFolder(throwaway ?? cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
         Directory.CreateDirectory(data.ProfilePath);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -80,6 +83,12 @@ public static class Program
         fonts.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+        if (throwaway is not null)
+        {
+            try { Directory.Delete(throwaway, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         return 0;
     }
 

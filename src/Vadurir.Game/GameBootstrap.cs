@@ -54,5 +54,6 @@ public static class GameBootstrap
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
+        Garden.GardenScenes.Register(runtime);
     }
 }

@@ -16,5 +16,6 @@ internal static class DiagnosticScenes
         TextAndEffectsScene.Register(runtime);
         AppFlowCheckScene.Register(runtime);
         OptionsCheckScene.Register(runtime);
+        GardenCheckScene.Register(runtime);
     }
 }
