@@ -17,7 +17,7 @@ namespace Vadurir.Desktop.Diagnostics;
 internal static class GardenCheckScene
 {
     public const string Prefix = "garden-";
-    public const int CatsPerGarden = 7;
+    public const int CatsPerGarden = 9;
 
     private static readonly (string name, WorldType world)[] Worlds =
         { ("earth", WorldType.Earth), ("sky", WorldType.Sky), ("wonderland", WorldType.WonderLand) };
@@ -74,6 +74,7 @@ internal static class GardenCheckScene
         {
             var garden = data.gardens![first + k];
             garden.isUnblock = true;
+            garden.mCapacity = GameConsts.DEFAULT_MAX_CAPACITY_OF_GARDEN;
             garden.catList ??= new Dictionary<int, MeowProperties>();
             while (garden.catList.Count < CatsPerGarden)
             {

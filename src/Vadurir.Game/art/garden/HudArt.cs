@@ -54,7 +54,7 @@ public static class HudArt
         sprites.Register(BarBack, 64, 32, p =>
         {
             var s = Shape.RoundedRect(2, 3, 60, 26, 13);
-            p.Fill(s, P.Ink.WithAlpha(0.25f));
+            p.Fill(s, P.Cream);
             p.Outline(s, 3, P.PanelOutline);
         }, border: new SpriteBorder(15, 15, 15, 15));
         sprites.Register(BarFill, 64, 32, p =>
