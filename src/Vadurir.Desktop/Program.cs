@@ -27,10 +27,14 @@ public static class Program
 
         if (cl.Probe == Probes.EmptyWindow) return Probes.RunEmptyWindow(cl.WindowSize?.w ?? 540, cl.WindowSize?.h ?? 720);
 
+        // The garden checks play a made-up game, so they never run on the player's data.
+        string? throwaway = GardenCheckScene.IsGardenCheck(cl.Scene)
+            ? Path.Combine(Path.GetTempPath(), "vadurir-garden-check-" + Guid.NewGuid().ToString("N")[..12]) : null;
+
         var start = cl.Scene ?? GameBootstrap.FirstScene;
         // Only the boot loads the player's game; a run that starts elsewhere must never write one over it.
         bool discardSaves = start != GameBootstrap.FirstScene;
-        var root = cl.DataDir ?? DataFolder.ResolveRoot(GameBootstrap.DataFolderName, GameBootstrap.DataRootVariable);
+        var root = throwaway ?? cl.DataDir ?? DataFolder.ResolveRoot(GameBootstrap.DataFolderName, GameBootstrap.DataRootVariable);
         DataFolder data;
         try
         {
@@ -99,6 +103,12 @@ public static class Program
         fonts.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+        if (throwaway is not null)
+        {
+            try { Directory.Delete(throwaway, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         return 0;
     }
 

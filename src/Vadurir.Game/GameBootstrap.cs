@@ -65,11 +65,10 @@ public static class GameBootstrap
         SortingLayers.Register("candy", below: "effect");
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
-        // Until the garden scenes land, the splash loads plain stand-ins of the three worlds.
-        WorldScenePlaceholders.Register(runtime);
         UI.Effects.FlyingIconTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
+        Garden.GardenScenes.Register(runtime);
     }
 }

@@ -17,5 +17,6 @@ internal static class DiagnosticScenes
         AppFlowCheckScene.Register(runtime);
         OptionsCheckScene.Register(runtime);
         ServiceOverlayScene.Register(runtime);
+        GardenCheckScene.Register(runtime);
     }
 }

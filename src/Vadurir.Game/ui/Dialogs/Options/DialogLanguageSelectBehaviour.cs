@@ -22,11 +22,8 @@ public sealed class DialogLanguageSelectBehaviour : Dialog
     public Button[] listButton = Array.Empty<Button>();
     public List<LanguageInfo> listLanguageSupported = new();
 
-    /// <summary>
-    /// Whether the garden's first-time tutorial is running; the garden controller answers this once it exists,
-    /// until then the dialog always takes its normal form.
-    /// </summary>
-    public static bool IsInFirstTimesTutorial => false;
+    /// <summary>Whether the garden's first-time tutorial is running (no garden open: no).</summary>
+    public static bool IsInFirstTimesTutorial => Garden.SimulationInstanceBehaviour.Instance?.IsInFirstTimesTutorial ?? false;
 
     public override void Init()
     {

@@ -1,0 +1,111 @@
+using Vadurir.Cats;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine;
+using Vadurir.Garden;
+
+namespace Vadurir.Desktop.Diagnostics;
+
+/// <summary>
+/// Opens a garden world on a made-up game with every garden open and cats in each: "garden-earth" shows the
+/// bus stop, "garden-earth-2" the second garden (likewise "garden-sky…", "garden-wonderland…"). It always runs
+/// on a throwaway data folder (<see cref="IsGardenCheck"/>), so the player's saved game is never touched.
+/// </summary>
+internal static class GardenCheckScene
+{
+    public const string Prefix = "garden-";
+    public const int CatsPerGarden = 9;
+
+    private static readonly (string name, WorldType world)[] Worlds =
+        { ("earth", WorldType.Earth), ("sky", WorldType.Sky), ("wonderland", WorldType.WonderLand) };
+
+    public static bool IsGardenCheck(string? scene) => scene is not null && scene.StartsWith(Prefix, StringComparison.Ordinal);
+
+    public static void Register(EngineRuntime runtime)
+    {
+        foreach (var (name, world) in Worlds)
+        {
+            int gardens = GardenScenes.GardenIds[world].Length;
+            for (int screen = 0; screen <= gardens; screen++)
+            {
+                int s = screen;
+                runtime.Scenes.Register(Prefix + name + (s == 0 ? "" : "-" + s), () => Build(runtime, world, s));
+            }
+        }
+    }
+
+    private static void Build(EngineRuntime runtime, WorldType world, int screen)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = GardenLayout.CameraSize;
+        if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
+        if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
+        _ = SoundController.Instance;
+        var model = GameModel.Instance;
+        if (!model.IsLoadedCompleted) model.load();
+        model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
+        PlayerData.Current = DemoGame(world);
+        var opener = new GameObject("GardenOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; });
+    }
+
+    private static PlayerData DemoGame(WorldType world)
+    {
+        var data = new PlayerData
+        {
+            HaveShowFirstTimesSimulationTutorial = true,
+            HaveSelectLanguage = true,
+            GardenTypeId = (int)world,
+            level = 6,
+            exp = 90,
+            coin = 12_480,
+            diamond = 35,
+            DailyRewardTime = int.MaxValue,
+            gardenname = "Mochi's garden",
+        };
+        data.createDefaultGarden();
+        var (first, count) = SimulationInstanceBehaviour.GardensOf((int)world);
+        var breeds = GameModel.NormalBreeds.Concat(GameModel.RareBreeds).Concat(GameModel.LegendaryBreeds).ToArray();
+        for (int k = 0; k < count; k++)
+        {
+            var garden = data.gardens![first + k];
+            garden.isUnblock = true;
+            garden.mCapacity = GameConsts.DEFAULT_MAX_CAPACITY_OF_GARDEN;
+            garden.catList ??= new Dictionary<int, MeowProperties>();
+            while (garden.catList.Count < CatsPerGarden)
+            {
+                var skin = Enum.Parse<MeowSkin>(breeds[Rng.Range(0, breeds.Length)]);
+                var rate = GameModel.RareBreeds.Contains(skin.ToString()) ? MeowRate.RARE
+                    : GameModel.LegendaryBreeds.Contains(skin.ToString()) ? MeowRate.LEGENDARY : MeowRate.COMMON;
+                var cat = new MeowProperties(skin, rate, false, first + k);
+                garden.catList[cat.id] = cat;
+            }
+        }
+        return data;
+    }
+
+    /// <summary>Loads the world scene, then goes to the asked screen once it has started.</summary>
+    private sealed class Opener : Behaviour
+    {
+        public WorldType world;
+        public int screen;
+        private bool loaded;
+
+        protected override void Update()
+        {
+            if (!loaded)
+            {
+                loaded = true;
+                Runtime.Scenes.LoadScene(GardenScenes.SceneName(world));
+                return;
+            }
+            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
+            if (screen > 0) garden.MoveToGarden(screen);
+            Destroy(GameObject);
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Garden;
+
+/// <summary>
+/// The calls the garden makes into subsystems that are not built yet. Each one only logs and gives the neutral
+/// answer; the subsystem replaces its call here when it lands.
+/// </summary>
+internal static class GardenStandIns
+{
+    public static void Call(string what)
+    {
+        Log.Info("[Garden] stand-in: " + what);
+        SimulationInstanceBehaviour.Probe?.Invoke(what);
+    }
+}
