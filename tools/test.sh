@@ -7,6 +7,8 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_UI_LANGUAGE=en
 bash tools/setup.sh || exit 1
 dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
+# Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
+dotnet format Vadurir.sln --verify-no-changes -v q || { echo "Formatting differs: run 'dotnet format Vadurir.sln'"; exit 1; }
 
 log=$(mktemp)
 status=0

@@ -68,9 +68,15 @@ public sealed class UiNode
     {
         var p = a switch
         {
-            UiAnchor.TopLeft => new Vector2(0, 1), UiAnchor.Top => new Vector2(0.5f, 1), UiAnchor.TopRight => new Vector2(1, 1),
-            UiAnchor.Left => new Vector2(0, 0.5f), UiAnchor.Center => new Vector2(0.5f, 0.5f), UiAnchor.Right => new Vector2(1, 0.5f),
-            UiAnchor.BottomLeft => new Vector2(0, 0), UiAnchor.Bottom => new Vector2(0.5f, 0), _ => new Vector2(1, 0),
+            UiAnchor.TopLeft => new Vector2(0, 1),
+            UiAnchor.Top => new Vector2(0.5f, 1),
+            UiAnchor.TopRight => new Vector2(1, 1),
+            UiAnchor.Left => new Vector2(0, 0.5f),
+            UiAnchor.Center => new Vector2(0.5f, 0.5f),
+            UiAnchor.Right => new Vector2(1, 0.5f),
+            UiAnchor.BottomLeft => new Vector2(0, 0),
+            UiAnchor.Bottom => new Vector2(0.5f, 0),
+            _ => new Vector2(1, 0),
         };
         Rect.AnchorMin = Rect.AnchorMax = p;
         Rect.Pivot = p;

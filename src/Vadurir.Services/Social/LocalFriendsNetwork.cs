@@ -121,8 +121,12 @@ public sealed class LocalFriendsNetwork : IFriendsNetwork
                 var id = Ids.TimeOrdered(clock.UtcNow, random, 'r');
                 var ok = db.WriteNow(CloudPath.Join(RequestsNode, r, id), Json.Write(new
                 {
-                    RequestID = id, FromUserID = MyId, FromUserName = Me!.Name, RequestType = kind.ToString(),
-                    Message = message ?? "", SentUtc = clock.UtcNow.ToString("O"),
+                    RequestID = id,
+                    FromUserID = MyId,
+                    FromUserName = Me!.Name,
+                    RequestType = kind.ToString(),
+                    Message = message ?? "",
+                    SentUtc = clock.UtcNow.ToString("O"),
                 })).Succeeded;
                 if (!ok) continue;
                 if (first.Length == 0) first = id;

@@ -79,8 +79,13 @@ public sealed class LocalSocialIdentity : ISocialIdentity
             if (!createIfMissing) return false;
             record = new Dictionary<string, object?>
             {
-                ["id"] = id, ["displayName"] = "", ["avatarUrl"] = "", ["anonymous"] = true,
-                ["networkId"] = "", ["profile"] = profile, ["referralToken"] = "",
+                ["id"] = id,
+                ["displayName"] = "",
+                ["avatarUrl"] = "",
+                ["anonymous"] = true,
+                ["networkId"] = "",
+                ["profile"] = profile,
+                ["referralToken"] = "",
             };
             if (!SaveRecord()) return false;
         }
@@ -88,8 +93,13 @@ public sealed class LocalSocialIdentity : ISocialIdentity
         {
             record = new Dictionary<string, object?>
             {
-                ["id"] = id, ["displayName"] = d.Text("displayName"), ["avatarUrl"] = d.Text("avatarUrl"), ["anonymous"] = d.Flag("anonymous"),
-                ["networkId"] = d.Text("networkId"), ["profile"] = d.Text("profile"), ["referralToken"] = d.Text("referralToken"),
+                ["id"] = id,
+                ["displayName"] = d.Text("displayName"),
+                ["avatarUrl"] = d.Text("avatarUrl"),
+                ["anonymous"] = d.Flag("anonymous"),
+                ["networkId"] = d.Text("networkId"),
+                ["profile"] = d.Text("profile"),
+                ["referralToken"] = d.Text("referralToken"),
             };
         }
         Refresh();
@@ -217,7 +227,11 @@ public sealed class LocalSocialIdentity : ISocialIdentity
                 if (NodeTree.IsValidValueKey(k)) custom[k] = v ?? "";
         bool ok = db.WriteNow(CloudPath.Join(InvitationsNode, token), Json.Write(new
         {
-            inviter = User.Id, channel, subject = subject ?? "", text = text ?? "", customData = custom,
+            inviter = User.Id,
+            channel,
+            subject = subject ?? "",
+            text = text ?? "",
+            customData = custom,
             createdUtc = clock.UtcNow.ToString("O"),
         })).Succeeded;
         replies.Send(done, ok ? new InviteResult(InviteOutcome.Completed, channel, token) : new InviteResult(InviteOutcome.Failed, channel));
@@ -262,7 +276,11 @@ public sealed class LocalSocialIdentity : ISocialIdentity
         }
         bool ok = db.WriteNow(CloudPath.Join(FeedNode, id), Json.Write(new
         {
-            authorId = User.Id, authorName = User.DisplayName, text, picture, createdUtc = clock.UtcNow.ToString("O"),
+            authorId = User.Id,
+            authorName = User.DisplayName,
+            text,
+            picture,
+            createdUtc = clock.UtcNow.ToString("O"),
         })).Succeeded;
         if (ok) Prune();
         replies.Send(done, ok);

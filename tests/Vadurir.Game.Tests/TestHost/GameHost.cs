@@ -174,8 +174,15 @@ public sealed class GameHost : HeadlessHost, IDisposable
         var o = options ?? new GameHostOptions();
         var next = new GameHostOptions
         {
-            Seed = o.Seed, Width = o.Width, Height = o.Height, UtcStart = Clock.UtcNow, LocalOffset = Clock.LocalOffset,
-            DataRoot = DataRoot, Preferences = o.Preferences, Content = o.Content, Boot = o.Boot,
+            Seed = o.Seed,
+            Width = o.Width,
+            Height = o.Height,
+            UtcStart = Clock.UtcNow,
+            LocalOffset = Clock.LocalOffset,
+            DataRoot = DataRoot,
+            Preferences = o.Preferences,
+            Content = o.Content,
+            Boot = o.Boot,
             FailOnLoggedErrors = o.FailOnLoggedErrors,
         };
         var host = new GameHost(next) { deleteOnDispose = deleteOnDispose };

@@ -10,7 +10,13 @@ public static class Notes
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A note needs a name", nameof(name));
         int semitone = char.ToUpperInvariant(name[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"'{name}' is not a note name"),
         };
         int i = 1;

@@ -222,19 +222,19 @@ public sealed class ParticleEmitter : Renderer, IParticleSimulated
         switch (Shape)
         {
             case EmitterShape.Circle:
-                {
-                    var v = rnd.InsideUnitCircle();
-                    offset = v * Radius;
-                    dir = v.LengthSquared() > 1e-6f ? Vector2.Normalize(v) : Angle(rnd.Range(0f, MathF.Tau));
-                    break;
-                }
+            {
+                var v = rnd.InsideUnitCircle();
+                offset = v * Radius;
+                dir = v.LengthSquared() > 1e-6f ? Vector2.Normalize(v) : Angle(rnd.Range(0f, MathF.Tau));
+                break;
+            }
             case EmitterShape.Cone:
-                {
-                    float a = dirRad + rnd.Range(-ConeAngle, ConeAngle) * MathF.PI / 180f;
-                    dir = Angle(a);
-                    offset = dir * rnd.Range(0f, Radius) * 0.2f;
-                    break;
-                }
+            {
+                float a = dirRad + rnd.Range(-ConeAngle, ConeAngle) * MathF.PI / 180f;
+                dir = Angle(a);
+                offset = dir * rnd.Range(0f, Radius) * 0.2f;
+                break;
+            }
             case EmitterShape.Box:
                 offset = new Vector2(rnd.Range(-0.5f, 0.5f) * BoxSize.X, rnd.Range(-0.5f, 0.5f) * BoxSize.Y);
                 dir = Angle(dirRad);

@@ -102,10 +102,17 @@ public partial class GameModel
             var c = Cells(t, line, ',', 11);
             list.Add(new PowerupShopProp
             {
-                Title = c[0], Desc = c[1],
-                Num1 = Whole(t, line, c[2], 2), ItemDesc1 = c[3], Price1 = Whole(t, line, c[4], 4),
-                Num2 = Whole(t, line, c[5], 5), ItemDesc2 = c[6], Price2 = Whole(t, line, c[7], 7),
-                Num3 = Whole(t, line, c[8], 8), ItemDesc3 = c[9], Price3 = Whole(t, line, c[10], 10),
+                Title = c[0],
+                Desc = c[1],
+                Num1 = Whole(t, line, c[2], 2),
+                ItemDesc1 = c[3],
+                Price1 = Whole(t, line, c[4], 4),
+                Num2 = Whole(t, line, c[5], 5),
+                ItemDesc2 = c[6],
+                Price2 = Whole(t, line, c[7], 7),
+                Num3 = Whole(t, line, c[8], 8),
+                ItemDesc3 = c[9],
+                Price3 = Whole(t, line, c[10], 10),
             });
         }
         powerUpShopConfig = list;

@@ -47,7 +47,10 @@ public partial class PlayerData
     public List<MeowProperties>? cats = new();
     public Dictionary<string, Dictionary<string, int>>? cloths = new()
     {
-        ["Face"] = new(), ["Head"] = new() { ["Worker"] = 1 }, ["Neck"] = new(), ["Wings"] = new(),
+        ["Face"] = new(),
+        ["Head"] = new() { ["Worker"] = 1 },
+        ["Neck"] = new(),
+        ["Wings"] = new(),
     };
     public List<string[]>? clothsList = new() { new[] { "Head", "Worker" } };
     public Dictionary<string, int>? effects = new();

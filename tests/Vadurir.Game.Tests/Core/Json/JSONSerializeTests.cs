@@ -106,9 +106,16 @@ public class JSONSerializeTests
     {
         var row = new MissionRow
         {
-            id = "7", count = 3, speed = 1.5f, active = true, mood = Mood.Calm,
-            tint = new Color(1f, 0f, 0f, 1f), spot = new Vector4(1, 2, 3, 4), where = new Vector2(0.5f, -2f),
-            child = new ChildRow { name = "kid" }, steps = new[] { new ChildRow { name = "s" } },
+            id = "7",
+            count = 3,
+            speed = 1.5f,
+            active = true,
+            mood = Mood.Calm,
+            tint = new Color(1f, 0f, 0f, 1f),
+            spot = new Vector4(1, 2, 3, 4),
+            where = new Vector2(0.5f, -2f),
+            child = new ChildRow { name = "kid" },
+            steps = new[] { new ChildRow { name = "s" } },
         };
         var o = new JsonObject();
         JSONSerialize.Serialize(row, o);

@@ -227,7 +227,10 @@ public sealed class GameUtilsFileTests : IDisposable
     {
         var offer = new Offer
         {
-            DecisionPoint = "OfferLevelUpDecisionPoint", OfferString = "pack_7|ünïcode", IsSpecial = true, IsBought = true,
+            DecisionPoint = "OfferLevelUpDecisionPoint",
+            OfferString = "pack_7|ünïcode",
+            IsSpecial = true,
+            IsBought = true,
             EndDate = new DateTime(2038, 2, 1, 3, 14, 7, DateTimeKind.Utc).AddTicks(12345),
         };
         GameUtils.SaveOffer(offer, "TimedOffer");
