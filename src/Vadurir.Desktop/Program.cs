@@ -25,7 +25,11 @@ public static class Program
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
 
-        var data = new DataFolder(cl.DataDir ?? DataFolder.ResolveRoot(), cl.Profile);
+        var start = cl.Scene ?? GameBootstrap.FirstScene;
+        var root = cl.DataDir ?? (DiagnosticScenes.UsesThrowawayData(start)
+            ? Path.Combine(Path.GetTempPath(), $"vadurir-{start}-{Environment.ProcessId}")
+            : DataFolder.ResolveRoot());
+        var data = new DataFolder(root, cl.Profile);
         Directory.CreateDirectory(data.ProfilePath);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -60,7 +64,6 @@ public static class Program
         DiagnosticScenes.Register(runtime);
         var services = LocalServices.Create(data, runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
-        var start = cl.Scene ?? GameBootstrap.FirstScene;
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
@@ -80,6 +83,11 @@ public static class Program
         fonts.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
+        if (cl.DataDir is null && DiagnosticScenes.UsesThrowawayData(start))
+        {
+            try { Directory.Delete(root, true); }
+            catch (IOException) { }
+        }
         return 0;
     }
 

@@ -5,6 +5,9 @@ namespace Vadurir.Desktop.Diagnostics;
 /// <summary>The scenes that exist for looking at and for window tests, reached with --scene.</summary>
 internal static class DiagnosticScenes
 {
+    /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
+    public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name;
+
     public static void Register(EngineRuntime runtime)
     {
         StackCheckScene.Register(runtime);
@@ -16,5 +19,6 @@ internal static class DiagnosticScenes
         TextAndEffectsScene.Register(runtime);
         AppFlowCheckScene.Register(runtime);
         OptionsCheckScene.Register(runtime);
+        BoardCheckScene.Register(runtime);
     }
 }

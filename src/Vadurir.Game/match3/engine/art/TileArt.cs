@@ -1,0 +1,56 @@
+using System.Numerics;
+using Vadurir.Engine;
+
+namespace Vadurir.Match3.Engine.Art;
+
+/// <summary>
+/// The floor tile and the five outline pieces, each painted for rotation 0: a bar on the edge towards the cell
+/// above, a rounded corner towards the upper-left, two sides (above, right), three sides (above, right, below)
+/// and a closed ring. The outline lies in the empty cell, hugging the playable one.
+/// </summary>
+public static class TileArt
+{
+    public const int Size = 126;
+    private const float T = 15f;
+
+    // A clear margin round each outline picture keeps filtered sampling from bleeding one edge into the other.
+    private const int M = 2;
+
+    public static Sprite Floor(SpriteRegistry s) => Get(s, "board/tile-floor", PaintFloor, 0);
+    public static Sprite Bar(SpriteRegistry s) => Get(s, "board/tile-bar", p => Strips(p, top: true), M);
+    public static Sprite Corner(SpriteRegistry s) => Get(s, "board/tile-corner", PaintCorner, M);
+    public static Sprite TwoSides(SpriteRegistry s) => Get(s, "board/tile-two", p => Strips(p, top: true, right: true), M);
+    public static Sprite ThreeSides(SpriteRegistry s) => Get(s, "board/tile-three", p => Strips(p, top: true, right: true, bottom: true), M);
+    public static Sprite Closed(SpriteRegistry s) => Get(s, "board/tile-closed", p => Strips(p, top: true, right: true, bottom: true, left: true), M);
+
+    private static Sprite Get(SpriteRegistry s, string name, Action<Painter> paint, int margin) =>
+        s.Get(name) ?? s.Register(name, Size + 2 * margin, Size + 2 * margin, paint, new Vector2(0.5f, 0.5f), BoardRigs.PixelsPerUnit);
+
+    private static void PaintFloor(Painter p)
+    {
+        var tile = Shape.RoundedRect(2, 2, Size - 4, Size - 4, 12);
+        p.Fill(Shape.Rect(0, 0, Size, Size), BoardPalette.Floor);
+        p.Fill(tile, Fill.Radial(new Vector2(Size / 2f, Size / 2f), Size * 0.7f, BoardPalette.FloorLight, BoardPalette.Floor));
+        p.Outline(tile, 1.5f, BoardPalette.Floor.Shade(-0.08f));
+    }
+
+    private static void Strips(Painter p, bool top = false, bool right = false, bool bottom = false, bool left = false)
+    {
+        Shape? all = null;
+        void Add(Shape s) => all = all is null ? s : all.Union(s);
+        if (top) Add(Shape.Rect(M, M, Size, T));
+        if (right) Add(Shape.Rect(M + Size - T, M, T, Size));
+        if (bottom) Add(Shape.Rect(M, M + Size - T, Size, T));
+        if (left) Add(Shape.Rect(M, M, T, Size));
+        Frame(p, all!);
+    }
+
+    private static void PaintCorner(Painter p) =>
+        Frame(p, Shape.Circle(M, M, T).Subtract(Shape.Rect(0, 0, Size + 2 * M, M)).Subtract(Shape.Rect(0, 0, M, Size + 2 * M)));
+
+    private static void Frame(Painter p, Shape shape)
+    {
+        p.Fill(shape, Fill.Linear(new Vector2(0, M), new Vector2(0, M + T), BoardPalette.Frame.Shade(0.18f), BoardPalette.Frame));
+        p.Outline(shape, 1.5f, BoardPalette.Frame.Shade(-0.3f).WithAlpha(0.6f));
+    }
+}
