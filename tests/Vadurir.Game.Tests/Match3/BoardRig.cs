@@ -47,7 +47,8 @@ public sealed class BoardRig : IDisposable
             });
         });
         Host.Runtime.Scenes.LoadSceneNow(SceneName);
-        Host.Frames(2);
+        // The controller loads the level in its first frame; the colours are fixed before anything moves.
+        Host.Frames(1);
         if (Controller.IsBoardLoaded) BoardText.ApplyColours(Board, Parsed);
     }
 
