@@ -34,23 +34,33 @@ public static class TileArt
         p.Outline(tile, 1.5f, BoardPalette.Floor.Shade(-0.08f));
     }
 
+    private const float Rim = 2f;
+
     private static void Strips(Painter p, bool top = false, bool right = false, bool bottom = false, bool left = false)
     {
-        Shape? all = null;
-        void Add(Shape s) => all = all is null ? s : all.Union(s);
-        if (top) Add(Shape.Rect(M, M, Size, T));
-        if (right) Add(Shape.Rect(M + Size - T, M, T, Size));
-        if (bottom) Add(Shape.Rect(M, M + Size - T, Size, T));
-        if (left) Add(Shape.Rect(M, M, T, Size));
-        Frame(p, all!);
+        Shape? band = null, rim = null;
+        void Add(Shape b, Shape r)
+        {
+            band = band is null ? b : band.Union(b);
+            rim = rim is null ? r : rim.Union(r);
+        }
+        if (top) Add(Shape.Rect(M, M, Size, T), Shape.Rect(M, M + T - Rim, Size, Rim));
+        if (right) Add(Shape.Rect(M + Size - T, M, T, Size), Shape.Rect(M + Size - T, M, Rim, Size));
+        if (bottom) Add(Shape.Rect(M, M + Size - T, Size, T), Shape.Rect(M, M + Size - T, Size, Rim));
+        if (left) Add(Shape.Rect(M, M, T, Size), Shape.Rect(M + T - Rim, M, Rim, Size));
+        Frame(p, band!, rim!);
     }
 
-    private static void PaintCorner(Painter p) =>
-        Frame(p, Shape.Circle(M, M, T).Subtract(Shape.Rect(0, 0, Size + 2 * M, M)).Subtract(Shape.Rect(0, 0, M, Size + 2 * M)));
-
-    private static void Frame(Painter p, Shape shape)
+    private static void PaintCorner(Painter p)
     {
-        p.Fill(shape, Fill.Linear(new Vector2(0, M), new Vector2(0, M + T), BoardPalette.Frame.Shade(0.18f), BoardPalette.Frame));
-        p.Outline(shape, 1.5f, BoardPalette.Frame.Shade(-0.3f).WithAlpha(0.6f));
+        Frame(p, Shape.Circle(M, M, T).Subtract(Shape.Rect(0, 0, Size + 2 * M, M)).Subtract(Shape.Rect(0, 0, M, Size + 2 * M)),
+            Shape.Ring(M, M, T - Rim, T).Subtract(Shape.Rect(0, 0, Size + 2 * M, M)).Subtract(Shape.Rect(0, 0, M, Size + 2 * M)));
+    }
+
+    // The darker rim runs on the side away from the playable cell only, so pieces join without seams.
+    private static void Frame(Painter p, Shape band, Shape rim)
+    {
+        p.Fill(band, Fill.Linear(new Vector2(0, M), new Vector2(0, M + T), BoardPalette.Frame.Shade(0.18f), BoardPalette.Frame));
+        p.Fill(rim, BoardPalette.Frame.Shade(-0.25f));
     }
 }
