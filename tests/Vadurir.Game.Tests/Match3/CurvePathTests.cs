@@ -1,32 +1,52 @@
 using System.Numerics;
-using Vadurir.Match3.Engine;
+using Vadurir.UI.Effects;
 using Xunit;
 
 namespace Vadurir.Game.Tests.Match3;
 
 public class CurvePathTests
 {
-    public static TheoryData<string, Vector3, Vector3, float, Vector3> Points => new()
+    private static Vector3 V(float x, float y, float z = 0) => new(x, y, z);
+
+    public static TheoryData<string, Vector3, Vector3, Vector3, Vector3> Presets => new()
     {
-        { "s-curve upward, middle", Vector3.Zero, new Vector3(0, 4, 0), 0.5f, new Vector3(0, 2, 0) },
-        { "s-curve, first inner point weight", Vector3.Zero, new Vector3(4, 0, 0), 0f, Vector3.Zero },
-        { "s-curve ends on the end", new Vector3(1, 2, 3), new Vector3(4, 6, 0), 1f, new Vector3(4, 6, 0) },
+        // preset, start, end, p1, p2
+        { "goal", V(0, 0), V(0, 4), V(0, -2), V(0, -2) },
+        { "fish", V(0, 0), V(0, 4), V(1, 2), V(-1, 2) },
+        { "reverse", V(0, 0), V(0, 4), V(-2, 0.25f), V(-2, 0.25f) },
+        { "goal", V(0, 0), V(4, 0), V(-2, -2), V(-2, -2) },
+        { "fish", V(0, 0), V(4, 0), V(2, -1), V(2, 1) },
+        { "reverse", V(0, 0), V(4, 0), V(0.25f, 2), V(0.25f, 2) },
+        { "goal", V(1, 2, 3), V(4, 6), V(1, -0.5f, 3), V(1, -0.5f, 3) },
+        { "fish", V(1, 2, 3), V(4, 6), V(3.5f, 3.25f, 3), V(1.5f, 4.75f, 3) },
+        { "reverse", V(1, 2, 3), V(4, 6), V(-0.8125f, 3.75f, 3), V(-0.8125f, 3.75f, 3) },
+        { "goal", V(1, 1), V(1, 1), V(1, -1), V(1, -1) },
+        { "fish", V(1, 1), V(1, 1), V(1, 1), V(1, 1) },
+        { "reverse", V(1, 1), V(1, 1), V(1, 1), V(1, 1) },
     };
 
     [Theory]
-    [MemberData(nameof(Points))]
-    public void The_fish_flight_passes_its_points(string what, Vector3 from, Vector3 to, float t, Vector3 expected)
+    [MemberData(nameof(Presets))]
+    public void Each_preset_places_its_inner_points(string preset, Vector3 start, Vector3 end, Vector3 p1, Vector3 p2)
     {
-        var path = new CurvePath();
-        path.setPoint2(from, to);
-        Assert.True(Vector3.Distance(expected, path.CalculateBezierPoint(t)) < 1e-4f, what);
+        var path = Make(preset, start, end);
+        Assert.True(Vector3.Distance(p1, path.p1) < 1e-4f && Vector3.Distance(p2, path.p2) < 1e-4f, $"{preset}: {path.p1} {path.p2}");
+        Assert.Equal(start, path.CalculateBezierPoint(0f));
+        Assert.Equal(end, path.CalculateBezierPoint(1f));
     }
 
-    [Fact]
-    public void The_goal_flight_first_swings_back_below_the_start()
+    [Theory]
+    [InlineData("fish", 2f)]
+    [InlineData("goal", -1f)]
+    public void Halfway_up_the_fish_path_is_in_the_middle_and_the_goal_path_swings_back(string preset, float y) =>
+        Assert.True(Vector3.Distance(V(0, y), Make(preset, V(0, 0), V(0, 4)).CalculateBezierPoint(0.5f)) < 1e-4f);
+
+    private static CurvePath Make(string preset, Vector3 start, Vector3 end)
     {
         var path = new CurvePath();
-        path.setPoint(Vector3.Zero, new Vector3(0, 4, 0));
-        Assert.True(Vector3.Distance(new Vector3(0, -1, 0), path.CalculateBezierPoint(0.5f)) < 1e-4f);
+        if (preset == "goal") path.setPoint(start, end);
+        else if (preset == "fish") path.setPoint2(start, end);
+        else path.setPointReverve(start, end);
+        return path;
     }
 }

@@ -8,6 +8,7 @@ using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.UI.Animation;
+using Vadurir.UI.Effects;
 
 namespace Vadurir.Match3.Engine;
 
