@@ -7,9 +7,9 @@ namespace Vadurir.Match3.Engine;
 
 /// <summary>
 /// The puzzle scene's controller, for now only the part the board leans on: it puts the board on its object,
-/// sets it up and loads the level, keeps the counters the pieces fly to, and takes the board's calls. The move
-/// states, goals, menus and the end of a level come with the puzzle scene itself; until then the calls that
-/// would drive them are logged and answered neutrally.
+/// sets it up and loads the level, keeps the counters the pieces fly to, and runs a plain move loop (swap, scan,
+/// clear, settle, scan again; or swap back). Goals, hints, menus and the end of a level come with the puzzle
+/// scene itself; until then the calls that would drive them are answered neutrally.
 /// </summary>
 public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 {
@@ -39,6 +39,17 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 
     public bool IsBoardLoaded { get; private set; }
 
+    public enum State
+    {
+        READY,
+        START,
+        SWAP,
+        SWAPBACK,
+        RUN,
+    }
+
+    public State state = State.READY;
+
     private int score;
     private int reward;
     private int turns;
@@ -51,6 +62,7 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         if (mode != 0) Log.Info($"{TAG}mode {mode} has no board of its own yet; the base board plays it");
         Board = boardObject.GetComponent<BoardBehaviours>() ?? boardObject.AddComponent<BoardBehaviours>();
         Board.setUp();
+        if (GameObject.FindObjectOfType<GameEventBehaviour>() is null) AddComponent<GameEventBehaviour>();
     }
 
     protected override void Start()
@@ -64,7 +76,12 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 
     protected override void Update()
     {
-        if (IsBoardLoaded || BoardFailed || Board is null) return;
+        if (BoardFailed || Board is null) return;
+        if (IsBoardLoaded)
+        {
+            Step(Board);
+            return;
+        }
         readyTime -= Time.DeltaTime;
         if (readyTime > 0f) return;
         if (!Board.loadBoard(false))
@@ -75,11 +92,61 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         }
         Board.updateRewardText();
         IsBoardLoaded = true;
+        switchToRunState();
+        Board.CountAllBoardHaveMatchThree();
     }
 
-    public void switchToSwapState() => Log.Info($"{TAG}swap state");
+    private void Step(BoardBehaviours b)
+    {
+        switch (state)
+        {
+            case State.SWAP:
+                if (!IsAllCandyFinishSwaping(b)) return;
+                b.CountSwapCandyHaveMatchThree();
+                if (b.getMatchThreeDicCount() > 0)
+                {
+                    makeAMove();
+                    switchToRunState();
+                    return;
+                }
+                b.swapCandyInList(b.startObject!, b.startObject!.mCol, b.startObject.mRow, b.endObject!, b.endObject!.mCol, b.endObject.mRow);
+                state = State.SWAPBACK;
+                return;
+            case State.SWAPBACK:
+                if (IsAllCandyFinishSwaping(b)) EnterStart(b);
+                return;
+            case State.RUN:
+                if (b.getMatchThreeDicCount() > 0)
+                {
+                    b.applyMatchThreeCandyDic();
+                    return;
+                }
+                if (!b.IsAllCandyInNormalState()) return;
+                b.chainCount++;
+                b.CountAllBoardHaveMatchThree();
+                if (b.getMatchThreeDicCount() == 0) EnterStart(b);
+                return;
+        }
+    }
 
-    public void switchToRunState() => Log.Info($"{TAG}run state");
+    private static bool IsAllCandyFinishSwaping(BoardBehaviours b) =>
+        (b.startObject?.IsInNormalState() ?? true) && (b.endObject?.IsInNormalState() ?? true);
+
+    private void EnterStart(BoardBehaviours b)
+    {
+        state = State.START;
+        b.chainCount = 0;
+        b.enableBoardTouch();
+        b.startRelease();
+    }
+
+    public void switchToSwapState() => state = State.SWAP;
+
+    public void switchToRunState()
+    {
+        Board?.disableBoardTouch();
+        state = State.RUN;
+    }
 
     public void switchToComboState() => Log.Info($"{TAG}combo state");
 
