@@ -16,7 +16,7 @@ public sealed class BoardRig : IDisposable
 {
     public const string SceneName = "board-test";
 
-    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null)
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null)
     {
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
@@ -25,10 +25,10 @@ public sealed class BoardRig : IDisposable
         Model.currentMode = mode;
         Model.GlobalScale = 1f;
         Model.GAME_TURN = 20;
-        Model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
+        Model.candyTypeList = colours ?? new[] { 0, 1, 2, 3, 4, 5 };
         Parsed = BoardText.Read(level);
         Model.mapTile = Parsed.Tiles;
-        PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+        PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = !tutorial };
 
         Host.Runtime.Scenes.Register(SceneName, () =>
         {
@@ -62,6 +62,24 @@ public sealed class BoardRig : IDisposable
     public BoardBehaviours Board => Controller.Board!;
 
     public string Text => BoardText.Write(Board);
+
+    public GameEventBehaviour Touch => GameObject.FindObjectOfType<GameEventBehaviour>()!;
+
+    /// <summary>The screen point of a cell's centre (cells outside the grid too).</summary>
+    public Vector3 Screen(int col, int row)
+    {
+        var world = Board.Transform.TransformPoint(new Vector2(Board.StartX + Board.boardTileW * col, Board.StartY - Board.boardTileH * row));
+        return new Vector3(Camera.Main!.WorldToScreenPoint(world), 0f);
+    }
+
+    /// <summary>A press on a cell and a release <paramref name="drag"/> world units away, as the touch reader sees them.</summary>
+    public void Swipe(int col, int row, Vector2 drag)
+    {
+        Board.startTouch(Screen(col, row));
+        Touch.checkStatusTouch(new Vector3(drag, 0f));
+    }
+
+    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsAllCandyInNormalState(), 450, "the board to settle");
 
     public CandyBehaviour Candy(int col, int row) => Board.getCandyScriptWithColRow(col, row) ?? throw new InvalidOperationException($"No candy at ({col}, {row})");
 
