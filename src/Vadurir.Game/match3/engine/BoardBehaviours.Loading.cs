@@ -129,7 +129,7 @@ public partial class BoardBehaviours
             {
                 if (tiles[row][col] == 0) continue;
                 if (ListTopRow[col] < 0) ListTopRow[col] = row;
-                var candy = PoolController.getCandy(Transform);
+                var candy = TakeCandy();
                 initCandyFlying(candy, randomCandyId(), col, row, starty, visibleliney, 0f);
                 candies[col][row] = candy.GameObject;
                 starty -= boardTileH;

@@ -9,9 +9,27 @@ namespace Vadurir.Match3.Engine;
 // Piece creation: plain candies come from the candy pool, every other piece, ice and trap from its template.
 public partial class BoardBehaviours
 {
+    /// <summary>A piece from the scene's pool, a child of the board at scale 1.</summary>
+    private CandyBehaviour TakeCandy()
+    {
+        var pool = PoolController.Instance ?? throw new InvalidOperationException("The puzzle scene has no piece pool");
+        var candy = pool.retrieveCandyFromPool();
+        candy.Transform.SetParent(Transform, false);
+        candy.Transform.LocalScale = Vector3.One;
+        candy.Transform.LocalRotation = 0f;
+        return candy;
+    }
+
+    /// <summary>Back to the scene's pool; without one (the scene is ending) the piece just goes.</summary>
+    public static void GiveBack(CandyBehaviour candy)
+    {
+        if (PoolController.Instance is { } pool) pool.returnToPool(candy);
+        else if (candy.IsAlive()) Destroy(candy.GameObject);
+    }
+
     public CandyBehaviour generateCandyNormal(GameObject?[][] candies, int id, int col, int row, int iceCubeLv)
     {
-        var candy = PoolController.getCandy(Transform);
+        var candy = TakeCandy();
         initCandyNormal(candy, id, col, row, false);
         candies[col][row] = candy.GameObject;
         AttachIce(candy, iceCubeLv);
@@ -27,7 +45,7 @@ public partial class BoardBehaviours
 
     public CandyBehaviour generateCandyNormalBlock(GameObject?[][] candies, int id, int col, int row)
     {
-        var candy = PoolController.getCandy(Transform);
+        var candy = TakeCandy();
         initCandyNormal(candy, id, col, row, false);
         candies[col][row] = candy.GameObject;
         AttachTrap(candy);
@@ -39,7 +57,7 @@ public partial class BoardBehaviours
 
     public CandyBehaviour generateFish(GameObject?[][] candies, int id, int col, int row, int iceCubeLv)
     {
-        var candy = PoolController.getCandy(Transform);
+        var candy = TakeCandy();
         initCandyNormal(candy, id, col, row, true);
         candies[col][row] = candy.GameObject;
         AttachIce(candy, iceCubeLv);
@@ -176,7 +194,7 @@ public partial class BoardBehaviours
     {
         if (!removeCandyFromList(candy)) return;
         candy.iceCube?.Destroy();
-        PoolController.returnToPool(candy);
+        GiveBack(candy);
     }
 
     public void replaceFireworksWithCandy(ref CandyBehaviour candy)
@@ -189,7 +207,7 @@ public partial class BoardBehaviours
 
     public void generateCandyCollect(int id, int col, int row, bool isFish, Transform desTrasform)
     {
-        var candy = PoolController.getCandy(Transform);
+        var candy = TakeCandy();
         initCandyNormal(candy, id, col, row, isFish);
         candy.bakingCatchOut(desTrasform);
     }

@@ -12,6 +12,8 @@ namespace Vadurir.Match3.Engine;
 public static class BoardTemplates
 {
     public const string Candy = "prefabs/puzzle/candy";
+    public const string BakingCandy = "prefabs/puzzle/bakingCandy";
+    public const string Score = "prefabs/puzzle/score";
     public const string Trap = "prefabs/puzzle/bento";
     public const string Blocker11 = "prefabs/puzzle/blocker11";
     public const string Rock = "prefabs/puzzle/rock";
@@ -39,7 +41,26 @@ public static class BoardTemplates
         if (t.Exists(Candy)) return;
         var sprites = runtime.Sprites;
         t.Register(Candy, () => BuildCandy<CandyBehaviour>("candy", sprites));
+        t.Register(BakingCandy, () => BuildCandy<CandyBehaviour>("bakingCandy", sprites));
         t.Register(Fireworks, () => BuildCandy<FireworksBehaviour>("fireworks", sprites));
+        t.Register(Score, () =>
+        {
+            var go = new GameObject("score");
+            go.AddComponent<ScoreBehaviour>();
+            return go;
+        });
+        var effect = EffectRig.Build(sprites);
+        t.Register(EffectController.PathEffect, () => Effect<EffectBehaviour>("Effect", effect));
+        t.Register(EffectController.PathLine, () => Effect<EffectLineBehaviour>("EffectLine", effect));
+        t.Register(EffectController.PathSquare, () => Effect<EffectSquareBehaviour>("EffectSquare", effect));
+        t.Register(EffectController.PathLineVsSquare, () => Effect<EffectCombo34Behaviour>("EffectLineVsSquare", effect));
+        t.Register(EffectController.PathActive53, () => Effect<EffectActive53Behaviour>("EffectSphereActive53", effect));
+        t.Register(EffectController.PathActive54, () => Effect<EffectActive54Behaviour>("EffectSphereActive54", effect));
+        t.Register(EffectController.PathActive55, () => Effect<EffectActive55Behaviour>("EffectSphereActive55", effect));
+        t.Register(EffectController.PathFusion5N, () => Effect<EffectFusion5NBehaviour>("EffectSphereVsNormal", effect));
+        t.Register(EffectController.PathFusion53, () => Effect<EffectFusion53Behaviour>("EffectSphereVsSquare", effect));
+        t.Register(EffectController.PathFusion54, () => Effect<EffectFusion54Behaviour>("EffectSphereVsLine", effect));
+        t.Register(EffectController.PathFusion55, () => Effect<EffectFusion55Behaviour>("EffectSphereVsSphere", effect));
         t.Register(Trap, () => Skeleton<SpineAnimationBehaviour>("bento", TrapRig.Build(sprites), 3));
         t.Register(GameConsts.DEFAULT_PREFAB_ICE_CUBE, () =>
         {
@@ -107,6 +128,18 @@ public static class BoardTemplates
             r.Data = data;
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = order;
+        });
+        go.AddComponent<T>();
+        return go;
+    }
+
+    private static GameObject Effect<T>(string name, SkeletonData data) where T : EffectBehaviour, new()
+    {
+        var go = new GameObject(name);
+        go.AddComponent<SkeletonRenderer>(r =>
+        {
+            r.Data = data;
+            r.SortingLayerName = "effect";
         });
         go.AddComponent<T>();
         return go;

@@ -348,6 +348,6 @@ public partial class CandyBehaviour
             Rigidbody.Velocity = Vector2.Zero;
         }
         if (isRemoveFromBoard) Board.returnToPool(this);
-        else PoolController.returnToPool(this);
+        else BoardBehaviours.GiveBack(this);
     }
 }

@@ -57,6 +57,9 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
     protected override void Awake()
     {
         base.Awake();
+        // The puzzle scene will carry its pools; until it exists the controller brings them.
+        if (PoolController.Instance is null) new GameObject("PoolController").AddComponent<PoolController>(p => p.NumOfCandyPreCreate = 81);
+        if (EffectController.Instance is null) new GameObject("EffectController").AddComponent<EffectController>();
         boardObject ??= BoardTemplates.BuildBoardObject();
         int mode = GameModel.Instance.currentMode;
         if (mode != 0) Log.Info($"{TAG}mode {mode} has no board of its own yet; the base board plays it");

@@ -1,53 +1,106 @@
+using Vadurir.Core;
 using Vadurir.Engine;
 
 namespace Vadurir.Match3.Engine;
 
 /// <summary>
-/// The candy pool, reduced to what the board needs now: taking a candy (a new one from the candy template when
-/// none is idle) and giving one back. The full pools of pieces, effects and score pop-ups come later.
+/// The pools of ordinary pieces and score pop-ups of the puzzle scene: first in, first out, filled at start and
+/// only growing. It stands in the scene and is never made on demand.
 /// </summary>
-public static class PoolController
+public class PoolController : Behaviour
 {
-    private const string HolderName = "candy pool";
+    public static PoolController? mInstance;
 
-    public static CandyBehaviour getCandy(Transform parent)
+    public int NumOfCandyPreCreate;
+    public int NumOfScorePreCreate;
+    public List<CandyBehaviour> candyList = new();
+    public List<ScoreBehaviour> scoreList = new();
+
+    public static PoolController? Instance =>
+        mInstance is { IsDestroyed: false } p && ReferenceEquals(p.Runtime, EngineRuntime.CurrentOrNull) ? p : null;
+
+    protected override void Awake()
     {
-        var idle = Holder();
-        CandyBehaviour? candy = null;
-        for (int i = 0; i < idle.ChildCount; i++)
+        mInstance = this;
+        BoardTemplates.EnsureRegistered(Runtime);
+        candyList = new List<CandyBehaviour>();
+        for (int i = 0; i < NumOfCandyPreCreate; i++) candyList.Add(createCandy());
+        scoreList = new List<ScoreBehaviour>();
+        for (int i = 0; i < NumOfScorePreCreate; i++) scoreList.Add(createScore());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(mInstance, this)) mInstance = null;
+    }
+
+    public void createPool() { }
+
+    /// <summary>An inactive piece, a child of the pool, its body kinematic so the board moves it.</summary>
+    public CandyBehaviour retrieveCandyFromPool()
+    {
+        CandyBehaviour candy;
+        if (candyList.Count > 0)
         {
-            var c = idle.GetChild(i).GameObject.GetComponent<CandyBehaviour>();
-            if (c is not null && !c.GameObject.ActiveSelf)
-            {
-                candy = c;
-                break;
-            }
+            candy = candyList[0];
+            candyList.RemoveAt(0);
         }
-        candy ??= (EngineRuntime.Current.Templates.Instantiate(BoardTemplates.Candy) ?? throw new InvalidOperationException("No candy template"))
-            .GetComponent<CandyBehaviour>()!;
-        candy.Transform.SetParent(parent, false);
-        candy.Transform.LocalScale = System.Numerics.Vector3.One;
-        candy.Transform.LocalRotation = 0f;
+        else candy = createCandy();
+        candy.Rigidbody ??= candy.GetComponent<Rigidbody2D>();
+        if (candy.Rigidbody is not null) candy.Rigidbody.BodyType = RigidbodyType2D.Kinematic;
         return candy;
     }
 
-    public static void returnToPool(CandyBehaviour candy)
+    public void returnToPool(CandyBehaviour candy)
     {
-        if (!candy.IsAlive()) return;
-        candy.GameObject.SetActive(false);
+        if (!candy.IsAlive() || candyList.Contains(candy)) return;
+        if (candy.mBlocker is { } overlay)
+        {
+            if (overlay.IsAlive()) Destroy(overlay.GameObject);
+            candy.mBlocker = null;
+        }
+        if (candy.GetType() == typeof(FireworksBehaviour))
+        {
+            Destroy(candy.GameObject);
+            return;
+        }
         candy.changeSortingOrder(0);
         candy.setAlpha(1f);
         if (candy.meshRenderer is not null) candy.meshRenderer.Enabled = true;
-        candy.Transform.SetParent(Holder(), false);
         candy.Transform.LocalRotation = 0f;
+        candyList.Add(candy);
+        candy.Transform.SetParent(Transform, false);
+        candy.GameObject.SetActive(false);
     }
 
-    private static Transform? holder;
-
-    private static Transform Holder()
+    public ScoreBehaviour retrieveScoreFromPool()
     {
-        if (holder.IsAlive() && ReferenceEquals(holder!.Runtime, EngineRuntime.Current)) return holder;
-        holder = (GameObject.Find(HolderName) ?? new GameObject(HolderName)).Transform;
-        return holder;
+        if (scoreList.Count == 0) return createScore();
+        var score = scoreList[0];
+        scoreList.RemoveAt(0);
+        return score;
+    }
+
+    public void returnToPool(ScoreBehaviour score)
+    {
+        if (!score.IsAlive() || scoreList.Contains(score)) return;
+        scoreList.Add(score);
+        score.Transform.SetParent(Transform, false);
+        score.GameObject.SetActive(false);
+    }
+
+    private CandyBehaviour createCandy()
+    {
+        var path = GameModel.Instance.currentMode == 3 ? BoardTemplates.BakingCandy : BoardTemplates.Candy;
+        return Create<CandyBehaviour>(path);
+    }
+
+    private ScoreBehaviour createScore() => Create<ScoreBehaviour>(BoardTemplates.Score);
+
+    private T Create<T>(string path) where T : Component
+    {
+        var go = Runtime.Templates.Instantiate(path, Transform) ?? throw new InvalidOperationException($"No template '{path}'");
+        go.SetActive(false);
+        return go.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{path}' has no {typeof(T).Name}");
     }
 }
