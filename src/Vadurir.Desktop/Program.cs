@@ -53,7 +53,7 @@ public static class Program
             Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
             Graphics = new RaylibGraphics(fonts),
             Fonts = fonts,
-            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses),
+            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses, cl.Drags),
             Audio = audio,
             Window = new RaylibWindow(),
             Capture = new RaylibCapture(),

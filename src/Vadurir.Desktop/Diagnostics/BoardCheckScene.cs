@@ -17,7 +17,7 @@ internal static class BoardCheckScene
 
     public static readonly long[][] Level =
     {
-        new long[] { 1, 1, 1, 1, 0, 1, 1, 1, 1 },
+        new long[] { 51, 51, 52, 51, 0, 53, 54, 53, 55 },
         new long[] { 3, 4, 5, 6, 7, 51, 52, 53, 54 },
         new long[] { 55, 31, 21, 22, 23, 24, 25, 26, 32 },
         new long[] { 11, 12, 13, 14, 15, 41, 42, 43, 44 },
