@@ -16,7 +16,7 @@ public sealed class BoardRig : IDisposable
 {
     public const string SceneName = "board-test";
 
-    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null)
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false)
     {
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
@@ -47,6 +47,7 @@ public sealed class BoardRig : IDisposable
             });
         });
         Host.Runtime.Scenes.LoadSceneNow(SceneName);
+        Board.SettleAtOnce = atOnce;
         // The controller loads the level in its first frame; the colours are fixed before anything moves.
         Host.Frames(1);
         if (Controller.IsBoardLoaded) BoardText.ApplyColours(Board, Parsed);
@@ -79,7 +80,9 @@ public sealed class BoardRig : IDisposable
         Touch.checkStatusTouch(new Vector3(drag, 0f));
     }
 
-    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsAllCandyInNormalState(), 450, "the board to settle");
+    /// <summary>Steps until the move loop waits for the player again; settling at once takes a few frames only.</summary>
+    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsAllCandyInNormalState(),
+        Board.SettleAtOnce ? 30 : 450, "the board to settle");
 
     public CandyBehaviour Candy(int col, int row) => Board.getCandyScriptWithColRow(col, row) ?? throw new InvalidOperationException($"No candy at ({col}, {row})");
 

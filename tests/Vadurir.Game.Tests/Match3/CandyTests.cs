@@ -158,4 +158,23 @@ public class CandyTests
         candy.setPowerCandy(power);
         Assert.Equal(skin, candy.skeletonAnimation!.Skeleton.Skin?.Name);
     }
+
+    [Theory]
+    [InlineData("g / 1021:b / o")]
+    [InlineData("g / 21:b / o")]
+    [InlineData("g / 31:b / o")]
+    [InlineData("g / b / 2")]
+    public void A_hit_settles_to_the_same_board_at_once_as_frame_by_frame(string level)
+    {
+        (string, string) Hit(bool atOnce)
+        {
+            using var rig = new BoardRig(level, atOnce: atOnce);
+            rig.Settle();
+            rig.Candy(0, 1).hit();
+            rig.Frames(atOnce ? 5 : 150);
+            rig.Settle();
+            return (rig.Text, string.Join(",", rig.Events));
+        }
+        Assert.Equal(Hit(false), Hit(true));
+    }
 }

@@ -62,4 +62,17 @@ public class PoolTests
         Assert.Same(trapped, pool.retrieveCandyFromPool());
         Assert.Equal(RigidbodyType2D.Kinematic, trapped.Rigidbody.BodyType);
     }
+
+    [Fact]
+    public void A_gummy_bear_given_back_is_destroyed_not_kept()
+    {
+        using var rig = new BoardRig("b");
+        var pool = PoolController.Instance!;
+        var bear = new GameObject("gummy").AddComponent<GummyBearBehaviour>();
+        int idle = pool.candyList.Count;
+        pool.returnToPool(bear);
+        rig.Frames();
+        Assert.False(bear.IsAlive());
+        Assert.Equal(idle, pool.candyList.Count);
+    }
 }

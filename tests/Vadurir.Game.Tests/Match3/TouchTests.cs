@@ -80,11 +80,11 @@ public class TouchTests
     }
 
     [Fact]
-    public void The_same_seed_and_swipes_give_the_same_board_and_events()
+    public void The_same_seed_and_swipes_give_the_same_board_and_events_settled_at_once_or_frame_by_frame()
     {
-        (string, string) Play()
+        (string, string) Play(bool atOnce)
         {
-            using var rig = new BoardRig("1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1", seed: 99, colours: new[] { 0, 1, 2 });
+            using var rig = new BoardRig("1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1", seed: 99, colours: new[] { 0, 1, 2 }, atOnce: atOnce);
             rig.Settle();
             foreach (var (col, row) in new[] { (0, 4), (1, 4), (2, 4), (3, 4), (0, 3), (2, 3) })
             {
@@ -93,8 +93,9 @@ public class TouchTests
             }
             return (rig.Text, string.Join(",", rig.Events));
         }
-        var first = Play();
+        var first = Play(atOnce: true);
         Assert.Contains("OnCollectPiece", first.Item2);
-        Assert.Equal(first, Play());
+        Assert.Equal(first, Play(atOnce: true));
+        Assert.Equal(first, Play(atOnce: false));
     }
 }

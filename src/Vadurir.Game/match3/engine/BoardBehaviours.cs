@@ -96,6 +96,14 @@ public partial class BoardBehaviours : Behaviour
     public bool isFinishEndProgress;
     public bool isFinishShowReward;
 
+    /// <summary>
+    /// Scene data: the board settles logically. Moves arrive, animations and waits end in the frame they start and
+    /// knocked-off candies leave at once; the rules are the same, so a level plays out as it does in the window.
+    /// Outcomes do not hang on timing today: clearing waits for a settled board before it scans again. Sweeps
+    /// that hit what falls into their path will, and they must say so where they do.
+    /// </summary>
+    public bool SettleAtOnce;
+
     /// <summary>The board's two random streams; seeded from the run's random source by <see cref="setUp"/>.</summary>
     public BoardRandom Random { get; private set; } = new(0);
 

@@ -25,8 +25,16 @@ public partial class CandyBehaviour
         }
     }
 
+    /// <summary>The board settles at once: moves arrive, animations and waits end in the frame they start.</summary>
+    private bool AtOnce => BoardInstance is { SettleAtOnce: true };
+
     private bool MoveTowards(float moveSpeed)
     {
+        if (AtOnce)
+        {
+            Transform.LocalPosition = mDestinationPosition;
+            return true;
+        }
         var pos = Transform.LocalPosition;
         var to = mDestinationPosition;
         var delta = to - pos;
@@ -45,7 +53,7 @@ public partial class CandyBehaviour
 
     private void updateFlyingState()
     {
-        timecount -= Time.DeltaTime;
+        timecount -= AtOnce ? timecount + 1f : Time.DeltaTime;
         if (timecount > 0f) return;
         setAlpha(Transform.Position.Y > visibleliney ? 0f : 1f);
         if (Arrived) switchState(State.LANDING);
@@ -97,7 +105,7 @@ public partial class CandyBehaviour
 
     private void updateLandingState()
     {
-        if (isEndOfAnimation) switchState(State.NORMAL);
+        if (isEndOfAnimation || AtOnce) switchState(State.NORMAL);
         updateNormalState();
     }
 
@@ -116,7 +124,7 @@ public partial class CandyBehaviour
 
     private void updateExplodeState()
     {
-        timecount -= Time.DeltaTime;
+        timecount -= AtOnce ? timecount + 1f : Time.DeltaTime;
         if (timecount >= 0f) return;
         state = State.DISCONNECT;
         ReturnToPool(true);
@@ -131,13 +139,13 @@ public partial class CandyBehaviour
 
     private void updateWaitUnifyState()
     {
-        if (isEndOfAnimation) setAlpha(0f);
+        if (isEndOfAnimation || AtOnce) setAlpha(0f);
     }
 
     private void updateKnockOutState()
     {
         timecount -= Time.SmoothDeltaTime;
-        if (timecount >= 0f || Camera.Main is not { } cam || Transform.Position.Y >= -cam.OrthographicSize) return;
+        if (!AtOnce && (timecount >= 0f || Camera.Main is not { } cam || Transform.Position.Y >= -cam.OrthographicSize)) return;
         changeSortingOrder(0);
         if (Rigidbody is not null) Rigidbody.BodyType = RigidbodyType2D.Kinematic;
         ReturnToPool(false);
@@ -314,7 +322,7 @@ public partial class CandyBehaviour
 
     public virtual void updateCatchOutState()
     {
-        timecount += Time.SmoothDeltaTime;
+        timecount += AtOnce ? 1f : Time.SmoothDeltaTime;
         if (timecount < 1f)
         {
             var old = Transform.Position;
@@ -334,7 +342,7 @@ public partial class CandyBehaviour
         Transform.Rotation = 0f;
         if (meshRenderer is not null) meshRenderer.Enabled = false;
         GetComponentInChildren<ParticleEmitter>(true)?.Stop();
-        yield return new WaitForSeconds(0.5f);
+        if (!AtOnce) yield return new WaitForSeconds(0.5f);
         if (meshRenderer is not null) meshRenderer.Enabled = true;
         catchOutEnd = null;
         ReturnToPool(false);

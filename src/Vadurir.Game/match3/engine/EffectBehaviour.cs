@@ -31,7 +31,7 @@ public class EffectBehaviour : SpineAnimationBehaviour
 
     protected virtual void StepFrame()
     {
-        if (IsEndOfAnimation()) free();
+        if (IsEndOfAnimation() || BoardBehaviours.Instance is { SettleAtOnce: true }) free();
     }
 
     /// <summary>

@@ -73,7 +73,7 @@ public sealed class IceCubeBehaviour : Behaviour
     private IEnumerator AfterCrack()
     {
         yield return null;
-        while (_iceCubeSpine is { } s && !s.isEndOfAnimation) yield return null;
+        while (_iceCubeSpine is { } s && !s.isEndOfAnimation && BoardBehaviours.Instance is not { SettleAtOnce: true }) yield return null;
         if (_level <= 0) Destroy();
         else PlayIdle();
     }

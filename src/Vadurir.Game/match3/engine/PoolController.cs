@@ -59,7 +59,7 @@ public class PoolController : Behaviour
             if (overlay.IsAlive()) Destroy(overlay.GameObject);
             candy.mBlocker = null;
         }
-        if (candy.GetType() == typeof(FireworksBehaviour))
+        if (candy.GetType() == typeof(FireworksBehaviour) || candy.GetType() == typeof(GummyBearBehaviour))
         {
             Destroy(candy.GameObject);
             return;
