@@ -98,4 +98,47 @@ public class TouchTests
         Assert.Equal(first, Play(atOnce: true));
         Assert.Equal(first, Play(atOnce: false));
     }
+
+    private static Vector2 Pixel(BoardRig rig, int col, int row)
+    {
+        var screen = rig.Screen(col, row);
+        return new Vector2(screen.X, rig.Host.Graphics.Height - screen.Y);
+    }
+
+    [Fact]
+    public void A_real_drag_of_the_pointer_swaps_and_clears()
+    {
+        using var rig = new BoardRig("g b g g / o p o p");
+        rig.Settle();
+        rig.Host.DragPixels(Pixel(rig, 0, 0), Pixel(rig, 1, 0), 6);
+        rig.Settle();
+        Assert.Equal("b 2 2 2 / o p o p", rig.Text);
+    }
+
+    private sealed class Recorder : ISelectedPowerUp
+    {
+        public readonly List<BoardObject> Targets = new();
+        public void Activate(BoardObject target) => Targets.Add(target);
+    }
+
+    [Fact]
+    public void With_a_power_up_selected_a_press_goes_to_it_and_the_release_moves_nothing()
+    {
+        using var rig = new BoardRig("b g o / 21:p o b");
+        rig.Settle();
+        var power = new Recorder();
+        PowerUpManager.mPowerUpInSelect = power;
+        try
+        {
+            rig.Host.DragPixels(Pixel(rig, 1, 0), Pixel(rig, 2, 0), 6);
+            rig.Host.TapPixel(Pixel(rig, 0, 1));
+            Assert.Equal(new BoardObject[] { rig.Candy(1, 0), rig.Candy(0, 1) }, power.Targets);
+            Assert.Null(rig.Board.startObject);
+            Assert.Equal("b g o / 21:p o b", rig.Text);
+        }
+        finally
+        {
+            PowerUpManager.mPowerUpInSelect = null;
+        }
+    }
 }
