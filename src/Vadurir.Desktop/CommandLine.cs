@@ -7,6 +7,13 @@ namespace Vadurir.Desktop;
 /// <summary>A scripted press of the left button at a window pixel, at a frame.</summary>
 internal readonly record struct ScriptedClick(Vector2 Pixel, int Frame);
 
+/// <summary>A scripted drag with the left button from one window pixel to another, starting at a frame.</summary>
+internal readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame)
+{
+    /// <summary>Frames the drag takes: press, moves, release.</summary>
+    public const int Length = 8;
+}
+
 /// <summary>The executable's options. Unknown or malformed options are errors, reported before a window opens.</summary>
 internal sealed class CommandLine
 {
@@ -18,6 +25,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public (int w, int h)? WindowSize { get; private set; }
     public List<ScriptedClick> Clicks { get; } = new();
+    public List<ScriptedDrag> Drags { get; } = new();
     public List<(KeyCode key, int frame)> KeyPresses { get; } = new();
     public bool Help { get; private set; }
     public bool Stats { get; private set; }
@@ -36,6 +44,7 @@ internal sealed class CommandLine
           --scene NAME        start in scene NAME instead of the boot scene
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
+          --drag X1,Y1>X2,Y2@F  drag with the left button from pixel X1,Y1 to X2,Y2 from frame F (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
           --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
@@ -68,6 +77,16 @@ internal sealed class CommandLine
                     if (wh.Length != 2) throw new ArgumentException("--window takes WxH, like 720x960");
                     cl.WindowSize = (PositiveInt(arg, wh[0]), PositiveInt(arg, wh[1]));
                     break;
+                case "--drag":
+                {
+                    var when = Next().Split('@');
+                    var ends = when[0].Split('>');
+                    var a = ends[0].Split(',');
+                    var b = ends.Length == 2 ? ends[1].Split(',') : Array.Empty<string>();
+                    if (when.Length != 2 || a.Length != 2 || b.Length != 2) throw new ArgumentException("--drag takes X1,Y1>X2,Y2@FRAME");
+                    cl.Drags.Add(new ScriptedDrag(new Vector2(Int(arg, a[0]), Int(arg, a[1])), new Vector2(Int(arg, b[0]), Int(arg, b[1])), PositiveInt(arg, when[1])));
+                    break;
+                }
                 case "--click":
                     var v = Next();
                     var at = v.Split('@');

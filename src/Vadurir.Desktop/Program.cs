@@ -27,11 +27,11 @@ public static class Program
 
         if (cl.Probe == Probes.EmptyWindow) return Probes.RunEmptyWindow(cl.WindowSize?.w ?? 540, cl.WindowSize?.h ?? 720);
 
-        // The garden checks play a made-up game, so they never run on the player's data.
-        string? throwaway = GardenCheckScene.IsGardenCheck(cl.Scene)
-            ? Path.Combine(Path.GetTempPath(), "vadurir-garden-check-" + Guid.NewGuid().ToString("N")[..12]) : null;
-
         var start = cl.Scene ?? GameBootstrap.FirstScene;
+        // The garden and board checks play made-up games, so they never run on the player's data.
+        string? throwaway = DiagnosticScenes.UsesThrowawayData(start)
+            ? Path.Combine(Path.GetTempPath(), $"vadurir-{start}-" + Guid.NewGuid().ToString("N")[..12]) : null;
+
         // Only the boot loads the player's game; a run that starts elsewhere must never write one over it.
         bool discardSaves = start != GameBootstrap.FirstScene;
         var root = throwaway ?? cl.DataDir ?? DataFolder.ResolveRoot(GameBootstrap.DataFolderName, GameBootstrap.DataRootVariable);
@@ -72,7 +72,7 @@ public static class Program
             Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
             Graphics = new RaylibGraphics(fonts),
             Fonts = fonts,
-            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses),
+            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses, cl.Drags),
             Audio = audio,
             Window = new RaylibWindow(GameBootstrap.Title),
             Capture = new RaylibCapture(),

@@ -5,6 +5,9 @@ namespace Vadurir.Desktop.Diagnostics;
 /// <summary>The scenes that exist for looking at and for window tests, reached with --scene.</summary>
 internal static class DiagnosticScenes
 {
+    /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
+    public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || GardenCheckScene.IsGardenCheck(scene);
+
     public static void Register(EngineRuntime runtime)
     {
         StackCheckScene.Register(runtime);
@@ -18,5 +21,6 @@ internal static class DiagnosticScenes
         OptionsCheckScene.Register(runtime);
         ServiceOverlayScene.Register(runtime);
         GardenCheckScene.Register(runtime);
+        BoardCheckScene.Register(runtime);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vadurir.UI.Effects;
 
 /// <summary>A cubic Bézier curve: start <see cref="p0"/>, control points <see cref="p1"/> and <see cref="p2"/>, end <see cref="p3"/>.</summary>
-public sealed class CurvePath
+public sealed class CurvePath : IDisposable
 {
     public Vector3 p0, p1, p2, p3;
 
@@ -22,6 +22,29 @@ public sealed class CurvePath
         p1 = start + Rotate(theta, d / 4f, d / 2f);
         p2 = start + Rotate(theta, -d / 4f, d / 2f);
     }
+
+    /// <summary>Both inner points on one spot: half the horizontal distance across, 2 units behind the start (flights to a goal).</summary>
+    public void setPoint(Vector3 start, Vector3 end)
+    {
+        p0 = start;
+        p3 = end;
+        float dx = end.X - start.X, dy = end.Y - start.Y;
+        float theta = MathF.Atan2(-dx, dy);
+        p1 = p2 = start + Rotate(theta, MathF.Abs(dx) / 2f, -2f);
+    }
+
+    /// <summary>Both inner points on one spot half the distance to the left and a sixteenth of it ahead.</summary>
+    public void setPointReverve(Vector3 start, Vector3 end)
+    {
+        p0 = start;
+        p3 = end;
+        float dx = end.X - start.X, dy = end.Y - start.Y;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        float theta = MathF.Atan2(-dx, dy);
+        p1 = p2 = start + Rotate(theta, -d / 2f, d / 16f);
+    }
+
+    public void Dispose() { }
 
     private static Vector3 Rotate(float theta, float x, float y)
     {

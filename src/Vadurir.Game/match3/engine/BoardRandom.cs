@@ -1,0 +1,31 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Match3.Engine;
+
+/// <summary>
+/// The board's two random streams. Every draw that changes what stands on the board (colours, powers, what a
+/// refill brings) comes from <see cref="Board"/>; draws that only change looks (knock-off forces and sides,
+/// spins) come from <see cref="Looks"/>. So the same seed and the same swaps give the same board, score and
+/// events however the pieces happen to fly.
+/// </summary>
+public sealed class BoardRandom
+{
+    public BoardRandom(int seed) => Reseed(seed);
+
+    public SeededRandom Board { get; private set; } = null!;
+    public SeededRandom Looks { get; private set; } = null!;
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Board = new SeededRandom(seed);
+        Looks = new SeededRandom(unchecked(seed * 31 + 0x5EED));
+    }
+
+    /// <summary>True with chance one half, from the board stream.</summary>
+    public bool BoardHalf() => Board.Range(0, 2) == 0;
+
+    /// <summary>True with chance one half, from the looks stream.</summary>
+    public bool LooksHalf() => Looks.Range(0, 2) == 0;
+}

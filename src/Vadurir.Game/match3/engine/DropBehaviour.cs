@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Vadurir.Match3.Engine;
+
+/// <summary>A falling collectable, gathered at the bottom of its column. A placeholder for now: it stands still.</summary>
+public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, ICheckEnd
+{
+    public override bool IsInNormalState() => true;
+
+    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.NotYet(this, "the drop's slide");
+
+    public void swap(int col, int row, Vector3 swapposition) => PiecePlaceholder.NotYet(this, "the drop's swap");
+
+    public void checkEndRow() { }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Vadurir.Core;
+using Vadurir.Core.Singletons;
+using Vadurir.Engine;
+
+namespace Vadurir.Match3.Engine;
+
+/// <summary>
+/// The puzzle scene's controller, for now only the part the board leans on: it puts the board on its object,
+/// sets it up and loads the level, keeps the counters the pieces fly to, and runs a plain move loop (swap, scan,
+/// clear, settle, scan again; or swap back). Goals, hints, menus and the end of a level come with the puzzle
+/// scene itself; until then the calls that would drive them are answered neutrally.
+/// </summary>
+public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
+{
+    public const string TAG = "[GameInstance] ";
+
+    /// <summary>Scene data: the object the board goes on; made here when the scene gives none.</summary>
+    public GameObject? boardObject;
+
+    /// <summary>Scene data: seconds before the level is loaded.</summary>
+    public float readyTime;
+
+    public Transform? fishTransform;
+    public Transform? gift1Transform;
+    public Transform? gift2Transform;
+    public Transform? gift3Transform;
+    public Camera? GamePlayCamera;
+    public int MatchThreeTutorialPhaseNumber;
+    public Vector2 TutorialCandy1;
+    public Vector2 TutorialCandy2;
+    public bool isResetTutorialMatchThree;
+    public bool isFinishTutorialMatchThree;
+
+    public BoardBehaviours? Board { get; private set; }
+
+    /// <summary>The level's grid could not be built; the puzzle scene goes back to the garden.</summary>
+    public bool BoardFailed { get; private set; }
+
+    public bool IsBoardLoaded { get; private set; }
+
+    public enum State
+    {
+        READY,
+        START,
+        SWAP,
+        SWAPBACK,
+        RUN,
+    }
+
+    public State state = State.READY;
+
+    private int score;
+    private int reward;
+    private int turns;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // The puzzle scene will carry its pools; until it exists the controller brings them.
+        if (PoolController.Instance is null) new GameObject("PoolController").AddComponent<PoolController>(p => p.NumOfCandyPreCreate = 81);
+        if (EffectController.Instance is null) new GameObject("EffectController").AddComponent<EffectController>();
+        boardObject ??= BoardTemplates.BuildBoardObject();
+        int mode = GameModel.Instance.currentMode;
+        if (mode != 0) Log.Info($"{TAG}mode {mode} has no board of its own yet; the base board plays it");
+        Board = boardObject.GetComponent<BoardBehaviours>() ?? boardObject.AddComponent<BoardBehaviours>();
+        Board.setUp();
+        if (GameObject.FindObjectOfType<GameEventBehaviour>() is null) AddComponent<GameEventBehaviour>();
+    }
+
+    protected override void Start()
+    {
+        GamePlayCamera ??= Camera.Main;
+        turns = GameModel.Instance.GAME_TURN;
+        Board!.setUpReward();
+        Board.disableBoardTouch();
+        Board.currentTurn = turns;
+    }
+
+    protected override void Update()
+    {
+        if (BoardFailed || Board is null) return;
+        if (IsBoardLoaded)
+        {
+            Step(Board);
+            return;
+        }
+        readyTime -= Time.DeltaTime;
+        if (readyTime > 0f) return;
+        if (!Board.loadBoard(false))
+        {
+            BoardFailed = true;
+            Log.Warn($"{TAG}the level could not be built; back to the garden once the puzzle scene exists");
+            return;
+        }
+        Board.updateRewardText();
+        IsBoardLoaded = true;
+        switchToRunState();
+        Board.CountAllBoardHaveMatchThree();
+    }
+
+    private void Step(BoardBehaviours b)
+    {
+        switch (state)
+        {
+            case State.SWAP:
+                if (!IsAllCandyFinishSwaping(b)) return;
+                b.CountSwapCandyHaveMatchThree();
+                if (b.getMatchThreeDicCount() > 0)
+                {
+                    makeAMove();
+                    switchToRunState();
+                    return;
+                }
+                b.swapCandyInList(b.startObject!, b.startObject!.mCol, b.startObject.mRow, b.endObject!, b.endObject!.mCol, b.endObject.mRow);
+                state = State.SWAPBACK;
+                return;
+            case State.SWAPBACK:
+                if (IsAllCandyFinishSwaping(b)) EnterStart(b);
+                return;
+            case State.RUN:
+                if (b.getMatchThreeDicCount() > 0)
+                {
+                    b.applyMatchThreeCandyDic();
+                    return;
+                }
+                if (!b.IsAllCandyInNormalState()) return;
+                b.chainCount++;
+                b.CountAllBoardHaveMatchThree();
+                if (b.getMatchThreeDicCount() == 0) EnterStart(b);
+                return;
+        }
+    }
+
+    private static bool IsAllCandyFinishSwaping(BoardBehaviours b) =>
+        (b.startObject?.IsInNormalState() ?? true) && (b.endObject?.IsInNormalState() ?? true);
+
+    private void EnterStart(BoardBehaviours b)
+    {
+        state = State.START;
+        b.chainCount = 0;
+        b.enableBoardTouch();
+        b.startRelease();
+    }
+
+    public void switchToSwapState() => state = State.SWAP;
+
+    public void switchToRunState()
+    {
+        Board?.disableBoardTouch();
+        state = State.RUN;
+    }
+
+    public void switchToComboState() => Log.Info($"{TAG}combo state");
+
+    public void makeAMove() => turns = Math.Max(0, turns - 1);
+
+    public int getCurrentTurn() => turns;
+
+    public void addScore(int val) => score += val;
+
+    public int Score => score;
+
+    public void addReward(int n) => reward += n;
+
+    public int getReward() => reward;
+
+    public void resetTimeCountHint() { }
+}

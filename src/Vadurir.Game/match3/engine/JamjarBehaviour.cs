@@ -1,0 +1,13 @@
+namespace Vadurir.Match3.Engine;
+
+/// <summary>The jam jar of the baking levels. A placeholder for now: it stands still.</summary>
+public class JamjarBehaviour : DropBehaviour, ICheckHit, IHitable
+{
+    public void Init(int id, int col, int row, bool isGenInBoard)
+    {
+        PiecePlaceholder.Place(this, id, col, row);
+        isCollectable = true;
+    }
+
+    public void hit() => PiecePlaceholder.NotYet(this, "the jam jar's hit");
+}

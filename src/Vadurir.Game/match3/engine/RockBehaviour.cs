@@ -1,0 +1,18 @@
+namespace Vadurir.Match3.Engine;
+
+/// <summary>A rock of one to three strengths. A placeholder for now: it stands and keeps its level.</summary>
+public class RockBehaviour : BoardObject, IHitable
+{
+    public int _currLevel;
+
+    public void Init(int id, int col, int row, int level)
+    {
+        PiecePlaceholder.Place(this, id, col, row);
+        isBlock = true;
+        _currLevel = level;
+    }
+
+    public override bool IsInNormalState() => true;
+
+    public void hit() => PiecePlaceholder.NotYet(this, "the rock's hit");
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Vadurir.Art.Rigs;
+using Vadurir.Core;
+using Vadurir.Engine;
+using Vadurir.Engine.Motion.Skeletons;
+
+namespace Vadurir.Match3.Engine.Art;
+
+/// <summary>
+/// The candy: one body slot whose skin picks the picture ("blue", "blue_fish", "blue_hor", "blue_ver",
+/// "blue_cov", "colorbomb", "blue_fireworks", "blue_fireworkspack" and so on for every colour), and the
+/// animations "normal", "falling", "landing", "disappear_normal", "disappear_special" and "fly".
+/// </summary>
+public static class CandyRig
+{
+    public const string Name = "candy";
+
+    private static readonly string[] Colours = { "blue", "green", "orange", "pink", "white", "yellow" };
+
+    public static SkeletonData Build(SpriteRegistry sprites) => BoardRigs.Cached(sprites, Name, rig =>
+    {
+        const int s = CandyArt.Size;
+        for (int i = 0; i < Colours.Length; i++)
+        {
+            int colour = i;
+            var n = Colours[i];
+            rig.Part(n, s, s, p => CandyArt.Plain(p, colour));
+            rig.Part(n + "_fish", s, s, p => CandyArt.Fish(p, colour));
+            rig.Part(n + "_hor", s, s, p => CandyArt.Row(p, colour));
+            rig.Part(n + "_ver", s, s, p => CandyArt.Column(p, colour));
+            rig.Part(n + "_cov", s, s, p => CandyArt.Square(p, colour));
+            rig.Part(n + "_fireworks", s, s, p => CandyArt.Fireworks(p, colour, false));
+            rig.Part(n + "_fireworkspack", s, s, p => CandyArt.Fireworks(p, colour, true));
+        }
+        rig.Part(CandyBehaviour.SkinSphere, s, s, CandyArt.Sphere);
+
+        rig.Bone("root").Bone("body", "root").Slot("body", "body", Colours[0]);
+        foreach (var n in Colours)
+            foreach (var suffix in new[] { "", "_fish", "_hor", "_ver", "_cov", "_fireworks", "_fireworkspack" })
+                rig.SkinPart(n + suffix, "body", Colours[0], n + suffix);
+        rig.SkinPart(CandyBehaviour.SkinSphere, "body", Colours[0], CandyBehaviour.SkinSphere);
+
+        var normal = rig.Animation(CandyBehaviour.AnimNormal);
+        normal.Scale("body").Key(0f, 1f, 1f, RigCurves.Smooth).Key(0.8f, 1.025f, 0.975f, RigCurves.Smooth).Key(1.6f, 1f, 1f);
+
+        var falling = rig.Animation(CandyBehaviour.AnimFalling);
+        falling.Scale("body").Key(0f, 1f, 1f, RigCurves.Smooth).Key(0.15f, 0.93f, 1.07f, RigCurves.Smooth).Key(0.3f, 0.95f, 1.05f);
+
+        var landing = rig.Animation(CandyBehaviour.AnimLanding);
+        landing.Scale("body").Key(0f, 1.1f, 0.86f, RigCurves.Smooth).Key(0.1f, 0.96f, 1.05f, RigCurves.Smooth).Key(CandyTiming.Landing, 1f, 1f);
+        landing.Translate("body").Key(0f, 0f, -0.05f, RigCurves.Smooth).Key(CandyTiming.Landing, 0f, 0f);
+
+        var gone = rig.Animation(CandyBehaviour.AnimDisappearNormal);
+        gone.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.1f, 1.22f, RigCurves.EaseIn).Key(CandyTiming.Explode, 0f);
+        gone.Color("body").Key(0.12f, Color.White).Key(CandyTiming.Explode, Color.White.WithAlpha(0f));
+
+        var special = rig.Animation(CandyBehaviour.AnimDisappearSpecial);
+        special.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.14f, 1.4f, RigCurves.EaseIn).Key(CandyTiming.Explode, 0f);
+        special.Rotate("body").Key(0f, 0f).Key(CandyTiming.Explode, 200f);
+        special.Color("body").Key(0.14f, Color.White).Key(CandyTiming.Explode, Color.White.WithAlpha(0f));
+
+        var fly = rig.Animation(CandyBehaviour.AnimFly);
+        fly.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.2f, 1.12f, RigCurves.Smooth).Key(0.4f, 1f);
+
+        return rig.Build(new Vector2(0.6f, 0.6f));
+    });
+}
+
+/// <summary>The lengths of the candy's one-shot animations, which its states wait on.</summary>
+public static class CandyTiming
+{
+    public const float Explode = 0.3f;
+    public const float Landing = 0.22f;
+}

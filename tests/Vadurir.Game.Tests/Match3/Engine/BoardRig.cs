@@ -1,0 +1,94 @@
+using System.Numerics;
+using Vadurir.Core;
+using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
+using Vadurir.Engine;
+using Vadurir.Game.Tests.TestHost;
+using Vadurir.Match3.Engine;
+
+namespace Vadurir.Game.Tests.Match3.Engine;
+
+/// <summary>
+/// A puzzle board in a plain scene of the real game, headless: the game's tables, a camera, the event
+/// dispatcher (its events recorded), a fish counter and the puzzle controller, with a level given as board text.
+/// </summary>
+public sealed class BoardRig : IDisposable
+{
+    public const string SceneName = "board-test";
+
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false)
+    {
+        Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
+        Host.Runtime.MakeCurrent();
+        Model = GameModel.Instance;
+        Model.load();
+        Model.currentMode = mode;
+        Model.GlobalScale = 1f;
+        Model.GAME_TURN = 20;
+        Model.candyTypeList = colours ?? new[] { 0, 1, 2, 3, 4, 5 };
+        Parsed = BoardText.Read(level);
+        Model.mapTile = Parsed.Tiles;
+        PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = !tutorial };
+
+        Host.Runtime.Scenes.Register(SceneName, () =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
+            var events = new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
+            foreach (var id in new[] { EventID.OnCollect, EventID.OnCollectPiece, EventID.OnCreatePiece })
+                events.RegisterListener(id, (_, p) => Events.Add($"{id} {p}"));
+            Counter = new GameObject("FishCounter").Transform;
+            Counter.Position = new Vector3(0f, 6f, 0f);
+            var boardObject = BoardTemplates.BuildBoardObject();
+            if (board is not null) board(boardObject);
+            new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
+            {
+                g.fishTransform = Counter;
+                g.boardObject = boardObject;
+            });
+        });
+        Host.Runtime.Scenes.LoadSceneNow(SceneName);
+        Board.SettleAtOnce = atOnce;
+        // The controller loads the level in its first frame; the colours are fixed before anything moves.
+        Host.Frames(1);
+        if (Controller.IsBoardLoaded) BoardText.ApplyColours(Board, Parsed);
+    }
+
+    public GameHost Host { get; }
+    public GameModel Model { get; }
+    public BoardText.Parsed Parsed { get; }
+    public Transform Counter { get; private set; } = null!;
+    public List<string> Events { get; } = new();
+
+    public GameInstanceBehaviour Controller => GameInstanceBehaviour.Instance!;
+    public BoardBehaviours Board => Controller.Board!;
+
+    public string Text => BoardText.Write(Board);
+
+    public GameEventBehaviour Touch => GameObject.FindObjectOfType<GameEventBehaviour>()!;
+
+    /// <summary>The screen point of a cell's centre (cells outside the grid too).</summary>
+    public Vector3 Screen(int col, int row)
+    {
+        var world = Board.Transform.TransformPoint(new Vector2(Board.StartX + Board.boardTileW * col, Board.StartY - Board.boardTileH * row));
+        return new Vector3(Camera.Main!.WorldToScreenPoint(world), 0f);
+    }
+
+    /// <summary>A press on a cell and a release <paramref name="drag"/> world units away, as the touch reader sees them.</summary>
+    public void Swipe(int col, int row, Vector2 drag)
+    {
+        Board.startTouch(Screen(col, row));
+        Touch.checkStatusTouch(new Vector3(drag, 0f));
+    }
+
+    /// <summary>Steps until the move loop waits for the player again; settling at once takes a few frames only.</summary>
+    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsAllCandyInNormalState(),
+        Board.SettleAtOnce ? 30 : 450, "the board to settle");
+
+    public CandyBehaviour Candy(int col, int row) => Board.getCandyScriptWithColRow(col, row) ?? throw new InvalidOperationException($"No candy at ({col}, {row})");
+
+    public void Frames(int n = 1) => Host.Frames(n);
+
+    public void Seconds(float s) => Host.Seconds(s);
+
+    public void Dispose() => Host.Dispose();
+}
