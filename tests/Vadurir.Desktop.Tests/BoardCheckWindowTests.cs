@@ -21,7 +21,8 @@ public class BoardCheckWindowTests
         Assert.True(png.CountNear(30, 100, 690, 850, Rgb(BoardPalette.Frame), 20) > 3000, "the outline");
         Assert.True(png.CountNear(56, 120, 664, 830, Rgb(BoardPalette.Floor), 10) > 20000, "the floor");
         Assert.True(png.DistinctColours(56, 120, 664, 830) > 200, "pieces, ice and traps");
-        Assert.Empty(Directory.EnumerateFiles(run.DataDir, "debug.log", SearchOption.AllDirectories));
+        // The check plays on a throwaway folder: the data folder it was handed stays untouched.
+        Assert.False(Directory.Exists(run.DataDir) && Directory.EnumerateFileSystemEntries(run.DataDir).Any(), "files in the data folder");
     }
 
     // Row 0 holds blue, blue, green, blue in columns 0 to 3 (pixels 56..326 across, 143..210 down); dragging the
