@@ -57,6 +57,8 @@ public static class GameBootstrap
         // Until the garden scenes land, the splash loads plain stand-ins of the three worlds.
         WorldScenePlaceholders.Register(runtime);
         UI.Effects.FlyingIconTemplates.Register(runtime);
+        Cats.CatSceneHosts.Reset();
+        Cats.CatTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
