@@ -30,7 +30,7 @@ public static class CatLooks
         new CatLook(MeowSkin.Manx, Common, H("#AEB4C6"), H("#8A90A6"), Solid, Round, None, Short, Gold),
         new CatLook(MeowSkin.Munchkin, Common, H("#F8D2A4"), H("#E39B5C"), Tabby, Pointed, Normal, Short, Green, ShortLegs: true),
         new CatLook(MeowSkin.Nebelung, Common, H("#A2B2D4"), H("#8597BF"), Shaded, Pointed, Fluffy, Long, Green),
-        new CatLook(MeowSkin.Norwegian, Common, H("#E2CFB6"), H("#9A7050"), Tabby, Tufted, Fluffy, Long, Amber, WhitePaws: true),
+        new CatLook(MeowSkin.Norwegian, Common, H("#F0A766"), H("#FFFFFF"), Bicolor, Tufted, Fluffy, Long, Amber),
         new CatLook(MeowSkin.Pallas, Legendary, H("#C2B6A6"), H("#6D6257"), Tabby, Small, Ringed, Long, Gold),
         new CatLook(MeowSkin.RagaMuffin, Common, H("#F7F3FA"), H("#B2A8C8"), Points, Round, Fluffy, Long, Blue),
         new CatLook(MeowSkin.Russianblue, Common, H("#93A6CC"), H("#7E90B8"), Solid, Pointed, Normal, Short, Green),
