@@ -16,5 +16,7 @@ internal static class DiagnosticScenes
         TextAndEffectsScene.Register(runtime);
         AppFlowCheckScene.Register(runtime);
         OptionsCheckScene.Register(runtime);
+        CatBreedsScene.Register(runtime);
+        CatWalkScene.Register(runtime);
     }
 }
