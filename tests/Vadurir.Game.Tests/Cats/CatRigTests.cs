@@ -38,8 +38,8 @@ public sealed class CatRigTests
             "Run1_3", "Run1_6", "Run1_7", "Dare1", "Ignore1", "Talk1_1", "Talk1_2",
             "Run1_4", "Jump1", "Candy_Jump", "Candy_Run", "Candy_Backslip", "Candy_Balloon",
         };
-        Assert.Empty(named.Where(n => rig.FindAnimation(n) is not { Duration: > 0.2f }));
-        Assert.Empty(GameModel.Instance.catAnimName.Where(n => rig.FindAnimation(n) is null));
+        Assert.Equal(Array.Empty<string>(), named.Where(n => rig.FindAnimation(n) is not { Duration: > 0.2f }).ToArray());
+        Assert.Equal(Array.Empty<string>(), GameModel.Instance.catAnimName.Where(n => rig.FindAnimation(n) is null).ToArray());
     }
 
     [Fact]
