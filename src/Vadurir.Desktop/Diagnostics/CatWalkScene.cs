@@ -46,9 +46,9 @@ internal static class CatWalkScene
         var lawn = new GameObject("Lawn", runtime).AddComponent<SpriteRenderer>();
         lawn.Sprite = runtime.Sprites.Get("catwalk/lawn");
         lawn.SortingOrder = -1000;
-        Wall(runtime, "Bound_Ver", new Vector2(-HalfWidth - 0.5f, 0f), new Vector2(1f, 2 * HalfHeight + 2f));
-        Wall(runtime, "Bound_Ver", new Vector2(HalfWidth + 0.5f, 0f), new Vector2(1f, 2 * HalfHeight + 2f));
-        Wall(runtime, "Bound_Hor", new Vector2(0f, HalfHeight + 0.5f), new Vector2(2 * HalfWidth + 2f, 1f));
+        Wall(runtime, "Bound_Ver", new Vector2(-HalfWidth + 0.4f, 0f), new Vector2(1f, 2 * HalfHeight + 2f));
+        Wall(runtime, "Bound_Ver", new Vector2(HalfWidth - 0.4f, 0f), new Vector2(1f, 2 * HalfHeight + 2f));
+        Wall(runtime, "Bound_Hor", new Vector2(0f, HalfHeight - 1.2f), new Vector2(2 * HalfWidth + 2f, 1f));
         Wall(runtime, "Bound_Hor", new Vector2(0f, -HalfHeight - 0.5f), new Vector2(2 * HalfWidth + 2f, 1f));
         var bowl = new GameObject("Bowl", runtime) { Tag = MeowBehaviour.TAG_FISHBOWL_RADAR };
         bowl.Transform.Position = new Vector3(0.2f, -0.6f, 0f);

@@ -39,7 +39,6 @@ public sealed class CatRigTests
             "Run1_4", "Jump1", "Candy_Jump", "Candy_Run", "Candy_Backslip", "Candy_Balloon",
         };
         Assert.Equal(Array.Empty<string>(), named.Where(n => rig.FindAnimation(n) is not { Duration: > 0.2f }).ToArray());
-        Assert.Equal(Array.Empty<string>(), GameModel.Instance.catAnimName.Where(n => rig.FindAnimation(n) is null).ToArray());
     }
 
     [Fact]

@@ -41,3 +41,20 @@ public sealed class MovementTests
         Assert.Equal(MeowState.Wander, cat.meowState);
     }
 }
+
+public sealed class CatFrameAllocationTests
+{
+    [Fact]
+    public void A_garden_of_living_cats_allocates_little_per_frame()
+    {
+        using var g = CatGarden.Open();
+        g.Bowl(new Vector3(0f, -4f, 0f), radius: 1f);
+        var skins = new[] { MeowSkin.Bengal, MeowSkin.Manx, MeowSkin.Munchkin, MeowSkin.Sphynx, MeowSkin.Galaxy, MeowSkin.Candy, MeowSkin.Persian, MeowSkin.Bombay };
+        for (int i = 0; i < skins.Length; i++) g.Cat(g.Placed(skins[i], stomach: 8), new Vector3(i - 4f, i % 3, 0f));
+        g.Host.Frames(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.Frames(200);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;
+        Assert.True(perFrame < 512, $"{perFrame} bytes a frame");
+    }
+}
