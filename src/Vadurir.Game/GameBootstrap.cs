@@ -66,6 +66,7 @@ public static class GameBootstrap
         BootScene.Register(runtime);
         SplashScene.Register(runtime);
         UI.Effects.FlyingIconTemplates.Register(runtime);
+        Cats.CatTemplates.Register(runtime);
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);

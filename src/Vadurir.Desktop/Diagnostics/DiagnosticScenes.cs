@@ -22,5 +22,7 @@ internal static class DiagnosticScenes
         ServiceOverlayScene.Register(runtime);
         GardenCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
+        CatBreedsScene.Register(runtime);
+        CatWalkScene.Register(runtime);
     }
 }

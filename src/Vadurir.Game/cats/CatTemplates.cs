@@ -1,42 +1,123 @@
+using System.Numerics;
 using Vadurir.Art.Cats;
-using Vadurir.Core;
 using Vadurir.Engine;
+using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.UI.Animation;
 
 namespace Vadurir.Cats;
 
 /// <summary>
-/// The cat templates "prefabs/ai/meow/&lt;rarity&gt;/&lt;breed&gt;", one per breed under the folder of its rarity:
-/// a sitting cat painted in the breed's coat.
+/// The cat templates, one per breed at "prefabs/ai/meow/&lt;rarity&gt;/&lt;Breed&gt;" (the rarity folder from
+/// "ratecatconfig") and the dog disguise at "prefabs/ai/meowrenderer/Pug". Cats are made from their record's
+/// breed, never from the template name a record stores.
 /// </summary>
 public static class CatTemplates
 {
-    public const string Folder = "prefabs/ai/meow/";
+    public const string MeowFolder = "prefabs/ai/meow/";
+    public const string RendererFolder = "prefabs/ai/meowrenderer/";
+    public const string CatLayer = "Cat";
+    public const string RendererName = "renderer";
 
-    public static string PathOf(MeowRate rate, string prefabName) => Folder + rate.ToString().ToLowerInvariant() + "/" + prefabName;
+    public static string RendererPath(MeowSkin skin) => RendererFolder + skin;
+
+    /// <summary>The template of a breed; null for a value that is no breed.</summary>
+    public static string? TemplatePath(MeowSkin skin, MeowRate rate) =>
+        IsBreed(skin) ? MeowFolder + rate.ToString().ToLowerInvariant() + "/" + skin : null;
+
+    public static bool IsBreed(MeowSkin skin) => Enum.IsDefined(skin) && skin >= MeowSkin.AmericanBobtail;
+
+    /// <summary>A record a cat may take: a real breed and a known rarity.</summary>
+    public static bool IsBindable(MeowProperties? record) => record is not null && IsBreed(record.skin) && Enum.IsDefined(record.rate);
 
     public static void Register(EngineRuntime runtime)
     {
-        Add(runtime, MeowRate.COMMON, GameModel.NormalBreeds);
-        Add(runtime, MeowRate.RARE, GameModel.RareBreeds);
-        Add(runtime, MeowRate.LEGENDARY, GameModel.LegendaryBreeds);
-    }
-
-    private static void Add(EngineRuntime runtime, MeowRate rate, IEnumerable<string> breeds)
-    {
-        foreach (var breed in breeds)
+        PhysicsLayers.Register(CatLayer);
+        // Cats walk through each other; they meet through their states, not by pushing.
+        runtime.Physics.IgnoreLayerCollision(CatLayer, CatLayer);
+        var rates = ReadRates(runtime);
+        foreach (var skin in Enum.GetValues<MeowSkin>())
         {
-            var skin = Enum.Parse<MeowSkin>(breed);
-            runtime.Templates.Register(PathOf(rate, breed), () => Build(runtime, skin));
+            if (!IsBreed(skin)) continue;
+            var rate = rates.TryGetValue(skin.ToString(), out var r) ? r : RateOfLook(skin);
+            var s = skin;
+            runtime.Templates.Register(TemplatePath(skin, rate)!, () => BuildCat(runtime, s, rate));
         }
+        runtime.Templates.Register(RendererPath(MeowSkin.Pug), () => BuildRenderer(runtime, MeowSkin.Pug, MeowSkin.Pug.ToString()));
     }
 
-    private static GameObject Build(EngineRuntime runtime, MeowSkin skin)
+    /// <summary>The template path of a breed as this run registered it.</summary>
+    public static string? PathOf(EngineRuntime runtime, MeowSkin skin)
     {
-        var root = new GameObject(skin.ToString(), runtime) { Tag = "cat" };
-        var picture = new GameObject("Body", runtime);
-        picture.Transform.SetParent(root.Transform, false);
-        var renderer = picture.AddComponent<SpriteRenderer>(r => r.Sprite = SittingCatArt.For(runtime.Sprites, skin));
-        root.AddComponent<MeowBehaviour>(m => m.body = renderer);
-        return root;
+        if (!IsBreed(skin)) return null;
+        foreach (var rate in Enum.GetValues<MeowRate>())
+            if (TemplatePath(skin, rate) is { } path && runtime.Templates.Exists(path)) return path;
+        return null;
+    }
+
+    private static MeowRate RateOfLook(MeowSkin skin) => CatLooks.Of(skin).Tier switch
+    {
+        LookTier.Rare => MeowRate.RARE,
+        LookTier.Legendary => MeowRate.LEGENDARY,
+        _ => MeowRate.COMMON,
+    };
+
+    // Templates are registered before the tables are loaded, so the rarity column is read here on its own; a
+    // breed the table lacks keeps the rarity its look shows (the cat-table check reports the gap).
+    private static Dictionary<string, MeowRate> ReadRates(EngineRuntime runtime)
+    {
+        var map = new Dictionary<string, MeowRate>(StringComparer.Ordinal);
+        string? text;
+        try { text = runtime.Content.LoadText("datasA/ratecatconfig"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            return map;
+        }
+        if (text is null) return map;
+        foreach (var line in text.Split('\n').Skip(1))
+        {
+            if (line.Trim().Length == 0) break;
+            var cells = line.TrimEnd('\r').Split(',', '\t');
+            if (cells.Length >= 2 && Enum.TryParse<MeowRate>(cells[1].Trim(), true, out var rate) && Enum.IsDefined(rate))
+                map.TryAdd(cells[0].Trim(), rate);
+        }
+        return map;
+    }
+
+    private static GameObject BuildCat(EngineRuntime runtime, MeowSkin skin, MeowRate rate)
+    {
+        var go = new GameObject(skin.ToString(), runtime) { Tag = MeowBehaviourTags.Cat, Layer = PhysicsLayers.NameToLayer(CatLayer) };
+        go.AddComponent<Rigidbody2D>(b =>
+        {
+            b.GravityScale = 0f;
+            b.Drag = 0f;
+        });
+        go.AddComponent<CircleCollider2D>(c =>
+        {
+            c.Radius = 0.45f;
+            c.Offset = new Vector2(0f, 0.5f);
+        });
+        go.AddComponent<Vehicle>(v => v.Enabled = false);
+        var renderer = BuildRenderer(runtime, skin, RendererName);
+        renderer.Transform.SetParent(go.Transform, false);
+        renderer.AddComponent<LockMeowRotation>();
+        go.AddComponent<MeowBehaviour>(m =>
+        {
+            m.mainRenderer = renderer;
+            m.meowProperties = new MeowProperties(skin) { rate = rate };
+        });
+        return go;
+    }
+
+    private static GameObject BuildRenderer(EngineRuntime runtime, MeowSkin skin, string name)
+    {
+        var go = new GameObject(name, runtime);
+        go.AddComponent<SkeletonRenderer>(r =>
+        {
+            r.InitialSkinName = skin.ToString();
+            r.Data = CatRig.Build(runtime.Sprites);
+        });
+        go.AddComponent<SpineAnimationBehaviour>();
+        go.AddComponent<MeowWearingHelper>();
+        return go;
     }
 }

@@ -38,10 +38,8 @@ public sealed class GardenBehaviour : Behaviour
         foreach (var record in info.catList.Values)
         {
             if (record is null) continue;
-            var path = CatTemplates.PathOf(record.rate, record.prefabname ?? record.skin.ToString());
-            var cat = Runtime.Templates.Instantiate(path, MeowHolder ?? Transform)?.GetComponent<MeowBehaviour>();
+            var cat = MeowSpawner.Spawn(MeowHolder ?? Transform, record);
             if (cat is null) continue;
-            cat.LoadCatDataDelay(record);
             var p = Transform.Position;
             cat.SetRandomPosition(new Vector3(p.X + Rng.Range(-1f, 1f), p.Y + Rng.Range(-1f, 1f), 0f));
             meowList.Add(cat);

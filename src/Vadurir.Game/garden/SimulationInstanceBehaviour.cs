@@ -301,7 +301,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         if (currentGarden is not { meowList.Count: > 0 } garden) return;
         talkPick.Clear();
         foreach (var cat in garden.meowList)
-            if (cat.IsFree) talkPick.Add(cat);
+            if (cat.IsFree()) talkPick.Add(cat);
         if (talkPick.Count == 0) talkPick.AddRange(garden.meowList);
         talkPick[Rng.Range(0, talkPick.Count)].ShowTalkText("", false);
         talkPick.Clear();

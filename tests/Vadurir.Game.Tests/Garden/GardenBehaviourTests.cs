@@ -68,7 +68,8 @@ public class GardenBehaviourTests
         rig.Garden.EnableFadeNight(2f);
         host.Seconds(0.6f);
         Assert.Equal(0.7f, rig.Garden.FadeNight!.Color.A, 2);
-        Assert.Equal(new[] { MeowState.Stand, MeowState.Dance, MeowState.Dance }, rig.Garden.gardenObjects[0].meowList.Select(c => c.meowState));
+        // The dirty cat goes on with its day; the others dance.
+        Assert.Equal(new[] { false, true, true }, rig.Garden.gardenObjects[0].meowList.Select(c => c.meowState == MeowState.Dance));
         host.Seconds(2f);
         Assert.Equal(0f, rig.Garden.FadeNight.Color.A, 2);
     }

@@ -25,7 +25,7 @@ public class OlderDocumentTests
         Assert.Equal(0, p.MewoInDirty![-412]);
 
         var cat = p.gardens![0].catList![-412];
-        Assert.Equal(("Mochi", Cats.MeowSkin.Bengal, 4), (cat.name, cat.skin, cat.stomach));
+        Assert.Equal(("Mochi", Vadurir.Cats.MeowSkin.Bengal, 4), (cat.name, cat.skin, cat.stomach));
         Assert.Equal("", cat.clothHead);
         cat.MigrateLegacyCloth();
         Assert.Equal("12", cat.clothHead);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Vadurir.Cats.States;
+using Vadurir.Core;
+using Vadurir.Engine;
+using Vadurir.UI.Pools;
+
+namespace Vadurir.Cats;
+
+public sealed partial class MeowBehaviour : ITriggerHandler2D
+{
+    public const string TAG_FISHBOWL_RADAR = "fishbowl_rada";
+
+    void ITriggerHandler2D.OnTriggerEnter2D(Contact2D contact) => OnBowlContact(contact);
+
+    void ITriggerHandler2D.OnTriggerStay2D(Contact2D contact) => OnBowlContact(contact);
+
+    private void OnBowlContact(Contact2D contact)
+    {
+        if (contact.OtherTag == TAG_FISHBOWL_RADAR) PassBowl(contact.OtherObject);
+    }
+
+    /// <summary>A cat passing a bowl's area goes to eat there when it is neither full, dirty nor busy.</summary>
+    public void PassBowl(GameObject bowl)
+    {
+        if (IsDirtyTime) return;
+        if (IsFullStomach())
+        {
+            food = null;
+            return;
+        }
+        if (meowState is MeowState.Waiting or MeowState.RunForLife or MeowState.ChiliRun or MeowState.RunAround or MeowState.ChaseMouse) return;
+        if (food is null)
+        {
+            ShowNoticeEffect();
+            food = bowl;
+        }
+        else if (!(food.IsAlive() && meowState == MeowState.Starving)) return;
+        removeFindAction();
+        var bowlPos = food.Transform.Position;
+        var me = Transform.Position;
+        var spot = bowlPos + (bowlPos.X < me.X ? new Vector3(1f, 0.3f, 0f) : new Vector3(-1f, 0.3f, 0f));
+        spot.Z = 0f;
+        float d = Vector2.Distance(new Vector2(spot.X, spot.Y), new Vector2(me.X, me.Y));
+        if (d < 0.5f) StartEatFood();
+        else if (d < 2f) MoveTo(spot, StartEatFood, 0.2f, walkSpeed);
+        else RunTo(bowlPos with { Z = 0f }, () => MoveTo(spot, StartEatFood, 0.2f, walkSpeed), 1f, runSpeed);
+    }
+
+    public void StartEatFood()
+    {
+        if (!food.IsAlive())
+        {
+            food = null;
+            stateMachine.ChangeState<MeowStandState>();
+            return;
+        }
+        SetFlipToObject(food!.Transform.Position);
+        stateMachine.ChangeState<MeowEatState>();
+    }
+
+    /// <summary>The pooled "notice" mark one unit above the cat, with its sound when the cat's garden is on screen.</summary>
+    public void ShowNoticeEffect()
+    {
+        if (EffectPool.Instance is { } pool && pool.getFromPool(effectsIndex.notice) is { } mark)
+        {
+            var parent = spineBehaviour?.Transform ?? Transform;
+            mark.Transform.SetParent(parent, true);
+            mark.Transform.Position = Transform.Position + new Vector3(0f, 1f, 0f);
+            mark.Transform.Rotation = 0f;
+        }
+        if (CanPlaySound()) Core.Sound.SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_SIMULATION_CAT_NOTICE);
+    }
+
+    /// <summary>True when the cat stands in the garden on screen (always, where no garden controller says which).</summary>
+    public bool CanPlaySound() => CatSceneHosts.ShownGarden is not { } shown || shown() == garden;
+}
