@@ -7,6 +7,12 @@ namespace Vadurir.Desktop;
 /// <summary>A scripted press of the left button at a window pixel, at a frame.</summary>
 internal readonly record struct ScriptedClick(Vector2 Pixel, int Frame);
 
+/// <summary>
+/// A scripted drag with the left button: pressed at <paramref name="From"/> on frame <paramref name="Frame"/>, moved
+/// evenly to <paramref name="To"/> over the next <paramref name="Frames"/> frames, released there on the frame after.
+/// </summary>
+internal readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, int Frames);
+
 /// <summary>The executable's options. Unknown or malformed options are errors, reported before a window opens.</summary>
 internal sealed class CommandLine
 {
@@ -18,6 +24,7 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
     public (int w, int h)? WindowSize { get; private set; }
     public List<ScriptedClick> Clicks { get; } = new();
+    public List<ScriptedDrag> Drags { get; } = new();
     public List<(KeyCode key, int frame)> KeyPresses { get; } = new();
     public bool Help { get; private set; }
     public bool Stats { get; private set; }
@@ -36,6 +43,7 @@ internal sealed class CommandLine
           --scene NAME        start in scene NAME instead of the boot scene
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
+          --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
           --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
@@ -75,6 +83,9 @@ internal sealed class CommandLine
                     if (at.Length != 2 || xy.Length != 2) throw new ArgumentException("--click takes X,Y@FRAME");
                     cl.Clicks.Add(new ScriptedClick(new Vector2(Int(arg, xy[0]), Int(arg, xy[1])), PositiveInt(arg, at[1])));
                     break;
+                case "--drag":
+                    cl.Drags.Add(ParseDrag(arg, Next()));
+                    break;
                 case "--key":
                     var kv = Next().Split('@');
                     if (kv.Length != 2 || !Enum.TryParse<KeyCode>(kv[0], true, out var key))
@@ -92,6 +103,22 @@ internal sealed class CommandLine
             }
         }
         return cl;
+    }
+
+    private static ScriptedDrag ParseDrag(string option, string text)
+    {
+        var at = text.Split('@');
+        var ends = at[0].Split(':');
+        var when = at.Length == 2 ? at[1].Split('+') : Array.Empty<string>();
+        if (ends.Length != 2 || when.Length != 2) throw new ArgumentException($"{option} takes X1,Y1:X2,Y2@FRAME+FRAMES");
+        return new ScriptedDrag(Pixel(option, ends[0]), Pixel(option, ends[1]), PositiveInt(option, when[0]), PositiveInt(option, when[1]));
+    }
+
+    private static Vector2 Pixel(string option, string text)
+    {
+        var xy = text.Split(',');
+        if (xy.Length != 2) throw new ArgumentException($"{option}: '{text}' is not X,Y");
+        return new Vector2(Int(option, xy[0]), Int(option, xy[1]));
     }
 
     private static int Int(string option, string text) =>
