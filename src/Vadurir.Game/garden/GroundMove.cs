@@ -60,6 +60,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
         // The camera keeps the pressed point under the finger, so a tap stays a tap even after a followed drag.
         if (MathF.Abs(world.X - startPos.X) > TapSlack) return;
         if (!GardenStandIns.DressingRoomNameFocused) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        // The camera's hint: hidden when it shows, and then the HUD comes back (showUI with true).
         GardenStandIns.Call("CameraBehaviour.hideTutorial");
         GardenStandIns.Call("closePanelItem");
         if (SimulationInstanceBehaviour.currentScreenIndex != 0) return;

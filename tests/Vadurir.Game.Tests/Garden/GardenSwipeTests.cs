@@ -175,10 +175,9 @@ public class GardenSwipeTests
         var ground = rig.Garden.groundMove!;
         ground.Press(new Vector3(0, -2, 0));
         ground.Drag(new Vector3(travel, -2, 0));
-        Assert.Equal(GardenLayout.ScreenX(screen) + shift, CameraX(rig), 4);
+        Assert.True(MathF.Abs(GardenLayout.ScreenX(screen) + shift - CameraX(rig)) < 1e-4f, $"{what}: camera at {CameraX(rig)}");
         Assert.Equal(friends, rig.Trace.Contains("DialogVisitorAndFriendController.OpenDialog"));
         Assert.Equal(donate && screen == 0, rig.Trace.Contains("DonateBehaviour.cancelDonate"));
-        _ = what;
     }
 
     private static GameObject Bus(Vector2 at, int order)
