@@ -7,12 +7,11 @@ namespace Vadurir.Desktop;
 /// <summary>A scripted press of the left button at a window pixel, at a frame.</summary>
 internal readonly record struct ScriptedClick(Vector2 Pixel, int Frame);
 
-/// <summary>A scripted drag with the left button from one window pixel to another, starting at a frame.</summary>
-internal readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame)
-{
-    /// <summary>Frames the drag takes: press, moves, release.</summary>
-    public const int Length = 8;
-}
+/// <summary>
+/// A scripted drag with the left button: pressed at <paramref name="From"/> on frame <paramref name="Frame"/>, moved
+/// evenly to <paramref name="To"/> over the next <paramref name="Frames"/> frames, released there on the frame after.
+/// </summary>
+internal readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, int Frames);
 
 /// <summary>The executable's options. Unknown or malformed options are errors, reported before a window opens.</summary>
 internal sealed class CommandLine
@@ -44,7 +43,7 @@ internal sealed class CommandLine
           --scene NAME        start in scene NAME instead of the boot scene
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
-          --drag X1,Y1>X2,Y2@F  drag with the left button from pixel X1,Y1 to X2,Y2 from frame F (tests)
+          --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
           --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
@@ -77,22 +76,15 @@ internal sealed class CommandLine
                     if (wh.Length != 2) throw new ArgumentException("--window takes WxH, like 720x960");
                     cl.WindowSize = (PositiveInt(arg, wh[0]), PositiveInt(arg, wh[1]));
                     break;
-                case "--drag":
-                {
-                    var when = Next().Split('@');
-                    var ends = when[0].Split('>');
-                    var a = ends[0].Split(',');
-                    var b = ends.Length == 2 ? ends[1].Split(',') : Array.Empty<string>();
-                    if (when.Length != 2 || a.Length != 2 || b.Length != 2) throw new ArgumentException("--drag takes X1,Y1>X2,Y2@FRAME");
-                    cl.Drags.Add(new ScriptedDrag(new Vector2(Int(arg, a[0]), Int(arg, a[1])), new Vector2(Int(arg, b[0]), Int(arg, b[1])), PositiveInt(arg, when[1])));
-                    break;
-                }
                 case "--click":
                     var v = Next();
                     var at = v.Split('@');
                     var xy = at[0].Split(',');
                     if (at.Length != 2 || xy.Length != 2) throw new ArgumentException("--click takes X,Y@FRAME");
                     cl.Clicks.Add(new ScriptedClick(new Vector2(Int(arg, xy[0]), Int(arg, xy[1])), PositiveInt(arg, at[1])));
+                    break;
+                case "--drag":
+                    cl.Drags.Add(ParseDrag(arg, Next()));
                     break;
                 case "--key":
                     var kv = Next().Split('@');
@@ -111,6 +103,22 @@ internal sealed class CommandLine
             }
         }
         return cl;
+    }
+
+    private static ScriptedDrag ParseDrag(string option, string text)
+    {
+        var at = text.Split('@');
+        var ends = at[0].Split(':');
+        var when = at.Length == 2 ? at[1].Split('+') : Array.Empty<string>();
+        if (ends.Length != 2 || when.Length != 2) throw new ArgumentException($"{option} takes X1,Y1:X2,Y2@FRAME+FRAMES");
+        return new ScriptedDrag(Pixel(option, ends[0]), Pixel(option, ends[1]), PositiveInt(option, when[0]), PositiveInt(option, when[1]));
+    }
+
+    private static Vector2 Pixel(string option, string text)
+    {
+        var xy = text.Split(',');
+        if (xy.Length != 2) throw new ArgumentException($"{option}: '{text}' is not X,Y");
+        return new Vector2(Int(option, xy[0]), Int(option, xy[1]));
     }
 
     private static int Int(string option, string text) =>

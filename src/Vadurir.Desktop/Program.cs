@@ -72,7 +72,7 @@ public static class Program
             Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
             Graphics = new RaylibGraphics(fonts),
             Fonts = fonts,
-            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.KeyPresses, cl.Drags),
+            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.Drags, cl.KeyPresses),
             Audio = audio,
             Window = new RaylibWindow(GameBootstrap.Title),
             Capture = new RaylibCapture(),

@@ -33,7 +33,7 @@ public class BoardCheckWindowTests
         var blue = Rgb(BoardPalette.Candy[0].Shade(0.12f));
         var green = Rgb(BoardPalette.Candy[1].Shade(0.12f));
         var before = WindowRunner.Run(new[] { "--scene", BoardCheckScene.Name, "--frames", "20", "--window", "720x960", "--seed", "5" });
-        var after = WindowRunner.Run(new[] { "--scene", BoardCheckScene.Name, "--frames", "120", "--window", "720x960", "--seed", "5", "--drag", "225,176>292,176@30" });
+        var after = WindowRunner.Run(new[] { "--scene", BoardCheckScene.Name, "--frames", "120", "--window", "720x960", "--seed", "5", "--drag", "225,176:292,176@30+7" });
         Assert.True(before.ExitCode == 0 && after.ExitCode == 0, before.StdErr + after.StdErr);
         Assert.True(before.Pixels().CountNear(56, 143, 326, 210, blue, 26) > 600, "three blue drops before");
         Assert.True(after.Pixels().CountNear(56, 143, 326, 210, blue, 26) < 60, "the blues are cleared");

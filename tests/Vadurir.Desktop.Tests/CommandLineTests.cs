@@ -38,6 +38,9 @@ public class CommandLineTests
     [InlineData("a window with three numbers", "--data-dir|{fresh}|--window|720x960x2", "", "--window takes WxH")]
     [InlineData("a window size that is not a number", "--data-dir|{fresh}|--window|72Ox960", "", "--window: '72O' is not a whole number")]
     [InlineData("a negative window", "--data-dir|{fresh}|--window|-720x960", "", "--window: '-720' must be above zero")]
+    [InlineData("a drag without its frames", "--data-dir|{fresh}|--drag|10,20:30,40@5", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
+    [InlineData("a drag over no frames", "--data-dir|{fresh}|--drag|10,20:30,40@5+0", "", "--drag: '0' must be above zero")]
+    [InlineData("a drag with one end", "--data-dir|{fresh}|--drag|10,20@5+3", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
     public void A_bad_command_line_exits_2_with_its_message_before_any_window_and_writes_nothing(
         string what, string args, string dataVariable, string message)
     {

@@ -38,4 +38,34 @@ public class GardenWindowTests
         Assert.True(Distance(paving[0], paving[1]) > 40 && Distance(paving[1], paving[2]) > 40 && Distance(paving[0], paving[2]) > 40,
             "the three worlds are told apart at a glance");
     }
+
+    [Fact]
+    public void Two_swipes_carry_the_camera_from_the_bus_stop_to_the_second_garden_over_several_frames()
+    {
+        // Each swipe drags the ground 200 pixels to the left over 6 frames; the second is released on frame 77.
+        string[] Swipes(int frames) => new[]
+        {
+            "--scene", "garden-earth", "--window", Window, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--drag", "560,560:360,560@30+6", "--drag", "560,560:360,560@70+6",
+        };
+        int Seam(WindowRun run) => run.Rects()["GardenFall/Background"].X0;
+
+        var early = WindowRunner.Run(Swipes(78));
+        var later = WindowRunner.Run(Swipes(80));
+        var after = WindowRunner.Run(Swipes(110));
+        foreach (var run in new[] { early, later, after }) Assert.True(run.ExitCode == 0, run.StdErr);
+
+        // Mid-move the first garden and the second share the window, the seam between them travelling left.
+        int seamEarly = Seam(early), seamLater = Seam(later);
+        Assert.True(seamEarly > seamLater && seamLater > 20 && seamEarly < 700, $"seams {seamEarly}, {seamLater}");
+        var mid = early.Pixels();
+        Assert.True(Distance(mid.At(seamEarly - 12, 200), mid.At(seamEarly + 12, 200)) > 40, "two backdrops side by side");
+        Assert.Equal(seamEarly - 720, early.Rects()["GardenSummer/Background"].X0, 1f);
+
+        // Settled: the second garden fills the window and its warehouse button is up.
+        var settled = after.Rects();
+        Assert.InRange(Seam(after), -1, 1);
+        Assert.True(settled.Has("BottomMenu/Warehouse"), "the warehouse button shows on a garden");
+        Assert.False(settled.Has("BusUI"), "the bus button waits on the bus stop");
+    }
 }

@@ -3,7 +3,8 @@ using Vadurir.Engine;
 namespace Vadurir.Desktop.Backend;
 
 /// <summary>The real input, with scripted clicks, drags and key presses laid over it at given frames (window tests).</summary>
-internal sealed class ScriptedPlayInput(IInputBackend real, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<(KeyCode key, int frame)> keys, IReadOnlyList<ScriptedDrag>? drags = null) : IInputBackend
+internal sealed class ScriptedPlayInput(IInputBackend real, IReadOnlyList<ScriptedClick> clicks, IReadOnlyList<ScriptedDrag> drags,
+    IReadOnlyList<(KeyCode key, int frame)> keys) : IInputBackend
 {
     private int frame;
 
@@ -20,14 +21,12 @@ internal sealed class ScriptedPlayInput(IInputBackend real, IReadOnlyList<Script
                 into.LeftButton = frame < c.Frame + 2;
             }
         }
-        foreach (var d in drags ?? Array.Empty<ScriptedDrag>())
+        foreach (var d in drags)
         {
-            // Pressed at the start, moved in even steps, released at the end on the last frame.
             int step = frame - d.Frame;
-            if (step < 0 || step > ScriptedDrag.Length) continue;
-            float t = Math.Min(1f, step / (float)(ScriptedDrag.Length - 1));
-            into.MousePixels = d.From + (d.To - d.From) * t;
-            into.LeftButton = step < ScriptedDrag.Length;
+            if (step < 0 || step > d.Frames + 1) continue;
+            into.MousePixels = System.Numerics.Vector2.Lerp(d.From, d.To, Math.Min(step, d.Frames) / (float)d.Frames);
+            into.LeftButton = step <= d.Frames;
         }
         foreach (var (key, at) in keys)
             if (frame == at || frame == at + 1) into.KeysDown[(int)key] = frame == at;

@@ -13,4 +13,10 @@ internal static class GardenStandIns
         Log.Info("[Garden] stand-in: " + what);
         SimulationInstanceBehaviour.Probe?.Invoke(what);
     }
+
+    /// <summary>The dressing room is closed until it exists (asked on every drag frame, so it does not log).</summary>
+    public static bool DressingRoomOpen => false;
+
+    /// <summary>The dressing room's cat-name field cannot have the focus until it exists.</summary>
+    public static bool DressingRoomNameFocused => false;
 }

@@ -11,43 +11,11 @@ using Vadurir.UI.Pools;
 
 namespace Vadurir.Garden;
 
-// Operations of the controller that the garden's start and its rewards call. The screen moves, counters and
-// badges are here in the form the start needs; the buses, fish bowls, daily reward, unbox sequence and
-// tutorial only log until their parts are built.
+// Operations of the controller that the garden's start and its rewards call. The counters and badges are here
+// in the form the start needs; the buses, fish bowls, daily reward, unbox sequence and tutorial only log until
+// their parts are built. The screen moves are in the Screens part.
 public sealed partial class SimulationInstanceBehaviour
 {
-    // ---- screens ----
-
-    /// <summary>Applies <see cref="currentScreenIndex"/>; every move is instant until the animated moves exist.</summary>
-    public void updateCurrentScreen(bool InstantlyMove)
-    {
-        if (screenlist.Count == 0) return;
-        currentScreenIndex = Math.Clamp(currentScreenIndex, 0, screenlist.Count - 1);
-        if (currentScreenIndex > 0) BusUI?.SetActive(false);
-        var screen = screenlist[currentScreenIndex];
-        currentScreen = screen.Transform;
-        currentGarden = screen.GetComponent<GardenBehaviour>();
-        var p = screen.Transform.Position;
-        cameraDes = new Vector3(p.X, p.Y, -10f);
-        if (cameraHolder is not null) cameraHolder.Position = cameraDes;
-        if (AppManager.Instance is { } app) AppManager.SetToCameraPosition(app.GameObject, 0, 0, 1);
-        if (!InstantlyMove) GardenStandIns.Call("backToCurrentScreen");
-    }
-
-    public void moveToNextScreen()
-    {
-        currentScreenIndex++;
-        updateCurrentScreen(true);
-    }
-
-    public void MoveToGarden(int idGarden)
-    {
-        currentScreenIndex = idGarden;
-        updateCurrentScreen(true);
-        if (currentScreenIndex == 0) BusUI?.SetActive(PlayerData.Current?.HaveShowFirstTimesSimulationTutorial == true);
-        else warehouseUI?.SetActive(currentGarden?.mInfo?.isUnblock == true && !IsInFirstTimesTutorial);
-    }
-
     // ---- counters ----
 
     public void UpdateCoinAndDiamond(bool withAnim)
