@@ -12,8 +12,9 @@ case "$(uname -s)-$(uname -m)" in
 esac
 if [ -n "$rid" ]; then
   log=$(mktemp)
+  # Only the runtime pack the compiler needs is fetched, not those of frameworks the game never uses.
   if dotnet publish src/Vadurir.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-       --artifacts-path out/run -nologo -v q >"$log" 2>&1; then
+       -p:DisableTransitiveFrameworkReferenceDownloads=true --artifacts-path out/run -nologo -v q >"$log" 2>&1; then
     rm -f "$log"
     # A child, not exec: the game's own process start is where its start-up time counts from.
     dotnet "out/run/publish/Vadurir.Desktop/release_$rid/Vadurir.Desktop.dll" "$@"
