@@ -49,6 +49,9 @@ public static class Program
 
         FontLocator.Preload();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Opening the window is most of the start and needs none of the rest, so the rest is made meanwhile.
+        // A thread of its own, which ends with the setup: the runtime it made current there goes with it.
+        var setup = Task.Factory.StartNew(() => Setup.Make(cl, data, start, discardSaves), TaskCreationOptions.LongRunning);
         // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The monitor is known only once a window is open: a size that may not fit opens small, then is fitted.
@@ -57,6 +60,7 @@ public static class Program
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (is there a display?)");
+            setup.GetAwaiter().GetResult().Dispose();
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,32 +68,13 @@ public static class Program
         if (cl.WindowSize is { } size) FitToMonitor(size);
         else FitToScreen();
 
-        var fonts = new RaylibFonts();
-        var audio = new RaylibAudio();
-        var runtime = new EngineRuntime(new EngineOptions
-        {
-            Clock = new SystemClock(),
-            Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
-            Graphics = new RaylibGraphics(fonts),
-            Fonts = fonts,
-            Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.Drags, cl.KeyPresses),
-            Audio = audio,
-            Window = new RaylibWindow(GameBootstrap.Title),
-            Capture = new RaylibCapture(),
-            PreferencesPath = data.File("preferences.json"),
-            TargetFrameRate = 45,
-        });
-
-        DiagnosticScenes.Register(runtime);
-        var services = LocalServices.Create(data, runtime);
-        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves });
-        if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
+        var made = setup.GetAwaiter().GetResult();
+        var (runtime, services, fonts, audio) = (made.Runtime, made.Services, made.Fonts, made.Audio);
+        runtime.MakeCurrent();
         if (!runtime.Scenes.IsRegistered(start))
         {
             Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
-            services.Dispose();
-            fonts.Dispose();
-            audio.Dispose();
+            made.Dispose();
             Raylib.CloseWindow();
             return 2;
         }
@@ -110,6 +95,44 @@ public static class Program
             catch (UnauthorizedAccessException) { }
         }
         return 0;
+    }
+
+    /// <summary>The runtime, its backends and the services: everything of a start that needs no window.</summary>
+    private sealed record Setup(EngineRuntime Runtime, GameServices Services, RaylibFonts Fonts, RaylibAudio Audio)
+    {
+        public static Setup Make(CommandLine cl, DataFolder data, string start, bool discardSaves)
+        {
+            var fonts = new RaylibFonts();
+            var audio = new RaylibAudio();
+            var runtime = new EngineRuntime(new EngineOptions
+            {
+                Clock = new SystemClock(),
+                Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
+                Graphics = new RaylibGraphics(fonts),
+                Fonts = fonts,
+                Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.Drags, cl.KeyPresses),
+                Audio = audio,
+                Window = new RaylibWindow(GameBootstrap.Title),
+                Capture = new RaylibCapture(),
+                PreferencesPath = data.File("preferences.json"),
+                TargetFrameRate = 45,
+            });
+            // The diagnostics scenes are reached only through --scene; the game's own start needs none of them.
+            if (start != GameBootstrap.FirstScene) DiagnosticScenes.Register(runtime);
+            var services = LocalServices.Create(data, runtime);
+            GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves });
+            if (start == GameBootstrap.FirstScene) Vadurir.Core.Boot.InitInstanceBehaviour.LoadTablesAhead();
+            if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
+            return new Setup(runtime, services, fonts, audio);
+        }
+
+        public void Dispose()
+        {
+            Services.Dispose();
+            // GPU and audio resources go before the context that owns them.
+            Fonts.Dispose();
+            Audio.Dispose();
+        }
     }
 
     private static void Run(EngineRuntime runtime, CommandLine cl, GameServices services)

@@ -69,6 +69,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void An_unknown_scene_exits_2_naming_every_scene_the_diagnostics_ones_included()
+    {
+        var run = WindowRunner.Run(new[] { "--scene", "no-such-scene", "--frames", "5" }, screenshot: false);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Unknown scene 'no-such-scene'", run.StdErr);
+        foreach (var scene in new[] { "State_Init", "stack-check", "stress", "garden-earth-2" })
+            Assert.Contains(scene, run.StdErr);
+    }
+
+    [Fact]
     public void A_window_larger_than_the_monitor_is_fitted_to_it_with_its_shape()
     {
         var run = WindowRunner.Run(new[] { "--window", "99999x49999", "--frames", "5", "--scene", "stack-check" });

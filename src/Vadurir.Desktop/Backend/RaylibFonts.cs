@@ -49,18 +49,26 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
     private readonly List<Face> fallback = new();
     private readonly Dictionary<(Style, string), Run[]> runCache = new();
     private readonly HashSet<int> wanted = new();
-    private readonly Face? korean;
+    private Face? korean;
+    private bool located;
     private Font builtIn;
     private bool builtInLoaded;
     private bool anyDirty;
 
     public RaylibFonts()
     {
+        for (int c = 32; c < 127; c++) wanted.Add(c);
+        for (int c = 0xA0; c < 0x180; c++) wanted.Add(c);
+    }
+
+    /// <summary>Finds the shared faces when a style is first asked for, so making the fonts never waits on fontconfig.</summary>
+    private void Locate()
+    {
+        if (located) return;
+        located = true;
         foreach (var family in FontStyles.FallbackFamilies)
             if (FaceFor(family) is { } f && !fallback.Contains(f)) fallback.Add(f);
         korean = FaceFor(FontStyles.KoreanFamily);
-        for (int c = 32; c < 127; c++) wanted.Add(c);
-        for (int c = 0xA0; c < 0x180; c++) wanted.Add(c);
     }
 
     /// <summary>Files of the default style's chain, most wanted first.</summary>
@@ -84,6 +92,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
     {
         style = FontStyles.Normalize(style);
         if (styles.TryGetValue(style, out var s)) return s;
+        Locate();
         var chain = new List<Face>();
         foreach (var family in FontStyles.DisplayFamilies(style))
             if (FaceFor(family) is { } f) { chain.Add(f); break; }

@@ -45,7 +45,8 @@ public sealed class InitInstanceBehaviour : Behaviour
         try
         {
             StepProbe?.Invoke(0);
-            GameModel.Instance.load();
+            // A host may have loaded them already, while its window opened.
+            if (!GameModel.Instance.IsLoadedCompleted) GameModel.Instance.load();
         }
         catch (Exception e)
         {
@@ -53,6 +54,17 @@ public sealed class InitInstanceBehaviour : Behaviour
             // The report goes out only if the player presses its button; the log always says what broke.
             Log.Warn("The configuration tables stopped loading: " + OneLine(e.Message));
         }
+    }
+
+    /// <summary>
+    /// Loads the run's configuration tables before the boot scene exists, so the boot finds them loaded (a host
+    /// calls it while its window opens, on the thread that builds the run, before the boot scene is built). A
+    /// failure is left to the boot, which loads them again, meets it and reports it as ever.
+    /// </summary>
+    public static void LoadTablesAhead()
+    {
+        try { GameModel.Instance.load(); }
+        catch (Exception) { }
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
