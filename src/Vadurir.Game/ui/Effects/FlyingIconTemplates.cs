@@ -23,6 +23,7 @@ public static class FlyingIconTemplates
         // Stars shrink into the level badge rather than landing on a counter.
         Icon(runtime, TypeEffect.Xp, UiSprites.Star, UiPalette.Orange, true);
         Icon(runtime, TypeEffect.Fish, UiSprites.FishIcon, UiPalette.Fish, false);
+        StarBurstTemplate.Register(runtime);
         runtime.Templates.Register(PoolTemplates.Of(objectFade.items), () =>
         {
             var go = new GameObject(nameof(objectFade.items), runtime);
