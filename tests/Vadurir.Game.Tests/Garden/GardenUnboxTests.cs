@@ -135,7 +135,7 @@ public class GardenUnboxTests
     }
 
     [Fact]
-    public void Too_few_coins_first_hides_the_dialog_that_is_open()
+    public void Too_few_coins_first_hides_the_dialog_that_is_open_and_the_question_can_still_be_answered()
     {
         using var host = Boot();
         using var rig = GardenRig.Open(host);
@@ -144,6 +144,10 @@ public class GardenUnboxTests
         rig.Garden.WarningNotEnoughCoin();
         host.Settle();
         Assert.Equal(0f, alert.Transform.LocalScale.X, 2);
-        Assert.NotNull(host.Component<DialogYesNo>());
+        // The hidden dialog lets the question be answered.
+        host.Tap("DialogYesNo/Dialog/No");
+        host.Settle();
+        Assert.Null(host.Component<DialogYesNo>());
+        Assert.True(rig.Garden.HUD!.ActiveSelf);
     }
 }
