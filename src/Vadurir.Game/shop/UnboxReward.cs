@@ -32,6 +32,13 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
 
     public override void OnTouchCloseButton() => CloseThen(End);
 
+    // Gone with its scene: the next garden must not think an opening is still on screen.
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+        base.OnDestroy();
+    }
+
     // The opening's end, with the boxes kept in the saved game.
     private void End()
     {

@@ -73,7 +73,7 @@ public class GardenUnboxTests
     }
 
     [Fact]
-    public void Asked_to_show_boxes_from_a_garden_the_view_goes_back_to_the_bus_stop()
+    public void Asked_to_show_boxes_from_a_garden_the_view_goes_back_to_the_bus_stop_and_the_dialog_goes_with_the_scene()
     {
         using var host = Boot();
         using var rig = GardenRig.Open(host);
@@ -83,6 +83,8 @@ public class GardenUnboxTests
         Assert.True(rig.Garden.IsShowingUnbox);
         host.Seconds(1.1f);
         Assert.NotNull(UnboxReward.Instance);
+        rig.Leave();
+        Assert.Null(UnboxReward.Instance);
     }
 
     [Theory]
