@@ -71,5 +71,6 @@ public static class GameBootstrap
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
         Garden.GardenScenes.Register(runtime);
+        Shop.UnboxRewardTemplate.Register(runtime);
     }
 }

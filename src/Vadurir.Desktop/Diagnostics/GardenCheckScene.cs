@@ -13,11 +13,15 @@ namespace Vadurir.Desktop.Diagnostics;
 /// Opens a garden world on a made-up game with every garden open and cats in each: "garden-earth" shows the
 /// bus stop, "garden-earth-2" the second garden (likewise "garden-sky…", "garden-wonderland…"). It always runs
 /// on a throwaway data folder (<see cref="IsGardenCheck"/>), so the player's saved game is never touched.
+/// "garden-earth-coins" opens the first garden and wins coins there: a star burst, icons flying to the counter
+/// while it counts up, and every frame the number the counter shows printed.
 /// </summary>
 internal static class GardenCheckScene
 {
     public const string Prefix = "garden-";
     public const int CatsPerGarden = 9;
+    public const string CoinsScene = Prefix + "earth-coins";
+    public const int CoinsWon = 2500, CoinIcons = 12;
 
     private static readonly (string name, WorldType world)[] Worlds =
         { ("earth", WorldType.Earth), ("sky", WorldType.Sky), ("wonderland", WorldType.WonderLand) };
@@ -35,9 +39,10 @@ internal static class GardenCheckScene
                 runtime.Scenes.Register(Prefix + name + (s == 0 ? "" : "-" + s), () => Build(runtime, world, s));
             }
         }
+        runtime.Scenes.Register(CoinsScene, () => Build(runtime, WorldType.Earth, 1, winCoins: true));
     }
 
-    private static void Build(EngineRuntime runtime, WorldType world, int screen)
+    private static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
@@ -50,7 +55,7 @@ internal static class GardenCheckScene
         PlayerData.Current = DemoGame(world);
         var opener = new GameObject("GardenOpener", runtime);
         GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; });
+        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; });
     }
 
     private static PlayerData DemoGame(WorldType world)
@@ -93,7 +98,8 @@ internal static class GardenCheckScene
     {
         public WorldType world;
         public int screen;
-        private bool loaded;
+        public bool winCoins;
+        private bool loaded, won;
 
         protected override void Update()
         {
@@ -104,8 +110,25 @@ internal static class GardenCheckScene
                 return;
             }
             if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (screen > 0) garden.MoveToGarden(screen);
-            Destroy(GameObject);
+            if (!winCoins)
+            {
+                if (screen > 0) garden.MoveToGarden(screen);
+                Destroy(GameObject);
+                return;
+            }
+            if (won)
+            {
+                Console.WriteLine("[coins] counter " + garden.txtCoin?.Value);
+                return;
+            }
+            won = true;
+            garden.MoveToGarden(screen);
+            var at = garden.cameraDes;
+            PlayerData.Current!.coin += CoinsWon;
+            var from = new System.Numerics.Vector3(at.X, at.Y - 3f, 0f);
+            garden.ShowParticleStar(from);
+            garden.ShowCoinFlyEffect(from, CoinIcons, 1f, "top", 10);
+            garden.updateCoin(true);
         }
     }
 }

@@ -192,6 +192,8 @@ internal sealed class EffectsShow : Behaviour
         if (go is null || Source is null || Counter is null) return;
         var offset = Rng.InsideUnitCircle * 0.9f;
         go.Transform.Position = Source.Position + new Vector3(offset, 0);
+        // The icons are sized for the garden's camera, which shows twice as much as this one.
+        go.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
         var icon = go.GetComponent<FlyToTargetBehaviour>()!;
         icon.multipleSpeed = 0.9f + Rng.Value * 0.3f;
         icon.SortLayer();

@@ -24,56 +24,6 @@ public sealed partial class SimulationInstanceBehaviour
         updateDiamond(withAnim);
     }
 
-    /// <summary>The coin counter shows the saved coins (the count-up comes with the HUD counters).</summary>
-    public void updateCoin(bool withAnim)
-    {
-        userCoin = Data.coin;
-        if (txtCoin is not null) txtCoin.Value = userCoin.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void updateDiamond(bool withAnim)
-    {
-        userDiamond = Data.diamond;
-        if (txtDiamond is not null) txtDiamond.Value = userDiamond.ToString(CultureInfo.InvariantCulture);
-    }
-
-    public void UpdateLevelUI()
-    {
-        var data = Data;
-        userLevel = data.Level;
-        var table = GameModel.Instance.levelConfig;
-        int need = table.Length > 0 ? table[Math.Clamp(userLevel - 1, 0, table.Length - 1)] : 0;
-        if (lvlnumberText is not null) lvlnumberText.Value = userLevel.ToString(CultureInfo.InvariantCulture);
-        if (lvlValue is not null) lvlValue.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", data.exp, need);
-        if (lvlBarScale is not null) lvlBarScale.FillAmount = need > 0 ? Math.Clamp(data.exp / (float)need, 0f, 1f) : 0f;
-    }
-
-    /// <summary>Flies <paramref name="num"/> coin icons from a point to the coin counter, one every 0.1 s.</summary>
-    public void GetCoinSuccessEffect(Vector3 startPos, int num, float speed, string layer, int order) =>
-        StartCoroutine(FlyCoins(startPos, num, speed, layer, order));
-
-    private IEnumerator FlyCoins(Vector3 startPos, int num, float speed, string layer, int order)
-    {
-        for (int i = 0; i < num; i++)
-        {
-            yield return new WaitForSeconds(0.1f);
-            var icon = GlobalObjectPool.Instance.getFromPool(objectsIndex.coinFly);
-            if (icon is null) continue;
-            var offset = Rng.InsideUnitCircle * 2f;
-            icon.Transform.Position = startPos + new Vector3(offset.X, offset.Y, 0);
-            foreach (var r in icon.GetComponentsInChildren<Renderer>(true))
-            {
-                r.SortingLayerName = layer;
-                r.SortingOrder = order;
-            }
-            if (icon.GetComponent<FlyToTargetBehaviour>() is { } fly)
-            {
-                fly.multipleSpeed = speed;
-                fly.SetFlyTo(CoinChild?.Position ?? Vector3.Zero);
-            }
-        }
-    }
-
     // ---- badges ----
 
     public void turnOnNotifyNewItem(int count)
@@ -126,17 +76,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
 
-    // ---- unbox and tutorial ----
-
-    /// <summary>
-    /// Shows rewards waiting in the saved game, else runs <see cref="Init"/> when asked. The unbox dialog does not
-    /// exist yet, so waiting rewards stay saved and Init runs either way.
-    /// </summary>
-    public void CheckUnboxReward(bool isShowUnbox, bool initInNextStep)
-    {
-        if (isShowUnbox || Data.rewardAcquired is { Count: > 0 }) GardenStandIns.Call("ShowUnboxRewardWithTime");
-        if (initInNextStep) Init();
-    }
+    // ---- tutorial ----
 
     public void ShowFirstTimesTutorial() => GardenStandIns.Call("ShowFirstTimesTutorial");
 }

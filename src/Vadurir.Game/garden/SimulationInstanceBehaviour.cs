@@ -325,8 +325,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         if (!IsInFirstTimesTutorial && IsTimeToReceiveDailyReward()) ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
     }
 
-    // The unbox dialog comes with the shop's gift-box opening; until then none can exist.
-    private static bool UnboxDialogExists => false;
+    private static bool UnboxDialogExists => Shop.UnboxReward.Instance is not null;
 
     protected override void OnDisable()
     {

@@ -32,13 +32,14 @@ public class GardenRewardsTests
         host.Seconds(0.6f);
 
         Assert.Equal(coins + won, rig.Data.coin);
-        Assert.Equal(coins + won, int.Parse(rig.Garden.txtCoin!.Value));
         Assert.Equal(flagKept, GameConsts.IsJustVisited);
         Assert.Equal(timesAfter, host.Runtime.Preferences.GetInt("VisitTimes", -1));
         Assert.Equal(visitedAfter, GameConsts.GardenVisited);
         var icons = host.Runtime.AllObjects.Count(o => o.ActiveInHierarchy && o.GetComponent<FlyToTargetBehaviour>() is not null);
         Assert.Equal(won > 0 ? 5 : 0, icons);
         if (won > 0) Assert.Equal(2, host.Runtime.Preferences.GetInt("DayVisit", 0));
+        host.Seconds(2f);
+        Assert.Equal(coins + won, int.Parse(rig.Garden.txtCoin!.Value));
     }
 
     [Fact]

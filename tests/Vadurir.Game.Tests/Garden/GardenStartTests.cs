@@ -99,6 +99,7 @@ public class GardenStartTests
         using var rig = GardenRig.Open(host, 0, d => { d.coin = 1234; d.diamond = 56; d.level = 3; d.exp = 35; });
         var need = GameModel.Instance.levelConfig[2];
         Assert.Equal(("1234", "56", "3", $"35/{need}"), (rig.Garden.txtCoin!.Value, rig.Garden.txtDiamond!.Value, rig.Garden.lvlnumberText!.Value, rig.Garden.lvlValue!.Value));
+        host.Seconds(0.35f);
         Assert.Equal(35f / need, rig.Garden.lvlBarScale!.FillAmount, 3);
     }
 }

@@ -126,6 +126,8 @@ public class Dialog : Behaviour
     private void FadeDimmer(float alpha, bool fromZero)
     {
         if (dimmer is null) return;
+        // A dialog hidden without being destroyed must not keep catching every touch under its clear dimmer.
+        dimmer.RaycastTarget = fromZero;
         dimmer.KillTweens();
         if (fromZero) dimmer.Color = dimmer.Color with { A = 0f };
         dimmer.TweenFade(alpha, duration * 0.6f).SetEase(Ease.OutQuad);

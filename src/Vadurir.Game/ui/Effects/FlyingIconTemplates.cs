@@ -14,7 +14,8 @@ namespace Vadurir.UI.Effects;
 /// </summary>
 public static class FlyingIconTemplates
 {
-    public const float IconScale = 0.8f;
+    // Sized for the garden's camera (half height 10.24): about the size of the HUD's own coin.
+    public const float IconScale = 1.5f;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -23,6 +24,7 @@ public static class FlyingIconTemplates
         // Stars shrink into the level badge rather than landing on a counter.
         Icon(runtime, TypeEffect.Xp, UiSprites.Star, UiPalette.Orange, true);
         Icon(runtime, TypeEffect.Fish, UiSprites.FishIcon, UiPalette.Fish, false);
+        StarBurstTemplate.Register(runtime);
         runtime.Templates.Register(PoolTemplates.Of(objectFade.items), () =>
         {
             var go = new GameObject(nameof(objectFade.items), runtime);
@@ -44,7 +46,7 @@ public static class FlyingIconTemplates
             var trail = trailObject.AddComponent<TrailRenderer>(t =>
             {
                 t.Time = 0.25f;
-                t.StartWidth = 0.22f;
+                t.StartWidth = 0.3f;
                 t.EndWidth = 0f;
                 t.Colors = Gradient.Between(tint.WithAlpha(0.75f), tint.WithAlpha(0f));
                 t.Emitting = false;
