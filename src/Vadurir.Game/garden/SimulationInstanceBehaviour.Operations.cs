@@ -11,9 +11,9 @@ using Vadurir.UI.Pools;
 
 namespace Vadurir.Garden;
 
-// Operations of the controller that the garden's start and its rewards call. The counters and badges are here
-// in the form the start needs; the buses, fish bowls, daily reward, unbox sequence and tutorial only log until
-// their parts are built. The screen moves are in the Screens part.
+// Operations of the controller that the garden's start and its rewards call. The buses, fish bowls, daily
+// reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience and the
+// unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
 {
     // ---- counters ----
