@@ -186,14 +186,4 @@ public partial class BoardBehaviours
     public int getMatchThreeDicCount() => matchThreeDic.Count;
 
     public void clearMatchThreeDic() => matchThreeDic.Clear();
-
-    /// <summary>Until clearing forms specials and scores, every candy of the record is simply hit.</summary>
-    public virtual void deployMatchThreeCandy(ArrayList record)
-    {
-        for (int i = 1; i < record.Count; i++)
-        {
-            var candy = (CandyBehaviour)record[i]!;
-            hitObject(candy, candy.mCol, candy.mRow);
-        }
-    }
 }

@@ -211,7 +211,7 @@ public partial class CandyBehaviour
             unblock();
             return;
         }
-        this.PostEvent(EventID.OnCollectPiece, mID);
+        this.PostEvent(EventID.OnCollectPiece, MissionKeys.Boxed(mID));
         if (mPow > 1)
         {
             Board.explodeCandy(this, mID, mCol, mRow, 0);
@@ -237,7 +237,7 @@ public partial class CandyBehaviour
             unblock();
             return;
         }
-        this.PostEvent(EventID.OnCollectPiece, mID);
+        this.PostEvent(EventID.OnCollectPiece, MissionKeys.Boxed(mID));
         if (mPow > 1)
         {
             Board.explodeCandy(this, mID, mCol, mRow, 0);

@@ -7,6 +7,15 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 {
     public override bool IsInNormalState() => true;
 
+    /// <summary>A drop piece made by a refill; until drops fall it stands in its cell.</summary>
+    public void InitGen(int id, int col, int row, string skin, Vector3 candyposition)
+    {
+        PiecePlaceholder.Place(this, id, col, row);
+        currentSkin = skin;
+        isCollectable = true;
+        Transform.LocalPosition = candyposition;
+    }
+
     public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.NotYet(this, "the drop's slide");
 
     public void swap(int col, int row, Vector3 swapposition) => PiecePlaceholder.NotYet(this, "the drop's swap");
