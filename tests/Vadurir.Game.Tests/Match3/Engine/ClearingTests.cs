@@ -57,7 +57,7 @@ public class ClearingTests
         Assert.Empty(rig.Board.listUnifyCandies);
         Assert.DoesNotContain(rig.Events, e => e.StartsWith("OnCollectPiece"));
         for (int c = 0; c < 4; c++) Assert.True(rig.Candy(c, 1).isUnblocking);
-        Assert.Equal(4 * 20, rig.Controller.Score);
+        Assert.Equal(4 * (20 + 10), rig.Controller.Score); // found by the first chain step
         rig.Settle();
         Assert.Equal("44 44 44 44 / 2 5:b 2 2", rig.Text);
     }
