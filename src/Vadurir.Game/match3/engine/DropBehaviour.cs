@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Vadurir.Match3.Engine;
 
-/// <summary>A falling collectable, gathered at the bottom of its column. A placeholder for now: it stands still.</summary>
+/// <summary>A falling collectable, gathered at the bottom of its column. A placeholder for now: it moves at once.</summary>
 public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, ICheckEnd
 {
     public override bool IsInNormalState() => true;
@@ -16,9 +16,17 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
         Transform.LocalPosition = candyposition;
     }
 
-    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.NotYet(this, "the drop's slide");
+    protected override void Update() => PiecePlaceholder.FallAtOnce(this);
 
-    public void swap(int col, int row, Vector3 swapposition) => PiecePlaceholder.NotYet(this, "the drop's swap");
+    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.MoveAtOnce(this, col, row);
+
+    // The board has already exchanged the grid entries.
+    public void swap(int col, int row, Vector3 swapposition)
+    {
+        mCol = col;
+        mRow = row;
+        Transform.LocalPosition = swapposition;
+    }
 
     public void checkEndRow() { }
 }
