@@ -29,4 +29,14 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
     }
 
     public void checkEndRow() { }
+
+    // Until drops are collected for real, one that reaches the bottom row just leaves; staying, it would be
+    // collected again by every settled test and the board would never settle.
+    public override void collect()
+    {
+        PiecePlaceholder.NotYet(this, "collecting the drop");
+        if (BoardBehaviours.Instance is { } board && board.isPieceInList(this)) board.listCandies[mCol][mRow] = null;
+        isCollectable = false;
+        Vadurir.Engine.GameObject.Destroy(GameObject);
+    }
 }

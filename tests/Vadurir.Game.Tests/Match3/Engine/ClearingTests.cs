@@ -131,4 +131,20 @@ public class ClearingTests
         Assert.Equal(2, sphere.mID);
         Assert.Equal(2, rig.Board.getRandomIdOnBoard());
     }
+
+    [Theory]
+    [InlineData(3, 0, "3.0")]
+    [InlineData(-1, 5, "-1.5")]
+    [InlineData(13, 2, "13.2")]
+    [InlineData(99, 7, "99.7")]
+    public void Mission_texts_are_made_once_and_read_as_id_dot_power(int id, int pow, string text)
+    {
+        Assert.Equal(text, MissionKeys.CollectOf(id, pow));
+        if (id is >= -1 and <= 20 && pow is >= 0 and <= 5)
+        {
+            Assert.Same(MissionKeys.CollectOf(id, pow), MissionKeys.CollectOf(id, pow));
+            Assert.Same(MissionKeys.Boxed(id), MissionKeys.Boxed(id));
+        }
+        Assert.Equal(id, (int)MissionKeys.Boxed(id));
+    }
 }

@@ -125,14 +125,17 @@ public class ScoreTests
     }
 
     [Fact]
-    public void The_move_loops_settled_test_stops_at_a_bottom_collectable_and_the_query_does_not()
+    public void The_move_loops_settled_test_collects_a_bottom_row_collectable_and_the_query_does_not()
     {
-        using var rig = new BoardRig("b g / b g");
+        using var rig = new BoardRig("44 44 / b g / 75 o");
+        var b = rig.Board;
+        var jar = b.getBoardObjectWithColRow(0, 2)!;
+        Assert.True(b.IsBoardSettled());
+        Assert.Same(jar, b.getBoardObjectWithColRow(0, 2));
+        Assert.False(b.IsAllCandyInNormalState());
+        Assert.Null(b.getBoardObjectWithColRow(0, 2));
         rig.Settle();
-        var jars = new[] { rig.Board.getBoardObjectWithColRow(0, 1)!, rig.Board.getBoardObjectWithColRow(1, 1)! };
-        foreach (var j in jars) j.isCollectable = true;
-        Assert.True(rig.Board.IsBoardSettled());
-        Assert.False(rig.Board.IsAllCandyInNormalState());
+        Assert.Equal("44 44 / 2 g / b o", rig.Text);
     }
 
     [Fact]
