@@ -71,6 +71,20 @@ public class RefillTests
     }
 
     [Fact]
+    public void A_move_on_a_level_with_fireworks_brings_them_in_and_settles()
+    {
+        using var rig = new BoardRig("g b g g / o p o p / w y w y", seed: 3);
+        rig.Model.Fireworks = new FireworksBooster { MaxNumInBoard = 2 };
+        rig.Model.NUM_OF_FISH_SPAWN = 5;
+        rig.Settle();
+        Assert.Equal(0, rig.Board.numOfFireworks);
+        rig.Swipe(0, 0, new System.Numerics.Vector2(1f, 0f));
+        rig.Settle();
+        rig.Board.CountFireworks();
+        Assert.Equal(2, rig.Board.numOfFireworks);
+    }
+
+    [Fact]
     public void An_empty_cell_under_metal_with_candies_on_both_diagonals_fills_from_the_left()
     {
         using var rig = new BoardRig("b 44 g / o 2 p");
