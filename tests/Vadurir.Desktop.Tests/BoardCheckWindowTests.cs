@@ -25,18 +25,27 @@ public class BoardCheckWindowTests
         Assert.False(Directory.Exists(run.DataDir) && Directory.EnumerateFileSystemEntries(run.DataDir).Any(), "files in the data folder");
     }
 
-    // Row 0 holds blue, blue, green, blue in columns 0 to 3 (pixels 56..326 across, 143..210 down); dragging the
-    // green one right lines up three blues, which are cleared; nothing refills yet, so their cells stay empty.
+    // Row 0 holds blue, blue, green, blue in columns 0 to 3 (pixels 56..326 across, 143..210 down); once the board
+    // has settled (its traps and ice take a moment), dragging the green one right lines up three blues. Mid-cascade
+    // they fly off over the board while their cells wait empty for the refill, which shows as it crosses the top
+    // edge; settled, new candies stand there and the green square stays in column 3.
     [Fact]
-    public void A_scripted_swipe_swaps_two_candies_and_clears_the_three_it_lines_up()
+    public void A_scripted_swipe_clears_three_blues_and_the_refill_falls_into_their_cells()
     {
         var blue = Rgb(BoardPalette.Candy[0].Shade(0.12f));
         var green = Rgb(BoardPalette.Candy[1].Shade(0.12f));
-        var before = WindowRunner.Run(new[] { "--scene", BoardCheckScene.Name, "--frames", "20", "--window", "720x960", "--seed", "5" });
-        var after = WindowRunner.Run(new[] { "--scene", BoardCheckScene.Name, "--frames", "120", "--window", "720x960", "--seed", "5", "--drag", "225,176:292,176@30+7" });
-        Assert.True(before.ExitCode == 0 && after.ExitCode == 0, before.StdErr + after.StdErr);
+        var floor = Rgb(BoardPalette.Floor);
+        string[] Args(int frames) => new[] { "--scene", BoardCheckScene.Name, "--frames", frames.ToString(), "--window", "720x960", "--seed", "5", "--drag", "225,176:292,176@60+7" };
+        var before = WindowRunner.Run(Args(58));
+        var mid = WindowRunner.Run(Args(84));
+        var after = WindowRunner.Run(Args(160));
+        Assert.True(before.ExitCode == 0 && mid.ExitCode == 0 && after.ExitCode == 0, before.StdErr + mid.StdErr + after.StdErr);
         Assert.True(before.Pixels().CountNear(56, 143, 326, 210, blue, 26) > 600, "three blue drops before");
-        Assert.True(after.Pixels().CountNear(56, 143, 326, 210, blue, 26) < 60, "the blues are cleared");
-        Assert.True(after.Pixels().CountNear(258, 143, 326, 210, green, 26) > 300, "the green square moved right");
+        Assert.True(mid.Pixels().CountNear(56, 0, 664, 135, blue, 26) > 300, "the blues fly off over the board");
+        Assert.True(mid.Pixels().CountNear(56, 143, 190, 210, floor, 10) > 6000, "their cells wait empty");
+        var settled = after.Pixels();
+        Assert.True(settled.CountNear(56, 143, 190, 210, floor, 10) < 6000, "the refill fills them");
+        Assert.True(settled.CountNear(56, 0, 664, 135, blue, 26) < 20, "nothing is left over the board");
+        Assert.True(settled.CountNear(258, 143, 326, 210, green, 26) > 300, "the green square moved right");
     }
 }

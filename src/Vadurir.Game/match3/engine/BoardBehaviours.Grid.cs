@@ -36,8 +36,10 @@ public partial class BoardBehaviours
 
     public bool isBoardTileBentoAtColRow(int col, int row) => listTiles[row][col] == 11;
 
-    public bool isCandyInList(CandyBehaviour candy) =>
-        IsInsideGrid(candy.mCol, candy.mRow) && listCandies[candy.mCol][candy.mRow] == candy.GameObject;
+    public bool isCandyInList(CandyBehaviour candy) => isPieceInList(candy);
+
+    public bool isPieceInList(BoardObject piece) =>
+        IsInsideGrid(piece.mCol, piece.mRow) && listCandies[piece.mCol][piece.mRow] == piece.GameObject;
 
     /// <summary>True outside the grid and where the tile code is 0.</summary>
     public bool IsBoardHaveHoleAtColRow(int col, int row) => !IsInsideGrid(col, row) || listTiles[row][col] == 0;

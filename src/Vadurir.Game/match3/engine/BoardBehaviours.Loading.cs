@@ -42,7 +42,7 @@ public partial class BoardBehaviours
         boardTileH = model.BOARD_TILE_HEIGHT;
         boardTileWScale = boardTileW * model.GlobalScale;
         boardTileHScale = boardTileH * model.GlobalScale;
-        ComputeRewardPoints();
+        calculateRewardPoint(rewardPointList);
 
         var p = Transform.Position;
         WorldPosition = new Vector3(p.X - boardTileWScale * boardColumn / 2f, p.Y + boardTileHScale * boardRow / 2f, p.Z);
@@ -71,28 +71,9 @@ public partial class BoardBehaviours
         tilesTransform = Transform.GetChild(0);
         hintAnim = Transform.GetChild(1).GameObject;
         rewardTextAnim = Transform.GetChild(2).GameObject;
+        if (rewardTextAnim.GetComponent<RewardTextBehaviour>() is null) rewardTextAnim.AddComponent<RewardTextBehaviour>();
+        rewardTextAnim.SetActive(false);
         EffectHolder = Transform.GetChild(3);
-    }
-
-    private void ComputeRewardPoints()
-    {
-        var m = gameModel!;
-        float buff = PlayerData.Current?.buff ?? 1f;
-        int up = PlayerData.Current?.upgradePoint ?? 0;
-        int c = boardColumn, r = boardRow, basic = m.BASIC_POINT;
-        int Pay(int sum) => (int)(buff * sum);
-        rewardPointList = new List<int>
-        {
-            Pay(m.LINE_POINT + up + c * (basic + m.LINE_ACTIVATE)),
-            Pay(m.LINE_POINT + up + r * (basic + m.LINE_ACTIVATE)),
-            Pay(m.SQUARE_POINT + up + 9 * (basic + m.SQUARE_ACTIVATE)),
-            Pay(m.SPHERE_POINT + up),
-            Pay(m.COMBOSPECIAL_POINT + up + (c + r) * (basic + 2 * m.LINE_ACTIVATE)),
-            Pay(m.COMBOSPECIAL_POINT + up + 3 * c * (basic + m.LINE_ACTIVATE + m.SQUARE_ACTIVATE)),
-            Pay(m.COMBOSPECIAL_POINT + up + 3 * r * (basic + m.LINE_ACTIVATE + m.SQUARE_ACTIVATE)),
-            Pay(m.COMBOSPECIAL_POINT + up + 25 * basic + 50 * m.SQUARE_ACTIVATE),
-            Pay(m.COMBOSPECIAL_POINT + up + c * r * (basic + 2 * m.SQUARE_ACTIVATE)),
-        };
     }
 
     public virtual void loadCandies(GameObject?[][] candies, int[][] tiles, int[][] iceCubes)

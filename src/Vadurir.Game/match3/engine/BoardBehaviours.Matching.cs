@@ -19,13 +19,16 @@ public partial class BoardBehaviours
 
     public void CountSwapCandyHaveMatchThree()
     {
-        foreach (var piece in new[] { startObject, endObject })
-            if (piece is not null && piece.GameObject.CompareTag(GameConsts.DEFAULT_TAG_CANDY) && piece is CandyBehaviour candy)
-            {
-                candy.priority = true;
-                CountSwapCandyHaveMatchThree(matchThreeDic, candy);
-            }
+        SwapScan(startObject);
+        SwapScan(endObject);
         SortByType(matchThreeDic);
+    }
+
+    private void SwapScan(BoardObject? piece)
+    {
+        if (piece is null || !piece.GameObject.CompareTag(GameConsts.DEFAULT_TAG_CANDY) || piece is not CandyBehaviour candy) return;
+        candy.priority = true;
+        CountSwapCandyHaveMatchThree(matchThreeDic, candy);
     }
 
     // Highest type first, by the same exchange sort the game uses for such lists (not stable).
@@ -66,15 +69,47 @@ public partial class BoardBehaviours
     public bool IsCandyQualifiedForCheck(CandyBehaviour? candy, int id) =>
         candy is not null && candy.mID == id && candy.mPow != GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE && candy.IsInNormalState() && candy.iceCube is null;
 
-    private static ArrayList Record(int type, CandyBehaviour c, params object[] candies)
+    // Records are reused once dropped or cleared, and their types boxed once, so a scan allocates nothing.
+    private readonly Stack<ArrayList> spareRecords = new();
+
+    private ArrayList NewRecord(int type, CandyBehaviour c)
     {
-        var r = new ArrayList(candies.Length + 2) { type, c };
-        r.AddRange(candies);
+        var r = spareRecords.Count > 0 ? spareRecords.Pop() : new ArrayList(8);
+        r.Add(Boxed(type));
+        r.Add(c);
+        return r;
+    }
+
+    private void Recycle(ArrayList record)
+    {
+        record.Clear();
+        spareRecords.Push(record);
+    }
+
+    private ArrayList Record(int type, CandyBehaviour c, object a, object b)
+    {
+        var r = NewRecord(type, c);
+        r.Add(a);
+        r.Add(b);
+        return r;
+    }
+
+    private ArrayList Record(int type, CandyBehaviour c, object a, object b, object d)
+    {
+        var r = Record(type, c, a, b);
+        r.Add(d);
+        return r;
+    }
+
+    private ArrayList Record(int type, CandyBehaviour c, object a, object b, object d, object e)
+    {
+        var r = Record(type, c, a, b, d);
+        r.Add(e);
         return r;
     }
 
     // The first shape case that holds, or none; case 9 (a plus of single arms) only in the whole-board scan.
-    private static ArrayList? Shape(CandyBehaviour c, ArrayList l, ArrayList r, ArrayList t, ArrayList d, bool wholeBoard)
+    private ArrayList? Shape(CandyBehaviour c, ArrayList l, ArrayList r, ArrayList t, ArrayList d, bool wholeBoard)
     {
         const int sq = GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE;
         int L = l.Count, R = r.Count, T = t.Count, D = d.Count;
@@ -121,11 +156,11 @@ public partial class BoardBehaviours
         if (record is not null) addToMatchThreeCandyDic(list, record);
     }
 
-    private static ArrayList Arms(int type, CandyBehaviour c, ArrayList a, ArrayList b)
+    private ArrayList Arms(int type, CandyBehaviour c, ArrayList a, ArrayList b)
     {
-        var r = new ArrayList { type, c };
-        r.AddRange(a);
-        r.AddRange(b);
+        var r = NewRecord(type, c);
+        for (int i = 0; i < a.Count; i++) r.Add(a[i]);
+        for (int i = 0; i < b.Count; i++) r.Add(b[i]);
         return r;
     }
 
@@ -135,16 +170,30 @@ public partial class BoardBehaviours
     /// </summary>
     public void addToMatchThreeCandyDic(ArrayList list, ArrayList record)
     {
-        var overlapping = new List<ArrayList>();
-        foreach (ArrayList stored in list)
+        overlapping.Clear();
+        for (int i = 0; i < list.Count; i++)
         {
+            var stored = (ArrayList)list[i]!;
             if (!isListCandyIntersect(stored, 1, record, 1)) continue;
-            if (stored.Count >= record.Count) return;
+            if (stored.Count >= record.Count)
+            {
+                overlapping.Clear();
+                Recycle(record);
+                return;
+            }
             overlapping.Add(stored);
         }
-        foreach (var stored in overlapping) list.Remove(stored);
+        for (int i = 0; i < overlapping.Count; i++)
+        {
+            list.Remove(overlapping[i]);
+            Recycle(overlapping[i]);
+        }
+        overlapping.Clear();
         list.Add(record);
     }
+
+    private readonly List<ArrayList> overlapping = new();
+    private readonly HashSet<CandyBehaviour> begun = new();
 
     public bool isListCandyIntersect(ArrayList list1, int fromindex1, ArrayList list2, int fromindex2)
     {
@@ -160,18 +209,21 @@ public partial class BoardBehaviours
     /// </summary>
     public void applyMatchThreeCandyDic()
     {
-        var begun = new HashSet<CandyBehaviour>();
+        begun.Clear();
         while (matchThreeDic.Count > 0)
         {
             var record = (ArrayList)matchThreeDic[0]!;
             matchThreeDic.RemoveAt(0);
-            if (!IsListQualifiedForDeploy(record)) continue;
-            bool taken = false;
+            bool taken = !IsListQualifiedForDeploy(record);
             for (int i = 1; i < record.Count && !taken; i++) taken = begun.Contains((CandyBehaviour)record[i]!);
-            if (taken) continue;
-            for (int i = 1; i < record.Count; i++) begun.Add((CandyBehaviour)record[i]!);
-            deployMatchThreeCandy(record);
+            if (!taken)
+            {
+                for (int i = 1; i < record.Count; i++) begun.Add((CandyBehaviour)record[i]!);
+                deployMatchThreeCandy(record);
+            }
+            Recycle(record);
         }
+        begun.Clear();
     }
 
     public bool IsListQualifiedForDeploy(ArrayList record)
@@ -185,15 +237,9 @@ public partial class BoardBehaviours
 
     public int getMatchThreeDicCount() => matchThreeDic.Count;
 
-    public void clearMatchThreeDic() => matchThreeDic.Clear();
-
-    /// <summary>Until clearing forms specials and scores, every candy of the record is simply hit.</summary>
-    public virtual void deployMatchThreeCandy(ArrayList record)
+    public void clearMatchThreeDic()
     {
-        for (int i = 1; i < record.Count; i++)
-        {
-            var candy = (CandyBehaviour)record[i]!;
-            hitObject(candy, candy.mCol, candy.mRow);
-        }
+        foreach (ArrayList record in matchThreeDic) Recycle(record);
+        matchThreeDic.Clear();
     }
 }

@@ -217,10 +217,10 @@ public partial class BoardBehaviours
     {
         switch (candy.mPow)
         {
-            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT: explodeRow(id, col, row); break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN: explodeColumn(id, col, row); break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE: explodeSquare(id, col, row); break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE: explodeSphere(id, col, row, bonus); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT: explodeLineLeftRight(id, col, row, bonus); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN: explodeLineTopDown(id, col, row, bonus); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE: explodeSquare(id, col, row, bonus); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE: explodeSphere(col, row, bonus); break;
         }
     }
 
@@ -233,13 +233,4 @@ public partial class BoardBehaviours
         }
         else candy.explode();
     }
-
-    // The blasts of the specials come with clearing; until then they are announced only.
-    protected virtual void explodeRow(int id, int col, int row) => Log.Info($"{TAG}row blast at ({col}, {row}) is not built yet");
-
-    protected virtual void explodeColumn(int id, int col, int row) => Log.Info($"{TAG}column blast at ({col}, {row}) is not built yet");
-
-    protected virtual void explodeSquare(int id, int col, int row) => Log.Info($"{TAG}square blast at ({col}, {row}) is not built yet");
-
-    protected virtual void explodeSphere(int id, int col, int row, int bonus) => Log.Info($"{TAG}colour blast at ({col}, {row}) is not built yet");
 }

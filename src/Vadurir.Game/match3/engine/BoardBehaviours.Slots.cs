@@ -6,7 +6,7 @@ using Vadurir.Engine;
 namespace Vadurir.Match3.Engine;
 
 // The board's overridable operations that the mode boards replace. Those whose work comes with later parts of
-// the board (power-ups, clearing, refill, goals) answer neutrally and say so.
+// the board (power-ups, goals) answer neutrally and say so.
 public partial class BoardBehaviours
 {
     private void NotYet(string what) => Log.Info($"{TAG}{what} is not built yet");
@@ -17,28 +17,8 @@ public partial class BoardBehaviours
 
     public virtual void createPowerUpDestroy(CandyBehaviour candy) => NotYet("the cat angel");
 
-    public virtual void deployUnifyList(ArrayList list, CandyBehaviour candy, int index, int score, int specialtype) => NotYet("forming a special");
-
-    public virtual void fillCrossHole() { }
-
-    public virtual bool IsBoardHaveCrossCandyToFill() => false;
-
-    public virtual void genBoardAtTop() { }
-
-    public virtual float getBonusHigh(BoardObject obj) => boardTileH;
-
     public virtual void explodeComboSpecialSquareVsSquare(int id, int col, int row, int mincol, int maxcol, int minrow, int maxrow) =>
         NotYet("the square and square combination");
-
-    /// <summary>Settled: every piece in its normal state and no effect running.</summary>
-    public virtual bool IsAllCandyInNormalState()
-    {
-        if (effectList.Count > 0 || (EffectHolder is { } e && e.ChildCount > 0)) return false;
-        for (int c = 0; c < boardColumn; c++)
-            for (int r = 0; r < boardRow; r++)
-                if (listCandies[c][r]?.GetComponent<BoardObject>() is { } o && !o.IsInNormalState()) return false;
-        return true;
-    }
 
     /// <summary>The fish goal: every fish of the level collected.</summary>
     public virtual bool isEndGame() => collectedFishNumber >= (gameModel?.NUM_OF_FISH_SPAWN ?? 0) + NumOfFishOnBoard;

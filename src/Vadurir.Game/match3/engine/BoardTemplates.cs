@@ -21,6 +21,7 @@ public static class BoardTemplates
     public const string Cupcake = "prefabs/puzzle/cupcake";
     public const string Cookie = "prefabs/puzzle/cookie";
     public const string Jamjar = "prefabs/puzzle/jamjar";
+    public const string Drop = "prefabs/puzzle/drop";
     public const string Fireworks = "prefabs/puzzle/fireworks";
     public const string TileNormal = "prefabs/puzzle/tile/tilenormal";
     public const string TileBar = "prefabs/puzzle/tile/tileholebar";
@@ -74,6 +75,7 @@ public static class BoardTemplates
         t.Register(Cupcake, () => Skeleton<CupcakeBehaviour>("cupcake", PieceRig.Build(sprites, "cupcake"), 1));
         t.Register(Cookie, () => Skeleton<CookieBehaviour>("cookie", PieceRig.Build(sprites, "cookie"), 1));
         t.Register(Jamjar, () => Skeleton<JamjarBehaviour>("jamjar", PieceRig.Build(sprites, "jamjar"), 1));
+        t.Register(Drop, () => Skeleton<DropBehaviour>("drop", PieceRig.Build(sprites, "jamjar"), 1));
         t.Register(TileNormal, () => Tile("tilenormal", TileArt.Floor(sprites), 0));
         t.Register(TileBar, () => Tile("tileholebar", TileArt.Bar(sprites), 1));
         t.Register(TileCorner, () => Tile("tileholecorner", TileArt.Corner(sprites), 1));

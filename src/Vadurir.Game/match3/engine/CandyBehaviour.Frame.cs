@@ -66,13 +66,24 @@ public partial class CandyBehaviour
         {
             updateDownSpeed();
             MoveTowards(speed);
+            FadeInAtTheTop();
         }
         else
         {
             speed = downSpeed;
+            setAlpha(1f);
             switchState(State.LANDING);
         }
         updateNormalState();
+    }
+
+    // A refill piece starts above the board; it shows as it crosses the board's top edge instead of falling
+    // through the sky over it.
+    private void FadeInAtTheTop()
+    {
+        var b = Board;
+        float cell = b.boardTileHScale > 0f ? b.boardTileHScale : 1f;
+        setAlpha(Math.Clamp((b.visibleliney + cell * 0.5f - Transform.Position.Y) / cell, 0f, 1f));
     }
 
     public virtual void updateNormalState()
@@ -211,7 +222,7 @@ public partial class CandyBehaviour
             unblock();
             return;
         }
-        this.PostEvent(EventID.OnCollectPiece, mID);
+        this.PostEvent(EventID.OnCollectPiece, MissionKeys.Boxed(mID));
         if (mPow > 1)
         {
             Board.explodeCandy(this, mID, mCol, mRow, 0);
@@ -237,7 +248,7 @@ public partial class CandyBehaviour
             unblock();
             return;
         }
-        this.PostEvent(EventID.OnCollectPiece, mID);
+        this.PostEvent(EventID.OnCollectPiece, MissionKeys.Boxed(mID));
         if (mPow > 1)
         {
             Board.explodeCandy(this, mID, mCol, mRow, 0);

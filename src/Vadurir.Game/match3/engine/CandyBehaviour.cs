@@ -213,8 +213,8 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
         mPow = specialpow;
         setAlpha(1f);
         switchState(State.NORMAL);
-        this.PostEvent(EventID.OnCreatePiece, specialpow);
-        if (specialpow > 0) this.PostEvent(EventID.OnCollect, $"{mID}.{specialpow}");
+        this.PostEvent(EventID.OnCreatePiece, MissionKeys.Boxed(specialpow));
+        if (specialpow > 0) this.PostEvent(EventID.OnCollect, MissionKeys.CollectOf(mID, specialpow));
     }
 
     // ---- the trap ----
@@ -370,11 +370,11 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     public void UpdateSpecialItemMission(int mId)
     {
-        if (mPow <= 0) this.PostEvent(EventID.OnCollect, $"{mId}.0");
+        if (mPow <= 0) this.PostEvent(EventID.OnCollect, MissionKeys.CollectOf(mId, 0));
     }
 
     public void UpdateSpecialItemMission(int mID, int mPow)
     {
-        if (mPow > 0) this.PostEvent(EventID.OnCollect, $"{mID}.{mPow}");
+        if (mPow > 0) this.PostEvent(EventID.OnCollect, MissionKeys.CollectOf(mID, mPow));
     }
 }

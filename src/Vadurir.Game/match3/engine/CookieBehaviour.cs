@@ -2,10 +2,18 @@ using System.Numerics;
 
 namespace Vadurir.Match3.Engine;
 
-/// <summary>The cookie: a cupcake that falls, slides and swaps. A placeholder for now: it stands still.</summary>
+/// <summary>The cookie: a cupcake that falls, slides and swaps. A placeholder for now: it moves at once.</summary>
 public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapable
 {
-    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.NotYet(this, "the cookie's slide");
+    protected override void Update() => PiecePlaceholder.FallAtOnce(this);
 
-    public void swap(int col, int row, Vector3 swapposition) => PiecePlaceholder.NotYet(this, "the cookie's swap");
+    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.MoveAtOnce(this, col, row);
+
+    // The board has already exchanged the grid entries.
+    public void swap(int col, int row, Vector3 swapposition)
+    {
+        mCol = col;
+        mRow = row;
+        Transform.LocalPosition = swapposition;
+    }
 }

@@ -2,7 +2,10 @@ using Vadurir.Core;
 
 namespace Vadurir.Match3.Engine;
 
-/// <summary>The fireworks piece, single or a pack of three, of one colour. A placeholder for now: it stands and does not go off.</summary>
+/// <summary>
+/// The fireworks piece, single or a pack of three, of one colour. A placeholder for now: it falls like a candy
+/// (one brought by a refill falls in from above) and does not go off.
+/// </summary>
 public class FireworksBehaviour : CandyBehaviour
 {
     public bool isPack;
@@ -17,10 +20,10 @@ public class FireworksBehaviour : CandyBehaviour
     public void initFireworks(int id, int col, int row, bool isPack, float startY)
     {
         this.isPack = isPack;
-        InitNormal(id, col, row, getSkin(id, isPack), false);
+        if (startY > float.MinValue && BoardBehaviours.Instance is { } board)
+            InitGen(id, col, row, getSkin(id, isPack), board.getBoardPositionWithColRow(col, row), false);
+        else InitNormal(id, col, row, getSkin(id, isPack), false);
     }
 
     public override void hit() => PiecePlaceholder.NotYet(this, "the fireworks' launch");
-
-    public override void updateNormalState() { }
 }

@@ -7,9 +7,10 @@ namespace Vadurir.Match3.Engine;
 
 /// <summary>
 /// The puzzle scene's controller, for now only the part the board leans on: it puts the board on its object,
-/// sets it up and loads the level, keeps the counters the pieces fly to, and runs a plain move loop (swap, scan,
-/// clear, settle, scan again; or swap back). Goals, hints, menus and the end of a level come with the puzzle
-/// scene itself; until then the calls that would drive them are answered neutrally.
+/// sets it up and loads the level, keeps the counters the pieces fly to, and runs the move loop: swap, scan,
+/// clear (forming specials), refill and fall, fill diagonally, count a chain step and scan again until nothing
+/// matches; or swap back. Goals, hints, menus and the end of a level come with the puzzle scene itself; until
+/// then the calls that would drive them are answered neutrally.
 /// </summary>
 public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 {
@@ -46,6 +47,8 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         SWAP,
         SWAPBACK,
         RUN,
+        CROSS,
+        COMBO,
     }
 
     public State state = State.READY;
@@ -124,10 +127,27 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
                     b.applyMatchThreeCandyDic();
                     return;
                 }
+                if (b.HaveUnifyCandyInList()) b.checkUnifyStatus();
+                if (b.IsBoardNullAtTop()) b.genBoardAtTop();
+                if (GameModel.Instance.currentMode == 3) b.SpawnGummyBear();
                 if (!b.IsAllCandyInNormalState()) return;
-                b.chainCount++;
+                if (b.IsBoardHaveCrossCandyToFill())
+                {
+                    state = State.CROSS;
+                    return;
+                }
+                b.addChainCount();
                 b.CountAllBoardHaveMatchThree();
-                if (b.getMatchThreeDicCount() == 0) EnterStart(b);
+                if (b.getMatchThreeDicCount() == 0) EndMove(b);
+                return;
+            case State.CROSS:
+                if (!b.IsBoardHaveCrossCandyToFill())
+                {
+                    state = State.RUN;
+                    return;
+                }
+                b.fillCrossHole();
+                if (b.IsBoardNullAtTop()) b.genBoardAtTop();
                 return;
         }
     }
@@ -135,10 +155,16 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
     private static bool IsAllCandyFinishSwaping(BoardBehaviours b) =>
         (b.startObject?.IsInNormalState() ?? true) && (b.endObject?.IsInNormalState() ?? true);
 
+    private void EndMove(BoardBehaviours b)
+    {
+        if (b.HaveRewardTextChainShow()) b.showRewardTextChain();
+        EnterStart(b);
+    }
+
     private void EnterStart(BoardBehaviours b)
     {
         state = State.START;
-        b.chainCount = 0;
+        b.resetChainCount();
         b.enableBoardTouch();
         b.startRelease();
     }
@@ -151,7 +177,7 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         state = State.RUN;
     }
 
-    public void switchToComboState() => Log.Info($"{TAG}combo state");
+    public void switchToComboState() => state = State.COMBO;
 
     public void makeAMove() => turns = Math.Max(0, turns - 1);
 

@@ -80,9 +80,9 @@ public sealed class BoardRig : IDisposable
         Touch.checkStatusTouch(new Vector3(drag, 0f));
     }
 
-    /// <summary>Steps until the move loop waits for the player again; settling at once takes a few frames only.</summary>
-    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsAllCandyInNormalState(),
-        Board.SettleAtOnce ? 30 : 450, "the board to settle");
+    /// <summary>Steps until the move loop waits for the player again (a refill brings one piece a column a frame).</summary>
+    public void Settle() => Host.StepUntil(() => Controller.state == GameInstanceBehaviour.State.START && Board.IsBoardSettled(),
+        Board.SettleAtOnce ? 300 : 1800, "the board to settle");
 
     public CandyBehaviour Candy(int col, int row) => Board.getCandyScriptWithColRow(col, row) ?? throw new InvalidOperationException($"No candy at ({col}, {row})");
 

@@ -8,12 +8,12 @@ namespace Vadurir.Game.Tests.Match3.Engine;
 
 public class CandyTests
 {
-    private static bool Settled(BoardRig rig) => rig.Board.IsAllCandyInNormalState();
+    private static bool Settled(BoardRig rig) => rig.Board.IsBoardSettled();
 
     [Theory]
-    [InlineData("b / 0 / 0 / 2", "2 / 0 / 0 / b")]
+    [InlineData("44 / b / 0 / 0 / 2", "44 / 2 / 0 / 0 / b")]
     [InlineData("b / 0 / 0", "b / 0 / 0")]
-    [InlineData("b / g / 2 / 2", "2 / 2 / b / g")]
+    [InlineData("44 / b / g / 2 / 2", "44 / 2 / 2 / b / g")]
     [InlineData("b / 10121:g / 2", "b / 21:g / 2")]
     [InlineData("b / 1021:g / 2", "b / 1021:g / 2")]
     public void Candies_fall_through_holes_to_the_next_free_cell_and_stop_over_blocked_ones(string level, string settled)
@@ -113,6 +113,7 @@ public class CandyTests
     public void A_plain_candy_is_knocked_off_and_comes_back_to_the_pool_below_the_view()
     {
         using var rig = new BoardRig("o");
+        rig.Settle();
         var candy = rig.Candy(0, 0);
         candy.hit();
         Assert.Equal(CandyBehaviour.State.KNOCKOUT, candy.state);

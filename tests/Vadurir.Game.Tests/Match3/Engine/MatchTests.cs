@@ -90,7 +90,8 @@ public class MatchTests
         b.matchThreeDic.Add(overlap);
         b.applyMatchThreeCandyDic();
         Assert.Equal(0, b.getMatchThreeDicCount());
-        Assert.Equal("2 2 2 2 / 2 2 2 o", rig.Text);
-        Assert.Equal(7, rig.Events.Count(e => e.StartsWith("OnCollectPiece")));
+        Assert.Equal("b b b b / 2 2 2 o", rig.Text);
+        Assert.Equal(3, rig.Events.Count(e => e.StartsWith("OnCollectPiece")));
+        Assert.Equal(CandyBehaviour.State.WAITUNIFY, rig.Candy(1, 0).state);
     }
 }

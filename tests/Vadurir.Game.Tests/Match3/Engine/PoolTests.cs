@@ -45,6 +45,7 @@ public class PoolTests
     public void Pieces_lose_their_trap_overlay_and_come_back_kinematic_while_fireworks_are_destroyed()
     {
         using var rig = new BoardRig("21:b 91");
+        rig.Settle();
         var pool = PoolController.Instance!;
         var trapped = rig.Candy(0, 0);
         var trap = trapped.mBlocker!;

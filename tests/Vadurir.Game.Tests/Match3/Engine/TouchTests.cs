@@ -49,11 +49,11 @@ public class TouchTests
     [Fact]
     public void A_swap_that_lines_up_three_spends_a_move_and_clears_them()
     {
-        using var rig = new BoardRig("g b g g / o p o p");
+        using var rig = new BoardRig("44 44 44 44 / g b g g / o p o p");
         rig.Settle();
-        rig.Swipe(0, 0, new Vector2(1f, 0f));
+        rig.Swipe(0, 1, new Vector2(1f, 0f));
         rig.Settle();
-        Assert.Equal("b 2 2 2 / o p o p", rig.Text);
+        Assert.Equal("44 44 44 44 / b 2 2 2 / o p o p", rig.Text);
         Assert.Equal(19, rig.Controller.getCurrentTurn());
         Assert.Equal(3, rig.Events.Count(e => e == "OnCollectPiece 1"));
     }
@@ -108,11 +108,11 @@ public class TouchTests
     [Fact]
     public void A_real_drag_of_the_pointer_swaps_and_clears()
     {
-        using var rig = new BoardRig("g b g g / o p o p");
+        using var rig = new BoardRig("44 44 44 44 / g b g g / o p o p");
         rig.Settle();
-        rig.Host.DragPixels(Pixel(rig, 0, 0), Pixel(rig, 1, 0), 6);
+        rig.Host.DragPixels(Pixel(rig, 0, 1), Pixel(rig, 1, 1), 6);
         rig.Settle();
-        Assert.Equal("b 2 2 2 / o p o p", rig.Text);
+        Assert.Equal("44 44 44 44 / b 2 2 2 / o p o p", rig.Text);
     }
 
     private sealed class Recorder : ISelectedPowerUp
