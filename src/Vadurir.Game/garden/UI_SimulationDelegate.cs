@@ -26,8 +26,9 @@ public sealed class UI_SimulationDelegate : Behaviour
         private set => GameRun.Current.Get<Holder>().Value = value;
     }
 
-    /// <summary>Tests only: the answer the social stand-in's login gives.</summary>
-    internal bool standInLoginSucceeds;
+    // The friends network's sign-in is a stand-in until the social part exists: nobody is logged in and a login
+    // fails. Tests set the other answers.
+    internal bool standInLoggedIn, standInLoginSucceeds;
 
     private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
 
@@ -176,7 +177,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
         var garden = Garden;
         garden?.hideUI(false, true);
-        if (FacebookLoggedIn) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
+        if (standInLoggedIn) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
         else
         {
             var text = GameText.Instance;
@@ -190,9 +191,6 @@ public sealed class UI_SimulationDelegate : Behaviour
         AnalyticManager.Instance.SetTapMailEvent(Level);
         Sound();
     }
-
-    /// <summary>The friends network's sign-in; until the social part exists nobody is logged in.</summary>
-    private static bool FacebookLoggedIn => false;
 
     private void LogInForMail()
     {
