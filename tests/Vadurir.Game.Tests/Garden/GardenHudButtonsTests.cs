@@ -424,6 +424,20 @@ public class GardenHudButtonsTests
         Assert.False(rig.Garden.black!.IsOn);
     }
 
+    [Theory]
+    [InlineData("https://games.example.com/maker", true)]
+    [InlineData("http://games.example.com/maker", false)]
+    [InlineData("https://elsewhere.example.org/maker", false)]
+    [InlineData("", false)]
+    public void More_games_opens_its_set_address_only_as_an_allowed_https_page(string url, bool opened)
+    {
+        var settings = new Vadurir.Services.ServiceSettings { MoreGamesUrl = url, WebAllowList = new[] { "games.example.com" } };
+        using var host = GameHost.Boot(new GameHostOptions { ServiceSettings = settings });
+        using var rig = OpenQuiet(host, 1);
+        UI_SimulationDelegate.Instance!.OnTouchZeveraMoreGame();
+        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), host.World.OpenedPages);
+    }
+
     [Fact]
     public void The_e_card_button_comes_back_while_the_e_card_scene_does_not_exist()
     {
