@@ -15,6 +15,9 @@ public sealed class ServiceSettings
     /// <summary>Support address of the mails written to the outbox.</summary>
     public string SupportEmail { get; init; } = "";
 
+    /// <summary>The page of the maker's other games, opened by the garden's more-games button (through the allow-list).</summary>
+    public string MoreGamesUrl { get; init; } = "";
+
     /// <summary>Host names whose https pages may be opened in the browser.</summary>
     public IReadOnlyList<string> WebAllowList { get; init; } = Array.Empty<string>();
 
@@ -75,6 +78,7 @@ public sealed class ServiceSettings
         return new ServiceSettings
         {
             SupportEmail = Get("supportEmail", "VADURIR_SUPPORT_EMAIL") ?? "",
+            MoreGamesUrl = Get("moreGamesUrl", "VADURIR_MORE_GAMES_URL") ?? "",
             WebAllowList = allow.Split(new[] { ',', ' ', ';' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             SocialAppToken = new Secret(Get("socialAppToken", "VADURIR_SOCIAL_APP_TOKEN")),
             FriendsAppToken = new Secret(Get("friendsAppToken", "VADURIR_FRIENDS_APP_TOKEN")),

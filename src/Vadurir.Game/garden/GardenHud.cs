@@ -36,6 +36,15 @@ public static class GardenHud
         public Image lvlBarScale = null!;
         public Animator animBtnUFO = null!;
         public BlackEffect black = null!;
+        public UI_SimulationDelegate Delegate = null!;
+    }
+
+    // Binds a built button to a handler of the HUD's delegate (made before any button).
+    private static UiNode On(UiNode node, Refs r, Action<UI_SimulationDelegate> handler)
+    {
+        var d = r.Delegate;
+        node.Get<Button>().OnClick.AddListener(() => handler(d));
+        return node;
     }
 
     public static Refs Build(EngineRuntime runtime, Action<int> moveToScreen)
@@ -53,7 +62,7 @@ public static class GardenHud
             .Child("GardenName", f => f.Stretch(24, 12, 24, 40).Do(x => r.GardenName = NameField(x)))
             .Child("Label", l => l.Anchor(UiAnchor.Top).At(0, -10).Size(280, 30).Label("", 22, P.InkSoft)));
 
-        root.Child("HUD", h => h.Stretch().Do(x => r.HUD = x.GameObject)
+        root.Child("HUD", h => h.Stretch().Do(x => r.HUD = x.GameObject).With<UI_SimulationDelegate>(d => r.Delegate = d)
             .Child("Canvas", c => c.Stretch().With<Canvas>().With<GraphicRaycaster>()
                 .Do(x => TopBar(x, r))
                 .Do(x => LeftColumn(x, r))
@@ -95,8 +104,10 @@ public static class GardenHud
                 .Child("Value", v => v.Stretch(30, 2, 8, 2).Label("", 21, Ink).Do(x => r.lvlValue = x.Get<UiText>())))
             .Child("Star", s => s.Anchor(UiAnchor.Left).At(0, 0).Size(88, 88).Image(HudArt.LevelStar, raycast: false)
                 .Child("Number", n => n.Stretch(10, 12, 10, 8).Label("", 32, Ink, font: FontStyles.PoesenOne).Do(x => r.lvlnumberText = x.Get<UiText>()))));
-        hud.Child("Coins", c => Counter(c, 264, UiSprites.Coin).Do(x => { r.coinHUD = x.GameObject; r.txtCoin = CounterText(x); }));
-        hud.Child("Diamonds", c => Counter(c, 490, UiSprites.DiamondIcon).Do(x => r.txtDiamond = CounterText(x)));
+        hud.Child("Coins", c => Counter(c, 264, UiSprites.Coin).Do(x => { r.coinHUD = x.GameObject; r.txtCoin = CounterText(x); })
+            .Do(x => On(Plus(x), r, d => d.OnTouchCoinShopButton())));
+        hud.Child("Diamonds", c => Counter(c, 490, UiSprites.DiamondIcon).Do(x => r.txtDiamond = CounterText(x))
+            .Do(x => On(Plus(x), r, d => d.OnTouchDiamondShopButton())));
     }
 
     private static UiNode Counter(UiNode node, float x, string icon) =>
@@ -105,6 +116,8 @@ public static class GardenHud
             .Child("Text", t => t.Stretch(58, 4, 52, 4).Label("0", 28, Ink, font: FontStyles.PoesenOne))
             .Child("Plus", p => p.Anchor(UiAnchor.Right).At(4, 0).Size(54, 54).Image(HudArt.Plus).Button());
 
+    private static UiNode Plus(UiNode counter) => UiNode.Wrap(counter.Rect.Find("Plus")!.GameObject);
+
     private static UiText CounterText(UiNode counter) => counter.Rect.Find("Text")!.GetComponent<UiText>()!;
 
     private static UiNode RoundButton(UiNode node, Color back, string icon, float size = ButtonSize) =>
@@ -112,21 +125,24 @@ public static class GardenHud
             .Child("Icon", i => i.Stretch(size * 0.14f, size * 0.16f, size * 0.14f, size * 0.12f).Image(icon, raycast: false));
 
     private static UiNode Badge(UiNode node, Action<UiText> keep) =>
-        node.Child("Badge", b => b.Anchor(UiAnchor.TopRight).At(6, 6).Size(44, 44).Image(UiSprites.Badge, raycast: false)
+        node.Child("Badge", b => b.Anchor(UiAnchor.TopRight).At(6, 6).Size(44, 44).Image(HudArt.Badge, raycast: false).Do(x => x.Get<Image>().Color = BadgeRed)
             .Child("Text", t => t.Stretch(2, 2, 2, 2).Label("", 22, Color.White, font: FontStyles.PoesenOne).Do(x =>
             {
+                // A dark outline keeps the white number legible on every colour the badge takes.
                 var text = x.Get<UiText>();
-                text.OutlineColor = P.Red.Shade(-0.45f);
+                text.OutlineColor = P.Ink;
                 keep(text);
             }))
             .Active(false));
+
+    private static readonly Color BadgeRed = Color.Hex("#FF4E17");
 
     private static void LeftColumn(UiNode hud, Refs r)
     {
         hud.Child("Missions", m => RoundButton(m.Anchor(UiAnchor.TopLeft).At(16, -112), P.Gold, HudArt.Missions)
             .Do(x => r.MissionButton = x.GameObject));
         hud.Child("DailyReward", d => RoundButton(d.Anchor(UiAnchor.TopLeft).At(16, -222), P.Pink, HudArt.Gift)
-            .Do(x => r.panelTimeDailyReward = x.GameObject)
+            .Do(x => r.panelTimeDailyReward = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogDailyReward()))
             .Child("Caption", c => c.Anchor(UiAnchor.Center).Size(90, 30).Label("", 22, Ink).Do(x => r.txtTimeDialyReward = x.Get<UiText>()))
             .Child("NextTime", n => n.Anchor(UiAnchor.Bottom).At(0, -24).Size(112, 38).Image(HudArt.Pill, raycast: false)
                 .Do(x => r.nextTimeDailyReward = x.GameObject)
@@ -141,11 +157,12 @@ public static class GardenHud
     {
         hud.Child("Menu", m => m.Anchor(UiAnchor.TopRight).At(-16, -112).Size(ButtonSize, 3 * ButtonSize + 2 * 14)
             .Do(x => r.panelMenu = x.GameObject)
-            .Child("Options", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, 0), P.Blue, HudArt.Gear).Do(x =>
-                x.Get<Button>().OnClick.AddListener(() => DialogOptionBehaviour.Open())))
+            .Child("Options", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, 0), P.Blue, HudArt.Gear).Do(x => On(x, r, d => d.OnTouchOptionButton())))
             .Child("Mail", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -(ButtonSize + 14)), P.Lilac, HudArt.Mail)
+                .Do(x => On(x, r, d => d.OnTouchMailBoxButton()))
                 .Do(x => Badge(x, t => r.txtMail = t)))
             .Child("CatBook", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -2 * (ButtonSize + 14)), P.Pink, HudArt.Book)
+                .Do(x => On(x, r, d => d.OnTouchCatbook()))
                 .Child("Status", s => s.Anchor(UiAnchor.Bottom).At(0, -18).Size(92, 32).Image(HudArt.Pill, raycast: false)
                     .Child("Text", t => t.Stretch(4, 2, 4, 2).Label("", 20, Ink, font: FontStyles.PoesenOne).Do(x => r.catbookStatus = x.Get<UiText>()))
                     .Active(false))));
@@ -154,24 +171,30 @@ public static class GardenHud
     private static void Bottom(UiNode hud, Refs r)
     {
         const float width = 5 * BottomButtonSize + 4 * 24;
-        hud.Child("BottomMenu", b => b.Anchor(UiAnchor.Bottom).At(0, 14).Size(width, BottomButtonSize)
+        hud.Child("BottomMenu", b => b.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).At(0, SimulationInstanceBehaviour.BOT_MENU_IDLE_POS_Y).Size(width, BottomButtonSize)
             .With<HorizontalLayoutGroup>(g => { g.Spacing = 24; g.ChildAlignment = TextAnchor.MiddleCenter; g.Enabled = false; })
             .Do(x => r.panelMenuBottom = x.Rect)
-            .Child("Shop", s => RoundButton(At(s, 0), P.Orange, HudArt.Shop, BottomButtonSize))
+            .Child("Shop", s => RoundButton(At(s, 0), P.Orange, HudArt.Shop, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchShowShopShortcutPanel())))
             .Child("Warehouse", s => RoundButton(At(s, 1), P.Gold, HudArt.Inventory, BottomButtonSize)
                 .Do(x => r.warehouseUI = x.GameObject)
+                .Do(x => On(x, r, d => d.OnTouchWareButton()))
                 .Do(x => Badge(x, t => r.inventoryNewItemText = t))
-                .Child("UFO", u => u.Anchor(UiAnchor.Top).At(0, 70).Size(90, 60).With<Animator>().Do(x => r.animBtnUFO = x.Get<Animator>()).Active(false)))
+                .Do(x => x.Rect.Find("Badge")!.GameObject.SetActive(true)))
             .Child("FoodBowl", s => RoundButton(At(s, 2), P.Blue, HudArt.Bowl, BottomButtonSize)
-                .Do(x => r.foodBowl = x.GameObject))
+                .Do(x => r.foodBowl = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogMoreFood())))
             .Child("Camera", s => RoundButton(At(s, 3), P.Lilac, HudArt.Camera, BottomButtonSize).Do(x => r.panelMenuCamera = x.GameObject))
             .Child("Visit", s => RoundButton(At(s, 4), P.Green, HudArt.Visit, BottomButtonSize).Do(x => r.VisitHoustButton = x.GameObject)));
-        hud.Child("ShopShortcut", s => s.Anchor(UiAnchor.Bottom).At(0, 14).Size(width, BottomButtonSize)
+        hud.Child("ShopShortcut", s => s.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).At(0, SimulationInstanceBehaviour.BOT_MENU_HIDE_POS_Y).Size(width, BottomButtonSize)
             .Do(x => r.panelShopShortcut = x.Rect)
-            .Child("Coins", c => RoundButton(At(c, 1), P.Gold, UiSprites.Coin, BottomButtonSize))
-            .Child("Diamonds", c => RoundButton(At(c, 2), P.Blue, UiSprites.DiamondIcon, BottomButtonSize))
-            .Child("Gifts", c => RoundButton(At(c, 3), P.Pink, HudArt.Gift, BottomButtonSize))
+            .Child("Coins", c => RoundButton(At(c, 1), P.Gold, UiSprites.Coin, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchCoinShopButton())))
+            .Child("Diamonds", c => RoundButton(At(c, 2), P.Blue, UiSprites.DiamondIcon, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchDiamondShopButton())))
+            .Child("Gifts", c => RoundButton(At(c, 3), P.Pink, HudArt.Gift, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchShowShopShortcutPanel())))
             .Active(false));
+        // The inventory's close button sits above the bar, where the panel comes in.
+        hud.Child("UFO", u => u.Anchor(UiAnchor.Bottom).At(0, 14).Size(150, 100).Image(HudArt.Ufo)
+            .Button(() => r.Delegate.OnTouchClosePanelItemButton())
+            .With<Animator>(a => a.Controller = UFOButtonBehaviour.BuildController()).With<UFOButtonBehaviour>()
+            .Do(x => r.animBtnUFO = x.Get<Animator>()).Active(false));
     }
 
     // Where the bottom bar's layout puts button i, so the bar looks the same before its layout is switched on.

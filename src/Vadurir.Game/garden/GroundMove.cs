@@ -62,7 +62,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
         if (!GardenStandIns.DressingRoomNameFocused) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
         // The camera's hint: hidden when it shows, and then the HUD comes back (showUI with true).
         GardenStandIns.Call("CameraBehaviour.hideTutorial");
-        GardenStandIns.Call("closePanelItem");
+        garden.closePanelItem();
         if (SimulationInstanceBehaviour.currentScreenIndex != 0) return;
         TapBusStop(garden, new Vector2(world.X, world.Y));
     }

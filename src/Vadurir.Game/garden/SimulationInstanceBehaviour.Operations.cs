@@ -24,28 +24,6 @@ public sealed partial class SimulationInstanceBehaviour
         updateDiamond(withAnim);
     }
 
-    // ---- badges ----
-
-    public void turnOnNotifyNewItem(int count)
-    {
-        if (inventoryNewItemText is null) return;
-        inventoryNewItemText.Value = count.ToString(CultureInfo.InvariantCulture);
-        inventoryNewItemText.Transform.Parent?.GameObject.SetActive(true);
-    }
-
-    public void turnOffNotifyNewItem() => inventoryNewItemText?.Transform.Parent?.GameObject.SetActive(false);
-
-    /// <summary>Owned breeds out of all of them on the cat-book button.</summary>
-    public void SetCatbookStatus(int owned)
-    {
-        if (catbookStatus is null) return;
-        catbookStatus.Value = owned + "/" + GameConsts.MAX_MEOW;
-        catbookStatus.Transform.Parent?.GameObject.SetActive(true);
-    }
-
-    /// <summary>The inventory's item count, refreshed every second once the inventory exists.</summary>
-    public void UpdateItemsCount() { }
-
     // ---- buses ----
 
     public void loadbus() => GardenStandIns.Call("loadbus");

@@ -12,9 +12,6 @@ public sealed partial class SimulationInstanceBehaviour
     public const float UnboxDelaySeconds = 1f;
     public const float UnboxDimmerAlpha = 0.5f;
 
-    // The inventory panel comes with the wardrobe; until then it never shows.
-    private static bool InventoryShowing => false;
-
     public void WarningNotEnoughCoin()
     {
         AppManager.mCurrentActiveDialog?.Hide();
@@ -45,7 +42,7 @@ public sealed partial class SimulationInstanceBehaviour
         {
             VisitHoustButton?.SetActive(false);
             IsShowingUnbox = true;
-            if (!InventoryShowing) currentScreenIndex = 0;
+            if (!Panels.InventoryActive) currentScreenIndex = 0;
             DimTo(1f);
             black?.maxBlack();
             dialogPreventRayCast?.SetActive(true);

@@ -122,6 +122,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     {
         base.Awake();
         currentScreenIndex = 0;
+        if (AppManager.Instance is { } app) app.SceneBackKey = OnTouchBackKey;
         Probe?.Invoke("wake");
         GardenStandIns.Call("GameModel.checkTimeRefreshMode");
         busInfo = AppManager.SafeInstantiate(GameConsts.DEFAULT_PREFAB_DIALOG_BUS_INFO);
@@ -200,7 +201,11 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
         Step(9);
         int newItems = GameModel.GetNumOfNewItem();
-        if (newItems > 0) turnOnNotifyNewItem(newItems);
+        if (newItems > 0)
+        {
+            if (inventoryNewItemText is not null) inventoryNewItemText.Value = newItems.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            turnOnNotifyNewItem();
+        }
         else turnOffNotifyNewItem();
 
         Step(10);
@@ -213,7 +218,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         GardenStandIns.Call("DialogVisitorAndFriendController.LoadLanguage");
 
         Step(11);
-        GardenStandIns.Call("SetCatbookStatus(GetCatTypeOwned)");
+        SetCatbookStatus(GetCatTypeOwned().Count);
 
         Step(12);
         GardenStandIns.Call("AchievementController.SetCollectMeowEvent listener");
@@ -226,7 +231,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         GardenStandIns.Call("OfferManager.CheckCurrentOffer");
 
         Step(15);
-        GardenStandIns.Call("totalcats = AllCatsInData");
+        data.totalcats = AllCatsInData().Count;
 
         Step(16);
         GardenStandIns.Call("BathRoomService.Load");
@@ -340,6 +345,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         clearAndSaveFishBowl();
         listTexture.Clear();
         Probe?.Invoke("destroy");
+        if (AppManager.Instance is { } app && app.SceneBackKey == (Action)OnTouchBackKey) app.SceneBackKey = null;
         base.OnDestroy();
     }
 }

@@ -51,7 +51,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
         }
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
-        Services = Vadurir.Services.InMemoryServices.Create(Runtime, scriptedAds: true);
+        Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, world: World, scriptedAds: true);
         GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device" });
         Locators.Add(WorldLocator);
         if (options.Boot) Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
@@ -79,6 +79,9 @@ public sealed class GameHost : HeadlessHost, IDisposable
 
     /// <summary>The in-memory services the game runs on.</summary>
     public Vadurir.Services.GameServices Services { get; private set; } = null!;
+
+    /// <summary>The memory behind the services (pages opened, profiles, the database).</summary>
+    public Vadurir.Services.InMemoryWorld World { get; } = new();
     public RecordingMail Mail { get; } = new();
     /// <summary>What this run logged (its own capture; other runs and threads never write here).</summary>
     public List<(LogLevel level, string line)> LogLines => Logged.Lines;

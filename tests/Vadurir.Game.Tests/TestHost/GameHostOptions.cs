@@ -18,6 +18,9 @@ public sealed class GameHostOptions
     /// <summary>Text assets replaced in memory ("datasA/defaultconfig" → text).</summary>
     public Dictionary<string, string> Content { get; init; } = new();
 
+    /// <summary>The services' settings; none gives the defaults.</summary>
+    public Vadurir.Services.ServiceSettings? ServiceSettings { get; init; }
+
     /// <summary>False builds the runtime and registers the game without loading the boot scene.</summary>
     public bool Boot { get; init; } = true;
 

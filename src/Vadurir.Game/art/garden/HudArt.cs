@@ -26,6 +26,9 @@ public static class HudArt
     public const string Arrow = "garden/hud/arrow";
     public const string BarBack = "garden/hud/bar_back";
     public const string BarFill = "garden/hud/bar_fill";
+    public const string Badge = "garden/hud/badge";
+    public const string Ufo = "garden/hud/ufo";
+    public const string Aura = "garden/hud/aura";
 
     public static string RoundBack(Color c) => "garden/hud/round_" + c;
 
@@ -72,6 +75,38 @@ public static class HudArt
                 p.Outline(s, 4.5f, P.OutlineOf(c));
                 p.Fill(Shape.Ellipse(38, 24, 16, 7), Gloss);
             });
+
+        // White, so the badge takes its colour from its image's tint; the outline darkens with it.
+        sprites.Register(Badge, 48, 48, p =>
+        {
+            var s = Shape.Circle(24, 23, 19);
+            p.Shadow(s, 0, 2, 2, Shadow);
+            p.Fill(s, Color.White);
+            p.Outline(s, 3, new Color(0.62f, 0.62f, 0.62f, 1));
+        });
+        sprites.Register(Ufo, 120, 80, p =>
+        {
+            var dome = Shape.Ellipse(60, 30, 24, 20).Subtract(Shape.Rect(0, 30, 120, 50));
+            RigStyle.Blob(p, dome, Color.Hex("#BFE8F5"), 3.5f, 0);
+            p.Fill(Shape.Ellipse(52, 22, 7, 4), Gloss);
+            var saucer = Shape.Ellipse(60, 40, 52, 15);
+            RigStyle.Blob(p, saucer, P.Lilac.Shade(0.15f), 4, 3);
+            foreach (var x in new[] { 30f, 48f, 72f, 90f }) RigStyle.Flat(p, Shape.Circle(x, 41, 4), P.Gold, 2);
+            // The close mark on the saucer's middle, dark so it reads on the pale hull.
+            p.Fill(Shape.Capsule(new(55, 36), new(65, 46), 2.5f), P.Ink);
+            p.Fill(Shape.Capsule(new(65, 36), new(55, 46), 2.5f), P.Ink);
+        });
+        sprites.Register(Aura, 256, 256, p =>
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                float a0 = i * MathF.Tau / 12f, a1 = a0 + MathF.Tau / 30f;
+                var ray = Shape.Polygon(new(128, 128), new(128 + MathF.Cos(a0) * 124, 128 + MathF.Sin(a0) * 124),
+                    new(128 + MathF.Cos(a1) * 124, 128 + MathF.Sin(a1) * 124));
+                p.Fill(ray, Fill.Radial(new Vector2(128, 128), 124, P.Gold.Shade(0.55f).WithAlpha(0.85f), P.Gold.Shade(0.55f).WithAlpha(0f)));
+            }
+            p.Fill(Shape.Circle(128, 128, 46), Fill.Radial(new Vector2(128, 128), 46, Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f)));
+        });
 
         Icon(sprites, LevelStar, p => RigStyle.Blob(p, RigStyle.Star(48, 50, 44, 21).Grow(4), P.Gold, 4, 4));
         Icon(sprites, Plus, p =>

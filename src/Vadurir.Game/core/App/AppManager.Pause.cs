@@ -23,10 +23,14 @@ public sealed partial class AppManager
     {
         if (!Runtime.Input.GetKeyUp(KeyCode.Escape)) return;
         if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true }) return;
-        // The friends panel takes the key first once the social part exists; the garden and puzzle controllers
-        // take it when no dialog is open once their scenes exist.
-        mCurrentActiveDialog?.OnTouchBackKey();
+        // The friends panel takes the key first once the social part exists; the open scene's controller takes
+        // it when no dialog is open.
+        if (mCurrentActiveDialog is { } dialog) dialog.OnTouchBackKey();
+        else SceneBackKey?.Invoke();
     }
+
+    /// <summary>The open scene's answer to the back key when no dialog takes it; its controller sets and clears it.</summary>
+    public Action? SceneBackKey { get; set; }
 
     protected override void OnApplicationPause(bool paused)
     {

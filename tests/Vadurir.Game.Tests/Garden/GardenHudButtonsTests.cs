@@ -1,0 +1,496 @@
+using Vadurir.Cats;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Utils;
+using Vadurir.Engine.UI;
+using Vadurir.Game.Tests.TestHost;
+using Vadurir.Game.Tests.UI.Dialogs;
+using Vadurir.Garden;
+using Vadurir.Shop;
+using Vadurir.UI.Dialogs;
+using Vadurir.UI.Dialogs.Options;
+
+namespace Vadurir.Game.Tests.Garden;
+
+public class GardenHudButtonsTests
+{
+    private static GameHost Boot()
+    {
+        var host = GameHost.Boot();
+        host.Locators.Insert(0, DialogRig.UiLocator);
+        return host;
+    }
+
+    // A garden past its quiet start, on screen <paramref name="screen"/>, HUD shown.
+    private static GardenRig OpenQuiet(GameHost host, int screen, Action<PlayerData>? setup = null)
+    {
+        var rig = GardenRig.Open(host, 0, setup);
+        host.Seconds(SimulationInstanceBehaviour.BackKeyQuietSeconds + 0.2f);
+        if (screen > 0)
+        {
+            rig.Garden.MoveToGarden(screen);
+            host.Seconds(0.6f);
+        }
+        rig.Trace.Clear();
+        return rig;
+    }
+
+    public static TheoryData<string> BackKeyCases => new()
+    {
+        "just started", "after a talking cat", "unbox showing", "camera hint", "inventory open", "cloth shop open",
+        "cat panel open", "camera moving", "camera moving with inventory open", "on a garden", "on the bus stop",
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKeyCases))]
+    public void The_back_key_closes_what_is_open_else_steps_back_a_screen_else_asks_to_quit(string situation)
+    {
+        using var host = Boot();
+        using var rig = situation == "just started" ? GardenRig.Open(host) : OpenQuiet(host, situation == "on the bus stop" ? 0 : 2);
+        var garden = rig.Garden;
+        if (situation == "just started")
+        {
+            garden.MoveToGarden(2);
+            host.Seconds(0.6f);
+        }
+        int screen = SimulationInstanceBehaviour.currentScreenIndex;
+        switch (situation)
+        {
+            case "after a talking cat": garden.timer = 0f; host.Seconds(1f); break;
+            case "unbox showing": garden.ShowUnboxReward(new List<int> { 3 }); host.Settle(); break;
+            case "camera hint": garden.Panels.cameraHintShowing = true; garden.hideUI(false, true); break;
+            case "inventory open": garden.openPanelItem(); break;
+            case "cloth shop open": garden.Panels.dressingRoomState = 2; break;
+            case "cat panel open": garden.Panels.dressingRoomState = 1; break;
+            case "camera moving": garden.isStartMoving = true; break;
+            case "camera moving with inventory open": garden.isStartMoving = true; garden.openPanelItem(); break;
+        }
+
+        // Called as the application manager does when no dialog takes the key (the unbox dialog would).
+        garden.OnTouchBackKey();
+        host.Settle();
+
+        int expectedScreen = situation == "on a garden" ? screen - 1 : screen;
+        Assert.Equal(expectedScreen, SimulationInstanceBehaviour.currentScreenIndex);
+        Assert.Equal(situation == "on the bus stop", host.Component<DialogYesNo>() is not null);
+        Assert.Equal(situation != "on the bus stop", garden.HUD!.ActiveSelf);
+        Assert.False(garden.Panels.cameraHintShowing && situation == "camera hint");
+        Assert.Equal(0, garden.Panels.inventoryState);
+        Assert.Equal(0, garden.Panels.dressingRoomState);
+        if (situation == "on the bus stop")
+            Assert.Equal(GameText.Instance.TEXT_DIALOG_QUIT_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
+    }
+
+    [Fact]
+    public void The_back_key_reaches_the_garden_only_when_no_dialog_takes_it_and_not_once_the_garden_is_gone()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 2);
+        AppManager.ShowAlert("t", "x");
+        host.Settle();
+        host.PressEscape();
+        host.Settle();
+        Assert.Null(host.Component<DialogAlert>());
+        Assert.Equal(2, SimulationInstanceBehaviour.currentScreenIndex);
+        host.PressEscape();
+        host.Settle();
+        Assert.Equal(1, SimulationInstanceBehaviour.currentScreenIndex);
+
+        rig.Leave();
+        Assert.Null(AppManager.Instance!.SceneBackKey);
+        Assert.Null(UI_SimulationDelegate.Instance);
+        host.PressEscape();
+        host.Settle();
+    }
+
+    [Theory]
+    [InlineData("Yes", true)]
+    [InlineData("No", false)]
+    [InlineData("Close", false)]
+    public void The_quit_question_minimises_on_yes_and_every_answer_brings_the_hud_back(string button, bool minimised)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 0);
+        host.PressEscape();
+        host.Settle();
+        var question = host.Component<DialogYesNo>()!;
+        Assert.Equal(("overlay", 0), (question.Root.GetComponent<Canvas>()!.SortingLayerName, question.Root.GetComponent<Canvas>()!.SortingOrder));
+        Assert.True(rig.Garden.black!.IsOn);
+        host.Tap("DialogYesNo/Dialog/" + button);
+        host.Settle();
+        Assert.Equal(minimised, host.Runtime.Window.IsMinimized);
+        Assert.True(rig.Garden.HUD!.ActiveSelf);
+        Assert.False(rig.Garden.black.IsOn);
+    }
+
+    [Fact]
+    public void showUI_waits_for_the_shop_to_close_and_the_shops_close_brings_the_hud_back()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        garden.hideUI(false, true);
+        garden.Panels.IsShopOpening = true;
+        garden.showUI(true);
+        Assert.False(garden.HUD!.ActiveSelf);
+        garden.Panels.IsShopOpening = false;
+
+        bool? shownWhileOpen = null;
+        garden.OpenShop(OpenShopTo.Coin, () => garden.showUI(true), () => { garden.showUI(true); shownWhileOpen = garden.HUD.ActiveSelf; });
+        Assert.False(shownWhileOpen);
+        Assert.True(garden.HUD.ActiveSelf);
+        Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Showing_the_hud_brings_back_menus_food_bowl_and_camera_only_while_the_inventory_is_closed(bool inventoryOpen)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        if (inventoryOpen) garden.openPanelItem();
+        garden.HideUIForShop();
+        garden.hideBotUI(true, true);
+        garden._showHUDUI(true);
+        var parts = new[] { garden.panelMenu!, garden.panelMenuBottom!.GameObject, garden.foodBowl!, garden.panelMenuCamera! };
+        Assert.All(parts, p => Assert.Equal(!inventoryOpen, p.ActiveSelf));
+        Assert.True(garden.warehouseUI!.ActiveSelf);
+        Assert.False(garden.black!.IsOn);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void The_inventory_group_shows_with_the_hud_only_on_an_unlocked_garden(int screen, bool shown)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, screen, d => d.gardens![1].isUnblock = false);
+        rig.Garden._hideHUDUI(true);
+        rig.Garden._showHUDUI(false);
+        Assert.Equal(shown, rig.Garden.warehouseUI!.ActiveSelf);
+        Assert.True(rig.Garden.VisitHoustButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void hideUI_hides_the_camera_panel_only_when_asked(bool hideOther, bool cameraShown)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        rig.Garden.hideUI(hideOther, true);
+        Assert.Equal(cameraShown, rig.Garden.panelMenuCamera!.ActiveSelf);
+        Assert.False(rig.Garden.HUD!.ActiveSelf);
+        Assert.True(rig.Garden.black!.IsOn);
+        Assert.True(rig.Garden.dialogPreventRayCast!.ActiveSelf);
+    }
+
+    private static int catKey;
+
+    private static Dictionary<int, MeowProperties> Cats(params MeowSkin[] skins) =>
+        skins.ToDictionary(_ => Interlocked.Increment(ref catKey), s => new MeowProperties(s));
+
+    // Earth's first garden, Sky's first (global 5) and WonderLand's first (global 8) unlocked with a cat each.
+    private static void ThreeWorlds(PlayerData d, params int[] bought)
+    {
+        foreach (var g in d.gardens!) g.catList = new Dictionary<int, MeowProperties>();
+        d.cats = new List<MeowProperties> { new(MeowSkin.Bengal), new(MeowSkin.Bombay) };
+        d.gardens[0].isUnblock = true;
+        d.gardens[0].catList = Cats(MeowSkin.Manx, MeowSkin.Manx);
+        d.gardens[5].isUnblock = true;
+        d.gardens[5].catList = Cats(MeowSkin.Exotic);
+        d.gardens[8].isUnblock = true;
+        d.gardens[8].catList = Cats(MeowSkin.Egyptian);
+        d.GardernUnlock = bought.ToList();
+    }
+
+    [Theory]
+    [InlineData(new int[0], new[] { MeowSkin.Bengal, MeowSkin.Bombay, MeowSkin.Manx, MeowSkin.Manx })]
+    [InlineData(new[] { 1 }, new[] { MeowSkin.Bengal, MeowSkin.Bombay, MeowSkin.Manx, MeowSkin.Manx, MeowSkin.Exotic })]
+    [InlineData(new[] { 2 }, new[] { MeowSkin.Bengal, MeowSkin.Bombay, MeowSkin.Manx, MeowSkin.Manx })]
+    [InlineData(new[] { 1, 2 }, new[] { MeowSkin.Bengal, MeowSkin.Bombay, MeowSkin.Manx, MeowSkin.Manx, MeowSkin.Exotic, MeowSkin.Egyptian })]
+    public void The_cats_owned_now_are_one_per_cat_up_to_a_world_not_bought_and_fill_the_starts_count(int[] bought, MeowSkin[] expected)
+    {
+        using var host = Boot();
+        using var rig = GardenRig.Open(host, 0, d => ThreeWorlds(d, bought));
+        Assert.Equal(expected, rig.Garden.AllCatsInData());
+        Assert.Equal(expected.Length, rig.Data.totalcats);
+        Assert.Equal(expected.Distinct().Count() + "/44", rig.Garden.catbookStatus!.Value);
+    }
+
+    [Theory]
+    [InlineData("3_x_0_3_12", "3_12_4_9")]
+    [InlineData("", "3_4_9")]
+    [InlineData("9_4", "9_4_3")]
+    public void The_breeds_ever_owned_keep_the_stored_list_add_the_breeds_owned_now_and_are_stored_back(string stored, string after)
+    {
+        using var host = Boot();
+        using var rig = GardenRig.Open(host, 0, d => ThreeWorlds(d));
+        host.Runtime.Preferences.SetString(SimulationInstanceBehaviour.KeyAllCat, stored);
+        var owned = rig.Garden.GetCatTypeOwned();
+        // Bengal 3, Bombay 4 and Manx 9 are owned now.
+        Assert.Equal(after, string.Join("_", owned.Select(s => (int)s)));
+        Assert.Equal(after, host.Runtime.Preferences.GetString(SimulationInstanceBehaviour.KeyAllCat, ""));
+        rig.Garden.ReloadCatbook();
+        Assert.Equal(owned.Count + "/44", rig.Garden.catbookStatus!.Value);
+    }
+
+    [Fact]
+    public void The_inventory_badge_turns_orange_for_new_items_blue_from_the_inventory_button_and_counts_every_second()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        var badge = garden.inventoryNewItemText!.Transform.Parent!.GameObject.GetComponent<Image>()!;
+        garden.turnOnNotifyNewItem();
+        Assert.Equal(GameUtils.HexToColor("FF4E17"), badge.Color);
+        UI_SimulationDelegate.Instance!.OnTouchWareButton();
+        Assert.Equal(GameUtils.HexToColor("0076BC"), badge.Color);
+
+        garden.Panels.inventoryItems = 7;
+        host.Seconds(1.1f);
+        Assert.Equal("7", garden.inventoryNewItemText.Value);
+    }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(-1, false, "")]
+    [InlineData(3, true, "3")]
+    public void The_mail_badge_shows_only_a_count_above_zero(int count, bool shown, string text)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 0);
+        rig.Garden.ShowMailNotice(count);
+        Assert.Equal(shown, rig.Garden.txtMail!.Transform.Parent!.GameObject.ActiveSelf);
+        if (shown) Assert.Equal(text, rig.Garden.txtMail.Value);
+    }
+
+    [Theory]
+    [InlineData("Coin", false)]
+    [InlineData("Diamond", false)]
+    [InlineData("Coin", true)]
+    [InlineData("Diamond", true)]
+    public void The_money_buttons_close_the_panels_and_open_their_shop_except_during_a_camera_move(string section, bool moving)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        var ui = UI_SimulationDelegate.Instance!;
+        garden.openPanelItem();
+        garden.Panels.dressingRoomState = 2;
+        garden.isStartMoving = moving;
+        rig.Trace.Clear();
+        if (section == "Coin") ui.OnTouchCoinShopButton();
+        else ui.OnTouchDiamondShopButton();
+
+        Assert.Equal(!moving, rig.Trace.Contains("ShopManager.OpenShop " + section));
+        Assert.Equal(!moving && section == "Diamond", rig.Trace.Contains("ShopManager.SetDiamondSource DIRECT NONE"));
+        Assert.Equal(moving ? 1 : 0, garden.Panels.inventoryState);
+        Assert.Equal(moving ? 2 : 0, garden.Panels.dressingRoomState);
+        Assert.True(garden.HUD!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_inventory_button_opens_the_inventory_with_its_close_button_or_in_the_tutorial_the_cat_tab(bool tutorial)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        var ui = UI_SimulationDelegate.Instance!;
+        garden.IsInFirstTimesTutorial = tutorial;
+        GameModel.Instance.FirstTimesTutorialPhaseNumber = tutorial ? 3 : 1;
+        host.Tap("GardenUI/HUD/Canvas/BottomMenu/Warehouse");
+        Assert.Equal(1, garden.Panels.inventoryState);
+        Assert.Equal(tutorial, rig.Trace.Contains("PanelItemBehaviour.OpenTab Cat"));
+        Assert.Equal(tutorial, garden.IsFinishFirstTimesTutorialPart);
+        Assert.False(garden.panelMenuBottom!.GameObject.ActiveSelf);
+        Assert.Equal(tutorial, garden.foodBowl!.ActiveSelf);
+        var ufo = garden.animBtnUFO!;
+        Assert.Equal(!tutorial, ufo.GameObject.ActiveSelf);
+
+        ui.OnTouchClosePanelItemButton();
+        Assert.Equal(tutorial, garden.IsResetFirstTimesTutorialTapInventory);
+        Assert.Equal(tutorial ? 1 : 0, garden.Panels.inventoryState);
+    }
+
+    [Fact]
+    public void The_ufo_close_button_appears_then_rests_and_its_disappearance_ends_the_closing()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        garden.openPanelItem();
+        var ufo = garden.animBtnUFO!;
+        Assert.Equal(UFOButtonBehaviour.Appear, ufo.CurrentStateName);
+        host.Seconds(UFOButtonBehaviour.AppearSeconds + 0.1f);
+        Assert.False(ufo.Enabled);
+
+        host.Tap("GardenUI/HUD/Canvas/UFO");
+        Assert.True(GameConsts.IsClosingPanelItem);
+        Assert.True(ufo.Enabled);
+        Assert.Equal(UFOButtonBehaviour.Disappear, ufo.CurrentStateName);
+        Assert.True(garden.panelMenuBottom!.GameObject.ActiveSelf && garden.foodBowl!.ActiveSelf);
+        host.Seconds(UFOButtonBehaviour.DisappearSeconds + 0.1f);
+        Assert.False(ufo.GameObject.ActiveSelf);
+        Assert.False(GameConsts.IsClosingPanelItem);
+    }
+
+    [Theory]
+    [InlineData("free", true)]
+    [InlineData("box exists", false)]
+    [InlineData("inventory closing", false)]
+    public void The_donate_button_waits_while_a_box_exists_or_the_inventory_closes(string situation, bool opens)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        if (situation == "box exists") garden.DonateBox = new Vadurir.Engine.GameObject("Box", host.Runtime);
+        if (situation == "inventory closing") GameConsts.IsClosingPanelItem = true;
+        UI_SimulationDelegate.Instance!.OnTouchShowDonateBox();
+        Assert.Equal(opens, rig.Trace.Contains("DonateBehaviour.enable"));
+        // The box is not built yet: the HUD comes back as it was.
+        Assert.True(garden.HUD!.ActiveSelf);
+        Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("logged in")]
+    [InlineData("Yes, login works")]
+    [InlineData("Yes, login fails")]
+    [InlineData("No")]
+    [InlineData("Close")]
+    public void The_mail_box_opens_the_requests_when_logged_in_else_asks_to_log_in(string path)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var ui = UI_SimulationDelegate.Instance!;
+        ui.standInLoggedIn = path == "logged in";
+        ui.standInLoginSucceeds = path == "Yes, login works";
+        ui.OnTouchMailBoxButton();
+        host.Settle();
+        var text = GameText.Instance;
+        if (path != "logged in")
+        {
+            var question = host.Component<DialogYesNo>()!;
+            Assert.Equal((text.TEXT_FACEBOOK_LOGIN_REQUIRE, text.TEXT_DIALOG_OKIE), (question.mTitle!.Value, question.btnYesText!.Value));
+            Assert.False(rig.Garden.HUD!.ActiveSelf);
+            host.Tap("DialogYesNo/Dialog/" + path.Split(',')[0]);
+            host.Settle();
+        }
+        bool requests = path is "logged in" or "Yes, login works";
+        Assert.Equal(requests, rig.Trace.Contains("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS));
+        Assert.Equal(path.StartsWith("Yes"), rig.Trace.Contains("SocialController.Login"));
+        var alert = host.Component<DialogAlert>();
+        Assert.Equal(path == "Yes, login fails", alert is not null);
+        if (alert is not null) Assert.Equal(text.TEXT_LOGIN_ERROR_TITLE, alert.mTitle!.Value);
+        Assert.True(rig.Garden.HUD!.ActiveSelf);
+        Assert.Contains(((Vadurir.Services.Analytics.MemoryAnalyticsSink)host.Services.Analytics).Events, e => e.Name == "vd_tapMail");
+    }
+
+    [Theory]
+    [InlineData("options")]
+    [InlineData("more bus")]
+    [InlineData("more fish")]
+    public void The_dialog_buttons_hide_the_hud_for_their_dialog_and_get_it_back(string button)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var ui = UI_SimulationDelegate.Instance!;
+        switch (button)
+        {
+            case "options": host.Tap("GardenUI/HUD/Canvas/Menu/Options"); break;
+            case "more bus": ui.OnTouchReloadBusButton(); break;
+            case "more fish": host.Tap("GardenUI/HUD/Canvas/BottomMenu/FoodBowl"); break;
+        }
+        host.Settle();
+        if (button == "options")
+        {
+            Assert.NotNull(host.Component<DialogOptionBehaviour>());
+            Assert.False(rig.Garden.HUD!.ActiveSelf);
+            host.PressEscape();
+            host.Settle();
+        }
+        else
+        {
+            var path = button == "more bus" ? GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION : GameConsts.DEFAULT_PREFAB_DIALOG_MORE_FOOD;
+            Assert.Contains("dialog " + path, rig.Trace);
+        }
+        Assert.True(rig.Garden.HUD!.ActiveSelf);
+        Assert.False(rig.Garden.black!.IsOn);
+    }
+
+    [Theory]
+    [InlineData("https://games.example.com/maker", true)]
+    [InlineData("http://games.example.com/maker", false)]
+    [InlineData("https://elsewhere.example.org/maker", false)]
+    [InlineData("", false)]
+    public void More_games_opens_its_set_address_only_as_an_allowed_https_page(string url, bool opened)
+    {
+        var settings = new Vadurir.Services.ServiceSettings { MoreGamesUrl = url, WebAllowList = new[] { "games.example.com" } };
+        using var host = GameHost.Boot(new GameHostOptions { ServiceSettings = settings });
+        using var rig = OpenQuiet(host, 1);
+        UI_SimulationDelegate.Instance!.OnTouchZeveraMoreGame();
+        Assert.Equal(opened ? new[] { url } : Array.Empty<string>(), host.World.OpenedPages);
+    }
+
+    [Fact]
+    public void The_e_card_button_comes_back_while_the_e_card_scene_does_not_exist()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var button = rig.Garden.warehouseUI!.GetComponent<Button>()!;
+        UI_SimulationDelegate.Instance!.OnTouchECards(button);
+        Assert.True(button.Interactable);
+        Assert.Equal(new[] { "clearAndSaveFishBowl", "AppManager.LoadScene State_eCards" }, rig.Trace);
+    }
+
+    [Fact]
+    public void The_shop_shortcut_panel_swaps_places_with_the_bottom_menu_in_two_short_slides()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        var bottom = garden.panelMenuBottom!;
+        var shortcut = garden.panelShopShortcut!;
+        Assert.Equal(157f, bottom.AnchoredPosition.Y);
+
+        garden.ShowShopShortcutPanel();
+        host.Seconds(0.1f);
+        Assert.InRange(bottom.AnchoredPosition.Y, -199f, 156f);
+        Assert.False(shortcut.GameObject.ActiveSelf);
+        host.Seconds(0.15f);
+        Assert.Equal(-200f, bottom.AnchoredPosition.Y);
+        Assert.True(shortcut.GameObject.ActiveSelf);
+        host.Seconds(0.25f);
+        Assert.Equal(157f, shortcut.AnchoredPosition.Y);
+        Assert.True(garden.isShowShortCutPanel);
+
+        // Closing the (closed) inventory takes the shortcut panel away again.
+        garden.closePanelItem();
+        host.Seconds(0.25f);
+        Assert.False(shortcut.GameObject.ActiveSelf);
+        Assert.Equal(-200f, shortcut.AnchoredPosition.Y);
+        host.Seconds(0.25f);
+        Assert.Equal(157f, bottom.AnchoredPosition.Y);
+        Assert.True(garden.isShowShortCutPanel);
+    }
+
+    [Fact]
+    public void The_unbox_aura_turns_at_its_speed()
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 0);
+        rig.Garden.ShowUnboxReward(new List<int> { 1 });
+        host.Settle();
+        var aura = host.Get<UnboxAura>("DialogUnboxReward/Dialog/Aura");
+        aura.rotateSpeed = new System.Numerics.Vector3(0, 0, 90);
+        float before = aura.Transform.LocalRotation;
+        host.Seconds(1f);
+        Assert.InRange(aura.Transform.LocalRotation - before, 80f, 100f);
+    }
+}
