@@ -36,8 +36,9 @@ public class GardenBehaviourTests
         Assert.All(garden.meowList, c =>
         {
             Assert.Same(garden.MeowHolder, c.Transform.Parent);
-            Assert.InRange(c.Transform.Position.X - centre.X, -1.3f, 1.3f);
-            Assert.InRange(c.Transform.Position.Y - centre.Y, -1.3f, 1.3f);
+            // Up to a unit off the garden's position, then 1.5 sideways and 3 up or down from there.
+            Assert.InRange(c.Transform.Position.X - centre.X, -2.5f, 2.5f);
+            Assert.InRange(c.Transform.Position.Y - centre.Y, -4f, 4f);
         });
         Assert.Equal(rig.Data.gardens![0].catList!.Values, garden.meowList.Select(c => c.meowProperties));
         Assert.Equal(garden.meowList.Max(c => c.meowProperties!.TimeToHungry), garden.GetTimeToPushNotificationForHunryCats());

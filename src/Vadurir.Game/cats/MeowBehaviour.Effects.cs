@@ -1,0 +1,66 @@
+using Vadurir.Cats.States;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine;
+
+namespace Vadurir.Cats;
+
+// The per-cat effects are not drawn yet: each stand-in logs a fixed line and tells the probe, so states can be
+// checked for the effects they start. The shower has no service animation yet and so takes the path of an effect
+// without one: the cat is clean at once and stands.
+public sealed partial class MeowBehaviour
+{
+    /// <summary>Hears every effect stand-in the cat calls, by name (tests).</summary>
+    public Action<string>? effectProbe;
+
+    private void EffectStandIn(string name)
+    {
+        Log.Info("[Meow] stand-in effect: " + name);
+        effectProbe?.Invoke(name);
+    }
+
+    public void ShowDustEffect() => EffectStandIn(nameof(ShowDustEffect));
+
+    public void ShowSleepEffect() => EffectStandIn(nameof(ShowSleepEffect));
+
+    public void ShowEatEffect() => EffectStandIn(nameof(ShowEatEffect));
+
+    public void ShowBegForFoodEffect() => EffectStandIn(nameof(ShowBegForFoodEffect));
+
+    public void ShowDirtyEffect() => EffectStandIn(nameof(ShowDirtyEffect));
+
+    public void PlayFootStepSound() => EffectStandIn(nameof(PlayFootStepSound));
+
+    /// <summary>The coins of a meal flying to the counter: <paramref name="num"/> fish eaten.</summary>
+    public void ShowCoinBonusEffect(int num)
+    {
+        lastCoinBonus = num;
+        EffectStandIn(nameof(ShowCoinBonusEffect));
+    }
+
+    /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
+    public int lastCoinBonus = -1;
+
+    public void ShowShowerEffect()
+    {
+        EffectStandIn(nameof(ShowShowerEffect));
+        EndShowerService(hasAnimation: false);
+    }
+
+    /// <summary>The end of a grooming or bath: the cat is clean, then dances (locked 3.4 s) or, without a service animation, stands.</summary>
+    public void EndShowerService(bool hasAnimation)
+    {
+        IsDirtyTime = false;
+        IsShowing = false;
+        RefreshStatus();
+        if (PlayerData.Current?.MewoInDirty is { } dirty && dirty.Remove(meowProperties.id)) PlayerData.Save();
+        if (hasAnimation) stateMachine.ChangeState<MeowDanceState>(MeowDanceState.ServiceLock);
+        else stateMachine.ChangeState<MeowStandState>();
+    }
+
+    /// <summary>Plays a cat sound when the cat's garden is on screen.</summary>
+    public void PlayCatSound(int index)
+    {
+        if (CanPlaySound()) SoundController.Instance.playSound(index);
+    }
+}
