@@ -61,6 +61,13 @@ public sealed partial class MeowBehaviour
     /// <summary>Plays a cat sound when the cat's garden is on screen.</summary>
     public void PlayCatSound(int index)
     {
-        if (CanPlaySound()) SoundController.Instance.playSound(index);
+        if (CanPlaySound()) PlaySoundAnywhere(index);
+    }
+
+    /// <summary>Plays a sound whichever garden is on screen.</summary>
+    public void PlaySoundAnywhere(int index)
+    {
+        SoundController.Instance.playSound(index);
+        if (effectProbe is not null) effectProbe("sound " + index);
     }
 }

@@ -265,7 +265,7 @@ public sealed class MeowChaseMouseState : MeowBaseState
         context.meowState = MeowState.ChaseMouse;
         context.ShowDustEffect();
         // The mouse's squeak plays whichever garden is on screen.
-        Core.Sound.SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_SIMULATION_CAT_DARE);
+        context.PlaySoundAnywhere(GameConsts.DEFAULT_SOUND_SIMULATION_CAT_DARE);
         timer = 0f;
     }
 
