@@ -5,37 +5,56 @@ using Vadurir.Engine;
 
 namespace Vadurir.Cats;
 
-// The per-cat effects are not drawn yet: each stand-in logs a fixed line and tells the probe, so states can be
-// checked for the effects they start. The shower has no service animation yet and so takes the path of an effect
-// without one: the cat is clean at once and stands.
+// The per-cat effects are not drawn yet: each stand-in logs once per cat and kind and tells the probe, so states
+// can be checked for the effects they start. The shower has no service animation yet and so takes the path of an
+// effect without one: the cat is clean at once and stands.
 public sealed partial class MeowBehaviour
 {
+    private enum Effect
+    {
+        Dust,
+        Sleep,
+        Eat,
+        BegForFood,
+        Dirty,
+        FootStep,
+        CoinBonus,
+        Shower,
+    }
+
     /// <summary>Hears every effect stand-in the cat calls, by name (tests).</summary>
     public Action<string>? effectProbe;
 
-    private void EffectStandIn(string name)
+    private int effectsLogged;
+
+    private void EffectStandIn(Effect effect, string name)
     {
-        Log.Info("[Meow] stand-in effect: " + name);
+        int bit = 1 << (int)effect;
+        if ((effectsLogged & bit) == 0)
+        {
+            effectsLogged |= bit;
+            Log.Info("[Meow] stand-in effect, drawn later: " + name);
+        }
         effectProbe?.Invoke(name);
     }
 
-    public void ShowDustEffect() => EffectStandIn(nameof(ShowDustEffect));
+    public void ShowDustEffect() => EffectStandIn(Effect.Dust, nameof(ShowDustEffect));
 
-    public void ShowSleepEffect() => EffectStandIn(nameof(ShowSleepEffect));
+    public void ShowSleepEffect() => EffectStandIn(Effect.Sleep, nameof(ShowSleepEffect));
 
-    public void ShowEatEffect() => EffectStandIn(nameof(ShowEatEffect));
+    public void ShowEatEffect() => EffectStandIn(Effect.Eat, nameof(ShowEatEffect));
 
-    public void ShowBegForFoodEffect() => EffectStandIn(nameof(ShowBegForFoodEffect));
+    public void ShowBegForFoodEffect() => EffectStandIn(Effect.BegForFood, nameof(ShowBegForFoodEffect));
 
-    public void ShowDirtyEffect() => EffectStandIn(nameof(ShowDirtyEffect));
+    public void ShowDirtyEffect() => EffectStandIn(Effect.Dirty, nameof(ShowDirtyEffect));
 
-    public void PlayFootStepSound() => EffectStandIn(nameof(PlayFootStepSound));
+    public void PlayFootStepSound() => EffectStandIn(Effect.FootStep, nameof(PlayFootStepSound));
 
     /// <summary>The coins of a meal flying to the counter: <paramref name="num"/> fish eaten.</summary>
     public void ShowCoinBonusEffect(int num)
     {
         lastCoinBonus = num;
-        EffectStandIn(nameof(ShowCoinBonusEffect));
+        EffectStandIn(Effect.CoinBonus, nameof(ShowCoinBonusEffect));
     }
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
@@ -43,7 +62,7 @@ public sealed partial class MeowBehaviour
 
     public void ShowShowerEffect()
     {
-        EffectStandIn(nameof(ShowShowerEffect));
+        EffectStandIn(Effect.Shower, nameof(ShowShowerEffect));
         EndShowerService(hasAnimation: false);
     }
 

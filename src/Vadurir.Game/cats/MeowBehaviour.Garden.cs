@@ -21,10 +21,23 @@ public sealed partial class MeowBehaviour
     /// <summary>Lower cats are nearer the viewer and draw over higher ones.</summary>
     public static int SortingOrderAt(float y) => (int)((10f - y) * 100f);
 
-    /// <summary>Puts the cat up to 1.5 units sideways and 3 up or down from <paramref name="around"/>.</summary>
+    /// <summary>
+    /// Puts the cat up to 1.5 units sideways and 3 up or down from <paramref name="around"/>, but inside its
+    /// garden's walls: a cat placed beyond them would never find its way back.
+    /// </summary>
     public void SetRandomPosition(Vector3 around)
     {
-        Transform.Position = RandomPlaceToMove(around, 0.3f);
+        var p = RandomPlaceToMove(around, 0.3f);
+        var bound = Transform.Parent?.Parent?.GetComponent<Garden.GardenBehaviour>()?.bound;
+        if (bound is { ChildCount: >= 4 })
+        {
+            const float inset = 0.5f;
+            float left = bound.GetChild(0).Position.X + inset, right = bound.GetChild(1).Position.X - inset;
+            float top = bound.GetChild(2).Position.Y - inset, bottom = bound.GetChild(3).Position.Y + inset;
+            if (left < right) p.X = Math.Clamp(p.X, left, right);
+            if (bottom < top) p.Y = Math.Clamp(p.Y, bottom, top);
+        }
+        Transform.Position = p;
         UpdateSortingOrder();
     }
 

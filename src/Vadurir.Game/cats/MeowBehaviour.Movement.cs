@@ -241,15 +241,17 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         FindAction = null;
     }
 
+    private Action? interactWithTarget;
+
     public void FindAnother()
     {
-        FindAction = InteractWithTarget;
+        FindAction = interactWithTarget ??= InteractWithTarget;
         findAnotherCorotine = StartCoroutine(FindPartner(instant: false));
     }
 
     public void FindVictim()
     {
-        FindAction = InteractWithTarget;
+        FindAction = interactWithTarget ??= InteractWithTarget;
         findAnotherCorotine = StartCoroutine(FindPartner(instant: true));
     }
 

@@ -19,6 +19,9 @@ public sealed class MeowEatState : MeowBaseState
     public int eated;
     public FishBowlBehavior? fishBowl;
 
+    // Boxed once: a fish a second for every cat would otherwise box its count each time.
+    private static readonly object One = 1;
+
     public override void Begin()
     {
         context.DisableSteering();
@@ -56,11 +59,11 @@ public sealed class MeowEatState : MeowBaseState
         context.CheckLevelUp();
         context.SaveCatData();
         if (PlayerData.Current is { } player) player.coin++;
-        context.PostEvent(EventID.OnEarnCoins, 1);
+        context.PostEvent(EventID.OnEarnCoins, One);
         r.startDigest ??= LocalClock.Now;
         timer = 0f;
         eated++;
-        context.PostEvent(EventID.OnFeedCats, 1);
+        context.PostEvent(EventID.OnFeedCats, One);
     }
 
     public override void End()
