@@ -31,9 +31,16 @@ public sealed partial class MeowBehaviour
         var bound = Transform.Parent?.Parent?.GetComponent<Garden.GardenBehaviour>()?.bound;
         if (bound is { ChildCount: >= 4 })
         {
-            const float inset = 0.5f;
-            float left = bound.GetChild(0).Position.X + inset, right = bound.GetChild(1).Position.X - inset;
-            float top = bound.GetChild(2).Position.Y - inset, bottom = bound.GetChild(3).Position.Y + inset;
+            // Clear of the walls by the cat's own collider, so that nothing pushes it out when it starts to move.
+            float r = 0.6f, up = 0.5f;
+            if (GetComponent<CircleCollider2D>() is { } c)
+            {
+                float scale = MathF.Max(MathF.Abs(Transform.LocalScale.X), MathF.Abs(Transform.LocalScale.Y));
+                r = c.Radius * scale + 0.1f;
+                up = c.Offset.Y * scale;
+            }
+            float left = bound.GetChild(0).Position.X + r, right = bound.GetChild(1).Position.X - r;
+            float top = bound.GetChild(2).Position.Y - up - r, bottom = bound.GetChild(3).Position.Y - up + r;
             if (left < right) p.X = Math.Clamp(p.X, left, right);
             if (bottom < top) p.Y = Math.Clamp(p.Y, bottom, top);
         }

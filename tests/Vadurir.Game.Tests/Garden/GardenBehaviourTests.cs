@@ -39,8 +39,9 @@ public class GardenBehaviourTests
         {
             cat.SetRandomPosition(centre + new Vector3(i % 2 == 0 ? 6.5f : -6.5f, i % 3 == 0 ? 2f : -6.4f, 0f));
             var p = cat.Transform.Position - centre;
-            Assert.InRange(p.X, GardenLayout.BoundLeft + 0.5f, GardenLayout.BoundRight - 0.5f);
-            Assert.InRange(p.Y, GardenLayout.BoundBottom + 0.5f, GardenLayout.BoundTop - 0.5f);
+            // The cat's collider (0.45 round, 0.5 above its feet) clear of every wall.
+            Assert.InRange(p.X, GardenLayout.BoundLeft + 0.45f, GardenLayout.BoundRight - 0.45f);
+            Assert.InRange(p.Y, GardenLayout.BoundBottom - 0.05f, GardenLayout.BoundTop - 0.95f);
         }
     }
 
@@ -56,7 +57,7 @@ public class GardenBehaviourTests
             Assert.Same(garden.MeowHolder, c.Transform.Parent);
             // Up to a unit off the garden's position, then 1.5 sideways and 3 up or down from there, inside the walls.
             Assert.InRange(c.Transform.Position.X - centre.X, -2.5f, 2.5f);
-            Assert.InRange(c.Transform.Position.Y - centre.Y, -4f, GardenLayout.BoundTop - 0.5f);
+            Assert.InRange(c.Transform.Position.Y - centre.Y, -4f, GardenLayout.BoundTop - 0.95f);
         });
         Assert.Equal(rig.Data.gardens![0].catList!.Values, garden.meowList.Select(c => c.meowProperties));
         Assert.Equal(garden.meowList.Max(c => c.meowProperties!.TimeToHungry), garden.GetTimeToPushNotificationForHunryCats());
