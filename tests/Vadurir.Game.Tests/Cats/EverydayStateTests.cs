@@ -306,6 +306,20 @@ public sealed class EverydayStateTests
     }
 
     [Fact]
+    public void A_cat_shows_off_new_clothes_for_two_seconds_then_walks()
+    {
+        var (g, cat, _) = Open(stomach: 8);
+        using var __ = g;
+        cat.stateMachine.ChangeState<MeowChangeClothState>();
+        Assert.Equal((MeowState.Dance, 15), (cat.meowState, cat.priority));
+        Assert.Contains(cat.spineBehaviour!.GetAnimName(), new[] { "Dance1_1", "Dance1_2", "Sit1_2", "Stand1_2" });
+        g.Host.Seconds(1.95f);
+        Assert.Equal(MeowState.Dance, cat.meowState);
+        g.Host.Seconds(0.1f);
+        Assert.Equal(MeowState.Walk, cat.meowState);
+    }
+
+    [Fact]
     public void A_paused_cat_waits_until_the_garden_resumes_it()
     {
         var (g, cat, _) = Open(stomach: 1);
