@@ -97,6 +97,8 @@ public static class BoardTemplates
         var go = new GameObject(name) { Tag = GameConsts.DEFAULT_TAG_CANDY };
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            // The board's pieces keep no track entries, so a change of animation need not allocate one.
+            r.ReuseTrackEntries = true;
             r.Data = CandyRig.Build(sprites);
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = 1;
@@ -127,6 +129,7 @@ public static class BoardTemplates
         var go = new GameObject(name);
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            r.ReuseTrackEntries = true;
             r.Data = data;
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = order;
@@ -140,6 +143,7 @@ public static class BoardTemplates
         var go = new GameObject(name);
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            r.ReuseTrackEntries = true;
             r.Data = data;
             r.SortingLayerName = "effect";
         });
