@@ -1,3 +1,4 @@
+using Vadurir.Art.Garden;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
@@ -34,7 +35,9 @@ public sealed class FishBowlBehavior : Behaviour
             c.IsTrigger = true;
             c.Radius = 1.5f;
         });
-        var renderer = go.AddComponent<SpriteRenderer>();
+        // The HUD bowl's picture, painted once with the HUD, until the ground bowl has art of its own.
+        var renderer = go.AddComponent<SpriteRenderer>(r => r.Sprite = go.Runtime.Sprites.Get(HudArt.Bowl));
+        go.Transform.LocalScale = new(1.6f, 1.6f, 1f);
         var bowl = go.AddComponent<FishBowlBehavior>();
         bowl.spriteRenderer = renderer;
         return bowl;

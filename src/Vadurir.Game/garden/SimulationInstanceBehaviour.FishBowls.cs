@@ -58,6 +58,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void clearAndSaveFishBowl()
     {
+        Probe?.Invoke("clearAndSaveFishBowl");
         if (FishBowlBehavior.WorldList() is not { } list) return;
         list.Clear();
         foreach (var bowl in fishBowlObjects)
