@@ -134,7 +134,8 @@ public partial class BoardBehaviours
                 continue;
             }
             LevelEndEffects.SetOff(this, candy);
-            if (!SettleAtOnce) yield return new WaitForSeconds(RemainExplodeGap);
+            // A board that settles at once still gives the blast a frame before the entry is looked at again.
+            yield return SettleAtOnce ? null : new WaitForSeconds(RemainExplodeGap);
         }
         isFinishRemainSpecial = true;
         list.Clear();
@@ -225,7 +226,7 @@ public partial class BoardBehaviours
                 continue;
             }
             spark.explode();
-            if (!SettleAtOnce) yield return new WaitForSeconds(RemainExplodeGap);
+            yield return SettleAtOnce ? null : new WaitForSeconds(RemainExplodeGap);
         }
         foreach (var spark in sparks) spark.returnToPool();
         sparks.Clear();

@@ -131,6 +131,22 @@ public class FishGoalTests
 
 public class LevelEndTests
 {
+    [Theory]
+    [InlineData(2, null)]
+    [InlineData(3, "RewardText_Ameowzing")]
+    [InlineData(4, "RewardText_Ameowzing")]
+    [InlineData(5, "RewardText_Talent")]
+    [InlineData(6, "RewardText_Talent")]
+    [InlineData(7, "RewardText_Purrfect")]
+    [InlineData(11, "RewardText_Purrfect")]
+    public void The_praise_after_a_move_follows_its_cascade_steps(int steps, string? anim)
+    {
+        using var rig = new BoardRig("44 44 / b g");
+        rig.Board.chainCount = steps;
+        if (rig.Board.HaveRewardTextChainShow()) rig.Board.showRewardTextChain();
+        Assert.Equal(anim, rig.Board.rewardTextAnim!.GetComponent<RewardTextBehaviour>()!.CurrentAnim);
+    }
+
     private static void Turns(BoardRig rig, int n)
     {
         while (rig.Controller.getCurrentTurn() > n) rig.Controller.makeAMove();
@@ -193,10 +209,12 @@ public class LevelEndTests
         Assert.True(rig.Controller.IsLevelOver);
     }
 
-    [Fact]
-    public void A_win_with_no_moves_and_a_special_shows_the_banner_once_sets_it_off_and_ends()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_win_with_no_moves_and_a_special_shows_the_banner_once_sets_it_off_and_ends(bool atOnce)
     {
-        using var rig = new BoardRig("44 44 44 / b 3:g o / p w y", fishToSpawn: 0);
+        using var rig = new BoardRig("44 44 44 / b 3:g o / p w y", fishToSpawn: 0, atOnce: atOnce);
         Turns(rig, 0);
         int banners = 0;
         bool wasMeow = false;
