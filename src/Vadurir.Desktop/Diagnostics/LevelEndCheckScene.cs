@@ -10,7 +10,7 @@ namespace Vadurir.Desktop.Diagnostics;
 
 /// <summary>
 /// A fish level at its goal panel ("level-end-goal"), won with 12 moves left so the bonus banner and its sparks
-/// play ("level-end-bonus"), and ending with 3 fish of 10 in the reward view ("level-end-reward"). Not part of the
+/// play ("level-end-bonus"), and ending with 3 fish of 10 in the reward view ("level-end-reward"), and the praise of a five-step cascade ("level-end-praise"). Not part of the
 /// game; it runs on a throwaway data folder and saves nothing.
 /// </summary>
 internal static class LevelEndCheckScene
@@ -18,12 +18,13 @@ internal static class LevelEndCheckScene
     public const string Goal = "level-end-goal";
     public const string Bonus = "level-end-bonus";
     public const string Reward = "level-end-reward";
+    public const string Praise = "level-end-praise";
 
-    public static bool IsLevelEndCheck(string scene) => scene is Goal or Bonus or Reward;
+    public static bool IsLevelEndCheck(string scene) => scene is Goal or Bonus or Reward or Praise;
 
     public static void Register(EngineRuntime runtime)
     {
-        foreach (var name in new[] { Goal, Bonus, Reward })
+        foreach (var name in new[] { Goal, Bonus, Reward, Praise })
         {
             string scene = name;
             runtime.Scenes.Register(scene, () => Build(runtime, scene));
@@ -83,6 +84,11 @@ internal static class LevelEndCheckScene
             if (done || GameInstanceBehaviour.Instance is not { IsBoardLoaded: true } g || g.Board is not { } b) return;
             if (scene == Bonus) g.setExpEarn(0);
             if (scene == Goal) b.showGoalBoard();
+            if (scene == Praise)
+            {
+                b.chainCount = 5;
+                b.showRewardTextChain();
+            }
             if (scene == Reward)
             {
                 b.collectedFishNumber = 3;

@@ -43,8 +43,8 @@ public static class LevelEndArt
             int word = i;
             sprites.Register(Praise(word), 420, 150, p => PaintPraise(p, PraiseColors[word]), pixelsPerUnit: 140f);
         }
-        sprites.Register(SparkLine, 72, 72, p => PaintSpark(p, P.Blue), pixelsPerUnit: 140f);
-        sprites.Register(SparkSquare, 72, 72, p => PaintSpark(p, P.Pink), pixelsPerUnit: 140f);
+        sprites.Register(SparkLine, 72, 72, p => PaintSpark(p, P.Blue), pixelsPerUnit: 90f);
+        sprites.Register(SparkSquare, 72, 72, p => PaintSpark(p, P.Pink), pixelsPerUnit: 90f);
     }
 
     public static Sprite Spark(SpriteRegistry sprites, bool line)
