@@ -160,6 +160,7 @@ public class LevelEndTests
         Turns(rig, 12);
         rig.Model.mapId = "level-12";
         var waves = new List<int>();
+        int banners = 0;
         var drops = new List<int>();
         int lastTurns = 12;
         var last = S.READY;
@@ -167,6 +168,7 @@ public class LevelEndTests
         {
             var c = rig.Controller;
             if (c.state == S.REMAINTURN && last != S.REMAINTURN) waves.Add(rig.Board.remainTurnCandyList.Count);
+            if (c.state == S.MEOW && last != S.MEOW) banners++;
             last = c.state;
             if (c.getCurrentTurn() != lastTurns)
             {
@@ -178,7 +180,7 @@ public class LevelEndTests
         Assert.Equal(new[] { 7, 5 }, waves);
         Assert.Equal(Enumerable.Repeat(1, 12), drops);
         Assert.Equal(0, rig.Controller.getCurrentTurn());
-        Assert.True(rig.Board.HaveShowMeoWBoard());
+        Assert.Equal(1, banners);
     }
 
     [Fact]
