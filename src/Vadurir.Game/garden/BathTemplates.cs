@@ -17,6 +17,7 @@ public static class BathTemplates
 {
     public const string Layer = "effect";
     public const int Order = 20;
+    public const float PopupScale = 1.35f;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -62,6 +63,7 @@ public static class BathTemplates
     {
         EnsureArt(runtime);
         var root = new GameObject("dirtyCat", runtime);
+        root.Transform.LocalScale = new Vector3(PopupScale);
         DirtyCat dirty = null!;
         var marker = Child(root, "Beg", 0f, 0.55f);
         Picture(marker, runtime, BathArt.Bubble, 0, 0.9f);

@@ -16,6 +16,8 @@ namespace Vadurir.Garden;
 public static class DonateTemplate
 {
     public const string Layer = "overlay";
+    public const float BoxScale = 1.5f;
+    public const string RewardBack = "garden/donate/reward";
 
     public static void Register(EngineRuntime runtime) =>
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_DONATE_BOX, () => Build(runtime));
@@ -28,12 +30,21 @@ public static class DonateTemplate
         return go;
     }
 
+    // The preview: the speech bubble's shape, for the amount and its currency.
+    private static Sprite RewardBubble(SpriteRegistry sprites) => sprites.Get(RewardBack) ?? sprites.Register(RewardBack, 260, 190, p =>
+    {
+        var body = Shape.RoundedRect(10, 8, 240, 130, 48).Union(Shape.Polygon(new(46, 128), new(96, 136), new(34, 182)));
+        p.Styled(body, Fill.Linear(new Vector2(0, 8), new Vector2(0, 140), Color.White, P.Cream), P.OutlineOf(P.CreamShade), 4f, 4f);
+        p.Fill(Shape.Ellipse(64, 30, 26, 8), new Color(1, 1, 1, 0.7f));
+    });
+
     private static GameObject Build(EngineRuntime runtime)
     {
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var bubbleSprite = SpeechBubbleArt.Register(runtime.Sprites);
         var holder = new GameObject("DialogDonateBox", runtime);
-        var box = Child(holder, "DonateBox", 0f, -2.2f);
+        var box = Child(holder, "DonateBox", -1.2f, -3.4f);
+        box.Transform.LocalScale = new Vector3(BoxScale);
         box.AddComponent<SkeletonRenderer>(r =>
         {
             r.Data = DonateBoxRig.Build(runtime.Sprites);
@@ -44,7 +55,7 @@ public static class DonateTemplate
         box.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(3.2f, 3.2f); b.Offset = new Vector2(0f, 1.6f); });
         var items = Child(box, "ItemHolder", 0f, 1.6f);
 
-        var speech = Child(box, "Speech", 2.6f, 3.6f);
+        var speech = Child(box, "Speech", 2.8f, 3.3f);
         speech.AddComponent<SpriteRenderer>(r => { r.Sprite = bubbleSprite; r.SortingLayerName = Layer; r.SortingOrder = 5; });
         var text = Child(speech, "Text", SpeechBubbleArt.TextCentre.X, SpeechBubbleArt.TextCentre.Y).AddComponent<TextRenderer>(t =>
         {
@@ -55,23 +66,23 @@ public static class DonateTemplate
             t.SortingOrder = 6;
         });
 
-        var reward = Child(box, "Reward", 0f, 4.3f);
+        var reward = Child(box, "Reward", 2.8f, 3.3f);
         reward.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = runtime.Sprites.Get(UiSprites.PriceTag) ?? bubbleSprite;
+            r.Sprite = RewardBubble(runtime.Sprites);
             r.SortingLayerName = Layer;
             r.SortingOrder = 5;
         });
-        var icon = Child(reward, "Icon", -0.45f, 0f).AddComponent<SpriteRenderer>(r =>
+        var icon = Child(reward, "Icon", -0.55f, 0.2f).AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = runtime.Sprites.Get(UiSprites.Coin);
             r.SortingLayerName = Layer;
             r.SortingOrder = 6;
         });
-        icon.Transform.LocalScale = new Vector3(0.5f);
-        var amount = Child(reward, "Amount", 0.3f, 0f).AddComponent<TextRenderer>(t =>
+        icon.Transform.LocalScale = new Vector3(0.75f);
+        var amount = Child(reward, "Amount", 0.35f, 0.2f).AddComponent<TextRenderer>(t =>
         {
-            t.FontSize = 0.5f;
+            t.FontSize = 0.7f;
             t.Color = P.Ink;
             t.SortingLayerName = Layer;
             t.SortingOrder = 6;

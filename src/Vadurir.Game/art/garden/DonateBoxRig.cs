@@ -53,14 +53,14 @@ public static class DonateBoxRig
         Closed(idle, 1.6f);
 
         var wowAppear = rig.Animation("DonateBox_Idle_WowAppear");
-        wowAppear.Translate("lid").Key(0f, 0f, 0f).Key(0.2f, 0f, 0.55f, RigCurves.Smooth).Key(0.35f, 0f, 0.42f);
+        wowAppear.Translate("lid").Key(0f, 0f, 0f).Key(0.2f, 0f, 0.4f, RigCurves.Smooth).Key(0.35f, 0f, 0.3f);
         wowAppear.Rotate("lid").Key(0f, 0f).Key(0.2f, 14f, RigCurves.Smooth).Key(0.35f, 9f);
         wowAppear.Scale("body").Key(0f, 1f, 1f).Key(0.15f, 0.94f, 1.08f, RigCurves.Smooth).Key(0.35f, 1f, 1f);
         wowAppear.Attachment("eyes").Key(0f, "eyes_wow");
         wowAppear.Event(0.05f, "ChangeText_Wow");
 
         var wow = rig.Animation("DonateBox_Idle_Wow");
-        wow.Translate("lid").Key(0f, 0f, 0.42f, RigCurves.Smooth).Key(0.5f, 0f, 0.5f, RigCurves.Smooth).Key(1f, 0f, 0.42f);
+        wow.Translate("lid").Key(0f, 0f, 0.3f, RigCurves.Smooth).Key(0.5f, 0f, 0.36f, RigCurves.Smooth).Key(1f, 0f, 0.3f);
         wow.Rotate("lid").Key(0f, 9f, RigCurves.Smooth).Key(0.5f, 12f, RigCurves.Smooth).Key(1f, 9f);
         wow.Scale("body").Key(0f, 1f, 1f, RigCurves.Smooth).Key(0.5f, 1.02f, 0.98f, RigCurves.Smooth).Key(1f, 1f, 1f);
         wow.Attachment("eyes").Key(0f, "eyes_wow");
@@ -78,7 +78,7 @@ public static class DonateBoxRig
         Closed(goAway, 0.35f);
 
         var absorb = rig.Animation("DonateBox_ItemAbsord");
-        absorb.Translate("lid").Key(0f, 0f, 0.42f).Key(0.2f, 0f, 0.62f, RigCurves.Smooth).Key(0.45f, 0f, 0.62f, RigCurves.EaseIn).Key(0.55f, 0f, 0f);
+        absorb.Translate("lid").Key(0f, 0f, 0.3f).Key(0.2f, 0f, 0.62f, RigCurves.Smooth).Key(0.45f, 0f, 0.62f, RigCurves.EaseIn).Key(0.55f, 0f, 0f);
         absorb.Rotate("lid").Key(0f, 9f).Key(0.2f, 16f).Key(0.45f, 16f, RigCurves.EaseIn).Key(0.55f, 0f);
         absorb.Scale("body").Key(0f, 1f, 1f).Key(0.45f, 1f, 1f, RigCurves.Smooth).Key(0.6f, 1.12f, 0.86f, RigCurves.Smooth)
               .Key(0.8f, 0.95f, 1.05f, RigCurves.Smooth).Key(1f, 1f, 1f);
