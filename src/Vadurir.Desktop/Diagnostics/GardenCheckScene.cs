@@ -58,7 +58,7 @@ internal static class GardenCheckScene
         opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; });
     }
 
-    private static PlayerData DemoGame(WorldType world)
+    internal static PlayerData DemoGame(WorldType world)
     {
         var data = new PlayerData
         {

@@ -35,6 +35,8 @@ public static class GardenScenes
     public static void Register(EngineRuntime runtime)
     {
         CatTemplates.Register(runtime);
+        BathTemplates.Register(runtime);
+        DonateTemplate.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -78,6 +80,8 @@ public static class GardenScenes
         ground.Transform.Position = new Vector3(GardenLayout.ScreenX(screens - 1) / 2f, 0, 0);
         ground.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(screens * GardenLayout.ScreenWidth, GardenLayout.ScreenHeight));
         var groundMove = ground.AddComponent<GroundMove>();
+
+        new GameObject("BathRoomService", runtime).AddComponent<BathRoomService>();
 
         SimulationInstanceBehaviour? controller = null;
         var hud = GardenHud.Build(runtime, i => controller?.MoveToGarden(i));

@@ -171,13 +171,14 @@ public class GardenSwipeTests
         using var host = GameHost.Boot(new GameHostOptions { Width = width });
         using var rig = Earth(host);
         SettleOn(rig, screen);
-        if (donate) rig.Garden.DonateBox = new GameObject("DonateBox");
+        var box = donate ? new GameObject("DonateBox").AddComponent<DonateBehaviour>() : null;
+        rig.Garden.DonateBox = box?.GameObject;
         var ground = rig.Garden.groundMove!;
         ground.Press(new Vector3(0, -2, 0));
         ground.Drag(new Vector3(travel, -2, 0));
         Assert.True(MathF.Abs(GardenLayout.ScreenX(screen) + shift - CameraX(rig)) < 1e-4f, $"{what}: camera at {CameraX(rig)}");
         Assert.Equal(friends, rig.Trace.Contains("DialogVisitorAndFriendController.OpenDialog"));
-        Assert.Equal(donate && screen == 0, rig.Trace.Contains("DonateBehaviour.cancelDonate"));
+        Assert.Equal(donate && screen == 0, box?.state == DonateBehaviour.State.CANCEL);
     }
 
     private static GameObject Bus(Vector2 at, int order)
