@@ -33,6 +33,7 @@ public static class GardenScenes
     public static void Register(EngineRuntime runtime)
     {
         CatTemplates.Register(runtime);
+        DecorTemplates.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }
@@ -137,6 +138,7 @@ public static class GardenScenes
             s.txtCoin = hud.txtCoin;
             s.txtDiamond = hud.txtDiamond;
         });
+        GardenDecor.Build(runtime);
     }
 
     private static SpriteRenderer Background(EngineRuntime runtime, Transform screen, Sprite sprite)
