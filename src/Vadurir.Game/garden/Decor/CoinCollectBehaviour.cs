@@ -75,7 +75,6 @@ public sealed class CoinCollectBehaviour : Behaviour
             .Track("Coin", TrackProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.12f, new Vector3(1.35f, 1.35f, 1f)), new Keyframe(DisappearSeconds, new Vector3(0.2f, 0.2f, 1f)))
             .Track("Coin", TrackProperty.Alpha, new Keyframe(0.1f, 1f), new Keyframe(DisappearSeconds, 0f))
             .Event(DisappearSeconds, nameof(Reset))
-            .Event(DisappearSeconds, nameof(OnFinishDisappear))
             .Event(DisappearSeconds, nameof(ReturnPool));
         var controller = new AnimatorController();
         controller.State(FlyUp, fly);
