@@ -77,7 +77,7 @@ public class GardenCollectiblesTests
         host.Seconds(1f);
         var collected = Collected(host);
         float scale = clover.Transform.LocalScale.X;
-        host.TapPixel(Camera.Main!.WorldToPixel(new Vector2(clover.Transform.Position.X, clover.Transform.Position.Y + 0.15f)));
+        host.TapPixel(Camera.Main!.WorldToPixel(new Vector2(clover.Transform.Position.X, clover.Transform.Position.Y + 0.25f)));
         Assert.Equal(new[] { "11.0" }, collected);
         Assert.False(clover.collider!.Enabled);
         host.Seconds(0.4f);

@@ -134,7 +134,7 @@ public class GardenEggTests
         EventDispatcher.Instance!.RegisterListener(EventID.OnCollect, (_, p) => collected.Add((string)p!));
         rig.Garden.MoveToGarden(1);
         host.Seconds(1f);
-        host.TapPixel(Camera.Main!.WorldToPixel(new Vector2(egg.Transform.Position.X, egg.Transform.Position.Y + 0.15f)));
+        host.TapPixel(Camera.Main!.WorldToPixel(new Vector2(egg.Transform.Position.X, egg.Transform.Position.Y + 0.25f)));
         Assert.Contains("13.0", collected);
         Assert.Equal(0, eggs.EggData.GardensHaveEggs["GardenSummer"]);
         host.Seconds(1.2f);

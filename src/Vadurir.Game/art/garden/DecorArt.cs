@@ -13,12 +13,15 @@ public static class DecorArt
     public const string PawOn = "garden/decor/paw-on";
     public const string PawOff = "garden/decor/paw-off";
 
-    private static Sprite Get(SpriteRegistry sprites, string name, int w, int h, Action<Painter> paint, Vector2? pivot = null) =>
-        sprites.Get(name) ?? sprites.Register(name, w, h, paint, pivot, 100f);
+    private static Sprite Get(SpriteRegistry sprites, string name, int w, int h, Action<Painter> paint, Vector2? pivot = null, float pixelsPerUnit = 100f) =>
+        sprites.Get(name) ?? sprites.Register(name, w, h, paint, pivot, pixelsPerUnit);
 
-    public static Sprite CloverSprite(SpriteRegistry sprites) => Get(sprites, Clover, 96, 104, PaintClover, new Vector2(0.5f, 0.3f));
+    // Big enough to spot in the grass at a glance.
+    private const float LyingPixelsPerUnit = 68f;
 
-    public static Sprite EggSprite(SpriteRegistry sprites) => Get(sprites, Egg, 80, 100, PaintEgg, new Vector2(0.5f, 0.15f));
+    public static Sprite CloverSprite(SpriteRegistry sprites) => Get(sprites, Clover, 96, 104, PaintClover, new Vector2(0.5f, 0.3f), LyingPixelsPerUnit);
+
+    public static Sprite EggSprite(SpriteRegistry sprites) => Get(sprites, Egg, 80, 100, PaintEgg, new Vector2(0.5f, 0.15f), LyingPixelsPerUnit);
 
     public static Sprite CoinSprite(SpriteRegistry sprites) => Get(sprites, Coin, 64, 64, PaintCoin);
 

@@ -25,7 +25,7 @@ public static class TouchEffectRig
 
     private static SkeletonData Rig(RigBuilder rig)
     {
-        rig.Bone("root").Bone("big", "root");
+        rig.Bone("root", scale: 1.5f).Bone("big", "root");
         for (int k = 0; k < Pieces; k++) rig.Bone("p" + k, "root");
         foreach (var id in Ids)
         {
@@ -40,7 +40,7 @@ public static class TouchEffectRig
             }
             Animations(rig, id);
         }
-        return rig.Build(new Vector2(1.6f, 2f));
+        return rig.Build(new Vector2(2.4f, 3f));
     }
 
     private static Vector2 Out(int k, float r) => new(r * MathF.Cos(k * MathF.Tau / Pieces + 0.3f), 0.25f + 0.7f * r * MathF.Sin(k * MathF.Tau / Pieces + 0.3f));

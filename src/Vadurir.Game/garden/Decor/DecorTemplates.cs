@@ -36,9 +36,9 @@ public static class DecorTemplates
             go.AddComponent<CoinCollectBehaviour>();
             return go;
         });
-        runtime.Templates.Register(Clover, () => Collectible(runtime, "CloverLeaf", DecorArt.CloverSprite(sprites), 0.42f, out var collider)
+        runtime.Templates.Register(Clover, () => Collectible(runtime, "CloverLeaf", DecorArt.CloverSprite(sprites), 0.6f, out var collider)
             .AddComponent<CloverLeaf>(c => c.collider = collider).GameObject);
-        runtime.Templates.Register(Egg, () => Collectible(runtime, "EasterEgg", DecorArt.EggSprite(sprites), 0.45f, out var collider)
+        runtime.Templates.Register(Egg, () => Collectible(runtime, "EasterEgg", DecorArt.EggSprite(sprites), 0.62f, out var collider)
             .AddComponent<EasterEgg>(e => e.collider = collider).GameObject);
     }
 
@@ -47,7 +47,7 @@ public static class DecorTemplates
         var go = new GameObject(name, runtime);
         var r = go.AddComponent<SpriteRenderer>(s => s.Sprite = sprite);
         go.AddComponent<SortingOrderByY>(s => s.listRenderer = new[] { r });
-        collider = go.AddComponent<CircleCollider2D>(c => { c.Radius = radius; c.Offset = new Vector2(0f, 0.15f); });
+        collider = go.AddComponent<CircleCollider2D>(c => { c.Radius = radius; c.Offset = new Vector2(0f, 0.25f); });
         return go;
     }
 }

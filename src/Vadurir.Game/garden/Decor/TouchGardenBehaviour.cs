@@ -35,8 +35,14 @@ public sealed class TouchGardenBehaviour : Singleton<TouchGardenBehaviour>
     {
         var scene = Runtime.Scenes.ActiveSceneName;
         if (scene == GameConsts.DEFAULT_SCENE_SIMULATION_WONDERLAND_NAME || scene == GameConsts.DEFAULT_SCENE_FRIENDZONE3_NAME) id = "Summer";
-        if (Camera.Main is not { } cam || EffectPool.Instance is not { } pool) return;
-        var p = cam.ScreenToWorldPoint(Input.PointerPosition);
+        if (Camera.Main is not { } cam) return;
+        ShowAt(id, cam.ScreenToWorldPoint(Input.PointerPosition));
+    }
+
+    /// <summary>The effect of garden <paramref name="id"/> at world point <paramref name="p"/>.</summary>
+    public void ShowAt(string id, Vector2 p)
+    {
+        if (EffectPool.Instance is not { } pool) return;
         if (pool.getFromPool(effectsIndex.touch) is not { } effect) return;
         effect.SetActive(true);
         effect.Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
