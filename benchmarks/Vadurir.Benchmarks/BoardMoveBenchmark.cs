@@ -10,8 +10,8 @@ using Vadurir.Services;
 namespace Vadurir.Benchmarks;
 
 /// <summary>
-/// One move on a 9x9 board of plain candies, settled logically (<see cref="BoardBehaviours.SettleAtOnce"/>):
-/// the swap, its clears, every cascade, refill and fall, until the board waits for the player again. Fixed seed;
+/// One move on a 9x9 board of plain candies, settled logically (<see cref="GameInstanceBehaviour.SettleNow"/>, no
+/// engine frame): the swap, its clears, every cascade, refill and fall, until the board waits for the player again. Fixed seed;
 /// each operation plays the first valid swap of the board as it stands (scanned column by column). Headless, on a
 /// throwaway data folder. Goal: at most 0.2 ms and nothing allocated per move in steady state.
 /// </summary>
@@ -29,7 +29,7 @@ public class BoardMoveBenchmark
     private GameInstanceBehaviour controller = null!;
     private readonly int[,] ids = new int[Size, Size];
 
-    /// <summary>Frames the last move took.</summary>
+    /// <summary>Frames the board took to settle when the level was loaded.</summary>
     public int LastFrames { get; private set; }
 
     [GlobalSetup]
@@ -88,10 +88,29 @@ public class BoardMoveBenchmark
     public void Move()
     {
         runtime.MakeCurrent();
-        if (!FindSwap(out int col, out int row, out int direction)) throw new InvalidOperationException("The board has no move");
+        if (!FindSwap(out int col, out int row, out int direction))
+        {
+            // The board has no shuffle yet; a board left without a move is recoloured in place.
+            Recolour();
+            if (!FindSwap(out col, out row, out direction)) throw new InvalidOperationException("The board has no move");
+        }
         board.startObject = board.getBoardObjectWithColRow(col, row);
         board.swipe(direction);
-        UntilSettled();
+        if (!controller.SettleNow()) throw new InvalidOperationException("The move did not settle without frames");
+        // The player's moves come frames apart, and a frame is when the engine's systems drop the pieces that went
+        // back to their pools; without one now and then their lists would only grow.
+        if (++moves % FrameEvery == 0) Frame();
+    }
+
+    /// <summary>Moves between two engine frames.</summary>
+    public const int FrameEvery = 16;
+
+    private int moves;
+
+    private void Frame()
+    {
+        clock.Advance(1f / 45f);
+        runtime.Step();
     }
 
     private void UntilSettled()
@@ -105,6 +124,24 @@ public class BoardMoveBenchmark
         } while (controller.state != GameInstanceBehaviour.State.START || !board.IsBoardSettled());
         LastFrames = frames;
     }
+
+    // Pairs along the rows, one colour further each row down: nothing lined up, a swap on every pair's side.
+    private void Recolour()
+    {
+        for (int c = 0; c < Size; c++)
+            for (int r = 0; r < Size; r++)
+            {
+                if (board.getCandyScriptWithColRow(c, r) is not { mPow: <= 1 } candy) continue;
+                int colour = (c / 2 + r) % 6;
+                candy.mID = colour;
+                candy.currentSkin = board.candynameList[colour];
+                candy.resetSkin();
+            }
+        Recolours++;
+    }
+
+    /// <summary>Times the board was left without a move and recoloured.</summary>
+    public int Recolours { get; private set; }
 
     // The first swap, column by column, that lines up three.
     private bool FindSwap(out int col, out int row, out int direction)

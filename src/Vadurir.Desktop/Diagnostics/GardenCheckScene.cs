@@ -75,6 +75,9 @@ internal static class GardenCheckScene
             gardenname = "Mochi's garden",
         };
         data.createDefaultGarden();
+        // A bowl of fish on the first Earth garden, near the middle of its ground.
+        if (world == WorldType.Earth)
+            data.fishBowls = new() { new FishBowlProp { NumOfFood = 30, GardenIndex = 0, PosX = GardenLayout.ScreenWidth + 1.5f, PosY = -4.5f, PosZ = 5f } };
         var (first, count) = SimulationInstanceBehaviour.GardensOf((int)world);
         var breeds = GameModel.NormalBreeds.Concat(GameModel.RareBreeds).Concat(GameModel.LegendaryBreeds).ToArray();
         for (int k = 0; k < count; k++)

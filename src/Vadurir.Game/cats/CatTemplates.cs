@@ -103,7 +103,10 @@ public static class CatTemplates
         go.AddComponent<MeowBehaviour>(m =>
         {
             m.mainRenderer = renderer;
-            m.meowProperties = new MeowProperties(skin) { rate = rate };
+            // Full, so that a saved cat's first frame, run before its own record is bound, does not start it begging.
+            var record = new MeowProperties(skin) { rate = rate };
+            record.stomach = record.MaxStomach;
+            m.meowProperties = record;
         });
         return go;
     }

@@ -41,10 +41,13 @@ public sealed partial class MeowBehaviour : ITriggerHandler2D
         var spot = bowlPos + (bowlPos.X < me.X ? new Vector3(1f, 0.3f, 0f) : new Vector3(-1f, 0.3f, 0f));
         spot.Z = 0f;
         float d = Vector2.Distance(new Vector2(spot.X, spot.Y), new Vector2(me.X, me.Y));
+        var eat = startEatFood ??= StartEatFood;
         if (d < 0.5f) StartEatFood();
-        else if (d < 2f) MoveTo(spot, StartEatFood, 0.2f, walkSpeed);
-        else RunTo(bowlPos with { Z = 0f }, () => MoveTo(spot, StartEatFood, 0.2f, walkSpeed), 1f, runSpeed);
+        else if (d < 2f) MoveTo(spot, eat, 0.2f, walkSpeed);
+        else RunTo(bowlPos with { Z = 0f }, () => MoveTo(spot, eat, 0.2f, walkSpeed), 1f, runSpeed);
     }
+
+    private Action? startEatFood;
 
     public void StartEatFood()
     {

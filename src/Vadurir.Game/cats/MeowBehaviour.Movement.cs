@@ -1,52 +1,112 @@
 using System.Collections;
 using System.Numerics;
+using Vadurir.Cats.Machine;
 using Vadurir.Cats.States;
 using Vadurir.Engine;
 
 namespace Vadurir.Cats;
 
+/// <summary>One steering behaviour of a cat's vehicle, switched on and off by the states.</summary>
+public sealed class SteeringSwitch
+{
+    public bool enabled;
+}
+
 public sealed partial class MeowBehaviour : ICollisionHandler2D
 {
     public const float StuckGuardSeconds = 10f;
 
-    // Arrival handlers pile up until the first arrival, which runs them all in order.
-    private readonly List<Action?> pointArrivals = new();
+    public readonly SteeringSwitch steeringForPoin = new();
+    public readonly SteeringSwitch steeringToFollow = new();
+    public readonly SteeringSwitch steeringForPursuit = new();
+    public readonly SteeringSwitch steeringForSphericalObstacle = new();
+    public readonly SteeringSwitch steeringForPathSimplified = new();
 
-    public void EnableSteeringForPoint()
-    {
-        if (vehicle is not null) vehicle.Enabled = true;
-    }
+    // Arrival actions of point steering pile up until the first arrival, which runs them in order. Each keeps the
+    // state it was given in and runs only while the cat is still there, so a walk that was replaced does nothing.
+    private readonly List<(Action? action, IState<MeowBehaviour> owner)> pointArrivals = new();
+    private readonly List<(Action? action, IState<MeowBehaviour> owner)> arrivingNow = new();
+    private Action<Vehicle>? onPointArrived;
+    private Action? followArrival;
+    private Action<Vehicle>? onFollowArrived;
 
-    public void EnableSteeringForFollow()
+    // One stuck guard per cat: each walk restarts it and its end drops it, so an old walk's guard never ends a new one.
+    private Coroutine? stuckGuard;
+
+    public void EnableSteeringForPoint() => SwitchSteering(point: true, follow: false);
+
+    public void EnableSteeringForFollow() => SwitchSteering(point: false, follow: true);
+
+    private void SwitchSteering(bool point, bool follow)
     {
-        if (vehicle is not null) vehicle.Enabled = true;
+        if (vehicle is null) return;
+        vehicle.Enabled = true;
+        if ((!point && vehicle.Mode == SteeringMode.Seek) || (!follow && vehicle.Mode == SteeringMode.Follow)) vehicle.Stop();
+        steeringForPoin.enabled = point;
+        steeringToFollow.enabled = follow;
+        steeringForPursuit.enabled = false;
+        steeringForSphericalObstacle.enabled = false;
+        steeringForPathSimplified.enabled = false;
     }
 
     public void DisableSteering()
     {
+        steeringForPoin.enabled = false;
+        steeringToFollow.enabled = false;
+        steeringForPursuit.enabled = false;
+        steeringForSphericalObstacle.enabled = false;
+        steeringForPathSimplified.enabled = false;
         if (vehicle is null) return;
         vehicle.Stop();
         vehicle.Enabled = false;
     }
 
+    /// <summary>Seeks a point; an earlier target's arrival action still runs at this arrival.</summary>
     public void SetSteeringPoint(float speed, float radius, Vector3 point, Action? onArrival)
     {
         if (vehicle is null) return;
         vehicle.MaxSpeed = speed;
         vehicle.ArrivalRadius = radius;
-        pointArrivals.Add(onArrival);
-        vehicle.Seek(new Vector2(point.X, point.Y), _ => OnPointArrived());
+        pointArrivals.Add((onArrival, stateMachine.currentState));
+        vehicle.Seek(new Vector2(point.X, point.Y), onPointArrived ??= _ => OnPointArrived());
     }
 
     private void OnPointArrived()
     {
-        var handlers = pointArrivals.ToArray();
+        arrivingNow.Clear();
+        arrivingNow.AddRange(pointArrivals);
         pointArrivals.Clear();
-        foreach (var h in handlers) h?.Invoke();
+        foreach (var (action, owner) in arrivingNow)
+            if (stateMachine.currentState == owner) action?.Invoke();
+        arrivingNow.Clear();
     }
 
-    /// <summary>Forgets the arrival handlers of point steering (the states that used it do this on exit).</summary>
+    /// <summary>Forgets the arrival actions of point steering (the states that used it do this on exit).</summary>
     public void ClearPointArrival() => pointArrivals.Clear();
+
+    /// <summary>Follows an object; only the last arrival action given is kept.</summary>
+    public void SetSteeringFollow(float speed, Transform toFollow, Action? onArrival, float radius)
+    {
+        if (vehicle is null) return;
+        vehicle.MaxSpeed = speed;
+        vehicle.ArrivalRadius = radius;
+        followArrival = onArrival;
+        vehicle.Follow(toFollow, onFollowArrived ??= _ => OnFollowArrived());
+    }
+
+    private void OnFollowArrived()
+    {
+        var action = followArrival;
+        followArrival = null;
+        action?.Invoke();
+    }
+
+    /// <summary>Forgets what follow steering follows and its arrival action.</summary>
+    public void ClearFollow()
+    {
+        followArrival = null;
+        if (vehicle is not null && vehicle.Mode == SteeringMode.Follow) vehicle.Stop();
+    }
 
     public void SetBodyVelocity(Vector2 velocity)
     {
@@ -81,14 +141,23 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         }
         stateMachine.ChangeState<MeowMoveToState>();
         if (speed == 0f) speed = walkSpeed;
-        StartCoroutine(StuckGuard());
+        StopStuckGuard();
+        stuckGuard = StartCoroutine(StuckGuard());
         SetSteeringPoint(speed, arrivalRadius, point, onArrival);
     }
 
     private IEnumerator StuckGuard()
     {
         yield return new WaitForSeconds(StuckGuardSeconds);
+        stuckGuard = null;
         if (meowState == MeowState.MoveToTarget) stateMachine.ChangeState<MeowWanderState>();
+    }
+
+    /// <summary>Drops the walk's stuck guard (the walk is over).</summary>
+    public void StopStuckGuard()
+    {
+        if (stuckGuard is not null) StopCoroutine(stuckGuard);
+        stuckGuard = null;
     }
 
     /// <summary>Runs to a point, half a unit a second faster than asked.</summary>
@@ -123,12 +192,41 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         if (meowRotationBehaviour is not null) meowRotationBehaviour.LockFlip = false;
     }
 
-    void ICollisionHandler2D.OnCollisionEnter2D(Contact2D contact)
+    /// <summary>A point up to 5 units sideways and 10 up or down from <paramref name="around"/>, times <paramref name="rate"/>.</summary>
+    public static Vector3 RandomPlaceToMove(Vector3 around, float rate)
     {
-        if (contact.OtherTag != "obstacle") return;
+        var u = OnUnitSphere();
+        return around + new Vector3(5f * u.X, 10f * u.Y, 0f) * rate;
+    }
+
+    private static Vector3 OnUnitSphere()
+    {
+        while (true)
+        {
+            var p = new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), Rng.Range(-1f, 1f));
+            float l = p.LengthSquared();
+            if (l is > 1e-6f and <= 1f) return p / MathF.Sqrt(l);
+        }
+    }
+
+    /// <summary>A speed toward <paramref name="centre"/>: one axis at the smaller speed, the other at the larger.</summary>
+    public static Vector2 RandomSpeedMove(Vector3 position, Vector3 centre, float minspeed, float maxspeed)
+    {
+        var v = Core.Utils.GameUtils.randomPercent() ? new Vector2(minspeed, maxspeed) : new Vector2(maxspeed, minspeed);
+        if (position.X > centre.X) v.X = -v.X;
+        if (position.Y > centre.Y) v.Y = -v.Y;
+        return v;
+    }
+
+    void ICollisionHandler2D.OnCollisionEnter2D(Contact2D contact) => Bounce(contact.OtherTag, contact.OtherObject.Name);
+
+    /// <summary>The wall bounce: the last body velocity mirrored by a vertical or horizontal bound, kept by any other obstacle.</summary>
+    public void Bounce(string? otherTag, string otherName)
+    {
+        if (otherTag != "obstacle") return;
         var v = oldVelocity;
-        if (contact.OtherObject.Name == "Bound_Ver") v.X = -v.X;
-        else if (contact.OtherObject.Name == "Bound_Hor") v.Y = -v.Y;
+        if (otherName == "Bound_Ver") v.X = -v.X;
+        else if (otherName == "Bound_Hor") v.Y = -v.Y;
         SetBodyVelocity(v);
     }
 
@@ -143,15 +241,17 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         FindAction = null;
     }
 
+    private Action? interactWithTarget;
+
     public void FindAnother()
     {
-        FindAction = InteractWithTarget;
+        FindAction = interactWithTarget ??= InteractWithTarget;
         findAnotherCorotine = StartCoroutine(FindPartner(instant: false));
     }
 
     public void FindVictim()
     {
-        FindAction = InteractWithTarget;
+        FindAction = interactWithTarget ??= InteractWithTarget;
         findAnotherCorotine = StartCoroutine(FindPartner(instant: true));
     }
 

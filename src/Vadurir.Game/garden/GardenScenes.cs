@@ -30,10 +30,15 @@ public static class GardenScenes
         _ => GameConsts.DEFAULT_SCENE_SIMULATION_NAME,
     };
 
+    public const string GroundLayer = "Ground";
+
     public static void Register(EngineRuntime runtime)
     {
         CatTemplates.Register(runtime);
         DecorTemplates.Register(runtime);
+        PhysicsLayers.Register(GroundLayer);
+        // The ground only answers the pointer; cats walk on it, not out of it.
+        runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }
@@ -70,7 +75,7 @@ public static class GardenScenes
         for (int k = 0; k < ids.Length; k++) gardens[k] = GardenScreen(runtime, ids[k], k + 1);
 
         int screens = ids.Length + 1;
-        var ground = new GameObject("Ground", runtime);
+        var ground = new GameObject("Ground", runtime) { Layer = PhysicsLayers.NameToLayer(GroundLayer) };
         ground.Transform.Position = new Vector3(GardenLayout.ScreenX(screens - 1) / 2f, 0, 0);
         ground.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(screens * GardenLayout.ScreenWidth, GardenLayout.ScreenHeight));
         var groundMove = ground.AddComponent<GroundMove>();
@@ -210,11 +215,12 @@ public static class GardenScenes
         float width = GardenLayout.BoundRight - GardenLayout.BoundLeft, height = GardenLayout.BoundTop - GardenLayout.BoundBottom;
         float midY = (GardenLayout.BoundTop + GardenLayout.BoundBottom) / 2f;
         var vertical = Child(runtime, screen, "Bound_Ver");
-        Wall(runtime, vertical, "WallLeft", new Vector2(GardenLayout.BoundLeft - 0.5f, midY), new Vector2(1f, height + 2f));
-        Wall(runtime, vertical, "WallRight", new Vector2(GardenLayout.BoundRight + 0.5f, midY), new Vector2(1f, height + 2f));
+        // Each wall carries its group's name and the obstacle tag: a sliding cat bounces by that name.
+        Wall(runtime, vertical, new Vector2(GardenLayout.BoundLeft - 0.5f, midY), new Vector2(1f, height + 2f));
+        Wall(runtime, vertical, new Vector2(GardenLayout.BoundRight + 0.5f, midY), new Vector2(1f, height + 2f));
         var horizontal = Child(runtime, screen, "Bound_Hor");
-        Wall(runtime, horizontal, "WallTop", new Vector2(0, GardenLayout.BoundTop + 0.5f), new Vector2(width + 2f, 1f));
-        Wall(runtime, horizontal, "WallBottom", new Vector2(0, GardenLayout.BoundBottom - 0.5f), new Vector2(width + 2f, 1f));
+        Wall(runtime, horizontal, new Vector2(0, GardenLayout.BoundTop + 0.5f), new Vector2(width + 2f, 1f));
+        Wall(runtime, horizontal, new Vector2(0, GardenLayout.BoundBottom - 0.5f), new Vector2(width + 2f, 1f));
 
         return screen.AddComponent<GardenBehaviour>(g =>
         {
@@ -237,9 +243,9 @@ public static class GardenScenes
         t.LocalPosition = new Vector3(x, y, 0);
     }
 
-    private static void Wall(EngineRuntime runtime, Transform parent, string name, Vector2 at, Vector2 size)
+    private static void Wall(EngineRuntime runtime, Transform parent, Vector2 at, Vector2 size)
     {
-        var wall = new GameObject(name, runtime);
+        var wall = new GameObject(parent.GameObject.Name, runtime) { Tag = "obstacle" };
         wall.Transform.SetParent(parent, false);
         wall.Transform.LocalPosition = new Vector3(at, 0);
         wall.AddComponent<BoxCollider2D>(b => b.Size = size);

@@ -11,7 +11,7 @@ using Vadurir.UI.Pools;
 
 namespace Vadurir.Garden;
 
-// Operations of the controller that the garden's start and its rewards call. The buses, fish bowls, daily
+// Operations of the controller that the garden's start and its rewards call. The buses, donated fish bowls, daily
 // reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience and the
 // unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
@@ -34,15 +34,11 @@ public sealed partial class SimulationInstanceBehaviour
 
     // ---- fish bowls ----
 
-    public void loadFishBowl() => GardenStandIns.Call("loadFishBowl");
-
     public IEnumerator LoadFishbowlDonated()
     {
         GardenStandIns.Call("LoadFishbowlDonated");
         yield break;
     }
-
-    public void clearAndSaveFishBowl() => GardenStandIns.Call("clearAndSaveFishBowl");
 
     // ---- daily reward and events ----
 

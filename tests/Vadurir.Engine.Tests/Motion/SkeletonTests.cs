@@ -125,6 +125,43 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void Reused_track_entries_play_as_new_ones_and_bring_no_callbacks_from_their_last_use()
+    {
+        (List<string> log, int distinct) Play(bool reuse)
+        {
+            var r = NewRenderer();
+            r.ReuseTrackEntries = reuse;
+            var log = new List<string>();
+            var entries = new HashSet<TrackEntry>(ReferenceEqualityComparer.Instance);
+            r.AnimationStart += e => log.Add($"start {e.Name} at {e.TrackTime:0.##} loops {e.CompletedLoops}");
+            r.AnimationEnd += e => log.Add("end " + e.Name);
+            r.AnimationComplete += e => log.Add("complete " + e.Name);
+            r.AnimationEvent += (e, ev) => log.Add($"event {e.Name} {ev.Name}");
+            var first = r.SetAnimation("once", false);
+            entries.Add(first);
+            first.Complete += _ => log.Add("the first entry's own complete");
+            entries.Add(r.AddAnimation("idle", true, delay: 0.2f));
+            host.Run(0.8f);
+            entries.Add(r.SetAnimation("loop", true));
+            host.Run(0.25f);
+            entries.Add(r.SetAnimation("once", false));
+            entries.Add(r.AddEmptyAnimation(0.1f));
+            host.Run(0.7f);
+            entries.Add(r.SetAnimation("once", false));
+            entries.Add(r.AddAnimation("loop", true));
+            host.Run(0.6f);
+            log.Add($"{r.CurrentName} ended {r.HasEnded}");
+            r.GameObject.SetActive(false);
+            return (new List<string>(log), entries.Count);
+        }
+        var (fresh, made) = Play(false);
+        Assert.Contains("the first entry's own complete", fresh);
+        var (reused, kept) = Play(true);
+        Assert.Equal(fresh, reused);
+        Assert.True(kept < made, $"{kept} entries with reuse, {made} without");
+    }
+
+    [Fact]
     public void A_non_looping_animation_with_nothing_queued_completes_ends_and_clears_the_track()
     {
         var r = NewRenderer();

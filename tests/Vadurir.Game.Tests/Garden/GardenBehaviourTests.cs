@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
@@ -27,6 +28,24 @@ public class GardenBehaviourTests
     }
 
     [Fact]
+    public void A_cat_placed_near_a_wall_is_placed_inside_it()
+    {
+        using var host = GameHost.Boot();
+        using var rig = GardenRig.Open(host, 0, d => d.gardens![0].catList = Cats(2));
+        var garden = rig.Garden.gardenObjects[0];
+        var centre = garden.Transform.Position;
+        var cat = garden.meowList[0];
+        for (int i = 0; i < 200; i++)
+        {
+            cat.SetRandomPosition(centre + new Vector3(i % 2 == 0 ? 6.5f : -6.5f, i % 3 == 0 ? 2f : -6.4f, 0f));
+            var p = cat.Transform.Position - centre;
+            // The cat's collider (0.45 round, 0.5 above its feet) clear of every wall.
+            Assert.InRange(p.X, GardenLayout.BoundLeft + 0.45f, GardenLayout.BoundRight - 0.45f);
+            Assert.InRange(p.Y, GardenLayout.BoundBottom - 0.05f, GardenLayout.BoundTop - 0.95f);
+        }
+    }
+
+    [Fact]
     public void Spawned_cats_sit_near_the_garden_and_load_their_records_a_frame_later()
     {
         using var host = GameHost.Boot();
@@ -36,8 +55,9 @@ public class GardenBehaviourTests
         Assert.All(garden.meowList, c =>
         {
             Assert.Same(garden.MeowHolder, c.Transform.Parent);
-            Assert.InRange(c.Transform.Position.X - centre.X, -1.3f, 1.3f);
-            Assert.InRange(c.Transform.Position.Y - centre.Y, -1.3f, 1.3f);
+            // Up to a unit off the garden's position, then 1.5 sideways and 3 up or down from there, inside the walls.
+            Assert.InRange(c.Transform.Position.X - centre.X, -2.5f, 2.5f);
+            Assert.InRange(c.Transform.Position.Y - centre.Y, -4f, GardenLayout.BoundTop - 0.95f);
         });
         Assert.Equal(rig.Data.gardens![0].catList!.Values, garden.meowList.Select(c => c.meowProperties));
         Assert.Equal(garden.meowList.Max(c => c.meowProperties!.TimeToHungry), garden.GetTimeToPushNotificationForHunryCats());

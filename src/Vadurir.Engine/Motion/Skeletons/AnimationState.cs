@@ -16,6 +16,10 @@ public sealed class AnimationState
     // An entry that ran out this update still gives the next Apply its final pose.
     private readonly List<TrackEntry?> finalPose = new();
 
+    // Entries that left the state, waiting to be reused (only with ReuseEntries).
+    private readonly List<TrackEntry> retired = new();
+    private readonly Stack<TrackEntry> free = new();
+
     public AnimationState(SkeletonData data) => this.data = data ?? throw new ArgumentNullException(nameof(data));
 
     public SkeletonData Data => data;
@@ -30,6 +34,13 @@ public sealed class AnimationState
 
     public int TrackCount => tracks.Count;
 
+    /// <summary>
+    /// Reuses the entries that have left the state (ended, dropped from a queue) for later animations, so changing
+    /// animations allocates nothing. An entry handed out is then only valid until it ends: for owners that keep no
+    /// entries.
+    /// </summary>
+    public bool ReuseEntries { get; set; }
+
     public TrackEntry? GetCurrent(int track) => track >= 0 && track < tracks.Count ? tracks[track] : null;
 
     /// <summary>True when the track's last entry ended (ran out, was cleared) and nothing started since.</summary>
@@ -42,7 +53,7 @@ public sealed class AnimationState
     {
         ArgumentNullException.ThrowIfNull(animation);
         Ensure(track);
-        var entry = new TrackEntry(track, animation, loop, 0f);
+        var entry = Rent(track, animation, loop, 0f);
         var old = tracks[track];
         tracks[track] = null;
         if (old is not null) EndEntry(old);
@@ -57,14 +68,14 @@ public sealed class AnimationState
     public TrackEntry AddAnimation(int track, Animation animation, bool loop, float delay = 0f)
     {
         ArgumentNullException.ThrowIfNull(animation);
-        return Queue(track, new TrackEntry(track, animation, loop, MathF.Max(0f, delay)));
+        return Queue(track, Rent(track, animation, loop, MathF.Max(0f, delay)));
     }
 
     /// <summary>Ends the current animation now and leaves the track empty (the pose stays as it was).</summary>
     public void SetEmptyAnimation(int track) => ClearTrack(track);
 
     /// <summary>Queues a stop: when reached, the previous entry ends and the track is left empty.</summary>
-    public TrackEntry AddEmptyAnimation(int track, float delay = 0f) => Queue(track, new TrackEntry(track, null, false, MathF.Max(0f, delay)));
+    public TrackEntry AddEmptyAnimation(int track, float delay = 0f) => Queue(track, Rent(track, null, false, MathF.Max(0f, delay)));
 
     public void ClearTrack(int track)
     {
@@ -99,7 +110,9 @@ public sealed class AnimationState
         if (last is null)
         {
             // An idle track counts as one whose previous entry has just ended.
-            var holder = new TrackEntry(track, null, false, 0f) { IsCurrent = true, Next = entry };
+            var holder = Rent(track, null, false, 0f);
+            holder.IsCurrent = true;
+            holder.Next = entry;
             tracks[track] = holder;
             return entry;
         }
@@ -117,10 +130,51 @@ public sealed class AnimationState
         TrackEntry.Raise(Start, entry);
     }
 
+    private TrackEntry Rent(int track, Animation? animation, bool loop, float delay)
+    {
+        if (!ReuseEntries) return new TrackEntry(track, animation, loop, delay);
+        if (free.Count == 0) Reclaim();
+        if (!free.TryPop(out var entry)) return new TrackEntry(track, animation, loop, delay);
+        entry.Reset(track, animation, loop, delay);
+        return entry;
+    }
+
+    // A retired entry is free once nothing in the state still points at it.
+    private void Reclaim()
+    {
+        for (int i = retired.Count - 1; i >= 0; i--)
+        {
+            var e = retired[i];
+            if (e.IsCurrent || Held(e)) continue;
+            retired[i] = retired[^1];
+            retired.RemoveAt(retired.Count - 1);
+            free.Push(e);
+        }
+    }
+
+    private bool Held(TrackEntry e)
+    {
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            if (finalPose[i] == e) return true;
+            for (var t = tracks[i]; t is not null; t = t.Next)
+                if (t == e) return true;
+        }
+        return false;
+    }
+
+    private void Retire(TrackEntry entry)
+    {
+        if (ReuseEntries && !retired.Contains(entry)) retired.Add(entry);
+    }
+
     private void EndEntry(TrackEntry entry)
     {
         entry.IsCurrent = false;
+        // A dropped queue leaves the state with its head.
+        for (var q = entry.Next; q is not null; q = q.Next) Retire(q);
         entry.Next = null;
+        Retire(entry);
         if (entry.HasEnded) return;
         entry.HasEnded = true;
         if (entry.IsEmpty) return;
@@ -155,12 +209,22 @@ public sealed class AnimationState
                 if (now < startAt) return;
                 float overflow = entry.TimeScale > 0f ? (now - MathF.Max(prev, startAt)) / entry.TimeScale : 0f;
                 tracks[track] = null;
+                // The queue goes on from here, so it is not dropped with the entry.
+                entry.Next = null;
                 EndEntry(entry);
-                if (tracks[track] is not null) return;
+                if (tracks[track] is not null)
+                {
+                    for (var q = next; q is not null; q = q.Next) Retire(q);
+                    return;
+                }
                 if (next.IsEmpty)
                 {
                     ended[track] = true;
-                    if (next.Next is null) return;
+                    if (next.Next is null)
+                    {
+                        Retire(next);
+                        return;
+                    }
                     // An empty step in the middle of a queue passes straight on.
                     entry = next;
                     entry.TrackTime = 0f;

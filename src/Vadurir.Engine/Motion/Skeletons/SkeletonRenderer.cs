@@ -38,6 +38,19 @@ public sealed class SkeletonRenderer : Renderer
 
     public bool UseUnscaledTime { get; set; }
 
+    /// <summary>The animation state reuses its track entries (see <see cref="AnimationState.ReuseEntries"/>); kept across rebuilds.</summary>
+    public bool ReuseTrackEntries
+    {
+        get => reuseEntries;
+        set
+        {
+            reuseEntries = value;
+            if (state is not null) state.ReuseEntries = value;
+        }
+    }
+
+    private bool reuseEntries;
+
     public float TimeScale
     {
         get => state?.TimeScale ?? 1f;
@@ -98,7 +111,7 @@ public sealed class SkeletonRenderer : Renderer
         skeleton = new Skeleton(data);
         if (InitialSkinName is { } skin) skeleton.SetSkin(skin);
         skeleton.SetSlotsToSetupPose();
-        state = new AnimationState(data);
+        state = new AnimationState(data) { ReuseEntries = reuseEntries };
         state.Start += e => AnimationStart?.Invoke(e);
         state.End += e => AnimationEnd?.Invoke(e);
         state.Complete += e => AnimationComplete?.Invoke(e);

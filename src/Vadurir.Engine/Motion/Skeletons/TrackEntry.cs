@@ -3,24 +3,37 @@ namespace Vadurir.Engine.Motion.Skeletons;
 /// <summary>One animation played, or queued, on a track, with its own time and callbacks.</summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, Animation? animation, bool loop, float delay)
+    internal TrackEntry(int trackIndex, Animation? animation, bool loop, float delay) => Reset(trackIndex, animation, loop, delay);
+
+    // A reused entry starts as a new one: no time, no callbacks, not linked.
+    internal void Reset(int trackIndex, Animation? animation, bool loop, float delay)
     {
         TrackIndex = trackIndex;
         Animation = animation;
         Loop = loop;
         Delay = delay;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        CompletedLoops = 0;
+        IsCurrent = false;
+        HasEnded = false;
+        Next = null;
+        Start = null;
+        End = null;
+        Complete = null;
+        Event = null;
     }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
     /// <summary>The animation; null for an empty entry, which clears its track when it is reached.</summary>
-    public Animation? Animation { get; }
+    public Animation? Animation { get; private set; }
     public string? Name => Animation?.Name;
     public bool IsEmpty => Animation is null;
     public bool Loop { get; set; }
 
     /// <summary>Seconds after the previous entry's end (its first loop's end when it loops) before this one starts.</summary>
-    public float Delay { get; }
+    public float Delay { get; private set; }
 
     /// <summary>Seconds this entry has played.</summary>
     public float TrackTime { get; internal set; }

@@ -1,9 +1,11 @@
+using System.Numerics;
+using Vadurir.Core;
+using Vadurir.Core.Utils;
 using Vadurir.Engine;
 
 namespace Vadurir.Cats.States;
 
-// The everyday states. Stand, walk and wander make the idle loop; the others stand in for their later
-// behaviour: they set the activity, animate and end into Stand.
+// The idle loop (stand, walk, wander), energy (sleep, exhaustion) and the short activities that end in it.
 
 public sealed class MeowStandState : MeowTimedState
 {
@@ -26,7 +28,7 @@ public sealed class MeowStandState : MeowTimedState
     protected override void Finish() => machine!.ChangeState<MeowWalkState>();
 }
 
-/// <summary>Walks in one random direction, bouncing off the garden's walls.</summary>
+/// <summary>Walks in one random direction drawn on entry, bouncing off the garden's walls, until its time is out.</summary>
 public abstract class MeowRandomWalkState : MeowTimedState
 {
     protected float speed;
@@ -43,8 +45,8 @@ public abstract class MeowRandomWalkState : MeowTimedState
     protected void randomMove()
     {
         var d = Rng.InsideUnitCircle;
-        if (d == System.Numerics.Vector2.Zero) d = new System.Numerics.Vector2(-1f, 0f);
-        context.SetBodyVelocity(System.Numerics.Vector2.Normalize(d) * speed);
+        if (d == Vector2.Zero) d = new Vector2(-1f, 0f);
+        context.SetBodyVelocity(Vector2.Normalize(d) * speed);
     }
 }
 
@@ -57,6 +59,18 @@ public sealed class MeowWalkState : MeowRandomWalkState
         context.removeFindAction();
         base.Begin();
         context.spineBehaviour?.skeletonAnimation?.Skeleton.SetBonesToSetupPose();
+    }
+
+    /// <summary>A cat out of energy: a busy one gets it back and walks on, an active one tires, a lazy one sleeps.</summary>
+    public override void Reason()
+    {
+        if (context.energy > 0f) return;
+        switch (context.meowAbility)
+        {
+            case MeowAbility.Busy: context.energy = context.meowProperties.MaxStomach; break;
+            case MeowAbility.Active: machine!.ChangeState<MeowExhaustState>(); break;
+            default: machine!.ChangeState<MeowSleepState>(); break;
+        }
     }
 }
 
@@ -75,6 +89,12 @@ public sealed class MeowSleepState : MeowTimedState
     {
         base.Stop();
         context.FreeAllConstraints();
+    }
+
+    public override void Begin()
+    {
+        base.Begin();
+        context.ShowSleepEffect();
     }
 
     public override void End() => context.DisableLockConstraints();
@@ -99,11 +119,60 @@ public sealed class MeowExhaustState : MeowTimedState
     }
 }
 
-public sealed class MeowLayUpState : MeowTimedState
+/// <summary>A tapped cat lies down or washes its face; one that has no love left for the player runs away.</summary>
+public sealed class MeowLayUpState : MeowBaseState
 {
-    public MeowLayUpState() : base("LAYUP", MeowState.LayUp, 0, "LayUp1", "FaceWash1", "FaceWash2") { }
+    public const float TalkChancePercent = 30f;
+    public readonly string[] listAnim = { "LayUp1", "FaceWash1", "FaceWash2" };
+    public readonly int[] listSound =
+    {
+        GameConsts.DEFAULT_SOUND_SIMULATION_TOUCH_CAT_LIE,
+        GameConsts.DEFAULT_SOUND_SIMULATION_TOUCH_CAT_WASH_FACE,
+        GameConsts.DEFAULT_SOUND_SIMULATION_TOUCH_CAT_WASH_FACE,
+    };
+    public bool isShowingText;
 
-    public override void End() => context.food = null;
+    public MeowLayUpState() : base("LAYUP") { }
+
+    public override void Begin()
+    {
+        ResetActionConfig();
+        context.DisableSteering();
+        context.DisableBody();
+        if (context.meowProperties.loveMaster <= 0)
+        {
+            machine!.ChangeState<MeowRunAwayState>();
+            context.PlayCatSound(GameConsts.DEFAULT_SOUND_SIMULATION_TOUCH_CAT_RUN_AWAY);
+            return;
+        }
+        int a = Rng.Range(0, listAnim.Length);
+        context.setAnim(listAnim[a], true);
+        context.meowState = MeowState.LayUp;
+        context.priority = 0;
+        context.removeFindAction();
+        DrawDuration();
+        context.PlayCatSound(listSound[a]);
+        if (a > 0 && GameUtils.randomPercent(TalkChancePercent))
+        {
+            isShowingText = true;
+            var lines = GameText.Instance.MEOW_TAP_CHAT_BOX;
+            string line = lines.Length > 0 ? lines[Rng.Range(0, lines.Length)].Trim() : "";
+            context.ShowTalkText(line, true);
+        }
+    }
+
+    public override void UpdateInState(float deltaTime)
+    {
+        stateDuration -= deltaTime;
+        // While a bubble shows, its own end sends the cat on.
+        if (stateDuration < 0f && !isShowingText) machine!.ChangeState<MeowWalkState>();
+    }
+
+    public override void End()
+    {
+        context.food = null;
+        isShowingText = false;
+    }
 }
 
 public sealed class MeowWaitingState : MeowTimedState
@@ -111,13 +180,6 @@ public sealed class MeowWaitingState : MeowTimedState
     public MeowWaitingState() : base("WAITING", MeowState.Waiting, 6, "Sit1_1") { }
 
     protected override float? Length() => stateDurationMax;
-}
-
-public sealed class MeowEatState : MeowTimedState
-{
-    public MeowEatState() : base(MeowState.Eating, 13, true, "Eating1_1", "Eating1_2") { }
-
-    public override void End() => context.UnlockFlip();
 }
 
 public sealed class MeowBegForFoodState : MeowTimedState
@@ -132,82 +194,13 @@ public sealed class MeowBegForFoodState : MeowTimedState
         context.FreeAllConstraints();
     }
 
-    public override void End() => context.DisableLockConstraints();
-}
-
-public sealed class MeowDirtyState : MeowTimedState
-{
-    public MeowDirtyState() : base(MeowState.Dirty, 15, true, "Service_Grooming_1", "Service_Shower_1") { }
-
-    protected override string PickAnimation() => context.TypeDirty == Garden.DirtyCat.Type.Cut ? "Service_Grooming_1" : "Service_Shower_1";
-
-    protected override float? Length() => null;
-
-    protected override void Stop()
-    {
-        base.Stop();
-        context.FreeAllConstraints();
-    }
-
-    public override void End() => context.DisableLockConstraints();
-}
-
-public sealed class MeowShowerState : MeowTimedState
-{
-    public MeowShowerState() : base(MeowState.Shower, 15, false, "Service_Grooming_2", "Service_Shower_2") { }
-
-    protected override string PickAnimation() => context.TypeDirty == Garden.DirtyCat.Type.Cut ? "Service_Grooming_2" : "Service_Shower_2";
-
-    protected override float? Length() => PlayingLength(2f);
-
-    protected override void Stop()
-    {
-        base.Stop();
-        context.FreeAllConstraints();
-    }
-
-    public override void End() => context.DisableLockConstraints();
-}
-
-public sealed class MeowChangeClothState : MeowTimedState
-{
-    public const float MAX_TIME = 2f;
-
-    public MeowChangeClothState() : base(MeowState.Dance, 15, true, "Dance1_1", "Dance1_2", "Sit1_2", "Stand1_2") { }
-
-    protected override float? Length() => MAX_TIME;
-}
-
-public sealed class MeowDanceState : MeowTimedState
-{
-    public MeowDanceState() : base(MeowState.Dance, 15, true, "Dance1_1") { }
-
-    protected override float? Length() => 3.5f;
-
-    public override void End()
-    {
-        context.underFireWorkEffect = false;
-        context.UnlockFlip();
-    }
-}
-
-public sealed class MeowGiveGiftState : MeowTimedState
-{
-    public MeowGiveGiftState() : base(MeowState.GiveGift, 110, false, "Cake_GiveGift") { }
-
-    protected override float? Length() => PlayingLength(2f);
-}
-
-public sealed class MeowChaseMouseState : MeowTimedState
-{
-    public MeowChaseMouseState() : base(MeowState.ChaseMouse, 0, true, "Run1_2") { }
-
     public override void Begin()
     {
-        int keep = context.priority;
         base.Begin();
-        context.priority = keep;
+        context.ShowBegForFoodEffect();
     }
+
+    public override void End() => context.DisableLockConstraints();
 }
 
 public sealed class MeowPauseState : MeowTimedState
@@ -224,6 +217,21 @@ public sealed class MeowPauseState : MeowTimedState
     protected override float? Length() => null;
 }
 
+public sealed class MeowChangeClothState : MeowTimedState
+{
+    public const float MAX_TIME = 2f;
+
+    public MeowChangeClothState() : base(MeowState.Dance, 15, true, "Dance1_1", "Dance1_2", "Sit1_2", "Stand1_2") { }
+
+    protected override float? Length() => MAX_TIME;
+
+    protected override void Finish()
+    {
+        context.setAnim("Stand1_2", true);
+        machine!.ChangeState<MeowWalkState>();
+    }
+}
+
 /// <summary>Walks to a point by point steering; the arrival action or the stuck guard ends it.</summary>
 public sealed class MeowMoveToState : MeowTimedState
 {
@@ -237,13 +245,18 @@ public sealed class MeowMoveToState : MeowTimedState
 
     protected override float? Length() => null;
 
-    public override void End() => context.ClearPointArrival();
+    public override void End()
+    {
+        context.ClearPointArrival();
+        context.StopStuckGuard();
+    }
 }
 
 /// <summary>Runs to a point by point steering for 10 s, however soon it arrives.</summary>
 public sealed class MeowRunToTargetState : MeowTimedState
 {
     public const float maxTime = 10f;
+    public float timecount;
 
     public MeowRunToTargetState() : base(MeowState.RunToTarget, 4, true, "Run1_1") { }
 
@@ -254,7 +267,21 @@ public sealed class MeowRunToTargetState : MeowTimedState
         context.DisableBody();
     }
 
+    public override void Begin()
+    {
+        base.Begin();
+        context.ShowDustEffect();
+        timecount = maxTime;
+        context.PlayFootStepSound();
+    }
+
     protected override float? Length() => maxTime;
+
+    public override void UpdateInState(float deltaTime)
+    {
+        timecount -= deltaTime;
+        base.UpdateInState(deltaTime);
+    }
 
     protected override void Finish()
     {

@@ -7,12 +7,12 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
 
     public virtual void Init(int id, int col, int row, int level)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         isBlock = true;
         mCurrentLevel = level;
     }
 
     public override bool IsInNormalState() => true;
 
-    public void hit() => PiecePlaceholder.NotYet(this, "the ladybug blocker's hit");
+    public void hit() => BoardObjectPlaceholder.NotYet(this, "the ladybug blocker's hit");
 }

@@ -6,7 +6,7 @@ namespace Vadurir.Match3.Engine;
 /// A piece on the puzzle board: anything that stands in a cell. Its id is what missions and goals count; a
 /// blocked piece neither moves nor swaps; ice over it takes its hits first.
 /// </summary>
-public class BoardObject : SpineAnimationBehaviour
+public class BoardObject : SpineAnimationBehaviour, ISettleStep
 {
     public int mID;
     public int mCol;
@@ -16,6 +16,20 @@ public class BoardObject : SpineAnimationBehaviour
     public bool isCollectable;
     public bool isPauseGame;
     public IceCubeBehaviour? iceCube;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SettleSteps.For(Runtime).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        SettleSteps.For(Runtime).Remove(this);
+        base.OnDisable();
+    }
+
+    void ISettleStep.SettleStep() => Update();
 
     public virtual bool IsInNormalState() => false;
 

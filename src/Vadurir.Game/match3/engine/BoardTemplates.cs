@@ -69,13 +69,13 @@ public static class BoardTemplates
             go.AddComponent<IceCubeBehaviour>();
             return go;
         });
-        t.Register(Blocker11, () => Skeleton<Blocker11Behaviour>("blocker11", PieceRig.Build(sprites, "blocker11"), 1));
-        t.Register(Rock, () => Skeleton<RockBehaviour>("rock", PieceRig.Build(sprites, "rock"), 1));
-        t.Register(Metal, () => Skeleton<MetalBehaviour>("metal", PieceRig.Build(sprites, "metal"), 1));
-        t.Register(Cupcake, () => Skeleton<CupcakeBehaviour>("cupcake", PieceRig.Build(sprites, "cupcake"), 1));
-        t.Register(Cookie, () => Skeleton<CookieBehaviour>("cookie", PieceRig.Build(sprites, "cookie"), 1));
-        t.Register(Jamjar, () => Skeleton<JamjarBehaviour>("jamjar", PieceRig.Build(sprites, "jamjar"), 1));
-        t.Register(Drop, () => Skeleton<DropBehaviour>("drop", PieceRig.Build(sprites, "jamjar"), 1));
+        t.Register(Blocker11, () => Skeleton<Blocker11Behaviour>("blocker11", BoardObjectRig.Build(sprites, "blocker11"), 1));
+        t.Register(Rock, () => Skeleton<RockBehaviour>("rock", BoardObjectRig.Build(sprites, "rock"), 1));
+        t.Register(Metal, () => Skeleton<MetalBehaviour>("metal", BoardObjectRig.Build(sprites, "metal"), 1));
+        t.Register(Cupcake, () => Skeleton<CupcakeBehaviour>("cupcake", BoardObjectRig.Build(sprites, "cupcake"), 1));
+        t.Register(Cookie, () => Skeleton<CookieBehaviour>("cookie", BoardObjectRig.Build(sprites, "cookie"), 1));
+        t.Register(Jamjar, () => Skeleton<JamjarBehaviour>("jamjar", BoardObjectRig.Build(sprites, "jamjar"), 1));
+        t.Register(Drop, () => Skeleton<DropBehaviour>("drop", BoardObjectRig.Build(sprites, "jamjar"), 1));
         t.Register(TileNormal, () => Tile("tilenormal", TileArt.Floor(sprites), 0));
         t.Register(TileBar, () => Tile("tileholebar", TileArt.Bar(sprites), 1));
         t.Register(TileCorner, () => Tile("tileholecorner", TileArt.Corner(sprites), 1));
@@ -97,6 +97,8 @@ public static class BoardTemplates
         var go = new GameObject(name) { Tag = GameConsts.DEFAULT_TAG_CANDY };
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            // The board's pieces keep no track entries, so a change of animation need not allocate one.
+            r.ReuseTrackEntries = true;
             r.Data = CandyRig.Build(sprites);
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = 1;
@@ -127,6 +129,7 @@ public static class BoardTemplates
         var go = new GameObject(name);
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            r.ReuseTrackEntries = true;
             r.Data = data;
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = order;
@@ -140,6 +143,7 @@ public static class BoardTemplates
         var go = new GameObject(name);
         go.AddComponent<SkeletonRenderer>(r =>
         {
+            r.ReuseTrackEntries = true;
             r.Data = data;
             r.SortingLayerName = "effect";
         });

@@ -60,7 +60,11 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     private BoardBehaviours Board => BoardInstance ??= BoardBehaviours.Instance ?? throw new InvalidOperationException("No board");
 
-    protected override void OnEnable() => Rigidbody ??= GetComponent<Rigidbody2D>();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Rigidbody ??= GetComponent<Rigidbody2D>();
+    }
 
     // ---- set-up ----
 
@@ -293,9 +297,9 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
                 mID = -1;
                 setSkin(SkinSphere);
                 break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT: setSkin(currentSkin + "_hor"); break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN: setSkin(currentSkin + "_ver"); break;
-            case GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE: setSkin(currentSkin + "_cov"); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT: setSkin(SkinWith("_hor")); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN: setSkin(SkinWith("_ver")); break;
+            case GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE: setSkin(SkinWith("_cov")); break;
         }
         skeletonAnimation?.SetToSetupPose();
         CountPictureTutorial(type switch { 2 or 3 => 0, 4 => 1, 5 => 2, _ => -1 });
@@ -311,12 +315,25 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
     /// <summary>The skin the candy shows for its colour, power and fish.</summary>
     public string SkinName() => mPow switch
     {
-        GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT => currentSkin + "_hor",
-        GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN => currentSkin + "_ver",
-        GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE => currentSkin + "_cov",
+        GameConsts.DEFAULT_CANDY_SPECIAL_LINE_LEFTRIGHT => SkinWith("_hor"),
+        GameConsts.DEFAULT_CANDY_SPECIAL_LINE_TOPDOWN => SkinWith("_ver"),
+        GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE => SkinWith("_cov"),
         GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE => SkinSphere,
-        _ => isfish ? currentSkin + "_fish" : currentSkin,
+        _ => isfish ? SkinWith("_fish") : currentSkin,
     };
+
+    // Skin names are made once for each colour and kind, so a special formed allocates no name.
+    private static readonly Dictionary<(string, string), string> skinNames = new();
+
+    private string SkinWith(string suffix)
+    {
+        var key = (currentSkin, suffix);
+        lock (skinNames)
+        {
+            if (!skinNames.TryGetValue(key, out var name)) skinNames[key] = name = currentSkin + suffix;
+            return name;
+        }
+    }
 
     private static void CountPictureTutorial(int type)
     {
@@ -358,11 +375,19 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     public string getState() => state.ToString();
 
-    public void setSelfParam() => mCurrentParam = new CandyParam(mID, mCol, mRow, mPow);
+    // Only the candy holds its snapshots, so taking one again overwrites the last.
+    public void setSelfParam() => mCurrentParam = Snapshot(mCurrentParam);
 
     public bool IsCandyPropertyChange() => Changed(mCurrentParam);
 
-    public void setComboParam() => mComboParam = new CandyParam(mID, mCol, mRow, mPow);
+    public void setComboParam() => mComboParam = Snapshot(mComboParam);
+
+    private CandyParam Snapshot(CandyParam? p)
+    {
+        if (p is null) return new CandyParam(mID, mCol, mRow, mPow);
+        (p.id, p.col, p.row, p.pow) = (mID, mCol, mRow, mPow);
+        return p;
+    }
 
     public bool IsCandyComboParamChange() => Changed(mComboParam);
 

@@ -7,12 +7,12 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
 
     public virtual void Init(int id, int col, int row, int level)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         isBlock = GetType() == typeof(CupcakeBehaviour);
         _currLevel = level;
     }
 
     public override bool IsInNormalState() => true;
 
-    public void hit() => PiecePlaceholder.NotYet(this, "the cupcake's hit");
+    public void hit() => BoardObjectPlaceholder.NotYet(this, "the cupcake's hit");
 }

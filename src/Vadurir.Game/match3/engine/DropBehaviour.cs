@@ -10,15 +10,15 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
     /// <summary>A drop piece made by a refill; until drops fall it stands in its cell.</summary>
     public void InitGen(int id, int col, int row, string skin, Vector3 candyposition)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         currentSkin = skin;
         isCollectable = true;
         Transform.LocalPosition = candyposition;
     }
 
-    protected override void Update() => PiecePlaceholder.FallAtOnce(this);
+    protected override void Update() => BoardObjectPlaceholder.FallAtOnce(this);
 
-    public void cross(int col, int row, Vector3 crossposition) => PiecePlaceholder.MoveAtOnce(this, col, row);
+    public void cross(int col, int row, Vector3 crossposition) => BoardObjectPlaceholder.MoveAtOnce(this, col, row);
 
     // The board has already exchanged the grid entries.
     public void swap(int col, int row, Vector3 swapposition)
@@ -34,7 +34,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
     // collected again by every settled test and the board would never settle.
     public override void collect()
     {
-        PiecePlaceholder.NotYet(this, "collecting the drop");
+        BoardObjectPlaceholder.NotYet(this, "collecting the drop");
         if (BoardBehaviours.Instance is { } board && board.isPieceInList(this)) board.listCandies[mCol][mRow] = null;
         isCollectable = false;
         Vadurir.Engine.GameObject.Destroy(GameObject);

@@ -7,7 +7,7 @@ namespace Vadurir.Match3.Engine;
 /// The base of the board's effects and the one-shot effect itself: it plays one animation on a cell and goes
 /// back to its pool when the animation ends.
 /// </summary>
-public class EffectBehaviour : SpineAnimationBehaviour
+public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
 {
     public Vector3 mOriginalScale = Vector3.One;
 
@@ -28,6 +28,20 @@ public class EffectBehaviour : SpineAnimationBehaviour
     }
 
     protected override void Update() => StepFrame();
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SettleSteps.For(Runtime).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        SettleSteps.For(Runtime).Remove(this);
+        base.OnDisable();
+    }
+
+    void ISettleStep.SettleStep() => Update();
 
     protected virtual void StepFrame()
     {

@@ -25,5 +25,5 @@ public class FireworksBehaviour : CandyBehaviour
         else InitNormal(id, col, row, getSkin(id, isPack), false);
     }
 
-    public override void hit() => PiecePlaceholder.NotYet(this, "the fireworks' launch");
+    public override void hit() => BoardObjectPlaceholder.NotYet(this, "the fireworks' launch");
 }

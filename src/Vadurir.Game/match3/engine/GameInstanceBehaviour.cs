@@ -102,6 +102,30 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         Board.CountAllBoardHaveMatchThree();
     }
 
+    // A move with every cascade takes a few dozen steps; a board waiting on a frame (a hit's follow-up, a cracking
+    // ice) is left to the next frame after this many.
+    private const int MaxSettlePasses = 200;
+
+    /// <summary>
+    /// For a board that settles at once: plays the move in hand to its end now, the loop and every board piece,
+    /// effect and pop-up taking their steps in turn as frames would give them, with no frame run and no skeleton
+    /// posed. True when the board waits for the player; false when something waits for a frame (a step sequence),
+    /// and the frames that follow go on with it.
+    /// </summary>
+    public bool SettleNow()
+    {
+        if (Board is not { SettleAtOnce: true } b || !IsBoardLoaded || BoardFailed) return false;
+        var steps = SettleSteps.For(Runtime);
+        for (int pass = 0; pass < MaxSettlePasses; pass++)
+        {
+            if (state is State.READY or State.COMBO) return false;
+            if (state != State.START) Step(b);
+            steps.StepAll();
+            if (state == State.START) return true;
+        }
+        return false;
+    }
+
     private void Step(BoardBehaviours b)
     {
         switch (state)

@@ -5,9 +5,9 @@ public class JamjarBehaviour : DropBehaviour, ICheckHit, IHitable
 {
     public void Init(int id, int col, int row, bool isGenInBoard)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         isCollectable = true;
     }
 
-    public void hit() => PiecePlaceholder.NotYet(this, "the jam jar's hit");
+    public void hit() => BoardObjectPlaceholder.NotYet(this, "the jam jar's hit");
 }

@@ -5,7 +5,7 @@ public class MetalBehaviour : BoardObject
 {
     public void Init(int id, int col, int row)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         isBlock = true;
     }
 

@@ -7,12 +7,12 @@ public class RockBehaviour : BoardObject, IHitable
 
     public void Init(int id, int col, int row, int level)
     {
-        PiecePlaceholder.Place(this, id, col, row);
+        BoardObjectPlaceholder.Place(this, id, col, row);
         isBlock = true;
         _currLevel = level;
     }
 
     public override bool IsInNormalState() => true;
 
-    public void hit() => PiecePlaceholder.NotYet(this, "the rock's hit");
+    public void hit() => BoardObjectPlaceholder.NotYet(this, "the rock's hit");
 }

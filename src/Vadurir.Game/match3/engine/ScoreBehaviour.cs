@@ -9,7 +9,7 @@ namespace Vadurir.Match3.Engine;
 /// A score pop-up: the value in digit pictures tinted with the piece's colour, rising and fading over a cell, then
 /// back to its pool. Plain numbers for now; the pop-up's own animation comes with the score bar.
 /// </summary>
-public class ScoreBehaviour : Behaviour
+public class ScoreBehaviour : Behaviour, ISettleStep
 {
     public const float Life = 0.8f;
     public const float Rise = 0.5f;
@@ -46,9 +46,24 @@ public class ScoreBehaviour : Behaviour
         number.setColor(colour);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SettleSteps.For(Runtime).Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        SettleSteps.For(Runtime).Remove(this);
+        base.OnDisable();
+    }
+
+    void ISettleStep.SettleStep() => Update();
+
     protected override void Update()
     {
-        age += Time.DeltaTime;
+        // A board that settles at once lets no time pass between its steps; the pop-up goes at once too.
+        age += BoardBehaviours.Instance is { SettleAtOnce: true } ? Life : Time.DeltaTime;
         float t = Math.Min(1f, age / Life);
         Transform.LocalPosition = start + new Vector3(0f, Rise * t, 0f);
         if (t > 0.6f) number?.fade(1f - (t - 0.6f) / 0.4f);

@@ -80,23 +80,28 @@ public class TouchTests
     }
 
     [Fact]
-    public void The_same_seed_and_swipes_give_the_same_board_and_events_settled_at_once_or_frame_by_frame()
+    public void The_same_seed_and_swipes_give_the_same_board_score_and_events_settled_at_once_logically_or_frame_by_frame()
     {
-        (string, string) Play(bool atOnce)
+        // Logically: each move is played to its end in one call, with no frame between the swipe and the next one.
+        (string, int, string) Play(bool atOnce, bool logically = false)
         {
             using var rig = new BoardRig("1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1 / 1 1 1 1 1", seed: 99, colours: new[] { 0, 1, 2 }, atOnce: atOnce);
-            rig.Settle();
+            if (logically) Assert.True(rig.Controller.SettleNow());
+            else rig.Settle();
             foreach (var (col, row) in new[] { (0, 4), (1, 4), (2, 4), (3, 4), (0, 3), (2, 3) })
             {
                 rig.Swipe(col, row, new Vector2(1f, 0f));
-                rig.Settle();
+                if (logically) Assert.True(rig.Controller.SettleNow());
+                else rig.Settle();
             }
-            return (rig.Text, string.Join(",", rig.Events));
+            Assert.True(rig.Board.IsBoardSettled());
+            return (rig.Text, rig.Controller.Score, string.Join(",", rig.Events));
         }
         var first = Play(atOnce: true);
-        Assert.Contains("OnCollectPiece", first.Item2);
+        Assert.Contains("OnCollectPiece", first.Item3);
         Assert.Equal(first, Play(atOnce: true));
         Assert.Equal(first, Play(atOnce: false));
+        Assert.Equal(first, Play(atOnce: true, logically: true));
     }
 
     private static Vector2 Pixel(BoardRig rig, int col, int row)

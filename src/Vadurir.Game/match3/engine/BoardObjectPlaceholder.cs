@@ -4,7 +4,7 @@ using Vadurir.Match3.Engine.Art;
 namespace Vadurir.Match3.Engine;
 
 /// <summary>What the pieces not built yet say when the board reaches for them.</summary>
-internal static class PiecePlaceholder
+internal static class BoardObjectPlaceholder
 {
     public static void NotYet(BoardObject piece, string what) =>
         Log.Info($"[Board] {piece.GetType().Name} at ({piece.mCol}, {piece.mRow}): {what} is not built yet");
@@ -43,6 +43,6 @@ internal static class PiecePlaceholder
         piece.mID = id;
         piece.mCol = col;
         piece.mRow = row;
-        piece.setAnim(PieceAnimations.Idle, true);
+        piece.setAnim(BoardObjectAnimations.Idle, true);
     }
 }

@@ -6,13 +6,13 @@ using Vadurir.Engine.Motion.Skeletons;
 namespace Vadurir.Match3.Engine.Art;
 
 /// <summary>Animation names shared by the pieces that only stand for now.</summary>
-public static class PieceAnimations
+public static class BoardObjectAnimations
 {
     public const string Idle = "idle";
 }
 
 /// <summary>A one-picture rig with a gentle "idle", for the board's other pieces (ladybug, rock, metal, cupcake, cookie, jam jar).</summary>
-public static class PieceRig
+public static class BoardObjectRig
 {
     private const int S = 120;
     private const float C = S / 2f;
@@ -21,7 +21,7 @@ public static class PieceRig
     {
         rig.Part("body", S, S, p => Paint(p, name));
         rig.Bone("root").Bone("body", "root").Slot("body", "body", "body");
-        var idle = rig.Animation(PieceAnimations.Idle);
+        var idle = rig.Animation(BoardObjectAnimations.Idle);
         idle.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(1f, 1.02f, RigCurves.Smooth).Key(2f, 1f);
         return rig.Build(new Vector2(0.6f, 0.6f));
     });

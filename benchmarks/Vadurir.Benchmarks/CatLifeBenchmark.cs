@@ -1,0 +1,116 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vadurir.Cats;
+using Vadurir.Core;
+using Vadurir.Core.SaveGame;
+using Vadurir.Engine;
+using Vadurir.Garden;
+using Vadurir.Services;
+
+namespace Vadurir.Benchmarks;
+
+/// <summary>
+/// One headless frame of 99 living cats: eleven gardens of nine, each garden walled, with a bowl, the cats past a
+/// minute of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
+/// with their skeletons animating. Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
+/// </summary>
+[MemoryDiagnoser]
+public class CatLifeBenchmark
+{
+    public const int Gardens = 11, CatsPerGarden = 9;
+    private const string SceneName = "bench-cat-gardens";
+    private EngineRuntime runtime = null!;
+    private FakeClock clock = null!;
+    private GameServices services = null!;
+    private string root = null!;
+
+    private sealed class Host : Behaviour
+    {
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "vadurir-bench-" + Guid.NewGuid().ToString("N")[..12]);
+        var data = new DataFolder(root);
+        Directory.CreateDirectory(data.ProfilePath);
+        clock = new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = clock,
+            Graphics = new HeadlessGraphics(720, 960),
+            Input = new ScriptedInput(),
+            Random = new SeededRandom(11),
+            PreferencesPath = data.File("preferences.json"),
+            Window = new HeadlessWindow { Width = 720, Height = 960 },
+        });
+        services = InMemoryServices.Create(runtime);
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = true });
+        runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
+        for (int i = 0; i < 120 && runtime.Scenes.ActiveSceneName != GameConsts.DEFAULT_SCENE_SPLASH_NAME; i++) Frame();
+
+        var screens = new List<Transform>();
+        runtime.Scenes.Register(SceneName, () =>
+        {
+            new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>(c => c.OrthographicSize = GardenLayout.CameraSize);
+            for (int g = 0; g < Gardens; g++) screens.Add(Garden(g));
+        });
+        runtime.Scenes.LoadSceneNow(SceneName);
+        var host = new GameObject("Host", runtime).AddComponent<Host>();
+        CatSceneHosts.Simulation = () => host;
+        var breeds = GameModel.NormalBreeds;
+        for (int n = 0; n < Gardens * CatsPerGarden; n++)
+        {
+            var record = new MeowProperties(Enum.Parse<MeowSkin>(breeds[n % breeds.Length]), MeowRate.COMMON, false, 0) { stomach = 1 + n % 9 };
+            var screen = screens[n / CatsPerGarden];
+            var at = screen.Position + new Vector3(-5f + n % CatsPerGarden * 1.2f, -2f + n % 3, 0f);
+            MeowSpawner.Spawn(screen.GetChild(0), record, at, delayed: false);
+        }
+        // A minute of the cats' day, so that every kind of state is under way.
+        for (int i = 0; i < 45 * 60; i++) Frame();
+    }
+
+    private Transform Garden(int index)
+    {
+        var screen = new GameObject("Garden" + index, runtime);
+        screen.Transform.Position = new Vector3(GardenLayout.ScreenX(index + 1), 0f, 0f);
+        new GameObject("MeowHolder", runtime).Transform.SetParent(screen.Transform, false);
+        float midY = (GardenLayout.BoundTop + GardenLayout.BoundBottom) / 2f, width = GardenLayout.BoundRight - GardenLayout.BoundLeft;
+        float height = GardenLayout.BoundTop - GardenLayout.BoundBottom;
+        Wall(screen.Transform, "Bound_Ver", new Vector2(GardenLayout.BoundLeft - 0.5f, midY), new Vector2(1f, height + 2f));
+        Wall(screen.Transform, "Bound_Ver", new Vector2(GardenLayout.BoundRight + 0.5f, midY), new Vector2(1f, height + 2f));
+        Wall(screen.Transform, "Bound_Hor", new Vector2(0f, GardenLayout.BoundTop + 0.5f), new Vector2(width + 2f, 1f));
+        Wall(screen.Transform, "Bound_Hor", new Vector2(0f, GardenLayout.BoundBottom - 0.5f), new Vector2(width + 2f, 1f));
+        var bowl = new GameObject("Fishbowl", runtime) { Tag = MeowBehaviour.TAG_FISHBOWL_RADAR };
+        bowl.Transform.SetParent(screen.Transform, false);
+        bowl.Transform.LocalPosition = new Vector3(3f, -3f, 0f);
+        bowl.AddComponent<CircleCollider2D>(c => { c.Radius = 2.5f; c.IsTrigger = true; });
+        bowl.AddComponent<FishBowlBehavior>().SetFood(1_000_000);
+        return screen.Transform;
+    }
+
+    private void Wall(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var wall = new GameObject(name, runtime) { Tag = "obstacle" };
+        wall.Transform.SetParent(parent, false);
+        wall.Transform.LocalPosition = new Vector3(at, 0f);
+        wall.AddComponent<BoxCollider2D>(b => b.Size = size);
+    }
+
+    [Benchmark]
+    public void Frame()
+    {
+        runtime.MakeCurrent();
+        clock.Advance(1f / 45f);
+        runtime.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Shutdown();
+        services.Dispose();
+        try { Directory.Delete(root, recursive: true); }
+        catch (IOException) { }
+    }
+}
