@@ -66,6 +66,36 @@ public class GardenCollectiblesTests
         Assert.Empty(Clovers(host));
     }
 
+    [Theory]
+    [InlineData(DecorTemplates.Clover)]
+    [InlineData(DecorTemplates.Egg)]
+    public void A_clover_or_egg_in_a_walking_cats_way_leaves_its_walk_alone(string template)
+    {
+        using var host = GameHost.Boot();
+        using var rig = GardenRig.Open(host, 0, d =>
+        {
+            var garden = d.gardens![0];
+            garden.catList = new() { [400] = new Vadurir.Cats.MeowProperties(Vadurir.Cats.MeowSkin.Bengal) { id = 400, stomach = 9 } };
+        });
+        rig.Garden.MoveToGarden(1);
+        var cat = Assert.Single(rig.Garden.gardenObjects[0].meowList);
+        host.StepUntil(() => cat.meowState is Vadurir.Cats.MeowState.Walk && cat.body!.Velocity != Vector2.Zero, 45 * 60, "the cat to walk");
+        var v = cat.body!.Velocity;
+        // Laid just ahead of the cat, its collider overlaps the cat's at once.
+        var at = cat.Transform.Position + new Vector3(Vector2.Normalize(v) * 0.4f, 0f);
+        var thing = host.Runtime.Templates.Instantiate(template, null, at)!;
+        thing.Transform.LocalScale = new Vector3(1.3f);
+        var last = cat.Transform.Position;
+        for (int i = 0; i < 20 && cat.meowState is Vadurir.Cats.MeowState.Walk; i++)
+        {
+            host.Frames();
+            var p = cat.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(last.X, last.Y)) <= cat.walkSpeed / 45f + 0.02f, $"pushed at frame {i}");
+            last = p;
+        }
+        Assert.True(thing.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_tapped_clover_counts_grows_flies_into_the_missions_button_and_is_gone()
     {

@@ -74,31 +74,35 @@ public class GardenTouchTests
     [Fact]
     public void A_normal_effect_goes_back_to_its_pool_and_a_special_one_stays_fifteen_seconds()
     {
-        using var host = GameHost.Boot();
+        var draws = new TouchDraws();
+        using var host = GameHost.Boot(new GameHostOptions { Random = draws });
         using var rig = GardenRig.Open(host);
         var touch = TouchGardenBehaviour.Instance;
         var pool = EffectPool.Instance!;
-        const float y = -3f;
 
-        // The first draws of the fixed seed are normal; tap on until one is special.
-        bool sawNormal = false;
-        for (int i = 0; i < 60 && !touch.isSpecial; i++)
+        // 15 is the first normal draw, 14 the last special one.
+        foreach (var (draw, y) in new[] { (99, -3f), (15, -3.5f) })
         {
-            host.MoveTo(Camera.Main!.WorldToPixel(new Vector2(0f, y - i * 0.05f)));
+            host.MoveTo(Camera.Main!.WorldToPixel(new Vector2(0f, y)));
             host.Frames();
+            draws.NextTouch = draw;
             touch.OnTouch("Fall");
-            if (touch.isSpecial) break;
-            sawNormal = true;
+            Assert.False(touch.isSpecial);
             var normal = Effect(host)!;
+            Assert.Equal("Touch_Fall_Normal", normal.GetComponent<SkeletonRenderer>()!.CurrentName);
             Assert.Equal(touch.GetSortingOrderByY(normal.Transform.Position.Y), normal.GetComponent<SkeletonRenderer>()!.SortingOrder);
             Assert.Equal((int)((10f - (normal.Transform.Position.Y - 2f)) * 100f), normal.GetComponent<SkeletonRenderer>()!.SortingOrder);
             host.Seconds(1f);
             Assert.False(normal.ActiveInHierarchy);
             Assert.Same(pool.HolderOf(effectsIndex.touch), normal.Transform.Parent);
         }
-        Assert.True(sawNormal && touch.isSpecial);
+
+        draws.NextTouch = 14;
+        touch.OnTouch("Fall");
+        Assert.True(touch.isSpecial);
         var special = Effect(host)!;
         var skeleton = special.GetComponent<SkeletonRenderer>()!;
+        Assert.Equal("Touch_Fall_Special_Appear", skeleton.CurrentName);
         host.Seconds(1.5f);
         Assert.Equal("Touch_Fall_Special_Idle", skeleton.CurrentName);
         host.Seconds(13f);
@@ -112,15 +116,35 @@ public class GardenTouchTests
     [Fact]
     public void A_special_summer_effect_lies_under_everything()
     {
-        using var host = GameHost.Boot();
+        var draws = new TouchDraws();
+        using var host = GameHost.Boot(new GameHostOptions { Random = draws });
         using var rig = GardenRig.Open(host);
         var touch = TouchGardenBehaviour.Instance;
-        for (int i = 0; i < 60 && !touch.isSpecial; i++)
-        {
-            touch.OnTouch("Summer");
-            if (!touch.isSpecial) host.Seconds(1f);
-        }
+        draws.NextTouch = 0;
+        touch.OnTouch("Summer");
         Assert.True(touch.isSpecial);
         Assert.Equal(-1, Effect(host)!.GetComponent<SkeletonRenderer>()!.SortingOrder);
     }
+}
+
+/// <summary>The seeded source, except that the next 0..99 draw (the touch's chance) answers a set number.</summary>
+internal sealed class TouchDraws : IRandomSource
+{
+    private readonly SeededRandom rest = new(12345);
+    public int? NextTouch;
+
+    public int Range(int min, int maxExclusive)
+    {
+        if (NextTouch is { } n && (min, maxExclusive) == (0, 100))
+        {
+            NextTouch = null;
+            return n;
+        }
+        return rest.Range(min, maxExclusive);
+    }
+
+    public float Range(float min, float max) => rest.Range(min, max);
+    public float Value => rest.Value;
+    public Vector2 InsideUnitCircle() => rest.InsideUnitCircle();
+    public void Reseed(int seed) => rest.Reseed(seed);
 }

@@ -30,7 +30,7 @@ public static class DecorTemplates
             var child = new GameObject("Coin", runtime);
             child.Transform.SetParent(go.Transform, false);
             child.AddComponent<SpriteRenderer>(r => { r.Sprite = DecorArt.CoinSprite(sprites); r.SortingLayerName = "effect"; });
-            child.AddComponent<CircleCollider2D>(c => c.Radius = 0.3f);
+            child.AddComponent<CircleCollider2D>(c => { c.Radius = 0.3f; c.IsTrigger = true; });
             child.AddComponent<CoinChildObjectBehaviour>();
             go.AddComponent<Animator>(a => a.Controller = CoinCollectBehaviour.BuildController());
             go.AddComponent<CoinCollectBehaviour>();
@@ -47,7 +47,8 @@ public static class DecorTemplates
         var go = new GameObject(name, runtime);
         var r = go.AddComponent<SpriteRenderer>(s => s.Sprite = sprite);
         go.AddComponent<SortingOrderByY>(s => s.listRenderer = new[] { r });
-        collider = go.AddComponent<CircleCollider2D>(c => { c.Radius = radius; c.Offset = new Vector2(0f, 0.25f); });
+        // Only a touch target: a solid one would shove the walking cats aside.
+        collider = go.AddComponent<CircleCollider2D>(c => { c.Radius = radius; c.Offset = new Vector2(0f, 0.25f); c.IsTrigger = true; });
         return go;
     }
 }
