@@ -57,8 +57,6 @@ public sealed class PawPrintController : Behaviour
 
     public void TurnOn()
     {
-        isOn = true;
-        if (image is not null) image.Sprite = sprOn;
         for (int i = 0; i < listPawPrint.Length; i++)
         {
             var paw = listPawPrint[i];
@@ -66,6 +64,9 @@ public sealed class PawPrintController : Behaviour
             if (i > index) paw.TurnOff();
             else if (!paw.isOn) paw.TurnOn();
         }
+        // Lit last: an earlier icon lit on the way darkens every icon after it, this one included.
+        isOn = true;
+        if (image is not null) image.Sprite = sprOn;
     }
 
     public void TurnOff()
