@@ -143,7 +143,7 @@ public static class GardenScenes
             s.txtCoin = hud.txtCoin;
             s.txtDiamond = hud.txtDiamond;
         });
-        GardenDecor.Build(runtime);
+        GardenDecor.Build(runtime, screens);
     }
 
     private static SpriteRenderer Background(EngineRuntime runtime, Transform screen, Sprite sprite)

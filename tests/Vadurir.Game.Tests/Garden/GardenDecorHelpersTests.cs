@@ -40,11 +40,31 @@ public class GardenDecorHelpersTests
         Assert.Equal(new Vector3(1f + moved, layerY, 0f), layer.Transform.Position);
     }
 
+    [Fact]
+    public void The_far_clouds_take_half_of_a_swipe_to_another_garden_and_some_stay_in_sight()
+    {
+        using var host = GameHost.Boot();
+        using var rig = GardenRig.Open(host);
+        host.Seconds(0.5f);
+        var clouds = host.Runtime.AllObjects.Single(o => o.Name == GardenDecor.FarClouds).Transform;
+        var cam = Camera.Main!.Transform;
+        float camStart = cam.Position.X, cloudsStart = clouds.Position.X;
+        for (int garden = 3; garden >= 0; garden -= 3)
+        {
+            rig.Garden.MoveToGarden(garden);
+            host.Seconds(3f);
+            Assert.Equal(GardenDecor.FarCloudsFollow * (cam.Position.X - camStart), clouds.Position.X - cloudsStart, 3);
+            Assert.Contains(clouds.Children, c => MathF.Abs(c.Position.X - cam.Position.X) < GardenLayout.ScreenWidth / 2f);
+        }
+    }
+
     [Theory]
-    [InlineData(2, 5, new[] { true, true, true, false, false })]
-    [InlineData(0, 5, new[] { true, false, false, false, false })]
-    [InlineData(4, 5, new[] { true, true, true, true, true })]
-    public void Turning_on_a_paw_print_lights_the_row_up_to_it(int pick, int count, bool[] lit)
+    [InlineData(2, 5, true, new[] { true, true, true, false, false })]
+    [InlineData(2, 5, false, new[] { true, true, true, false, false })]
+    [InlineData(0, 5, true, new[] { true, false, false, false, false })]
+    [InlineData(4, 5, true, new[] { true, true, true, true, true })]
+    [InlineData(4, 5, false, new[] { true, true, true, true, true })]
+    public void Turning_on_a_paw_print_lights_the_row_up_to_it(int pick, int count, bool allLitFirst, bool[] lit)
     {
         using var host = GameHost.Boot();
         host.Runtime.MakeCurrent();
@@ -59,11 +79,12 @@ public class GardenDecorHelpersTests
                 p.index = k;
                 p.sprOn = on;
                 p.sprOff = off;
-                p.image = p.GameObject.AddComponent<Image>();
+                // The template shows the dark icon until one is lit.
+                p.image = p.GameObject.AddComponent<Image>(i => i.Sprite = off);
             });
         }
         foreach (var p in row) p.listPawPrint = row;
-        row[count - 1].TurnOn();
+        if (allLitFirst) row[count - 1].TurnOn();
         row[pick].TurnOn();
         Assert.Equal(lit, row.Select(p => p.isOn).ToArray());
         Assert.Equal(lit.Select(l => l ? on : off).ToArray(), row.Select(p => p.image!.Sprite).ToArray());

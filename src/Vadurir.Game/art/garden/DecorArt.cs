@@ -12,6 +12,7 @@ public static class DecorArt
     public const string Coin = "garden/decor/coin";
     public const string PawOn = "garden/decor/paw-on";
     public const string PawOff = "garden/decor/paw-off";
+    public const string FarCloud = "garden/decor/far-cloud";
 
     private static Sprite Get(SpriteRegistry sprites, string name, int w, int h, Action<Painter> paint, Vector2? pivot = null, float pixelsPerUnit = 100f) =>
         sprites.Get(name) ?? sprites.Register(name, w, h, paint, pivot, pixelsPerUnit);
@@ -24,6 +25,10 @@ public static class DecorArt
     public static Sprite EggSprite(SpriteRegistry sprites) => Get(sprites, Egg, 80, 100, PaintEgg, new Vector2(0.5f, 0.15f), LyingPixelsPerUnit);
 
     public static Sprite CoinSprite(SpriteRegistry sprites) => Get(sprites, Coin, 64, 64, PaintCoin);
+
+    /// <summary>A small soft cloud of the far sky layer, a little see-through so the painted sky shows.</summary>
+    public static Sprite FarCloudSprite(SpriteRegistry sprites) =>
+        Get(sprites, FarCloud, 128, 80, p => SceneryPainter.Cloud(p, 60, 52, 1f, Color.White, 0.8f), pixelsPerUnit: 50f);
 
     public static Sprite Paw(SpriteRegistry sprites, bool on) =>
         Get(sprites, on ? PawOn : PawOff, 64, 64, p => PaintPaw(p, on ? Color.Hex("#F59FB6") : Color.Hex("#B7AFC2")));
