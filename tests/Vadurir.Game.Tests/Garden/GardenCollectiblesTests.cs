@@ -86,13 +86,15 @@ public class GardenCollectiblesTests
         var thing = host.Runtime.Templates.Instantiate(template, null, at)!;
         thing.Transform.LocalScale = new Vector3(1.3f);
         var last = cat.Transform.Position;
-        for (int i = 0; i < 20 && cat.meowState is Vadurir.Cats.MeowState.Walk; i++)
+        int walked = 0;
+        for (int i = 0; i < 20 && cat.meowState is Vadurir.Cats.MeowState.Walk; i++, walked++)
         {
             host.Frames();
             var p = cat.Transform.Position;
             Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(last.X, last.Y)) <= cat.walkSpeed / 45f + 0.02f, $"pushed at frame {i}");
             last = p;
         }
+        Assert.True(walked >= 10, $"the cat walked only {walked} frames past it");
         Assert.True(thing.ActiveInHierarchy);
     }
 
