@@ -37,6 +37,7 @@ public static class GardenScenes
         CatTemplates.Register(runtime);
         BathTemplates.Register(runtime);
         DonateTemplate.Register(runtime);
+        DecorTemplates.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -146,6 +147,7 @@ public static class GardenScenes
             s.txtCoin = hud.txtCoin;
             s.txtDiamond = hud.txtDiamond;
         });
+        GardenDecor.Build(runtime, screens);
     }
 
     private static SpriteRenderer Background(EngineRuntime runtime, Transform screen, Sprite sprite)

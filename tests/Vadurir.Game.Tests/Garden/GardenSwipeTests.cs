@@ -223,8 +223,8 @@ public class GardenSwipeTests
     }
 
     [Theory]
-    [InlineData(1, -6.5f, "TouchGardenBehaviour.OnTouch Summer")]
-    [InlineData(2, 0f, "TouchGardenBehaviour.OnTouch Fall")]
+    [InlineData(1, -6.5f, "Summer")]
+    [InlineData(2, 0f, "Fall")]
     [InlineData(1, -6.7f, null)]
     public void A_press_on_a_garden_above_its_ground_line_plays_its_touch_effect(int screen, float y, string? effect)
     {
@@ -232,7 +232,9 @@ public class GardenSwipeTests
         using var rig = Earth(host);
         SettleOn(rig, screen);
         host.TapPixel(Pixel(new Vector3(GardenLayout.ScreenX(screen), y, 0)));
-        Assert.Equal(effect, rig.Trace.FirstOrDefault(t => t.StartsWith("TouchGardenBehaviour.")));
+        var shown = host.Runtime.AllObjects.Where(o => o.ActiveInHierarchy)
+            .Select(o => o.GetComponent<Vadurir.Engine.Motion.Skeletons.SkeletonRenderer>()?.CurrentName).FirstOrDefault(n => n?.StartsWith("Touch_", StringComparison.Ordinal) == true);
+        Assert.Equal(effect, shown?.Split('_')[1]);
         Assert.Contains("closePanelItem", rig.Trace);
         Assert.DoesNotContain(rig.Trace, t => t.StartsWith("NewGardenChange.") || t.StartsWith("BusBehaviour."));
     }
