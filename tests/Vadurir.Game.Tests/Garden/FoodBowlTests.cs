@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Cats;
 using Vadurir.Game.Tests.UI.Dialogs;
 using Vadurir.Garden;
 
@@ -121,5 +122,37 @@ public class FoodBowlTests
         using var rig = FoodRig.Open(host, int.MaxValue - 5, 1);
         FoodRig.Bowl(rig).AddFood(30);
         Assert.Equal(int.MaxValue, rig.Data.fish);
+    }
+
+    [Fact]
+    public void Hungry_cats_eat_from_a_handful_dropped_among_them_and_the_bowl_shows_it()
+    {
+        using var host = FoodRig.Boot();
+        using var rig = FoodRig.Open(host, 100, 1, d =>
+        {
+            var garden = d.gardens![0];
+            garden.catList = new();
+            foreach (var (skin, id) in new[] { (MeowSkin.Manx, 300), (MeowSkin.Bombay, 301), (MeowSkin.Persian, 302) })
+                garden.catList[id] = new MeowProperties(skin) { id = id, stomach = 0 };
+        });
+        var cats = rig.Garden.gardenObjects[0].meowList;
+        var near = cats[0].Transform.Position;
+
+        FoodRig.Press(host);
+        FoodRig.DropAt(host, new Vector2(near.X + 1.5f, near.Y));
+        var bowl = Assert.Single(FoodRig.GroundBowls(rig));
+        var heaped = bowl.spriteRenderer!.Sprite!.Name;
+
+        bool someoneAte = false;
+        for (int frame = 0; frame < 45 * 120 && bowl.GetFood() > 12; frame++)
+        {
+            host.Frames();
+            someoneAte |= cats.Any(c => c.meowState == MeowState.Eating);
+        }
+
+        Assert.True(someoneAte);
+        Assert.InRange(bowl.GetFood(), 0, 12);
+        Assert.NotEqual(heaped, bowl.spriteRenderer.Sprite!.Name);
+        Assert.Equal(bowl.GetFood(), Assert.Single(rig.Data.fishBowls!).NumOfFood);
     }
 }

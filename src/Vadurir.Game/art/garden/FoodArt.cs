@@ -27,9 +27,9 @@ public static class FoodArt
             Fish(p, 86, 72, -1f, 0.3f);
             Fish(p, 62, 50, 1f, 0.1f);
             Fish(p, 58, 80, -1f, -0.1f);
-        }, pixelsPerUnit: 64f);
+        }, pixelsPerUnit: 50f);
         foreach (var (name, fishes) in new[] { ("full", 5), ("half", 3), ("low", 1) })
-            sprites.Register(GroundPrefix + name, 160, 128, p => GroundBowlPicture(p, fishes), pivot: new Vector2(0.5f, 0.3f), pixelsPerUnit: 80f);
+            sprites.Register(GroundPrefix + name, 160, 128, p => GroundBowlPicture(p, fishes), pivot: new Vector2(0.5f, 0.3f), pixelsPerUnit: 112f);
     }
 
     private static readonly (float x, float y, float dir)[] Heap =
