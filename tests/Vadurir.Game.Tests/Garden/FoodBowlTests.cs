@@ -128,13 +128,7 @@ public class FoodBowlTests
     public void Hungry_cats_eat_from_a_handful_dropped_among_them_and_the_bowl_shows_it()
     {
         using var host = FoodRig.Boot();
-        using var rig = FoodRig.Open(host, 100, 1, d =>
-        {
-            var garden = d.gardens![0];
-            garden.catList = new();
-            foreach (var (skin, id) in new[] { (MeowSkin.Manx, 300), (MeowSkin.Bombay, 301), (MeowSkin.Persian, 302) })
-                garden.catList[id] = new MeowProperties(skin) { id = id, stomach = 0 };
-        });
+        using var rig = FoodRig.Open(host, 100, 1, d => FoodRig.CatsOnFirstGarden(d, MeowSkin.Manx, MeowSkin.Bombay, MeowSkin.Persian));
         var cats = rig.Garden.gardenObjects[0].meowList;
         var near = cats[0].Transform.Position;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Cats;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
@@ -68,4 +69,12 @@ internal static class FoodRig
         rig.Garden.gardenList.SelectMany(g => Enumerable.Range(0, g.Transform.ChildCount).Select(g.Transform.GetChild))
             .Select(t => t.GetComponent<FishBowlBehavior>()).OfType<FishBowlBehavior>()
             .Where(b => b.GameObject.ActiveInHierarchy && !b.IsDestroyed).ToArray();
+
+    /// <summary>Puts cats of these breeds, stomachs empty, on the first Earth garden (ids from 300).</summary>
+    public static void CatsOnFirstGarden(PlayerData d, params MeowSkin[] skins)
+    {
+        var garden = d.gardens![0];
+        garden.catList = new();
+        for (int i = 0; i < skins.Length; i++) garden.catList[300 + i] = new MeowProperties(skins[i]) { id = 300 + i, stomach = 0 };
+    }
 }
