@@ -130,6 +130,8 @@ public sealed partial class SimulationInstanceBehaviour
         // The cloud forgets the donations next: they must be in the saved game first, or a crash loses them.
         PlayerData.Save();
         cloud.ClearFishBowlDonate();
+        // The cloud model outlives the scene: what it read must not be placed a second time by the next one.
+        cloud.dictFishbowlDonate.Clear();
     }
 
     // A donor's position is another client's number: kept within the garden's walkable ground.

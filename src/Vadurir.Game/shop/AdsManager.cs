@@ -16,7 +16,14 @@ public sealed class AdsManager
 
     private static IAdService? Ads => GamePlatform.CurrentOrNull?.Services.Ads;
 
-    public bool GetIsReady(AdsId placement) => Ads is { RewardedState: not AdLoadState.Failed };
+    /// <summary>An ad may be shown; after a failed load this asks for a new one and answers no this time.</summary>
+    public bool GetIsReady(AdsId placement)
+    {
+        if (Ads is not { } ads) return false;
+        if (ads.RewardedState != AdLoadState.Failed) return true;
+        ads.LoadRewarded();
+        return false;
+    }
 
     /// <summary>Shows a rewarded ad: <paramref name="onReward"/> when it pays, <paramref name="onFail"/> for any other end.</summary>
     public void ShowRewardedVideoAds(AdsId placement, Action? onReward, Action? onFail = null, Action? onStart = null)

@@ -66,6 +66,13 @@ public class FishBowlDonationTests
         var saved = Assert.Single(FoodRig.Saved().fishBowls!);
         Assert.Equal((17, 17.3f), (saved.NumOfFood, saved.PosX));
         Assert.False(NodeLeft(host));
+
+        // Back in the world later, signed out: the bowl comes back from the saved game, and only once.
+        rig.Leave();
+        rig.Data.getSocialId = null;
+        rig.OpenScene(0);
+        host.Frames(3);
+        Assert.Single(FoodRig.GroundBowls(rig));
     }
 
     [Fact]
