@@ -5,6 +5,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine;
+using Vadurir.Shop;
 using Vadurir.UI.Widgets;
 
 namespace Vadurir.Garden;
@@ -48,7 +49,7 @@ public sealed class DirtyCat : Behaviour
     public int Price => Kind == Type.Soap ? ThePrice[1] : ThePrice[0];
 
     /// <summary>The ad placement of the service this cat needs.</summary>
-    public string Placement => Kind == Type.Cut ? AdsManager.groomingService : AdsManager.bathingService;
+    public AdsId Placement => Kind == Type.Cut ? AdsId.groomingService : AdsId.bathingService;
 
     public void Init(Type kind, MeowBehaviour cat)
     {
@@ -105,13 +106,8 @@ public sealed class DirtyCat : Behaviour
             return;
         }
         SoundController.Instance.playButtonSound();
-        AdsManager.Instance.ShowRewardedVideoAds(Placement, paid =>
+        AdsManager.Instance.ShowRewardedVideoAds(Placement, Clean, () =>
         {
-            if (paid)
-            {
-                Clean();
-                return;
-            }
             var text = GameText.Instance;
             Action back = () => SimulationInstanceBehaviour.Instance?.showUI(true);
             AppManager.ShowAlert(text.TEXT_REWARD_FAILED_TITLE, text.TEXT_REWARD_FAILED_DESC, back, back,

@@ -2,7 +2,9 @@ using Vadurir.Art.Garden;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
+using System.Numerics;
 using Vadurir.Engine;
+using Vadurir.Engine.Motion.Tweens;
 
 namespace Vadurir.Garden;
 
@@ -10,7 +12,7 @@ namespace Vadurir.Garden;
 /// A pile of fish on a garden's ground. Its record is the very object held in the world's saved list, so what the
 /// cats eat is saved with the game without copying.
 /// </summary>
-public sealed class FishBowlBehavior : Behaviour
+public sealed class FishBowlBehavior : Behaviour, IWorldPointerHandler
 {
     public const string TemplatePath = "prefabs/ai/food/Fishbowl";
 
@@ -18,6 +20,14 @@ public sealed class FishBowlBehavior : Behaviour
     public const float DonatedOffsetX = 15.3f;
 
     public const float DestroyDelaySeconds = 0.1f;
+
+    /// <summary>Taking a bowl back: its flight to the HUD bowl, and how much it grows on the way.</summary>
+    public const float ReturnSeconds = 0.8f, ReturnScaleSeconds = 0.5f, ReturnScale = 1.4f;
+
+    /// <summary>The filling the picture counts from: one handful.</summary>
+    public const int FullBowl = FoodBowlBehaviour.DefaultHandful;
+
+    private const float RestScale = 1.6f;
 
     public SpriteRenderer? spriteRenderer;
     public FishBowlProp? prop;
@@ -35,9 +45,9 @@ public sealed class FishBowlBehavior : Behaviour
             c.IsTrigger = true;
             c.Radius = 1.5f;
         });
-        // The HUD bowl's picture, painted once with the HUD, until the ground bowl has art of its own.
-        var renderer = go.AddComponent<SpriteRenderer>(r => r.Sprite = go.Runtime.Sprites.Get(HudArt.Bowl));
-        go.Transform.LocalScale = new(1.6f, 1.6f, 1f);
+        FoodArt.Register(go.Runtime.Sprites);
+        var renderer = go.AddComponent<SpriteRenderer>(r => r.Sprite = go.Runtime.Sprites.Get(FoodArt.GroundBowl(FullBowl, FullBowl)));
+        go.Transform.LocalScale = new(RestScale, RestScale, 1f);
         var bowl = go.AddComponent<FishBowlBehavior>();
         bowl.spriteRenderer = renderer;
         return bowl;
@@ -51,10 +61,20 @@ public sealed class FishBowlBehavior : Behaviour
 
     protected override void Start()
     {
+        TakePlace();
+        if (collision is not null) collision.Enabled = true;
+    }
+
+    /// <summary>
+    /// Takes the record's position and garden from where the bowl lies and registers it. Run when the bowl starts;
+    /// a bowl about to be saved at once runs it first, so the file gets its place and not zeros.
+    /// </summary>
+    public void TakePlace()
+    {
         var pos = Transform.Position;
         if (spriteRenderer is not null) spriteRenderer.SortingOrder = (int)((10f - pos.Y) * 100f);
         prop ??= new FishBowlProp();
-        SimulationInstanceBehaviour.Instance?.fishBowlObjects.Add(this);
+        if (SimulationInstanceBehaviour.Instance is { } controller && !controller.fishBowlObjects.Contains(this)) controller.fishBowlObjects.Add(this);
         prop.PosX = pos.X;
         prop.PosY = pos.Y;
         prop.PosZ = pos.Z;
@@ -66,7 +86,6 @@ public sealed class FishBowlBehavior : Behaviour
             prop.GardenIndex = garden.mIndex;
             Save();
         }
-        if (collision is not null) collision.Enabled = true;
     }
 
     /// <summary>The saved list of the active scene's world; none outside the garden scenes.</summary>
@@ -92,6 +111,7 @@ public sealed class FishBowlBehavior : Behaviour
     public void Load(FishBowlProp record, bool isDonated)
     {
         prop = record;
+        ShowFilling();
         Transform.Position = new(isDonated ? record.PosX + DonatedOffsetX : record.PosX, record.PosY, record.PosZ);
     }
 
@@ -99,6 +119,15 @@ public sealed class FishBowlBehavior : Behaviour
     {
         prop ??= new FishBowlProp();
         prop.NumOfFood = num;
+        ShowFilling();
+    }
+
+    // Heaped, half or nearly empty, by what is left of a handful.
+    private void ShowFilling()
+    {
+        if (spriteRenderer is null || prop is null || prop.NumOfFood <= 0) return;
+        var name = FoodArt.GroundBowl(prop.NumOfFood, FullBowl);
+        if (spriteRenderer.Sprite?.Name != name) spriteRenderer.Sprite = Runtime.Sprites.Get(name);
     }
 
     public int GetFood() => prop?.NumOfFood ?? 0;
@@ -110,6 +139,7 @@ public sealed class FishBowlBehavior : Behaviour
         // Checked so a hostile amount cannot wrap a nearly empty bowl back to full.
         long left = (long)prop.NumOfFood - Math.Abs((long)numEat);
         prop.NumOfFood = (int)Math.Max(left, int.MinValue);
+        ShowFilling();
         if (prop.NumOfFood > 0 || !canDestroy) return;
         GameObject.SetActive(false);
         SimulationInstanceBehaviour.Instance?.fishBowlObjects.Remove(this);
@@ -118,4 +148,26 @@ public sealed class FishBowlBehavior : Behaviour
     }
 
     public void Destroy() => Destroy(GameObject, DestroyDelaySeconds);
+
+    void IWorldPointerHandler.OnMouseUpAsButton() => ReturnInventory();
+
+    /// <summary>The player takes the bowl back: it flies into the HUD bowl, which gets its fish and saves.</summary>
+    public void ReturnInventory()
+    {
+        if (!canDestroy || SimulationInstanceBehaviour.Instance is not { } garden) return;
+        canEat = false;
+        canDestroy = false;
+        if (collision is not null) collision.Enabled = false;
+        garden.fishBowlObjects.Remove(this);
+        if (prop is not null) WorldList()?.Remove(prop);
+        // Over the cats and the other bowls on its way to the HUD.
+        if (spriteRenderer is not null) spriteRenderer.SortingLayerName = "items";
+        var target = garden.FishChild?.Position ?? Transform.Position;
+        Transform.TweenPosition(target with { Z = Transform.Position.Z }, ReturnSeconds).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            garden.FoodBowl?.AddFood(GetFood());
+            GameObject.Destroy(GameObject);
+        });
+        Transform.TweenScale(new Vector3(RestScale * ReturnScale, RestScale * ReturnScale, 1f), ReturnScaleSeconds);
+    }
 }

@@ -37,6 +37,7 @@ public static class GardenHud
         public Animator animBtnUFO = null!;
         public BlackEffect black = null!;
         public UI_SimulationDelegate Delegate = null!;
+        public FoodBowlBehaviour FoodBowl = null!;
     }
 
     // Binds a built button to a handler of the HUD's delegate (made before any button).
@@ -180,8 +181,7 @@ public static class GardenHud
                 .Do(x => On(x, r, d => d.OnTouchWareButton()))
                 .Do(x => Badge(x, t => r.inventoryNewItemText = t))
                 .Do(x => x.Rect.Find("Badge")!.GameObject.SetActive(true)))
-            .Child("FoodBowl", s => RoundButton(At(s, 2), P.Blue, HudArt.Bowl, BottomButtonSize)
-                .Do(x => r.foodBowl = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogMoreFood())))
+            .Child("FoodBowl", s => FoodBowl(At(s, 2), r))
             .Child("Camera", s => RoundButton(At(s, 3), P.Lilac, HudArt.Camera, BottomButtonSize).Do(x => r.panelMenuCamera = x.GameObject))
             .Child("Visit", s => RoundButton(At(s, 4), P.Green, HudArt.Visit, BottomButtonSize).Do(x => r.VisitHoustButton = x.GameObject)));
         hud.Child("ShopShortcut", s => s.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).At(0, SimulationInstanceBehaviour.BOT_MENU_HIDE_POS_Y).Size(width, BottomButtonSize)
@@ -196,6 +196,23 @@ public static class GardenHud
             .With<Animator>(a => a.Controller = UFOButtonBehaviour.BuildController()).With<UFOButtonBehaviour>()
             .Do(x => r.animBtnUFO = x.Get<Animator>()).Active(false));
     }
+
+    // The bowl of fish is pressed, not clicked: a press lifts a handful. Its count sits on a pill below it.
+    private static UiNode FoodBowl(UiNode node, Refs r) =>
+        node.Size(BottomButtonSize, BottomButtonSize).Image(HudArt.RoundBack(P.Blue))
+            .Child("Icon", i => i.Stretch(BottomButtonSize * 0.14f, BottomButtonSize * 0.16f, BottomButtonSize * 0.14f, BottomButtonSize * 0.12f).Image(HudArt.Bowl, raycast: false))
+            .Child("Num", n => n.Anchor(UiAnchor.Bottom).At(0, -14).Size(96, 38).Image(HudArt.Pill, raycast: false)
+                .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("", 24, Ink, font: FontStyles.PoesenOne)))
+            .Do(x =>
+            {
+                r.foodBowl = x.GameObject;
+                var text = x.Rect.Find("Num")!.Find("Text")!.GetComponent<UiText>()!;
+                r.FoodBowl = x.GameObject.AddComponent<FoodBowlBehaviour>(b =>
+                {
+                    b.txtNum = text;
+                    b.col = x.Get<Image>();
+                });
+            });
 
     // Where the bottom bar's layout puts button i, so the bar looks the same before its layout is switched on.
     private static UiNode At(UiNode node, int i) => node.Anchor(UiAnchor.Left).At(i * (BottomButtonSize + 24), 0);

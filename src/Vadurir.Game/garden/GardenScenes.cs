@@ -38,6 +38,7 @@ public static class GardenScenes
         BathTemplates.Register(runtime);
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
+        DialogMoreFoodTemplate.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -87,6 +88,8 @@ public static class GardenScenes
         SimulationInstanceBehaviour? controller = null;
         var hud = GardenHud.Build(runtime, i => controller?.MoveToGarden(i));
         hud.NamePlate.AddComponent<ScreenAnchorFollower>(f => { f.target = plateAnchor; f.canvas = hud.Canvas; });
+
+        hud.FoodBowl.dragItem = Handful(runtime, mainCam.Transform, hud.FoodBowl);
 
         var fly = new Dictionary<string, Transform>();
         // The counters' centres in canvas units; the food bowl sits in the middle of the bottom bar.
@@ -149,6 +152,47 @@ public static class GardenScenes
         });
         GardenDecor.Build(runtime, screens);
     }
+
+    // The handful lifted from the HUD bowl: it rests under the bowl, inside the camera, and is shown only while dragged.
+    private static FoodDragBehaviour Handful(EngineRuntime runtime, Transform camera, FoodBowlBehaviour bowl)
+    {
+        FoodArt.Register(runtime.Sprites);
+        var go = new GameObject("FoodDrag", runtime);
+        go.Transform.SetParent(camera, false);
+        go.Transform.LocalPosition = new Vector3(0, -GardenLayout.CameraSize + 1.6f, 10f);
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = runtime.Sprites.Get(FoodArt.Handful);
+            r.SortingLayerName = "items";
+            r.SortingOrder = HandfulOrder;
+        });
+        var pill = new GameObject("Num", runtime);
+        pill.Transform.SetParent(go.Transform, false);
+        pill.Transform.LocalPosition = new Vector3(0, -1.1f, 0);
+        pill.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = runtime.Sprites.Get(HudArt.Pill);
+            r.SortingLayerName = "items";
+            r.SortingOrder = HandfulOrder + 1;
+        });
+        var text = pill.AddComponent<TextRenderer>(t =>
+        {
+            t.FontSize = 0.42f;
+            t.FontStyle = Vadurir.Engine.FontStyles.PoesenOne;
+            t.Color = Vadurir.Engine.UI.UiPalette.Ink;
+            t.SortingLayerName = "items";
+            t.SortingOrder = HandfulOrder + 2;
+        });
+        var drag = go.AddComponent<FoodDragBehaviour>(d =>
+        {
+            d.foodBowl = bowl;
+            d.txtNum = text;
+        });
+        go.SetActive(false);
+        return drag;
+    }
+
+    private const int HandfulOrder = 30000;
 
     private static SpriteRenderer Background(EngineRuntime runtime, Transform screen, Sprite sprite)
     {

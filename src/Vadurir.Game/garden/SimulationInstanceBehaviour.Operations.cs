@@ -11,7 +11,7 @@ using Vadurir.UI.Pools;
 
 namespace Vadurir.Garden;
 
-// Operations of the controller that the garden's start and its rewards call. The buses, donated fish bowls, daily
+// Operations of the controller that the garden's start and its rewards call. The buses, daily
 // reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience and the
 // unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
@@ -31,14 +31,6 @@ public sealed partial class SimulationInstanceBehaviour
     public void refreshBus() => GardenStandIns.Call("refreshBus");
 
     public void CheckBusIsEmptyAll() { }
-
-    // ---- fish bowls ----
-
-    public IEnumerator LoadFishbowlDonated()
-    {
-        GardenStandIns.Call("LoadFishbowlDonated");
-        yield break;
-    }
 
     // ---- daily reward and events ----
 

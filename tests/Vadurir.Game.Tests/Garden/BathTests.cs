@@ -5,6 +5,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Services.Ads;
 using Vadurir.UI.Dialogs;
 
 namespace Vadurir.Game.Tests.Garden;
@@ -174,16 +175,17 @@ public class BathTests
     {
         using var host = GameHost.Boot();
         using var rig = Open(host, 0, new[] { 6 }, d => d.MewoInDirty = new() { [FirstId] = stored });
-        var asked = new List<string>();
-        AdsManager.Instance.Double = (p => { asked.Add(p); return ready; }, _ => pays);
+        var ads = (ScriptedAdService)host.Services.Ads;
+        ads.RewardedState = ready ? AdLoadState.Loaded : AdLoadState.Failed;
+        ads.NextRewarded = pays ? AdOutcome.Rewarded : AdOutcome.ClosedEarly;
         host.Seconds(0.5f);
         var cat = Cat(rig, FirstId);
         var popup = cat.dirtyScript!;
         Assert.Equal(!ready, popup.BtnNoAds!.ActiveSelf);
         popup.WatchAdsForClean();
         host.Frames(2);
-        string placement = stored == 1 ? AdsManager.groomingService : AdsManager.bathingService;
-        Assert.All(asked, p => Assert.Equal(placement, p));
+        string placement = stored == 1 ? "groomingService" : "bathingService";
+        Assert.Equal(ready ? new[] { "rewarded:" + placement } : Array.Empty<string>(), ads.Shown);
         var text = GameText.Instance;
         if (pays)
         {

@@ -110,3 +110,32 @@ public class FishBowlTests
         Assert.Equal((30, 6), (bowl.GetFood(), Assert.Single(rig.Data.fishBowlsSkyGarden!).GardenIndex));
     }
 }
+
+public class FishBowlReturnTests
+{
+    [Fact]
+    public void A_bowl_taken_back_flies_into_the_hud_bowl_and_its_fish_return_once()
+    {
+        using var host = FoodRig.Boot();
+        using var rig = FoodRig.Open(host, 50, 2, d =>
+            d.fishBowls = new() { new FishBowlProp { NumOfFood = 17, GardenIndex = 1, PosX = GardenLayout.ScreenX(2) + 1f, PosY = -2f, PosZ = 5f } });
+        var bowl = Assert.Single(FoodRig.GroundBowls(rig));
+
+        host.TapPixel(FoodRig.PixelOfWorld(new System.Numerics.Vector2(bowl.Transform.Position.X, bowl.Transform.Position.Y)));
+        Assert.False(bowl.canEat);
+        Assert.Empty(rig.Data.fishBowls!);
+        host.Seconds(FishBowlBehavior.ReturnSeconds - 0.1f);
+        Assert.Equal(50, rig.Data.fish);
+
+        bowl.ReturnInventory();
+        host.Seconds(0.2f);
+
+        Assert.True(bowl.IsDestroyed);
+        Assert.Equal((67, "67"), (rig.Data.fish, FoodRig.Shown(rig)));
+        var saved = FoodRig.Saved();
+        Assert.Equal(67, saved.fish);
+        Assert.Empty(saved.fishBowls!);
+        rig.Garden.clearAndSaveFishBowl();
+        Assert.Empty(rig.Data.fishBowls!);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Vadurir.Core.SaveGame;
+using Vadurir.Game.Tests.TestHost;
+using Vadurir.Garden;
+using Vadurir.Social;
+
+namespace Vadurir.Game.Tests.Garden;
+
+public class FishBowlDonationTests
+{
+    private const string Me = "me-1", Friend = "friend-1", Stranger = "stranger-1";
+
+    private static string Bowl(long fish, float x = 2f, float y = -2f, int garden = 0) =>
+        string.Create(CultureInfo.InvariantCulture, $"{{\"NumOfFood\":{fish},\"PosX\":{x},\"PosY\":{y},\"PosZ\":5,\"GardenIndex\":{garden}}}");
+
+    private static void Donate(GameHost host, string donor, params string[] bowls) =>
+        host.Services.Database.Write($"{FirebaseManager.FishbowlDonateNode}/{Me}/{donor}", "{\"listProp\":[" + string.Join(",", bowls) + "]}");
+
+    private static GardenRig Open(GameHost host, string? socialId = Me)
+    {
+        var rig = FoodRig.Open(host, 50, 1, d =>
+        {
+            d.getSocialId = socialId;
+            d.listFriendId = new() { Friend };
+        });
+        host.Frames(3);
+        return rig;
+    }
+
+    private static bool NodeLeft(GameHost host)
+    {
+        bool? exists = null;
+        host.Services.Database.Read($"{FirebaseManager.FishbowlDonateNode}/{Me}", r => exists = r.Exists);
+        host.Frames(2);
+        return exists!.Value;
+    }
+
+    public static TheoryData<string, long, int> FishCases => new()
+    {
+        { "none", 0, 0 }, { "less than none", -5, 0 }, { "one", 1, 1 }, { "a friend's gift", 30, 1 },
+        { "more than a gift", 31, 0 }, { "the largest count", int.MaxValue, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FishCases))]
+    public void A_friends_bowl_is_placed_only_with_a_friends_gift_of_fish(string what, long fish, int placed)
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Friend, Bowl(fish));
+        using var rig = Open(host);
+
+        Assert.True(placed == FoodRig.GroundBowls(rig).Length, what);
+        Assert.Equal(placed, FoodRig.Saved().fishBowls!.Count);
+        Assert.False(NodeLeft(host));
+    }
+
+    [Fact]
+    public void A_donated_bowl_lies_one_screen_on_and_is_saved_there_before_the_cloud_forgets_it()
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Friend, Bowl(17, x: 2.0f));
+        using var rig = Open(host);
+
+        var bowl = Assert.Single(FoodRig.GroundBowls(rig));
+        Assert.Same(rig.Garden.gardenList[0].Transform, bowl.Transform.Parent);
+        var saved = Assert.Single(FoodRig.Saved().fishBowls!);
+        Assert.Equal((17, 17.3f), (saved.NumOfFood, saved.PosX));
+        Assert.False(NodeLeft(host));
+
+        // Back in the world later, signed out: the bowl comes back from the saved game, and only once.
+        rig.Leave();
+        rig.Data.getSocialId = null;
+        rig.OpenScene(0);
+        host.Frames(3);
+        Assert.Single(FoodRig.GroundBowls(rig));
+    }
+
+    [Fact]
+    public void Strangers_bowls_are_dropped_one_donor_places_at_most_twenty_and_positions_stay_in_the_garden()
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Stranger, Bowl(10));
+        var many = Enumerable.Range(0, 40).Select(_ => Bowl(5)).ToList();
+        many[0] = Bowl(5, x: 900f, y: -300f, garden: 7);
+        Donate(host, Friend, many.ToArray());
+        using var rig = Open(host);
+
+        var bowls = FoodRig.GroundBowls(rig);
+        Assert.Equal(20, bowls.Length);
+        Assert.All(bowls, b => Assert.Equal(5, b.GetFood()));
+        var far = bowls.Single(b => b.Transform.Parent == rig.Garden.gardenList[2].Transform);
+        Assert.Equal((GardenLayout.ScreenX(3) + GardenLayout.BoundRight, GardenLayout.BoundBottom),
+            (far.Transform.Position.X, far.Transform.Position.Y));
+        Assert.Equal(20, FoodRig.Saved().fishBowls!.Count);
+        Assert.False(NodeLeft(host));
+    }
+
+    [Fact]
+    public void Without_a_social_id_nothing_is_read_placed_or_cleared()
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Friend, Bowl(10));
+        using var rig = Open(host, socialId: null);
+
+        Assert.Empty(FoodRig.GroundBowls(rig));
+        Assert.True(NodeLeft(host));
+    }
+
+    [Theory]
+    [InlineData("friend/../x")]
+    [InlineData("")]
+    public void A_donor_id_that_is_no_database_key_is_dropped_even_when_listed_as_a_friend(string donor)
+    {
+        var donations = new Dictionary<string, List<FishBowlProp>> { [donor] = new() { new FishBowlProp { NumOfFood = 10 } } };
+        Assert.Empty(SimulationInstanceBehaviour.AcceptedDonations(donations, new List<string> { donor }));
+    }
+}
