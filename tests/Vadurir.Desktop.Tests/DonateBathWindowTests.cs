@@ -34,7 +34,7 @@ public class DonateBathWindowTests
         var at = run.Rects();
         var shot = run.Pixels();
         Assert.True(at.Has("dirtyCat/Option/Pay") && at.Has("dirtyCat/Option/WatchAds"), "the options are open");
-        Assert.True(at.Has("WatchAds/NoAds"), "no ad is ready, so the ad button is greyed");
+        Assert.False(at.Has("WatchAds/NoAds"), "the local ad service has an ad, so the ad button is not greyed");
         Assert.True(at.Has("dirtyCat/Beg/Icon") && at.Has("dirtyCat/Beg/Price"), "the other cat begs with its service and price");
         Assert.True(shot.CountNear(at["dirtyCat/Option/Pay/Price"], Ink, 40) > 20, "the price on the pay button is legible");
         Assert.True(shot.CountNear(at["dirtyCat/Beg/Price"], Ink, 40) > 10, "the begging price is legible");
