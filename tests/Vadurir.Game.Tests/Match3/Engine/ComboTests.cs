@@ -99,8 +99,8 @@ public class ComboTests
         var level = Pairs.Select<object[], Pair>(p => (Pair)p[0]).Single(p => p.Tutorial == 6);
         using var rig = Rig(level.Level, false, go => recorder = go.AddComponent<RecordingBoard>());
         rig.Swipe(3, 3, Right);
-        rig.Host.StepUntil(() => SweepTests.Active<EffectCombo34Behaviour>(rig).Count == 1, 30, "the column band");
-        var column = SweepTests.Active<EffectCombo34Behaviour>(rig).Single();
+        rig.Host.StepUntil(() => EffectTests.Active<EffectCombo34Behaviour>(rig).Count == 1, 30, "the column band");
+        var column = EffectTests.Active<EffectCombo34Behaviour>(rig).Single();
         Assert.Equal(0f, column.Transform.LocalRotation);
         Assert.Equal(rig.Board.getBoardPositionWithColRow(4, rig.Board.boardRow / 2), column.Transform.LocalPosition);
         for (int r = 0; r <= 2; r++)
@@ -112,8 +112,8 @@ public class ComboTests
         rig.Frames();
         Assert.Equal(new[] { (3, 2), (4, 2), (5, 2) }, recorder.Hits.Skip(3));
 
-        rig.Host.StepUntil(() => SweepTests.Active<EffectCombo34Behaviour>(rig).Any(b => b.Transform.LocalRotation == -90f), 60, "the row band");
-        var row = SweepTests.Active<EffectCombo34Behaviour>(rig).Single(b => b.Transform.LocalRotation == -90f);
+        rig.Host.StepUntil(() => EffectTests.Active<EffectCombo34Behaviour>(rig).Any(b => b.Transform.LocalRotation == -90f), 60, "the row band");
+        var row = EffectTests.Active<EffectCombo34Behaviour>(rig).Single(b => b.Transform.LocalRotation == -90f);
         Assert.Equal(rig.Board.getBoardPositionWithColRow(rig.Board.boardColumn / 2, 3), row.Transform.LocalPosition);
         Assert.InRange(Time.TimeSinceStart - start, 0.25f, 0.5f);
         int vertical = recorder.Hits.Count;

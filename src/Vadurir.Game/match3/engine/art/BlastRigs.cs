@@ -110,7 +110,7 @@ public static class BlastRigs
         rig.Event(PlayEvent);
         var a = rig.Animation(GameConsts.DEFAULT_EFFECT_COMBO_SPECIAL_LINE_VS_SQUARE_NAME);
         // 160 px at 140 a unit stretched to about three 0.9-unit cells across and ten rows along.
-        a.Scale("band").Key(0f, 0.3f, 0.2f, RigCurves.EaseOut).Key(BandPeak, 2.4f, 2.8f, RigCurves.Smooth).Key(BandLength, 2.1f, 2.9f);
+        a.Scale("band").Key(0f, 0.3f, 0.2f, RigCurves.EaseOut).Key(BandPeak, 2.4f, 2.55f, RigCurves.Smooth).Key(BandLength, 2.1f, 2.65f);
         a.Color("band").Key(0f, Color.White.WithAlpha(0.5f)).Key(BandPeak, Color.White).Key(BandLength, Color.White.WithAlpha(0f));
         a.Event(BandPeak, PlayEvent);
         return rig.Build(new Vector2(6f, 8f));
@@ -122,11 +122,13 @@ public static class BlastRigs
         p.Fill(band, Fill.Linear(new Vector2(8, 0), new Vector2(152, 0), Rose.WithAlpha(0.35f), Lilac.WithAlpha(0.35f)));
         p.Fill(Shape.RoundedRect(44, 8, 72, 464, 30), Glow.WithAlpha(0.55f));
         p.Outline(band, 4f, Lilac.Shade(-0.2f).WithAlpha(0.8f));
-        for (int y = 40; y < 460; y += 70)
+        // Small crossed sparks down the middle, alternating sides, light enough to see the pieces through.
+        for (int i = 0, y = 44; y < 450; i++, y += 56)
         {
-            var cross = Shape.Capsule(new Vector2(44, y - 22), new Vector2(116, y + 22), 7)
-                .Union(Shape.Capsule(new Vector2(116, y - 22), new Vector2(44, y + 22), 7));
-            p.Styled(cross, Cream, Glow.Shade(-0.35f), 2.5f, 2f);
+            float x = i % 2 == 0 ? 64 : 96;
+            var cross = Shape.Capsule(new Vector2(x - 13, y - 13), new Vector2(x + 13, y + 13), 4.5f)
+                .Union(Shape.Capsule(new Vector2(x + 13, y - 13), new Vector2(x - 13, y + 13), 4.5f));
+            p.Styled(cross, Cream.WithAlpha(0.9f), Glow.Shade(-0.3f).WithAlpha(0.8f), 2f, 1.5f);
         }
     }
 

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Vadurir.Engine;
 using Vadurir.Match3.Engine;
 using Xunit;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 
-// Line sweeps made directly on a settled row of nine candies under a row of metal (no refill).
-public class SweepTests
+// Line sweeps made directly on a settled row of nine candies under a row of metal (no refill), square blasts
+// and the power-up hit effect.
+public class EffectTests
 {
     private const string Row9 = "44 44 44 44 44 44 44 44 44 / b g o p w y b g o / g o p w y b g o p";
 
@@ -156,5 +158,30 @@ public class SweepTests
         rig.Host.StepUntil(() => !blast.GameObject.ActiveSelf, 60, "the blast to end");
         Assert.Equal(0f, blast.Transform.LocalRotation);
         Assert.Equal(Vector3.One, blast.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(EffectPowerUpBehaviour.SkinBreak)]
+    [InlineData(EffectPowerUpBehaviour.SkinClear)]
+    [InlineData(EffectPowerUpBehaviour.SkinDestroy)]
+    public void A_power_up_hit_plays_in_its_skin_calls_back_once_at_play_and_is_destroyed_not_pooled(string skin)
+    {
+        using var rig = new BoardRig(Row9);
+        rig.Settle();
+        var go = rig.Host.Runtime.Templates.Instantiate(EffectPowerUpBehaviour.Template, rig.Board.Transform)!;
+        go.Transform.LocalPosition = rig.Board.getBoardPositionWithColRow(4, 1);
+        var effect = go.GetComponent<EffectPowerUpBehaviour>()!;
+        effect.InitNew(EffectPowerUpBehaviour.Anim, skin, 1f);
+        int calls = 0;
+        effect.setPlayAction(BoardBehaviours.PlayEvent, () => calls++);
+        Assert.Equal(skin, go.GetComponent<Vadurir.Engine.Motion.Skeletons.SkeletonRenderer>()!.Skeleton.Skin?.Name);
+        Assert.False(rig.Board.IsBoardSettled());
+        rig.Seconds(Vadurir.Match3.Engine.Art.BlastRigs.PowerUpPeak + 0.05f);
+        Assert.Equal(1, calls);
+        Assert.True(rig.Board.IsBoardSettled());
+        rig.Seconds(Vadurir.Match3.Engine.Art.BlastRigs.PowerUpLength);
+        Assert.Equal(1, calls);
+        Assert.False(go.IsAlive());
+        Assert.Empty(EffectController.Instance!.effectList.OfType<EffectPowerUpBehaviour>());
     }
 }
