@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine;
 using Vadurir.UI.Animation;
 
 namespace Vadurir.Match3.Engine;
@@ -47,9 +48,14 @@ public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
     /// <summary>The board's blast for the animation event <paramref name="eventname"/>; the board counts it unsettled until it has run.</summary>
     public void setPlayAction(string eventname, Action action)
     {
-        if (playAction is not null) return;
+        if (playAction is not null)
+        {
+            Log.Error($"'{Name}' already waits to run a blast; a second one is refused");
+            return;
+        }
         firePlay ??= FirePlay;
-        if (!setEventAction(eventname, firePlay)) return;
+        // A refusal is logged by the wrapper; the blast still runs when the animation ends.
+        setEventAction(eventname, firePlay);
         playAction = action;
         pendingOn = BoardBehaviours.Instance;
         pendingOn?.BeginBlast();
