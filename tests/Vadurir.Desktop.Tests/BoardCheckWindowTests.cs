@@ -48,4 +48,28 @@ public class BoardCheckWindowTests
         Assert.True(settled.CountNear(56, 0, 664, 135, blue, 26) < 20, "nothing is left over the board");
         Assert.True(settled.CountNear(258, 143, 326, 210, green, 26) > 300, "the green square moved right");
     }
+
+    // Row 1 holds a square, a line, a column line, a row line and a sphere in columns 0 to 4 (row 1 spans pixels
+    // 210..278 down). Swapping the two lines sends four sweeps from column 3; swapping the square with the line
+    // next to it draws a three-cell band down columns 0 to 2, then one along rows 0 to 2. Sweeps and bands wear
+    // cream (the streak's star head, the band's crossed sparks), which nothing on the settled board does.
+    [Fact]
+    public void Swapped_specials_show_their_sweeps_mid_flight_and_the_line_with_square_bands()
+    {
+        var cream = Rgb(Color.Hex("#FFF6D8"));
+        string[] Args(int frames, string drag) => new[] { "--scene", BoardCheckScene.Name, "--frames", frames.ToString(), "--window", "720x960", "--seed", "5", "--drag", drag };
+        var lines = "225,244:292,244@120+7";
+        var band = "90,244:157,244@120+7";
+        var before = WindowRunner.Run(Args(118, lines));
+        var sweeps = WindowRunner.Run(Args(146, lines));
+        var column = WindowRunner.Run(Args(140, band));
+        Assert.True(before.ExitCode == 0 && sweeps.ExitCode == 0 && column.ExitCode == 0, before.StdErr + sweeps.StdErr + column.StdErr);
+        int still = before.Pixels().CountNear(0, 0, 720, 960, cream, 10);
+        int flying = sweeps.Pixels().CountNear(0, 0, 720, 960, cream, 10);
+        int crossed = column.Pixels().CountNear(56, 143, 258, 830, cream, 10);
+        int beside = column.Pixels().CountNear(300, 300, 664, 830, cream, 10);
+        Assert.True(still < 50, $"no cream on the settled board: {still}");
+        Assert.True(flying > 1000, $"the sweeps fly: {flying}");
+        Assert.True(crossed > 1500 && beside < 100, $"the band down columns 0 to 2: {crossed}, beside it {beside}");
+    }
 }

@@ -166,32 +166,35 @@ public partial class BoardBehaviours
 
     // ---- the blasts ----
 
-    /// <summary>Row blast; until the line sweeps exist every cell of the row is hit at once.</summary>
+    /// <summary>Row blast: a sweep to each side, hitting the cells as it passes them.</summary>
     public void explodeLineLeftRight(int id, int col, int row, int bonus)
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH4_ACTIVATE_INDEX);
-        for (int c = col; c < boardColumn; c++) checkHit(c, row);
-        for (int c = col; c >= 0; c--) checkHit(c, row);
+        createEffectLineFromColRowToRight(col, row);
+        createEffectLineFromColRowToLeft(col, row);
         addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_LINE_LEFTRIGHT_ID, boardColumn);
     }
 
-    /// <summary>Column blast; the candies above wait first, then (until the sweeps exist) every cell is hit at once.</summary>
+    /// <summary>Column blast: the candies above wait for the sweeps, so nothing falls into their path.</summary>
     public void explodeLineTopDown(int id, int col, int row, int bonus)
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH4_ACTIVATE_INDEX);
         for (int r = 0; r <= row && r < boardRow; r++)
             if (getCandyScriptWithColRow(col, r) is { } c && c.IsInNormalState() && !c.isBlock) c.waitExplode();
-        for (int r = row; r < boardRow; r++) checkHit(col, r);
-        for (int r = row; r >= 0; r--) checkHit(col, r);
+        createEffectLineFromColRowToDown(col, row);
+        createEffectLineFromColRowToTop(col, row);
         addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_LINE_TOPDOWN_ID, boardRow);
     }
 
-    /// <summary>3x3 blast; until its effect exists the cells are hit at once, cells outside the board skipped.</summary>
+    /// <summary>3x3 blast at its effect's "play" event, cells outside the board skipped; the points come at once.</summary>
     public void explodeSquare(int id, int col, int row, int bonus)
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH33_ACTIVATE_INDEX);
-        for (int r = row + 1; r >= row - 1; r--)
-            for (int c = col - 1; c <= col + 1; c++) checkHit(c, r);
+        createEffectSquare(col, row, PlayEvent, () =>
+        {
+            for (int r = row + 1; r >= row - 1; r--)
+                for (int c = col - 1; c <= col + 1; c++) checkHit(c, r);
+        });
         addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_SQUARE_ID, 9);
     }
 
@@ -202,14 +205,11 @@ public partial class BoardBehaviours
         if (id >= 0) explodeSphereWithId(id, col, row, bonus);
     }
 
-    /// <summary>Colour blast; until its fusion effect exists every candy of the colour is hit at once.</summary>
+    /// <summary>Colour blast: the sphere-with-plain fusion of the colour, from the cell.</summary>
     public void explodeSphereWithId(int id, int col, int row, int bonus)
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH5_ACTIVATE_INDEX);
-        for (int c = 0; c < boardColumn; c++)
-            for (int r = 0; r < boardRow; r++)
-                if (getCandyScriptWithColRow(c, r) is { } candy && candy.mID == id) checkHit(c, r);
-        addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_SPHERE_ID, boardRow * boardColumn);
+        createEffectComboFusion5N(id, col, row);
     }
 
     /// <summary>
@@ -270,18 +270,6 @@ public partial class BoardBehaviours
     {
         while (obj.IsAlive() && !obj.IsInNormalState() && !obj.IsInWaitExplodeState()) yield return null;
         hitObject_2(col, row);
-    }
-
-    /// <summary>The one-shot sparkle where a special has just been made.</summary>
-    public void createEffectSpecialAppear(int col, int row, string anim = Art.EffectRig.Appear)
-    {
-        if (EffectController.Instance is not { } effects) return;
-        var effect = effects.retrieveEffectFromPool();
-        effect.Transform.SetParent(Transform, false);
-        effect.Transform.LocalScale = System.Numerics.Vector3.One;
-        effect.Transform.LocalPosition = getBoardPositionWithColRow(col, row);
-        effect.GameObject.SetActive(true);
-        effect.InitNew(anim, 1f);
     }
 
     // ---- reuse, so a move allocates nothing ----

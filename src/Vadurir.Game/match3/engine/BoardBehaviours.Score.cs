@@ -65,7 +65,7 @@ public partial class BoardBehaviours
     /// <summary>The settled test without its collection step.</summary>
     public bool IsBoardSettled() => PiecesAtRest() && EffectsDone();
 
-    private bool EffectsDone() => effectList.Count == 0 && (EffectHolder is null || EffectHolder.ChildCount == 0);
+    private bool EffectsDone() => effectList.Count == 0 && runningBlasts == 0 && (EffectHolder is null || EffectHolder.ChildCount == 0);
 
     private bool PiecesAtRest()
     {

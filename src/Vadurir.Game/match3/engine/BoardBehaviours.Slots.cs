@@ -17,9 +17,6 @@ public partial class BoardBehaviours
 
     public virtual void createPowerUpDestroy(CandyBehaviour candy) => NotYet("the cat angel");
 
-    public virtual void explodeComboSpecialSquareVsSquare(int id, int col, int row, int mincol, int maxcol, int minrow, int maxrow) =>
-        NotYet("the square and square combination");
-
     /// <summary>The fish goal: every fish of the level collected (more than the goal counts too).</summary>
     public virtual bool isEndGame() => collectedFishNumber >= getMaxReward();
 

@@ -104,9 +104,9 @@ public partial class BoardBehaviours : Behaviour
 
     /// <summary>
     /// Scene data: the board settles logically. Moves arrive, animations and waits end in the frame they start and
-    /// knocked-off candies leave at once; the rules are the same, so a level plays out as it does in the window.
-    /// Outcomes do not hang on timing today: clearing waits for a settled board before it scans again. Sweeps
-    /// that hit what falls into their path will, and they must say so where they do.
+    /// knocked-off candies leave at once; sweeps and blasts hit in their first step. The rules are the same, so a
+    /// level plays out as it does in the window, except where a sweep passes a cell a piece falls into: frame by
+    /// frame that piece may or may not be hit.
     /// </summary>
     public bool SettleAtOnce;
 

@@ -52,9 +52,14 @@ public static class BoardTemplates
         });
         var effect = EffectRig.Build(sprites);
         t.Register(EffectController.PathEffect, () => Effect<EffectBehaviour>("Effect", effect));
-        t.Register(EffectController.PathLine, () => Effect<EffectLineBehaviour>("EffectLine", effect));
-        t.Register(EffectController.PathSquare, () => Effect<EffectSquareBehaviour>("EffectSquare", effect));
-        t.Register(EffectController.PathLineVsSquare, () => Effect<EffectCombo34Behaviour>("EffectLineVsSquare", effect));
+        var line = BlastRigs.Line(sprites);
+        var square = BlastRigs.Square(sprites);
+        var band = BlastRigs.Band(sprites);
+        var powerUp = BlastRigs.PowerUp(sprites);
+        t.Register(EffectController.PathLine, () => Effect<EffectLineBehaviour>("EffectLine", line));
+        t.Register(EffectController.PathSquare, () => Effect<EffectSquareBehaviour>("EffectSquare", square));
+        t.Register(EffectController.PathLineVsSquare, () => Effect<EffectCombo34Behaviour>("EffectLineVsSquare", band));
+        t.Register(EffectPowerUpBehaviour.Template, () => Effect<EffectPowerUpBehaviour>("effect_powerup", powerUp));
         t.Register(EffectController.PathActive53, () => Effect<EffectActive53Behaviour>("EffectSphereActive53", effect));
         t.Register(EffectController.PathActive54, () => Effect<EffectActive54Behaviour>("EffectSphereActive54", effect));
         t.Register(EffectController.PathActive55, () => Effect<EffectActive55Behaviour>("EffectSphereActive55", effect));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine;
 using Vadurir.UI.Animation;
 
 namespace Vadurir.Match3.Engine;
@@ -10,6 +11,11 @@ namespace Vadurir.Match3.Engine;
 public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
 {
     public Vector3 mOriginalScale = Vector3.One;
+
+    // The board's work waiting for the animation's event; run once, also when the event never came.
+    private Action? playAction;
+    private Action? firePlay;
+    private BoardBehaviours? pendingOn;
 
     protected override void Awake() => WakeUp();
 
@@ -23,8 +29,48 @@ public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
     {
         if (!isInited) WakeUp();
         Transform.LocalScale *= scalemultiply;
+        PlayFresh(anim, false);
+    }
+
+    /// <summary>Plays an animation from its start, also when the pooled effect played the same one last.</summary>
+    protected void PlayFresh(string anim, bool loop)
+    {
+        if (skeletonAnimation is { HasSkeleton: true } s)
+        {
+            s.ClearTracks();
+            s.SetToSetupPose();
+        }
         resetAnimation(false);
-        setAnim(anim, false, 0f);
+        setAnim(anim, loop, 0f);
+        isEndOfAnimation = false;
+    }
+
+    /// <summary>The board's blast for the animation event <paramref name="eventname"/>; the board counts it unsettled until it has run.</summary>
+    public void setPlayAction(string eventname, Action action)
+    {
+        if (playAction is not null)
+        {
+            Log.Error($"'{Name}' already waits to run a blast; a second one is refused");
+            return;
+        }
+        firePlay ??= FirePlay;
+        // A refusal is logged by the wrapper; the blast still runs when the animation ends.
+        setEventAction(eventname, firePlay);
+        playAction = action;
+        pendingOn = BoardBehaviours.Instance;
+        pendingOn?.BeginBlast();
+    }
+
+    public bool HasPendingPlay => playAction is not null;
+
+    private void FirePlay()
+    {
+        var action = playAction;
+        if (action is null) return;
+        playAction = null;
+        pendingOn?.EndBlast();
+        pendingOn = null;
+        action();
     }
 
     protected override void Update() => StepFrame();
@@ -43,9 +89,14 @@ public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
 
     void ISettleStep.SettleStep() => Update();
 
+    protected bool AtOnce => BoardBehaviours.Instance is { SettleAtOnce: true };
+
+    // The event comes before the end; on a frame long enough to pass both, the blast still goes off.
     protected virtual void StepFrame()
     {
-        if (IsEndOfAnimation() || BoardBehaviours.Instance is { SettleAtOnce: true }) free();
+        if (!IsEndOfAnimation() && !AtOnce) return;
+        FirePlay();
+        free();
     }
 
     /// <summary>
@@ -61,6 +112,13 @@ public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
     protected void ClearForReuse()
     {
         if (HaveEventAction()) clearEventAction();
+        if (playAction is not null)
+        {
+            playAction = null;
+            pendingOn?.EndBlast();
+            pendingOn = null;
+        }
+        Transform.LocalRotation = 0f;
         Transform.LocalScale = mOriginalScale;
     }
 }

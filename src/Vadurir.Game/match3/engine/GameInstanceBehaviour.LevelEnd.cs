@@ -24,9 +24,6 @@ public partial class GameInstanceBehaviour
     /// <summary>Scene data: the coin and diamond counters, shown while the more-moves offer is open.</summary>
     public GameObject? resourceHUD;
 
-    /// <summary>Scene data: the puzzle's dimmer.</summary>
-    public BlackEffect? black;
-
     /// <summary>Scene data: the moves counter; the end bonus throws its sparks from it.</summary>
     public TextRenderer? txtturn;
 

@@ -29,6 +29,9 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     public Transform? gift2Transform;
     public Transform? gift3Transform;
     public Camera? GamePlayCamera;
+
+    /// <summary>The dimmer over the board while a sphere's fusion or the level's end plays; the puzzle scene brings it.</summary>
+    public Vadurir.UI.Effects.BlackEffect? black;
     public int MatchThreeTutorialPhaseNumber;
     public Vector2 TutorialCandy1;
     public Vector2 TutorialCandy2;
@@ -143,6 +146,12 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         {
             case State.SWAP:
                 if (!IsAllCandyFinishSwaping(b)) return;
+                if (b.IsComboSpecial())
+                {
+                    makeAMove();
+                    b.createFusionEffect();
+                    return;
+                }
                 b.CountSwapCandyHaveMatchThree();
                 if (b.getMatchThreeDicCount() > 0)
                 {
@@ -150,7 +159,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
                     switchToRunState();
                     return;
                 }
-                b.swapCandyInList(b.startObject!, b.startObject!.mCol, b.startObject.mRow, b.endObject!, b.endObject!.mCol, b.endObject.mRow);
+                b.swapBack();
                 state = State.SWAPBACK;
                 return;
             case State.SWAPBACK:
@@ -160,6 +169,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
                 if (b.getMatchThreeDicCount() > 0)
                 {
                     b.applyMatchThreeCandyDic();
+                    b.swapCheckEndRow();
                     return;
                 }
                 if (b.HaveUnifyCandyInList()) b.checkUnifyStatus();

@@ -155,8 +155,8 @@ public class LevelEndTests
     [Fact]
     public void A_win_with_twelve_moves_sends_seven_sparks_then_five_one_move_each_and_ends()
     {
-        // Metal over the board keeps refills out, so the waves aim only at what stands there.
-        using var rig = new BoardRig("44 44 44 44 44 44 / b g o p w y / g o p w y b / o p w y b g / p w y b g o / w y b g o p", fishToSpawn: 0);
+        // Refills keep pieces coming for the sweeps of every wave to aim at.
+        using var rig = new BoardRig("b g o p w y / g o p w y b / o p w y b g / p w y b g o / w y b g o p", fishToSpawn: 0);
         Turns(rig, 12);
         rig.Model.mapId = "level-12";
         var waves = new List<int>();

@@ -100,8 +100,11 @@ public class TouchTests
         var first = Play(atOnce: true);
         Assert.Contains("OnCollectPiece", first.Item3);
         Assert.Equal(first, Play(atOnce: true));
-        Assert.Equal(first, Play(atOnce: false));
         Assert.Equal(first, Play(atOnce: true, logically: true));
+        // Frame by frame a sweep collects the cells as it passes them, so the same events come in flight order.
+        static string Sorted(string events) => string.Join(",", events.Split(',').Order(StringComparer.Ordinal));
+        var framed = Play(atOnce: false);
+        Assert.Equal((first.Item1, first.Item2, Sorted(first.Item3)), (framed.Item1, framed.Item2, Sorted(framed.Item3)));
     }
 
     private static Vector2 Pixel(BoardRig rig, int col, int row)
