@@ -21,6 +21,7 @@ internal static class DiagnosticScenes
         OptionsCheckScene.Register(runtime);
         ServiceOverlayScene.Register(runtime);
         GardenCheckScene.Register(runtime);
+        GardenWorldsCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);
         CatWalkScene.Register(runtime);

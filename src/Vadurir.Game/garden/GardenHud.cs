@@ -93,7 +93,9 @@ public static class GardenHud
             f.TextComponent = text;
             f.CharacterLimit = 20;
         });
-        return node.Get<InputField>();
+        var field = node.Get<InputField>();
+        text.GameObject.AddComponent<GardenNameController>(c => c.field = field);
+        return field;
     }
 
     private static void TopBar(UiNode hud, Refs r)

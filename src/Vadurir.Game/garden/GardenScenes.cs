@@ -35,6 +35,7 @@ public static class GardenScenes
     public static void Register(EngineRuntime runtime)
     {
         CatTemplates.Register(runtime);
+        GardenDialogTemplates.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -178,6 +179,7 @@ public static class GardenScenes
             r.SortingOrder = MeowBehaviour.SortingOrderAt(GardenLayout.SkyMoveSign.Y);
         });
         sign.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.8f, 3.6f); b.Offset = new Vector2(0, 1.8f); });
+        WorldSignBubble.Add(runtime, sign);
         var anchor = new GameObject("NamePlateAnchor", runtime).Transform;
         anchor.SetParent(screen.Transform, false);
         anchor.LocalPosition = new Vector3(GardenLayout.NamePlate, 0);
