@@ -94,6 +94,8 @@ public static class GardenHud
             f.CharacterLimit = 20;
         });
         var field = node.Get<InputField>();
+        // The name itself takes the tap that opens it for typing.
+        text.RaycastTarget = true;
         text.GameObject.AddComponent<GardenNameController>(c => c.field = field);
         return field;
     }
