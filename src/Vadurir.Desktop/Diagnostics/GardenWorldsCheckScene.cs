@@ -38,6 +38,8 @@ internal static class GardenWorldsCheckScene
         cam.OrthographicSize = GardenLayout.CameraSize;
         if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
         if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
+        // The boot's scene-change cover, so a world bought here is travelled to as in the game.
+        if (GameObject.FindObjectOfType<Core.Loading.LoadingFade>() is null) Core.Loading.LoadingFade.Build(runtime);
         _ = SoundController.Instance;
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
