@@ -57,6 +57,9 @@ public class BoardMoveBenchmark
         model.currentMode = 0;
         model.GlobalScale = 1f;
         model.GAME_TURN = 1_000_000;
+        // A goal never met, so every move goes back to the player.
+        model.NUM_OF_FISH_SPAWN = 1_000_000;
+        model.FISH_SPAWN_PERCENT = 0f;
         model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
         var rows = new List<object?>();
         for (int r = 0; r < Size; r++) rows.Add(Enumerable.Repeat((object?)1L, Size).ToList());

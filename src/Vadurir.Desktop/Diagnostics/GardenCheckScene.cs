@@ -40,9 +40,11 @@ internal static class GardenCheckScene
             }
         }
         runtime.Scenes.Register(CoinsScene, () => Build(runtime, WorldType.Earth, 1, winCoins: true));
+        GardenDecorCheckScene.Register(runtime);
     }
 
-    private static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false)
+    /// <summary>The made-up game in <paramref name="world"/> on <paramref name="screen"/>; <paramref name="then"/> runs every frame once it is there.</summary>
+    internal static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false, Action<SimulationInstanceBehaviour>? then = null)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
@@ -55,10 +57,10 @@ internal static class GardenCheckScene
         PlayerData.Current = DemoGame(world);
         var opener = new GameObject("GardenOpener", runtime);
         GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; });
+        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; o.then = then; });
     }
 
-    private static PlayerData DemoGame(WorldType world)
+    internal static PlayerData DemoGame(WorldType world)
     {
         var data = new PlayerData
         {
@@ -102,7 +104,8 @@ internal static class GardenCheckScene
         public WorldType world;
         public int screen;
         public bool winCoins;
-        private bool loaded, won;
+        public Action<SimulationInstanceBehaviour>? then;
+        private bool loaded, won, moved;
 
         protected override void Update()
         {
@@ -113,6 +116,13 @@ internal static class GardenCheckScene
                 return;
             }
             if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
+            if (then is not null)
+            {
+                if (!moved && screen > 0) garden.MoveToGarden(screen);
+                moved = true;
+                then(garden);
+                return;
+            }
             if (!winCoins)
             {
                 if (screen > 0) garden.MoveToGarden(screen);

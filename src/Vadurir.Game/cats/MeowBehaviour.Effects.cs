@@ -2,12 +2,12 @@ using Vadurir.Cats.States;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine;
+using Vadurir.Garden;
 
 namespace Vadurir.Cats;
 
 // The per-cat effects are not drawn yet: each stand-in logs once per cat and kind and tells the probe, so states
-// can be checked for the effects they start. The shower has no service animation yet and so takes the path of an
-// effect without one: the cat is clean at once and stands.
+// can be checked for the effects they start. The dirt popup and the shower's service effect are drawn (Bath).
 public sealed partial class MeowBehaviour
 {
     private enum Effect
@@ -46,7 +46,11 @@ public sealed partial class MeowBehaviour
 
     public void ShowBegForFoodEffect() => EffectStandIn(Effect.BegForFood, nameof(ShowBegForFoodEffect));
 
-    public void ShowDirtyEffect() => EffectStandIn(Effect.Dirty, nameof(ShowDirtyEffect));
+    public void ShowDirtyEffect()
+    {
+        EffectStandIn(Effect.Dirty, nameof(ShowDirtyEffect));
+        ShowDirtyPopup();
+    }
 
     public void PlayFootStepSound() => EffectStandIn(Effect.FootStep, nameof(PlayFootStepSound));
 
@@ -63,7 +67,7 @@ public sealed partial class MeowBehaviour
     public void ShowShowerEffect()
     {
         EffectStandIn(Effect.Shower, nameof(ShowShowerEffect));
-        EndShowerService(hasAnimation: false);
+        PlayShowerService();
     }
 
     /// <summary>The end of a grooming or bath: the cat is clean, then dances (locked 3.4 s) or, without a service animation, stands.</summary>
@@ -72,7 +76,7 @@ public sealed partial class MeowBehaviour
         IsDirtyTime = false;
         IsShowing = false;
         RefreshStatus();
-        if (PlayerData.Current?.MewoInDirty is { } dirty && dirty.Remove(meowProperties.id)) PlayerData.Save();
+        BathRoomService.RemoveDrityCat(meowProperties.id);
         if (hasAnimation) stateMachine.ChangeState<MeowDanceState>(MeowDanceState.ServiceLock);
         else stateMachine.ChangeState<MeowStandState>();
     }

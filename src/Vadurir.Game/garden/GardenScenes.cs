@@ -36,6 +36,9 @@ public static class GardenScenes
     {
         CatTemplates.Register(runtime);
         GardenDialogTemplates.Register(runtime);
+        BathTemplates.Register(runtime);
+        DonateTemplate.Register(runtime);
+        DecorTemplates.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -79,6 +82,8 @@ public static class GardenScenes
         ground.Transform.Position = new Vector3(GardenLayout.ScreenX(screens - 1) / 2f, 0, 0);
         ground.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(screens * GardenLayout.ScreenWidth, GardenLayout.ScreenHeight));
         var groundMove = ground.AddComponent<GroundMove>();
+
+        new GameObject("BathRoomService", runtime).AddComponent<BathRoomService>();
 
         SimulationInstanceBehaviour? controller = null;
         var hud = GardenHud.Build(runtime, i => controller?.MoveToGarden(i));
@@ -143,6 +148,7 @@ public static class GardenScenes
             s.txtCoin = hud.txtCoin;
             s.txtDiamond = hud.txtDiamond;
         });
+        GardenDecor.Build(runtime, screens);
     }
 
     private static SpriteRenderer Background(EngineRuntime runtime, Transform screen, Sprite sprite)

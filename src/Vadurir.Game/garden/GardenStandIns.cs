@@ -48,5 +48,8 @@ public sealed class GardenPanels
     /// <summary>The item types the inventory list is filtered to; none when it shows everything.</summary>
     public List<string>? filter;
 
+    /// <summary>The inventory entry being dragged, or none.</summary>
+    public Item? currentDraggingObject;
+
     public bool InventoryActive => inventoryState == 1;
 }

@@ -38,9 +38,9 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
         if (garden.currentGarden is { } current)
         {
             if (current.bound is { ChildCount: > 3 } bound && startPos.Y > bound.GetChild(3).Position.Y && current.mInfo?.mID is { Length: >= 6 } id)
-                GardenStandIns.Call("TouchGardenBehaviour.OnTouch " + id[6..]);
+                TouchGardenBehaviour.Instance.OnTouch(id[6..]);
         }
-        else if (garden.DonateBox is not null) GardenStandIns.Call("DonateBehaviour.cancelDonate");
+        else if (garden.DonateBox is not null) SimulationInstanceBehaviour.DonateBehaviourOf(garden.DonateBox)?.cancelDonate();
     }
 
     /// <summary>The pointer held at world point <paramref name="world"/>.</summary>

@@ -70,7 +70,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (DonateBox is not null)
         {
             GardenStandIns.Call("PanelItemBehaviour.ResetPosition");
-            GardenStandIns.Call("DonateBehaviour.cancelDonate");
+            DonateBehaviourOf(DonateBox)?.cancelDonate();
         }
         else
         {
@@ -235,7 +235,11 @@ public sealed partial class SimulationInstanceBehaviour
 
     // ---- donate box ----
 
-    /// <summary>Opens the donate box over the open inventory; until it exists the stand-in logs and the HUD comes back.</summary>
+    /// <summary>The box on a donate-box holder; none once it has closed itself.</summary>
+    public static DonateBehaviour? DonateBehaviourOf(GameObject? holder) =>
+        holder is { IsDestroyed: false } ? holder.GetComponentInChildren<DonateBehaviour>(true) : null;
+
+    /// <summary>Opens the donate box over the open inventory; without its template the HUD comes back.</summary>
     public void ShowDonateBox(Action? action)
     {
         dialogPreventRayCast?.SetActive(false);
@@ -243,14 +247,14 @@ public sealed partial class SimulationInstanceBehaviour
         DonateBox ??= AppManager.SafeInstantiate(GameConsts.DEFAULT_PREFAB_DIALOG_DONATE_BOX);
         if (DonateBox is null)
         {
-            GardenStandIns.Call("DonateBehaviour.enable");
+            Log.Warn("[Garden] no donate box template");
             closePanelItem();
             showUI(true);
             return;
         }
         AppManager.SetToCameraPosition(DonateBox.Transform.Parent?.GameObject ?? DonateBox, DonateBoxOffset.X, DonateBoxOffset.Y, DonateBoxOffset.Z);
         DonateBox.SetActive(true);
-        GardenStandIns.Call("DonateBehaviour.enable");
+        DonateBehaviourOf(DonateBox)?.enable(action);
         HUD?.SetActive(true);
         DisableTouchHUD();
     }

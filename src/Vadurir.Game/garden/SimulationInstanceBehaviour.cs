@@ -234,7 +234,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         data.totalcats = AllCatsInData().Count;
 
         Step(16);
-        GardenStandIns.Call("BathRoomService.Load");
+        BathRoomService.Instance?.Load();
         GardenStandIns.Call("LiveOpsManager.ShowPoster");
         GetEventMonetizedReward();
 

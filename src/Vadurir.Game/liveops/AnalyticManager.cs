@@ -101,4 +101,7 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
     public void SetTapMailEvent(int level) => Send("vd_tapMail", ("level", level));
     public void SetAlbumTapEvent() => Send("vd_tapAlbum");
     public void SetShopTapEvent() => Send("vd_tapShop");
+
+    /// <summary>A more-moves offer accepted in the level <paramref name="mapId"/>.</summary>
+    public void SetMoreTurnUseEvent(string mapId) => Send("vd_moreTurn", ("match3MapID", mapId));
 }

@@ -248,7 +248,7 @@ public sealed class EverydayStateTests
     [Theory]
     [InlineData(DirtyCat.Type.Cut, "Service_Grooming_1", "Service_Grooming_2")]
     [InlineData(DirtyCat.Type.Soap, "Service_Shower_1", "Service_Shower_2")]
-    public void Dirt_and_its_clean_up_play_the_animations_of_their_kind_and_leave_a_clean_cat_standing(DirtyCat.Type type, string dirty, string shower)
+    public void Dirt_and_its_clean_up_play_the_animations_of_their_kind_and_leave_a_clean_cat_dancing(DirtyCat.Type type, string dirty, string shower)
     {
         var (g, cat, heard) = Open(stomach: 8);
         using var _ = g;
@@ -265,7 +265,9 @@ public sealed class EverydayStateTests
         Assert.Contains("ShowDirtyEffect", heard);
         cat.stateMachine.ChangeState<MeowShowerState>();
         Assert.Equal(shower, showered);
-        Assert.Equal(MeowState.Stand, cat.meowState);
+        Assert.Equal(MeowState.Shower, cat.meowState);
+        g.Host.Seconds(Vadurir.Art.Garden.BathArt.ServiceSeconds + 0.1f);
+        Assert.Equal(MeowState.Dance, cat.meowState);
         Assert.False(cat.IsDirtyTime || cat.IsShowing);
         Assert.NotEqual(MeowStatus.Dirty, cat.status);
         Assert.False(g.Player.MewoInDirty.ContainsKey(cat.meowProperties.id));

@@ -352,8 +352,7 @@ public class GardenHudButtonsTests
         if (situation == "box exists") garden.DonateBox = new Vadurir.Engine.GameObject("Box", host.Runtime);
         if (situation == "inventory closing") GameConsts.IsClosingPanelItem = true;
         UI_SimulationDelegate.Instance!.OnTouchShowDonateBox();
-        Assert.Equal(opens, rig.Trace.Contains("DonateBehaviour.enable"));
-        // The box is not built yet: the HUD comes back as it was.
+        Assert.Equal(opens, GameConsts.IsOpeningDonateBox);
         Assert.True(garden.HUD!.ActiveSelf);
         Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
     }

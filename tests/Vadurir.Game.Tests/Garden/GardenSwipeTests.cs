@@ -171,13 +171,14 @@ public class GardenSwipeTests
         using var host = GameHost.Boot(new GameHostOptions { Width = width });
         using var rig = Earth(host);
         SettleOn(rig, screen);
-        if (donate) rig.Garden.DonateBox = new GameObject("DonateBox");
+        var box = donate ? new GameObject("DonateBox").AddComponent<DonateBehaviour>() : null;
+        rig.Garden.DonateBox = box?.GameObject;
         var ground = rig.Garden.groundMove!;
         ground.Press(new Vector3(0, -2, 0));
         ground.Drag(new Vector3(travel, -2, 0));
         Assert.True(MathF.Abs(GardenLayout.ScreenX(screen) + shift - CameraX(rig)) < 1e-4f, $"{what}: camera at {CameraX(rig)}");
         Assert.Equal(friends, rig.Trace.Contains("DialogVisitorAndFriendController.OpenDialog"));
-        Assert.Equal(donate && screen == 0, rig.Trace.Contains("DonateBehaviour.cancelDonate"));
+        Assert.Equal(donate && screen == 0, box?.state == DonateBehaviour.State.CANCEL);
     }
 
     private static GameObject Bus(Vector2 at, int order)
@@ -225,8 +226,8 @@ public class GardenSwipeTests
     }
 
     [Theory]
-    [InlineData(1, -6.5f, "TouchGardenBehaviour.OnTouch Summer")]
-    [InlineData(2, 0f, "TouchGardenBehaviour.OnTouch Fall")]
+    [InlineData(1, -6.5f, "Summer")]
+    [InlineData(2, 0f, "Fall")]
     [InlineData(1, -6.7f, null)]
     public void A_press_on_a_garden_above_its_ground_line_plays_its_touch_effect(int screen, float y, string? effect)
     {
@@ -234,7 +235,9 @@ public class GardenSwipeTests
         using var rig = Earth(host);
         SettleOn(rig, screen);
         host.TapPixel(Pixel(new Vector3(GardenLayout.ScreenX(screen), y, 0)));
-        Assert.Equal(effect, rig.Trace.FirstOrDefault(t => t.StartsWith("TouchGardenBehaviour.")));
+        var shown = host.Runtime.AllObjects.Where(o => o.ActiveInHierarchy)
+            .Select(o => o.GetComponent<Vadurir.Engine.Motion.Skeletons.SkeletonRenderer>()?.CurrentName).FirstOrDefault(n => n?.StartsWith("Touch_", StringComparison.Ordinal) == true);
+        Assert.Equal(effect, shown?.Split('_')[1]);
         Assert.Contains("closePanelItem", rig.Trace);
         Assert.DoesNotContain(rig.Trace, t => t.StartsWith("NewGardenChange.") || t.StartsWith("BusBehaviour."));
     }

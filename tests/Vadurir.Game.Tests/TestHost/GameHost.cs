@@ -28,6 +28,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
     private GameHost(GameHostOptions options, DataFolder data) : base(new HeadlessHostOptions
     {
         Seed = options.Seed,
+        Random = options.Random,
         FrameLength = FrameSeconds,
         Width = options.Width,
         Height = options.Height,

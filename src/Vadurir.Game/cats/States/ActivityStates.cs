@@ -93,7 +93,11 @@ public sealed class MeowDirtyState : MeowTimedState
         context.ShowDirtyEffect();
     }
 
-    public override void End() => context.DisableLockConstraints();
+    public override void End()
+    {
+        context.HideDirtyPopup();
+        context.DisableLockConstraints();
+    }
 }
 
 /// <summary>Being groomed or bathed; the service effect's end makes the cat clean and sends it on.</summary>

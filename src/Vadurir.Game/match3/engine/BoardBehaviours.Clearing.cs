@@ -273,7 +273,7 @@ public partial class BoardBehaviours
     }
 
     /// <summary>The one-shot sparkle where a special has just been made.</summary>
-    public void createEffectSpecialAppear(int col, int row)
+    public void createEffectSpecialAppear(int col, int row, string anim = Art.EffectRig.Appear)
     {
         if (EffectController.Instance is not { } effects) return;
         var effect = effects.retrieveEffectFromPool();
@@ -281,7 +281,7 @@ public partial class BoardBehaviours
         effect.Transform.LocalScale = System.Numerics.Vector3.One;
         effect.Transform.LocalPosition = getBoardPositionWithColRow(col, row);
         effect.GameObject.SetActive(true);
-        effect.InitNew(Art.EffectRig.Appear, 1f);
+        effect.InitNew(anim, 1f);
     }
 
     // ---- reuse, so a move allocates nothing ----

@@ -6,7 +6,7 @@ using Vadurir.Engine;
 namespace Vadurir.Match3.Engine;
 
 // The board's overridable operations that the mode boards replace. Those whose work comes with later parts of
-// the board (power-ups, goals) answer neutrally and say so.
+// the board (power-ups) answer neutrally and say so.
 public partial class BoardBehaviours
 {
     private void NotYet(string what) => Log.Info($"{TAG}{what} is not built yet");
@@ -20,8 +20,8 @@ public partial class BoardBehaviours
     public virtual void explodeComboSpecialSquareVsSquare(int id, int col, int row, int mincol, int maxcol, int minrow, int maxrow) =>
         NotYet("the square and square combination");
 
-    /// <summary>The fish goal: every fish of the level collected.</summary>
-    public virtual bool isEndGame() => collectedFishNumber >= (gameModel?.NUM_OF_FISH_SPAWN ?? 0) + NumOfFishOnBoard;
+    /// <summary>The fish goal: every fish of the level collected (more than the goal counts too).</summary>
+    public virtual bool isEndGame() => collectedFishNumber >= getMaxReward();
 
     /// <summary>One fish collected, whatever the id.</summary>
     public virtual void collectReward(int id)
@@ -34,21 +34,5 @@ public partial class BoardBehaviours
     /// <summary>The goal counter a collected piece of this id flies to; none on this board.</summary>
     public virtual Transform? GetDestinatonCollectTransform(int id) => null;
 
-    public virtual void showGoalBoard() => NotYet("the goal panel");
-
-    public virtual void showMoreTurnBoard() => NotYet("the more-moves offer");
-
-    public virtual void setUpReward() { }
-
-    public virtual void updateRewardText() { }
-
-    public virtual int getMaxReward() => 0;
-
     public virtual int getRemainListReward() => 0;
-
-    public virtual bool isHaveReward() => false;
-
-    public virtual bool isGetAllReward() => false;
-
-    public virtual void showReward() => NotYet("the reward view");
 }

@@ -94,10 +94,10 @@ public partial class BoardBehaviours : Behaviour
     public bool isFinishShuffle;
     public bool haveShowMeoWBoard;
     public bool isFinishShowMeoWBoard;
-    public ArrayList remainSpecialList;
+    public List<CandyBehaviour> remainSpecialList;
     public bool isFinishRemainSpecial;
-    public ArrayList remainTurnEffectList;
-    public ArrayList remainTurnCandyList;
+    public List<IRemainMoveSpark> remainTurnEffectList;
+    public List<CandyBehaviour> remainTurnCandyList;
     public bool isFinishRemainTurn;
     public bool isFinishEndProgress;
     public bool isFinishShowReward;
@@ -130,9 +130,9 @@ public partial class BoardBehaviours : Behaviour
         randomIDResultList = new List<int>();
         shuffleList = new ArrayList();
         shuffleCopyList = new ArrayList();
-        remainSpecialList = new ArrayList();
-        remainTurnEffectList = new ArrayList();
-        remainTurnCandyList = new ArrayList();
+        remainSpecialList = new List<CandyBehaviour>();
+        remainTurnEffectList = new List<IRemainMoveSpark>();
+        remainTurnCandyList = new List<CandyBehaviour>();
         IsBoardTouchable = true;
         tutorialcandyid = new[] { 0, 1, 2, 3, 4, 2 };
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine;
+using Vadurir.LiveOps;
 
 namespace Vadurir.Match3.Engine;
 
@@ -9,10 +10,11 @@ namespace Vadurir.Match3.Engine;
 /// The puzzle scene's controller, for now only the part the board leans on: it puts the board on its object,
 /// sets it up and loads the level, keeps the counters the pieces fly to, and runs the move loop: swap, scan,
 /// clear (forming specials), refill and fall, fill diagonally, count a chain step and scan again until nothing
-/// matches; or swap back. Goals, hints, menus and the end of a level come with the puzzle scene itself; until
-/// then the calls that would drive them are answered neutrally.
+/// matches; or swap back; and, once a move has settled, the end of the level (GameInstanceBehaviour.LevelEnd.cs).
+/// Hints, menus and the scene around the board come with the puzzle scene itself; until then the calls that would
+/// drive them are answered neutrally.
 /// </summary>
-public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
+public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 {
     public const string TAG = "[GameInstance] ";
 
@@ -49,6 +51,14 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
         RUN,
         CROSS,
         COMBO,
+        DISCONNECT,
+        MEOW,
+        REMAINSPECIAL,
+        REMAINTURN,
+        MORETURN,
+        ENDPROGRESS,
+        REWARD,
+        END,
     }
 
     public State state = State.READY;
@@ -60,6 +70,7 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
     protected override void Awake()
     {
         base.Awake();
+        inGameAnalyticsData = new InGameAnalyticsProp(GameModel.Instance.mapId);
         // The puzzle scene will carry its pools; until it exists the controller brings them.
         if (PoolController.Instance is null) new GameObject("PoolController").AddComponent<PoolController>(p => p.NumOfCandyPreCreate = 81);
         if (EffectController.Instance is null) new GameObject("EffectController").AddComponent<EffectController>();
@@ -173,6 +184,9 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
                 b.fillCrossHole();
                 if (b.IsBoardNullAtTop()) b.genBoardAtTop();
                 return;
+            default:
+                StepLevelEnd(b);
+                return;
         }
     }
 
@@ -182,6 +196,8 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
     private void EndMove(BoardBehaviours b)
     {
         if (b.HaveRewardTextChainShow()) b.showRewardTextChain();
+        b.resetChainCount();
+        if (CheckLevelEnd(b)) return;
         EnterStart(b);
     }
 
@@ -203,7 +219,11 @@ public class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 
     public void switchToComboState() => state = State.COMBO;
 
-    public void makeAMove() => turns = Math.Max(0, turns - 1);
+    public void makeAMove()
+    {
+        turns = Math.Max(0, turns - 1);
+        ShowTurns();
+    }
 
     public int getCurrentTurn() => turns;
 

@@ -55,6 +55,8 @@ internal sealed class TemplatePool
 
     private GameObject? Make(int index, Transform? parent)
     {
+        // An empty entry is a kind this scene does not use: nothing to make, nothing to report.
+        if (templates[index].Length == 0) return null;
         var rt = holders[index].Runtime;
         var copy = rt.Templates.Instantiate(templates[index], parent);
         if (copy is null)

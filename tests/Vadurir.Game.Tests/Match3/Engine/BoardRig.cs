@@ -16,7 +16,7 @@ public sealed class BoardRig : IDisposable
 {
     public const string SceneName = "board-test";
 
-    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false)
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false, int fishToSpawn = 100)
     {
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
@@ -25,6 +25,9 @@ public sealed class BoardRig : IDisposable
         Model.currentMode = mode;
         Model.GlobalScale = 1f;
         Model.GAME_TURN = 20;
+        // A goal no test meets by chance: a level whose goal is met ends after its move.
+        Model.NUM_OF_FISH_SPAWN = fishToSpawn;
+        Model.FISH_SPAWN_PERCENT = 0f;
         Model.candyTypeList = colours ?? new[] { 0, 1, 2, 3, 4, 5 };
         Parsed = BoardText.Read(level);
         Model.mapTile = Parsed.Tiles;

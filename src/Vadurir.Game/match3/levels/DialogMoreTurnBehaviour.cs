@@ -1,0 +1,37 @@
+using System.Globalization;
+using Vadurir.Core.Sound;
+using Vadurir.Engine;
+using Vadurir.Match3.Engine;
+using Vadurir.UI.Dialogs;
+using UiText = Vadurir.Engine.UI.Text;
+
+namespace Vadurir.Match3.Levels;
+
+/// <summary>
+/// The out-of-moves offer. Paying for the moves (diamonds, a rewarded video, an offer) comes with the power-up
+/// shop; until then its buy button takes the moves for nothing and its close button declines.
+/// </summary>
+public sealed class DialogMoreTurnBehaviour : Dialog
+{
+    public UiText? txtFish;
+    public int fishLeft;
+
+    /// <summary>Shows the fish still to collect.</summary>
+    public void loadMoreTurnFeedReward(int fish)
+    {
+        fishLeft = fish;
+        if (txtFish is not null) txtFish.Value = fish.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnTouchBuyButton()
+    {
+        SoundController.Instance.playButtonSound();
+        CloseThen(() => BoardBehaviours.Instance?.purchaseMoreTurnSuccess());
+    }
+
+    public override void OnTouchCloseButton()
+    {
+        SoundController.Instance.playButtonSound();
+        CloseThen(() => BoardBehaviours.Instance?.purchaseMoreTurnCancel());
+    }
+}

@@ -1,0 +1,42 @@
+namespace Vadurir.Desktop.Tests;
+
+public class DonateBathWindowTests
+{
+    private const string Window = "720x960";
+    private static readonly (byte, byte, byte) Ink = (0x5B, 0x48, 0x63);
+
+    private static WindowRun Run(string scene)
+    {
+        var run = WindowRunner.Scene(scene, 150, Window);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        return run;
+    }
+
+    [Fact]
+    public void The_donate_box_previews_the_reward_of_the_hovering_shirt_beside_itself()
+    {
+        var run = Run("garden-earth-donate");
+        var at = run.Rects();
+        var shot = run.Pixels();
+        var box = at["DialogDonateBox/DonateBox"];
+        var amount = at["DonateBox/Reward/Amount"];
+        Assert.True(shot.DistinctColours(box) > 12, "the box is drawn");
+        Assert.True(at.Has("DonateBox/Reward/Icon"), "the currency icon shows");
+        Assert.True(amount.X0 > box.X0 && amount.Y1 < box.Y1, "the preview sits up beside the box");
+        Assert.True(shot.CountNear(amount, Ink, 40) > 30, "the amount is dark ink on the pale bubble");
+        Assert.Contains("[donate] hovering", run.StdOut);
+    }
+
+    [Fact]
+    public void A_dirty_cat_shows_its_options_and_another_its_service_and_price()
+    {
+        var run = Run("garden-earth-bath");
+        var at = run.Rects();
+        var shot = run.Pixels();
+        Assert.True(at.Has("dirtyCat/Option/Pay") && at.Has("dirtyCat/Option/WatchAds"), "the options are open");
+        Assert.True(at.Has("WatchAds/NoAds"), "no ad is ready, so the ad button is greyed");
+        Assert.True(at.Has("dirtyCat/Beg/Icon") && at.Has("dirtyCat/Beg/Price"), "the other cat begs with its service and price");
+        Assert.True(shot.CountNear(at["dirtyCat/Option/Pay/Price"], Ink, 40) > 20, "the price on the pay button is legible");
+        Assert.True(shot.CountNear(at["dirtyCat/Beg/Price"], Ink, 40) > 10, "the begging price is legible");
+    }
+}
