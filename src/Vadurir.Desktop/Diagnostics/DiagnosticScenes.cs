@@ -21,6 +21,7 @@ internal static class DiagnosticScenes
         OptionsCheckScene.Register(runtime);
         ServiceOverlayScene.Register(runtime);
         GardenCheckScene.Register(runtime);
+        GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);

@@ -94,7 +94,11 @@ public static class GardenHud
             f.TextComponent = text;
             f.CharacterLimit = 20;
         });
-        return node.Get<InputField>();
+        var field = node.Get<InputField>();
+        // The name itself takes the tap that opens it for typing.
+        text.RaycastTarget = true;
+        text.GameObject.AddComponent<GardenNameController>(c => c.field = field);
+        return field;
     }
 
     private static void TopBar(UiNode hud, Refs r)

@@ -35,6 +35,7 @@ public static class GardenScenes
     public static void Register(EngineRuntime runtime)
     {
         CatTemplates.Register(runtime);
+        GardenDialogTemplates.Register(runtime);
         BathTemplates.Register(runtime);
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
@@ -228,6 +229,7 @@ public static class GardenScenes
             r.SortingOrder = MeowBehaviour.SortingOrderAt(GardenLayout.SkyMoveSign.Y);
         });
         sign.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(2.8f, 3.6f); b.Offset = new Vector2(0, 1.8f); });
+        WorldSignBubble.Add(runtime, sign);
         var anchor = new GameObject("NamePlateAnchor", runtime).Transform;
         anchor.SetParent(screen.Transform, false);
         anchor.LocalPosition = new Vector3(GardenLayout.NamePlate, 0);

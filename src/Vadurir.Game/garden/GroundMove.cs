@@ -83,7 +83,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
             {
                 if (garden.whatNew is not { ActiveInHierarchy: true })
                 {
-                    try { GardenStandIns.Call("NewGardenChange.DoChange"); }
+                    try { go.GetComponent<NewGardenChange>()?.DoChange(); }
                     catch (Exception e) { Log.Warn("The world sign failed: " + e.Message); }
                 }
                 break;

@@ -115,6 +115,8 @@ public sealed partial class SimulationInstanceBehaviour
     public void backToCurrentScreen()
     {
         if (currentScreen is null || cameraHolder is null) return;
+        // Any move leaves the garden the unlock dialog was for; the move's end shows it again on a locked garden.
+        if (dialogUnblockGarden is { ActiveSelf: true }) HideUnblockDialog();
         groundMove?.GameObject.SetActive(false);
         if (currentGarden is not { mInfo.isUnblock: true }) warehouseUI?.SetActive(false);
         else GardenStandIns.Call("DressingRoomBehaviour.listMeow = " + currentGarden.Name);

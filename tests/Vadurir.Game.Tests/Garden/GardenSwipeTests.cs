@@ -190,16 +190,18 @@ public class GardenSwipeTests
         return bus;
     }
 
+    private const string WorldDialog = "the world dialog";
+
     private static readonly Vector2 SignCentre = GardenLayout.SkyMoveSign + new Vector2(0, 1.8f);
 
     public static TheoryData<string, float, float, int?, bool, string[]> TapCases => new()
     {
         // what, tap x, tap y (world, bus stop), a bus there with this sorting order, what's new showing, calls made
         { "a bus", -5f, -1.3f, 900, false, new[] { "BusBehaviour.enable bus900" } },
-        { "the sign", SignCentre.X, SignCentre.Y, null, false, new[] { "NewGardenChange.DoChange" } },
+        { "the sign", SignCentre.X, SignCentre.Y, null, false, new[] { WorldDialog } },
         { "the sign under the what's-new board", SignCentre.X, SignCentre.Y, null, true, Array.Empty<string>() },
         { "a bus in front of the sign", SignCentre.X, SignCentre.Y, 5000, false, new[] { "BusBehaviour.enable bus5000" } },
-        { "a bus behind the sign", SignCentre.X, SignCentre.Y, -5000, false, new[] { "NewGardenChange.DoChange" } },
+        { "a bus behind the sign", SignCentre.X, SignCentre.Y, -5000, false, new[] { WorldDialog } },
         // The sign lies further along the line from the world's origin through this point.
         { "empty ground in line with the sign", 3f, -0.8f, null, false, Array.Empty<string>() },
     };
@@ -216,7 +218,8 @@ public class GardenSwipeTests
         host.Frames();
         rig.Trace.Clear();
         host.TapPixel(Pixel(new Vector3(x, y, 0)));
-        var touched = rig.Trace.Where(t => t.StartsWith("BusBehaviour.") || t.StartsWith("NewGardenChange.")).ToArray();
+        var touched = rig.Trace.Where(t => t.StartsWith("BusBehaviour."))
+            .Concat(host.Component<DialogGarden>() is null ? Array.Empty<string>() : new[] { WorldDialog }).ToArray();
         Assert.True(calls.SequenceEqual(touched), what + ": " + string.Join(", ", touched));
         Assert.Contains("closePanelItem", rig.Trace);
         Assert.Contains("CameraBehaviour.hideTutorial", rig.Trace);
