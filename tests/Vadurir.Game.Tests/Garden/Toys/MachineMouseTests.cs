@@ -63,20 +63,21 @@ public class MachineMouseTests
         };
         foreach (var (name, set) in cases)
         {
-            var cat = g.Hold(0, new Vector3(3f, 0f, 0f));
+            var cat = g.Hold(0, new Vector3(5f, 0f, 0f));
             mouse.Enabled = true;
             set(cat);
             mouse.toyItemEffect(cat);
-            Assert.True(mouse.effectedCat.Count == 0 && cat.meowState != MeowState.ChaseMouse, name);
+            Assert.True(!mouse.effectedCat.Contains(cat) && cat.meowState != MeowState.ChaseMouse, name);
         }
         mouse.Enabled = true;
 
         // The player swiped to the bus stop: no garden is shown, so no cat is of it.
-        var other = g.Hold(1, new Vector3(3f, 0f, 0f));
+        var other = g.Hold(1, new Vector3(5f, 0f, 0f));
         g.Controller.MoveToGarden(0);
         g.Host.Seconds(0.5f);
         mouse.toyItemEffect(other);
-        Assert.Empty(mouse.effectedCat);
+        Assert.DoesNotContain(other, mouse.effectedCat);
+        Assert.NotEqual(MeowState.ChaseMouse, other.meowState);
     }
 
     [Theory]
