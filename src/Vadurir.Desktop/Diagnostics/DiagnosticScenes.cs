@@ -23,6 +23,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        GardenToysCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Vadurir.Cats;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine;
+using Vadurir.Garden;
+using Vadurir.Garden.Toys;
+using Vadurir.UI.Pools;
+
+namespace Vadurir.Desktop.Diagnostics;
+
+/// <summary>
+/// The ground toys dropped among the cats of the made-up Earth game's first garden (throwaway data):
+/// "garden-earth-mouse" the wind-up mouse with cats chasing it, "garden-earth-ball" the beach ball,
+/// "garden-earth-musicbox" the music box and "garden-earth-fireworks" the firework show.
+/// </summary>
+internal static class GardenToysCheckScene
+{
+    public enum Toy { Mouse, Ball, MusicBox, Fireworks }
+
+    public static string SceneOf(Toy toy) => GardenCheckScene.Prefix + "earth-" + toy.ToString().ToLowerInvariant();
+
+    public static void Register(EngineRuntime runtime)
+    {
+        foreach (var toy in Enum.GetValues<Toy>()) runtime.Scenes.Register(SceneOf(toy), () => Build(runtime, toy));
+    }
+
+    private static void Build(EngineRuntime runtime, Toy toy)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = GardenLayout.CameraSize;
+        if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
+        if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
+        _ = SoundController.Instance;
+        var model = GameModel.Instance;
+        if (!model.IsLoadedCompleted) model.load();
+        model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
+        PlayerData.Current = GardenCheckScene.DemoGame(WorldType.Earth);
+        var opener = new GameObject("ToyOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<Opener>(o => o.toy = toy);
+    }
+
+    private sealed class Opener : Behaviour
+    {
+        public Toy toy;
+        private int step;
+        private float wait;
+
+        protected override void Update()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
+                return;
+            }
+            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
+            if (step == 1)
+            {
+                step = 2;
+                garden.MoveToGarden(1);
+                return;
+            }
+            wait += Time.DeltaTime;
+            if (step == 2 && wait >= 0.6f)
+            {
+                step = 3;
+                Drop(garden);
+            }
+        }
+
+        private void Drop(SimulationInstanceBehaviour garden)
+        {
+            var screen = garden.gardenList[0];
+            var centre = screen.Transform.Position;
+            var cats = screen.meowList;
+            switch (toy)
+            {
+                case Toy.Mouse:
+                {
+                    var mouse = Runtime.Templates.Instantiate(ToyTemplates.MachineMouse, null)!;
+                    mouse.Transform.Position = centre + new Vector3(-1f, -4f, 0f);
+                    // Lively cats right beside it, so the chain forms at once.
+                    for (int i = 0; i < cats.Count && i < 3; i++)
+                    {
+                        cats[i].runSpeed = Math.Max(cats[i].runSpeed, 2.5f);
+                        cats[i].Transform.Position = centre + new Vector3(-1f + 0.3f * i, -4f, 0f);
+                    }
+                    break;
+                }
+                case Toy.Ball:
+                {
+                    var ball = Runtime.Templates.Instantiate(ToyTemplates.BallItem, null)!;
+                    ball.Transform.Position = centre + new Vector3(0f, -4.5f, 0f);
+                    for (int i = 0; i < cats.Count && i < 2; i++)
+                        cats[i].Transform.Position = centre + new Vector3(i == 0 ? -2f : 2f, -4.5f, 0f);
+                    break;
+                }
+                case Toy.MusicBox:
+                {
+                    var box = Runtime.Templates.Instantiate(ToyTemplates.MusicBoxItem, null)!;
+                    box.Transform.Position = centre + new Vector3(0f, -4f, 0f);
+                    box.GetComponent<MusicBox>()?.playAppearAnim();
+                    for (int i = 0; i < cats.Count && i < 3; i++)
+                    {
+                        cats[i].runSpeed = Math.Max(cats[i].runSpeed, 2.5f);
+                        cats[i].Transform.Position = centre + new Vector3(-2.5f + 2.5f * i, -2.5f - (i % 2), 0f);
+                    }
+                    break;
+                }
+                default:
+                {
+                    var launcher = GlobalObjectPool.Instance.getFromPool(objectsIndex.fireworkShooter);
+                    if (launcher is not null) launcher.Transform.Position = centre + new Vector3(0f, -5f, 0f);
+                    break;
+                }
+            }
+            Console.WriteLine("[toys] dropped " + toy + " among " + cats.Count + " cats");
+        }
+    }
+}
