@@ -24,7 +24,6 @@ public static class GardenHud
     public sealed class Refs
     {
         public Canvas Canvas = null!;
-        public Image FadeNight = null!;
         public InputField GardenName = null!;
         public GameObject NamePlate = null!;
         public GameObject HUD = null!, coinHUD = null!, offerButton = null!, panelMenu = null!, panelMenuCamera = null!;
@@ -57,7 +56,6 @@ public static class GardenHud
         var root = UiNode.Canvas("GardenUI", SortOrder, runtime: runtime);
         r.Canvas = root.Get<Canvas>();
 
-        root.Child("FadeNight", n => n.Stretch().Image(null, new Color(0, 0, 0, 0), raycast: false).Do(x => r.FadeNight = x.Get<Image>()));
         root.Child("NamePlate", n => n.Anchors(Vector2.Zero, Vector2.Zero).Pivot(0.5f, 0.5f).Size(330, 104).Image(HudArt.NamePlate, raycast: false)
             .Do(x => r.NamePlate = x.GameObject)
             .Child("GardenName", f => f.Stretch(24, 12, 24, 40).Do(x => r.GardenName = NameField(x)))

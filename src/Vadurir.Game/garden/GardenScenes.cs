@@ -48,6 +48,27 @@ public static class GardenScenes
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }
 
+    public const string NightSprite = "garden/night-shade";
+
+    // The night darkens the world under the firework bursts (they fly on "top"), so it lives in the world on the
+    // camera, not on the HUD: screen layers draw after every world layer.
+    private static SpriteRenderer NightShade(EngineRuntime runtime, Transform camera)
+    {
+        var sprite = runtime.Sprites.Get(NightSprite) ?? runtime.Sprites.Register(NightSprite, 4, 4, p => p.Clear(Color.White), pixelsPerUnit: 4f);
+        var go = new GameObject("FadeNight", runtime);
+        go.Transform.SetParent(camera, false);
+        go.Transform.LocalPosition = new Vector3(0, 0, 10);
+        float height = GardenLayout.CameraSize * 4f;
+        go.Transform.LocalScale = new Vector3(height * 3f, height, 1f);
+        return go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingLayerName = "effect";
+            r.SortingOrder = short.MinValue;
+            r.Color = new Color(0, 0, 0, 0);
+        });
+    }
+
     private static readonly Dictionary<WorldType, Color> CameraBackground = new()
     {
         [WorldType.Earth] = Color.Hex("#9ED67F"),
@@ -67,6 +88,7 @@ public static class GardenScenes
             c.BackgroundColor = CameraBackground[world];
         });
         var targets = mainCam.AddComponent<HudFlyTargets>();
+        var night = NightShade(runtime, mainCam.Transform);
         var shop = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
             c.OrthographicSize = GardenLayout.CameraSize;
@@ -121,7 +143,7 @@ public static class GardenScenes
             s.gardenObjects = gardens;
             s.groundMove = groundMove;
             s.offsetLeft = -GardenLayout.ScreenWidth / 2f;
-            s.FadeNight = hud.FadeNight;
+            s.FadeNight = night;
             s.MissionButton = hud.MissionButton.Transform;
             s.VisitHoustButton = hud.VisitHoustButton;
             s.BusUI = hud.BusUI;

@@ -49,7 +49,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     public Camera? MainCamera, ShopCamera;
     public Transform? CoinChild, DiamondChild, FishChild, XpChild;
     public GameObject? ShopController;
-    public Image? FadeNight;
+    public SpriteRenderer? FadeNight;
     public Transform? MissionButton;
     public Transform? cameraHolder;
     public GameObject? cameraBehaviour;
