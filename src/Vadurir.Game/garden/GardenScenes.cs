@@ -37,6 +37,7 @@ public static class GardenScenes
         CatTemplates.Register(runtime);
         GardenDialogTemplates.Register(runtime);
         BathTemplates.Register(runtime);
+        DialogNoSpaceBehaviour.Register(runtime);
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
@@ -66,6 +67,7 @@ public static class GardenScenes
             c.BackgroundColor = CameraBackground[world];
         });
         var targets = mainCam.AddComponent<HudFlyTargets>();
+        PanelItemBehaviour.Create(runtime, mainCam.Transform);
         var shop = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
             c.OrthographicSize = GardenLayout.CameraSize;
