@@ -23,6 +23,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);

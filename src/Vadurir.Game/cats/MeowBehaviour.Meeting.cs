@@ -110,6 +110,8 @@ public sealed partial class MeowBehaviour
             }
             yield return pickWait;
             if (!targetMeow.IsAlive()) continue;
+            // A cat that became dirty meanwhile keeps its dirt and its offer: running up would take it out of them.
+            if (IsDirtyTime) yield break;
             // Approach.
             var at = targetMeow.Transform.Position;
             RunTo(at, null, 1f, 0f);

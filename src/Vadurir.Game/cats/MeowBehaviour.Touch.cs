@@ -39,7 +39,9 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
 
     void IWorldPointerHandler.OnMouseUp() => OnRelease(PointerWorld());
 
-    private Vector3 PointerWorld() => Camera.Main is { } cam ? AppManager.GetMouseWorldPosition(cam) with { Z = 0f } : Transform.Position;
+    // At the camera's depth, so that the pointer taken relative to the camera lies on the garden's plane.
+    private Vector3 PointerWorld() =>
+        Camera.Main is { } cam ? AppManager.GetMouseWorldPosition(cam) with { Z = cam.Transform.Position.Z } : Transform.Position;
 
     private static Vector3 CameraPosition => Camera.Main?.Transform.Position ?? Vector3.Zero;
 
@@ -154,7 +156,9 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
 
     public void OnDragOnPanel()
     {
-        if (PanelItemBehaviour.Instance is { } panel && panel.IsInventoryFull()) OnDragBackToPanelFail();
+        // Without a panel to take it the cat stays in its garden: a record handed to nobody would be lost.
+        if (PanelItemBehaviour.Instance is not { } panel) OnDragOnGround();
+        else if (panel.IsInventoryFull()) OnDragBackToPanelFail();
         else OnDragBackToPanelSuccess();
     }
 
