@@ -71,6 +71,9 @@ internal static class HandlingCheckScene
             if (held.IsAlive()) held!.OnPointerMove(holdAt);
         }
 
+        // A pointer point lies at the camera's depth, as the pointer's own world position does.
+        private static Vector3 Pointer(Vector3 world) => world with { Z = Camera.Main?.Transform.Position.Z ?? 0f };
+
         private void Touch(SimulationInstanceBehaviour garden)
         {
             var screen = garden.gardenList[0];
@@ -81,15 +84,15 @@ internal static class HandlingCheckScene
             var tapped = cats[0];
             tapped.Transform.Position = centre + new Vector3(-3.5f, -1.5f, 0f);
             tapped.Stand();
-            tapped.OnPress(tapped.Transform.Position);
-            tapped.OnRelease(tapped.Transform.Position);
+            tapped.OnPress(Pointer(tapped.Transform.Position));
+            tapped.OnRelease(Pointer(tapped.Transform.Position));
             Console.WriteLine("[touch] tapped " + tapped.meowProperties.name + " bar " + (tapped.barInfo is not null));
 
             held = cats[1];
             held.Transform.Position = centre + new Vector3(3.5f, -1.5f, 0f);
             held.Stand();
-            held.OnPress(held.Transform.Position);
-            holdAt = centre + new Vector3(2.5f, -5.2f, 0f);
+            held.OnPress(Pointer(held.Transform.Position));
+            holdAt = Pointer(centre + new Vector3(2.5f, -5.2f, 0f));
             held.OnPointerMove(holdAt);
             Console.WriteLine("[touch] dragging " + held.meowProperties.name + " to " + held.Transform.LocalPosition);
 

@@ -46,9 +46,9 @@ public static class BarInfoTemplates
             p.Fill(Shape.RoundedRect(0, 0, 176, 16, 8), Color.White);
             p.Fill(Shape.RoundedRect(6, 2, 164, 5, 2.5f), new Color(1, 1, 1, 0.55f));
         }, pivot: new Vector2(0f, 0.5f));
-        sprites.Register(BadgeSprite, 96, 72, p =>
+        sprites.Register(BadgeSprite, 104, 72, p =>
         {
-            var s = Shape.RoundedRect(6, 6, 84, 58, 26);
+            var s = Shape.RoundedRect(6, 6, 92, 58, 26);
             p.Shadow(s, 0, 3, 3, new Color(0.25f, 0.16f, 0.1f, 0.25f));
             p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 64), P.Lilac.Shade(0.2f), P.Lilac), P.OutlineOf(P.Lilac), 3.5f, 0f);
         });
@@ -92,7 +92,7 @@ public static class BarInfoTemplates
         var root = new GameObject("BarLevel", runtime);
         Picture(root, runtime.Sprites.Get(BadgeSprite), 0);
         var digits = Child(root, "Number", 0f, 0f);
-        digits.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1f);
+        digits.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         digits.AddComponent<BitmapNumberLevel>(n =>
         {
             n.listsprites = DigitSprites.Digits(runtime.Sprites, DigitSprites.Level);
