@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
+using Vadurir.Engine;
 
 namespace Vadurir.Game.Tests.Cats;
 
@@ -77,5 +78,161 @@ public class MeetingTests
         }
         Assert.Contains(MeowState.RunToTarget, seen);
         Assert.True(seen.Contains(MeowState.Chase) || seen.Contains(MeowState.RunAway), string.Join(",", seen));
+    }
+
+    private static (CatGarden g, MeowBehaviour a, MeowBehaviour b) Pair(int levelA = 1, int levelB = 1, float apart = 2f)
+    {
+        var g = CatGarden.Open();
+        var a = g.Cat(g.Placed(MeowSkin.Manx, level: levelA), new Vector3(-apart / 2f, 0f, 0f));
+        var b = g.Cat(g.Placed(MeowSkin.Manx, level: levelB), new Vector3(apart / 2f, 0f, 0f));
+        a.Pause();
+        b.Pause();
+        return (g, a, b);
+    }
+
+    [Fact]
+    public void Equal_levels_talk_beside_each_other_about_half_the_time_and_chase_otherwise()
+    {
+        var (g, a, b) = Pair();
+        using var _ = g;
+        int talks = 0, chases = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            a.Stand();
+            b.Stand();
+            a.InteractMeowWithMeow(b);
+            if (a.meowState == MeowState.MoveToTarget && b.meowState == MeowState.Waiting) talks++;
+            else if (a.meowState == MeowState.Chase) chases++;
+        }
+        Assert.Equal(60, talks + chases);
+        Assert.InRange(talks, 15, 45);
+    }
+
+    [Fact]
+    public void An_angry_partner_chases_a_seeker_running_up_to_it()
+    {
+        var (g, a, b) = Pair();
+        using var _ = g;
+        a.RunTo(new Vector3(5f, 0f, 0f), null, 0.2f, 0f);
+        b.Stand();
+        b.isAngry = true;
+        a.InteractMeowWithMeow(b);
+        Assert.Equal((MeowState.RunForLife, MeowState.Chase), (a.meowState, b.meowState));
+    }
+
+    [Fact]
+    public void Dogs_meet_by_the_partners_state_talk_run_up_or_follow()
+    {
+        var (g, a, b) = Pair();
+        using var _ = g;
+        a.underDogEffect = b.underDogEffect = true;
+        a.Stand();
+        b.Stand();
+        a.InteractDogWithDog(b);
+        Assert.Equal((MeowState.MoveToTarget, MeowState.Waiting), (a.meowState, b.meowState));
+
+        a.Stand();
+        b.stateMachine.ChangeState<MeowTalkState>();
+        b.target = a.GameObject;
+        a.InteractDogWithDog(b);
+        Assert.Equal((MeowState.RunToTarget, MeowState.Waiting, false), (a.meowState, b.meowState, b.isFinding));
+
+        a.Stand();
+        b.stateMachine.ChangeState<MeowTalkState>();
+        b.target = null;
+        a.target = b.GameObject;
+        a.InteractDogWithDog(b);
+        Assert.Equal(MeowState.Follow, a.meowState);
+        // The follower leaves Follow at once (the other is not running for its life) but still starts the talk
+        // once the other is free.
+        g.Host.Frames();
+        // To Walk, where a dog goes hunting again at once.
+        Assert.Contains(a.meowState, new[] { MeowState.Walk, MeowState.RunAround });
+        b.Stand();
+        g.Host.Frames();
+        Assert.Equal((MeowState.MoveToTarget, MeowState.Waiting), (a.meowState, b.meowState));
+    }
+
+    [Fact]
+    public void A_game_chats_seeker_dances_next_while_the_partner_ignores()
+    {
+        var (g, a, b) = Pair();
+        using var _ = g;
+        ChatType? kind = null;
+        a.talkProbe = (k, _, _, _) => kind = k;
+        for (int i = 0; i < 80 && kind != ChatType.Game; i++)
+        {
+            a.Stand();
+            b.Stand();
+            a.TalkToAnother(b, false);
+        }
+        Assert.Equal(ChatType.Game, kind);
+        Assert.True(a.isWinMeowGame);
+        Assert.Equal("Ignore1", b.spineBehaviour!.GetAnimName());
+        g.Host.Frames();
+        Assert.Equal((MeowState.Dance, false), (a.meowState, a.isWinMeowGame));
+    }
+
+    [Fact]
+    public void Two_cats_that_just_talked_find_nobody_first_then_each_other_about_a_second_later()
+    {
+        var (g, a, b) = Pair(apart: 6f);
+        using var _ = g;
+        a.prevTargetMeow = b.GameObject;
+        a.FindAnother();
+        g.Host.Seconds(1.1f);
+        Assert.Null(a.targetMeow);
+        Assert.Null(a.prevTargetMeow);
+        g.Host.Seconds(1.1f);
+        Assert.Same(b.GameObject, a.targetMeow);
+    }
+
+    [Fact]
+    public void A_cat_of_a_garden_off_screen_never_searches()
+    {
+        var (g, a, b) = Pair();
+        using var _ = g;
+        CatSceneHosts.ShownGarden = () => null;
+        a.FindAnother();
+        g.Host.Seconds(3f);
+        Assert.Equal((true, false, (GameObject?)null), (a.isFinding, a.canFindAnother, a.targetMeow));
+        Assert.Equal(MeowState.Pause, a.meowState);
+    }
+
+    [Fact]
+    public void A_busy_partner_is_waited_for_and_met_once_it_is_free()
+    {
+        var (g, a, b) = Pair(levelA: 2, levelB: 1, apart: 2f);
+        using var _ = g;
+        b.stateMachine.ChangeState<MeowWaitingState>();
+        a.FindAnother();
+        g.Host.StepUntil(() => a.meowState == MeowState.Waiting, 200, "the seeker waits");
+        b.Stand();
+        g.Host.Frames();
+        Assert.Equal((MeowState.Chase, MeowState.RunForLife), (a.meowState, b.meowState));
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 0)]
+    [InlineData(-1f, 1f, 2)]
+    [InlineData(1f, -1f, 6)]
+    [InlineData(-1f, -1f, 4)]
+    public void A_dog_starts_its_run_around_by_quadrant_and_circles_counter_clockwise(float x, float y, int first)
+    {
+        using var g = CatGarden.Open();
+        var dog = g.Cat(g.Placed(MeowSkin.Manx), new Vector3(x, y, 0f));
+        dog.underDogEffect = true;
+        var around = dog.stateMachine.ChangeState<MeowRunAroundState>()!;
+        Assert.Equal(first, around.currentIndex);
+        var seen = new List<int> { first };
+        for (int i = 0; i < 45 * 20 && seen.Count < 4; i++)
+        {
+            g.Host.Frames();
+            if (around.currentIndex != seen[^1]) seen.Add(around.currentIndex);
+        }
+        Assert.Equal(Enumerable.Range(0, 4).Select(k => (first + k) % 8), seen);
+        dog.underDogEffect = false;
+        g.Host.Frames();
+        Assert.Equal(MeowState.Stand, dog.meowState);
     }
 }

@@ -242,4 +242,31 @@ public class TouchTests
         using var g = CatGarden.Open();
         Assert.Equal(GameModel.Instance.BarInfoColor[entry], MeowBehaviour.BarColour(status));
     }
+
+    [Theory]
+    [InlineData(MeowState.ChiliRun)]
+    [InlineData(MeowState.RunAround)]
+    public void A_tap_on_a_running_cat_shows_its_bar_but_takes_no_point_and_does_not_lay_it_down(MeowState running)
+    {
+        using var t = Touching.Open();
+        var cat = t.Cat;
+        cat.meowState = running;
+        cat.OnPress(t.At(0f, -2f));
+        Assert.Equal((running, 5, true), (cat.meowState, cat.meowProperties.loveMaster, cat.IsShowBarInfo));
+    }
+
+    [Fact]
+    public void A_paused_cat_shows_its_bar_but_is_neither_dragged_nor_released()
+    {
+        using var t = Touching.Open();
+        var cat = t.Cat;
+        cat.OnPress(t.At(0f, -2f));
+        cat.Pause();
+        cat.OnPointerMove(t.At(2f, -2f));
+        cat.OnRelease(t.At(2f, -2f));
+        Assert.True(cat.IsShowBarInfo);
+        Assert.False(cat.isDrag);
+        Assert.Equal(new Vector3(0f, -2f, 0f), cat.Transform.LocalPosition);
+        Assert.DoesNotContain(t.Rig.Trace, s => s.StartsWith("DressingRoomBehaviour.ShowPanel", StringComparison.Ordinal));
+    }
 }
