@@ -22,6 +22,7 @@ public static class BoardTemplates
     public const string Cookie = "prefabs/puzzle/cookie";
     public const string Jamjar = "prefabs/puzzle/jamjar";
     public const string Drop = "prefabs/puzzle/drop";
+    public const string LadyBug = "prefabs/puzzle/ladybug";
     public const string Fireworks = "prefabs/puzzle/fireworks";
     public const string TileNormal = "prefabs/puzzle/tile/tilenormal";
     public const string TileBar = "prefabs/puzzle/tile/tileholebar";
@@ -33,7 +34,7 @@ public static class BoardTemplates
     /// <summary>The board object's children, in the order the board takes them.</summary>
     public static readonly string[] ChildNames = { "Tiles", "HintArrow", "RewardText", "Effects" };
 
-    private const string CandyLayer = "candy";
+    internal const string CandyLayer = "candy";
     private const string FloorLayer = "items";
 
     public static void EnsureRegistered(EngineRuntime runtime)
@@ -74,13 +75,8 @@ public static class BoardTemplates
             go.AddComponent<IceCubeBehaviour>();
             return go;
         });
-        t.Register(Blocker11, () => Skeleton<Blocker11Behaviour>("blocker11", BoardObjectRig.Build(sprites, "blocker11"), 1));
-        t.Register(Rock, () => Skeleton<RockBehaviour>("rock", BoardObjectRig.Build(sprites, "rock"), 1));
-        t.Register(Metal, () => Skeleton<MetalBehaviour>("metal", BoardObjectRig.Build(sprites, "metal"), 1));
-        t.Register(Cupcake, () => Skeleton<CupcakeBehaviour>("cupcake", BoardObjectRig.Build(sprites, "cupcake"), 1));
-        t.Register(Cookie, () => Skeleton<CookieBehaviour>("cookie", BoardObjectRig.Build(sprites, "cookie"), 1));
+        BlockerTemplates.Register(runtime);
         t.Register(Jamjar, () => Skeleton<JamjarBehaviour>("jamjar", BoardObjectRig.Build(sprites, "jamjar"), 1));
-        t.Register(Drop, () => Skeleton<DropBehaviour>("drop", BoardObjectRig.Build(sprites, "jamjar"), 1));
         t.Register(TileNormal, () => Tile("tilenormal", TileArt.Floor(sprites), 0));
         t.Register(TileBar, () => Tile("tileholebar", TileArt.Bar(sprites), 1));
         t.Register(TileCorner, () => Tile("tileholecorner", TileArt.Corner(sprites), 1));
@@ -130,7 +126,7 @@ public static class BoardTemplates
         return go;
     }
 
-    private static GameObject Skeleton<T>(string name, SkeletonData data, int order) where T : SpineAnimationBehaviour, new()
+    internal static GameObject Skeleton<T>(string name, SkeletonData data, int order) where T : SpineAnimationBehaviour, new()
     {
         var go = new GameObject(name);
         go.AddComponent<SkeletonRenderer>(r =>

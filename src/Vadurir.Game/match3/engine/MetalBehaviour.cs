@@ -1,12 +1,15 @@
 namespace Vadurir.Match3.Engine;
 
-/// <summary>A metal block: never hit, never moved.</summary>
+/// <summary>A metal block: never hit, never moved; it stands for the whole level and never holds up the settling.</summary>
 public class MetalBehaviour : BoardObject
 {
     public void Init(int id, int col, int row)
     {
-        BoardObjectPlaceholder.Place(this, id, col, row);
+        mID = id;
+        mCol = col;
+        mRow = row;
         isBlock = true;
+        base.Init();
     }
 
     public override bool IsInNormalState() => true;
