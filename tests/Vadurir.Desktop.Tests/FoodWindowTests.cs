@@ -33,12 +33,13 @@ public class FoodWindowTests
     [Fact]
     public void A_handful_let_go_on_the_ground_becomes_a_bowl_where_it_was_dropped()
     {
-        // Let go at 470,520 on frame 80. The cats walk in real time here, so whether they ate is the headless tests' to say.
-        var run = Play(85, "--drag", HudBowl + ":470,520@60+20");
+        // Let go at 590,560 on frame 80, off to the side of where the cats gather to meet. The cats walk in real
+        // time here, so whether they ate is the headless tests' to say.
+        var run = Play(85, "--drag", HudBowl + ":590,560@60+20");
         var bowls = run.Rects().All("GardenSummer/Fishbowl");
         Assert.Equal(2, bowls.Count);
-        var placed = bowls.Single(b => b.Y0 < 560);
-        Assert.InRange(placed.X0 + placed.Width / 2, 450, 490);
+        var placed = bowls.Single(b => b.X0 > 500);
+        Assert.InRange(placed.X0 + placed.Width / 2, 570, 610);
         Assert.True(run.Pixels().CountNear(placed, FishBlue, 30) > 300, "the new bowl is heaped with fish");
         Assert.False(run.Rects().Has("FoodDrag"), "the handful is gone once let go");
     }

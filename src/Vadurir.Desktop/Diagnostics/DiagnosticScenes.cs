@@ -24,6 +24,7 @@ internal static class DiagnosticScenes
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
+        HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);

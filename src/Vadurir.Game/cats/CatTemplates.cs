@@ -32,6 +32,7 @@ public static class CatTemplates
     public static void Register(EngineRuntime runtime)
     {
         PhysicsLayers.Register(CatLayer);
+        BarInfoTemplates.Register(runtime);
         // Cats walk through each other; they meet through their states, not by pushing.
         runtime.Physics.IgnoreLayerCollision(CatLayer, CatLayer);
         var rates = ReadRates(runtime);

@@ -240,31 +240,4 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         target = null;
         FindAction = null;
     }
-
-    private Action? interactWithTarget;
-
-    public void FindAnother()
-    {
-        FindAction = interactWithTarget ??= InteractWithTarget;
-        findAnotherCorotine = StartCoroutine(FindPartner(instant: false));
-    }
-
-    public void FindVictim()
-    {
-        FindAction = interactWithTarget ??= InteractWithTarget;
-        findAnotherCorotine = StartCoroutine(FindPartner(instant: true));
-    }
-
-    // Cats do not meet each other yet: the search looks for a frame, finds nobody and lets the retarget timer run.
-    private IEnumerator FindPartner(bool instant)
-    {
-        _ = instant;
-        isFinding = true;
-        yield return null;
-        isFinding = false;
-        canFindAnother = false;
-        findAnotherCorotine = null;
-    }
-
-    public void InteractWithTarget() { }
 }

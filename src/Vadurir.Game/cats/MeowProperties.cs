@@ -166,7 +166,8 @@ public class MeowProperties : IAfterDocumentRead
             string.IsNullOrEmpty(clothId) || !isKnownCloth(slot, clothId) ? "" : clothId;
     }
 
-    private static string? CleanName(string? text)
+    /// <summary>A name as records keep it: control characters stripped, trimmed, capped in length.</summary>
+    public static string? CleanName(string? text)
     {
         if (text is null) return null;
         var kept = new string(text.Where(c => !char.IsControl(c)).ToArray()).Trim();

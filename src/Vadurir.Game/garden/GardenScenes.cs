@@ -37,6 +37,7 @@ public static class GardenScenes
         CatTemplates.Register(runtime);
         GardenDialogTemplates.Register(runtime);
         BathTemplates.Register(runtime);
+        DialogNoSpaceBehaviour.Register(runtime);
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
@@ -89,6 +90,7 @@ public static class GardenScenes
         });
         var targets = mainCam.AddComponent<HudFlyTargets>();
         var night = NightShade(runtime, mainCam.Transform);
+        PanelItemBehaviour.Create(runtime, mainCam.Transform);
         var shop = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
             c.OrthographicSize = GardenLayout.CameraSize;

@@ -101,7 +101,8 @@ public class GardenCatLifeTests
                 Assert.InRange(local.Y, GardenLayout.BoundBottom - 0.1f, GardenLayout.BoundTop - 0.9f);
             }
         }
-        Assert.True(walkingFrames > 45 * 40, $"{walkingFrames} walking frames");
+        // Cats also meet now (talks, chases, dares), so fewer of their frames are walks.
+        Assert.True(walkingFrames > 45 * 10, $"{walkingFrames} walking frames");
         Assert.True(bounces > 0, "no cat bounced off a wall");
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Vadurir.Cats;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine;
+using Vadurir.Garden;
+
+namespace Vadurir.Desktop.Diagnostics;
+
+/// <summary>
+/// Touching and meeting cats on the made-up Earth game (throwaway data, as every "garden-" scene):
+/// "garden-earth-touch" taps one cat of the first garden (it lies down and shows its info bar), holds another
+/// mid-drag, and walks a third up beside a fourth so the two talk.
+/// </summary>
+internal static class HandlingCheckScene
+{
+    public const string TouchScene = GardenCheckScene.Prefix + "earth-touch";
+
+    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(TouchScene, () => Build(runtime));
+
+    private static void Build(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = GardenLayout.CameraSize;
+        if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
+        if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
+        _ = SoundController.Instance;
+        var model = GameModel.Instance;
+        if (!model.IsLoadedCompleted) model.load();
+        model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
+        PlayerData.Current = GardenCheckScene.DemoGame(WorldType.Earth);
+        var opener = new GameObject("TouchOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<Opener>();
+    }
+
+    private sealed class Opener : Behaviour
+    {
+        private int step;
+        private float wait;
+        private MeowBehaviour? held;
+        private Vector3 holdAt;
+
+        protected override void Update()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
+                return;
+            }
+            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
+            if (step == 1)
+            {
+                step = 2;
+                garden.MoveToGarden(1);
+                return;
+            }
+            if (step == 2)
+            {
+                wait += Time.DeltaTime;
+                if (wait < 0.5f) return;
+                step = 3;
+                Touch(garden);
+                return;
+            }
+            // The held cat stays under its finger while the scene runs.
+            if (held.IsAlive()) held!.OnPointerMove(holdAt);
+        }
+
+        // A pointer point lies at the camera's depth, as the pointer's own world position does.
+        private static Vector3 Pointer(Vector3 world) => world with { Z = Camera.Main?.Transform.Position.Z ?? 0f };
+
+        private void Touch(SimulationInstanceBehaviour garden)
+        {
+            var screen = garden.gardenList[0];
+            var cats = screen.meowList;
+            if (cats.Count < 4) return;
+            var centre = screen.Transform.Position;
+            foreach (var c in cats) c.GetStateMachine().ChangeState<Cats.States.MeowPauseState>();
+            var tapped = cats[0];
+            tapped.Transform.Position = centre + new Vector3(-3.5f, -1.5f, 0f);
+            tapped.Stand();
+            tapped.OnPress(Pointer(tapped.Transform.Position));
+            tapped.OnRelease(Pointer(tapped.Transform.Position));
+            Console.WriteLine("[touch] tapped " + tapped.meowProperties.name + " bar " + (tapped.barInfo is not null));
+
+            held = cats[1];
+            held.Transform.Position = centre + new Vector3(3.5f, -1.5f, 0f);
+            held.Stand();
+            held.OnPress(Pointer(held.Transform.Position));
+            holdAt = Pointer(centre + new Vector3(2.5f, -5.2f, 0f));
+            held.OnPointerMove(holdAt);
+            Console.WriteLine("[touch] dragging " + held.meowProperties.name + " to " + held.Transform.LocalPosition);
+
+            var a = cats[2];
+            var b = cats[3];
+            a.Transform.Position = centre + new Vector3(-4.5f, -5f, 0f);
+            b.Transform.Position = centre + new Vector3(-1.5f, -5f, 0f);
+            a.Stand();
+            b.Stand();
+            b.status = MeowStatus.High;
+            a.TalkToAnother(b, false);
+            Console.WriteLine("[touch] talking " + a.meowState + " / " + b.meowState);
+        }
+    }
+}

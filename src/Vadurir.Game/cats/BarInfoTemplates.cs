@@ -1,0 +1,105 @@
+using System.Numerics;
+using Vadurir.Art.Digits;
+using Vadurir.Engine;
+using Vadurir.UI.Widgets;
+using P = Vadurir.Engine.UI.UiPalette;
+
+namespace Vadurir.Cats;
+
+/// <summary>
+/// The small bar a tapped cat shows: a cream pill with the cat's name over a fullness track (child 0 the fill,
+/// whose child 0 is the tinted sprite; child 1 the name), and a lilac badge with the level number (child 0).
+/// </summary>
+public static class BarInfoTemplates
+{
+    public const string BarPath = "prefabs/simulation/barinfo/BarInfo";
+    public const string LevelPath = "prefabs/simulation/barinfo/BarLevel";
+    public const string Layer = "effect";
+    public const int Order = 40;
+    public const float FillWidth = 1.76f;
+
+    private const string BarSprite = "cats/barinfo/bar";
+    private const string FillSprite = "cats/barinfo/fill";
+    private const string BadgeSprite = "cats/barinfo/level";
+
+    public static void Register(EngineRuntime runtime)
+    {
+        runtime.Templates.Register(BarPath, () => Bar(runtime));
+        runtime.Templates.Register(LevelPath, () => Level(runtime));
+    }
+
+    private static void EnsureArt(SpriteRegistry sprites)
+    {
+        if (sprites.Contains(BarSprite)) return;
+        sprites.Register(BarSprite, 220, 92, p =>
+        {
+            var s = Shape.RoundedRect(6, 6, 208, 76, 30);
+            p.Shadow(s, 0, 4, 4, new Color(0.25f, 0.16f, 0.1f, 0.25f));
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 82), Color.White, P.Cream), P.OutlineOf(P.CreamShade), 3.5f, 0f);
+            // The empty track under the fill.
+            p.Fill(Shape.RoundedRect(18, 54, 184, 22, 11), P.Inset);
+            p.Outline(Shape.RoundedRect(18, 54, 184, 22, 11), 2f, P.PanelOutline.WithAlpha(0.6f));
+        });
+        // White, tinted by the cat's status; the pivot at its left end so a smaller scale shortens it to the right.
+        sprites.Register(FillSprite, 176, 16, p =>
+        {
+            p.Fill(Shape.RoundedRect(0, 0, 176, 16, 8), Color.White);
+            p.Fill(Shape.RoundedRect(6, 2, 164, 5, 2.5f), new Color(1, 1, 1, 0.55f));
+        }, pivot: new Vector2(0f, 0.5f));
+        sprites.Register(BadgeSprite, 104, 72, p =>
+        {
+            var s = Shape.RoundedRect(6, 6, 92, 58, 26);
+            p.Shadow(s, 0, 3, 3, new Color(0.25f, 0.16f, 0.1f, 0.25f));
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 64), P.Lilac.Shade(0.2f), P.Lilac), P.OutlineOf(P.Lilac), 3.5f, 0f);
+        });
+    }
+
+    private static GameObject Child(GameObject parent, string name, float x, float y)
+    {
+        var go = new GameObject(name, parent.Runtime);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(x, y, 0f);
+        return go;
+    }
+
+    private static SpriteRenderer Picture(GameObject go, Sprite? sprite, int order) => go.AddComponent<SpriteRenderer>(r =>
+    {
+        r.Sprite = sprite;
+        r.SortingLayerName = Layer;
+        r.SortingOrder = Order + order;
+    });
+
+    private static GameObject Bar(EngineRuntime runtime)
+    {
+        EnsureArt(runtime.Sprites);
+        var root = new GameObject("BarInfo", runtime);
+        Picture(root, runtime.Sprites.Get(BarSprite), 0);
+        var fill = Child(root, "Fill", -FillWidth / 2f, -0.2f);
+        Picture(Child(fill, "Sprite", 0f, 0f), runtime.Sprites.Get(FillSprite), 1);
+        Child(root, "Name", 0f, 0.15f).AddComponent<TextRenderer>(t =>
+        {
+            t.FontSize = 0.3f;
+            t.Color = P.Ink;
+            t.SortingLayerName = Layer;
+            t.SortingOrder = Order + 2;
+        });
+        return root;
+    }
+
+    private static GameObject Level(EngineRuntime runtime)
+    {
+        EnsureArt(runtime.Sprites);
+        var root = new GameObject("BarLevel", runtime);
+        Picture(root, runtime.Sprites.Get(BadgeSprite), 0);
+        var digits = Child(root, "Number", 0f, 0f);
+        digits.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        digits.AddComponent<BitmapNumberLevel>(n =>
+        {
+            n.listsprites = DigitSprites.Digits(runtime.Sprites, DigitSprites.Level);
+            n.SortingLayerName = Layer;
+            n.SortingOrder = Order + 1;
+            n.MAX_CHAR = 4;
+        });
+        return root;
+    }
+}

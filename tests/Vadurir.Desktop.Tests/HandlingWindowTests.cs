@@ -1,0 +1,25 @@
+namespace Vadurir.Desktop.Tests;
+
+public class HandlingWindowTests
+{
+    private static readonly (byte, byte, byte) Ink = (0x5B, 0x48, 0x63);
+    private static readonly (byte, byte, byte) Full = (0, 231, 43);
+
+    [Fact]
+    public void A_tapped_cat_shows_its_bar_under_it_with_a_legible_name_a_green_fill_and_its_level()
+    {
+        var run = WindowRunner.Scene("garden-earth-touch", 150, "720x960");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Contains("[touch] talking Talk / Talk", run.StdOut);
+        var at = run.Rects();
+        var shot = run.Pixels();
+        var bars = at.All("BarInfo");
+        // The tapped cat's and the dragged cat's.
+        Assert.Equal(2, bars.Count);
+        var names = at.All("BarInfo/Name");
+        Assert.All(names, n => Assert.True(shot.CountNear(n, Ink, 40) > 20, "the name is dark ink on the cream bar"));
+        Assert.All(at.All("BarInfo/Fill/Sprite"), f => Assert.True(shot.CountNear(f, Full, 40) > 100, "a content cat's fill is green"));
+        Assert.Equal(2, at.All("BarLevel").Count);
+        Assert.True(at.Has("BarLevel/Number/digit1"), "the level shows its sign and number");
+    }
+}
