@@ -31,7 +31,7 @@ public class PoolTests
         var effects = EffectController.Instance!;
         var fusion = effects.retrieveEffectFusion54FromPool();
         fusion.GameObject.SetActive(true);
-        fusion.InitNew("appear", 2f);
+        fusion.InitNew(Vadurir.Match3.Engine.Art.FusionRigs.Fusion54 + Vadurir.Match3.Engine.Art.FusionRigs.AppearSuffix, 2f);
         Assert.True(fusion.setEventAction("play", () => { }));
         rig.Seconds(0.6f);
         Assert.Equal(new[] { fusion }, effects.effectFusion54List);
