@@ -266,8 +266,8 @@ public partial class BoardBehaviours
     public IHitable? getHitableScriptWithColRow(int col, int row) => getBoardObjectWithColRow(col, row) as IHitable;
 
     /// <summary>
-    /// Hits a cell once <paramref name="obj"/> is ready (normal or waiting to explode). A piece that has gone
-    /// meanwhile is not waited for: its cell may hold a newcomer the hit was never meant for.
+    /// Hits a cell once <paramref name="obj"/> is ready (normal or waiting to explode). A piece that has gone or
+    /// left the grid meanwhile is not waited for: its cell may hold a newcomer the hit was never meant for.
     /// </summary>
     public IEnumerator WaitToHitObject(BoardObject obj, int col, int row)
     {
@@ -275,7 +275,8 @@ public partial class BoardBehaviours
         if (!IsGoneForHit(obj)) hitObject_2(col, row);
     }
 
-    private static bool IsGoneForHit(BoardObject obj) => !obj.IsAlive() || !obj.GameObject.ActiveInHierarchy;
+    // Gone: destroyed, back in a pool, or off the grid (a rocket in flight, a piece flying to its counter).
+    private bool IsGoneForHit(BoardObject obj) => !obj.IsAlive() || !obj.GameObject.ActiveInHierarchy || !isPieceInList(obj);
 
     // ---- reuse, so a move allocates nothing ----
 

@@ -51,13 +51,38 @@ public partial class BoardBehaviours
         }
     }
 
+    /// <summary>No piece of the grid moving or clearing, and none with a free cell below it to fall into.</summary>
+    public bool PiecesStill()
+    {
+        for (int col = 0; col < boardColumn; col++)
+            for (int row = 0; row < boardRow; row++)
+            {
+                if (listCandies[col][row] is { } go)
+                {
+                    if (go.GetComponent<CandyBehaviour>() is { } c && c.state is CandyBehaviour.State.MOVEDOWN or CandyBehaviour.State.CROSS
+                            or CandyBehaviour.State.GEN or CandyBehaviour.State.FLYING or CandyBehaviour.State.SWAP
+                            or CandyBehaviour.State.EXPLODE or CandyBehaviour.State.SPECIALDISAPPEAR)
+                        return false;
+                    continue;
+                }
+                if (listTiles[row][col] == 0) continue;
+                for (int up = row - 1; up >= 0; up--)
+                {
+                    if (getBoardObjectWithColRow(col, up) is not { } above) continue;
+                    if (IsBoardObjectDownable(above) && !above.isBlock && above.IsInNormalState()) return false;
+                    break;
+                }
+            }
+        return true;
+    }
+
     /// <summary>
     /// A hit spark has arrived: the cell is hit once its piece is ready. Until then the waiting hit keeps the
     /// board unsettled, or the move could end and give the board back with hits still to land.
     /// </summary>
     public void StartWaitingHit(BoardObject obj, int col, int row)
     {
-        if (!obj.IsAlive() || !obj.GameObject.ActiveInHierarchy) return;
+        if (IsGoneForHit(obj)) return;
         if (obj.IsInNormalState() || obj.IsInWaitExplodeState())
         {
             hitObject_2(col, row);

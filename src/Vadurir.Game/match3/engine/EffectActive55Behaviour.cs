@@ -43,7 +43,9 @@ public class EffectActive55Behaviour : EffectBehaviour
         mTargetCol = col;
         mTargetRow = row;
         SetTrail(id);
-        PlayFresh(SparkRigs.HitPrefix + SparkRigs.ColourOf(skin), true);
+        var anim = SparkRigs.HitPrefix + SparkRigs.ColourOf(skin);
+        if (skeletonAnimation?.Data?.FindAnimation(anim) is null) anim = SparkRigs.HitPrefix + SparkRigs.Blue;
+        PlayFresh(anim, true);
         Fly();
     }
 

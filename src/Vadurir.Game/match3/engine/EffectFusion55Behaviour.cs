@@ -61,6 +61,7 @@ public class EffectFusion55Behaviour : EffectBehaviour
         mCol = col;
         mRow = row;
         ResetForStart();
+        appearSteps = 0;
         setAlpha(1f);
         switchState(State.APPEAR);
     }
@@ -90,8 +91,14 @@ public class EffectFusion55Behaviour : EffectBehaviour
 
     protected bool AnimationDone => IsEndOfAnimation() || AtOnce;
 
+    // Frame by frame the figure appears while the swapped pair clears and the pieces above it fall in; a board
+    // that settles at once waits for the same before the targets are taken (a few steps at most).
+    private int appearSteps;
+    private const int MaxAppearSteps = 8;
+
     public void updateAppearState()
     {
+        if (AtOnce && appearSteps++ < MaxAppearSteps && (appearSteps == 1 || BoardInstance is { } b && !b.PiecesStill())) return;
         if (AnimationDone) switchState(State.NORMAL);
     }
 
