@@ -80,7 +80,7 @@ public partial class BoardBehaviours
     /// A hit spark has arrived: the cell is hit once its piece is ready. Until then the waiting hit keeps the
     /// board unsettled, or the move could end and give the board back with hits still to land.
     /// </summary>
-    public void StartWaitingHit(BoardObject obj, int col, int row)
+    public virtual void StartWaitingHit(BoardObject obj, int col, int row)
     {
         if (IsGoneForHit(obj)) return;
         if (obj.IsInNormalState() || obj.IsInWaitExplodeState())
