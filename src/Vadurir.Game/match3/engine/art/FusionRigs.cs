@@ -111,8 +111,8 @@ public static class SparkRigs
 
     public static readonly string[] Colours = { "blue", "green", "orange", "pink", "white", "yellow" };
 
-    /// <summary>The trail colour of each colour id, a little deeper than the candy so it reads on the floor.</summary>
-    public static readonly Color[] Trails = BoardPalette.Candy.Select(c => c.Shade(-0.12f).WithAlpha(0.9f)).ToArray();
+    /// <summary>The trail colour of each colour id, deeper than the candy so it reads on the floor, the white one too.</summary>
+    public static readonly Color[] Trails = BoardPalette.Candy.Select(c => c.Shade(-0.25f).WithAlpha(0.9f)).ToArray();
 
     /// <summary>The colour name of a skin: its text up to the first "_".</summary>
     public static string ColourOf(string? skin)
