@@ -206,6 +206,8 @@ public class FireworksBehaviour : CandyBehaviour
 
     public void FlyToTarget(BoardObject target)
     {
+        // Off the grid while it flies: nothing hits it, and its frames step the flight and the burst.
+        state = State.CATCHOUT;
         flightTarget = target;
         flying = true;
         BoardInstance?.BeginBlast();

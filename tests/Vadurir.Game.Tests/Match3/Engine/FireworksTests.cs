@@ -85,7 +85,27 @@ public class FireworksTests
             rig.Host.StepUntil(() => rig.Controller.FireworksFlying.Count > 0, 60, "the launch");
             Assert.Equal(3, rig.Controller.FireworksFlying.Count);
             rig.Settle();
+            rig.Seconds(1f);
             Assert.Empty(rig.Controller.FireworksFlying);
+            Assert.Empty(rig.Board.GetComponentsInChildren<FireworksBehaviour>(true));
+        }
+        using (var atOnce = new BoardRig("44 44 44 / 92:b o g / g p o", atOnce: true))
+        {
+            atOnce.Controller.switchToRunState();
+            Fireworks(atOnce, 0, 1).hit();
+            Assert.True(atOnce.Controller.SettleNow(), "a pack settles in the logical move loop");
+            Assert.Empty(atOnce.Controller.FireworksFlying);
+            Assert.Equal(0, atOnce.Board.RunningBlasts);
+        }
+        // Baking skips metal and fireworks: one piece to aim at, one rocket; the other two go with the pack.
+        using (var one = new BoardRig("44 44 / 92:b g", mode: 3))
+        {
+            Fireworks(one, 0, 1).hit();
+            one.Host.StepUntil(() => one.Controller.FireworksFlying.Count > 0, 60, "the launch");
+            Assert.Single(one.Controller.FireworksFlying);
+            one.Settle();
+            one.Seconds(1f);
+            Assert.Empty(one.Board.GetComponentsInChildren<FireworksBehaviour>(true));
         }
         using (var lone = new BoardRig("91:b", mode: 3))
         {
