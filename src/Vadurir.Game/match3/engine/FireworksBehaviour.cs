@@ -27,6 +27,7 @@ public class FireworksBehaviour : CandyBehaviour
     private bool activated;
     private bool flying;
     private bool exploding;
+    private bool launching;
     private BoardObject? flightTarget;
     private List<BoardObject>? pendingTargets;
 
@@ -101,6 +102,9 @@ public class FireworksBehaviour : CandyBehaviour
         if (activated) return;
         activated = true;
         state = State.WAITEXPLODE;
+        // Counted from its launch: a piece replaced as a formation site goes off outside the grid.
+        launching = true;
+        BoardInstance?.BeginBlast();
         SoundController.Instance.playSound(GameConsts.DEFAULT_FIREWORKS_SHOOT);
         pendingTargets = GetRandomTargets();
         if (IsPack) PlayOnce(AnimPackActivated);
@@ -133,6 +137,14 @@ public class FireworksBehaviour : CandyBehaviour
         pendingTargets = null;
         if (IsPack) WaitToFireChild(targets);
         else WaitToFire(targets.Count > 0 ? targets[0] : null);
+        EndLaunch();
+    }
+
+    private void EndLaunch()
+    {
+        if (!launching) return;
+        launching = false;
+        BoardInstance?.EndBlast();
     }
 
     /// <summary>A single piece leaves the grid and flies; with no target it bursts where it stands.</summary>
@@ -273,6 +285,7 @@ public class FireworksBehaviour : CandyBehaviour
 
     public override void ReturnToPool(bool isRemoveFromBoard)
     {
+        EndLaunch();
         if (flying)
         {
             flying = false;
@@ -287,6 +300,7 @@ public class FireworksBehaviour : CandyBehaviour
     {
         base.OnDestroy();
         if (flying) BoardInstance?.EndBlast();
+        if (launching) BoardInstance?.EndBlast();
         foreach (var rocket in childFireworks)
             if (rocket.IsAlive()) Destroy(rocket.GameObject);
         childFireworks.Clear();

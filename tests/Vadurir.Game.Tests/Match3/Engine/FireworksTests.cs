@@ -137,6 +137,20 @@ public class FireworksTests
         Assert.False(iced.IsAlive() || other.IsAlive());
     }
 
+    [Fact]
+    public void A_fireworks_piece_swapped_in_as_the_site_of_a_line_is_replaced_by_a_candy_that_becomes_the_line_and_goes_off()
+    {
+        using var rig = new BoardRig("44 44 44 44 44 / b b g b o / p o 91:b p g");
+        var fireworks = Fireworks(rig, 2, 2);
+        rig.Settle();
+        rig.Swipe(2, 2, new Vector2(0f, 1f));
+        rig.Settle();
+        rig.Seconds(1f);
+        Assert.Equal(19, rig.Controller.getCurrentTurn());
+        Assert.False(fireworks.IsAlive());
+        Assert.Contains(rig.Events, e => e is "OnCreatePiece 2" or "OnCreatePiece 3");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 5f, -3f, "(0,2) (2.75,4) (5.5,2) (5,-3)")]
     [InlineData(4f, 1f, 0f, 0f, "(4,3) (2.25,5) (0.5,3) (0,0)")]
