@@ -72,4 +72,21 @@ public class BoardCheckWindowTests
         Assert.True(flying > 1000, $"the sweeps fly: {flying}");
         Assert.True(crossed > 1500 && beside < 100, $"the band down columns 0 to 2: {crossed}, beside it {beside}");
     }
+
+    // The sphere in column 4 of row 1 swiped onto the row line beside it: the cat figure of the fusion stands over
+    // column 3 (its cream fur, which no piece wears) while it throws its sparks, and has gone once the move settled.
+    [Fact]
+    public void A_sphere_swiped_onto_a_line_shows_its_cat_figure_throwing_sparks_then_leaves()
+    {
+        var fur = Rgb(Color.Hex("#FFF3E4"));
+        string[] Args(int frames) => new[] { "--scene", BoardCheckScene.Name, "--frames", frames.ToString(), "--window", "720x960", "--seed", "5", "--drag", "360,244:292,244@120+7" };
+        var before = WindowRunner.Run(Args(118));
+        var mid = WindowRunner.Run(Args(170));
+        var after = WindowRunner.Run(Args(420));
+        Assert.True(before.ExitCode == 0 && mid.ExitCode == 0 && after.ExitCode == 0, before.StdErr + mid.StdErr + after.StdErr);
+        int still = before.Pixels().CountNear(212, 150, 372, 330, fur, 8);
+        int figure = mid.Pixels().CountNear(212, 150, 372, 330, fur, 8);
+        int gone = after.Pixels().CountNear(212, 150, 372, 330, fur, 8);
+        Assert.True(still < 100 && figure > 1500 && gone < 100, $"the figure: before {still}, throwing {figure}, after {gone}");
+    }
 }

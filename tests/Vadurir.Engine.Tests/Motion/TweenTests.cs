@@ -244,6 +244,29 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_speed_based_path_measured_along_its_curve_takes_longer_than_its_chords_and_looks_ahead_in_the_plane()
+    {
+        var arch = new[] { new Vector3(0, 2, 0), new Vector3(2.75f, 4, 0), new Vector3(5.5f, 2, 0), new Vector3(5, -3, 0) };
+        var chord = NewObject();
+        var curve = NewObject();
+        bool chordDone = false, curveDone = false;
+        var angles = new List<float>();
+        chord.TweenPath(arch, 15f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() => chordDone = true);
+        curve.TweenPath(arch, 15f).SetSubdivisions(10).SetLookAhead2D(0.01f, a => angles.Add(a)).SetSpeedBased().SetEase(Ease.Linear)
+            .OnComplete(() => curveDone = true);
+        host.Step();
+        while (!chordDone) host.Step();
+        Assert.False(curveDone, "a curve is longer than its chords");
+        host.Run(0.5f);
+        Assert.True(curveDone);
+        Assert.Equal(new Vector3(5, -3, 0), curve.Position);
+        // Up the first way point, over the top to the right, then down onto the end.
+        Assert.InRange(angles[1], 60f, 120f);
+        Assert.Contains(angles, a => MathF.Abs(a) < 15f);
+        Assert.InRange(angles[^1], -110f, -70f);
+    }
+
+    [Fact]
     public void Speed_based_moves_take_distance_over_speed()
     {
         var t = NewObject();

@@ -265,12 +265,18 @@ public partial class BoardBehaviours
 
     public IHitable? getHitableScriptWithColRow(int col, int row) => getBoardObjectWithColRow(col, row) as IHitable;
 
-    /// <summary>Hits a cell once <paramref name="obj"/> is ready (normal or waiting to explode).</summary>
+    /// <summary>
+    /// Hits a cell once <paramref name="obj"/> is ready (normal or waiting to explode). A piece that has gone or
+    /// left the grid meanwhile is not waited for: its cell may hold a newcomer the hit was never meant for.
+    /// </summary>
     public IEnumerator WaitToHitObject(BoardObject obj, int col, int row)
     {
-        while (obj.IsAlive() && !obj.IsInNormalState() && !obj.IsInWaitExplodeState()) yield return null;
-        hitObject_2(col, row);
+        while (!IsGoneForHit(obj) && !obj.IsInNormalState() && !obj.IsInWaitExplodeState()) yield return null;
+        if (!IsGoneForHit(obj)) hitObject_2(col, row);
     }
+
+    // Gone: destroyed, back in a pool, or off the grid (a rocket in flight, a piece flying to its counter).
+    private bool IsGoneForHit(BoardObject obj) => !obj.IsAlive() || !obj.GameObject.ActiveInHierarchy || !isPieceInList(obj);
 
     // ---- reuse, so a move allocates nothing ----
 

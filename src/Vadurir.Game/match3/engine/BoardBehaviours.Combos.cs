@@ -29,9 +29,7 @@ public partial class BoardBehaviours
         if (sphere is not null)
         {
             controller?.switchToComboState();
-            (fusionPairA, fusionPairB) = (s, e);
-            try { createFusionSpecial(sphere, ReferenceEquals(sphere, s) ? e : s, col, row); }
-            finally { (fusionPairA, fusionPairB) = (null, null); }
+            createFusionSpecial(sphere, ReferenceEquals(sphere, s) ? e : s, col, row);
         }
         else
         {

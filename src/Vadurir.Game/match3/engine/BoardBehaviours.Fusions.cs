@@ -3,69 +3,91 @@ using Vadurir.Engine;
 
 namespace Vadurir.Match3.Engine;
 
-// The sphere's fusions. Stand-ins until the fusion effects and their sparks exist: every target is hit at once,
-// the fusion's points are paid and the controller goes back to its run state. Pieces of the swapped pair are no
-// targets: by the time a fusion takes its targets they are disappearing.
+// The sphere's fusions: each takes its effect from its pool and starts it on the cell; the effect throws the
+// sparks and hands the move back. Also the waiting hits the hit sparks leave on the board.
 public partial class BoardBehaviours
 {
     /// <summary>Sphere with sphere: every hitable object except free spheres.</summary>
-    public void createEffectComboFusion55(int col, int row)
-    {
-        NotYet("the sphere-with-sphere fusion (its targets are hit at once)");
-        for (int c = 0; c < boardColumn; c++)
-            for (int r = 0; r < boardRow; r++)
-            {
-                if (getBoardObjectHitable(c, r) is not { } obj || InSwappedPair(obj)) continue;
-                if (obj.iceCube is null && obj.GetType() == typeof(CandyBehaviour) && ((CandyBehaviour)obj).mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE && !obj.isBlock) continue;
-                ((IHitable)obj).hit();
-            }
-        addScore(0, col, row, GameConsts.DEFAULT_REWARD_POINT_SPHERE_VS_SPHERE_ID, boardColumn * boardRow);
-        EndFusionStandIn();
-    }
+    public void createEffectComboFusion55(int col, int row) =>
+        MakeFusion("Fusion 55 exception: ", e => e.retrieveEffectFusion55FromPool(), 0, col, row, false);
 
     /// <summary>Sphere with a plain piece, or a sphere going off by itself: every piece of the colour.</summary>
-    public void createEffectComboFusion5N(int id, int col, int row)
+    public void createEffectComboFusion5N(int id, int col, int row) =>
+        MakeFusion("Fusion 5N exception: ", e => e.retrieveEffectFusion5NFromPool(), id, col, row, true);
+
+    /// <summary>Sphere with a line: every piece of the colour becomes a line, then they go off one by one.</summary>
+    public void createEffectComboFusion53(int id, int col, int row) =>
+        MakeFusion("Fusion 53 exception: ", e => e.retrieveEffectFusion53FromPool(), id, col, row, false);
+
+    /// <summary>Sphere with a square: every piece of the colour becomes a square, then they go off one by one.</summary>
+    public void createEffectComboFusion54(int id, int col, int row) =>
+        MakeFusion("Fusion 54 exception: ", e => e.retrieveEffectFusion54FromPool(), id, col, row, false);
+
+    // A fusion that fails to start is dropped: the dimmer goes off and the move goes on without it.
+    private void MakeFusion(string what, Func<EffectController, EffectFusion55Behaviour> take, int id, int col, int row, bool listed)
     {
-        NotYet("the sphere-with-plain fusion (its targets are hit at once)");
-        HitColour(id);
-        addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_SPHERE_ID, boardColumn * boardRow);
-        EndFusionStandIn();
+        EffectFusion55Behaviour? fusion = null;
+        try
+        {
+            var effects = EffectController.Instance ?? throw new InvalidOperationException("the puzzle scene has no effect pools");
+            fusion = take(effects);
+            fusion.Transform.SetParent(Transform, false);
+            fusion.Transform.LocalPosition = getBoardPositionWithColRow(col, row);
+            fusion.GameObject.SetActive(true);
+            fusion.InitNew(id, col, row);
+            if (listed) effectList.Add(fusion);
+        }
+        catch (Exception e)
+        {
+            if (fusion is not null)
+            {
+                effectList.Remove(fusion);
+                if (fusion.IsAlive()) Destroy(fusion.GameObject);
+            }
+            var controller = GameInstanceBehaviour.Instance;
+            controller?.black?.turnOff();
+            controller?.switchToRunState();
+            Log.Error(what + e.Message);
+        }
     }
 
-    /// <summary>Sphere with a line: the pieces of the colour (they are not turned into lines yet).</summary>
-    public void createEffectComboFusion53(int id, int col, int row)
+    /// <summary>No piece of the grid moving or clearing, and none with a free cell below it to fall into.</summary>
+    public bool PiecesStill()
     {
-        NotYet("the sphere-with-line fusion (its targets are hit at once)");
-        HitColour(id);
-        EndFusionStandIn();
+        for (int col = 0; col < boardColumn; col++)
+            for (int row = 0; row < boardRow; row++)
+            {
+                if (listCandies[col][row] is { } go)
+                {
+                    if (go.GetComponent<CandyBehaviour>() is { } c && c.state is CandyBehaviour.State.MOVEDOWN or CandyBehaviour.State.CROSS
+                            or CandyBehaviour.State.GEN or CandyBehaviour.State.FLYING or CandyBehaviour.State.SWAP
+                            or CandyBehaviour.State.EXPLODE or CandyBehaviour.State.SPECIALDISAPPEAR)
+                        return false;
+                    continue;
+                }
+                if (listTiles[row][col] == 0) continue;
+                for (int up = row - 1; up >= 0; up--)
+                {
+                    if (getBoardObjectWithColRow(col, up) is not { } above) continue;
+                    if (IsBoardObjectDownable(above) && !above.isBlock && above.IsInNormalState()) return false;
+                    break;
+                }
+            }
+        return true;
     }
 
-    /// <summary>Sphere with a square: the pieces of the colour (they are not turned into squares yet).</summary>
-    public void createEffectComboFusion54(int id, int col, int row)
+    /// <summary>
+    /// A hit spark has arrived: the cell is hit once its piece is ready. Until then the waiting hit keeps the
+    /// board unsettled, or the move could end and give the board back with hits still to land.
+    /// </summary>
+    public virtual void StartWaitingHit(BoardObject obj, int col, int row)
     {
-        NotYet("the sphere-with-square fusion (its targets are hit at once)");
-        HitColour(id);
-        EndFusionStandIn();
-    }
-
-    private void HitColour(int id)
-    {
-        for (int c = 0; c < boardColumn; c++)
-            for (int r = 0; r < boardRow; r++)
-                if (getCandyScriptWithColRow(c, r) is { iceCube: null } candy && candy.mID == id && candy.mPow != GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
-                    && (candy.IsInNormalState() || candy.IsInWaitExplodeState()) && !InSwappedPair(candy))
-                    candy.hit();
-    }
-
-    // Set only while a swapped pair's fusion starts: a sphere going off by itself has no pair.
-    private CandyBehaviour? fusionPairA, fusionPairB;
-
-    private bool InSwappedPair(BoardObject obj) => obj is CandyBehaviour c && (ReferenceEquals(c, fusionPairA) || ReferenceEquals(c, fusionPairB));
-
-    private static void EndFusionStandIn()
-    {
-        var controller = GameInstanceBehaviour.Instance;
-        controller?.black?.turnOff();
-        controller?.switchToRunState();
+        if (IsGoneForHit(obj)) return;
+        if (obj.IsInNormalState() || obj.IsInWaitExplodeState())
+        {
+            hitObject_2(col, row);
+            return;
+        }
+        StartCoroutine(Counted(WaitToHitObject(obj, col, row)));
     }
 }

@@ -61,13 +61,15 @@ public static class BoardTemplates
         t.Register(EffectController.PathSquare, () => Effect<EffectSquareBehaviour>("EffectSquare", square));
         t.Register(EffectController.PathLineVsSquare, () => Effect<EffectCombo34Behaviour>("EffectLineVsSquare", band));
         t.Register(EffectPowerUpBehaviour.Template, () => Effect<EffectPowerUpBehaviour>("effect_powerup", powerUp));
-        t.Register(EffectController.PathActive53, () => Effect<EffectActive53Behaviour>("EffectSphereActive53", effect));
-        t.Register(EffectController.PathActive54, () => Effect<EffectActive54Behaviour>("EffectSphereActive54", effect));
-        t.Register(EffectController.PathActive55, () => Effect<EffectActive55Behaviour>("EffectSphereActive55", effect));
-        t.Register(EffectController.PathFusion5N, () => Effect<EffectFusion5NBehaviour>("EffectSphereVsNormal", effect));
-        t.Register(EffectController.PathFusion53, () => Effect<EffectFusion53Behaviour>("EffectSphereVsSquare", effect));
-        t.Register(EffectController.PathFusion54, () => Effect<EffectFusion54Behaviour>("EffectSphereVsLine", effect));
-        t.Register(EffectController.PathFusion55, () => Effect<EffectFusion55Behaviour>("EffectSphereVsSphere", effect));
+        var spark = SparkRigs.Build(sprites);
+        var fusion = FusionRigs.Build(sprites);
+        t.Register(EffectController.PathActive53, () => Spark<EffectActive53Behaviour>("EffectSphereActive53", spark));
+        t.Register(EffectController.PathActive54, () => Spark<EffectActive54Behaviour>("EffectSphereActive54", spark));
+        t.Register(EffectController.PathActive55, () => Spark<EffectActive55Behaviour>("EffectSphereActive55", spark));
+        t.Register(EffectController.PathFusion5N, () => Effect<EffectFusion5NBehaviour>("EffectSphereVsNormal", fusion));
+        t.Register(EffectController.PathFusion53, () => Effect<EffectFusion53Behaviour>("EffectSphereVsSquare", fusion));
+        t.Register(EffectController.PathFusion54, () => Effect<EffectFusion54Behaviour>("EffectSphereVsLine", fusion));
+        t.Register(EffectController.PathFusion55, () => Effect<EffectFusion55Behaviour>("EffectSphereVsSphere", fusion));
         t.Register(Trap, () => Skeleton<SpineAnimationBehaviour>("bento", TrapRig.Build(sprites), 3));
         t.Register(GameConsts.DEFAULT_PREFAB_ICE_CUBE, () =>
         {
@@ -150,6 +152,22 @@ public static class BoardTemplates
             r.SortingLayerName = "effect";
         });
         go.AddComponent<T>();
+        return go;
+    }
+
+    // A spark draws above the board's pieces and trails its colour behind it.
+    private static GameObject Spark<T>(string name, SkeletonData data) where T : EffectBehaviour, new()
+    {
+        var go = Effect<T>(name, data);
+        go.GetComponent<SkeletonRenderer>()!.SortingOrder = 30;
+        var trail = new GameObject("trail");
+        trail.Transform.SetParent(go.Transform, false);
+        trail.AddComponent<TrailRenderer>(r =>
+        {
+            r.Time = 0.3f;
+            r.StartWidth = 0.22f;
+            r.EndWidth = 0f;
+        });
         return go;
     }
 

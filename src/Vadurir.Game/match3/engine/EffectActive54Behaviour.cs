@@ -1,11 +1,16 @@
+using Vadurir.Core;
+using Vadurir.Match3.Engine.Art;
+
 namespace Vadurir.Match3.Engine;
 
-/// <summary>The square spark effect; what it does comes with the effects themselves. It goes back to its own pool.</summary>
+/// <summary>The square spark: as the line spark, making a square; in the baking mode its piece keeps its fish flag.</summary>
 public class EffectActive54Behaviour : EffectActive53Behaviour
 {
-    public override void free()
-    {
-        ClearForReuse();
-        EffectController.Instance?.returnEffectActive54ToPool(this);
-    }
+    protected override string AnimPrefix => SparkRigs.SquarePrefix;
+
+    protected override bool ClearsFish => false;
+
+    protected override int NewPower(BoardBehaviours b) => GameConsts.DEFAULT_CANDY_SPECIAL_SQUARE;
+
+    protected override void ReturnSelf(EffectController effects) => effects.returnEffectActive54ToPool(this);
 }

@@ -32,6 +32,9 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
 
     /// <summary>The dimmer over the board while a sphere's fusion or the level's end plays; the puzzle scene brings it.</summary>
     public Vadurir.UI.Effects.BlackEffect? black;
+
+    /// <summary>Scene data: the sparks' trail colour for each colour id.</summary>
+    public Color[] materialList = Art.SparkRigs.Trails;
     public int MatchThreeTutorialPhaseNumber;
     public Vector2 TutorialCandy1;
     public Vector2 TutorialCandy2;
@@ -132,8 +135,9 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         var steps = SettleSteps.For(Runtime);
         for (int pass = 0; pass < MaxSettlePasses; pass++)
         {
-            if (state is State.READY or State.COMBO) return false;
-            if (state != State.START) Step(b);
+            if (state == State.READY) return false;
+            // In the combo state a fusion plays; its own steps hand the move back to the run state.
+            if (state is not (State.START or State.COMBO)) Step(b);
             steps.StepAll();
             if (state == State.START) return true;
         }

@@ -23,9 +23,8 @@ public interface IRemainMoveSpark
 }
 
 /// <summary>
-/// The end bonus's two calls into the special effects. Until the line sweeps, square blasts and the sparks of
-/// the fusions exist, a special goes off through the board's own blasts and the moves left fly as the plain
-/// sparks below; both calls are here so the real effects replace them in one place.
+/// The end bonus's two calls into the special effects: a special goes off through the board's blasts, and the
+/// moves left fly as the fusions' line and square sparks (the plain spark below where the scene has no pools).
 /// </summary>
 public static class LevelEndEffects
 {
@@ -36,6 +35,16 @@ public static class LevelEndEffects
     /// <summary>Throws a line (or, when <paramref name="line"/> is false, a square) spark from a world point at a candy.</summary>
     public static IRemainMoveSpark Throw(BoardBehaviours board, Vector3 wpos, CandyBehaviour target, int col, int row, bool line)
     {
+        if (EffectController.Instance is { } effects)
+        {
+            EffectActive53Behaviour s = line ? effects.retrieveEffectActive53FromPool() : effects.retrieveEffectActive54FromPool();
+            s.Transform.SetParent(board.Transform, false);
+            s.Transform.LocalScale = Vector3.One;
+            s.GameObject.SetActive(true);
+            s.Transform.Position = wpos;
+            s.InitNew(target, col, row);
+            return s;
+        }
         var go = new GameObject(line ? "RemainSparkLine" : "RemainSparkSquare");
         go.Transform.SetParent(board.Transform, false);
         go.Transform.Position = wpos;
@@ -51,7 +60,7 @@ public static class LevelEndEffects
     }
 }
 
-/// <summary>The plain spark the end bonus throws until the fusions' sparks exist: flies at 13 units a second.</summary>
+/// <summary>The plain spark the end bonus throws in a scene without the effect pools: flies at 13 units a second.</summary>
 public sealed class RemainMoveSpark : Behaviour, IRemainMoveSpark
 {
     public float sphereMoveSpeed = 13f;

@@ -79,7 +79,7 @@ public static class BoardText
         string Colour(int id) => id is >= 0 and < 6 ? ":" + Letters[id] : "";
         switch (piece)
         {
-            case FireworksBehaviour f: return ice + (f.isPack ? "92" : "91") + Colour(f.mID);
+            case FireworksBehaviour f: return ice + (f.IsPack ? "92" : "91") + Colour(f.mID);
             case CandyBehaviour candy:
             {
                 bool trapped = candy.mBlocker is not null && candy.isBlock;

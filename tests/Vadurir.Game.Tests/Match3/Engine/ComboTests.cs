@@ -145,7 +145,7 @@ public class ComboTests
 
     [Theory]
     [MemberData(nameof(Spheres))]
-    public void A_sphere_combination_runs_through_its_stand_in_for_one_move(string why, string level, int col, int row, string after)
+    public void A_sphere_combination_plays_its_fusion_for_one_move_at_any_pace(string why, string level, int col, int row, string after)
     {
         foreach (var mode in Modes)
         {
@@ -159,8 +159,8 @@ public class ComboTests
             if (after != "") Assert.True(after == rig.Text, $"{why} ({mode}): {rig.Text}");
             if (fireworks is not null)
             {
-                Assert.True(fireworks.IsAlive() && rig.Board.isPieceInList(fireworks), $"{why}: the fireworks piece is hit, not cleared");
-                Assert.True(rig.Host.Logged.Contains("the fireworks' launch"));
+                Assert.False(fireworks.IsAlive() && rig.Board.isPieceInList(fireworks), $"{why}: the fireworks piece is hit and goes off");
+                Assert.Empty(rig.Controller.FireworksFlying);
             }
             Assert.Equal(turns - 1, rig.Controller.getCurrentTurn());
             Assert.Equal(GameInstanceBehaviour.State.START, rig.Controller.state);

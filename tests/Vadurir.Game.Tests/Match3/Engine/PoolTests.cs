@@ -31,9 +31,9 @@ public class PoolTests
         var effects = EffectController.Instance!;
         var fusion = effects.retrieveEffectFusion54FromPool();
         fusion.GameObject.SetActive(true);
-        fusion.InitNew("appear", 2f);
+        fusion.InitNew(Vadurir.Match3.Engine.Art.FusionRigs.Fusion54 + Vadurir.Match3.Engine.Art.FusionRigs.AppearSuffix, 2f);
         Assert.True(fusion.setEventAction("play", () => { }));
-        rig.Seconds(0.6f);
+        fusion.free();
         Assert.Equal(new[] { fusion }, effects.effectFusion54List);
         Assert.Empty(effects.effectFusion53List);
         Assert.Equal(System.Numerics.Vector3.One, fusion.Transform.LocalScale);

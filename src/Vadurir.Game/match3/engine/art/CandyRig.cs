@@ -62,6 +62,19 @@ public static class CandyRig
         var fly = rig.Animation(CandyBehaviour.AnimFly);
         fly.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.2f, 1.12f, RigCurves.Smooth).Key(0.4f, 1f);
 
+        var launch = rig.Animation(FireworksBehaviour.AnimActivated);
+        launch.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.12f, 0.9f, 1.12f, RigCurves.Smooth).Key(0.24f, 1.08f, 0.94f, RigCurves.Smooth).Key(CandyTiming.Launch, 1f, 1.1f);
+        launch.Translate("body").Key(0f, 0f, 0f).Key(0.08f, -0.03f, 0f).Key(0.16f, 0.03f, 0f).Key(0.24f, -0.03f, 0f).Key(CandyTiming.Launch, 0f, 0.05f);
+        var pack = rig.Animation(FireworksBehaviour.AnimPackActivated);
+        pack.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.15f, 1.15f, 0.9f, RigCurves.Smooth).Key(CandyTiming.Launch, 1.05f, 1.1f);
+        pack.Rotate("body").Key(0f, 0f).Key(0.1f, -8f).Key(0.2f, 8f).Key(CandyTiming.Launch, 0f);
+        var flyRocket = rig.Animation(FireworksBehaviour.AnimRocketFly);
+        flyRocket.Scale("body").Key(0f, 0.85f, 1.1f, RigCurves.Smooth).Key(0.1f, 0.8f, 1.18f, RigCurves.Smooth).Key(0.2f, 0.85f, 1.1f);
+        var burst = rig.Animation(FireworksBehaviour.AnimExplosion);
+        burst.Scale("body").Key(0f, 1f, RigCurves.EaseOut).Key(CandyTiming.Burst, 2.2f);
+        burst.Rotate("body").Key(0f, 0f).Key(CandyTiming.Burst, 120f);
+        burst.Color("body").Key(0f, Color.White).Key(CandyTiming.Burst, Color.White.WithAlpha(0f));
+
         return rig.Build(new Vector2(0.6f, 0.6f));
     });
 }
@@ -71,4 +84,6 @@ public static class CandyTiming
 {
     public const float Explode = 0.3f;
     public const float Landing = 0.22f;
+    public const float Launch = 0.35f;
+    public const float Burst = 0.35f;
 }
