@@ -28,7 +28,7 @@ public partial class BoardBehaviours
         int colours = Math.Max(1, GameModel.Instance.scoreColorList.Length);
         int id = obj.GameObject.Tag == GameConsts.DEFAULT_TAG_CANDY ? obj.mID : Random.Board.Range(0, colours);
         CountPictureTutorialUse(PictureTutorialClearRow);
-        PlayPowerUp(col, row, EffectPowerUpBehaviour.SkinClear, () => explodeLineLeftRight(id, col, row, 0));
+        PlayPowerUp(col, row, EffectPowerUpBehaviour.SkinClear, () => sweepRowFrom(id, col, row));
     }
 
     public virtual void createPowerUpDestroy(CandyBehaviour candy)
@@ -39,22 +39,28 @@ public partial class BoardBehaviours
         if (candy.mPow != GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE)
         {
             int id = candy.mID;
-            PlayPowerUp(col, row, EffectPowerUpBehaviour.SkinDestroy, () => explodeSphereWithId(id, col, row, 0));
+            PlayPowerUp(col, row, EffectPowerUpBehaviour.SkinDestroy, () => sweepColourFrom(id, col, row));
             return;
         }
         PlayPowerUp(col, row, EffectPowerUpBehaviour.SkinDestroy, () => AngelOnBomb(candy, col, row));
     }
 
     // A colour sweep for each colour found, up to two: the first from the bomb, the second two rows below it (above
-    // it near the bottom); then the bomb goes. A level sphere's −1 is no colour, so a board of one colour still
-    // gets its sweep (taking two ids as they come swept −1, or nothing at all).
+    // it near the bottom); then the bomb goes. A level sphere's −1 is no colour, and a board of one colour still
+    // gets its one sweep: asking for two ids as they come would sweep −1, or do nothing with the stock spent.
     private void AngelOnBomb(CandyBehaviour bomb, int col, int row)
     {
         var colours = ColoursOnBoard(2);
-        if (colours.Count > 0) explodeSphereWithId(colours[0], col, row, 0);
-        if (colours.Count > 1) explodeSphereWithId(colours[1], col, row >= boardRow - 2 ? row - 2 : row + 2, 0);
+        if (colours.Count > 0) sweepColourFrom(colours[0], col, row);
+        if (colours.Count > 1) sweepColourFrom(colours[1], col, row >= boardRow - 2 ? row - 2 : row + 2);
         if (bomb.IsAlive() && bomb.IsInNormalState()) bomb.explode();
     }
+
+    /// <summary>The gallop's sweep: a row blast both ways from the cell, in the colour given.</summary>
+    protected virtual void sweepRowFrom(int id, int col, int row) => explodeLineLeftRight(id, col, row, 0);
+
+    /// <summary>The angel's sweep: a colour blast from the cell.</summary>
+    protected virtual void sweepColourFrom(int id, int col, int row) => explodeSphereWithId(id, col, row, 0);
 
     private readonly List<int> angelColours = new(2);
 
