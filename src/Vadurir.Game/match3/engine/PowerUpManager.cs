@@ -73,6 +73,7 @@ public class PowerUpManager : Behaviour
     public BreakPiece? mPowerUpInAlert;
     public Color tempColor;
 
+    private float? descLeft;
     private Coroutine? fade;
     private Coroutine? alertWait;
 
@@ -141,8 +142,12 @@ public class PowerUpManager : Behaviour
         if (DescTxt is null) return;
         DescTxt.GameObject.SetActive(true);
         FontManager.Instance.Apply(DescTxt, FontType.ChaleOne);
-        bool rtl = Vadurir.Core.Utils.GameUtils.GetLanguageCode() == "ar";
+        bool rtl = GameText.Instance.CurrentCode == "ar";
         DescTxt.RightToLeft = rtl;
+        // The line starts beside the button, or ends at the box's far side when it reads right to left.
+        descLeft ??= DescTxt.Transform.LocalPosition.X;
+        var lp = DescTxt.Transform.LocalPosition;
+        DescTxt.Transform.LocalPosition = lp with { X = descLeft.Value + (rtl ? DescTxt.WrapWidth : 0f) };
         DescTxt.Anchor = rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
         DescTxt.Text = text;
     }

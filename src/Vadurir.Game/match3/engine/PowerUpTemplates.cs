@@ -78,11 +78,11 @@ public static class PowerUpTemplates
 
         var text = new GameObject("DescTxt", runtime);
         text.Transform.SetParent(root.Transform, false);
-        text.Transform.LocalPosition = new Vector3(DescSpot.X + 3.9f, BarY, 0f);
+        text.Transform.LocalPosition = new Vector3(DescSpot.X + 0.95f, BarY, 0f);
         var descTxt = text.AddComponent<TextRenderer>(r =>
         {
             r.FontSize = 0.42f;
-            r.WrapWidth = 5.6f;
+            r.WrapWidth = 6.9f;
             r.Color = Color.White;
             r.SortingLayerName = Layer;
             r.SortingOrder = 8;
