@@ -77,15 +77,30 @@ public partial class BoardBehaviours
     /// <summary>Empties the hints and scans every candy without ice, column by column, each column from the top.</summary>
     public void CountAllBoardHintCandy()
     {
-        foreach (ArrayList entry in hintDic)
-            if (!ReferenceEquals(entry, currentHintList)) spareHintEntries.Push(entry);
+        for (int i = 0; i < hintDic.Count; i++)
+            if (!ReferenceEquals(hintDic[i], currentHintList)) spareHintEntries.Push((ArrayList)hintDic[i]!);
         hintDic.Clear();
         if (!ReferenceEquals(priorityHintList, currentHintList)) priorityHintList.Clear();
         else priorityHintList = new ArrayList();
+        TakeScanGrid();
         for (int col = 0; col < boardColumn; col++)
             for (int row = 0; row < boardRow; row++)
-                if (getCandyScriptWithColRow(col, row) is { iceCube: null } candy) checkHintCandy(hintDic, candy);
+                if (scanGrid[col, row] is CandyBehaviour { iceCube: null } candy) checkHintCandy(hintDic, candy);
     }
+
+    // The pieces as they stand, looked up once: a scan reads each cell dozens of times.
+    private BoardObject?[,] scanGrid = new BoardObject?[0, 0];
+
+    private void TakeScanGrid()
+    {
+        if (scanGrid.GetLength(0) != boardColumn || scanGrid.GetLength(1) != boardRow) scanGrid = new BoardObject?[boardColumn, boardRow];
+        for (int col = 0; col < boardColumn; col++)
+            for (int row = 0; row < boardRow; row++) scanGrid[col, row] = getBoardObjectWithColRow(col, row);
+    }
+
+    private BoardObject? ScanAt(int col, int row) => IsInsideGrid(col, row) ? scanGrid[col, row] : null;
+
+    private CandyBehaviour? ScanCandy(int col, int row) => ScanAt(col, row) as CandyBehaviour;
 
     /// <summary>The moves found by the last scan; the sphere's priority move is not counted.</summary>
     public int getListHintCount() => hintDic.Count;
@@ -112,7 +127,7 @@ public partial class BoardBehaviours
     // The list argument is the board's priority list whatever is passed.
     public bool checkSpecialHint(ArrayList hints, ArrayList list, CandyBehaviour candy, int col, int row)
     {
-        if (getCandyScriptWithColRowEnsure(col, row) is not { } other) return false;
+        if (ScanCandy(col, row) is not { } other) return false;
         if (candy.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE && priorityHintList.Count == 0 && trackPriorityHint(candy, other)) return true;
         return other.mPow > 1 && trackSpecialHint(hints, candy, other);
     }
@@ -129,16 +144,16 @@ public partial class BoardBehaviours
     {
         foreach (var t in tries)
         {
-            var gap = getBoardObjectSwapable(col + t.Gap.c, row + t.Gap.r);
+            var gap = ScanAt(col + t.Gap.c, row + t.Gap.r) is ISwapable and BoardObject g ? g : null;
             var s = t.Same;
-            var c1 = getCandyScriptWithColRowEnsure(col + s[0].c, row + s[0].r);
-            var c2 = s.Length > 1 ? getCandyScriptWithColRowEnsure(col + s[1].c, row + s[1].r) : null;
-            var c3 = s.Length > 2 ? getCandyScriptWithColRowEnsure(col + s[2].c, row + s[2].r) : null;
+            var c1 = ScanCandy(col + s[0].c, row + s[0].r);
+            var c2 = s.Length > 1 ? ScanCandy(col + s[1].c, row + s[1].r) : null;
+            var c3 = s.Length > 2 ? ScanCandy(col + s[2].c, row + s[2].r) : null;
             bool found;
             if (t.Mover is not { } m) found = trackNormal3Hint(hints, candy, gap, c1, c2);
             else
             {
-                var mover = getCandyScriptWithColRowEnsure(col + m.c, row + m.r);
+                var mover = ScanCandy(col + m.c, row + m.r);
                 found = s.Length switch
                 {
                     3 => trackNormal5Hint(hints, candy, mover, gap, c1, c2, c3),

@@ -38,7 +38,8 @@ public partial class BoardBehaviours
         }
         if (SettleAtOnce)
         {
-            foreach (CandyBehaviour c in shuffleList) c.Transform.LocalPosition = getBoardPositionWithColRow(c.mCol, c.mRow);
+            for (int i = 0; i < shuffleList.Count; i++)
+                if (shuffleList[i] is CandyBehaviour c) c.Transform.LocalPosition = getBoardPositionWithColRow(c.mCol, c.mRow);
             isFinishShuffle = true;
             return;
         }
@@ -74,7 +75,7 @@ public partial class BoardBehaviours
     {
         shufflePairs.Clear();
         shuffleCopyList.Clear();
-        shuffleCopyList.AddRange(shuffleList);
+        for (int i = 0; i < shuffleList.Count; i++) shuffleCopyList.Add(shuffleList[i]);
         while (shuffleCopyList.Count > 1)
         {
             int i = Random.Board.Range(1, shuffleCopyList.Count);
