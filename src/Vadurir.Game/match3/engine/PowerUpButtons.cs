@@ -223,6 +223,8 @@ public class BreakPiece : APowerUp, ISelectedPowerUp
 
     public override void Activate(BoardObject piece)
     {
+        // A button gliding back after a cancel is still the selection until it arrives; it fires no more.
+        if (!mIsSelected) return;
         if (!HasUsedCatPaw)
         {
             if (GameInstanceBehaviour.Instance is { } g) g.isFinishTutorialMatchThree = true;
@@ -262,6 +264,7 @@ public class ClearRow : BreakPiece
 
     public override void Activate(BoardObject piece)
     {
+        if (!mIsSelected) return;
         if (GameInstanceBehaviour.Instance is { } c) c.inGameAnalyticsData.CatGallopUsed++;
         AnalyticManager.Instance.SetCatGallopUseEvent(GameModel.Instance.mapId);
         BoardBehaviours.Instance?.createPowerUpClear(piece);
@@ -289,7 +292,7 @@ public class DestroySphere : BreakPiece
     public override void Activate(BoardObject piece)
     {
         // Only a candy without ice; anything else leaves the angel selected.
-        if (piece is not CandyBehaviour { iceCube: null } candy) return;
+        if (!mIsSelected || piece is not CandyBehaviour { iceCube: null } candy) return;
         if (GameInstanceBehaviour.Instance is { } c) c.inGameAnalyticsData.CatAngelUsed++;
         AnalyticManager.Instance.SetCatAngelUseEvent(GameModel.Instance.mapId);
         BoardBehaviours.Instance?.createPowerUpDestroy(candy);

@@ -156,7 +156,10 @@ public class PowerUpTests
 
         Select(rig, 0);
         bar.CancelPowerUp();
+        // Gliding back it is still the selection, but a board tap now fires nothing.
+        TapCell(rig, 4, 0);
         rig.Host.StepUntil(() => PowerUpManager.mPowerUpInSelect is null, 200, "the glide back");
+        Assert.Equal(1, PlayerData.Current.powerupbreak);
     }
 
     [Theory]
