@@ -23,7 +23,7 @@ public static class PowerUpArt
     public const string Badge = "puzzle/powerup/badge";
     public const float ShuffleAppear = 0.45f, ShuffleGone = 0.35f;
 
-    private static readonly Color Cream = Color.Hex("#FFF6E4");
+    private static readonly Color Cream = Color.Hex("#FFF1F4");
     private static readonly Color Fur = Color.Hex("#F6C89A");
     private static readonly Color Pad = Color.Hex("#F59BB5");
     private static readonly Color Sky = Color.Hex("#9FD6F0");
