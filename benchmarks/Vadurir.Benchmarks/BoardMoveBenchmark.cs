@@ -93,7 +93,7 @@ public class BoardMoveBenchmark
         runtime.MakeCurrent();
         if (!FindSwap(out int col, out int row, out int direction))
         {
-            // The board has no shuffle yet; a board left without a move is recoloured in place.
+            // The move loop shuffles a board left without a move; one its scan and this search judge apart is recoloured.
             Recolour();
             if (!FindSwap(out col, out row, out direction)) throw new InvalidOperationException("The board has no move");
         }

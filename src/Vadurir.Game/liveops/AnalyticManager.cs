@@ -104,4 +104,10 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
 
     /// <summary>A more-moves offer accepted in the level <paramref name="mapId"/>.</summary>
     public void SetMoreTurnUseEvent(string mapId) => Send("vd_moreTurn", ("match3MapID", mapId));
+
+    public void SetCatPawUseEvent(string mapId) => Send("vd_catPaw", ("match3MapID", mapId));
+
+    public void SetCatGallopUseEvent(string mapId) => Send("vd_catGallop", ("match3MapID", mapId));
+
+    public void SetCatAngelUseEvent(string mapId) => Send("vd_catAngel", ("match3MapID", mapId));
 }

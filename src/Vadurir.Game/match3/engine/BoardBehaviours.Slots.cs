@@ -6,16 +6,9 @@ using Vadurir.Engine;
 namespace Vadurir.Match3.Engine;
 
 // The board's overridable operations that the mode boards replace. Those whose work comes with later parts of
-// the board (power-ups) answer neutrally and say so.
+// the board answer neutrally and say so.
 public partial class BoardBehaviours
 {
-    private void NotYet(string what) => Log.Info($"{TAG}{what} is not built yet");
-
-    public virtual void createPowerUpBreak(BoardObject obj) => NotYet("the cat paw");
-
-    public virtual void createPowerUpClear(BoardObject obj) => NotYet("the cat gallop");
-
-    public virtual void createPowerUpDestroy(CandyBehaviour candy) => NotYet("the cat angel");
 
     /// <summary>The fish goal: every fish of the level collected (more than the goal counts too).</summary>
     public virtual bool isEndGame() => collectedFishNumber >= getMaxReward();

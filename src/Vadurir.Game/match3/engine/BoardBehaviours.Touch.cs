@@ -106,6 +106,8 @@ public partial class BoardBehaviours
         hintAnim?.SetActive(false);
         foreach (var piece in currentHintList.OfType<BoardObject>()) piece.normalize();
         hintDic.Remove(currentHintList);
+        // A shown sphere move is gone until the next scan.
+        if (ReferenceEquals(currentHintList, priorityHintList)) priorityHintList.Clear();
         currentHintList = new System.Collections.ArrayList();
         isShowingHint = false;
     }

@@ -86,6 +86,7 @@ public static class BoardTemplates
         t.Register(TileHole3, () => Tile("tilehole3", TileArt.ThreeSides(sprites), 1));
         t.Register(TileHole4, () => Tile("tilehole4", TileArt.Closed(sprites), 1));
         LevelEndTemplates.Register(runtime);
+        PowerUpTemplates.Register(runtime);
     }
 
     /// <summary>A board object with its four children, ready for a board component.</summary>

@@ -136,8 +136,7 @@ public partial class GameInstanceBehaviour
                 {
                     turns += MoreTurnMoves;
                     ShowTurns();
-                    // The hint scan and a shuffle of a board without moves come with the hints.
-                    EnterStart(b);
+                    ScanThenStart(b);
                     return;
                 }
                 if (!b.isHaveReward() && PlayerData.Current is { } player) player.TotalLoss++;

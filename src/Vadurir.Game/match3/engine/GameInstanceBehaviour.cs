@@ -11,8 +11,9 @@ namespace Vadurir.Match3.Engine;
 /// sets it up and loads the level, keeps the counters the pieces fly to, and runs the move loop: swap, scan,
 /// clear (forming specials), refill and fall, fill diagonally, count a chain step and scan again until nothing
 /// matches; or swap back; and, once a move has settled, the end of the level (GameInstanceBehaviour.LevelEnd.cs).
-/// Hints, menus and the scene around the board come with the puzzle scene itself; until then the calls that would
-/// drive them are answered neutrally.
+/// The power-up bar, the hint countdown and the shuffle run here too (GameInstanceBehaviour.PowerUps.cs); menus and
+/// the scene around the board come with the puzzle scene itself, and until then the calls that would drive them
+/// are answered neutrally.
 /// </summary>
 public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 {
@@ -56,6 +57,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         SWAPBACK,
         RUN,
         CROSS,
+        SHUFFLE,
         COMBO,
         DISCONNECT,
         MEOW,
@@ -86,6 +88,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         Board = boardObject.GetComponent<BoardBehaviours>() ?? boardObject.AddComponent<BoardBehaviours>();
         Board.setUp();
         if (GameObject.FindObjectOfType<GameEventBehaviour>() is null) AddComponent<GameEventBehaviour>();
+        EnsurePowerUpBar();
     }
 
     protected override void Start()
@@ -95,6 +98,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         Board!.setUpReward();
         Board.disableBoardTouch();
         Board.currentTurn = turns;
+        InitPowerUpBar();
     }
 
     protected override void Update()
@@ -189,6 +193,12 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
                 b.CountAllBoardHaveMatchThree();
                 if (b.getMatchThreeDicCount() == 0) EndMove(b);
                 return;
+            case State.START:
+                StepStart(b);
+                return;
+            case State.SHUFFLE:
+                StepShuffle(b);
+                return;
             case State.CROSS:
                 if (!b.IsBoardHaveCrossCandyToFill())
                 {
@@ -212,7 +222,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         if (b.HaveRewardTextChainShow()) b.showRewardTextChain();
         b.resetChainCount();
         if (CheckLevelEnd(b)) return;
-        EnterStart(b);
+        ScanThenStart(b);
     }
 
     private void EnterStart(BoardBehaviours b)
@@ -221,13 +231,19 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         b.resetChainCount();
         b.enableBoardTouch();
         b.startRelease();
+        OpenPowerUpBar();
     }
 
-    public void switchToSwapState() => state = State.SWAP;
+    public void switchToSwapState()
+    {
+        ClosePowerUpBar();
+        state = State.SWAP;
+    }
 
     public void switchToRunState()
     {
         Board?.disableBoardTouch();
+        ClosePowerUpBar();
         state = State.RUN;
     }
 
@@ -248,6 +264,4 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     public void addReward(int n) => reward += n;
 
     public int getReward() => reward;
-
-    public void resetTimeCountHint() { }
 }

@@ -16,7 +16,7 @@ public sealed class BoardRig : IDisposable
 {
     public const string SceneName = "board-test";
 
-    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false, int fishToSpawn = 100)
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false, int fishToSpawn = 100, bool moves = false)
     {
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
@@ -47,6 +47,8 @@ public sealed class BoardRig : IDisposable
             {
                 g.fishTransform = Counter;
                 g.boardObject = boardObject;
+                // Most fixtures have no move to make; a shuffle would mix the board they read back.
+                g.ScanForMoves = moves;
             });
         });
         Host.Runtime.Scenes.LoadSceneNow(SceneName);

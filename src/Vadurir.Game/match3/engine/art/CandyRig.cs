@@ -9,7 +9,7 @@ namespace Vadurir.Match3.Engine.Art;
 /// <summary>
 /// The candy: one body slot whose skin picks the picture ("blue", "blue_fish", "blue_hor", "blue_ver",
 /// "blue_cov", "colorbomb", "blue_fireworks", "blue_fireworkspack" and so on for every colour), and the
-/// animations "normal", "falling", "landing", "disappear_normal", "disappear_special" and "fly".
+/// animations "normal", "falling", "landing", "disappear_normal", "disappear_special", "fly" and the four hint nudges.
 /// </summary>
 public static class CandyRig
 {
@@ -74,6 +74,14 @@ public static class CandyRig
         burst.Scale("body").Key(0f, 1f, RigCurves.EaseOut).Key(CandyTiming.Burst, 2.2f);
         burst.Rotate("body").Key(0f, 0f).Key(CandyTiming.Burst, 120f);
         burst.Color("body").Key(0f, Color.White).Key(CandyTiming.Burst, Color.White.WithAlpha(0f));
+        // The hint nudges: a lean towards the piece it would swap with and back, looping.
+        foreach (var (name, x, y) in new[] { (GameConsts.DEFAULT_HINT_ANIM_TOP, 0f, 0.12f), (GameConsts.DEFAULT_HINT_ANIM_DOWN, 0f, -0.12f),
+                     (GameConsts.DEFAULT_HINT_ANIM_LEFT, -0.12f, 0f), (GameConsts.DEFAULT_HINT_ANIM_RIGHT, 0.12f, 0f) })
+        {
+            var nudge = rig.Animation(name);
+            nudge.Translate("body").Key(0f, 0f, 0f, RigCurves.Smooth).Key(0.3f, x, y, RigCurves.Smooth).Key(0.6f, 0f, 0f).Key(1.2f, 0f, 0f);
+            nudge.Scale("body").Key(0f, 1f, RigCurves.Smooth).Key(0.3f, 1.06f, RigCurves.Smooth).Key(0.6f, 1f).Key(1.2f, 1f);
+        }
 
         return rig.Build(new Vector2(0.6f, 0.6f));
     });

@@ -1,0 +1,123 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Vadurir.Core;
+using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
+using Vadurir.Engine;
+using Vadurir.Match3.Engine;
+using Vadurir.Services;
+
+namespace Vadurir.Benchmarks;
+
+/// <summary>
+/// The hint scan and the shuffle on a 9x9 board of plain candies (the board's logical settling, no engine frame):
+/// the scan of every candy's moves, and a shuffle whose pairing is checked by that scan. Fixed seed, headless, on a
+/// throwaway data folder. Goal: at most 0.05 ms each.
+/// </summary>
+[MemoryDiagnoser]
+public class HintShuffleBenchmark
+{
+    public const int Size = 9;
+    private const string Scene = "hint-bench";
+
+    private EngineRuntime runtime = null!;
+    private FakeClock clock = null!;
+    private GameServices services = null!;
+    private string root = null!;
+    private BoardBehaviours board = null!;
+    private GameInstanceBehaviour controller = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Path.Combine(Path.GetTempPath(), "vadurir-bench-" + Guid.NewGuid().ToString("N")[..12]);
+        var data = new DataFolder(root);
+        Directory.CreateDirectory(data.ProfilePath);
+        clock = new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc), TimeSpan.Zero);
+        runtime = new EngineRuntime(new EngineOptions
+        {
+            Clock = clock,
+            Graphics = new HeadlessGraphics(720, 960),
+            Input = new ScriptedInput(),
+            Random = new SeededRandom(11),
+            PreferencesPath = data.File("preferences.json"),
+            Window = new HeadlessWindow { Width = 720, Height = 960 },
+        });
+        runtime.MakeCurrent();
+        services = InMemoryServices.Create(runtime);
+        GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
+
+        var model = GameModel.Instance;
+        model.load();
+        model.currentMode = 0;
+        model.GlobalScale = 1f;
+        model.GAME_TURN = 1_000_000;
+        // A goal never met, so every move goes back to the player.
+        model.NUM_OF_FISH_SPAWN = 1_000_000;
+        model.FISH_SPAWN_PERCENT = 0f;
+        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
+        var rows = new List<object?>();
+        for (int r = 0; r < Size; r++) rows.Add(Enumerable.Repeat((object?)1L, Size).ToList());
+        model.mapTile = rows;
+        PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+
+        runtime.Scenes.Register(Scene, () =>
+        {
+            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
+            new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
+            var counter = new GameObject("FishCounter").Transform;
+            var boardObject = BoardTemplates.BuildBoardObject();
+            new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
+            {
+                g.fishTransform = counter;
+                g.boardObject = boardObject;
+            });
+        });
+        runtime.Scenes.LoadSceneNow(Scene);
+        controller = GameInstanceBehaviour.Instance!;
+        board = controller.Board!;
+        board.SettleAtOnce = true;
+        UntilSettled();
+        for (int i = 0; i < 100; i++)
+        {
+            HintScan();
+            Shuffle();
+        }
+    }
+
+    private void UntilSettled()
+    {
+        int frames = 0;
+        do
+        {
+            clock.Advance(1f / 45f);
+            runtime.Step();
+            if (++frames > 2000) throw new InvalidOperationException("The board did not settle");
+        } while (controller.state != GameInstanceBehaviour.State.START || !board.IsBoardSettled());
+    }
+
+    [Benchmark]
+    public int HintScan()
+    {
+        runtime.MakeCurrent();
+        board.CountAllBoardHintCandy();
+        return board.getListHintCount();
+    }
+
+    [Benchmark]
+    public bool Shuffle()
+    {
+        runtime.MakeCurrent();
+        board.shuffle();
+        return board.ShuffleFailed;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Shutdown();
+        services.Dispose();
+        try { Directory.Delete(root, recursive: true); }
+        catch (IOException) { }
+    }
+}

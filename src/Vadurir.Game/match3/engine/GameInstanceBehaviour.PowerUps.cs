@@ -1,0 +1,110 @@
+using Vadurir.Core;
+using Vadurir.Engine;
+using Vadurir.Shop;
+
+namespace Vadurir.Match3.Engine;
+
+// The player's turn: the power-up bar takes touches and nudges, the hint shows after the idle time, and a board
+// without a move is shuffled first. These run in the move loop until the puzzle scene has its own.
+public partial class GameInstanceBehaviour
+{
+    /// <summary>Scene data: the power-up bar; made here when the scene gives none.</summary>
+    public PowerUpManager? PowerUps;
+
+    /// <summary>The shop section the last <see cref="OpenShop"/> asked for.</summary>
+    public OpenShopTo LastShopSection { get; private set; }
+
+    /// <summary>
+    /// Scene data: after a settled move the board is scanned for moves, shuffled without one and shows a hint when
+    /// the player waits. Test boards that are read back as text turn it off, since a shuffle would mix them.
+    /// </summary>
+    public bool ScanForMoves = true;
+
+    private float timeCountHint;
+
+    private void EnsurePowerUpBar() => PowerUps ??= PowerUpManager.Instance ?? PowerUpTemplates.BuildBar(Runtime);
+
+    private void InitPowerUpBar()
+    {
+        PowerUps?.Init();
+        PowerUps?.disableTouchPowerUp(-1);
+    }
+
+    private void OpenPowerUpBar()
+    {
+        resetTimeCountHint();
+        if (PowerUps is not { } bar || Board is { isInFirstTimeTutorial: true }) return;
+        bar.enableTouchPowerUp(-1);
+        bar.startTrackAlert();
+    }
+
+    private void ClosePowerUpBar()
+    {
+        if (PowerUps is not { } bar) return;
+        bar.disableTouchPowerUp(-1);
+        bar.stopAlertCoroutine();
+    }
+
+    public void resetTimeCountHint() => timeCountHint = GameModel.Instance.TIME_SHOW_HINT;
+
+    /// <summary>Seconds left before the hint shows.</summary>
+    public float TimeCountHint => timeCountHint;
+
+    // A settled move that leaves moves: the hint scan, and a shuffle when it found none.
+    private void ScanThenStart(BoardBehaviours b)
+    {
+        if (!ScanForMoves)
+        {
+            EnterStart(b);
+            return;
+        }
+        b.CountAllBoardHintCandy();
+        if (!b.HasHintMove())
+        {
+            b.disableBoardTouch();
+            ClosePowerUpBar();
+            state = State.SHUFFLE;
+            b.shuffle();
+            return;
+        }
+        EnterStart(b);
+    }
+
+    private void StepShuffle(BoardBehaviours b)
+    {
+        if (!b.IsFinishShuffle()) return;
+        if (b.ShuffleFailed)
+        {
+            // The board, not the player, failed: no result is counted and the player goes back to the garden.
+            BoardFailed = true;
+            b.disableBoardTouch();
+            Log.Warn($"{TAG}no move could be made on this board; back to the garden with nothing counted once the puzzle scene exists");
+            return;
+        }
+        switchToRunState();
+    }
+
+    private void StepStart(BoardBehaviours b)
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && PowerUps?.Selected is { } selected)
+        {
+            selected.cancel();
+            return;
+        }
+        if (!ScanForMoves || b.isShowingHint || PowerUpManager.mPowerUpInSelect is not null) return;
+        timeCountHint -= Time.DeltaTime;
+        // A hint that fails leaves the countdown run out, so another is tried next frame.
+        if (timeCountHint <= 0f) b.showHint();
+    }
+
+    /// <summary>
+    /// Opens the shop at a section over the puzzle. The shop screens are not built yet: the section is recorded
+    /// and the shop closes at once, its close action running after the opening caller has finished.
+    /// </summary>
+    public void OpenShop(OpenShopTo section, Action? onClose)
+    {
+        LastShopSection = section;
+        Log.Info($"{TAG}the shop at {section} is not built yet; it closes at once");
+        if (onClose is not null) Invoke(onClose, 0f);
+    }
+}
