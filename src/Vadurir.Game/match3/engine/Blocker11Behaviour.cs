@@ -44,7 +44,7 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
         mRow = row;
         mCurrentLevel = level;
         BoardInstance = BoardBehaviours.Instance;
-        cameraOrthographicSize = PieceMotion.CameraHalfHeight();
+        cameraOrthographicSize = BoardObjectMotion.CameraHalfHeight();
         Rigidbody ??= GetComponent<Rigidbody2D>();
         switchState(State.NORMAL);
     }
@@ -73,11 +73,11 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
         switch (newstate)
         {
             case State.NORMAL:
-                PieceMotion.PlayFresh(this, BlockerAnimations.BiscuitIdle, true);
+                BoardObjectMotion.PlayFresh(this, BlockerAnimations.BiscuitIdle, true);
                 break;
             case State.HIT:
                 SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_LADYBUG_HIT);
-                PieceMotion.PlayFresh(this, BlockerAnimations.BiscuitHit, false);
+                BoardObjectMotion.PlayFresh(this, BlockerAnimations.BiscuitHit, false);
                 break;
         }
         state = newstate;
@@ -87,10 +87,10 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
     public void fly()
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_LADYBUG_FLY);
-        PieceMotion.LeaveBoard(BoardInstance, this);
+        BoardObjectMotion.LeaveBoard(BoardInstance, this);
         changeSortingOrder(FlyOrder);
         state = State.FLY;
-        if (PieceMotion.AtOnce(BoardInstance) || Rigidbody is null || BoardInstance is null)
+        if (BoardObjectMotion.AtOnce(BoardInstance) || Rigidbody is null || BoardInstance is null)
         {
             free();
             return;
@@ -118,7 +118,7 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
 
     private void updateHitState()
     {
-        if (isEndOfAnimation || PieceMotion.AtOnce(BoardInstance)) switchState(State.NORMAL);
+        if (isEndOfAnimation || BoardObjectMotion.AtOnce(BoardInstance)) switchState(State.NORMAL);
     }
 
     private void updateFlyState()

@@ -58,17 +58,17 @@ public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapabl
     public override IEnumerator PlayHitAnim()
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_ROCK_HIT);
-        PieceMotion.PlayFresh(this, BakeAnimations.CookieHit, false);
+        BoardObjectMotion.PlayFresh(this, BakeAnimations.CookieHit, false);
         while (!isEndOfAnimation && !AtOnce) yield return null;
         if (_currLevel > 0 && _state == State.HIT) _state = State.NORMAL;
     }
 
     public override void hint(string animname)
     {
-        if (BakeAnimations.CookieHint(_currLevel, animname) is { } anim) PieceMotion.PlayFresh(this, anim, true);
+        if (BakeAnimations.CookieHint(_currLevel, animname) is { } anim) BoardObjectMotion.PlayFresh(this, anim, true);
     }
 
-    public override void normalize() => PieceMotion.PlayFresh(this, BakeAnimations.CookieIdle(_currLevel), true);
+    public override void normalize() => BoardObjectMotion.PlayFresh(this, BakeAnimations.CookieIdle(_currLevel), true);
 
     // ---- moves ----
 
@@ -109,7 +109,7 @@ public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapabl
     private void UpdateNormalState()
     {
         if (iceCube is not null || _boardInstance is not { } b) return;
-        tempRow = PieceMotion.FallTarget(b, mCol, mRow);
+        tempRow = BoardObjectMotion.FallTarget(b, mCol, mRow);
         if (tempRow >= 0) MoveDown(tempRow);
     }
 
@@ -118,12 +118,12 @@ public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapabl
         if (!AtOnce && Transform.LocalPosition != mDestinationPosition)
         {
             speed = speed < downMax ? speed + downAceleration * Vadurir.Engine.Time.SmoothDeltaTime : downMax;
-            PieceMotion.MoveTowards(Transform, mDestinationPosition, speed, false);
+            BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, speed, false);
             return;
         }
         Transform.LocalPosition = mDestinationPosition;
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_DROP_INDEX);
-        tempRow = PieceMotion.FallTarget(_boardInstance!, mCol, mRow);
+        tempRow = BoardObjectMotion.FallTarget(_boardInstance!, mCol, mRow);
         if (tempRow >= 0)
         {
             MoveDown(tempRow);
@@ -139,7 +139,7 @@ public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapabl
         if (!_isPlayingDropAnim)
         {
             _isPlayingDropAnim = true;
-            PieceMotion.PlayFresh(this, BakeAnimations.CookieLanding(_currLevel), false);
+            BoardObjectMotion.PlayFresh(this, BakeAnimations.CookieLanding(_currLevel), false);
             if (!AtOnce) return;
         }
         if (!isEndOfAnimation && !AtOnce) return;
@@ -152,20 +152,20 @@ public class CookieBehaviour : CupcakeBehaviour, ICrossable, IDownable, ISwapabl
 
     private void updateSwapState()
     {
-        if (PieceMotion.MoveTowards(Transform, mDestinationPosition, swapSpeed, AtOnce)) SwitchState(State.NORMAL);
+        if (BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, swapSpeed, AtOnce)) SwitchState(State.NORMAL);
     }
 
     private void updateCrossState()
     {
-        if (!PieceMotion.MoveTowards(Transform, mDestinationPosition, crossSpeed, AtOnce)) return;
+        if (!BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, crossSpeed, AtOnce)) return;
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_DROP_INDEX);
-        tempRow = PieceMotion.FallTarget(_boardInstance!, mCol, mRow);
+        tempRow = BoardObjectMotion.FallTarget(_boardInstance!, mCol, mRow);
         SwitchState(State.NORMAL);
     }
 
     // A hit met while falling would leave the cookie between two cells: it finishes the move while it shakes.
     private void updateHitState()
     {
-        if (Transform.LocalPosition != mDestinationPosition) PieceMotion.MoveTowards(Transform, mDestinationPosition, downMax, AtOnce);
+        if (Transform.LocalPosition != mDestinationPosition) BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, downMax, AtOnce);
     }
 }

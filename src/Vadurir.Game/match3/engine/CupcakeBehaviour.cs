@@ -42,7 +42,7 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
     public Coroutine? fadeOut;
     public Rigidbody2D? Rigidbody;
 
-    protected bool AtOnce => PieceMotion.AtOnce(_boardInstance);
+    protected bool AtOnce => BoardObjectMotion.AtOnce(_boardInstance);
 
     /// <summary>The levels that have a look: 1 to 6 for a cupcake.</summary>
     protected virtual int LevelCap => MaxLevel;
@@ -97,7 +97,7 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
     public virtual IEnumerator PlayHitAnim()
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_ROCK_HIT);
-        PieceMotion.PlayFresh(this, BakeAnimations.CupcakeHit(_currLevel), false);
+        BoardObjectMotion.PlayFresh(this, BakeAnimations.CupcakeHit(_currLevel), false);
         while (!isEndOfAnimation && !AtOnce) yield return null;
         if (_currLevel > 0 && _state == State.HIT) _state = State.NORMAL;
     }
@@ -121,7 +121,7 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
         var board = _boardInstance;
         var icon = board?.GetDestinatonCollectTransform(mID);
         timeCount = 0f;
-        PieceMotion.LeaveBoard(board, this);
+        BoardObjectMotion.LeaveBoard(board, this);
         if (icon is not null)
         {
             changeSortingOrder(CatchOutOrder);
@@ -185,7 +185,7 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
 
     protected void updateKnockout()
     {
-        if (!AtOnce && Transform.Position.Y >= -PieceMotion.CameraHalfHeight()) return;
+        if (!AtOnce && Transform.Position.Y >= -BoardObjectMotion.CameraHalfHeight()) return;
         changeSortingOrder(0);
         if (Rigidbody is not null) Rigidbody.BodyType = RigidbodyType2D.Kinematic;
         Destroy(GameObject);

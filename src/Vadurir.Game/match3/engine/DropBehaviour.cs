@@ -46,7 +46,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     private bool initedOnce;
 
-    protected bool AtOnce => PieceMotion.AtOnce(BoardInstance);
+    protected bool AtOnce => BoardObjectMotion.AtOnce(BoardInstance);
 
     public virtual void Init(int id, int col, int row, string skin)
     {
@@ -90,10 +90,10 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
     {
         switch (newstate)
         {
-            case State.NORMAL: PieceMotion.PlayFresh(this, DropAnimations.Normal, true); break;
-            case State.MOVEDOWN or State.CROSS: PieceMotion.PlayFresh(this, DropAnimations.Falling, true); break;
-            case State.LANDING: PieceMotion.PlayFresh(this, DropAnimations.Landing, false); break;
-            case State.FLYING or State.GEN: PieceMotion.PlayFresh(this, DropAnimations.Falling, false); break;
+            case State.NORMAL: BoardObjectMotion.PlayFresh(this, DropAnimations.Normal, true); break;
+            case State.MOVEDOWN or State.CROSS: BoardObjectMotion.PlayFresh(this, DropAnimations.Falling, true); break;
+            case State.LANDING: BoardObjectMotion.PlayFresh(this, DropAnimations.Landing, false); break;
+            case State.FLYING or State.GEN: BoardObjectMotion.PlayFresh(this, DropAnimations.Falling, false); break;
         }
         if (currentSkin.Length > 0) setSkin(currentSkin);
         state = newstate;
@@ -130,7 +130,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     public void checkEndRow()
     {
-        if (BoardInstance is { } b && b.isPieceInList(this) && PieceMotion.FallTarget(b, mCol, mRow) == -2) free();
+        if (BoardInstance is { } b && b.isPieceInList(this) && BoardObjectMotion.FallTarget(b, mCol, mRow) == -2) free();
     }
 
     /// <summary>Collected: the plain drop piece leaves its cell and goes.</summary>
@@ -158,13 +158,13 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
         actions[(int)state]?.Invoke();
     }
 
-    private int FallTarget() => tempRow = PieceMotion.FallTarget(BoardInstance!, mCol, mRow);
+    private int FallTarget() => tempRow = BoardObjectMotion.FallTarget(BoardInstance!, mCol, mRow);
 
     private void Fall()
     {
         if (speed < downMax) speed += downAceleration * Time.SmoothDeltaTime;
         else speed = downMax;
-        PieceMotion.MoveTowards(Transform, mDestinationPosition, speed, AtOnce);
+        BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, speed, AtOnce);
     }
 
     private bool Arrived => Transform.LocalPosition == mDestinationPosition;
@@ -214,7 +214,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     private void updateCrossState()
     {
-        if (!PieceMotion.MoveTowards(Transform, mDestinationPosition, crossSpeed, AtOnce)) return;
+        if (!BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, crossSpeed, AtOnce)) return;
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_DROP_INDEX);
         if (FallTarget() == -2) free();
         else switchState(State.NORMAL);
@@ -222,7 +222,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     private void updateSwapState()
     {
-        if (PieceMotion.MoveTowards(Transform, mDestinationPosition, swapSpeed, AtOnce)) switchState(State.NORMAL);
+        if (BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, swapSpeed, AtOnce)) switchState(State.NORMAL);
     }
 
     public virtual void updateFlyingState()
@@ -231,6 +231,6 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
         if (timecount > 0f) return;
         setAlpha(Transform.Position.Y > visibleliney ? 0f : 1f);
         if (Arrived) switchState(State.LANDING);
-        else PieceMotion.MoveTowards(Transform, mDestinationPosition, flyingSpeed, AtOnce);
+        else BoardObjectMotion.MoveTowards(Transform, mDestinationPosition, flyingSpeed, AtOnce);
     }
 }

@@ -32,7 +32,7 @@ public class LadyBugBehaviour : SpineAnimationBehaviour
     public int mCurrentLevel;
     public float timecount;
 
-    private bool AtOnce => PieceMotion.AtOnce(BoardBehaviours.Instance);
+    private bool AtOnce => BoardObjectMotion.AtOnce(BoardBehaviours.Instance);
 
     public void Init(int level)
     {
@@ -73,11 +73,11 @@ public class LadyBugBehaviour : SpineAnimationBehaviour
         switch (newstate)
         {
             case State.NORMAL:
-                PieceMotion.PlayFresh(this, BlockerAnimations.LadyBug(mCurrentLevel), true);
+                BoardObjectMotion.PlayFresh(this, BlockerAnimations.LadyBug(mCurrentLevel), true);
                 break;
             case State.HIT:
                 SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_LADYBUG_HIT);
-                PieceMotion.PlayFresh(this, BlockerAnimations.LadyBugHit, false);
+                BoardObjectMotion.PlayFresh(this, BlockerAnimations.LadyBugHit, false);
                 break;
         }
         state = newstate;
@@ -98,7 +98,7 @@ public class LadyBugBehaviour : SpineAnimationBehaviour
         float x = Between(looks, pa.X, pb.X), y = Between(looks, pa.Y, pb.Y);
         curvePath.setPoint2(start, new Vector3(x, y, 0f));
         timecount = 0f;
-        PieceMotion.PlayFresh(this, BlockerAnimations.LadyBugFly, true);
+        BoardObjectMotion.PlayFresh(this, BlockerAnimations.LadyBugFly, true);
         if (GetComponent<TrailRenderer>() is { } trail)
         {
             trail.Clear();

@@ -43,28 +43,28 @@ public class RockBehaviour : BoardObject, IHitable
         if (_currLevel <= 0)
         {
             SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_ROCK_BREAK);
-            PieceMotion.PlayFresh(this, RockAnimations.Break, false);
+            BoardObjectMotion.PlayFresh(this, RockAnimations.Break, false);
             _state = State.BREAK;
         }
         else
         {
             SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_ROCK_HIT);
-            PieceMotion.PlayFresh(this, RockAnimations.Crack(_currLevel), false);
+            BoardObjectMotion.PlayFresh(this, RockAnimations.Crack(_currLevel), false);
             _state = State.HIT;
         }
-        if (PieceMotion.AtOnce(_boardInstance)) Update();
+        if (BoardObjectMotion.AtOnce(_boardInstance)) Update();
     }
 
     // The last frame of a crack stays: it shows the new level without restarting the idle loop.
     protected override void Update()
     {
-        if (_state == State.NORMAL || (!isEndOfAnimation && !PieceMotion.AtOnce(_boardInstance))) return;
+        if (_state == State.NORMAL || (!isEndOfAnimation && !BoardObjectMotion.AtOnce(_boardInstance))) return;
         if (_state == State.HIT)
         {
             _state = State.NORMAL;
             return;
         }
-        PieceMotion.LeaveBoard(_boardInstance, this);
+        BoardObjectMotion.LeaveBoard(_boardInstance, this);
         _state = State.NORMAL;
         Destroy(GameObject);
     }

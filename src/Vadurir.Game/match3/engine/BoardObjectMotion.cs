@@ -5,7 +5,7 @@ using Vadurir.UI.Animation;
 namespace Vadurir.Match3.Engine;
 
 /// <summary>What the blockers, cookies, cupcakes and drop pieces share: fresh animations, moves and the fall target.</summary>
-internal static class PieceMotion
+internal static class BoardObjectMotion
 {
     /// <summary>The board settles at once: moves arrive, animations and waits end in the frame they start.</summary>
     public static bool AtOnce(BoardBehaviours? board) => board is { SettleAtOnce: true };
