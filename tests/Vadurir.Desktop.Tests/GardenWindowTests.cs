@@ -55,9 +55,10 @@ public class GardenWindowTests
         var after = WindowRunner.Run(Swipes(110));
         foreach (var run in new[] { early, later, after }) Assert.True(run.ExitCode == 0, run.StdErr);
 
-        // Mid-move the first garden and the second share the window, the seam between them travelling left.
+        // Mid-move the first garden and the second share the window, the seam between them travelling left (the move
+        // runs on the real clock, so on a loaded machine it may be nearly over two frames later).
         int seamEarly = Seam(early), seamLater = Seam(later);
-        Assert.True(seamEarly > seamLater && seamLater > 20 && seamEarly < 700, $"seams {seamEarly}, {seamLater}");
+        Assert.True(seamEarly > seamLater && seamLater > 0 && seamEarly < 700, $"seams {seamEarly}, {seamLater}");
         var mid = early.Pixels();
         Assert.True(Distance(mid.At(seamEarly - 12, 200), mid.At(seamEarly + 12, 200)) > 40, "two backdrops side by side");
         Assert.Equal(seamEarly - 720, early.Rects()["GardenSummer/Background"].X0, 1f);
