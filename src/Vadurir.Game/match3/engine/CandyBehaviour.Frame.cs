@@ -71,7 +71,6 @@ public partial class CandyBehaviour
         else
         {
             speed = downSpeed;
-            setAlpha(1f);
             switchState(State.LANDING);
         }
         updateNormalState();
@@ -99,6 +98,7 @@ public partial class CandyBehaviour
         {
             updateDownSpeed();
             MoveTowards(speed);
+            if (fadingIn) FadeInAtTheTop();
             updateNormalState();
             return;
         }
@@ -122,7 +122,11 @@ public partial class CandyBehaviour
 
     private void updateCrossState()
     {
-        if (!MoveTowards(crossSpeed)) return;
+        if (!MoveTowards(crossSpeed))
+        {
+            if (fadingIn) FadeInAtTheTop();
+            return;
+        }
         SoundController.Instance.playSoundCandyDrop();
         switchState(State.NORMAL);
     }

@@ -56,6 +56,9 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
     public int tempRow;
 
     private bool initedOnce;
+
+    // Set while a refill piece fades in at the board's top edge, whatever state moves it on.
+    private bool fadingIn;
     private Coroutine? catchOutEnd;
 
     private BoardBehaviours Board => BoardInstance ??= BoardBehaviours.Instance ?? throw new InvalidOperationException("No board");
@@ -84,6 +87,7 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
         mPow = 0;
         priority = false;
         isfish = false;
+        fadingIn = false;
         isBlock = false;
         currentSkin = skin;
         speed = downSpeed;
@@ -102,6 +106,7 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
         Init(id, col, row, skin);
         mDestinationPosition = candyposition;
         isfish = fish;
+        fadingIn = true;
         switchState(State.GEN);
     }
 
@@ -252,6 +257,12 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     public virtual void switchState(State newstate)
     {
+        // A refill piece may be sent further down before its fade-in ends; it must not come to rest unseen.
+        if (fadingIn && newstate is State.LANDING or State.NORMAL)
+        {
+            fadingIn = false;
+            setAlpha(1f);
+        }
         switch (newstate)
         {
             case State.FLYING or State.GEN: PlayFresh(AnimFalling, false); break;

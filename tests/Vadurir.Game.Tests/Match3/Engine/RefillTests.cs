@@ -137,4 +137,21 @@ public class RefillTests
         }
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 2, 0, 1 }, seen);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Every_piece_is_seen_once_the_opening_cascades_settle(int seed)
+    {
+        // Refill pieces sent further down while still fading in at the top used to come to rest transparent.
+        var level = string.Join("/", Enumerable.Repeat(string.Join(" ", Enumerable.Repeat("1", 8)), 9));
+        using var rig = new BoardRig(level, seed: seed, colours: new[] { 0, 1, 2, 3 });
+        rig.Settle();
+        var unseen = new List<string>();
+        for (int c = 0; c < 8; c++)
+            for (int r = 0; r < 9; r++)
+                if (rig.Candy(c, r).skeletonAnimation?.Skeleton.Color.A is not 1f) unseen.Add($"({c}, {r})");
+        Assert.Empty(unseen);
+    }
 }
