@@ -217,7 +217,6 @@ public sealed class LevelPackValidator
         var goals = BakingGoals(model, pack);
         var kept = goals.Take(BakingModel.MAX_COLLECT_TYPE).ToList();
         if (kept.Count == 0) errors.Add("the level has no goal");
-        if (goals.Count > kept.Count) errors.Add($"{goals.Count} goals, of which only the first {BakingModel.MAX_COLLECT_TYPE} are played");
         int colours = (pack.GetValueOrDefault("Common") as Dictionary<string, object?>) is { } common ? Int(common, "NumOfCandyTypes") ?? 0 : 0;
         if (goals.Count(g => g.id == ColourGoal) > colours) errors.Add("more colour goals than colours");
         var cells = Cells(grid).Select(c => c.code).ToList();

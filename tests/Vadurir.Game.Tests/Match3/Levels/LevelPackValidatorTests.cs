@@ -50,10 +50,10 @@ public class LevelPackValidatorTests
         { 2, "{\"ID\":\"L1\",\"lvl\":1,\"tiles\":" + Board + ",\"LocketList\":[{\"Type\":2,\"Col\":0,\"Row\":2,\"HP\":1},{\"Type\":1,\"Col\":1,\"Row\":1,\"HP\":1}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "already another" },
         { 2, "{\"ID\":\"L1\",\"lvl\":1,\"tiles\":" + Board + ",\"LocketList\":[{\"Type\":1,\"Col\":0,\"Row\":2,\"HP\":0}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "HP 0" },
         { 2, "{\"ID\":\"L1\",\"lvl\":1,\"tiles\":" + Board + ",\"LocketList\":{},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "\"LocketList\"" },
-        // Baking: a reward, one to three goals after the cap, each reachable.
+        // Baking: a reward, one to three goals after the cap (a fourth is dropped, not checked), each reachable.
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Normal\":{\"CollectNum\":[5]},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "\"Reward\"" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "no goal" },
-        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Normal\":{\"CollectNum\":[5,5]},\"Cream\":{\"SpawnNum\":3,\"SpawnRate\":10},\"Cupcake\":{\"CollectNum\":1},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "only the first 3" },
+        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Normal\":{\"CollectNum\":[5,5]},\"Cream\":{\"SpawnNum\":3,\"SpawnRate\":10},\"Cupcake\":{\"CollectNum\":1},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cupcake\":{\"CollectNum\":2},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "0 cupcakes" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Normal\":{\"CollectNum\":[5,5,5]},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":3}}", "" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cream\":{\"SpawnNum\":3,\"SpawnRate\":0},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "chance of 0" },
