@@ -58,9 +58,18 @@ def sprinkle(tiles, code, n, rows, avoid=()):
     return cells[:n]
 
 
-def blockers(tiles, level, h, avoid=()):
-    """Ice, traps and rocks grow with the level; none in the bottom row."""
+def blockers(tiles, level, h, avoid=(), light=False):
+    """Ice, traps and rocks grow with the level; none in the bottom row. Fish levels get fewer: a blocker
+    under a fish holds it until it breaks."""
     mid = range(2, h - 1)
+    if light:
+        if level >= 5:
+            sprinkle(tiles, 1011, min(4, (level - 3) // 3), mid, avoid)
+        if level >= 10:
+            sprinkle(tiles, 21, (level - 8) // 3, mid, avoid)
+        if level >= 13:
+            sprinkle(tiles, 41, (level - 11) // 2, range(2, h - 2), avoid)
+        return
     if level >= 4:
         sprinkle(tiles, 1011, min(6, level // 2), mid, avoid)
     if level >= 7:
@@ -78,19 +87,22 @@ def board(level, index):
     return shape(w, h, kind), w, h
 
 
-def colours(level):
-    return 4 if level <= 4 else 5 if level <= 13 else rng.choice([5, 6])
+def colours(level, index=1):
+    # Six colours make few matches; only the hardest level has one such pack.
+    return 4 if level <= 4 else 6 if level == 16 and index == 0 else 5
 
 
 def feed(level, index, pid):
     tiles, w, h = board(level, index)
     placed = sprinkle(tiles, 31, 1 + (level + index) % 3, range(1, 4))
-    blockers(tiles, level, h, placed)
-    fish = 3 + level // 2 + index % 2
+    blockers(tiles, level, h, placed, light=True)
+    fish = 3 + level // 3 + index % 2
     goal = fish + len(placed)
-    turns = 14 + goal + max(0, 8 - level // 2) + (2 if colours(level) > 4 else 0)
+    n = colours(level, index)
+    # The spare moves shrink as the level rises (checked by the fairness bot's moves left).
+    turns = int(1.8 * goal) + 4 + (3 if n > 4 else 0) + (8 if n > 5 else 0) + max(0, 12 - level)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "NumOfFish": fish,
-            "FishSpawnPercent": max(10, 16 - level // 3), "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
+            "FishSpawnPercent": max(10, 16 - level // 3), "Common": {"GameTurn": turns, "NumOfCandyTypes": n}}
 
 
 def gift(level, index, pid):

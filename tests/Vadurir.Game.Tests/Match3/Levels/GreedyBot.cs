@@ -9,7 +9,7 @@ using Vadurir.Match3.Engine;
 namespace Vadurir.Game.Tests.Match3.Levels;
 
 /// <summary>How one play of a pack ended.</summary>
-public readonly record struct BotResult(bool Won, int MovesLeft, int Stars, int Score);
+public readonly record struct BotResult(bool Won, int MovesLeft, int Stars, int Score, int GoalLeft);
 
 /// <summary>
 /// Plays one fish pack on the real board, settled at once, with a fixed seed: each move is the swap that brings
@@ -53,7 +53,12 @@ public sealed class GreedyBot : IDisposable
 
     public BotResult Play()
     {
-        if (!Controller.SettleNow()) throw new InvalidOperationException("the board did not settle after loading");
+        // The level loads after the controller's ready delay; from then on every move settles at once.
+        for (int frame = 0; !Controller.SettleNow(); frame++)
+        {
+            if (frame > 600 || Controller.BoardFailed) throw new InvalidOperationException($"the board did not settle after loading ({Controller.state})");
+            host.Frames(1);
+        }
         // A swap the board turned down (it made no match after all) is not tried again until a move is made.
         var refused = new HashSet<(int, int, bool)>();
         for (int tries = 0; tries < 2000 && !Board.isEndGame() && Controller.getCurrentTurn() > 0 && Controller.state == GameInstanceBehaviour.State.START; tries++)
@@ -62,15 +67,26 @@ public sealed class GreedyBot : IDisposable
             int turns = Controller.getCurrentTurn();
             Board.startTouch(Screen(swap.col, swap.row));
             GameObject.FindObjectOfType<GameEventBehaviour>()!.checkStatusTouch(new Vector3(swap.right ? 1f : 0f, swap.right ? 0f : -1f, 0f));
-            if (!Controller.SettleNow() && Controller.state == GameInstanceBehaviour.State.START)
-                throw new InvalidOperationException("a move did not settle");
+            Settle();
             if (Controller.getCurrentTurn() == turns) refused.Add(swap);
             else refused.Clear();
         }
         bool won = Board.isEndGame();
         int score = Controller.Score;
         int stars = GameModel.Instance.ExpList.Count(e => score >= e.X);
-        return new BotResult(won, won ? Controller.getCurrentTurn() : 0, stars, score);
+        return new BotResult(won, won ? Controller.getCurrentTurn() : 0, stars, score, Board.getRemainReward());
+    }
+
+    // Settling at once stops where a collected fish flies to its counter; its flight takes frames.
+    private void Settle()
+    {
+        for (int frame = 0; !Controller.SettleNow(); frame++)
+        {
+            if (Controller.state is not (GameInstanceBehaviour.State.RUN or GameInstanceBehaviour.State.CROSS or GameInstanceBehaviour.State.SWAP
+                or GameInstanceBehaviour.State.SWAPBACK or GameInstanceBehaviour.State.COMBO or GameInstanceBehaviour.State.SHUFFLE)) return;
+            if (frame > 2000) throw new InvalidOperationException($"a move did not settle ({Controller.state})");
+            host.Frames(1);
+        }
     }
 
     private Vector3 Screen(int col, int row)

@@ -25,9 +25,9 @@ public class PackFairnessTests
     [Fact]
     public void Every_fish_pack_is_won_on_some_seed_and_the_table_is_logged()
     {
-        var table = new StringBuilder("pack  lvl  won  moves-left  stars\n");
+        var table = new StringBuilder("pack  lvl  won  moves-left  stars  fish-left\n");
         var unfair = new List<string>();
-        var byLevel = new SortedDictionary<int, List<double>>();
+        var byLevel = new SortedDictionary<int, List<(double winRate, double movesLeft)>>();
         foreach (var pack in Shipped("feed"))
         {
             var results = Seeds.Select(seed =>
@@ -38,31 +38,18 @@ public class PackFairnessTests
             int wins = results.Count(r => r.Won);
             double movesLeft = wins == 0 ? 0 : results.Where(r => r.Won).Average(r => r.MovesLeft);
             int level = (int)(long)pack["lvl"]!;
-            (byLevel.TryGetValue(level, out var l) ? l : byLevel[level] = new()).Add((double)wins / Seeds.Length);
-            table.AppendLine(CultureInfo.InvariantCulture, $"{pack["ID"],-5} {level,3}  {wins}/{Seeds.Length}  {movesLeft,10:0.0}  {results.Average(r => r.Stars),5:0.0}");
+            (byLevel.TryGetValue(level, out var l) ? l : byLevel[level] = new()).Add(((double)wins / Seeds.Length, results.Average(r => r.MovesLeft)));
+            table.AppendLine(CultureInfo.InvariantCulture, $"{pack["ID"],-5} {level,3}  {wins}/{Seeds.Length}  {movesLeft,10:0.0}  {results.Average(r => r.Stars),5:0.0}  {results.Average(r => r.GoalLeft),9:0.0}");
             if (wins == 0) unfair.Add((string)pack["ID"]!);
         }
         table.AppendLine("gift, locket, baking: not run (their boards are not built yet)");
         output.WriteLine(table.ToString());
         Assert.True(unfair.Count == 0, "no seed wins " + string.Join(", ", unfair) + "\n" + table);
+        // The first four levels are won more often and with more moves to spare than the last four.
+        (double win, double left) Band(int from) => (byLevel.Where(e => e.Key >= from && e.Key < from + 4).SelectMany(e => e.Value).Average(v => v.winRate),
+            byLevel.Where(e => e.Key >= from && e.Key < from + 4).SelectMany(e => e.Value).Average(v => v.movesLeft));
+        var (easy, hard) = (Band(1), Band(13));
+        Assert.True(easy.win > hard.win && easy.left > hard.left, $"levels 1-4 {easy}, levels 13-16 {hard}\n{table}");
     }
 }
 
-public class PackBotProbe
-{
-    private readonly ITestOutputHelper output;
-    public PackBotProbe(ITestOutputHelper output) => this.output = output;
-
-    [Fact]
-    public void Probe()
-    {
-        var m = new TableFixture().Load();
-        var root = TableJson.ParseObject(TableReader.LoadText(m.DataPathA, "map"));
-        var pack = ((List<object?>)root["feed"]!).Cast<Dictionary<string, object?>>().First();
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        using var bot = new GreedyBot(pack, 1);
-        var r = bot.Play();
-        output.WriteLine($"{r} in {sw.ElapsedMilliseconds} ms");
-        Assert.Fail($"{r} in {sw.ElapsedMilliseconds} ms");
-    }
-}
