@@ -142,7 +142,8 @@ public class ShippedTablesTests
                     {
                         long size = (long)l["Type"]!;
                         Assert.InRange((long)l["Col"]!, 0, width - size);
-                        Assert.InRange((long)l["Row"]!, 0, rows.Count - size);
+                        // "Row" names the bottom-left cell: the locket grows upwards from it.
+                        Assert.InRange((long)l["Row"]!, size - 1, rows.Count - 1);
                     }
                     break;
                 case "B":

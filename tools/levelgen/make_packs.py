@@ -1,0 +1,220 @@
+#!/usr/bin/env python3
+"""Writes the level packs of datasA/map.json from a fixed seed.
+
+The first eight packs of each mode keep their ids and levels; every level 1 to 16 of every mode gets at least
+three packs. Run from the repository root; the test suite then checks every pack and plays the fish packs.
+"""
+import json
+import random
+import sys
+
+MAP = "src/Vadurir.Game/datasA/map.json"
+LEVELS = range(1, 17)
+PER_LEVEL = 3
+rng = random.Random(20261226)
+
+
+def shape(w, h, kind):
+    """Rows of 1 and 0; only the top of a column is ever cut, so every column reaches the bottom row."""
+    cut = [0] * w
+    if kind == "corners":
+        cut[0] = cut[-1] = 2
+        cut[1] = cut[-2] = 1
+    elif kind == "valley":
+        for c in range(w):
+            cut[c] = max(0, 2 - min(c, w - 1 - c))
+    elif kind == "peak":
+        mid = (w - 1) / 2
+        for c in range(w):
+            cut[c] = min(2, int(abs(c - mid) // 1.5))
+    elif kind == "castle":
+        for c in range(w):
+            cut[c] = 1 if c % 3 == 1 else 0
+    elif kind == "steps":
+        for c in range(w):
+            cut[c] = min(2, c // 3)
+    return [[0 if r < cut[c] else 1 for c in range(w)] for r in range(h)]
+
+
+KINDS = ["plain", "corners", "valley", "peak", "castle", "steps"]
+
+
+def top(tiles, c):
+    for r, row in enumerate(tiles):
+        if row[c] != 0:
+            return r
+    return -1
+
+
+def free_cells(tiles, rows):
+    return [(c, r) for r in rows for c in range(len(tiles[0])) if tiles[r][c] == 1]
+
+
+def sprinkle(tiles, code, n, rows, avoid=()):
+    cells = [x for x in free_cells(tiles, rows) if x not in avoid]
+    rng.shuffle(cells)
+    for c, r in cells[:n]:
+        tiles[r][c] = code
+    return cells[:n]
+
+
+def blockers(tiles, level, h, avoid=(), light=False):
+    """Ice, traps and rocks grow with the level; none in the bottom row. Fish levels get fewer: a blocker
+    under a fish holds it until it breaks."""
+    mid = range(2, h - 1)
+    if light:
+        if level >= 5:
+            sprinkle(tiles, 1011, min(4, (level - 3) // 3), mid, avoid)
+        if level >= 10:
+            sprinkle(tiles, 21, (level - 8) // 3, mid, avoid)
+        if level >= 13:
+            sprinkle(tiles, 41, (level - 11) // 2, range(2, h - 2), avoid)
+        return
+    if level >= 4:
+        sprinkle(tiles, 1011, min(6, level // 2), mid, avoid)
+    if level >= 7:
+        sprinkle(tiles, 21, (level - 5) // 2, mid, avoid)
+    if level >= 9:
+        sprinkle(tiles, 41, (level - 7) // 2, range(2, h - 2), avoid)
+    if level >= 13:
+        sprinkle(tiles, 1021, level - 12, mid, avoid)
+
+
+def board(level, index):
+    w = rng.choice([8, 8, 9, 7]) if level > 2 else 8
+    h = rng.choice([9, 9, 8])
+    kind = "plain" if level == 1 and index == 0 else KINDS[(level + index * 2) % len(KINDS)]
+    return shape(w, h, kind), w, h
+
+
+def colours(level, index=1):
+    # Six colours make few matches; only the hardest level has one such pack.
+    return 4 if level <= 4 else 6 if level == 16 and index == 0 else 5
+
+
+def feed(level, index, pid):
+    tiles, w, h = board(level, index)
+    placed = sprinkle(tiles, 31, 1 + (level + index) % 3, range(1, 4))
+    blockers(tiles, level, h, placed, light=True)
+    fish = 3 + level // 3 + index % 2
+    goal = fish + len(placed)
+    n = colours(level, index)
+    # The spare moves shrink as the level rises (checked by the fairness bot's moves left).
+    turns = int(1.8 * goal) + 4 + (3 if n > 4 else 0) + (8 if n > 5 else 0) + max(0, 12 - level)
+    return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "NumOfFish": fish,
+            "FishSpawnPercent": max(10, 16 - level // 3), "Common": {"GameTurn": turns, "NumOfCandyTypes": n}}
+
+
+def gift(level, index, pid):
+    tiles, w, h = board(level, index)
+    n = 2 + level // 3 + index % 2
+    kinds = [1] * n
+    if level >= 3:
+        kinds[-1] = 2
+    if level >= 7:
+        kinds[len(kinds) // 2] = 2
+    if level >= 11:
+        kinds[-1] = 3
+    cols = []
+    for k in kinds:
+        options = [c for c in range(w - k + 1) if len({top(tiles, c + i) for i in range(k)}) == 1]
+        if not options:
+            c = rng.randrange(w - k + 1)
+            for row in tiles:
+                for i in range(k):
+                    row[c + i] = 1
+            options = [c]
+        cols.append(rng.choice(options))
+    blockers(tiles, level, h)
+    # Metal sits only where no box falls.
+    if level >= 12:
+        used = {c + i for k, c in zip(kinds, cols) for i in range(k)}
+        spare = [c for c in range(w) if c not in used]
+        for c in spare[:1]:
+            tiles[h - 3][c] = 44
+    turns = 12 + 4 * sum(kinds) + max(0, 10 - level // 2)
+    return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "GiftList": kinds, "GiftCol": cols,
+            "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
+
+
+def locket(level, index, pid):
+    tiles, w, h = board(level, index)
+    sizes = [1, 1] + ([2] if level >= 4 else []) + ([1] if level >= 6 else []) + ([3] if level >= 10 else [])
+    if index == 2 and level >= 8:
+        sizes.append(2)
+    taken, lockets = set(), []
+    for s in sizes:
+        for _ in range(200):
+            col = rng.randrange(0, w - s + 1)
+            row = rng.randrange(max(s - 1, 2), h - 1)
+            cells = {(col + dc, row - dr) for dc in range(s) for dr in range(s)}
+            if all(tiles[r][c] == 1 for c, r in cells) and not cells & taken:
+                taken |= cells
+                hp = 1 + level // 5 + (s - 1)
+                lockets.append({"Type": s, "Col": col, "Row": row, "HP": hp})
+                break
+    blockers(tiles, level, h, taken)
+    turns = 14 + sum(l["HP"] * l["Type"] for l in lockets) + max(0, 8 - level // 2)
+    return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "LocketList": lockets,
+            "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
+
+
+def baking(level, index, pid):
+    tiles, w, h = board(level, index)
+    pack = {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles,
+            "Reward": "Common" if level <= 5 else "Rare" if level <= 11 else "Legendary"}
+    goals = 0
+    pack["Normal"] = {"CollectNum": [10 + level] + ([8 + level // 2] if level >= 9 and index == 1 else [])}
+    goals += len(pack["Normal"]["CollectNum"])
+    variant = (level + index) % 3
+    cake = 61 + min(3, level // 5)
+    if variant == 0 or goals < 2:
+        n = 3 + level // 4
+        sprinkle(tiles, cake, n, range(2, h - 1))
+        pack["Cupcake"] = {"CollectNum": n}
+        goals += 1
+    if goals < 3 and variant != 2:
+        pack["Cream"] = {"SpawnNum": 3 + level // 3, "SpawnRate": 15}
+        goals += 1
+    if goals < 3 and level >= 5:
+        if variant == 2:
+            pack["Jamjar"] = [{"Wave": [rng.randrange(w), rng.randrange(w)]}, {"Wave": [rng.randrange(w)]}]
+            sprinkle(tiles, 75, 1, range(1, 3))
+        else:
+            pack["Cookie"] = {"CollectNum": 2 + level // 5, "SpawnNum": 4 + level // 4, "SpawnRate": 12, "SpawnLevel": 0}
+        goals += 1
+    blockers(tiles, level, h)
+    turns = 16 + sum(pack["Normal"]["CollectNum"]) // 3 + 2 * goals + max(0, 8 - level // 2)
+    pack["Common"] = {"GameTurn": turns, "NumOfCandyTypes": colours(level)}
+    return pack
+
+
+def main():
+    with open(MAP, encoding="utf-8") as f:
+        old = json.load(f)
+    out = {"tutorial": old["tutorial"]}
+    for key, letter, make in (("gift", "G", gift), ("feed", "F", feed), ("locket", "L", locket), ("baking", "B", baking)):
+        packs, n = [], 0
+        kept = {p["ID"]: p["lvl"] for p in old[key][:8]}
+        plan = []
+        for level in LEVELS:
+            have = [i for i, l in kept.items() if l == level]
+            plan += [(level, i) for i in have]
+            plan += [(level, None)] * (PER_LEVEL - len(have))
+        count = len(kept)
+        for level, pid in plan:
+            if pid is None:
+                count += 1
+                pid = f"{letter}{count:02d}"
+            index = sum(1 for p in packs if p["lvl"] == level)
+            packs.append(make(level, index, pid))
+        packs.sort(key=lambda p: (int(p["ID"][1:])))
+        out[key] = packs
+    with open(MAP, "w", encoding="utf-8") as f:
+        json.dump(out, f, separators=(",", ":"))
+        f.write("\n")
+    print(sum(len(out[k]) for k in ("gift", "feed", "locket", "baking")), "packs", file=sys.stderr)
+
+
+if __name__ == "__main__":
+    main()
