@@ -191,22 +191,22 @@ public static class ModeRigs
         float k = MathF.Sqrt(u);
         var gold = Color.Hex("#F2C86A");
         var body = Tier[tier];
-        var ring = Shape.Circle(x + 60 * u, y + 16 * u, 10 * u).Subtract(Shape.Circle(x + 60 * u, y + 16 * u, 5 * u));
+        var ring = Shape.Circle(x + 60 * u, y + 14 * u, 9 * u).Subtract(Shape.Circle(x + 60 * u, y + 14 * u, 4.5f * u));
         RigStyle.Flat(p, ring, gold, 2.5f * k);
-        var heart = Heart(x + 60 * u, y + 66 * u, 46 * u);
+        var heart = Heart(x + 60 * u, y + 66 * u, 52 * u);
         if (!open)
         {
             RigStyle.Blob(p, heart, body, 4f * k, 4f * u);
-            p.Outline(Heart(x + 60 * u, y + 66 * u, 36 * u), 3f * k, Color.White.WithAlpha(0.55f));
+            p.Outline(Heart(x + 60 * u, y + 66 * u, 42 * u), 3f * k, Color.White.WithAlpha(0.55f));
             var hole = Shape.Circle(x + 60 * u, y + 60 * u, 7 * u).Union(Shape.RoundedRect(x + 57 * u, y + 62 * u, 6 * u, 16 * u, 2 * u));
             p.Fill(hole, body.Shade(-0.45f));
-            RigStyle.Shine(p, x + 40 * u, y + 50 * u, 8 * u, 6 * u);
+            RigStyle.Shine(p, x + 36 * u, y + 46 * u, 9 * u, 6 * u);
             return;
         }
         var inner = body.Shade(-0.18f);
         RigStyle.Blob(p, heart, inner, 4f * k, 4f * u);
-        PaintBoxAt(p, x + 36 * u, y + 46 * u, 48 * u, tier);
-        var lid = Heart(x + 60 * u, y + 36 * u, 40 * u).Subtract(Shape.Rect(x, y + 40 * u, size, size));
+        PaintBoxAt(p, x + 33 * u, y + 44 * u, 54 * u, tier);
+        var lid = Heart(x + 60 * u, y + 36 * u, 44 * u).Subtract(Shape.Rect(x, y + 40 * u, size, size));
         RigStyle.Flat(p, lid, body.Shade(0.1f), 3f * k);
     }
 
