@@ -321,8 +321,10 @@ public class Gift22Behaviour : GiftBehaviour
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_GIFT_FLY);
         giftFake?.changeSortingOrder(ModeTemplates.FlightOrder);
         BoardInstance?.giftCatchOutList.Add(this);
+        // The picture sits off the main cell; it is the picture that lands on the icon.
+        var offset = giftFake is null ? Vector3.Zero : giftFake.Transform.Position - Transform.Position;
         curvePath = new CurvePath();
-        curvePath.setPoint(Transform.Position, target);
+        curvePath.setPoint(Transform.Position, target - offset);
         timeCount = 0f;
         if (trail is not null) trail.Emitting = true;
         state = State.CATCHOUT;

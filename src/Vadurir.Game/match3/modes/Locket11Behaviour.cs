@@ -155,8 +155,10 @@ public class Locket11Behaviour : LocketBehaviour, IHitable, ICheckHit
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_GIFT_FLY);
         Animated.changeSortingOrder(ModeTemplates.FlightOrder);
         BoardInstance?.locketCatchOutList.Add(this);
+        // A larger locket's picture sits off its main cell; it is the picture that lands on the icon.
+        var offset = Animated.Transform.Position - Transform.Position;
         curvePath = new CurvePath();
-        curvePath.setPoint(Transform.Position, target);
+        curvePath.setPoint(Transform.Position, target - offset);
         timeCount = 0f;
         if (trail is not null) trail.Emitting = true;
         state = State.CATCHOUT;
