@@ -22,7 +22,8 @@ public class ModesCheckWindowTests
         int boxInShaft = f.CountNear(259, 210, 394, 750, lilac, 30);
         Assert.True(boxInShaft > 2000, $"the box in its shaft: {boxInShaft}");
         int markerBefore = f.CountNear(124, 140, 192, 210, mint, 30), markerAfter = c.CountNear(124, 140, 192, 210, mint, 30);
-        Assert.True(markerBefore < 20 && markerAfter > 200, $"the next box's marker: {markerBefore} then {markerAfter}");
+        // Refill candies falling in from above the board may cross the place first.
+        Assert.True(markerAfter > markerBefore + 200, $"the next box's marker: {markerBefore} then {markerAfter}");
         Assert.False(Directory.Exists(collected.DataDir) && Directory.EnumerateFileSystemEntries(collected.DataDir).Any(), "files in the data folder");
     }
 
