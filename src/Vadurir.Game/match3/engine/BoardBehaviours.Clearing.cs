@@ -282,7 +282,7 @@ public partial class BoardBehaviours
 
     private readonly Stack<ArrayList> spareUnifyEntries = new();
 
-    private ArrayList TakeUnifyEntry() => spareUnifyEntries.Count > 0 ? spareUnifyEntries.Pop() : new ArrayList(8);
+    protected ArrayList TakeUnifyEntry() => spareUnifyEntries.Count > 0 ? spareUnifyEntries.Pop() : new ArrayList(8);
 
     private void GiveBackUnifyEntry(ArrayList entry)
     {
@@ -293,7 +293,7 @@ public partial class BoardBehaviours
     // Scores and types are boxed once each per board; the table only grows.
     private readonly Dictionary<int, object> boxedInts = new();
 
-    private object Boxed(int value)
+    protected object Boxed(int value)
     {
         if (!boxedInts.TryGetValue(value, out var box)) boxedInts[value] = box = value;
         return box;

@@ -24,5 +24,6 @@ public partial class BoardBehaviours
     /// <summary>The goal counter a collected piece of this id flies to; none on this board.</summary>
     public virtual Transform? GetDestinatonCollectTransform(int id) => null;
 
-    public virtual int getRemainListReward() => 0;
+    /// <summary>The box types (1 to 3) still to win, in order; none on the fish board.</summary>
+    public virtual List<int>? getRemainListReward() => null;
 }

@@ -4,6 +4,8 @@ using Vadurir.Core.Sound;
 using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 
+using Vadurir.Match3.Modes;
+
 namespace Vadurir.Match3.Engine;
 
 /// <summary>
@@ -327,7 +329,7 @@ public class FireworksBehaviour : CandyBehaviour
                         else General(piece, blocked, other);
                         break;
                     case 1:
-                        if (ModePieces.IsGift(piece))
+                        if (piece is Gift11Behaviour or GiftBehaviour or GiftPartBehaviour)
                         {
                             if (b.getBoardObjectWithColRow(col, row + 1) is { } below
                                 && (below.GetType() == typeof(CandyBehaviour) || below.GetType() == typeof(RockBehaviour) || below.GetType() == typeof(Blocker11Behaviour)))
@@ -336,7 +338,7 @@ public class FireworksBehaviour : CandyBehaviour
                         else General(piece, blocked, other);
                         break;
                     case 2:
-                        if (ModePieces.IsLocket(piece)) goal.Add(piece);
+                        if (piece is LocketBehaviour) goal.Add(piece);
                         else General(piece, blocked, other);
                         break;
                     case 3:
@@ -397,17 +399,6 @@ public class FireworksBehaviour : CandyBehaviour
         if (kind == typeof(MetalBehaviour) || kind == typeof(FireworksBehaviour)) return;
         other.Add(piece);
     }
-}
-
-/// <summary>
-/// The gift and locket pieces of the mode boards, as the fireworks' targeting tells them apart. Stand-in until the
-/// mode boards bring their piece classes: told by their tags.
-/// </summary>
-public static class ModePieces
-{
-    public static bool IsGift(BoardObject piece) => piece.GameObject.Tag is "gift11" or "gift22" or "gift33" or "giftpart";
-
-    public static bool IsLocket(BoardObject piece) => piece.GameObject.Tag is "locket11" or "locket22" or "locket33";
 }
 
 /// <summary>The baking level's goals as the board's pieces ask them. Stand-in until the baking mode: no goals.</summary>

@@ -23,6 +23,19 @@ public sealed class DialogMoreTurnBehaviour : Dialog
         if (txtFish is not null) txtFish.Value = fish.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The boxes or lockets still to win, by type (1 to 3), in the level's order.</summary>
+    public List<int> giftsLeft = new();
+
+    /// <summary>
+    /// Takes the boxes still to win. Their icons come with the dialog's own look; until then the count stands in
+    /// the fish's place.
+    /// </summary>
+    public void loadMoreTurnGiftReward(List<int>? gifts)
+    {
+        giftsLeft = gifts is null ? new List<int>() : new List<int>(gifts);
+        if (txtFish is not null) txtFish.Value = giftsLeft.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
     public void OnTouchBuyButton()
     {
         SoundController.Instance.playButtonSound();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Engine;
 using Vadurir.Match3.Engine;
+using Vadurir.Match3.Modes;
 using Xunit;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
@@ -13,7 +14,24 @@ public class FireworksTests
 
     private static string Cells(IEnumerable<BoardObject> pieces) => string.Join(" ", pieces.Select(p => $"({p.mCol},{p.mRow})").Order());
 
-    public sealed record Aim(string Why, string Level, int Mode, (int col, int row, string tag)[] Tags, string Expected, string? Never = null)
+    // A bare goal piece of a mode board in place of what the level put in the cell.
+    private static void Stand(BoardRig rig, int col, int row, string kind)
+    {
+        var old = rig.Board.getObjectWithColRow(col, row);
+        if (old is not null) GameObject.Destroy(old);
+        var go = new GameObject(kind);
+        go.Transform.SetParent(rig.Board.Transform, false);
+        BoardObject piece = kind switch
+        {
+            "gift11" => go.AddComponent<Gift11Behaviour>(),
+            "gift22" => go.AddComponent<Gift22Behaviour>(),
+            _ => go.AddComponent<Locket11Behaviour>(),
+        };
+        (piece.mCol, piece.mRow) = (col, row);
+        rig.Board.setObjectInList(go, col, row);
+    }
+
+    public sealed record Aim(string Why, string Level, int Mode, (int col, int row, string kind)[] Tags, string Expected, string? Never = null)
     {
         public override string ToString() => Why;
     }
@@ -35,7 +53,7 @@ public class FireworksTests
         for (int seed = 1; seed <= 6; seed++)
         {
             using var rig = new BoardRig(aim.Level, mode: aim.Mode, seed: seed);
-            foreach (var (col, row, tag) in aim.Tags) rig.Board.getBoardObjectWithColRow(col, row)!.GameObject.Tag = tag;
+            foreach (var (col, row, kind) in aim.Tags) Stand(rig, col, row, kind);
             var targets = Fireworks(rig, 0, 1).GetRandomTargets();
             var cells = Cells(targets);
             Assert.Equal(Fireworks(rig, 0, 1).IsPack ? 3 : 1, targets.Count);
