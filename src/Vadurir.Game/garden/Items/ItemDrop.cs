@@ -7,22 +7,32 @@ namespace Vadurir.Garden;
 /// <summary>
 /// What lies under a dropped item: only colliders that contain the drop point, the one drawn in front first. Reach
 /// areas (auras, radars, bowl areas: triggers other than the panel's strip) are not things one drops on, so a cat
-/// standing inside one is still found.
+/// standing inside one is still found; the ground counts only where nothing stands on it.
 /// </summary>
 public static class ItemDrop
 {
     public static GameObject? Under(EngineRuntime runtime, Vector3 point)
     {
         var hits = runtime.Physics.OverlapPointAll(new Vector2(point.X, point.Y), ~0, Buffer(runtime));
-        GameObject? found = null;
+        GameObject? found = null, ground = null;
+        int groundLayer = PhysicsLayers.NameToLayer(GardenScenes.GroundLayer);
         foreach (var hit in hits)
         {
-            if (hit.IsTrigger && !IsPanel(hit.GameObject)) continue;
-            found = hit.GameObject;
+            var go = hit.GameObject;
+            if (!IsPanel(go))
+            {
+                if (hit.IsTrigger) continue;
+                if (go.Layer == groundLayer)
+                {
+                    ground ??= go;
+                    continue;
+                }
+            }
+            found = go;
             break;
         }
         hits.Clear();
-        return found;
+        return found ?? ground;
     }
 
     public static bool IsPanel(GameObject go) => go.Tag is PanelItemBehaviour.TagPanelItem or PanelItemBehaviour.TagInventory;
