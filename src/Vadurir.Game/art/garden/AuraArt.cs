@@ -41,8 +41,8 @@ public static class AuraArt
     {
         float w = p.Width, h = p.Height;
         var c = new Vector2(w / 2f, h / 2f);
-        p.Fill(Shape.Ellipse(c.X, c.Y, w / 2f - 4, h / 2f - 4), Fill.Radial(c, w / 2f, light.WithAlpha(0.55f), light.WithAlpha(0f)));
-        p.Outline(Shape.Ellipse(c.X, c.Y, w * 0.36f, h * 0.36f), 5f, ring.WithAlpha(0.6f));
+        p.Fill(Shape.Ellipse(c.X, c.Y, w / 2f - 4, h / 2f - 4), Fill.Radial(c, w / 2f, light.WithAlpha(0.8f), light.WithAlpha(0.05f)));
+        p.Outline(Shape.Ellipse(c.X, c.Y, w * 0.36f, h * 0.36f), 6f, ring.WithAlpha(0.85f));
         for (int k = 0; k < 10; k++)
         {
             float a = k * MathF.Tau / 10f;
