@@ -25,6 +25,7 @@ internal static class DiagnosticScenes
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
+        GardenAurasCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);

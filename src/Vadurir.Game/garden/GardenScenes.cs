@@ -45,6 +45,8 @@ public static class GardenScenes
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
         Toys.ToyTemplates.Register(runtime);
+        EffectItemTemplates.Register(runtime);
+        AuraTemplates.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }

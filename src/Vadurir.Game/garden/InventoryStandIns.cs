@@ -53,6 +53,11 @@ public sealed class PanelItemBehaviour : Behaviour
         return n;
     }
 
+    /// <summary>The inventory list (a stand-in: it keeps the saved toy counts).</summary>
+    public readonly ScrollRectBehaviour scrollRect = new();
+
+    public void UpdateTabQuantity() => GardenStandIns.Call("PanelItemBehaviour.UpdateTabQuantity");
+
     public bool IsInventoryFull() => PlayerData.Current is { } d && !d.HavePurchasedUnlimitStorage && ItemCount(d) >= d.capacity;
 
     public void OnClickTabCat()
@@ -77,6 +82,35 @@ public sealed class PanelItemBehaviour : Behaviour
     {
         GardenStandIns.Call("PanelItemBehaviour.disappear");
         if (SimulationInstanceBehaviour.Instance is { } garden) garden.Panels.inventoryState = 0;
+    }
+}
+
+/// <summary>
+/// Stands in for the inventory list until it is built: what the toy entries ask of it, kept in the saved toy counts.
+/// </summary>
+public sealed class ScrollRectBehaviour
+{
+    /// <summary>The item count shown on the badge.</summary>
+    public int numOfItem;
+
+    /// <summary>An entry used up: out of the toy counts, and gone.</summary>
+    public void removeEffectFromList(Item entry)
+    {
+        PlayerData.Current?.effects?.Remove(entry.mID);
+        GardenStandIns.Call("ScrollRectBehaviour.removeEffectFromList " + entry.mID);
+        if (entry.IsAlive()) GameObject.Destroy(entry.GameObject);
+    }
+
+    public void updateEffect(string id, int count)
+    {
+        if (PlayerData.Current is not { } data) return;
+        (data.effects ??= new Dictionary<string, int>())[id] = count;
+    }
+
+    public void updateNumOfItem()
+    {
+        numOfItem = PlayerData.Current is { } data ? PanelItemBehaviour.ItemCount(data) : 0;
+        GardenStandIns.Call("ScrollRectBehaviour.updateNumOfItem " + numOfItem);
     }
 }
 
