@@ -122,7 +122,8 @@ public static class PuzzleScene
         var powerUps = PowerUpTemplates.BuildBar(runtime);
 
         BlackEffect black = null!;
-        var dim = UiNode.Canvas("Dimmer", 10, 720, 960, runtime);
+        // Under the quit question, which opens at order 0 of the same layer.
+        var dim = UiNode.Canvas("Dimmer", -1, 720, 960, runtime);
         dim.Get<Canvas>().SortingLayerName = "overlay";
         dim.Child("Black", n => n.Stretch().Image(null, Color.Black.WithAlpha(0f), raycast: false)
             .With<BlackEffect>(b => b.image = n.Get<Image>()).Do(x => black = x.Get<BlackEffect>()));
