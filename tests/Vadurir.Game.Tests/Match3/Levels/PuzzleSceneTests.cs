@@ -178,4 +178,19 @@ public class PuzzleSceneTests
         host.StepUntil(() => host.ActiveScene == GameConsts.DEFAULT_SCENE_SIMULATION_NAME, 600, "the garden");
         Assert.Equal(losses, PlayerData.Current!.TotalLoss);
     }
+
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1080, 1620, false)]
+    public void On_a_tall_screen_the_menu_sits_above_the_banner(int width, int height, bool raised)
+    {
+        using var host = Open(options: new GameHostOptions { Width = width, Height = height });
+        // The menu takes its place when it is first shown, once the goal banner has gone.
+        host.StepUntil(() => Controller.inGameMenu!.GameObject.ActiveInHierarchy, 600, "the menu");
+        host.Frames();
+        var rect = Controller.inGameMenu!.GetComponent<Vadurir.Engine.UI.RectTransform>()!;
+        float banner = Vadurir.Core.Platform.GamePlatform.Current.Services.Ads.BannerHeight;
+        Assert.True(banner > 0);
+        Assert.Equal(raised ? 14 + banner : 14, rect.AnchoredPosition.Y, 3);
+    }
 }
