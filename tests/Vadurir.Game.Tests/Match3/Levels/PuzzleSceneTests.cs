@@ -186,7 +186,7 @@ public class PuzzleSceneTests
     {
         using var host = Open(options: new GameHostOptions { Width = width, Height = height });
         // The menu takes its place when it is first shown, once the goal banner has gone.
-        host.StepUntil(() => Controller.inGameMenu!.GameObject.ActiveInHierarchy, 600, "the menu");
+        host.StepUntil(() => GameInstanceBehaviour.Instance?.inGameMenu is { } m && m.GameObject.ActiveInHierarchy, 600, "the menu");
         host.Frames();
         var rect = Controller.inGameMenu!.GetComponent<Vadurir.Engine.UI.RectTransform>()!;
         float banner = Vadurir.Core.Platform.GamePlatform.Current.Services.Ads.BannerHeight;
