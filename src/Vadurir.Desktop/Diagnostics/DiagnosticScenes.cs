@@ -7,7 +7,8 @@ internal static class DiagnosticScenes
 {
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
     public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
-        PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene);
+        PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
+        scene == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME;
 
     public static void Register(EngineRuntime runtime)
     {
