@@ -24,6 +24,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        BusCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);

@@ -5,7 +5,6 @@ using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
-using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Garden;
@@ -55,7 +54,7 @@ public static class BusInfoTemplate
             .Child("Goals", g => g.Anchor(UiAnchor.Top).At(0, -185).Size(540, 250).Image(UiSprites.PanelInner, raycast: false)
                 .Child("PanelFeed", f => f.Stretch().Do(x => feed = x.GameObject)
                     .Child("Fish", i => i.Anchor(UiAnchor.Center).At(-90, 0).Size(150, 150).Image(UiSprites.FishIcon, raycast: false))
-                    .Child("FeedNumber", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).At(80, 0).Size(200, 120), 72, TextAnchor.MiddleLeft, out feedNumber)))
+                    .Child("FeedNumber", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).At(110, 0).Size(200, 120), 72, TextAnchor.MiddleLeft, out feedNumber)))
                 .Child("PanelGift", f => f.Stretch().Do(x => gift = x.GameObject).Do(x => gifts = HolderRow(x)))
                 .Child("PanelLocket", f => f.Stretch().Do(x => locket = x.GameObject).Do(x => lockets = HolderRow(x)))
                 .Child("PanelBaking", f => f.Stretch().Do(x => baking = x.GameObject).Do(x => bakings = CakeHolder(x))))
@@ -91,16 +90,17 @@ public static class BusInfoTemplate
         return root.GameObject;
     }
 
-    // Two rows of three: the longest gift list of the level packs has six boxes.
+    // Up to two centred rows of three: the longest gift list of the level packs has six boxes. The grid skips
+    // hidden holders, so the shown ones stay centred.
     private static Transform[] HolderRow(UiNode panel)
     {
         var holders = new Transform[Holders];
+        panel.Grid(new System.Numerics.Vector2(HolderSize, HolderSize), new System.Numerics.Vector2(HolderGap, HolderGap), 3,
+            align: TextAnchor.MiddleCenter);
         for (int i = 0; i < Holders; i++)
         {
-            int col = i % 3, row = i / 3;
-            float x = (col - 1) * (HolderSize + HolderGap), y = row == 0 ? 58 : -58;
-            panel.Child("Holder" + i, h => h.Anchor(UiAnchor.Center).At(x, y).Size(HolderSize - 10, HolderSize - 10)
-                .Child("Back", b => b.Stretch().Image(UiSprites.Ring, P.Inset, raycast: false))
+            panel.Child("Holder" + i, h => h.Size(HolderSize, HolderSize)
+                .Child("Back", b => b.Stretch().Image(BusGoalArt.Holder, raycast: false))
                 .Do(n => holders[i] = n.GameObject.Transform));
         }
         return holders;
@@ -110,7 +110,7 @@ public static class BusInfoTemplate
     {
         Transform holder = null!;
         panel.Child("Holder0", h => h.Anchor(UiAnchor.Center).Size(210, 210)
-            .Child("Back", b => b.Stretch().Image(UiSprites.Ring, P.Inset, raycast: false))
+            .Child("Back", b => b.Stretch().Image(BusGoalArt.Holder, raycast: false))
             .Child("Cake", c => c.Stretch(20, 20, 20, 20).Image(BusGoalArt.Cake("Choux"), raycast: false))
             .Do(n => holder = n.GameObject.Transform));
         return new[] { holder };

@@ -13,12 +13,19 @@ public static class BusGoalArt
     public static readonly string[] BoxKinds = { "common", "rare", "legendary" };
     public static readonly string[] Cakes = { "Choux", "BerryPudding", "HonneySandwich", "ChocolatePudding", "CakeRoll", "FruitPudding" };
 
+    public const string Holder = "bus/goal_holder";
+
     public static string Box(string kind) => "bus/openbox_" + kind;
     public static string Cake(string name) => "bus/cake_" + name;
 
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(Box("common"))) return;
+        sprites.Register(Holder, 128, 128, p =>
+        {
+            p.Styled(Shape.Circle(64, 62, 56), Fill.Linear(new Vector2(0, 6), new Vector2(0, 118), Color.White, P.Cream), P.OutlineOf(P.CreamShade), 3.5f, 3f);
+            p.Fill(Shape.Ellipse(44, 26, 18, 6), new Color(1, 1, 1, 0.8f));
+        });
         BoxSprite(sprites, "common", P.Green, P.Pink);
         BoxSprite(sprites, "rare", P.Blue, P.Gold);
         BoxSprite(sprites, "legendary", P.Gold, P.Lilac);
