@@ -5,6 +5,7 @@ using Vadurir.Core;
 using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Match3.Levels;
+using Vadurir.UI.Widgets;
 using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Garden;
@@ -92,9 +93,9 @@ public static class BusTemplates
             b.txtFree = free;
             b.txtPrice = price;
             b.BtnNoAds = noAds;
-            watch.GetComponent<WorldTapButton>()!.onTap = b.OnWatchVideo;
-            noAds.GetComponent<WorldTapButton>()!.onTap = b.OnTouchNoAds;
-            buy.GetComponent<WorldTapButton>()!.onTap = b.OnBuyClick;
+            watch.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnWatchVideo);
+            noAds.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnTouchNoAds);
+            buy.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnBuyClick);
             noAdsText.Text = GameText.Instance.TEXT_DIALOG_FREE ?? "";
         });
         return root;
@@ -104,7 +105,7 @@ public static class BusTemplates
     {
         var b = Sprite(panel, name, sprite, 0f, y, 32);
         b.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(3.1f, 0.82f));
-        b.AddComponent<WorldTapButton>();
+        b.AddComponent<SimpleSpriteButtonBehaviour>();
         label = Label(b, "Text", 0f, 0f, 0.4f, P.Ink, 33);
         return b;
     }
