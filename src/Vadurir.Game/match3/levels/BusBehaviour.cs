@@ -39,6 +39,10 @@ public sealed class BusBehaviour : SpineAnimationBehaviour
 
     private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
 
+    // The honks' pauses only change looks, so they draw from a stream of their own and leave the game's draws
+    // (the cats' choices among them) as the seed gives them.
+    private sealed class Looks { public readonly SeededRandom Random = new(0x8B05); }
+
     private static long Now => GameUtils.getCurrentTimeSecond();
 
     /// <summary>Playable: its time lies in the past (at the due second itself it is neither ready nor counting).</summary>
@@ -86,7 +90,7 @@ public sealed class BusBehaviour : SpineAnimationBehaviour
                 yield return new WaitUntil(() => skeletonAnimation is not { HasEnded: false });
                 isShowAppearAnim = false;
             }
-            yield return new WaitForSeconds(Rng.Range(MinTimePlayAnim, MaxTimePlayAnim));
+            yield return new WaitForSeconds(Core.Run.GameRun.Current.Get<Looks>().Random.Range(MinTimePlayAnim, MaxTimePlayAnim));
             setAnim(PlayAnim, false);
             yield return new WaitUntil(() => skeletonAnimation is not { HasEnded: false });
             setAnim(IdleAnim, true);
