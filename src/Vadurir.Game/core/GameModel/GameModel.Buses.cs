@@ -66,8 +66,7 @@ public partial class GameModel
     /// <summary>The garden's timer check when it wakes or resumes: the catch-up when due, else the next countdown.</summary>
     public void checkTimeRefreshMode()
     {
-        var data = Player;
-        if (data.buspro is null) return;
+        if (PlayerData.Current is not { buspro: not null } data) return;
         long d = data.timerefreshbus - Now;
         if (d <= 0) checkTimeSpendRefreshBus(d);
         else StartNextCountdownSlot();
