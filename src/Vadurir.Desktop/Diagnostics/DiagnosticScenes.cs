@@ -25,6 +25,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        BusCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
