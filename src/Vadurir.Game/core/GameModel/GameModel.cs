@@ -113,6 +113,9 @@ public partial class GameModel
     public int NUM_OF_LOCKET_SPAWN;
     public bool IsSetupBakingPack;
 
+    /// <summary>The goals of the baking level about to be played; replaced or cleared by the next set-up.</summary>
+    public Vadurir.Match3.Levels.BakingModel? BakingConfig;
+
     // --- Built-in board lists ---
     public string[] candynamelist = Array.Empty<string>();
     public string[] rewardanimlist = Array.Empty<string>();

@@ -410,10 +410,10 @@ public static class ModePieces
     public static bool IsLocket(BoardObject piece) => piece.GameObject.Tag is "locket11" or "locket22" or "locket33";
 }
 
-/// <summary>The baking level's goals as the board's pieces ask them. Stand-in until the baking mode: no goals.</summary>
+/// <summary>The baking level's goals as the board's pieces ask them.</summary>
 public static class BakingGoals
 {
-    public static bool IsInCollectList(int id) => false;
+    public static bool IsInCollectList(int id) => GameModel.Instance.BakingConfig?.IsInCollectList(id) ?? false;
 
-    public static bool HasChocolateCats => false;
+    public static bool HasChocolateCats => GameModel.Instance.BakingConfig?.ChocolateCat is not null;
 }

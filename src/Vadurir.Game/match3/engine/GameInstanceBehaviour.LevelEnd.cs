@@ -69,7 +69,8 @@ public partial class GameInstanceBehaviour
         if (turns > 0) return false;
         b.disableBoardTouch();
         state = State.DISCONNECT;
-        StartCoroutine(MoreTurnWhenQuiet(b));
+        if (BearsLeaveFirst()) return true;
+        moreTurnWait = StartCoroutine(MoreTurnWhenQuiet(b));
         return true;
     }
 
@@ -134,7 +135,7 @@ public partial class GameInstanceBehaviour
                 if (!b.IsFinishShowMoreTurn()) return;
                 if (b.IsPurchaseMoreTurnSuccess())
                 {
-                    turns += MoreTurnMoves;
+                    turns += MovesBought();
                     ShowTurns();
                     ScanThenStart(b);
                     return;
