@@ -6,7 +6,7 @@ namespace Vadurir.Desktop.Diagnostics;
 internal static class DiagnosticScenes
 {
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
-    public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
+    public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || scene == BakingCheckScene.Name || scene == BakingCheckScene.CakeName || LevelEndCheckScene.IsLevelEndCheck(scene) ||
         PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene);
 
     public static void Register(EngineRuntime runtime)
@@ -28,6 +28,7 @@ internal static class DiagnosticScenes
         HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
+        BakingCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
         PowerUpCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);

@@ -99,6 +99,9 @@ public partial class CandyBehaviour
         {
             updateDownSpeed();
             MoveTowards(speed);
+            // A refill piece that moved on down before reaching its first cell still fades in at the top edge;
+            // without this it stayed clear for good.
+            FadeInAtTheTop();
             updateNormalState();
             return;
         }
