@@ -16,7 +16,7 @@ public class BakingBoardTests
     private static BoardRig Rig(string level, Dictionary<string, object?> blocks, bool atOnce = true, int[]? colours = null, Action<BakingModel>? tweak = null)
     {
         BakingModel? model = null;
-        var rig = new BoardRig(level, mode: 3, atOnce: atOnce, colours: colours ?? new[] { 0, 1, 2, 3 }, board: o =>
+        var rig = new BoardRig(Fixed(level), mode: 3, atOnce: atOnce, colours: colours ?? new[] { 0, 1, 2, 3 }, board: o =>
         {
             var pack = new Dictionary<string, object?>(blocks) { ["Reward"] = blocks.GetValueOrDefault("Reward") ?? "Common", ["tiles"] = GameModel.Instance.mapTile };
             model = new BakingModel(pack);
@@ -40,6 +40,10 @@ public class BakingBoardTests
         if (!rig.Board.isEndGame()) rig.Settle();
         return rig;
     }
+
+    // Letters as fixed-colour codes: a random first colour could line up at load and clear before the rig
+    // recolours it.
+    private static string Fixed(string level) => string.Join(" ", level.Split(' ').Select(t => t.Length == 1 && "bgopw".Contains(t[0]) ? (51 + "bgopw".IndexOf(t[0])).ToString() : t));
 
     private static BoardBakingBehaviour Baking(BoardRig rig) => (BoardBakingBehaviour)rig.Board;
 
@@ -99,7 +103,7 @@ public class BakingBoardTests
     [Fact]
     public void Once_every_goal_is_met_the_level_is_won_and_counts_a_win()
     {
-        using var rig = Rig(Metal + " / b b o p g / p g b g p / o p g p o", Colour(2, 0), tweak: m => Fix(m, 0, 1));
+        using var rig = Rig(Metal + " / b b o p g / p g b g p / o p g p o", Colour(3), tweak: m => Fix(m, 0));
         rig.Controller.expEarn = 10;
         rig.Swipe(2, 2, new Vector2(0f, 1f));
         rig.Host.StepUntil(() => rig.Controller.IsLevelOver, 900, "the level's end");
