@@ -13,7 +13,7 @@ public class BakingBoardTests
 {
     // The goals are fixed before the board loads; the slot panels (picture, count text, done mark) come after the
     // rig has built the scene, so the slots are laid out again once they exist.
-    private static BoardRig Rig(string level, Dictionary<string, object?> blocks, bool atOnce = true, int[]? colours = null, Action<BakingModel>? tweak = null)
+    internal static BoardRig Rig(string level, Dictionary<string, object?> blocks, bool atOnce = true, int[]? colours = null, Action<BakingModel>? tweak = null)
     {
         BakingModel? model = null;
         var rig = new BoardRig(Fixed(level), mode: 3, atOnce: atOnce, colours: colours ?? new[] { 0, 1, 2, 3 }, board: o =>
@@ -45,9 +45,9 @@ public class BakingBoardTests
     // recolours it.
     private static string Fixed(string level) => string.Join(" ", level.Split(' ').Select(t => t.Length == 1 && "bgopw".Contains(t[0]) ? (51 + "bgopw".IndexOf(t[0])).ToString() : t));
 
-    private static BoardBakingBehaviour Baking(BoardRig rig) => (BoardBakingBehaviour)rig.Board;
+    internal static BoardBakingBehaviour Baking(BoardRig rig) => (BoardBakingBehaviour)rig.Board;
 
-    private static Dictionary<string, object?> Colour(params int[] counts) =>
+    internal static Dictionary<string, object?> Colour(params int[] counts) =>
         new() { ["Normal"] = new Dictionary<string, object?> { ["CollectNum"] = counts.Select(n => (object?)(long)n).ToList() } };
 
     private static string Left(BoardRig rig) => string.Join(",", Baking(rig).getCakeLeft().Select(p => $"{p.CollectID}x{p.CollectNum}"));
@@ -68,7 +68,7 @@ public class BakingBoardTests
     }
 
     // Goals fixed to colours: blue first.
-    private static void Fix(BakingModel m, params int[] ids)
+    internal static void Fix(BakingModel m, params int[] ids)
     {
         for (int i = 0; i < ids.Length; i++) m.CollectPieces![i].CollectID = ids[i];
     }
