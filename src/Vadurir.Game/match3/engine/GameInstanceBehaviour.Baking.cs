@@ -45,7 +45,12 @@ public partial class GameInstanceBehaviour
         moreTurnWait = null;
         if (GummyBearsOnTop.Count == 0) return MoreTurnMoves;
         int moves = turns <= 0 ? MoreTurnMoves : 0;
-        foreach (var bear in GummyBearsOnTop.ToArray()) bear.DropToBottom();
+        foreach (var bear in GummyBearsOnTop.ToArray())
+        {
+            // The bought moves are no move of the player's: the bear climbs again only after the next one.
+            bear.currentGameTurn = turns + moves;
+            bear.DropToBottom();
+        }
         GummyBearsOnTop.Clear();
         return moves;
     }

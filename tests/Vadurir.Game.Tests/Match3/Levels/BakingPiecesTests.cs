@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vadurir.Core;
+using Vadurir.Game.Tests.Match3.Engine;
 using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Xunit;
@@ -147,6 +148,71 @@ public class BakingPiecesTests
             Assert.True(b.numOfBearInBoard <= 2);
         }
         Assert.Equal(5, b.numOfBearSpawned);
+    }
+}
+
+
+public class GummyBearClimbTests
+{
+    private static object? L(params long[] v) => v.Select(x => (object?)x).ToList();
+
+    private static BoardRig Climbing(out GummyBearBehaviour bear)
+    {
+        var rig = BakingBoardTests.Rig("b g o p / g o p b", new Dictionary<string, object?>
+        {
+            ["GummyBear"] = new Dictionary<string, object?> { ["SpawnNum"] = 1L, ["MaxNum"] = 1L, ["Columns"] = L(1) },
+        });
+        bear = (GummyBearBehaviour)rig.Board.getBoardObjectWithColRow(1, 1)!;
+        return rig;
+    }
+
+    private static void StepToOffer(BoardRig rig) =>
+        rig.Host.StepUntil(() => rig.Controller.state == GameInstanceBehaviour.State.MORETURN, 300, "the more-moves offer");
+
+    [Fact]
+    public void A_bear_climbs_a_row_a_move_leaves_over_the_top_once_and_buying_with_moves_left_only_drops_it()
+    {
+        using var rig = Climbing(out var bear);
+        var c = rig.Controller;
+        c.makeAMove();
+        rig.Frames(2);
+        Assert.Equal((1, 0), (bear.mCol, bear.mRow));
+        Assert.Contains(bear, c.GummyBearsOnTop);
+        float cellY = bear.Transform.LocalPosition.Y;
+        c.makeAMove();
+        StepToOffer(rig);
+        Assert.True(bear.IsLeaving);
+        rig.Frames(20);
+        Assert.Equal(cellY + rig.Board.boardTileH + 0.1f, bear.Transform.LocalPosition.Y, 3);
+        Assert.Same(bear.GameObject, rig.Board.listCandies[1][0]);
+        int moves = c.getCurrentTurn();
+        rig.Board.purchaseMoreTurnSuccess();
+        rig.Settle();
+        Assert.Equal(moves, c.getCurrentTurn());
+        Assert.Empty(c.GummyBearsOnTop);
+        Assert.False(bear.IsLeaving);
+    }
+
+    [Fact]
+    public void Out_of_moves_with_a_bear_on_top_it_leaves_first_and_buying_gives_five_moves_and_drops_it()
+    {
+        using var rig = Climbing(out var bear);
+        var c = rig.Controller;
+        c.makeAMove();
+        rig.Frames(2);
+        Assert.Contains(bear, c.GummyBearsOnTop);
+        while (c.getCurrentTurn() > 1) c.makeAMove();
+        bear.currentGameTurn = c.getCurrentTurn();
+        // The last move: swap two plain candies back and forth until one makes a line, or spend it as the loop would.
+        c.makeAMove();
+        bear.currentGameTurn = 0;
+        c.switchToRunState();
+        StepToOffer(rig);
+        Assert.True(bear.IsLeaving);
+        rig.Board.purchaseMoreTurnSuccess();
+        rig.Settle();
+        Assert.Equal(GameInstanceBehaviour.MoreTurnMoves, c.getCurrentTurn());
+        Assert.Empty(c.GummyBearsOnTop);
     }
 }
 
