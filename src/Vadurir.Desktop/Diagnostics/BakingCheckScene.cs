@@ -9,8 +9,8 @@ using Vadurir.Match3.Levels;
 namespace Vadurir.Desktop.Diagnostics;
 
 /// <summary>
-/// A baking level ("baking-check"): three goal slots, jelly of both thicknesses over a chocolate cat, a jam jar,
-/// the next wave's drop indicators and a gummy bear; "baking-cake" bakes a cake in the end view. Not part of the
+/// A baking level ("baking-check"): three goal slots, jelly of both thicknesses over a chocolate cat, a jam jar
+/// collected from the last row as the board settles, the next wave's drop indicators and a gummy bear; "baking-cake" bakes a cake in the end view. Not part of the
 /// game; it runs on a throwaway data folder and saves nothing.
 /// </summary>
 internal static class BakingCheckScene
@@ -21,12 +21,12 @@ internal static class BakingCheckScene
     private static readonly long[][] Level =
     {
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
-        new long[] { 1, 1, 1, 1, 75, 1, 1 },
+        new long[] { 1, 1, 1, 1, 1, 1, 1 },
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
         new long[] { 1, 1, 31, 1, 1, 1, 1 },
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
-        new long[] { 1, 1, 1, 1, 1, 1, 1 },
+        new long[] { 1, 1, 1, 1, 75, 1, 1 },
     };
 
     public static void Register(EngineRuntime runtime)
@@ -58,7 +58,7 @@ internal static class BakingCheckScene
             ["Normal"] = new Dictionary<string, object?> { ["CollectNum"] = new List<object?> { 12L } },
             ["jellies"] = jellies,
             ["ChocolateCat"] = new List<object?> { new Dictionary<string, object?> { ["Type"] = 2L, ["Col"] = 1L, ["Row"] = 4L, ["Direction"] = "right" } },
-            ["Jamjar"] = new List<object?> { new Dictionary<string, object?> { ["Wave"] = new List<object?> { 1L, 5L } } },
+            ["Jamjar"] = new List<object?> { new Dictionary<string, object?> { ["Wave"] = new List<object?> { 1L, 5L } }, new Dictionary<string, object?> { ["Wave"] = new List<object?> { 3L } } },
         };
         model.BakingConfig = new BakingModel(pack);
         PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };

@@ -249,9 +249,9 @@ public static class BakingArt
             int k = i;
             rig.Part("cake" + i, 300, 280, p => Cake(p, k));
         }
-        rig.Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow", color: Color.White.WithAlpha(0f));
-        rig.Bone("cake", "root").Slot("cake", "cake", "cake0", color: Color.White.WithAlpha(0f));
-        for (int i = 1; i < 6; i++) rig.Attach("cake", "cake" + i);
+        rig.Bone("root").Bone("glow", "root").Slot("glow", "glow", "glow", scale: 2.2f, color: Color.White.WithAlpha(0f));
+        rig.Bone("cake", "root").Slot("cake", "cake", "cake0", scale: 1.8f, color: Color.White.WithAlpha(0f));
+        for (int i = 1; i < 6; i++) rig.Attach("cake", "cake" + i, scale: 1.8f);
         for (int i = 0; i < 6; i++)
         {
             var bake = rig.Animation("bakinganimation_" + (i + 1));
@@ -262,6 +262,6 @@ public static class BakingArt
             bake.Scale("cake").Key(0f, 0.2f, RigCurves.EaseOut).Key(0.6f, 1.15f, RigCurves.Smooth).Key(0.9f, 1f).Key(2.6f, 1f);
             bake.Translate("cake").Key(0f, 0f, -0.6f, RigCurves.EaseOut).Key(0.6f, 0f, 0.1f, RigCurves.Smooth).Key(0.9f, 0f, 0f);
         }
-        return rig.Build(new Vector2(1.5f, 1.5f));
+        return rig.Build(new Vector2(3f, 3f));
     });
 }
