@@ -7,6 +7,7 @@ internal static class DiagnosticScenes
 {
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
     public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
+        scene == BakingCheckScene.Name || scene == BakingCheckScene.CakeName ||
         PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
         scene == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME;
 
@@ -32,6 +33,7 @@ internal static class DiagnosticScenes
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         ModesCheckScene.Register(runtime);
+        BakingCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
         PowerUpCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);

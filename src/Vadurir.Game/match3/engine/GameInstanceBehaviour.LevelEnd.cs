@@ -146,7 +146,7 @@ public partial class GameInstanceBehaviour
         showMoreTurnCoroutine = null;
         if (b.IsPurchaseMoreTurnSuccess())
         {
-            addTurn(MoreTurnMoves);
+            addTurn(MovesBought());
             ScanThenStart(b);
             return;
         }
@@ -231,10 +231,10 @@ public partial class GameInstanceBehaviour
     }
 
     // The bears' walk off the top row comes with the baking mode; until then none stand there.
+    // Out of moves with bears on top: each leaves once, and the last to go opens the offer.
     private void MoveGummyBearsOut()
     {
-        Log.Info($"{TAG}{GummyBearsOnTop.Count} gummy bears would leave the top row; the baking mode is not built yet");
-        GummyBearsOnTop.Clear();
+        foreach (var bear in GummyBearsOnTop.ToArray()) bear.MoveOutBoard();
     }
 
     private void EnterEnd()

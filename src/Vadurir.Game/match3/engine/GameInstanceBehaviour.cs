@@ -156,8 +156,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     }
 
     /// <summary>
-    /// The board of a mode: 0 fish, 1 gift, 2 locket; the baking (3) board plays on the fish board until it
-    /// exists. Any other mode has none.
+    /// The board of a mode: 0 fish, 1 gift, 2 locket, 3 baking. Any other mode has none.
     /// </summary>
     public static BoardBehaviours? AttachModeBoard(GameObject boardObject, int mode)
     {
@@ -170,8 +169,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
             case 2:
                 return boardObject.AddComponent<Vadurir.Match3.Modes.BoardLocketBehaviour>();
             case 3:
-                Log.Info($"{TAG}mode {mode} has no board of its own yet; the fish board plays it without goal pieces");
-                return boardObject.AddComponent<BoardBehaviours>();
+                return boardObject.AddComponent<Vadurir.Match3.Levels.BoardBakingBehaviour>();
             default:
                 return null;
         }
