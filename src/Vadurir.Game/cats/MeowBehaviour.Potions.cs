@@ -38,8 +38,9 @@ public sealed partial class MeowBehaviour
     public GameObject? underExoticEffectObject;
 
     private Coroutine? bigPotionTimer;
-    private readonly List<GameObject> exoticAuras = new();
-    private GameObject? rabbitAura;
+    // The auras' own components are kept: a destroyed object no longer answers for its components.
+    private readonly List<(GameObject go, ExoticAura? aura)> exoticAuras = new();
+    private RabbitAura? rabbitAura;
 
     /// <summary>Seconds of a potion's effect from "effectdurationconfig"; a key the table lacks lasts 0.</summary>
     public static float effectDuration(string key)
@@ -133,9 +134,10 @@ public sealed partial class MeowBehaviour
     {
         var aura = TakeEffectAt(effectsIndex.exotic, new Vector3(0f, -1.5f, 0f));
         if (aura is null) return null;
-        if (aura.GetComponent<ExoticAura>() is { } a) a.Enabled = true;
+        var a = aura.GetComponent<ExoticAura>();
+        if (a is not null) a.Enabled = true;
         if (aura.GetComponent<CircleCollider2D>() is { } c) c.Enabled = true;
-        exoticAuras.Add(aura);
+        exoticAuras.Add((aura, a));
         return aura;
     }
 
@@ -150,12 +152,14 @@ public sealed partial class MeowBehaviour
 
     private void EndExoticAura(GameObject? aura)
     {
-        if (aura is null || !exoticAuras.Remove(aura) || !aura.IsAlive()) return;
-        if (aura.GetComponent<ExoticAura>() is { } a)
-        {
-            a.releaseCatsUnderExotic();
-            a.Enabled = false;
-        }
+        if (aura is null) return;
+        int i = exoticAuras.FindIndex(e => e.go == aura);
+        if (i < 0) return;
+        var a = exoticAuras[i].aura;
+        exoticAuras.RemoveAt(i);
+        a?.releaseCatsUnderExotic();
+        if (!aura.IsAlive()) return;
+        if (a is not null) a.Enabled = false;
         if (aura.GetComponent<CircleCollider2D>() is { } c) c.Enabled = false;
         GiveEffect(aura, effectsIndex.exotic);
     }
@@ -183,9 +187,9 @@ public sealed partial class MeowBehaviour
     {
         var aura = TakeEffectAt(effectsIndex.Rabbit, new Vector3(0f, -1.5f, 0f));
         if (aura is null) return null;
-        if (aura.GetComponent<RabbitAura>() is { } a) a.Enabled = true;
+        rabbitAura = aura.GetComponent<RabbitAura>();
+        if (rabbitAura is not null) rabbitAura.Enabled = true;
         if (aura.GetComponent<CircleCollider2D>() is { } c) c.Enabled = true;
-        rabbitAura = aura;
         return aura;
     }
 
@@ -207,7 +211,7 @@ public sealed partial class MeowBehaviour
             yield return null;
         }
         while (OtherFormEffect) yield return null;
-        var rabbit = aura?.GetComponent<RabbitAura>();
+        var rabbit = rabbitAura;
         rabbitAura = null;
         BackToOwnBreed();
         ShowSmokeEffect();
@@ -219,14 +223,16 @@ public sealed partial class MeowBehaviour
     // skeleton: destroyed with the disguise, it would never let its circling cats go.
     private void BackToOwnBreed()
     {
-        setupMeow(meowProperties.skin);
-        foreach (var aura in exoticAuras)
+        // Moved before the disguise goes: a destroyed object takes its children at once.
+        var own = mainRenderer?.Transform ?? Transform;
+        foreach (var (aura, _) in exoticAuras)
         {
             if (!aura.IsAlive()) continue;
             var local = aura.Transform.LocalPosition;
-            aura.Transform.SetParent(SkeletonObject, false);
+            aura.Transform.SetParent(own, false);
             aura.Transform.LocalPosition = local;
         }
+        setupMeow(meowProperties.skin);
     }
 
     // ---- dog ----
@@ -364,10 +370,10 @@ public sealed partial class MeowBehaviour
     {
         HideTalkTextBubble();
         StopDogMusic();
-        foreach (var aura in exoticAuras)
-            if (aura.IsAlive() && aura.GetComponent<ExoticAura>() is { } a) a.releaseCatsUnderExotic();
+        // The auras hang on the cat, so they are going too: their cats are let go all the same.
+        foreach (var (_, aura) in exoticAuras) aura?.releaseCatsUnderExotic();
         exoticAuras.Clear();
-        if (rabbitAura.IsAlive()) rabbitAura!.GetComponent<RabbitAura>()?.releaseCatsUnderChaseRabbit();
+        rabbitAura?.releaseCatsUnderChaseRabbit();
         rabbitAura = null;
     }
 }

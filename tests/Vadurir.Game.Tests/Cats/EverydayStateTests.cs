@@ -87,6 +87,23 @@ public sealed class EverydayStateTests
     }
 
     [Fact]
+    public void A_meal_cut_short_by_the_end_of_a_line_is_left_the_normal_way()
+    {
+        var (g, cat, heard) = Open(stomach: 2);
+        using var __ = g;
+        var bowl = Bowl(g, 30);
+        cat.stateMachine.ChangeState<MeowStandState>();
+        cat.ShowTalkText("Fish!", false);
+        g.Host.Frames();
+        cat.food = bowl.GameObject;
+        cat.StartEatFood();
+        Assert.Equal(MeowState.Eating, cat.meowState);
+        g.Host.Seconds(3.1f);
+        Assert.NotEqual(MeowState.Eating, cat.meowState);
+        Assert.Contains("ShowCoinBonusEffect", heard);
+    }
+
+    [Fact]
     public void A_meal_eats_a_fish_at_two_seconds_then_one_a_second_for_a_coin_each_and_waits_while_the_bowl_is_closed()
     {
         var (g, cat, heard) = Open(stomach: 2);
