@@ -26,6 +26,7 @@ internal static class DiagnosticScenes
         DonateBathCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
+        TalkPotionCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);

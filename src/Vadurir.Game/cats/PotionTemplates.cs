@@ -18,6 +18,9 @@ public static partial class PotionTemplates
     public const string OneFlower = "prefabs/pool/effects/flowerOne";
     public const float SmokeSeconds = 0.7f, FlowerSeconds = 2.4f;
 
+    // The child that carries an effect's picture; its animations address it by this name.
+    private const string Art = "art";
+
     public static void Register(EngineRuntime runtime)
     {
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.chilli), () => Fire(runtime));
@@ -34,7 +37,7 @@ public static partial class PotionTemplates
     private static SpriteRenderer Sprite(GameObject parent, EngineRuntime runtime, string sprite, int offset, Vector3 at, float scale = 1f)
     {
         PotionArt.Register(runtime.Sprites);
-        var go = new GameObject(sprite, runtime);
+        var go = new GameObject(Art, runtime);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = at;
         go.Transform.LocalScale = new Vector3(scale, scale, 1f);
@@ -55,9 +58,9 @@ public static partial class PotionTemplates
     private static GameObject Fire(EngineRuntime runtime)
     {
         var root = new GameObject("chilli", runtime);
-        Sprite(root, runtime, PotionArt.Fire, -1, new Vector3(0.95f, 1.24f + 0.95f, 0f), 0.8f).Transform.LocalRotation = -70f;
-        Loop(root, "burn", 0.3f, PotionArt.Fire, TrackProperty.LocalScale,
-            new Keyframe(0f, new Vector3(0.8f, 0.8f, 1f)), new Keyframe(0.15f, new Vector3(0.9f, 0.7f, 1f)), new Keyframe(0.3f, new Vector3(0.8f, 0.8f, 1f)));
+        Sprite(root, runtime, PotionArt.Fire, -1, new Vector3(0.75f, 1.24f + 0.5f, 0f), 1.2f);
+        Loop(root, "burn", 0.3f, Art, TrackProperty.LocalScale,
+            new Keyframe(0f, new Vector3(1.2f, 1.2f, 1f)), new Keyframe(0.15f, new Vector3(1.32f, 1.05f, 1f)), new Keyframe(0.3f, new Vector3(1.2f, 1.2f, 1f)));
         return root;
     }
 
@@ -66,8 +69,8 @@ public static partial class PotionTemplates
         var root = new GameObject("smoke", runtime);
         Sprite(root, runtime, PotionArt.Smoke, 6, Vector3.Zero);
         var clip = new AnimationClip("puff", SmokeSeconds)
-            .Track(PotionArt.Smoke, TrackProperty.LocalScale, new Keyframe(0f, new Vector3(0.4f, 0.4f, 1f)), new Keyframe(0.25f, new Vector3(1.5f, 1.4f, 1f)), new Keyframe(SmokeSeconds, new Vector3(1.8f, 1.7f, 1f)))
-            .Track(PotionArt.Smoke, TrackProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.35f, 0.95f), new Keyframe(SmokeSeconds, 0f))
+            .Track(Art, TrackProperty.LocalScale, new Keyframe(0f, new Vector3(0.4f, 0.4f, 1f)), new Keyframe(0.25f, new Vector3(1.5f, 1.4f, 1f)), new Keyframe(SmokeSeconds, new Vector3(1.8f, 1.7f, 1f)))
+            .Track(Art, TrackProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(0.35f, 0.95f), new Keyframe(SmokeSeconds, 0f))
             .Event(SmokeSeconds, () => PutAway(root, effectsIndex.smoke));
         var c = new AnimatorController { DefaultState = "puff" };
         c.State("puff", clip);
@@ -85,7 +88,7 @@ public static partial class PotionTemplates
     {
         var root = new GameObject("underExotic", runtime);
         Sprite(root, runtime, PotionArt.UnderExotic, 5, new Vector3(0f, 2.3f, 0f), 0.9f);
-        Loop(root, "bob", 1.2f, PotionArt.UnderExotic, TrackProperty.LocalPosition,
+        Loop(root, "bob", 1.2f, Art, TrackProperty.LocalPosition,
             new Keyframe(0f, new Vector3(0f, 2.3f, 0f)), new Keyframe(0.6f, new Vector3(0f, 2.45f, 0f)), new Keyframe(1.2f, new Vector3(0f, 2.3f, 0f)));
         return root;
     }
@@ -94,7 +97,7 @@ public static partial class PotionTemplates
     {
         var root = new GameObject("spring", runtime);
         Sprite(root, runtime, PotionArt.SpringGlow, -150, new Vector3(0f, 0.05f, 0f), 1.1f);
-        Loop(root, "glow", 1.4f, PotionArt.SpringGlow, TrackProperty.Alpha, new Keyframe(0f, 0.6f), new Keyframe(0.7f, 1f), new Keyframe(1.4f, 0.6f));
+        Loop(root, "glow", 1.4f, Art, TrackProperty.Alpha, new Keyframe(0f, 0.6f), new Keyframe(0.7f, 1f), new Keyframe(1.4f, 0.6f));
         return root;
     }
 
@@ -116,7 +119,7 @@ public static partial class PotionTemplates
         bloom.AddComponent<SortByHeight>(s => s.offset = -120);
         var flower = root.AddComponent<EffectFlowerBehaviour>();
         var clip = new AnimationClip("bloom", FlowerSeconds)
-            .Track("bloom", TrackProperty.LocalScale, new Keyframe(0f, new Vector3(0.1f, 0.1f, 1f)), new Keyframe(0.25f, new Vector3(0.75f, 0.75f, 1f)), new Keyframe(FlowerSeconds - 0.4f, new Vector3(0.7f, 0.7f, 1f)), new Keyframe(FlowerSeconds, new Vector3(0.05f, 0.05f, 1f)))
+            .Track("bloom", TrackProperty.LocalScale, new Keyframe(0f, new Vector3(0.1f, 0.1f, 1f)), new Keyframe(0.25f, new Vector3(1.15f, 1.15f, 1f)), new Keyframe(FlowerSeconds - 0.4f, new Vector3(1.05f, 1.05f, 1f)), new Keyframe(FlowerSeconds, new Vector3(0.05f, 0.05f, 1f)))
             .Track("bloom", TrackProperty.Alpha, new Keyframe(0f, 1f), new Keyframe(FlowerSeconds - 0.4f, 1f), new Keyframe(FlowerSeconds, 0f))
             .Event(0.01f, nameof(EffectFlowerBehaviour.OnRandomSprite))
             .Event(FlowerSeconds, nameof(EffectFlowerBehaviour.OnHide));

@@ -129,6 +129,10 @@ public sealed class TalkTextBehaviour : Behaviour, ITextSetUp
 {
     public TextMeshBehaviour? textBehav;
 
+    /// <summary>Template data: the text's size, and the room the bubble gives it (none: no fitting).</summary>
+    public float fontSize = 0.6f;
+    public Vector2 textArea;
+
     /// <summary>The line width, forced wrap and right-to-left building for a language code.</summary>
     public static (int maxChars, bool forceWrap, bool rtl) LineSettings(string? code) => code switch
     {
@@ -151,12 +155,26 @@ public sealed class TalkTextBehaviour : Behaviour, ITextSetUp
         int i = (int)skin;
         string line = i >= 0 && i < speech.Count && speech[i].Count > 0 ? speech[i][Rng.Range(0, speech[i].Count)] : "";
         textBehav?.setText(line);
+        Fit();
     }
 
     public void setChatText(string content)
     {
         setUpText();
         textBehav?.setText(content);
+        Fit();
+    }
+
+    // Long words and the wide Arabic lines would spill over the bubble: the text shrinks until it fits.
+    private void Fit()
+    {
+        if (textBehav?.textMesh is not { } mesh || textArea == Vector2.Zero) return;
+        mesh.FontSize = fontSize;
+        var size = mesh.Size;
+        float k = 1f;
+        if (size.X > textArea.X) k = textArea.X / size.X;
+        if (size.Y * k > textArea.Y) k = textArea.Y / size.Y;
+        mesh.FontSize = fontSize * k;
     }
 }
 

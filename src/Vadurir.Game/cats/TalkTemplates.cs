@@ -20,7 +20,10 @@ public static class TalkTemplates
     public const string Show = "show", Disappear = "disappear";
     public const string PictureFlag = "isDisappear", TextFlag = "isDissapear";
     public const float PopSeconds = 0.18f, DisappearSeconds = 0.4f;
-    public const float PictureScale = 0.62f, TextScale = 0.8f, TextSize = 0.42f;
+    public const float PictureScale = 1.1f, TextScale = 1.25f, TextSize = 0.6f;
+
+    // The text bubble's centre from the point its cat shows it at: up over the head, its tail towards the cat.
+    private const float BubbleSide = 1.1f, BubbleUp = 2.2f;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -66,7 +69,7 @@ public static class TalkTemplates
         var lockRotation = root.AddComponent<LockTalkRotationBehaviour>(l => l.inverse = true);
         var body = Child(root, "Body", Vector3.Zero);
         body.Transform.LocalScale = Vector3.One;
-        var shape = Child(body, "Bubble", new Vector3(0f, 0.75f * PictureScale, 0f));
+        var shape = Child(body, "Bubble", new Vector3(0f, 1.35f + 0.75f * PictureScale, 0f));
         shape.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         shape.AddComponent<SpriteRenderer>(r =>
         {
@@ -118,7 +121,7 @@ public static class TalkTemplates
         var root = new GameObject(index.ToString(), runtime);
         var body = Child(root, "Body", Vector3.Zero);
         // The bubble sits above and beside the cat with its tail towards it: a left bubble is the mirror image.
-        var shape = Child(body, "Bubble", new Vector3(left ? -0.35f : 0.35f, 1.05f, 0f));
+        var shape = Child(body, "Bubble", new Vector3(left ? -BubbleSide : BubbleSide, BubbleUp, 0f));
         shape.Transform.LocalScale = new Vector3(left ? -TextScale : TextScale, TextScale, 1f);
         shape.AddComponent<SpriteRenderer>(r =>
         {
@@ -126,7 +129,7 @@ public static class TalkTemplates
             r.SortingLayerName = Layer;
             r.SortingOrder = Order + 2;
         });
-        var label = Child(body, "Text", new Vector3((left ? -0.35f : 0.35f) + 0f, 1.05f + SpeechBubbleArt.TextCentre.Y * TextScale, 0f));
+        var label = Child(body, "Text", new Vector3(left ? -BubbleSide : BubbleSide, BubbleUp + SpeechBubbleArt.TextCentre.Y * TextScale, 0f));
         var text = label.AddComponent<TextRenderer>(t =>
         {
             t.FontSize = TextSize;
@@ -137,7 +140,12 @@ public static class TalkTemplates
         var wrap = label.AddComponent<TextMeshBehaviour>(m => m.textMesh = text);
         Animator animator = null!;
         animator = body.AddComponent<Animator>(a => a.Controller = Controller(TextFlag, () => GiveBack(root, animator, TextFlag, index)));
-        root.AddComponent<TalkTextBehaviour>(t => t.textBehav = wrap);
+        root.AddComponent<TalkTextBehaviour>(t =>
+        {
+            t.textBehav = wrap;
+            t.fontSize = TextSize;
+            t.textArea = new Vector2(2.8f, 1.75f) * TextScale;
+        });
         return root;
     }
 }
