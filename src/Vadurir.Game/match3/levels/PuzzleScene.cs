@@ -163,6 +163,7 @@ public static class PuzzleScene
             g.EndProgress = endProgress;
             g.EventProcess = eventProcess;
             g.loadingIngame = loading;
+            if (mode == 3) g.bakingSpriteList = Vadurir.Match3.Engine.Art.BakingArt.GoalSprites(runtime.Sprites).ToList();
         });
         boardFrame.board = boardObject.GetComponent<BoardBehaviours>();
         // The board component is put on by the controller as it wakes; the frame finds it on its first frame.
@@ -224,6 +225,7 @@ public static class PuzzleScene
     // The gift and locket boards count down on their own icons: the count first, the done mark second.
     private static Transform GiftCounter(EngineRuntime runtime, Transform pill, int mode, int type, float x, float iconScale)
     {
+        if (mode == 3) return BakingSlot(runtime, pill, type, x);
         if (mode is not (1 or 2)) return GoalCounter(runtime, pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
         var icon = ModeTemplates.BuildGoalIcon(runtime, type, mode == 2);
         icon.Transform.SetParent(pill, false);
@@ -235,6 +237,18 @@ public static class PuzzleScene
             r.SortingOrder = HudOrder + 1 + r.SortingOrder - 20;
         }
         return icon.Transform;
+    }
+
+    // A baking slot: the board paints its goal's picture on it; the count first, the done mark second.
+    private static Transform BakingSlot(EngineRuntime runtime, Transform pill, int type, float x)
+    {
+        const float scale = 0.5f;
+        var go = World(runtime, "Gift" + type, pill, new Vector3(x - 0.12f, 0.02f, 0));
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        go.AddComponent<SpriteRenderer>(r => r.SortingOrder = HudOrder + 1);
+        Number(runtime, go.Transform, "", new Vector3(0.4f / scale, -0.06f / scale, 0), 0.44f / scale);
+        World(runtime, "done", go.Transform, Vector3.Zero);
+        return go.Transform;
     }
 
     // A goal counter: its icon, and its count as the first child.
