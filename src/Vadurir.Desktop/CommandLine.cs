@@ -22,6 +22,8 @@ internal sealed class CommandLine
     public string? DataDir { get; private set; }
     public string Profile { get; private set; } = DataFolder.DefaultProfile;
     public string? Scene { get; private set; }
+    public string? Pack { get; private set; }
+    public bool Editor { get; private set; }
     public (int w, int h)? WindowSize { get; private set; }
     public List<ScriptedClick> Clicks { get; } = new();
     public List<ScriptedDrag> Drags { get; } = new();
@@ -41,6 +43,8 @@ internal sealed class CommandLine
           --data-dir DIR      keep the player's data in DIR
           --profile NAME      play as local profile NAME (default "default")
           --scene NAME        start in scene NAME instead of the boot scene
+          --pack ID           with --scene State_Game: play the level pack ID (default the first fish pack)
+          --editor            the puzzle's menu shows the level editor's button
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)
@@ -71,6 +75,8 @@ internal sealed class CommandLine
                         throw new ArgumentException($"--profile: '{cl.Profile}' is not 1 to 32 letters, digits, '-' or '_'");
                     break;
                 case "--scene": cl.Scene = Next(); break;
+                case "--pack": cl.Pack = Next(); break;
+                case "--editor": cl.Editor = true; break;
                 case "--window":
                     var wh = Next().Split('x');
                     if (wh.Length != 2) throw new ArgumentException("--window takes WxH, like 720x960");

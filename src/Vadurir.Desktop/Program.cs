@@ -120,7 +120,12 @@ public static class Program
             // The diagnostics scenes are reached only through --scene; the game's own start needs none of them.
             if (start != GameBootstrap.FirstScene) DiagnosticScenes.Register(runtime);
             var services = LocalServices.Create(data, runtime);
-            GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves });
+            GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves, ShowEditor = cl.Editor });
+            if (start == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME && !PuzzleLaunch.Prepare(cl.Pack, out var packError))
+            {
+                Log.Warn($"{packError}; the first fish pack is played");
+                PuzzleLaunch.Prepare(null, out _);
+            }
             if (start == GameBootstrap.FirstScene) Vadurir.Core.Boot.InitInstanceBehaviour.LoadTablesAhead();
             if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
             return new Setup(runtime, services, fonts, audio);

@@ -28,6 +28,9 @@ public sealed class GameBootOptions
 
     /// <summary>A run that does not start at the boot (diagnostics scenes): the saved game is never written.</summary>
     public bool DiscardSaves { get; init; }
+
+    /// <summary>The puzzle's menu shows the level editor's button (a desktop switch).</summary>
+    public bool ShowEditor { get; init; }
 }
 
 /// <summary>
@@ -71,6 +74,7 @@ public static class GameBootstrap
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
         Garden.GardenScenes.Register(runtime);
+        Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
     }
 }

@@ -23,15 +23,15 @@ public class GardenWindowTests
         foreach (var world in Worlds)
         {
             var stop = Shot("garden-" + world);
-            // Between the two rows of bays the terminal is paved in one flat colour.
-            var pave = stop.At(300, 625);
-            Assert.True(stop.CountNear(60, 610, 520, 640, pave, 12) > 10_000, world + ": the paved terminal");
+            // Left of the front row of buses the terminal is paved in one flat colour.
+            var pave = stop.At(75, 650);
+            Assert.True(stop.CountNear(25, 570, 125, 740, pave, 12) > 10_000, world + ": the paved terminal");
             paving.Add(pave);
             Assert.True(stop.CountNear(300, 30, 460, 80, Cream, 20) > 2_000, world + ": the coin counter");
             Assert.True(stop.DistinctColours(200, 130, 520, 230) > 20, world + ": the name plate with its text");
 
             var garden = Shot("garden-" + world + "-1");
-            Assert.True(garden.CountNear(60, 610, 520, 640, pave, 12) < 2_000, world + ": the garden is not the bus stop");
+            Assert.True(garden.CountNear(25, 570, 125, 740, pave, 12) < 2_000, world + ": the garden is not the bus stop");
             Assert.True(garden.DistinctColours(300, 400, 420, 560) > 60, world + ": cats sit in the middle of the garden");
             Assert.True(garden.CountNear(300, 30, 460, 80, Cream, 20) > 2_000, world + ": the HUD over the garden");
         }

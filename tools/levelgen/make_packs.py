@@ -245,7 +245,11 @@ def baking(level, index, pid):
         goals += 1
     if goals < 3 and level >= 5:
         if variant == 2:
-            pack["Jamjar"] = [{"Wave": [rng.randrange(w), rng.randrange(w)]}, {"Wave": [rng.randrange(w)]}]
+            # Two jars of one wave never share a column; the draws stay as they were so other packs are unchanged.
+            first, second = rng.randrange(w), rng.randrange(w)
+            if second == first:
+                second = (first + 1) % w
+            pack["Jamjar"] = [{"Wave": [first, second]}, {"Wave": [rng.randrange(w)]}]
             sprinkle(tiles, 75, 1, range(1, 3))
         else:
             pack["Cookie"] = {"CollectNum": 2 + level // 5, "SpawnNum": 4 + level // 4, "SpawnRate": 12, "SpawnLevel": 0}

@@ -50,5 +50,6 @@ internal static class BoardCheckScene
         var counter = new GameObject("FishCounter", runtime);
         counter.Transform.Position = new Vector3(0f, 5.8f, 0f);
         new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        SkipIntro.Add(runtime);
     }
 }

@@ -7,7 +7,9 @@ internal static class DiagnosticScenes
 {
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
     public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
-        PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene);
+        scene == BakingCheckScene.Name || scene == BakingCheckScene.CakeName ||
+        PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
+        scene == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -24,12 +26,14 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        BusCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         ModesCheckScene.Register(runtime);
+        BakingCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
         PowerUpCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);

@@ -6,6 +6,7 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine;
 using Vadurir.Garden;
+using Vadurir.Match3.Levels;
 
 namespace Vadurir.Desktop.Diagnostics;
 
@@ -75,6 +76,16 @@ internal static class GardenCheckScene
             gardenname = "Mochi's garden",
         };
         data.createDefaultGarden();
+        // A stop already built, one ready bus of each mode and a gift bus: the scenes' seeded draws stay the cats'.
+        var model = GameModel.Instance;
+        var packs = new[] { model.feedPack, model.giftPack, model.locketPack, model.bakingPack };
+        data.buspro = new[] { 1, 0, 2, 3, 1 }.Select((m, i) => (BusProperties?)new BusProperties
+        {
+            index = i,
+            mode = m,
+            pack = packs[m] is { Count: > 0 } list ? System.Text.Json.JsonSerializer.Serialize(list[0]) : "{}",
+            timeToRefresh = 1,
+        }).ToArray();
         // A bowl of fish on the first Earth garden, near the middle of its ground.
         if (world == WorldType.Earth)
             data.fishBowls = new() { new FishBowlProp { NumOfFood = 30, GardenIndex = 0, PosX = GardenLayout.ScreenWidth + 1.5f, PosY = -4.5f, PosZ = 5f } };

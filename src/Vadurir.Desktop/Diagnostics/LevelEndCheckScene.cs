@@ -71,6 +71,7 @@ internal static class LevelEndCheckScene
             g.txtturn = txt;
             g.black = black;
         });
+        SkipIntro.Add(runtime);
         new GameObject("Check", runtime).AddComponent<Stage>(s => s.scene = scene);
     }
 

@@ -62,6 +62,7 @@ internal static class PowerUpCheckScene
         var counter = new GameObject("FishCounter", runtime);
         counter.Transform.Position = new System.Numerics.Vector3(0f, 5.8f, 0f);
         new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        SkipIntro.Add(runtime);
         new GameObject("Check", runtime).AddComponent<Stage>(s => s.scene = scene);
     }
 

@@ -41,6 +41,9 @@ public static class GardenScenes
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
+        BusTemplates.Register(runtime);
+        BusInfoTemplate.Register(runtime);
+        DialogMoreMissionTemplate.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);

@@ -76,7 +76,11 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
             var go = hit.GameObject;
             if (go.CompareTag(TagBus))
             {
-                GardenStandIns.Call("BusBehaviour.enable " + go.Name);
+                if (go.GetComponent<Vadurir.Match3.Levels.BusBehaviour>() is { } bus)
+                {
+                    bus.enable();
+                    bus.OnTouch();
+                }
                 break;
             }
             if (go.CompareTag(TagSkyMove))

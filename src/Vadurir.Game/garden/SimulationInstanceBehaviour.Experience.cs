@@ -47,11 +47,11 @@ public sealed partial class SimulationInstanceBehaviour
         data.currentmapbaking = 0;
         data.numofnewitemunlocked = GameModel.Instance.GetNumOfItemUnlockAtLevel(data.Level);
         GameModel.Instance.loadUserPack(data.Level);
-        GardenStandIns.Call("GameModel.refreshFullMode");
+        GameModel.Instance.refreshFullMode();
         this.PostEvent(EventID.OnLevelUp);
         if (data.buspro is not null && busList.Count > 0)
         {
-            foreach (var bus in busList) GameObject.Destroy(bus);
+            foreach (var bus in busList) GameObject.Destroy(bus.GameObject);
             busList.Clear();
             data.buspro = null;
         }

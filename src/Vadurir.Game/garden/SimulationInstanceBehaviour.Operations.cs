@@ -11,8 +11,8 @@ using Vadurir.UI.Pools;
 
 namespace Vadurir.Garden;
 
-// Operations of the controller that the garden's start and its rewards call. The buses, daily
-// reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience and the
+// Operations of the controller that the garden's start and its rewards call. The daily
+// reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience, the buses and the
 // unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
 {
@@ -23,14 +23,6 @@ public sealed partial class SimulationInstanceBehaviour
         updateCoin(withAnim);
         updateDiamond(withAnim);
     }
-
-    // ---- buses ----
-
-    public void loadbus() => GardenStandIns.Call("loadbus");
-
-    public void refreshBus() => GardenStandIns.Call("refreshBus");
-
-    public void CheckBusIsEmptyAll() { }
 
     // ---- daily reward and events ----
 

@@ -97,7 +97,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         IsResetFirstTimesTutorialHandTouch, IsResetFirstTimesTutorialTapInventory, IsResetFirstTimesTutorialDragCat,
         IsFirstTimesTutorialStartDragCat;
     public Transform[] busPos = Array.Empty<Transform>();
-    public List<GameObject> busList = new();
+    public List<Vadurir.Match3.Levels.BusBehaviour> busList = new();
     public int numOfBus;
     public List<GardenBehaviour> gardenList = new();
     public GardenBehaviour[] gardenObjects = Array.Empty<GardenBehaviour>();
@@ -124,7 +124,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         currentScreenIndex = 0;
         if (AppManager.Instance is { } app) app.SceneBackKey = OnTouchBackKey;
         Probe?.Invoke("wake");
-        GardenStandIns.Call("GameModel.checkTimeRefreshMode");
+        GameModel.Instance.checkTimeRefreshMode();
         busInfo = AppManager.SafeInstantiate(GameConsts.DEFAULT_PREFAB_DIALOG_BUS_INFO);
         busInfo?.SetActive(false);
         if (dialogUnblockGarden is null)
@@ -325,7 +325,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         if (paused) return;
         var data = PlayerData.Current;
         if (data is not { HaveShowFirstTimesSimulationTutorial: true } || UnboxDialogExists) return;
-        GardenStandIns.Call("GameModel.checkTimeRefreshMode");
+        GameModel.Instance.checkTimeRefreshMode();
         refreshBus();
         if (!IsInFirstTimesTutorial && IsTimeToReceiveDailyReward()) ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
     }

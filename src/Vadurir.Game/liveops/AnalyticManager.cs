@@ -78,6 +78,9 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
 
     public void SetSignUpEvent(string context) => Send("vd_facebookSignUp", ("facebookSignUpContext", context));
 
+    public void SetReloadMissionEvent(string type, string source) =>
+        Send("vd_reloadMission", ("typeOfReload", type), ("sourceOfReload", source));
+
     public void SetSharePhotoEvent(string action) => Send("vd_sharePhoto", ("sharePhotoAction", action));
 
     public void SetTakePhotoEvent() => Send("vd_takePhoto");

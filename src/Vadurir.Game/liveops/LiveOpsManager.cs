@@ -14,6 +14,8 @@ public sealed class LiveOpsManager
 
     public bool IsHaveEvent() => false;
 
+    public bool IsMonetizeEventReady() => false;
+
     public bool IsEndTimeEvents() => true;
 
     public bool IsReceiveAllGift() => false;

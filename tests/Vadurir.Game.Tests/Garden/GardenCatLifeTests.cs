@@ -54,7 +54,9 @@ public class GardenCatLifeTests
         {
             var p = c.Transform.Position - screen.Transform.Position;
             Assert.InRange(p.X, GardenLayout.BoundLeft, GardenLayout.BoundRight);
-            Assert.InRange(p.Y, GardenLayout.BoundBottom, GardenLayout.BoundTop + 1f);
+            // A cat's body circle sits 0.05 above its feet, so a cat resting on the bottom wall stands just below
+            // the bound; the solver may press it a little further in.
+            Assert.InRange(p.Y, GardenLayout.BoundBottom - 0.1f, GardenLayout.BoundTop + 1f);
         });
     }
 

@@ -13,8 +13,6 @@ public class GardenExperienceTests
     private const string Offer = "OfferManager.EngageOffer OfferLevelUpDecisionPoint";
     private const int NeedOfEndLevel = -1;
 
-    private static string? SavedText() => File.Exists(PlayerData.FilePath) ? File.ReadAllText(PlayerData.FilePath) : null;
-
     [Theory]
     // level, exp, levels whose need is added, extra, level after, exp after (-1: the need of that level), offers
     [InlineData(3, 0, new[] { 3 }, 0, 4, 0, 1)]
@@ -54,7 +52,7 @@ public class GardenExperienceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_level_up_restarts_the_level_choice_and_replaces_the_buses_without_saving(bool busesSaved)
+    public void A_level_up_restarts_the_level_choice_and_replaces_the_buses(bool busesSaved)
     {
         using var host = GameHost.Boot();
         using var rig = GardenRig.Open(host, 0, d =>
@@ -64,9 +62,8 @@ public class GardenExperienceTests
             d.currentmapfeed = 3; d.currentmapgift = 2; d.currentmaplocket = 1; d.currentmapbaking = 4;
             d.buspro = busesSaved ? new[] { new BusProperties(), new BusProperties() } : null;
         });
-        var bus = new GameObject("bus", host.Runtime);
+        var bus = new GameObject("bus", host.Runtime).AddComponent<BusBehaviour>();
         if (busesSaved) rig.Garden.busList.Add(bus);
-        var saved = SavedText();
         rig.Trace.Clear();
 
         rig.Garden.calculateLevelUp(4, 0, GameModel.Instance.levelConfig[3]);
@@ -77,11 +74,10 @@ public class GardenExperienceTests
         Assert.Equal(GameModel.Instance.GetNumOfItemUnlockAtLevel(5), d.numofnewitemunlocked);
         Assert.Contains(((MemoryAnalyticsSink)host.Services.Analytics).Events,
             e => e.Name == "vd_levelUp" && e.Parameters.Any(p => p.Name == "level" && p.Integer == 5));
-        Assert.Null(d.buspro);
-        Assert.Empty(rig.Garden.busList);
-        Assert.Equal(busesSaved, bus.IsDestroyed);
-        Assert.Equal(new[] { "GameModel.refreshFullMode", "loadbus" }, rig.Trace.Where(t => t is "GameModel.refreshFullMode" or "loadbus"));
-        Assert.Equal(saved, SavedText());
+        // The old stop goes; a new one of five ready buses takes its place.
+        Assert.Equal(busesSaved, bus.GameObject.IsDestroyed);
+        Assert.Equal(5, d.buspro!.Count(s => s is { IsCounting: false }));
+        Assert.Equal(5, rig.Garden.busList.Count(b => !b.GameObject.IsDestroyed));
     }
 
     [Fact]

@@ -411,13 +411,14 @@ public class GardenHudButtonsTests
         {
             Assert.True(host.Component<DialogOptionBehaviour>() is not null || host.Component<DialogMoreFoodBehaviour>() is not null);
             Assert.False(rig.Garden.HUD!.ActiveSelf);
-            host.PressEscape();
-            host.Settle();
         }
         else
         {
-            Assert.Contains("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION, rig.Trace);
+            Assert.NotNull(host.Component<Vadurir.Match3.Levels.DialogMoreMissionBehaviour>());
+            Assert.True(rig.Garden.black!.IsOn);
         }
+        host.PressEscape();
+        host.Settle();
         Assert.True(rig.Garden.HUD!.ActiveSelf);
         Assert.False(rig.Garden.black!.IsOn);
     }

@@ -83,13 +83,20 @@ public class GardenStartTests
     {
         using var host = GameHost.Boot();
         using var rig = GardenRig.Open(host);
+        // A launched bus left its slot empty while the refresh came due.
+        rig.Data.buspro![2] = null;
+        var launched = rig.Garden.busList.Single(b => b.busProperties?.index == 2);
+        rig.Garden.busList.Remove(launched);
+        Vadurir.Engine.GameObject.Destroy(launched.GameObject);
+        rig.Data.timerefreshbus = Vadurir.Core.Utils.GameUtils.getCurrentTimeSecond() - 1;
         rig.Trace.Clear();
         host.Runtime.SetPaused(true);
         host.Frames();
         host.Runtime.SetPaused(false);
         host.Frames();
-        Assert.Equal(new[] { "GameModel.checkTimeRefreshMode", "refreshBus", "ShowDailyReward 0 0" },
-            rig.Trace.Where(t => t is "GameModel.checkTimeRefreshMode" or "refreshBus" || t.StartsWith("ShowDailyReward", StringComparison.Ordinal)));
+        Assert.True(rig.Data.buspro[2] is { IsCounting: false });
+        Assert.Contains(rig.Garden.busList, b => b.busProperties == rig.Data.buspro[2]);
+        Assert.Equal(new[] { "ShowDailyReward 0 0" }, rig.Trace.Where(t => t.StartsWith("ShowDailyReward", StringComparison.Ordinal)));
     }
 
     [Fact]

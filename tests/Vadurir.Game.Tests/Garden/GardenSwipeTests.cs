@@ -3,6 +3,7 @@ using Vadurir.Core;
 using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
 
 namespace Vadurir.Game.Tests.Garden;
@@ -187,6 +188,7 @@ public class GardenSwipeTests
         bus.Transform.Position = new Vector3(at, 0);
         bus.AddComponent<SpriteRenderer>(r => r.SortingOrder = order);
         bus.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(3f, 2f));
+        bus.AddComponent<BusBehaviour>().Init(new BusProperties { index = order, mode = 1, pack = "{}", timeToRefresh = 1 });
         return bus;
     }
 
@@ -197,10 +199,10 @@ public class GardenSwipeTests
     public static TheoryData<string, float, float, int?, bool, string[]> TapCases => new()
     {
         // what, tap x, tap y (world, bus stop), a bus there with this sorting order, what's new showing, calls made
-        { "a bus", -5f, -1.3f, 900, false, new[] { "BusBehaviour.enable bus900" } },
+        { "a bus", -5f, -1.3f, 2000, false, new[] { "bus2000" } },
         { "the sign", SignCentre.X, SignCentre.Y, null, false, new[] { WorldDialog } },
         { "the sign under the what's-new board", SignCentre.X, SignCentre.Y, null, true, Array.Empty<string>() },
-        { "a bus in front of the sign", SignCentre.X, SignCentre.Y, 5000, false, new[] { "BusBehaviour.enable bus5000" } },
+        { "a bus in front of the sign", SignCentre.X, SignCentre.Y, 5000, false, new[] { "bus5000" } },
         { "a bus behind the sign", SignCentre.X, SignCentre.Y, -5000, false, new[] { WorldDialog } },
         // The sign lies further along the line from the world's origin through this point.
         { "empty ground in line with the sign", 3f, -0.8f, null, false, Array.Empty<string>() },
@@ -218,7 +220,8 @@ public class GardenSwipeTests
         host.Frames();
         rig.Trace.Clear();
         host.TapPixel(Pixel(new Vector3(x, y, 0)));
-        var touched = rig.Trace.Where(t => t.StartsWith("BusBehaviour."))
+        // A touched ready bus opens the info dialog on its slot.
+        var touched = (host.Component<BusInfo>() is { currentBusProperites: { } slot } info && info.IsActive() ? new[] { "bus" + slot.index } : Array.Empty<string>())
             .Concat(host.Component<DialogGarden>() is null ? Array.Empty<string>() : new[] { WorldDialog }).ToArray();
         Assert.True(calls.SequenceEqual(touched), what + ": " + string.Join(", ", touched));
         Assert.Contains("closePanelItem", rig.Trace);

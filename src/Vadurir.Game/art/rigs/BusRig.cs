@@ -8,7 +8,7 @@ namespace Vadurir.Art.Rigs;
 /// The bus of the garden's bus stop: a cute pastel bus with round windows, a roof sign and wheels that turn.
 /// Animations: "appear" (drives in from the left and brakes, firing "arrive"), "animation" (a happy honk and
 /// bounce, firing "honk") and "idle" (a soft engine purr, looping). Skins "default" (butter yellow),
-/// "pink" and "mint" recolour the body.
+/// "pink", "mint" and "sky" recolour the body.
 /// </summary>
 public static class BusRig
 {
@@ -20,6 +20,7 @@ public static class BusRig
     private static readonly Color Yellow = Color.Hex("#FFD978");
     private static readonly Color Pink = Color.Hex("#F8B3CC");
     private static readonly Color Mint = Color.Hex("#A6E3C8");
+    private static readonly Color Sky = Color.Hex("#A9D4F5");
     private static readonly Color Glass = Color.Hex("#C4E8FF");
     private static readonly Color Tyre = Color.Hex("#6A6282");
     private static readonly Color Hub = Color.Hex("#E6E1F2");
@@ -37,6 +38,7 @@ public static class BusRig
         rig.Part("body", BodyW, BodyH, p => PaintBody(p, Yellow, Pink));
         rig.Part("body-pink", BodyW, BodyH, p => PaintBody(p, Pink, Color.White));
         rig.Part("body-mint", BodyW, BodyH, p => PaintBody(p, Mint, Yellow));
+        rig.Part("body-sky", BodyW, BodyH, p => PaintBody(p, Sky, Yellow));
         rig.Part("wheel", 72, 72, PaintWheel);
         rig.Part("sign", 120, 64, PaintSign, new Vector2(0.5f, 0.05f));
         rig.Part("light", 64, 64, p => p.Fill(Shape.Circle(32, 32, 30), Fill.Radial(new Vector2(32, 32), 30, new Color(1f, 1f, 0.85f, 0.95f), new Color(1f, 0.95f, 0.6f, 0f))));
@@ -55,7 +57,8 @@ public static class BusRig
            .Slot("light", "body", "light", x: 1.48f, y: -0.34f, color: new Color(1f, 1f, 1f, 0f))
            .Event("arrive")
            .Event("honk");
-        rig.SkinPart("pink", "body", "body", "body-pink").SkinPart("mint", "body", "body", "body-mint");
+        rig.SkinPart("pink", "body", "body", "body-pink").SkinPart("mint", "body", "body", "body-mint")
+           .SkinPart("sky", "body", "body", "body-sky");
 
         var appear = rig.Animation(Appear);
         appear.Translate("drive").Key(0f, -6f, 0f, RigCurves.EaseOut).Key(0.9f, 0.25f, 0f, RigCurves.Smooth).Key(1.1f, 0f, 0f);

@@ -193,7 +193,15 @@ public partial class GameModel
             default:
                 // The colour goals draw from the level's colours, so those come first.
                 SetUpCommon(pack);
-                BakingConfig = new BakingModel(pack);
+                var baking = new BakingModel(pack);
+                if (baking.Faults() is { Count: > 0 } faults)
+                {
+                    // The board would break on these; nothing starts (the parameters written above are overwritten by the next set-up).
+                    messageError = $"level {mapId} cannot be played: " + string.Join("; ", faults);
+                    Log.Warn(messageError);
+                    return false;
+                }
+                BakingConfig = baking;
                 SetUpFireworks(pack);
                 break;
         }

@@ -38,9 +38,10 @@ public partial class PlayerData
     public int currentmapgift;
     public int currentmaplocket;
     public int currentmapbaking;
-    public BusProperties[]? buspro;
+    /// <summary>The five bus slots, a null element an empty one; none before the stop was first built.</summary>
+    public BusProperties?[]? buspro;
     public List<MapPlay>? mapplays = new();
-    public int timerefreshbus;
+    public long timerefreshbus;
     public int battery = 3;
     public int timerefreshbattery;
     public List<GardenInfo>? gardens;

@@ -10,7 +10,7 @@ namespace Vadurir.Match3.Engine;
 public partial class BoardBehaviours
 {
     /// <summary>A piece from the scene's pool, a child of the board at scale 1.</summary>
-    private CandyBehaviour TakeCandy()
+    protected CandyBehaviour TakeCandy()
     {
         var pool = PoolController.Instance ?? throw new InvalidOperationException("The puzzle scene has no piece pool");
         var candy = pool.retrieveCandyFromPool();

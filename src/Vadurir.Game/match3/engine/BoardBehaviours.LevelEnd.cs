@@ -241,7 +241,7 @@ public partial class BoardBehaviours
     /// Counts the result and opens the experience view. Some fish is a half win, the goal or more a win, none a
     /// loss (a catch above the goal used to count nothing).
     /// </summary>
-    public void showEndProgress(int userLevel, int userExp, int expEarn)
+    public virtual void showEndProgress(int userLevel, int userExp, int expEarn)
     {
         isFinishEndProgress = false;
         SoundController.Instance.playBackgroundMusic(GameConsts.DEFAULT_SOUND_MEOW_WAR_BACKGROUND, true);

@@ -70,7 +70,7 @@ public partial class BoardBehaviours
         listCandies[col][row] = candy.GameObject;
     }
 
-    private int NextRefillColour(SeededRandom draws)
+    protected int NextRefillColour(SeededRandom draws)
     {
         if (!isInFirstTimeTutorial) return candytypeList.Length == 0 ? 0 : candytypeList[draws.Range(0, candytypeList.Length)];
         if (tutorialIndex >= tutorialcandyid.Length) tutorialIndex = 0;
@@ -78,7 +78,7 @@ public partial class BoardBehaviours
     }
 
     // The game's chance test (per mille), drawn from the column's stream so refills replay with the seed.
-    private static bool Percent(SeededRandom draws, float percent)
+    protected static bool Percent(SeededRandom draws, float percent)
     {
         if (percent == 0f) return false;
         if (percent == 100f) return true;

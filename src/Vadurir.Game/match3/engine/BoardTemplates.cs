@@ -43,7 +43,7 @@ public static class BoardTemplates
         if (t.Exists(Candy)) return;
         var sprites = runtime.Sprites;
         t.Register(Candy, () => BuildCandy<CandyBehaviour>("candy", sprites));
-        t.Register(BakingCandy, () => BuildCandy<CandyBehaviour>("bakingCandy", sprites));
+        t.Register(BakingCandy, () => BuildCandy<CandyBehaviour>("bakingCandy", sprites, cream: true));
         t.Register(Fireworks, () => BuildCandy<FireworksBehaviour>("fireworks", sprites));
         t.Register(Score, () =>
         {
@@ -97,14 +97,14 @@ public static class BoardTemplates
         return board;
     }
 
-    private static GameObject BuildCandy<T>(string name, SpriteRegistry sprites) where T : CandyBehaviour, new()
+    internal static GameObject BuildCandy<T>(string name, SpriteRegistry sprites, bool cream = false, SkeletonData? data = null) where T : CandyBehaviour, new()
     {
         var go = new GameObject(name) { Tag = GameConsts.DEFAULT_TAG_CANDY };
         go.AddComponent<SkeletonRenderer>(r =>
         {
             // The board's pieces keep no track entries, so a change of animation need not allocate one.
             r.ReuseTrackEntries = true;
-            r.Data = CandyRig.Build(sprites);
+            r.Data = data ?? CandyRig.Build(sprites, cream);
             r.SortingLayerName = CandyLayer;
             r.SortingOrder = 1;
         });

@@ -74,7 +74,9 @@ public class EffectActive53Behaviour : EffectActive55Behaviour, IRemainMoveSpark
             if (b.GetDestinatonCollectTransform(t.getCandyID()) is { } goal)
             {
                 if (t.GetType() == typeof(GummyBearBehaviour))
-                    Log.Info("The gummy bear is replaced by a candy once the baking board exists; it stays the target");
+                {
+                    if (b is Levels.BoardBakingBehaviour baking) baking.replaceGummyBearWithCandy(ref t);
+                }
                 else
                 {
                     b.generateCandyCollect(t.mID, t.mCol, t.mRow, t.isfish, goal);

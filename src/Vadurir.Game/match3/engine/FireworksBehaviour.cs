@@ -401,10 +401,10 @@ public class FireworksBehaviour : CandyBehaviour
     }
 }
 
-/// <summary>The baking level's goals as the board's pieces ask them. Stand-in until the baking mode: no goals.</summary>
+/// <summary>The baking level's goals as the board's pieces ask them.</summary>
 public static class BakingGoals
 {
-    public static bool IsInCollectList(int id) => false;
+    public static bool IsInCollectList(int id) => GameModel.Instance.BakingConfig?.IsInCollectList(id) ?? false;
 
-    public static bool HasChocolateCats => false;
+    public static bool HasChocolateCats => GameModel.Instance.BakingConfig?.ChocolateCat is not null;
 }

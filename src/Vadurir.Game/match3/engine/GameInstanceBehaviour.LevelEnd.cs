@@ -12,7 +12,7 @@ namespace Vadurir.Match3.Engine;
 
 // The end of a level, from the move that settles the board: with the goal met, the bonus (banner, the specials
 // left, the moves left in waves of sparks); without it and out of moves, the more-moves offer; then the result,
-// the experience view and the reward view. These states run in the move loop until the puzzle scene has its own.
+// the experience view, the reward view and the return to the garden.
 public partial class GameInstanceBehaviour
 {
     public const int MaxSparksPerWave = 7;
@@ -38,13 +38,11 @@ public partial class GameInstanceBehaviour
     /// <summary>The fireworks in flight; the more-moves offer waits for them.</summary>
     public List<FireworksBehaviour> FireworksFlying = new();
 
-    /// <summary>The experience the score bar awards; set by the score bar once it exists.</summary>
+    /// <summary>The experience the score bar's milestones award.</summary>
     public int expEarn;
 
-    /// <summary>The end state's wait has run out: the puzzle scene saves and returns to the garden from here.</summary>
+    /// <summary>The end state's wait has run out: the puzzle scene saves and regameTurn to the garden from here.</summary>
     public bool IsLevelOver { get; private set; }
-
-    private float endTimer;
 
     public void setExpEarn(int val) => expEarn = val;
 
@@ -55,7 +53,7 @@ public partial class GameInstanceBehaviour
 
     private void ShowTurns()
     {
-        if (txtturn is not null) txtturn.Text = turns.ToString(CultureInfo.InvariantCulture);
+        if (txtturn is not null) txtturn.Text = gameTurn.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>After a settled move: true when the level's end takes over from here.</summary>
@@ -66,10 +64,16 @@ public partial class GameInstanceBehaviour
             StartBonus(b);
             return true;
         }
-        if (turns > 0) return false;
+        if (gameTurn > 0) return false;
+        if (GummyBearsOnTop.Count > 0)
+        {
+            // The bears leave first; the check runs again once the board has settled after them.
+            MoveGummyBearsOut();
+            return true;
+        }
         b.disableBoardTouch();
         state = State.DISCONNECT;
-        StartCoroutine(MoreTurnWhenQuiet(b));
+        showMoreTurnCoroutine ??= StartCoroutine(MoreTurnWhenQuiet(b));
         return true;
     }
 
@@ -77,7 +81,7 @@ public partial class GameInstanceBehaviour
     {
         b.disableBoardTouch();
         state = State.DISCONNECT;
-        if (!b.IsBoardHaveSpecialCandy() && turns <= 0)
+        if (!b.IsBoardHaveSpecialCandy() && gameTurn <= 0)
         {
             EndGame(b);
             return;
@@ -99,13 +103,13 @@ public partial class GameInstanceBehaviour
             state = State.REMAINSPECIAL;
             return;
         }
-        if (turns <= 0)
+        if (gameTurn <= 0)
         {
             EndGame(b);
             return;
         }
-        inGameAnalyticsData.MoveLeft = turns;
-        b.proceedRemainTurn(turns, MaxSparksPerWave);
+        inGameAnalyticsData.MoveLeft = gameTurn;
+        b.proceedRemainTurn(gameTurn, MaxSparksPerWave);
         // Nothing left to aim at (a board of blockers): the bonus is over, or the same empty wave would start again.
         if (b.remainTurnCandyList.Count == 0)
         {
@@ -115,48 +119,61 @@ public partial class GameInstanceBehaviour
         state = State.REMAINTURN;
     }
 
-    private void StepLevelEnd(BoardBehaviours b)
+    private void updateMeowState()
     {
-        switch (state)
+        var b = boardInstance!;
+        if (b.IsFinishShowMeoWBoard()) AfterBanner(b);
+    }
+
+    private void updateRemainSpecialState()
+    {
+        var b = boardInstance!;
+        if (b.IsBoardNullAtTop()) b.genBoardAtTop();
+        if (b.IsFinishRemainSpecial()) switchToRunState();
+    }
+
+    private void updateRemainTurnState()
+    {
+        var b = boardInstance!;
+        if (b.IsBoardNullAtTop()) b.genBoardAtTop();
+        if (b.IsFinishRemainTurn()) switchToRunState();
+    }
+
+    private void updateMoreTurnState()
+    {
+        var b = boardInstance!;
+        if (!b.IsFinishShowMoreTurn()) return;
+        showMoreTurnCoroutine = null;
+        if (b.IsPurchaseMoreTurnSuccess())
         {
-            case State.MEOW:
-                if (b.IsFinishShowMeoWBoard()) AfterBanner(b);
-                return;
-            case State.REMAINSPECIAL:
-                if (b.IsBoardNullAtTop()) b.genBoardAtTop();
-                if (b.IsFinishRemainSpecial()) switchToRunState();
-                return;
-            case State.REMAINTURN:
-                if (b.IsBoardNullAtTop()) b.genBoardAtTop();
-                if (b.IsFinishRemainTurn()) switchToRunState();
-                return;
-            case State.MORETURN:
-                if (!b.IsFinishShowMoreTurn()) return;
-                if (b.IsPurchaseMoreTurnSuccess())
-                {
-                    turns += MoreTurnMoves;
-                    ShowTurns();
-                    ScanThenStart(b);
-                    return;
-                }
-                if (!b.isHaveReward() && PlayerData.Current is { } player) player.TotalLoss++;
-                EndGame(b);
-                return;
-            case State.ENDPROGRESS:
-                if (b.IsFinishEndProgress()) CheckReward(b);
-                return;
-            case State.REWARD:
-                if (b.IsFinishShowReward()) EnterEnd();
-                return;
-            case State.END:
-                if (IsLevelOver) return;
-                endTimer -= Time.DeltaTime;
-                if (endTimer > 0f && !b.SettleAtOnce) return;
-                IsLevelOver = true;
-                Log.Info($"{TAG}the level is over; the level-end analytics and the return to the garden come with the puzzle scene");
-                PlayerData.Save();
-                return;
+            addTurn(MovesBought());
+            ScanThenStart(b);
+            return;
         }
+        if (!b.isHaveReward() && PlayerData.Current is { } player) player.TotalLoss++;
+        EndGame(b);
+    }
+
+    private void updateEndProgressState()
+    {
+        var b = boardInstance!;
+        if (b.IsFinishEndProgress()) CheckReward(b);
+    }
+
+    private void updateRewardState()
+    {
+        if (boardInstance!.IsFinishShowReward()) EnterEnd();
+    }
+
+    private void updateEndState()
+    {
+        if (IsLevelOver) return;
+        timerestartgame -= Time.DeltaTime;
+        if (timerestartgame > 0f && !boardInstance!.SettleAtOnce) return;
+        IsLevelOver = true;
+        Log.Info($"{TAG}the level is over; its analytics record and achievements come with the level's end");
+        PlayerData.Save();
+        ReturnToGarden();
     }
 
     // Waits for a quiet board (at most 5 s), then a second more, then makes the offer.
@@ -213,9 +230,16 @@ public partial class GameInstanceBehaviour
         state = State.REWARD;
     }
 
+    // The bears' walk off the top row comes with the baking mode; until then none stand there.
+    // Out of moves with bears on top: each leaves once, and the last to go opens the offer.
+    private void MoveGummyBearsOut()
+    {
+        foreach (var bear in GummyBearsOnTop.ToArray()) bear.MoveOutBoard();
+    }
+
     private void EnterEnd()
     {
         state = State.END;
-        endTimer = EndStateSeconds;
+        timerestartgame = EndStateSeconds;
     }
 }

@@ -5,7 +5,7 @@ using Vadurir.Shop;
 namespace Vadurir.Match3.Engine;
 
 // The player's turn: the power-up bar takes touches and nudges, the hint shows after the idle time, and a board
-// without a move is shuffled first. These run in the move loop until the puzzle scene has its own.
+// without a move is shuffled first.
 public partial class GameInstanceBehaviour
 {
     /// <summary>Scene data: the power-up bar; made here when the scene gives none.</summary>
@@ -19,8 +19,6 @@ public partial class GameInstanceBehaviour
     /// the player waits. Test boards that are read back as text turn it off, since a shuffle would mix them.
     /// </summary>
     public bool ScanForMoves = true;
-
-    private float timeCountHint;
 
     private void EnsurePowerUpBar() => PowerUps ??= PowerUpManager.Instance ?? PowerUpTemplates.BuildBar(Runtime);
 
@@ -45,56 +43,43 @@ public partial class GameInstanceBehaviour
         bar.stopAlertCoroutine();
     }
 
-    public void resetTimeCountHint() => timeCountHint = GameModel.Instance.TIME_SHOW_HINT;
+    public void resetTimeCountHint() => timecount = GameModel.Instance.TIME_SHOW_HINT;
 
     /// <summary>Seconds left before the hint shows.</summary>
-    public float TimeCountHint => timeCountHint;
+    public float TimeCountHint => timecount;
 
-    // A settled move that leaves moves: the hint scan, and a shuffle when it found none.
+    // A settled move that leaves moves: the hint scan, a shuffle when it found none, else the turn after a breath.
     private void ScanThenStart(BoardBehaviours b)
     {
-        if (!ScanForMoves)
+        if (ScanForMoves)
         {
-            EnterStart(b);
-            return;
+            b.CountAllBoardHintCandy();
+            if (!b.HasHintMove())
+            {
+                switchToShuffleState();
+                b.disableBoardTouch();
+                ClosePowerUpBar();
+                b.shuffle();
+                return;
+            }
         }
-        b.CountAllBoardHintCandy();
-        if (!b.HasHintMove())
-        {
-            b.disableBoardTouch();
-            ClosePowerUpBar();
-            state = State.SHUFFLE;
-            b.shuffle();
-            return;
-        }
-        EnterStart(b);
+        switchToDelayStartState();
     }
 
-    private void StepShuffle(BoardBehaviours b)
+    private void updateShuffleState()
     {
+        var b = boardInstance!;
         if (!b.IsFinishShuffle()) return;
         if (b.ShuffleFailed)
         {
             // The board, not the player, failed: no result is counted and the player goes back to the garden.
             BoardFailed = true;
             b.disableBoardTouch();
-            Log.Warn($"{TAG}no move could be made on this board; back to the garden with nothing counted once the puzzle scene exists");
+            Log.Warn($"{TAG}no move could be made on this board; back to the garden with nothing counted");
+            LeaveUnplayable();
             return;
         }
         switchToRunState();
-    }
-
-    private void StepStart(BoardBehaviours b)
-    {
-        if (Input.GetKeyDown(KeyCode.Escape) && PowerUps?.Selected is { } selected)
-        {
-            selected.cancel();
-            return;
-        }
-        if (!ScanForMoves || b.isShowingHint || PowerUpManager.mPowerUpInSelect is not null) return;
-        timeCountHint -= Time.DeltaTime;
-        // A hint that fails leaves the countdown run out, so another is tried next frame.
-        if (timeCountHint <= 0f) b.showHint();
     }
 
     /// <summary>

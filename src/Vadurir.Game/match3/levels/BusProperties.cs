@@ -1,3 +1,5 @@
+using Vadurir.Core.Utils;
+
 namespace Vadurir.Match3.Levels;
 
 /// <summary>One saved bus slot: the mode and level pack it launches and its refresh timers (seconds since 1970 UTC).</summary>
@@ -6,11 +8,11 @@ public class BusProperties
     public int index;
     public int mode;
     public string? pack;
-    public int timeCooldown;
-    public int timeToRefresh;
+    public long timeCooldown;
+    public long timeToRefresh;
 
-    /// <summary>The slot is waiting for its cooldown to run out.</summary>
-    public bool IsCounting => timeCooldown > 0;
+    /// <summary>The slot's time still lies ahead; at the due second it is neither counting nor ready.</summary>
+    public bool IsCounting => timeToRefresh - GameUtils.getCurrentTimeSecond() > 0;
 }
 
 /// <summary>A recently played level and how many more plays it stays in the list.</summary>

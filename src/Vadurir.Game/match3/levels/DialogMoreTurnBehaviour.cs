@@ -36,6 +36,17 @@ public sealed class DialogMoreTurnBehaviour : Dialog
         if (txtFish is not null) txtFish.Value = giftsLeft.Count.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The baking goals still short; the baking board answers the buy.</summary>
+    public List<CollectPiece>? cakeLeft;
+
+    public void loadMoreTurnCollectReward(List<CollectPiece> left, BoardBehaviours board)
+    {
+        cakeLeft = left;
+        int total = 0;
+        foreach (var piece in left) total += piece.CollectNum;
+        loadMoreTurnFeedReward(total);
+    }
+
     public void OnTouchBuyButton()
     {
         SoundController.Instance.playButtonSound();

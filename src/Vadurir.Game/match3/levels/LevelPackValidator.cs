@@ -243,9 +243,12 @@ public sealed class LevelPackValidator
                         if (w is not Dictionary<string, object?> wave || wave.GetValueOrDefault("Wave") is not List<object?> wc)
                             errors.Add("a jam-jar wave has no \"Wave\" list");
                         else
+                        {
                             foreach (var c in wc)
                                 if (ToInt(c) is var col && (col < 0 || col >= grid.Columns || TopPlayable(grid, col) < 0))
                                     errors.Add($"a jam jar drops into column {col}, which has no playable cell");
+                            if (wc.Select(ToInt).Distinct().Count() != wc.Count) errors.Add("a jam-jar wave names a column twice");
+                        }
                     break;
                 case GameConsts.DEFAULT_CHOCOLATE_CAT_ID:
                     if (pack["jellies"] is not List<object?> jellies || jellies.Count != grid.Rows

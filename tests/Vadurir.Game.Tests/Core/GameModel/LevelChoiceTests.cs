@@ -182,7 +182,7 @@ public class LevelChoiceTests
         var cookie = m.cookie;
 
         Assert.True(m.setUpMode(3, TableJson.ParseObject($"{{\"ID\":\"B9\",\"lvl\":1,\"tiles\":[[61,1,1,1],[1,1,1,1]],\"Reward\":\"Rare\",\"Normal\":{{\"CollectNum\":[5,6]}},\"Cupcake\":{{\"CollectNum\":1}},\"Cream\":{{\"SpawnNum\":2,\"SpawnRate\":10}},{Common}}}")));
-        var goals = m.BakingConfig!.CollectPieces;
+        var goals = m.BakingConfig!.CollectPieces!;
         Assert.Equal(new[] { 5, 6, 2 }, goals.Select(g => g.CollectNum));
         Assert.Equal(13, goals[2].CollectID);
         Assert.All(goals.Take(2), g => Assert.Contains(g.CollectID, m.candyTypeList));

@@ -31,6 +31,14 @@ internal sealed class ToyGarden : IDisposable
         var host = GameHost.Boot(new GameHostOptions { Seed = seed });
         var rig = GardenRig.Open(host, 0, d =>
         {
+            // A stop already built: new buses would draw their levels from the seeded stream the cats' tests follow.
+            d.buspro = Enumerable.Range(0, 5).Select(i => (Vadurir.Match3.Levels.BusProperties?)new Vadurir.Match3.Levels.BusProperties
+            {
+                index = i,
+                mode = 1,
+                pack = "{}",
+                timeToRefresh = 1,
+            }).ToArray();
             var garden = d.gardens![0];
             garden.mCapacity = 9;
             garden.catList = new();

@@ -16,7 +16,7 @@ public sealed class BoardRig : IDisposable
 {
     public const string SceneName = "board-test";
 
-    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false, int fishToSpawn = 100, bool moves = false)
+    public BoardRig(string level, int mode = 0, int seed = 12345, Func<GameObject, BoardBehaviours>? board = null, bool tutorial = false, int[]? colours = null, bool atOnce = false, int fishToSpawn = 100, bool moves = false, bool intro = false)
     {
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
@@ -55,7 +55,10 @@ public sealed class BoardRig : IDisposable
         Board.SettleAtOnce = atOnce;
         // The controller loads the level in its first frame; the colours are fixed before anything moves.
         Host.Frames(1);
-        if (Controller.IsBoardLoaded) BoardText.ApplyColours(Board, Parsed);
+        if (!Controller.IsBoardLoaded) return;
+        BoardText.ApplyColours(Board, Parsed);
+        // Board fixtures start playing at once; the intro and the goal banner are the scene tests' business.
+        if (!intro && Controller.state == GameInstanceBehaviour.State.INTRO) Controller.switchToRunState();
     }
 
     public GameHost Host { get; }

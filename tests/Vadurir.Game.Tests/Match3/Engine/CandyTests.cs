@@ -114,6 +114,8 @@ public class CandyTests
     {
         using var rig = new BoardRig("o");
         rig.Settle();
+        // The piece's own work only: the loop would take an unsettled board in the player's turn as a move.
+        rig.Controller.pauseGame();
         var candy = rig.Candy(0, 0);
         candy.hit();
         Assert.Equal(CandyBehaviour.State.KNOCKOUT, candy.state);

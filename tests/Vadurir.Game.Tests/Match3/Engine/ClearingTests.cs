@@ -67,6 +67,8 @@ public class ClearingTests
     {
         using var rig = new BoardRig("44 44 44 / g o p / 3:b w y");
         rig.Settle();
+        // The piece's own work only: the loop would take an unsettled board in the player's turn as a move.
+        rig.Controller.pauseGame();
         int before = rig.Controller.Score;
         rig.Candy(0, 2).hit();
         rig.Settle();
@@ -82,6 +84,8 @@ public class ClearingTests
     {
         using var rig = new BoardRig(level);
         rig.Settle();
+        // The piece's own work only: the loop would take an unsettled board in the player's turn as a move.
+        rig.Controller.pauseGame();
         PlayerData.Current!.buff = buff;
         rig.Board.rewardPointList.Clear();
         rig.Board.calculateRewardPoint(rig.Board.rewardPointList);

@@ -144,6 +144,8 @@ public class EffectTests
     {
         using var rig = new BoardRig("44 44 44 / g o p / 3:b w y / o g b");
         rig.Settle();
+        // The piece's own work only: the loop would take an unsettled board in the player's turn as a move.
+        rig.Controller.pauseGame();
         rig.Candy(0, 2).hit();
         rig.Frames();
         var blast = Active<EffectSquareBehaviour>(rig).Single();

@@ -46,6 +46,8 @@ public class MatchTests
         using var rig = new BoardRig("b b g b / g o b p");
         var b = rig.Board;
         rig.Host.StepUntil(() => rig.Controller.state == GameInstanceBehaviour.State.START, 60, "the board to settle");
+        // The piece's own work only: the loop would take an unsettled board in the player's turn as a move.
+        rig.Controller.pauseGame();
         b.startObject = rig.Candy(2, 1);
         b.endObject = rig.Candy(2, 0);
         b.swapCandyInList(rig.Candy(2, 1), 2, 1, rig.Candy(2, 0), 2, 0);

@@ -5,6 +5,7 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Engine;
+using Vadurir.Match3.Levels;
 using Vadurir.Match3.Modes;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
@@ -39,13 +40,19 @@ public sealed class GreedyBot : IDisposable
             new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
             var counter = new GameObject("FishCounter").Transform;
             var boardObject = BoardTemplates.BuildBoardObject();
-            // The controller keeps a board already on its board object; the fish board is the base one.
-            if (mode == GameConsts.DEFAULT_MODE_GIFT_TYPE_ID) boardObject.AddComponent<BoardGiftBehaviour>();
-            else if (mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID) boardObject.AddComponent<BoardLocketBehaviour>();
+            // The controller keeps the mode's board already on its board object.
+            GameInstanceBehaviour.AttachModeBoard(boardObject, mode);
             var icons = new Transform[3];
             for (int k = 0; k < icons.Length; k++)
             {
-                icons[k] = ModeTemplates.BuildGoalIcon(host.Runtime, k + 1, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID).Transform;
+                if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
+                {
+                    // A baking slot: its count and done mark.
+                    icons[k] = new GameObject("Slot" + k).Transform;
+                    new GameObject("count").AddComponent<TextRenderer>().Transform.SetParent(icons[k], false);
+                    new GameObject("done").Transform.SetParent(icons[k], false);
+                }
+                else icons[k] = ModeTemplates.BuildGoalIcon(host.Runtime, k + 1, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID).Transform;
                 icons[k].Position = new Vector3(-2f + 2f * k, 6f, 0f);
             }
             new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
@@ -94,7 +101,8 @@ public sealed class GreedyBot : IDisposable
             BoardLocketBehaviour l => l.collectedLocketList.Count,
             _ => -1,
         };
-        int left = collected < 0 ? Board.getRemainReward() : Math.Max(0, Board.getMaxReward() - collected);
+        int left = Board is BoardBakingBehaviour baking ? baking.getCakeLeft().Sum(p => p.CollectNum)
+            : collected < 0 ? Board.getRemainReward() : Math.Max(0, Board.getMaxReward() - collected);
         return new BotResult(won, won ? Controller.getCurrentTurn() : 0, stars, score, left, Controller.BoardFailed);
     }
 
@@ -203,6 +211,7 @@ public sealed class GreedyBot : IDisposable
     {
         BoardGiftBehaviour g => GiftGoal(g),
         BoardLocketBehaviour => LocketGoal(),
+        BoardBakingBehaviour b => BakingGoal(b),
         _ => FishGoal(),
     };
 
@@ -280,6 +289,37 @@ public sealed class GreedyBot : IDisposable
                 if (y >= row && (x < col || x >= col + size) && x >= col - 3 && x < col + size + 3) near++;
             if (lines > 0 && row + lines >= bottom) return 1000;
             return 10 * lines + 2 * under + near + (boxTo is { } to ? 10 * (to.Item2 - box.mRow) : 0);
+        };
+    }
+
+    // Candies of a colour still to collect count; a cleared candy beside a piece that is not a candy (a cupcake,
+    // a cookie, a jar) hits it, and those hits count double.
+    private Func<HashSet<(int, int)>, (int, int)?, int> BakingGoal(BoardBakingBehaviour baking)
+    {
+        int cols = Board.boardColumn, rows = Board.boardRow;
+        var wanted = baking.getCakeLeft().Where(p => p.CollectID is >= 0 and < 6).Select(p => p.CollectID).ToHashSet();
+        var colour = new int[cols, rows];
+        var piece = new bool[cols, rows];
+        for (int c = 0; c < cols; c++)
+            for (int r = 0; r < rows; r++)
+            {
+                var o = Board.getBoardObjectWithColRow(c, r);
+                colour[c, r] = o is CandyBehaviour candy ? candy.mID : -1;
+                piece[c, r] = o is not null and not CandyBehaviour;
+            }
+        return (cleared, _) =>
+        {
+            int goal = 0;
+            foreach (var (c, r) in cleared)
+            {
+                if (wanted.Contains(colour[c, r])) goal++;
+                foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+                {
+                    int x = c + dc, y = r + dr;
+                    if (x >= 0 && y >= 0 && x < cols && y < rows && piece[x, y]) goal += 2;
+                }
+            }
+            return goal;
         };
     }
 

@@ -58,6 +58,7 @@ public class LevelPackValidatorTests
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Normal\":{\"CollectNum\":[5,5,5]},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":3}}", "" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cream\":{\"SpawnNum\":3,\"SpawnRate\":0},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "chance of 0" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Jamjar\":[{\"Wave\":[1,7]}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "column 7" },
+        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Jamjar\":[{\"Wave\":[2,2]}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "names a column twice" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cookie\":{\"CollectNum\":4,\"SpawnNum\":2,\"SpawnRate\":10,\"SpawnLevel\":1},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "cookie goal of 4" },
     };
 

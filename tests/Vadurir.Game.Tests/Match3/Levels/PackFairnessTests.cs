@@ -67,7 +67,6 @@ public class PackFairnessTests
     public void Every_fish_pack_is_won_on_some_seed_and_the_table_is_logged()
     {
         PackFairness.PlayAll(output, "feed", GameConsts.DEFAULT_MODE_FEED_TYPE_ID, new[] { 1, 2, 3, 4, 5 }, "fish");
-        output.WriteLine("baking: not run (its board is not built yet)");
     }
 }
 
@@ -91,4 +90,15 @@ public class LocketPackFairnessTests
     [Fact]
     public void Every_locket_pack_is_won_on_some_seed_and_the_table_is_logged() =>
         PackFairness.PlayAll(output, "locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID, new[] { 1, 2, 3 }, "lockets");
+}
+
+public class BakingPackFairnessTests
+{
+    private readonly ITestOutputHelper output;
+
+    public BakingPackFairnessTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Every_baking_pack_is_won_on_some_seed_and_the_table_is_logged() =>
+        PackFairness.PlayAll(output, "baking", GameConsts.DEFAULT_MODE_BAKING_TYPE_ID, new[] { 1, 2, 3 }, "pieces");
 }

@@ -17,7 +17,8 @@ public static class CandyRig
 
     private static readonly string[] Colours = { "blue", "green", "orange", "pink", "white", "yellow" };
 
-    public static SkeletonData Build(SpriteRegistry sprites) => BoardRigs.Cached(sprites, Name, rig =>
+    /// <summary>The candy rig; the baking mode's draws its fish skins as cream.</summary>
+    public static SkeletonData Build(SpriteRegistry sprites, bool cream = false) => BoardRigs.Cached(sprites, cream ? "bakingCandy" : Name, rig =>
     {
         const int s = CandyArt.Size;
         for (int i = 0; i < Colours.Length; i++)
@@ -25,7 +26,11 @@ public static class CandyRig
             int colour = i;
             var n = Colours[i];
             rig.Part(n, s, s, p => CandyArt.Plain(p, colour));
-            rig.Part(n + "_fish", s, s, p => CandyArt.Fish(p, colour));
+            rig.Part(n + "_fish", s, s, p =>
+            {
+                if (cream) BakingArt.Cream(p, colour);
+                else CandyArt.Fish(p, colour);
+            });
             rig.Part(n + "_hor", s, s, p => CandyArt.Row(p, colour));
             rig.Part(n + "_ver", s, s, p => CandyArt.Column(p, colour));
             rig.Part(n + "_cov", s, s, p => CandyArt.Square(p, colour));

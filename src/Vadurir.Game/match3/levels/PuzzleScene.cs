@@ -1,0 +1,351 @@
+using System.Numerics;
+using Vadurir.Art.UI;
+using Vadurir.Art.Cats;
+using Vadurir.Core;
+using Vadurir.Engine;
+using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.UI;
+using Vadurir.LiveOps;
+using Vadurir.Match3.Engine;
+using Vadurir.Match3.Modes;
+using Vadurir.UI.Animation;
+using Vadurir.UI.Effects;
+using P = Vadurir.Engine.UI.UiPalette;
+
+namespace Vadurir.Match3.Levels;
+
+/// <summary>
+/// The puzzle scene "State_Game": the camera over the backdrop of the level's mode, the framed board, the moves,
+/// goal and score counters with the score bar, the power-up bar, the menu, the dimmer, the end-of-level view's
+/// slot and the loading cover, and the controller that plays the level on them.
+/// </summary>
+public static class PuzzleScene
+{
+    public const float CameraSize = 6.4f;
+    public const float HudY = 5.45f;
+    public const float ScoreBarY = 4.45f;
+    public const float BoardY = -0.25f;
+    public const int BackdropOrder = -30000;
+    public const int FrameOrder = -1000;
+    public const int HudOrder = 100;
+    public const string MenuPanel = "Panel";
+
+    public static void Register(EngineRuntime runtime, bool showEditorButton = false) =>
+        runtime.Scenes.Register(GameConsts.DEFAULT_SCENE_GAME_NAME, () => Build(runtime, showEditorButton));
+
+    private static readonly Color[] EdgeColours =
+    {
+        Color.Hex("#9FD3EC"), Color.Hex("#F9D2E1"), Color.Hex("#D8CAEE"), Color.Hex("#FCEBD0"),
+    };
+
+    private static void Build(EngineRuntime runtime, bool showEditorButton)
+    {
+        var sprites = runtime.Sprites;
+        PuzzleSceneArt.Register(sprites);
+        if (!sprites.Contains(UiSprites.Panel)) UiSkin.Register(sprites);
+        if (!sprites.Contains(UiSprites.Star)) UiIcons.Register(sprites);
+        var model = GameModel.Instance;
+        int mode = model.currentMode;
+
+        var camGo = new GameObject("Main Camera", runtime) { Tag = "MainCamera" };
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = CameraSize;
+            c.BackgroundColor = EdgeColours[Math.Clamp(mode, 0, 3)];
+        });
+        var shopCam = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
+        {
+            c.OrthographicSize = CameraSize;
+            c.Depth = 1;
+            c.Enabled = false;
+        });
+
+        World(runtime, "Backdrop", null, Vector3.Zero).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites.Get(PuzzleSceneArt.Backdrop(mode));
+            r.SortingOrder = BackdropOrder;
+        });
+
+        var boardObject = BoardTemplates.BuildBoardObject();
+        boardObject.Transform.Position = new Vector3(0, BoardY, 0);
+        var frame = World(runtime, "BoardFrame", null, new Vector3(0, BoardY, 0));
+        frame.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites.Get(PuzzleSceneArt.FrameSprite);
+            r.SortingOrder = FrameOrder;
+        });
+        var boardFrame = frame.AddComponent<BoardFrame>();
+
+        // The counters along the top.
+        var moves = Pill(runtime, "Moves", -3.25f);
+        var txtturn = Number(runtime, moves.Transform, "0", new Vector3(0, -0.12f, 0), 0.62f);
+        Number(runtime, txtturn.Transform, "", new Vector3(0, 0.48f, 0), 0.3f, P.InkSoft);
+        var warning = World(runtime, "CountEffect", moves.Transform, Vector3.Zero);
+        warning.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprites.Get(PuzzleSceneArt.WarningSprite);
+            r.SortingOrder = HudOrder + 3;
+        });
+        warning.AddComponent<LowMovesPulse>();
+        warning.SetActive(false);
+
+        // The fish goal fits a pill; the three gift sizes get a wider one.
+        var goals = World(runtime, "Goals", null, new Vector3(0, HudY, 0));
+        var goalPill = Pill(runtime, "Pill", 0f, goals.Transform, 0f);
+        if (mode != 0) goalPill.Transform.LocalScale = new Vector3(1.55f, 1f, 1f);
+        var fish = GoalCounter(runtime, goals.Transform, "FishCounter", UiSprites.FishIcon, 0f, 1f);
+        var gift1 = GiftCounter(runtime, goals.Transform, mode, 1, -0.9f, 0.75f);
+        var gift2 = GiftCounter(runtime, goals.Transform, mode, 2, 0f, 0.9f);
+        var gift3 = GiftCounter(runtime, goals.Transform, mode, 3, 0.9f, 1.05f);
+
+        var scorePill = Pill(runtime, "Score", 3.25f);
+        var txtscore = Number(runtime, scorePill.Transform, "0", new Vector3(0, -0.12f, 0), 0.5f);
+        var txtscoreLabel = Number(runtime, scorePill.Transform, "", new Vector3(0, 0.36f, 0), 0.3f, P.InkSoft);
+
+        var bar = World(runtime, "ScoreBar", null, new Vector3(0, ScoreBarY, 0));
+        bar.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(PuzzleSceneArt.BarBack); r.SortingOrder = HudOrder; });
+        var fill = World(runtime, "Fill", bar.Transform, new Vector3(-1.92f, 0, 0));
+        fill.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(PuzzleSceneArt.BarFill); r.SortingOrder = HudOrder + 1; });
+        fill.Transform.LocalScale = new Vector3(0, 1, 1);
+        var scoreBar = bar.AddComponent<ScoreBarBehaviour>(s => s.fill = fill.Transform);
+
+        // Coins and diamonds, shown only while the more-moves offer is open.
+        var resource = World(runtime, "ResourceHUD", null, new Vector3(0, ScoreBarY - 0.9f, 0));
+        var coinPill = Pill(runtime, "Coin", -1.3f, resource.Transform, 0f);
+        Icon(runtime, coinPill.Transform, UiSprites.Coin, new Vector3(-0.55f, 0, 0), 0.7f);
+        var txtCoin = Number(runtime, coinPill.Transform, "0", new Vector3(0.25f, 0, 0), 0.42f);
+        var diamondPill = Pill(runtime, "Diamond", 1.3f, resource.Transform, 0f);
+        Icon(runtime, diamondPill.Transform, UiSprites.DiamondIcon, new Vector3(-0.55f, 0, 0), 0.7f);
+        var txtDiamond = Number(runtime, diamondPill.Transform, "0", new Vector3(0.25f, 0, 0), 0.42f);
+        resource.SetActive(false);
+
+        var powerUps = PowerUpTemplates.BuildBar(runtime);
+
+        BlackEffect black = null!;
+        // Under the quit question, which opens at order 0 of the same layer.
+        var dim = UiNode.Canvas("Dimmer", -1, 720, 960, runtime);
+        dim.Get<Canvas>().SortingLayerName = "overlay";
+        dim.Child("Black", n => n.Stretch().Image(null, Color.Black.WithAlpha(0f), raycast: false)
+            .With<BlackEffect>(b => b.image = n.Get<Image>()).Do(x => black = x.Get<BlackEffect>()));
+
+        var menuCanvas = Menu(runtime, powerUps, showEditorButton);
+
+        var endProgress = new GameObject("EndProgress", runtime).AddComponent<EndProgressBehaviour>();
+        var eventProcess = new GameObject("EventProcess", runtime).AddComponent<EventProcessBehaviour>();
+        var loading = LoadingCover(runtime, camGo.Transform);
+
+        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>
+        {
+            g.GamePlayCamera = cam;
+            g.ShopCamera = shopCam;
+            g.PowerUps = powerUps;
+            g.BreakPieceCatPaw = powerUps.powerList.Count > 0 ? powerUps.powerList[0] : null;
+            g.BreakPieceCatGallob = powerUps.powerList.Count > 1 ? powerUps.powerList[1] : null;
+            g.BreakPieceCatAngle = powerUps.powerList.Count > 2 ? powerUps.powerList[2] : null;
+            g.PowerUpBreak = g.BreakPieceCatPaw?.Transform;
+            g.scoreBar = scoreBar;
+            g.countEffect = warning;
+            g.txtturn = txtturn;
+            g.txtscore = txtscore;
+            g.txtscoreLabel = txtscoreLabel;
+            g.black = black;
+            g.boardObject = boardObject;
+            g.fishTransform = fish;
+            g.gift1Transform = gift1;
+            g.gift2Transform = gift2;
+            g.gift3Transform = gift3;
+            g.diamondTransform = diamondPill.Transform;
+            g.resourceHUD = resource;
+            g.txtCoin = txtCoin;
+            g.txtDiamond = txtDiamond;
+            g.menuCanvas = menuCanvas;
+            g.EndProgress = endProgress;
+            g.EventProcess = eventProcess;
+            g.loadingIngame = loading;
+        });
+        boardFrame.board = boardObject.GetComponent<BoardBehaviours>();
+        // The board component is put on by the controller as it wakes; the frame finds it on its first frame.
+        frame.AddComponent<FrameBinder>(b => { b.frame = boardFrame; b.boardObject = boardObject; });
+    }
+
+    private sealed class FrameBinder : Behaviour
+    {
+        public BoardFrame? frame;
+        public GameObject? boardObject;
+
+        protected override void Update()
+        {
+            if (frame is null || boardObject is null) return;
+            frame.board ??= boardObject.GetComponent<BoardBehaviours>();
+            if (frame.board is not null) Enabled = false;
+        }
+    }
+
+    private static GameObject World(EngineRuntime runtime, string name, Transform? parent, Vector3 at)
+    {
+        var go = new GameObject(name, runtime);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static GameObject Pill(EngineRuntime runtime, string name, float x, Transform? parent = null, float y = HudY)
+    {
+        var go = World(runtime, name, parent, new Vector3(x, y, 0));
+        go.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = runtime.Sprites.Get(PuzzleSceneArt.PillSprite);
+            r.SortingOrder = HudOrder;
+        });
+        return go;
+    }
+
+    private static TextRenderer Number(EngineRuntime runtime, Transform parent, string text, Vector3 at, float size, Color? colour = null)
+    {
+        var go = World(runtime, "Text", parent, at);
+        return go.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = text;
+            t.FontSize = size;
+            t.FontStyle = FontStyles.PoesenOne;
+            t.Color = colour ?? P.Ink;
+            t.SortingOrder = HudOrder + 2;
+        });
+    }
+
+    private static void Icon(EngineRuntime runtime, Transform parent, string sprite, Vector3 at, float scale)
+    {
+        var go = World(runtime, "Icon", parent, at);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        go.AddComponent<SpriteRenderer>(r => { r.Sprite = runtime.Sprites.Get(sprite); r.SortingOrder = HudOrder + 1; });
+    }
+
+    // The gift and locket boards count down on their own icons: the count first, the done mark second.
+    private static Transform GiftCounter(EngineRuntime runtime, Transform pill, int mode, int type, float x, float iconScale)
+    {
+        if (mode is not (1 or 2)) return GoalCounter(runtime, pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
+        var icon = ModeTemplates.BuildGoalIcon(runtime, type, mode == 2);
+        icon.Transform.SetParent(pill, false);
+        icon.Transform.LocalPosition = new Vector3(x - 0.1f, 0.02f, 0f);
+        icon.Transform.LocalScale = new Vector3(0.62f * iconScale, 0.62f * iconScale, 1f);
+        foreach (var r in icon.GetComponentsInChildren<Renderer>(true))
+        {
+            r.SortingLayerName = "Default";
+            r.SortingOrder = HudOrder + 1 + r.SortingOrder - 20;
+        }
+        return icon.Transform;
+    }
+
+    // A goal counter: its icon, and its count as the first child.
+    private static Transform GoalCounter(EngineRuntime runtime, Transform pill, string name, string sprite, float x, float iconScale = 1f)
+    {
+        var go = World(runtime, name, pill, new Vector3(x, 0, 0));
+        Number(runtime, go.Transform, "", new Vector3(0.28f, -0.04f, 0), 0.44f);
+        Icon(runtime, go.Transform, sprite, new Vector3(-0.2f, 0.02f, 0), 0.62f * iconScale);
+        return go.Transform;
+    }
+
+    private static AnimatorController MenuController()
+    {
+        var hidden = new AnimationClip("Hide", 0.25f)
+            .Track(MenuPanel, TrackProperty.AnchoredPosition, new Keyframe(0f, new Vector2(0, 96)), new Keyframe(0.25f, new Vector2(0, -720)));
+        var shown = new AnimationClip("Show", 0.25f)
+            .Track(MenuPanel, TrackProperty.AnchoredPosition, new Keyframe(0f, new Vector2(0, -720)), new Keyframe(0.25f, new Vector2(0, 96)));
+        var closed = new AnimationClip("Closed", 0.01f)
+            .Track(MenuPanel, TrackProperty.AnchoredPosition, new Keyframe(0f, new Vector2(0, -720)));
+        var c = new AnimatorController().Parameter(InGameMenuBehaviour.ShowMenuParameter, AnimatorParameterType.Bool);
+        c.State("Closed", closed).To("Show").When(InGameMenuBehaviour.ShowMenuParameter);
+        c.State("Hide", hidden).To("Show").When(InGameMenuBehaviour.ShowMenuParameter);
+        c.State("Show", shown).To("Hide").When(InGameMenuBehaviour.ShowMenuParameter, ConditionMode.IfNot);
+        return c;
+    }
+
+    private static Canvas Menu(EngineRuntime runtime, PowerUpManager powerUps, bool showEditorButton)
+    {
+        var sprites = runtime.Sprites;
+        InGameMenuBehaviour menu = null!;
+        var canvas = UiNode.Canvas("MenuCanvas", 1, 720, 960, runtime);
+        canvas.Child("InGameMenu", m =>
+        {
+            m.Anchor(UiAnchor.BottomLeft).At(14, 14).Size(96, 96);
+            menu = m.GameObject.AddComponent<InGameMenuBehaviour>(b =>
+            {
+                b.PowerUpBar = powerUps;
+                b.sprSoundOn = sprites.Get(PuzzleSceneArt.SoundOn);
+                b.sprSoundOff = sprites.Get(PuzzleSceneArt.SoundOff);
+                b.sprMusicOn = sprites.Get(PuzzleSceneArt.MusicOn);
+                b.sprMusicOff = sprites.Get(PuzzleSceneArt.MusicOff);
+            });
+            m.Child(MenuPanel, panel =>
+            {
+                panel.Anchor(UiAnchor.Bottom).At(0, -720).Size(104, showEditorButton ? 424 : 320).Image(UiSprites.Panel)
+                    .VerticalLayout(8, new RectOffset(4, 4, 10, 10), TextAnchor.UpperCenter);
+                panel.Child("Sound", s => s.Size(88, 88).Image(PuzzleSceneArt.SoundOn).Button(() => menu.OnSoundButtonClick())
+                    .Do(x => menu.rdSound = x.Get<Image>()));
+                panel.Child("Music", s => s.Size(88, 88).Image(PuzzleSceneArt.MusicOn).Button(() => menu.OnMusicButtonClick())
+                    .Do(x => menu.rdMusic = x.Get<Image>()));
+                panel.Child("Quit", s => s.Size(88, 88).Image(PuzzleSceneArt.Quit).Button(() => menu.OnQuitButtonClick()));
+                panel.Child("Editor", s => s.Size(88, 88).Image(PuzzleSceneArt.Editor).Button(() => menu.EditorMode())
+                    .Active(showEditorButton).Do(x => menu.QuitToEdit = x.GameObject));
+            });
+            m.Child("Settings", s => s.Stretch().Image(HudArtGear(runtime)).Button(() => menu.OnSettingButtonClick()));
+            menu.animator = m.GameObject.AddComponent<Animator>(a => a.Controller = MenuController());
+        });
+        // Shown once the goal banner has gone.
+        canvas.GameObject.SetActive(false);
+        return canvas.Get<Canvas>();
+    }
+
+    private static string HudArtGear(EngineRuntime runtime)
+    {
+        Art.Garden.HudArt.Register(runtime.Sprites);
+        return Art.Garden.HudArt.Gear;
+    }
+
+    private static LoadingInGame LoadingCover(EngineRuntime runtime, Transform camera)
+    {
+        var sprites = runtime.Sprites;
+        var root = World(runtime, "LoadingInGame", camera, new Vector3(0, 0, 10));
+        var backgrounds = new GameObject[PuzzleSceneArt.LoadingCovers.Length];
+        for (int i = 0; i < backgrounds.Length; i++)
+        {
+            string name = PuzzleSceneArt.LoadingCovers[i];
+            var bg = World(runtime, "Background" + i, root.Transform, Vector3.Zero);
+            // Wide windows see past the picture's sides; the cover is drawn a little larger than the view.
+            bg.Transform.LocalScale = new Vector3(2f, 1.05f, 1f);
+            bg.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = sprites.Get(name);
+                r.SortingLayerName = "top";
+                r.SortingOrder = 0;
+            });
+            bg.SetActive(false);
+            backgrounds[i] = bg;
+        }
+        var cat = World(runtime, "Meow", root.Transform, new Vector3(0, -2.4f, 0));
+        cat.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
+        cat.AddComponent<SkeletonRenderer>(r =>
+        {
+            r.Data = CatRig.Build(sprites);
+            r.SortingLayerName = "top";
+            r.SortingOrder = 10;
+        });
+        var meow = cat.AddComponent<SpineAnimationBehaviour>();
+        var label = World(runtime, "Loading", root.Transform, new Vector3(0, -4.3f, 0));
+        label.AddComponent<TextRenderer>(t =>
+        {
+            t.Text = GameText.Instance.TEXT_LOADING ?? "";
+            t.FontSize = 0.5f;
+            t.FontStyle = FontStyles.PoesenOne;
+            t.Color = P.Ink;
+            t.SortingLayerName = "top";
+            t.SortingOrder = 11;
+        });
+        return root.AddComponent<LoadingInGame>(l =>
+        {
+            l.backgroundArr = backgrounds;
+            l.meow = meow;
+        });
+    }
+}
