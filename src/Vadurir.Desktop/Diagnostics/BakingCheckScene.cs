@@ -90,6 +90,7 @@ internal static class BakingCheckScene
             (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (slots[0], slots[1], slots[2]);
             g.bakingSpriteList = BakingArt.GoalSprites(runtime.Sprites).ToList();
         });
+        SkipIntro.Add(runtime);
         new GameObject("BakingScript", runtime).AddComponent<Script>(s => s.Cake = cake);
     }
 

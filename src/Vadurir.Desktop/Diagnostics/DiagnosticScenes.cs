@@ -30,6 +30,7 @@ internal static class DiagnosticScenes
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
+        TalkPotionCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);
         BlockersCheckScene.Register(runtime);
         ModesCheckScene.Register(runtime);

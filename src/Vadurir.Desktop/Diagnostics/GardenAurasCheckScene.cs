@@ -90,7 +90,7 @@ internal static class GardenAurasCheckScene
             PutOn(cat, effectsIndex.heartFly, new Vector3(0.3f, 0f, 0f))?.GetComponent<EffectHeartFlyBehaviour>()?.SetUp(order);
             for (int k = 0; k < 3; k++)
             {
-                if (EffectPool.Instance?.getFromPool(effectsIndex.flower) is not { } flower) break;
+                if (cat.Runtime.Templates.Instantiate(Vadurir.Cats.PotionTemplates.OneFlower, null) is not { } flower) break;
                 flower.Transform.Position = centre + new Vector3(-2.6f + 0.6f * k + 0.3f * (flower.GetHashCode() % 3), -3.7f + 0.25f * (k % 2), 0f);
                 flower.GetComponent<EffectFlowerBehaviour>()?.Reset();
             }

@@ -104,6 +104,7 @@ internal static class ModesCheckScene
             g.boardObject = boardObject;
             (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (icons[0], icons[1], icons[2]);
         });
+        SkipIntro.Add(runtime);
         new GameObject("ModesScript", runtime).AddComponent<Script>(s => (s.gift, s.goal) = (gift, goal));
     }
 

@@ -8,7 +8,7 @@ namespace Vadurir.Cats;
 
 /// <summary>
 /// The cat templates, one per breed at "prefabs/ai/meow/&lt;rarity&gt;/&lt;Breed&gt;" (the rarity folder from
-/// "ratecatconfig") and the dog disguise at "prefabs/ai/meowrenderer/Pug". Cats are made from their record's
+/// "ratecatconfig") and the dog and rabbit disguises at "prefabs/ai/meowrenderer/Pug" and ".../Rabbit". Cats are made from their record's
 /// breed, never from the template name a record stores.
 /// </summary>
 public static class CatTemplates
@@ -44,6 +44,9 @@ public static class CatTemplates
             runtime.Templates.Register(TemplatePath(skin, rate)!, () => BuildCat(runtime, s, rate));
         }
         runtime.Templates.Register(RendererPath(MeowSkin.Pug), () => BuildRenderer(runtime, MeowSkin.Pug, MeowSkin.Pug.ToString()));
+        runtime.Templates.Register(RendererPath(MeowSkin.Rabbit), () => BuildRenderer(runtime, MeowSkin.Rabbit, MeowSkin.Rabbit.ToString()));
+        TalkTemplates.Register(runtime);
+        PotionTemplates.Register(runtime);
     }
 
     /// <summary>The template path of a breed as this run registered it.</summary>

@@ -20,6 +20,8 @@ public sealed partial class MeowBehaviour
         FootStep,
         CoinBonus,
         Shower,
+        HeartFly,
+        HeartBalloon,
     }
 
     /// <summary>Hears every effect stand-in the cat calls, by name (tests).</summary>
@@ -51,6 +53,10 @@ public sealed partial class MeowBehaviour
         EffectStandIn(Effect.Dirty, nameof(ShowDirtyEffect));
         ShowDirtyPopup();
     }
+
+    public void ShowHeartFlyEffect() => EffectStandIn(Effect.HeartFly, nameof(ShowHeartFlyEffect));
+
+    public void ShowHeartBalloonEffect() => EffectStandIn(Effect.HeartBalloon, nameof(ShowHeartBalloonEffect));
 
     public void PlayFootStepSound() => EffectStandIn(Effect.FootStep, nameof(PlayFootStepSound));
 

@@ -5,16 +5,9 @@ using Vadurir.Engine;
 
 namespace Vadurir.Cats;
 
-// What the garden asks of its cats: a place, a pause and its end, a line to say, the firework dance.
+// What the garden asks of its cats: a place, a pause and its end, the firework dance.
 public sealed partial class MeowBehaviour
 {
-    public const float TalkSeconds = 3f;
-
-    private Coroutine? showTalkText;
-
-    /// <summary>How many talk bubbles the cat was asked for.</summary>
-    public int TalkRequests { get; private set; }
-
     /// <summary>True while the cat is held in its pause state.</summary>
     public bool IsPaused => meowState == MeowState.Pause;
 
@@ -50,25 +43,6 @@ public sealed partial class MeowBehaviour
 
     /// <summary>Ends a pause: the cat stands and goes on with its day.</summary>
     public void Stand() => stateMachine.ChangeState<MeowStandState>();
-
-    /// <summary>
-    /// A line over the cat. Speech bubbles are not drawn yet: the cat says nothing for the bubble's 3 s and then
-    /// walks on, as it does when a bubble ends.
-    /// </summary>
-    public void ShowTalkText(string text, bool forceLeft)
-    {
-        TalkRequests++;
-        Log.Info("[Meow] stand-in: talk bubble");
-        if (showTalkText is not null) StopCoroutine(showTalkText);
-        showTalkText = StartCoroutine(TalkStandIn());
-    }
-
-    private IEnumerator TalkStandIn()
-    {
-        yield return new WaitForSeconds(TalkSeconds);
-        showTalkText = null;
-        if (meowState != MeowState.ChiliRun) stateMachine.ChangeState<MeowWalkState>();
-    }
 
     /// <summary>Dances for the firework show for <paramref name="seconds"/>; a cat already dancing only dances longer.</summary>
     public void SetDanceForFireWork(float seconds) =>

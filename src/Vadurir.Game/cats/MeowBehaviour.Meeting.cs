@@ -34,7 +34,7 @@ public sealed partial class MeowBehaviour
     private readonly WaitForSeconds checkWait = new(1f), pickWait = new(0.5f);
     public bool isWinMeowGame;
 
-    /// <summary>Hears every bubble a talk asks for: kind, id, asking side, delay (tests; bubbles are drawn later).</summary>
+    /// <summary>Hears every bubble a talk asks for: kind, id, asking side, delay (tests).</summary>
     public Action<ChatType, int, bool, float>? talkProbe;
 
     /// <summary>True in the garden scenes (the scene where running cats raise dust and footsteps).</summary>
@@ -361,17 +361,11 @@ public sealed partial class MeowBehaviour
         another.PlayTalkSound(1f);
     }
 
-    // Speech bubbles and talk sounds are drawn and played later: the calls are in place and heard by the probe.
-    private bool talkLogged;
-
     private void ShowTalkEachOther(ChatType kind, int id, bool asking, float delay)
     {
-        if (!talkLogged) Log.Info("[Meow] stand-in: talk bubbles between cats, drawn later");
-        talkLogged = true;
         talkProbe?.Invoke(kind, id, asking, delay);
+        StartCoroutine(_ShowTalkEachOtherEffect(null, kind, id, asking, delay > 0f));
     }
-
-    public void PlayTalkSound(float delay) => effectProbe?.Invoke("PlayTalkSound");
 
     public void PlayDogBarkSound()
     {

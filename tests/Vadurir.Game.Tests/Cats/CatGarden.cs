@@ -3,6 +3,7 @@ using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
+using Vadurir.UI.Pools;
 using Vadurir.Game.Tests.TestHost;
 
 namespace Vadurir.Game.Tests.Cats;
@@ -65,7 +66,12 @@ internal sealed class CatGarden : IDisposable
         Garden = screen.Transform;
         Holder = holder.Transform;
         Controller = new GameObject("Controller", Runtime).AddComponent<TestGardenController>();
+        // As in a garden: the effects whose templates exist come from a pool.
+        var registered = PoolTemplates.AllEffects().Select(e => Runtime.Templates.Exists(e) ? e : "").ToList();
+        Effects = new GameObject("EffectPool", Runtime).AddComponent<EffectPool>(p => p.effects = registered);
     }
+
+    public EffectPool Effects { get; private set; } = null!;
 
     /// <summary>A cat of the record's breed at a place, bound at once; steps one frame so it has started.</summary>
     public MeowBehaviour Cat(MeowProperties record, Vector3? at = null)

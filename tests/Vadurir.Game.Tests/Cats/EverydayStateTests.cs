@@ -63,7 +63,7 @@ public sealed class EverydayStateTests
     }
 
     [Fact]
-    public void A_lying_cat_that_speaks_lies_until_its_line_ends_three_seconds_later()
+    public void A_lying_cat_that_speaks_lies_until_its_line_ends_three_and_a_half_seconds_later()
     {
         for (int seed = 1; seed < 200; seed++)
         {
@@ -75,7 +75,8 @@ public sealed class EverydayStateTests
             if (!layUp.isShowingText) continue;
             layUp.stateDuration = 0.5f;
             Assert.Equal(1, cat.TalkRequests);
-            g.Host.Seconds(2.9f);
+            // A reply waits half a second before its bubble, which stays 3 s.
+            g.Host.Seconds(3.4f);
             Assert.Equal(MeowState.LayUp, cat.meowState);
             g.Host.Seconds(0.2f);
             Assert.Equal(MeowState.Walk, cat.meowState);
@@ -83,6 +84,23 @@ public sealed class EverydayStateTests
             return;
         }
         Assert.Fail("No seed made the cat speak");
+    }
+
+    [Fact]
+    public void A_meal_cut_short_by_the_end_of_a_line_is_left_the_normal_way()
+    {
+        var (g, cat, heard) = Open(stomach: 2);
+        using var __ = g;
+        var bowl = Bowl(g, 30);
+        cat.stateMachine.ChangeState<MeowStandState>();
+        cat.ShowTalkText("Fish!", false);
+        g.Host.Frames();
+        cat.food = bowl.GameObject;
+        cat.StartEatFood();
+        Assert.Equal(MeowState.Eating, cat.meowState);
+        g.Host.Seconds(3.1f);
+        Assert.NotEqual(MeowState.Eating, cat.meowState);
+        Assert.Contains("ShowCoinBonusEffect", heard);
     }
 
     [Fact]

@@ -183,7 +183,8 @@ public sealed class CatFrameAllocationTests
         g.Bowl(new Vector3(0f, -4f, 0f), radius: 1f);
         var skins = new[] { MeowSkin.Bengal, MeowSkin.Manx, MeowSkin.Munchkin, MeowSkin.Sphynx, MeowSkin.Galaxy, MeowSkin.Candy, MeowSkin.Persian, MeowSkin.Bombay };
         for (int i = 0; i < skins.Length; i++) g.Cat(g.Placed(skins[i], stomach: 8), new Vector3(i - 4f, i % 3, 0f));
-        g.Host.Frames(60);
+        // Long enough for the first talks to have grown the bubble pools: a copy is made once, then reused.
+        g.Host.Frames(900);
         long before = GC.GetAllocatedBytesForCurrentThread();
         g.Host.Frames(200);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200;

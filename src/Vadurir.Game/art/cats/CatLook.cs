@@ -12,7 +12,7 @@ public enum TailShape { Normal, Fluffy, Bob, None, Ringed, Thin, Curl }
 public enum FurKind { Short, Long, Hairless, Curly }
 
 /// <summary>How a breed's rarity shows on its coat: rares shine, legendaries sparkle.</summary>
-public enum LookTier { Common, Rare, Legendary, Dog }
+public enum LookTier { Common, Rare, Legendary, Dog, Rabbit }
 
 /// <summary>One breed's look on the cat rig: coat colours and pattern, ears, tail, fur, legs, eyes.</summary>
 public sealed record CatLook(

@@ -65,7 +65,13 @@ public static class CatLooks
         new CatLook(MeowSkin.BritishShorthair, Legendary, H("#9DA7C0"), H("#8893AE"), Solid, Small, Normal, Short, H("#F29A3B")),
     };
 
-    private static readonly Dictionary<MeowSkin, CatLook> bySkin = All.ToDictionary(l => l.Skin);
+    /// <summary>The carrot's disguise: a white rabbit with long ears and a cotton tail. Not a breed, so not in <see cref="All"/>.</summary>
+    public static readonly CatLook Rabbit = new(MeowSkin.Rabbit, LookTier.Rabbit, H("#FBF8FD"), H("#F2C6D8"), Solid, Bunny, Bob, Short, H("#6B4F7A"), ShortLegs: true);
+
+    /// <summary>Every look the rig carries a skin for: the breeds, the dog and the rabbit.</summary>
+    public static IEnumerable<CatLook> Rigged => All.Append(Rabbit);
+
+    private static readonly Dictionary<MeowSkin, CatLook> bySkin = Rigged.ToDictionary(l => l.Skin);
 
     public static CatLook Of(MeowSkin skin) => bySkin.TryGetValue(skin, out var look) ? look : bySkin[MeowSkin.Munchkin];
 }

@@ -87,6 +87,12 @@ public static class CatPainter
                 p.Fill(Shape.Capsule(new Vector2(72, y), new Vector2(98, y - 5 + i * 5), 1.1f), whisker);
             }
         }
+        if (look.Tier == LookTier.Rabbit)
+        {
+            // Two front teeth under the nose.
+            RigStyle.Flat(p, Shape.RoundedRect(38, 88, 6, 8, 2), Color.White, 1.5f);
+            RigStyle.Flat(p, Shape.RoundedRect(45, 88, 6, 8, 2), Color.White, 1.5f);
+        }
         if (look.Fur == FurKind.Hairless) Wrinkles(p, look, 52, 30, 3);
         if (look.Fur == FurKind.Curly) Curls(p, look, 40, 24, 70, 22);
         Marks(p, look, 74, 60, 46);

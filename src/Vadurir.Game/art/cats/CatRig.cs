@@ -9,7 +9,7 @@ namespace Vadurir.Art.Cats;
 /// <summary>
 /// The one skeleton every cat is drawn with, facing left: body, head, ears, eyes that blink, tail and four legs,
 /// the twelve empty cloth slots in draw order, and a skin per breed named after its <see cref="MeowSkin"/>
-/// (the dog disguise is the skin "Pug"). Every animation a cat state plays is here, with its real length.
+/// (the disguises are the skins "Pug" and "Rabbit"). Every animation a cat state plays is here, with its real length.
 /// </summary>
 public static class CatRig
 {
@@ -68,7 +68,7 @@ public static class CatRig
         rig.Slot("eyes", "head", null);
         foreach (var s in ClothDrawOrder.Skip(9)) rig.Slot(s.ToString(), "head", null);
         AttachDefault(rig, look);
-        foreach (var l in CatLooks.All) AttachSkin(rig, l);
+        foreach (var l in CatLooks.Rigged) AttachSkin(rig, l);
         foreach (var (name, seconds) in Animations) Recipe(name, new CatPose(seconds)).Write(rig.Animation(name));
         return rig.Build(new Vector2(1.7f, 2.1f));
     });
@@ -80,7 +80,7 @@ public static class CatRig
         rig.Part("shadow", 150, 34, CatPainter.Shadow);
         rig.Part("eyes-shut", CatPainter.EyesW, CatPainter.EyesH, p => CatPainter.Eyes(p, CatLooks.Of(MeowSkin.Munchkin), true));
         rig.Part("none", 2, 2, _ => { });
-        foreach (var look in CatLooks.All)
+        foreach (var look in CatLooks.Rigged)
         {
             var l = look;
             rig.Part(Key("body", l.Skin), CatPainter.BodyW, CatPainter.BodyH, p => CatPainter.Body(p, l));

@@ -232,8 +232,7 @@ public sealed class MeowGiveGiftState : MeowBaseState
         context.priority = 110;
     }
 
-    // The gift bubble comes with the speech bubbles.
-    private void Talk() => Log.Info("[Meow] stand-in: gift bubble for " + _reward.ToString());
+    private void Talk() => talkEffect = context.ShowGiftBubble(_reward);
 
     private void OnEndAnim()
     {
@@ -244,6 +243,7 @@ public sealed class MeowGiveGiftState : MeowBaseState
     {
         giving = false;
         if (context.spineBehaviour is { } spine && spine.onCompleteAnim == onEnd) spine.onCompleteAnim = null;
+        MeowBehaviour.HidePictureBubble(talkEffect);
         talkEffect = null;
         var garden = SimulationInstanceBehaviour.Instance;
         if (garden is not null && !garden.IsShowingUnbox) garden.CheckUnboxReward(false, false);

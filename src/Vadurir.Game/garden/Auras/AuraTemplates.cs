@@ -29,7 +29,8 @@ public static class AuraTemplates
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.exotic), () => Aura<ExoticAura>(runtime, "exotic", AuraArt.ExoticGlow, ExoticRadius));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.heartFly), () => HeartFly(runtime));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.heartBalloon), () => HeartBalloon(runtime));
-        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.flower), () => Flower(runtime));
+        // One flower of the spring trail; the pool's flower entry is the whole trail (the potions' templates).
+        runtime.Templates.Register(Vadurir.Cats.PotionTemplates.OneFlower, () => Flower(runtime));
     }
 
     private static GameObject Aura<T>(EngineRuntime runtime, string name, string glow, float radius) where T : CatAura, new()

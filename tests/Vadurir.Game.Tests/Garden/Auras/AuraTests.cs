@@ -143,11 +143,12 @@ public class AuraTests
         exotic.Touch(circling);
         var shown = new GameObject("underExotic shown", g.Host.Runtime);
         circling.underExoticEffectObject = shown;
+        int idle = EffectPool.Instance!.IdleCount(effectsIndex.underExotic);
         exotic.releaseCatsUnderExotic();
         Assert.False(circling.underExoticEffect);
         Assert.Null(circling.underExoticEffectObject);
         Assert.False(shown.ActiveSelf);
-        Assert.Equal(1, EffectPool.Instance!.IdleCount(effectsIndex.underExotic));
+        Assert.Equal(idle + 1, EffectPool.Instance!.IdleCount(effectsIndex.underExotic));
         Assert.Empty(exotic.catUnderEffect);
         Assert.Empty(exotic.catWaitingToCall);
     }

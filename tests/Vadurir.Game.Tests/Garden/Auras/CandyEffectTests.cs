@@ -56,7 +56,7 @@ public class CandyEffectTests
     {
         using var g = ToyGarden.Open();
         g.Host.Runtime.MakeCurrent();
-        var go = EffectPool.Instance!.getFromPool(effectsIndex.flower)!;
+        var go = g.Host.Runtime.Templates.Instantiate(Vadurir.Cats.PotionTemplates.OneFlower, null)!;
         var flower = go.GetComponent<EffectFlowerBehaviour>()!;
         flower.Reset();
         var seen = new HashSet<Sprite>();

@@ -50,6 +50,8 @@ public class EffectItemTests
             var cat = rig.Garden.Hold(0, new Vector3(1f, -3f, 0f));
             cat.isExotic = false;
             cat.bigScaleTimes = 0;
+            // An earlier case's potion may still hold the cat (a rabbit's run locks its state machine).
+            cat.GetStateMachine().stateLockTime = 0f;
             set?.Invoke(cat);
             rig.Posted.Clear();
             var entry = rig.Entry(toy, 3);

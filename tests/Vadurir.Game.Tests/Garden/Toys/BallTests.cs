@@ -77,6 +77,8 @@ public class BallTests
         Assert.False(radar.GameObject.ActiveSelf);
         Assert.Equal(MeowState.Stand, cat.meowState);
         Assert.DoesNotContain(cat, ball.listMeowFollow);
+        // From here on nothing but the kick moves the ball: cats left to themselves would come and kick it again.
+        foreach (var c in g.Cats) c.Pause();
         g.Host.Frames(2);
         var v = ball.body!.Velocity;
         Assert.True(v.X > 0f && v.Y > 0f, $"kicked away from the cat: {v}");
