@@ -105,6 +105,22 @@ def feed(level, index, pid):
             "FishSpawnPercent": max(10, 16 - level // 3), "Common": {"GameTurn": turns, "NumOfCandyTypes": n}}
 
 
+def clear_fall_columns(tiles, kinds, cols, level):
+    """A box waits on every ice, trap and rock in its columns, which the greedy bot rarely clears in time: the
+    fall columns keep only a few blockers of the harder levels, none at the entry. Draws nothing from the seed, so
+    the packs after this one stay as they were."""
+    keep = max(0, (level - 10) // 3)
+    for c in sorted({c + i for k, c in zip(kinds, cols) for i in range(k)}):
+        entry = top(tiles, c)
+        for r, row in enumerate(tiles):
+            if row[c] not in (0, 1, 44):
+                # A blocker in the two cells under the entry would keep the box out.
+                if keep > 0 and r > entry + 1:
+                    keep -= 1
+                else:
+                    row[c] = 1
+
+
 def gift(level, index, pid):
     tiles, w, h = board(level, index)
     n = 2 + level // 3 + index % 2
@@ -132,9 +148,56 @@ def gift(level, index, pid):
         spare = [c for c in range(w) if c not in used]
         for c in spare[:1]:
             tiles[h - 3][c] = 44
-    turns = 12 + 4 * sum(kinds) + max(0, 10 - level // 2)
+    # A 3x3 box fills nearly all of a narrow board and waits there for three whole lines: rare boxes only.
+    if w < 8:
+        kinds = [min(k, 2) for k in kinds]
+    clear_fall_columns(tiles, kinds, cols, level)
+    # At most 3 to 5 boxes: the greedy bot cannot win more in one level. The first small boxes go; the columns
+    # were drawn already, so the seed's later draws are unchanged.
+    while len(kinds) > 3 + level // 6:
+        k = kinds.index(1)
+        del kinds[k], cols[k]
+    turns = 12 + 8 * sum(kinds) + max(0, 10 - level // 2)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "GiftList": kinds, "GiftCol": cols,
             "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
+
+
+def lower_lockets(tiles, lockets, h):
+    """A locket in the two top cells of a column cuts the refill there and can leave the board without moves:
+    such a locket moves down (and aside, nearest column first) to the first free plain square, or else to the
+    first free one, its blockers removed; without room, a smaller locket. Draws nothing from the seed."""
+    w = len(tiles[0])
+
+    def cells(s, col, row):
+        return {(col + dc, row - dr) for dc in range(s) for dr in range(s)}
+
+    def low(s, col):
+        return max(top(tiles, col + dc) for dc in range(s)) + 2
+
+    for l in lockets:
+        if l["Row"] - l["Type"] + 1 >= low(l["Type"], l["Col"]):
+            continue
+        others = set().union(*(cells(o["Type"], o["Col"], o["Row"]) for o in lockets if o is not l))
+        # On a crowded board a smaller locket takes the place of one with no room lower down.
+        for s in range(l["Type"], 0, -1):
+            order = sorted(range(w - s + 1), key=lambda col: (abs(col - l["Col"]), col))
+            fits = [(col, row) for col in order for row in range(low(s, col) + s - 1, h - 1)
+                    if not cells(s, col, row) & others and all(tiles[r][c] != 0 for c, r in cells(s, col, row))]
+            plain = [x for x in fits if all(tiles[r][c] == 1 for c, r in cells(s, *x))]
+            if plain or fits:
+                l["Type"], (l["Col"], l["Row"]) = s, (plain or fits)[0]
+                for c, r in cells(s, l["Col"], l["Row"]):
+                    tiles[r][c] = 1
+                break
+
+
+def thin_blockers(tiles, taken):
+    """Lockets take cells from the shuffle too: with more than a quarter of the free cells blocked a board can run
+    out of moves for good. The lowest blockers go first; draws nothing from the seed."""
+    free = sum(1 for row in tiles for t in row if t != 0) - len(taken)
+    cells = [(c, r) for r, row in enumerate(tiles) for c, t in enumerate(row) if t not in (0, 1)]
+    for c, r in sorted(cells, key=lambda x: (-x[1], x[0]))[:max(0, len(cells) - free // 4)]:
+        tiles[r][c] = 1
 
 
 def locket(level, index, pid):
@@ -150,11 +213,15 @@ def locket(level, index, pid):
             cells = {(col + dc, row - dr) for dc in range(s) for dr in range(s)}
             if all(tiles[r][c] == 1 for c, r in cells) and not cells & taken:
                 taken |= cells
-                hp = 1 + level // 5 + (s - 1)
+                # One point would let the matches ready at load open a locket before the first move.
+                hp = max(2, 1 + level // 5 + (s - 1))
                 lockets.append({"Type": s, "Col": col, "Row": row, "HP": hp})
                 break
     blockers(tiles, level, h, taken)
-    turns = 14 + sum(l["HP"] * l["Type"] for l in lockets) + max(0, 8 - level // 2)
+    thin_blockers(tiles, taken)
+    lower_lockets(tiles, lockets, h)
+    # The spare moves shrink as the level rises (checked by the fairness bot's moves left).
+    turns = 10 + (6 * sum(l["HP"] * l["Type"] for l in lockets)) // 10 + max(0, 12 - level)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "LocketList": lockets,
             "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
 
