@@ -16,6 +16,8 @@ public sealed partial class SimulationInstanceBehaviour
         var prefs = Runtime.Preferences;
         var cake = prefs.GetString(KeyCake, "");
         if (string.IsNullOrEmpty(cake)) return;
+        // The puzzle spells one cake "HonneySandwich", the toys "HonneySandWich": kept under the toy's id, it shows.
+        cake = Array.Find(GameModel.CakeToys, t => string.Equals(t, cake, StringComparison.OrdinalIgnoreCase)) ?? cake;
         var data = Data;
         data.effects ??= new Dictionary<string, int>();
         data.effects[cake] = (data.effects.TryGetValue(cake, out var owned) ? owned : 0) + 1;

@@ -79,6 +79,16 @@ public class GardenStartTests
     }
 
     [Fact]
+    public void A_baked_honey_sandwich_is_kept_under_its_toy_id()
+    {
+        // The puzzle writes the cake as it names it; the toys and their icons spell it "HonneySandWich".
+        using var host = GameHost.Boot(new GameHostOptions { Preferences = { ["CAKE"] = "HonneySandwich" } });
+        using var rig = GardenRig.Open(host, 0);
+        Assert.Equal(1, rig.Data.effects!["HonneySandWich"]);
+        Assert.False(rig.Data.effects.ContainsKey("HonneySandwich"));
+    }
+
+    [Fact]
     public void Resume_refreshes_the_buses_and_shows_a_due_daily_reward()
     {
         using var host = GameHost.Boot();

@@ -168,16 +168,7 @@ public sealed class BusInfo : Dialog
     }
 
     /// <summary>The cake the level bakes, by the pack's "Reward"; also kept under "CachedCake" for the board.</summary>
-    public static string DrawCake(string? reward)
-    {
-        bool first = GameUtils.randomPercent(50f);
-        return reward switch
-        {
-            "Legendary" => first ? "FruitPudding" : "CakeRoll",
-            "Rare" => first ? "ChocolatePudding" : "HonneySandwich",
-            _ => first ? "BerryPudding" : "Choux",
-        };
-    }
+    public static string DrawCake(string? reward) => BoardBakingBehaviour.RandomCake(reward);
 
     private void ShowCake(Dictionary<string, object?> pack)
     {
