@@ -4,6 +4,9 @@ public class GardenAurasWindowTests
 {
     private const string Window = "720x960";
 
+    // The garden's camera shows its screen's height in the window's 960 pixels.
+    private const double PixelsPerUnit = 960 / Vadurir.Garden.GardenLayout.ScreenHeight;
+
     private static WindowRun Run(string scene, int frames)
     {
         // A fixed seed: which cats the garden holds and where they stand follows the randomness.
@@ -42,10 +45,17 @@ public class GardenAurasWindowTests
         var at = run.Rects();
         var glow = at.FirstOf("exotic/Glow");
         Assert.True(run.Pixels().DistinctColours(glow) > 8, "the exotic glow is drawn");
-        var (gx, _) = Centre(glow);
-        var around = at.All("renderer").Where(c => Distance(c, glow) < 220).ToList();
-        Assert.True(around.Count >= 5, $"cats gather round ({around.Count})");
-        Assert.True(around.Any(c => Centre(c).x < gx - 60) && around.Any(c => Centre(c).x > gx + 60), "on both sides");
+        // The glow lies under the owner's feet; a held cat wears its hearts 2.3 units over its own.
+        var (gx, gy) = Centre(glow);
+        double lift = 2.3 * PixelsPerUnit;
+        var feet = at.All("underExotic/art").Select(m => Centre(m)).Select(m => (x: m.x - gx, y: m.y + lift - gy)).ToList();
+        Assert.True(feet.Count >= 5, $"cats are held ({feet.Count})");
+        // They run after an aim 2.2 units out that turns faster than they run, so they ring the owner closer in.
+        Assert.All(feet, f => Assert.InRange(Math.Sqrt(f.x * f.x + f.y * f.y) / PixelsPerUnit, 0.8, 2.6));
+        // Round it: whichever way the ring has turned, no half of it is empty.
+        var angles = feet.Select(f => Math.Atan2(f.y, f.x)).Order().ToList();
+        double gap = angles.Zip(angles.Skip(1), (a, b) => b - a).Append(angles[0] + 2 * Math.PI - angles[^1]).Max();
+        Assert.True(gap < Math.PI, $"on every side (widest gap {gap * 180 / Math.PI:F0} degrees)");
     }
 
     [Fact]

@@ -38,13 +38,13 @@ public class TalkPotionWindowTests
         Assert.Contains("rabbit True dog True giant 2 chilli ChiliRun exotic True circling UnderExotic spring True", run.StdOut);
         var at = run.Rects();
         var shot = run.Pixels();
-        foreach (var part in new[] { "Rabbit", "Pug", "chilli/art", "exotic/art", "underExotic/art", "spring/art" })
+        foreach (var part in new[] { "Rabbit", "Pug", "chilli/art", "exotic/Glow", "underExotic/art", "spring/art" })
         {
             var box = at.All(part).FirstOrDefault();
             Assert.True(box.Width > 10, $"{part} is on screen");
             Assert.True(shot.DistinctColours(box) > 10, $"{part} is drawn");
         }
-        Assert.True(at.Has("flowerOne/bloom"), "the trail drops flowers");
+        Assert.True(at.Has("flower/flower"), "the trail drops flowers");
         Assert.True(at.Has("talkText/Body/Text"), "the rabbit speaks");
     }
 }

@@ -13,7 +13,7 @@ namespace Vadurir.Cats;
 /// flower trail with its flowers. Looping ones stay until the cat gives them back; the puff and each flower put
 /// themselves away when their animation ends.
 /// </summary>
-public static partial class PotionTemplates
+public static class PotionTemplates
 {
     public const string OneFlower = "prefabs/pool/effects/flowerOne";
     public const float SmokeSeconds = 0.7f;
@@ -28,10 +28,7 @@ public static partial class PotionTemplates
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.underExotic), () => Marker(runtime));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.spring), () => Spring(runtime));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.flower), () => Trail(runtime));
-        RegisterAuraStandIns(runtime);
     }
-
-    static partial void RegisterAuraStandIns(EngineRuntime runtime);
 
     private static SpriteRenderer Sprite(GameObject parent, EngineRuntime runtime, string sprite, int offset, Vector3 at, float scale = 1f)
     {

@@ -4,13 +4,11 @@ using Vadurir.Engine;
 
 namespace Vadurir.Art.Cats;
 
-/// <summary>The potions' effects on a cat: chilli fire, smoke puff, the held cat's marker, spring glow, flowers, the exotic ring.</summary>
+/// <summary>The potions' effects on a cat: chilli fire, smoke puff, the held cat's marker, spring glow.</summary>
 public static class PotionArt
 {
     public const string Fire = "potion/fire", Smoke = "potion/smoke", UnderExotic = "potion/under_exotic",
-        SpringGlow = "potion/spring_glow", ExoticRing = "potion/exotic_ring";
-
-
+        SpringGlow = "potion/spring_glow";
 
     public static void Register(SpriteRegistry sprites)
     {
@@ -41,17 +39,6 @@ public static class PotionArt
         {
             p.Fill(Shape.Ellipse(110, 45, 104, 40), Fill.Radial(new Vector2(110, 45), 104, new Color(0.75f, 1f, 0.7f, 0.65f), new Color(1f, 0.8f, 0.9f, 0f)));
             p.Outline(Shape.Ellipse(110, 45, 88, 32), 3f, new Color(0.55f, 0.85f, 0.55f, 0.7f));
-        }, new Vector2(0.5f, 0.5f));
-        sprites.Register(ExoticRing, 460, 200, p =>
-        {
-            p.Fill(Shape.Ellipse(230, 100, 220, 90), new Color(0.85f, 0.65f, 1f, 0.16f));
-            p.Outline(Shape.Ellipse(230, 100, 214, 86), 6f, new Color(0.72f, 0.48f, 0.92f, 0.75f));
-            for (int i = 0; i < 10; i++)
-            {
-                float a = i * MathF.Tau / 10f;
-                var star = RigStyle.Star(230 + 214 * MathF.Cos(a), 100 + 86 * MathF.Sin(a), 11, 5);
-                p.Styled(star, Color.Hex("#FFF1A8"), Color.Hex("#C89A3A"), 2f, 0f);
-            }
         }, new Vector2(0.5f, 0.5f));
     }
 

@@ -76,6 +76,40 @@ public class AuraTests
     }
 
     [Fact]
+    public void Held_cats_run_round_their_exotic_cat_anticlockwise_and_stay_near_it()
+    {
+        using var g = ToyGarden.Open();
+        var owner = g.Hold(0, new Vector3(0f, -3f, 0f));
+        owner.Pause();
+        Put<ExoticAura>(g, owner, effectsIndex.exotic);
+        var held = new[] { g.Hold(1, new Vector3(1.5f, -3f, 0f)), g.Hold(2, new Vector3(-1.5f, -2f, 0f)), g.Hold(3, new Vector3(0f, -4.5f, 0f)) };
+        g.Host.Seconds(1.5f);
+        var centre = new Vector2(owner.Transform.Position.X, owner.Transform.Position.Y);
+        Vector2 Offset(MeowBehaviour c) => new Vector2(c.Transform.Position.X, c.Transform.Position.Y) - centre;
+        var last = held.Select(c => MathF.Atan2(Offset(c).Y, Offset(c).X)).ToArray();
+        var turned = new float[held.Length];
+        for (int step = 0; step < 40; step++)
+        {
+            g.Host.Seconds(0.1f);
+            for (int i = 0; i < held.Length; i++)
+            {
+                var d = Offset(held[i]);
+                Assert.Equal(MeowState.UnderExotic, held[i].meowState);
+                Assert.InRange(d.Length(), 0.8f, 2.6f);
+                float a = MathF.Atan2(d.Y, d.X);
+                float delta = a - last[i];
+                if (delta > MathF.PI) delta -= MathF.Tau;
+                if (delta < -MathF.PI) delta += MathF.Tau;
+                turned[i] += delta;
+                last[i] = a;
+            }
+        }
+        // The aim turns 6 degrees per update, an update every 0.05 s or the first frame after: about a lap in 4 s.
+        Assert.All(turned, t => Assert.True(t > 1.5f * MathF.PI, $"turned {t * 180f / MathF.PI:F0} degrees"));
+        Assert.Equal(new Vector3(centre.X, centre.Y, owner.Transform.Position.Z), owner.Transform.Position);
+    }
+
+    [Fact]
     public void A_busy_cat_joins_within_half_a_second_after_it_is_free_and_a_dirty_one_never()
     {
         using var g = ToyGarden.Open();
@@ -141,8 +175,9 @@ public class AuraTests
         var exotic = Put<ExoticAura>(g, owner, effectsIndex.exotic);
         var circling = g.Hold(1, new Vector3(8f, -3f, 0f));
         exotic.Touch(circling);
-        var shown = new GameObject("underExotic shown", g.Host.Runtime);
-        circling.underExoticEffectObject = shown;
+        // The circling state shows the cat's own marker; the release gives it back to the pool.
+        var shown = circling.underExoticEffectObject;
+        Assert.True(shown.IsAlive() && shown!.ActiveSelf, "the circling cat shows its marker");
         int idle = EffectPool.Instance!.IdleCount(effectsIndex.underExotic);
         exotic.releaseCatsUnderExotic();
         Assert.False(circling.underExoticEffect);
