@@ -8,7 +8,7 @@ using static Vadurir.Game.Tests.Match3.Levels.BakingBoardTests;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 
-public class BakingPiecesTests
+public class BakingJarsAndBearsTests
 {
     private static object? L(params long[] v) => v.Select(x => (object?)x).ToList();
 
