@@ -28,15 +28,7 @@ internal static class DonateBathCheckScene
 
     private static void Build(EngineRuntime runtime, bool donate)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = GardenLayout.CameraSize;
-        if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
-        if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
-        _ = SoundController.Instance;
-        var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
-        PlayerData.Current = GardenCheckScene.DemoGame(WorldType.Earth);
+        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
         var opener = new GameObject("DonateBathOpener", runtime);
         GameObject.DontDestroyOnLoad(opener);
         opener.AddComponent<Opener>(o => o.donate = donate);

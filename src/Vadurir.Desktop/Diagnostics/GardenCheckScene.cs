@@ -47,6 +47,15 @@ internal static class GardenCheckScene
     /// <summary>The made-up game in <paramref name="world"/> on <paramref name="screen"/>; <paramref name="then"/> runs every frame once it is there.</summary>
     internal static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false, Action<SimulationInstanceBehaviour>? then = null)
     {
+        OpenDemo(runtime, world);
+        var opener = new GameObject("GardenOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; o.then = then; });
+    }
+
+    /// <summary>What every garden check needs before its garden opens: a camera, the app's services and tables, and the made-up game in <paramref name="world"/>.</summary>
+    internal static void OpenDemo(EngineRuntime runtime, WorldType world)
+    {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
         if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
@@ -56,9 +65,6 @@ internal static class GardenCheckScene
         if (!model.IsLoadedCompleted) model.load();
         model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
         PlayerData.Current = DemoGame(world);
-        var opener = new GameObject("GardenOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; o.then = then; });
     }
 
     internal static PlayerData DemoGame(WorldType world)
