@@ -30,6 +30,7 @@ internal sealed class CommandLine
     public List<(KeyCode key, int frame)> KeyPresses { get; } = new();
     public bool Help { get; private set; }
     public bool Stats { get; private set; }
+    public bool FixedStep { get; private set; }
     public string? SoundCheckDir { get; private set; }
 
     /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
@@ -49,6 +50,7 @@ internal sealed class CommandLine
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
+          --fixed-step        every frame is 1/45 s of game time however long it took (reproducible test runs)
           --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
         """;
@@ -100,6 +102,7 @@ internal sealed class CommandLine
                     break;
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
                 case "--stats": cl.Stats = true; break;
+                case "--fixed-step": cl.FixedStep = true; break;
                 case "--probe":
                     cl.Probe = Next();
                     if (!Diagnostics.Probes.Names.Contains(cl.Probe)) throw new ArgumentException($"--probe takes one of: {string.Join(", ", Diagnostics.Probes.Names)}");

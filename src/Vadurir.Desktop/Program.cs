@@ -106,7 +106,8 @@ public static class Program
             var audio = new RaylibAudio();
             var runtime = new EngineRuntime(new EngineOptions
             {
-                Clock = new SystemClock(),
+                // A stepped clock makes a scripted run the same on a busy machine as on an idle one.
+                Clock = cl.FixedStep ? new FakeClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow)) : new SystemClock(),
                 Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
                 Graphics = new RaylibGraphics(fonts),
                 Fonts = fonts,
@@ -167,6 +168,7 @@ public static class Program
             bool last = cl.Frames is { } n && frame >= n;
             if (last && cl.Screenshot is { } shot) runtime.RequestCapture(shot);
             if (last && cl.Probe == Probes.Replay) ((RaylibGraphics)runtime.Graphics).Recording = new List<RecordedDraw>();
+            if (cl.FixedStep && runtime.Time.Clock is FakeClock stepped) stepped.Advance(1.0 / Math.Max(1, runtime.TargetFrameRate));
             runtime.Step();
             if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
             if (last && cl.Screenshot is { } shotPath) RectReport.Write(runtime, shotPath);

@@ -10,7 +10,7 @@ public class HudCountersWindowTests
     [Fact]
     public void Coins_fly_up_to_the_counter_while_it_counts()
     {
-        var run = WindowRunner.Run(new[] { "--scene", "garden-earth-coins", "--frames", "36", "--window", "720x960" });
+        var run = WindowRunner.Run(new[] { "--scene", "garden-earth-coins", "--frames", "52", "--window", "720x960" });
         Assert.True(run.ExitCode == 0, run.StdErr);
 
         var counts = run.StdOut.Split('\n').Where(l => l.StartsWith("[coins] counter ", StringComparison.Ordinal))

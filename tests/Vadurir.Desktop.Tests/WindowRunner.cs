@@ -93,7 +93,7 @@ public static class WindowRunner
         Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window }.Concat(extra));
 
     /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
-    public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null)
+    public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null, bool fixedStep = true)
     {
         var work = Directory.CreateTempSubdirectory("vadurir-window-").FullName;
         dataDir ??= Path.Combine(work, "data");
@@ -108,6 +108,8 @@ public static class WindowRunner
         psi.ArgumentList.Add(Executable);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
+        // Frames are fixed steps of game time, so what a test sees on frame N does not depend on the machine's load.
+        if (fixedStep) psi.ArgumentList.Add("--fixed-step");
         if (shot is not null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(shot); }
         foreach (var a in args) psi.ArgumentList.Add(a);
 

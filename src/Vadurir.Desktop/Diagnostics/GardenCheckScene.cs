@@ -151,8 +151,15 @@ internal static class GardenCheckScene
                 Console.WriteLine("[coins] counter " + garden.txtCoin?.Value);
                 return;
             }
+            if (!moved)
+            {
+                moved = true;
+                garden.MoveToGarden(screen);
+                return;
+            }
+            // The icons fly to where the counter is at launch: wait for the camera to arrive.
+            if (garden.isStartMoving) return;
             won = true;
-            garden.MoveToGarden(screen);
             var at = garden.cameraDes;
             PlayerData.Current!.coin += CoinsWon;
             var from = new System.Numerics.Vector3(at.X, at.Y - 3f, 0f);
