@@ -75,7 +75,10 @@ public class PowerUpManager : Behaviour
 
     private float? descLeft;
     private Coroutine? fade;
-    private Coroutine? alertWait;
+    private enum AlertPhase { Off, Waiting, Nudging }
+
+    private AlertPhase alertPhase;
+    private float alertTimer;
 
     protected override void Awake() => mInstance = this;
 
@@ -160,39 +163,43 @@ public class PowerUpManager : Behaviour
     {
         stopAlertCoroutine();
         currentIndexAlert = 0;
-        alertWait = StartCoroutine(WaitThenAlert(TimeAlert));
+        alertPhase = AlertPhase.Waiting;
+        alertTimer = TimeAlert;
     }
 
     public void stopAlertCoroutine()
     {
-        if (alertWait is not null) StopCoroutine(alertWait);
-        alertWait = null;
+        alertPhase = AlertPhase.Off;
         if (mPowerUpInAlert is { } b) b.Idle();
         mPowerUpInAlert = null;
     }
 
     /// <summary>The alert cycle is running (waiting or a button nudging).</summary>
-    public bool IsAlerting => alertWait is not null;
+    public bool IsAlerting => alertPhase != AlertPhase.Off;
 
-    private IEnumerator WaitThenAlert(float wait)
+    // A countdown, not a coroutine: the cycle restarts after every move and must not allocate each time.
+    protected override void Update()
     {
-        yield return new WaitForSeconds(wait);
-        showAlert();
+        if (alertPhase == AlertPhase.Off) return;
+        alertTimer -= Time.DeltaTime;
+        if (alertTimer > 0f) return;
+        if (alertPhase == AlertPhase.Waiting) showAlert();
+        else if (mPowerUpInAlert is { } button) endAlert(button);
+        else alertPhase = AlertPhase.Off;
     }
 
     public virtual void showAlert()
     {
-        if (powerList.Count == 0) return;
+        if (powerList.Count == 0)
+        {
+            alertPhase = AlertPhase.Off;
+            return;
+        }
         var button = powerList[currentIndexAlert % powerList.Count];
         mPowerUpInAlert = button;
         button.alert();
-        alertWait = StartCoroutine(EndAlertLater(button));
-    }
-
-    private IEnumerator EndAlertLater(BreakPiece button)
-    {
-        yield return new WaitForSeconds(TimeAnim);
-        endAlert(button);
+        alertPhase = AlertPhase.Nudging;
+        alertTimer = TimeAnim;
     }
 
     public void endAlert(BreakPiece button)
@@ -206,7 +213,8 @@ public class PowerUpManager : Behaviour
             currentIndexAlert = 0;
             wait = TimeAlert;
         }
-        alertWait = StartCoroutine(WaitThenAlert(wait));
+        alertPhase = AlertPhase.Waiting;
+        alertTimer = wait;
     }
 
     // ---- selection ----
