@@ -88,6 +88,37 @@ public partial class BoardBehaviours
             hitObject_2(col, row);
             return;
         }
+        if (SettleAtOnce)
+        {
+            // No frame comes to resume a coroutine: the settle loop checks these on each of its passes.
+            BeginBlast();
+            waitingHits.Add((obj, col, row));
+            return;
+        }
         StartCoroutine(Counted(WaitToHitObject(obj, col, row)));
+    }
+
+    private readonly List<(BoardObject obj, int col, int row)> waitingHits = new();
+
+    /// <summary>A board that settles at once: lands the waiting hits whose pieces are ready (or forgets those gone).</summary>
+    internal void StepWaitingHits()
+    {
+        int n = waitingHits.Count;
+        if (n == 0) return;
+        int kept = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var (obj, col, row) = waitingHits[i];
+            bool gone = IsGoneForHit(obj);
+            if (!gone && !obj.IsInNormalState() && !obj.IsInWaitExplodeState())
+            {
+                waitingHits[kept++] = waitingHits[i];
+                continue;
+            }
+            EndBlast();
+            if (!gone) hitObject_2(col, row);
+        }
+        // Hits that landed may have queued new ones behind the first n.
+        waitingHits.RemoveRange(kept, n - kept);
     }
 }

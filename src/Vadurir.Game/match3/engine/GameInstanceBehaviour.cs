@@ -272,6 +272,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
             // In the combo state a fusion plays; its own steps hand the move back to the run state.
             if (state is not (State.START or State.COMBO)) actions[(int)state]?.Invoke();
             steps.StepAll();
+            boardInstance.StepWaitingHits();
             if (state == State.START) return true;
         }
         return false;

@@ -202,6 +202,26 @@ public class FusionTests
         Assert.Equal(rig.Controller.materialList[0], hit.materialArray[0]);
     }
 
+    [Fact]
+    public void A_hit_waiting_for_a_falling_piece_lands_within_the_logical_move_loop()
+    {
+        // The board that settles at once has no frame to wait for: the hit must land during the settle passes.
+        using var rig = Rig("44 44 44 44 44 / b o p o g / g p b g o / o g o p b", atOnce: true);
+        // The piece at (2,2) falls into the cell below, its old piece taken away.
+        var target = rig.Candy(2, 2);
+        var below = rig.Candy(2, 3);
+        int col = below.mCol, row = below.mRow;
+        rig.Board.updateObjectInList(col, row, col, row);
+        below.GameObject.SetActive(false);
+        target.down(col, row, below.Transform.Position);
+        rig.Controller.switchToRunState();
+        rig.Board.StartWaitingHit(target, col, row);
+        Assert.Equal(1, rig.Board.RunningBlasts);
+        Assert.True(rig.Controller.SettleNow(), "settles without frames");
+        Assert.False(rig.Board.isPieceInList(target));
+        Assert.Equal(0, rig.Board.RunningBlasts);
+    }
+
     /// <summary>A settled board of fixed colours: the loader's first scan saw the colours it drew, so the board is scanned again.</summary>
     private static BoardRig Rig(string level, bool atOnce, Func<GameObject, BoardBehaviours>? board = null)
     {
