@@ -79,29 +79,39 @@ public sealed class AtlasRegionAttacher : Behaviour
     // A broken or missing document is kept as an empty branch, so it is read (and reported) once per scene.
     private Dictionary<string, object?> ReadOffsets(string name)
     {
-        var empty = new Dictionary<string, object?>(StringComparer.Ordinal);
         var text = jsonText is null ? null : Runtime.Content.LoadText(jsonText.Path);
         if (text is null)
         {
             Log.Warn($"No clothes offsets at '{jsonText?.Path}'");
-            return empty;
+            return new Dictionary<string, object?>(StringComparer.Ordinal);
         }
-        keyPath = "skins|default|" + name;
+        keyPath = KeyPath(name);
+        var branch = ReadBranch(text, name, out var problem);
+        if (problem is not null) Log.Warn($"Clothes offsets '{jsonText!.Path}': {problem}");
+        return branch ?? new Dictionary<string, object?>(StringComparer.Ordinal);
+    }
+
+    public static string KeyPath(string textName) => "skins|default|" + textName;
+
+    /// <summary>The offsets branch of a skeleton JSON text, or null with the reason.</summary>
+    public static Dictionary<string, object?>? ReadBranch(string text, string textName, out string? problem)
+    {
+        problem = null;
         object? node;
         try { node = TableJson.Parse(text); }
         catch (FormatException e)
         {
-            Log.Warn($"Clothes offsets '{jsonText!.Path}' do not read: {e.Message}");
-            return empty;
+            problem = "the text does not read: " + e.Message;
+            return null;
         }
-        foreach (var key in keyPath.Split('|'))
+        foreach (var key in KeyPath(textName).Split('|'))
         {
             node = node is Dictionary<string, object?> map ? map.GetValueOrDefault(key) : null;
             if (node is null) break;
         }
         if (node is Dictionary<string, object?> branch) return branch;
-        Log.Warn($"Clothes offsets '{jsonText!.Path}' have no branch '{keyPath}'");
-        return empty;
+        problem = $"no branch '{KeyPath(textName)}'";
+        return null;
     }
 
     private void Apply(SkeletonRenderer? renderer)

@@ -1,6 +1,7 @@
 using Vadurir.Core;
 using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Shop;
 
 namespace Vadurir.Cats;
 
@@ -35,28 +36,10 @@ public sealed class MeowWearingHelper : Behaviour
         {
             if (baseId.Length > 0) Log.Warn($"No cloth '{baseId}' for slot '{type}': the slot stays empty");
             if (type == "Wings") ResetWings();
-            else if (Enum.TryParse<MeowSlot>(type, out var slot)) ResetCloth(slot);
+            else if (Enum.TryParse<MeowSlot>(type, out var slot) && slot.ToString() == type) ResetCloth(slot);
             return;
         }
-        AtlasRegionAttacher? target;
-        string region = baseId;
-        if (type == "Wings")
-        {
-            var first = GetAttacher(type + "_" + item.WingType + "_1");
-            if (item.WingType is "H" or "I") target = first;
-            else
-            {
-                target = GetAttacher(type + "_" + item.WingType + "_2");
-                if (item.NonBlancing == 1)
-                {
-                    first?.SetRegion(baseId + "1");
-                    region = baseId + "2";
-                }
-                else first?.SetRegion(baseId);
-            }
-        }
-        else target = GetAttacher(type);
-        target?.SetRegion(region);
+        foreach (var (slot, region) in Placements(type, item, baseId)) GetAttacher(slot)?.SetRegion(region);
         if (type != "Head") return;
         var pot = GetAttacher(nameof(MeowSlot.Treeonpot));
         if (pieces.Length >= 2 && Array.IndexOf(model.flowerNames, pieces[1]) >= 0) pot?.SetRegion("pots_" + pieces[1]);
@@ -65,6 +48,19 @@ public sealed class MeowWearingHelper : Behaviour
             if (pieces.Length >= 2) Log.Warn($"No plant '{pieces[1]}' for a pot: the pot stays empty");
             pot?.ClearAttachment();
         }
+    }
+
+    /// <summary>
+    /// The slots a catalogue cloth shows on and the region on each, the slot named by the type last: wings of shape
+    /// "H" or "I" are one piece, the others two halves that differ ("1", "2") when the cloth is not balanced.
+    /// </summary>
+    public static (string slot, string region)[] Placements(string type, ShopItemProperty item, string baseId)
+    {
+        if (type != "Wings") return new[] { (type, baseId) };
+        var first = type + "_" + item.WingType + "_1";
+        if (item.WingType is "H" or "I") return new[] { (first, baseId) };
+        var target = type + "_" + item.WingType + "_2";
+        return item.NonBlancing == 1 ? new[] { (first, baseId + "1"), (target, baseId + "2") } : new[] { (first, baseId), (target, baseId) };
     }
 
     public AtlasRegionAttacher? GetAttacher(string type)
