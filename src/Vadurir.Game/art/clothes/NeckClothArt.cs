@@ -146,13 +146,15 @@ internal static class NeckClothArt
 
     private static void RoyalCape(Painter p)
     {
+        // It drapes back over the cat's shoulders, towards the tail.
         var red = Color.Hex("#E5566B");
-        RigStyle.Blob(p, Shape.Polygon(V(40, 30), V(130, 30), V(166, 124), V(70, 120)).Grow(4), red);
-        p.Fill(Shape.Capsule(V(90, 50), V(110, 112), 4), red.Shade(-0.15f));
-        var ermine = Shape.Bezier(V(18, 26), V(60, 56), V(110, 56), V(152, 26), 22);
+        RigStyle.Blob(p, Shape.Polygon(V(30, 28), V(112, 22), V(166, 64), V(160, 122), V(84, 112), V(40, 70)).Grow(4), red);
+        p.Fill(Shape.Bezier(V(100, 40), V(120, 70), V(130, 90), V(136, 112), 4), red.Shade(-0.15f));
+        p.Fill(Shape.Bezier(V(70, 50), V(90, 74), V(100, 90), V(108, 108), 4), red.Shade(-0.15f));
+        var ermine = Shape.Bezier(V(14, 30), V(40, 58), V(84, 56), V(112, 24), 22);
         RigStyle.Blob(p, ermine, Color.Hex("#FFFDF8"), 3f, 2f);
-        foreach (var (x, y) in new[] { (40f, 36f), (70f, 46f), (100f, 46f), (130f, 36f) }) p.Fill(Shape.Ellipse(x, y, 2.5f, 4.5f), Color.Hex("#3C3748"));
-        RigStyle.Flat(p, Shape.Circle(85, 50, 6), Color.Hex("#FFD45C"), 1.5f);
+        foreach (var (x, y) in new[] { (30f, 38f), (56f, 48f), (84f, 42f) }) p.Fill(Shape.Ellipse(x, y, 2.5f, 4.5f), Color.Hex("#3C3748"));
+        RigStyle.Flat(p, Shape.Circle(44, 48, 6), Color.Hex("#FFD45C"), 1.5f);
     }
 
     private static void Amulet(Painter p)
