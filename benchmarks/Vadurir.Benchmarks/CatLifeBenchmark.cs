@@ -6,13 +6,14 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
 using Vadurir.Garden;
 using Vadurir.Services;
+using Vadurir.Shop;
 
 namespace Vadurir.Benchmarks;
 
 /// <summary>
 /// One headless frame of 99 living cats: eleven gardens of nine, each garden walled, with a bowl, the cats past a
 /// minute of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
-/// with their skeletons animating. Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
+/// with their skeletons animating, every cat dressed in a cloth of each slot (a third with a pot plant). Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CatLifeBenchmark
@@ -62,12 +63,23 @@ public class CatLifeBenchmark
         for (int n = 0; n < Gardens * CatsPerGarden; n++)
         {
             var record = new MeowProperties(Enum.Parse<MeowSkin>(breeds[n % breeds.Length]), MeowRate.COMMON, false, 0) { stomach = 1 + n % 9 };
+            Dress(record, n);
             var screen = screens[n / CatsPerGarden];
             var at = screen.Position + new Vector3(-5f + n % CatsPerGarden * 1.2f, -2f + n % 3, 0f);
             MeowSpawner.Spawn(screen.GetChild(0), record, at, delayed: false);
         }
         // A minute of the cats' day, so that every kind of state is under way.
         for (int i = 0; i < 45 * 60; i++) Frame();
+    }
+
+    private static void Dress(MeowProperties record, int n)
+    {
+        var model = GameModel.Instance;
+        string Pick(ItemInShopconfig[] items) => items[n % items.Length].ID;
+        record.clothHead = n % 3 == 0 ? "FlowerPots#" + model.flowerNames[n % model.flowerNames.Length] : Pick(model.GetHeadItemConfig());
+        record.clothFace = Pick(model.GetFaceItemConfig());
+        record.clothNeck = Pick(model.GetNeckItemConfig());
+        record.clothWings = Pick(model.GetWingItemConfig());
     }
 
     private Transform Garden(int index)

@@ -39,5 +39,6 @@ internal static class DiagnosticScenes
         PowerUpCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);
         CatWalkScene.Register(runtime);
+        ClothesCheckScene.Register(runtime);
     }
 }

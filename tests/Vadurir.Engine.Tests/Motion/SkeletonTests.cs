@@ -381,4 +381,29 @@ public class SkeletonTests
         Assert.Equal(1, before);
         Assert.Equal(1, host.Graphics.Stats.TextureSwitches);
     }
+
+    [Theory]
+    [InlineData(null, null, 0.2f, 0.2f)]
+    [InlineData(2f, 1f, 2f, 1f)]
+    public void A_run_time_attachment_is_drawn_at_its_own_size_else_at_its_sprite_size(float? width, float? height, float drawnW, float drawnH)
+    {
+        var r = NewRenderer();
+        var atlas = new RegionAtlas("clothes");
+        var region = atlas.Add("hat", Box("hat"), originalWidth: 40);
+        Assert.Equal((40, 20), (region.OriginalWidth, region.OriginalHeight));
+        Assert.Same(region, atlas.FindRegion("hat"));
+        Assert.Throws<ArgumentException>(() => atlas.Add("hat", Box("hat")));
+        r.SetAttachment("hand", (Attachment?)null);
+        var hat = new RegionAttachment("hat", region.Sprite) { Size = width is null ? null : new Vector2(width.Value, height!.Value) };
+        r.SetAttachment("body", hat);
+        r.SetSkin("pink");
+        var b = r.WorldBounds!.Value;
+        Assert.Equal((drawnW, drawnH), (b.Width, b.Height), new FloatPair());
+    }
+
+    private sealed class FloatPair : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((float, float) obj) => 0;
+    }
 }

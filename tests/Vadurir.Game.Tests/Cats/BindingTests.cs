@@ -29,8 +29,8 @@ public sealed class BindingTests
     }
 
     [Theory]
-    [InlineData("", "12", true)]
-    [InlineData("7", "7", true)]
+    [InlineData("", "Beret", true)]
+    [InlineData("Crown", "Crown", true)]
     [InlineData("", "", false)]
     public void The_late_binding_moves_the_legacy_cloth_map_into_the_cloth_fields(string clothHead, string expected, bool legacyHead)
     {
@@ -38,11 +38,11 @@ public sealed class BindingTests
         var record = g.Placed(MeowSkin.Birman);
         record.IsFirstTime = false;
         record.clothHead = clothHead;
-        record.cloth = new Dictionary<string, string> { ["Face"] = "", ["Head"] = legacyHead ? "12" : "", ["Neck"] = "", ["Wings"] = "" };
+        record.cloth = new Dictionary<string, string> { ["Face"] = "", ["Head"] = legacyHead ? "Beret" : "", ["Neck"] = "", ["Wings"] = "" };
         var cat = MeowSpawner.Spawn(g.Holder, record)!;
         g.Host.Frames();
         Assert.Equal((expected, "", "", "", true), (record.clothHead, record.clothFace, record.clothNeck, record.clothWings, record.IsFirstTime));
-        Assert.Equal(expected, cat.meowWearingHelper!.Worn("Head"));
+        Assert.Equal(expected, cat.meowWearingHelper!.Shown(MeowSlot.Head));
     }
 
     [Theory]

@@ -23,6 +23,12 @@ public sealed class RegionAttachment : Attachment
     public float ScaleX { get; set; } = 1f;
     public float ScaleY { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The drawn size in skeleton units before scaling; null draws the sprite at its own world size.</summary>
+    public System.Numerics.Vector2? Size { get; set; }
+
+    /// <summary>The size the quad is drawn at before <see cref="ScaleX"/> and <see cref="ScaleY"/>.</summary>
+    public System.Numerics.Vector2 DrawSize => Size ?? Sprite.WorldSize;
 }
 
 /// <summary>A set of attachments by slot and name. A skeleton looks in its skin first, then in the default skin.</summary>

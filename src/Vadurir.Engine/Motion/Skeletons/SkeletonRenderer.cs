@@ -180,7 +180,7 @@ public sealed class SkeletonRenderer : Renderer
         {
             if (slots[i].Attachment is not RegionAttachment ra) continue;
             var m = AttachmentMatrix(ra, slots[i].Bone);
-            var size = ra.Sprite.WorldSize;
+            var size = ra.DrawSize;
             var pivot = ra.Sprite.Pivot;
             float x0 = -pivot.X * size.X, y0 = -pivot.Y * size.Y, x1 = x0 + size.X, y1 = y0 + size.Y;
             Include(ref min, ref max, Vector2.Transform(new Vector2(x0, y0), m));
@@ -264,7 +264,7 @@ public sealed class SkeletonRenderer : Renderer
             if (sx < 1e-6f) continue;
             float sy = (m.M11 * m.M22 - m.M12 * m.M21) / sx;
             float rotation = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-            var size = sprite.WorldSize * new Vector2(sx, MathF.Abs(sy)) * ppu;
+            var size = ra.DrawSize * new Vector2(sx, MathF.Abs(sy)) * ppu;
             if (size.X < 0.01f || size.Y < 0.01f) continue;
             bool fy = sy < 0f;
             var pivot = sprite.Pivot;

@@ -40,6 +40,8 @@ public static class CatRig
     public static SkeletonData Build(SpriteRegistry sprites) => RigBuilder.Cached(sprites, Name, rig =>
     {
         PaintParts(rig);
+        // Clothes made at run time give their sizes and offsets in pixels of the parts.
+        rig.Data.Scale = 1f / rig.PixelsPerUnit;
         rig.Bone("root")
            .Bone("body", "root", 0.05f, 0.62f)
            .Bone("tail", "body", 0.74f, 0.10f, -38f)
