@@ -21,8 +21,21 @@ public static class DialogMoreTurnTemplate
     public const int BakingSlots = 3;
     private const float ButtonWidth = 400, ButtonHeight = 84;
 
+    public const string VideoIcon = "puzzle/moreturn/video";
+
     public static void Register(EngineRuntime runtime) =>
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN, () => Build(runtime));
+
+    // A little screen with a play sign, so the free button reads as "watch a video".
+    private static void EnsureVideoIcon(SpriteRegistry sprites)
+    {
+        if (sprites.Contains(VideoIcon)) return;
+        sprites.Register(VideoIcon, 64, 52, p =>
+        {
+            p.Styled(Shape.RoundedRect(4, 4, 56, 42, 10), Color.White, P.OutlineOf(P.Orange), 3f, 2.5f);
+            p.Fill(Shape.Polygon(new System.Numerics.Vector2(26, 15), new System.Numerics.Vector2(42, 25), new System.Numerics.Vector2(26, 35)), P.OutlineOf(P.Orange));
+        });
+    }
 
     private static GameObject Build(EngineRuntime runtime)
     {
@@ -30,6 +43,7 @@ public static class DialogMoreTurnTemplate
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         LevelEndArt.EnsureRegistered(runtime.Sprites);
         BusGoalArt.Register(runtime.Sprites);
+        EnsureVideoIcon(runtime.Sprites);
         var root = DialogKit.Root(runtime, "DialogMoreTurn", out var dimmer);
         DialogMoreTurnBehaviour dialog = null!;
         UiText title = null!, desc = null!, caption = null!, free = null!, price = null!;
@@ -47,7 +61,8 @@ public static class DialogMoreTurnTemplate
                 .Child("Baking", BakingPanel))
             .Do(n => buy = BuyButton(n, () => dialog.OnTouchPlayButton(), out price))
             .Do(n => ads = DialogKit.BottomButton(n, "WatchVideo", UiSprites.ButtonOrange, 0, 54, ButtonWidth, ButtonHeight,
-                () => dialog.OnTouchVideoAdsButton(), out free, 32).Get<Button>())
+                () => dialog.OnTouchVideoAdsButton(), out free, 32)
+                .Child("Video", i => i.Anchor(UiAnchor.Center).At(-86, 0).Size(58, 47).Image(VideoIcon, raycast: false)).Get<Button>())
             // Over the video button: a grey video button still answers a press, with the reason.
             .Child("NoAds", x => x.Anchor(UiAnchor.Bottom).At(0, 54).Size(ButtonWidth, ButtonHeight).Image(null, Color.White.WithAlpha(0f))
                 .Button(() => dialog.OnTouchNoAdsButton()).Do(b => noAds = b.Get<Button>()))
