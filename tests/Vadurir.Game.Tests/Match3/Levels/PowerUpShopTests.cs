@@ -170,6 +170,7 @@ public class PowerUpShopTests
         Assert.Equal(bought ? 0 : diamonds, p.diamond);
         Assert.Equal(stocks, Stocks(p));
         Assert.Equal(bought, File.Exists(PlayerData.FilePath));
+        Assert.Equal(!bought, rig.Host.LogLines.Any(l => l.line.Contains("WarnNotEnoughDiamond top Match3Diamonds", StringComparison.Ordinal)));
         if (bought) Assert.Equal(stocks, Stocks(Saved()));
         if (bought) Assert.All(rig.Controller.PowerUps!.powerList, b => Assert.Equal(b.Stock.ToString(System.Globalization.CultureInfo.InvariantCulture), b.txtNum!.Text));
         Assert.Equal(bought ? 1 : 0, GameObject.FindObjectsOfType<Vadurir.Engine.UI.Image>().Count(i => i.GameObject.Name == "BoughtIcon"));
