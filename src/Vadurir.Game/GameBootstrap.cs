@@ -75,6 +75,7 @@ public static class GameBootstrap
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
         Garden.GardenScenes.Register(runtime);
         Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
+        Match3.Levels.PowerUpShopTemplates.Register(runtime);
         Shop.UnboxRewardTemplate.Register(runtime);
     }
 }

@@ -8,7 +8,7 @@ internal static class DiagnosticScenes
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
     public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
         scene == BakingCheckScene.Name || scene == BakingCheckScene.CakeName ||
-        PowerUpCheckScene.IsPowerUpCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
+        PowerUpCheckScene.IsPowerUpCheck(scene) || MoreTurnCheckScene.IsMoreTurnCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
         scene == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME;
 
     public static void Register(EngineRuntime runtime)
@@ -37,6 +37,7 @@ internal static class DiagnosticScenes
         BakingCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
         PowerUpCheckScene.Register(runtime);
+        MoreTurnCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);
         CatWalkScene.Register(runtime);
         ClothesCheckScene.Register(runtime);

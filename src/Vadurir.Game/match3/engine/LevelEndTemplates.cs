@@ -34,7 +34,7 @@ public static class LevelEndTemplates
         t.Register(GoalBoardFeed, () => GoalPanel(runtime));
         t.Register(FishModeEnd, () => RewardView(runtime));
         t.Register(RemainMove, () => BonusBanner(runtime));
-        if (!t.Exists(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN)) t.Register(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN, () => MoreTurn(runtime));
+        if (!t.Exists(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN)) DialogMoreTurnTemplate.Register(runtime);
     }
 
     private static UiNode Canvas(EngineRuntime runtime, string name)
@@ -83,32 +83,6 @@ public static class LevelEndTemplates
     {
         var root = Canvas(runtime, "remainMove");
         root.Child("Banner", b => b.At(0, 60).Size(640, 260).Image(LevelEndArt.Banner, raycast: false));
-        return root.GameObject;
-    }
-
-    private static GameObject MoreTurn(EngineRuntime runtime)
-    {
-        var root = DialogKit.Root(runtime, "DialogMoreTurn", out var dimmer);
-        DialogMoreTurnBehaviour dialog = null!;
-        UiText title = null!, text = null!, buy = null!, fish = null!;
-        root.Child("Dialog", d => d.Size(600, 480).Image(UiSprites.Panel)
-            .Do(n => DialogKit.Title(n, out title))
-            .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
-            .Child("Fish", f => f.At(-50, 40).Size(120, 90).Image(LevelEndArt.GoalFish, raycast: false))
-            .Child("FishLeft", x => DialogKit.InkLabel(x.At(60, 40).Size(120, 80), 44, TextAnchor.MiddleLeft, out fish))
-            .Child("Description", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Bottom).At(0, 130).Size(520, 90), 28, TextAnchor.MiddleCenter, out text))
-            .Do(n => DialogKit.BottomButton(n, "Buy", UiSprites.ButtonPrimary, 0, 34, 260, 86, () => dialog.OnTouchBuyButton(), out buy, 32))
-            .With<DialogMoreTurnBehaviour>(m =>
-            {
-                DialogKit.Tweened(m, dimmer);
-                m.txtFish = fish;
-                dialog = m;
-            }));
-        var texts = GameText.Instance;
-        title.Value = texts.TEXT_INGAME_HUD_MOVES ?? "";
-        text.Value = texts.TEXT_MORE_MOVE_DES ?? "";
-        buy.Value = texts.TEXT_DIALOG_YES ?? "";
-        DialogFonts.Apply(title, text, buy, fish);
         return root.GameObject;
     }
 }

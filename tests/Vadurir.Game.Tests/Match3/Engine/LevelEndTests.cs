@@ -289,7 +289,8 @@ public class LevelEndTests
         rig.Board.showMoreTurnBoard();
         Assert.True(hud.ActiveSelf);
         var dialogs = GameObject.FindObjectsOfType<DialogMoreTurnBehaviour>();
-        dialogs[^1].OnTouchBuyButton();
+        PlayerData.Current!.diamond = DialogMoreTurnBehaviour.MORE_TURN_DIAMOND;
+        dialogs[^1].OnTouchPlayButton();
         rig.Host.StepUntil(() => rig.Controller.state == S.START, 200, "play to resume");
         Assert.Equal(5, rig.Controller.getCurrentTurn());
         Assert.False(hud.ActiveSelf);

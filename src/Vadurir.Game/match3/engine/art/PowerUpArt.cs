@@ -40,6 +40,31 @@ public static class PowerUpArt
         sprites.Register(Dim, 8, 8, p => p.Fill(Shape.Rect(0, 0, 8, 8), Color.White), pixelsPerUnit: 8f);
     }
 
+    /// <summary>The flat picture of a power-up for the shop: the bar button's disc and figure in one sprite.</summary>
+    public static string Icon(string skin) => "puzzle/powerup/icon_" + skin;
+
+    public static void EnsureIcons(SpriteRegistry sprites)
+    {
+        if (sprites.Contains(Icon(SkinPaw))) return;
+        sprites.Register(Icon(SkinPaw), 180, 180, p => PaintIcon(p, Peach, PaintPaw));
+        sprites.Register(Icon(SkinGallop), 180, 180, p => PaintIcon(p, Sky, PaintGallop));
+        sprites.Register(Icon(SkinAngel), 180, 180, p => PaintIcon(p, Rose, PaintAngel));
+    }
+
+    // The figure is painted on its own 150 square, as on the button, and laid over the disc's centre.
+    private static void PaintIcon(Painter p, Color disc, Action<Painter> figure)
+    {
+        PaintDisc(p, disc);
+        var art = new PixelImage(150, 150);
+        figure(new Painter(art));
+        for (int y = 0; y < 150; y++)
+            for (int x = 0; x < 150; x++)
+            {
+                var c = art.GetPixel(x, y);
+                if (c.A > 0f) p.Image.Blend(x + 15, y + 15, c with { A = 1f }, c.A);
+            }
+    }
+
     /// <summary>The button: a disc with the power-up's picture; "idle" breathes, the attention animations bounce.</summary>
     public static SkeletonData Button(SpriteRegistry sprites) => BoardRigs.Cached(sprites, "powerup-button", rig =>
     {
