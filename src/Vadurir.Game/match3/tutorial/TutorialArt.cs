@@ -21,12 +21,15 @@ public static class TutorialArt
     public const int HandW = 150, HandH = 180;
     public const int BalloonW = 520, BalloonH = 210;
 
+    /// <summary>The pill's width in world units at scale 1.</summary>
+    public const float PillWidth = 3f;
+
     /// <summary>The text area's width inside the balloon, in world units.</summary>
     public const float TextWidth = 4.3f;
 
     private static readonly Color Glove = Color.Hex("#FFFDF8");
-    private static readonly Color GloveShade = Color.Hex("#EDE4F3");
-    private static readonly Color GloveLine = Color.Hex("#8E7A9E");
+    private static readonly Color GloveShade = Color.Hex("#E6DAF0");
+    private static readonly Color GloveLine = Color.Hex("#6E5A84");
     private static readonly Color Cuff = Color.Hex("#F7B6CB");
     private static readonly Color Fur = Color.Hex("#F6C48E");
     private static readonly Color FurLine = Color.Hex("#B98556");
@@ -83,7 +86,7 @@ public static class TutorialArt
         var cuff = Bone(4, 132, 38, 136, 15);
         p.Shadow(glove.Union(cuff), 4, 6, 5, Shadow);
         p.Fill(glove, Fill.Linear(Lay(0, 0), Lay(30, 130), Glove, GloveShade));
-        p.Outline(glove, 4f, GloveLine);
+        p.Outline(glove, 5f, GloveLine);
         // The folds between the bent fingers.
         p.Fill(Shape.Stroke(new[] { Lay(30, 80), Lay(42, 84) }, 3f), GloveLine.WithAlpha(0.6f));
         p.Fill(Shape.Stroke(new[] { Lay(34, 96), Lay(46, 100) }, 3f), GloveLine.WithAlpha(0.6f));

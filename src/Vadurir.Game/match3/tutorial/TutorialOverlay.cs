@@ -45,7 +45,16 @@ public sealed class TutorialOverlay : Behaviour
     /// <summary>"Tap to continue", the lesson font and, for a right-to-left language, the text set flush right unwrapped.</summary>
     public void SetUpTexts(GameText texts)
     {
-        if (TapToContinue.GetComponent<TextRenderer>() is { } tap) tap.Text = texts.TEXT_PREFAB_TUTORIAL_TAP_TO_CONTINUE ?? "";
+        if (TapToContinue.GetComponent<TextRenderer>() is { } tap)
+        {
+            tap.Text = texts.TEXT_PREFAB_TUTORIAL_TAP_TO_CONTINUE ?? "";
+            // The pill grows with the words of the language.
+            if (TapToContinue.Transform.ChildCount > 0)
+            {
+                var back = TapToContinue.Transform.GetChild(0);
+                back.LocalScale = back.LocalScale with { X = (tap.Size.X + 0.7f) / TutorialArt.PillWidth };
+            }
+        }
         var txt = TxtTutorial;
         FontManager.Instance.Apply(txt, FontType.ChaleOne);
         if (!laidOut)

@@ -16,6 +16,7 @@ public static class TutorialTemplates
     public const string Layer = "overlay";
     public const int PanelOrder = 10;
     public const int HandOrder = 20;
+    public const float HandScale = 1.3f;
 
     /// <summary>Where the panel sits below the overlay's root: just over the lower rows of the board.</summary>
     public static readonly Vector3 GroundOffset = new(0f, -9.6f, 0f);
@@ -100,18 +101,19 @@ public static class TutorialTemplates
     private static GameObject Hand(EngineRuntime runtime, Transform parent, string name, bool swipe, SpriteRenderer? ring)
     {
         var hand = Node(runtime, name, parent, Vector3.Zero);
+        // The glove's first child is the trail at the fingertip; the picture comes after it.
         var finger = Node(runtime, "Glove", hand.Transform, TutorialHand.FingerRest);
-        var glove = Picture(finger, TutorialArt.Hand, HandOrder);
         TrailRenderer? trail = null;
         var tip = Node(runtime, "Tip", finger.Transform, Vector3.Zero);
+        var glove = Picture(Node(runtime, "Picture", finger.Transform, Vector3.Zero), TutorialArt.Hand, HandOrder, HandScale);
         if (swipe)
         {
             trail = tip.AddComponent<TrailRenderer>(r =>
             {
                 r.Time = 0.45f;
-                r.StartWidth = 0.26f;
-                r.EndWidth = 0f;
-                r.Colors = Gradient.Between(Color.White.WithAlpha(0.9f), P.Pink.WithAlpha(0f));
+                r.StartWidth = 0.3f;
+                r.EndWidth = 0.04f;
+                r.Colors = Gradient.Between(P.Gold.WithAlpha(0.95f), P.Pink.WithAlpha(0.1f));
                 r.Emitting = false;
                 r.SortingLayerName = Layer;
                 r.SortingOrder = 4;
