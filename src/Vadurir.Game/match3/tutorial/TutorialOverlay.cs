@@ -111,11 +111,13 @@ public sealed class BreatheAlpha : Behaviour
 {
     public float Period = 1.4f;
     private float t;
+    private TextRenderer? text;
 
     protected override void Update()
     {
         t = (t + Time.DeltaTime) % Period;
         float a = 0.55f + 0.45f * (0.5f + 0.5f * MathF.Cos(t / Period * MathF.Tau));
-        if (GetComponent<TextRenderer>() is { } text) text.Color = text.Color.WithAlpha(a);
+        text ??= GetComponent<TextRenderer>();
+        if (text is not null) text.Color = text.Color.WithAlpha(a);
     }
 }

@@ -70,6 +70,23 @@ public class TutorialTests
         host.StepUntil(() => Controller.state == S.START && Board.IsBoardSettled(), 900, "the move to settle");
 
     [Fact]
+    public void The_shipped_tutorial_level_deals_fixed_colours_with_no_line_ready()
+    {
+        using var host = new GameHost(new GameHostOptions { Boot = false });
+        host.Runtime.MakeCurrent();
+        GameModel.Instance.load();
+        var pack = (Dictionary<string, object?>)GameModel.Instance.tutorialPack!;
+        var rows = ((List<object?>)pack["tiles"]!).Select(r => ((List<object?>)r!).Select(c => (int)(long)c!).ToArray()).ToArray();
+        Assert.All(rows.SelectMany(r => r), code => Assert.InRange(code, 51, 55));
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < rows[r].Length; c++)
+            {
+                Assert.False(c + 2 < rows[r].Length && rows[r][c] == rows[r][c + 1] && rows[r][c] == rows[r][c + 2], $"a row line at ({c}, {r})");
+                Assert.False(r + 2 < rows.Length && rows[r][c] == rows[r + 1][c] && rows[r][c] == rows[r + 2][c], $"a column line at ({c}, {r})");
+            }
+    }
+
+    [Fact]
     public void The_guided_swaps_of_the_shipped_level_each_clear_a_line_and_then_the_board_and_power_ups_are_free()
     {
         using var host = GameHost.Boot();
