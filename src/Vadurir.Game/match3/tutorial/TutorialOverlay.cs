@@ -65,7 +65,7 @@ public sealed class TutorialOverlay : Behaviour
         bool rtl = texts.CurrentCode == "ar";
         txt.RightToLeft = rtl;
         // Arabic comes broken into lines already; it overflows instead of wrapping again.
-        txt.WrapWidth = rtl ? 0f : TutorialArt.TextWidth;
+        txt.WrapWidth = rtl ? float.PositiveInfinity : TutorialArt.TextWidth;
         txt.Anchor = rtl ? TextAnchor.MiddleRight : TextAnchor.MiddleCenter;
         var lp = txt.Transform.LocalPosition;
         txt.Transform.LocalPosition = lp with { X = textLeftX + (rtl ? TutorialArt.TextWidth / 2f : 0f) };
