@@ -156,8 +156,8 @@ public class TutorialTests
         Assert.Same(before, Board.getBoardObjectWithColRow(5, 4));
         Assert.True(Overlay.FirstSwipeHand.ActiveSelf);
 
-        // Columns 0 and 1 of row 1 make no line: the pieces swap back and the lesson moves on all the same.
-        Drag(host, (0, 1), (1, 1));
+        // Columns 6 and 7 of row 1 make no line: the pieces swap back and the lesson moves on all the same.
+        Drag(host, (6, 1), (7, 1));
         WaitForMove(host);
         Assert.Equal(15, Controller.getCurrentTurn());
         host.StepUntil(() => Overlay.SecondSwipeHand.ActiveSelf, 120, "the second guided swap");
