@@ -7,7 +7,8 @@ namespace Vadurir.Desktop.Diagnostics;
 /// <summary>
 /// Readies a run started with "--scene State_Game": the tables, a throwaway player past the garden's first
 /// lesson, and the level of the pack named by "--pack" (the first fish pack without one) set on the game model
-/// as the bus's play button would. Not part of the game; nothing is saved.
+/// as the bus's play button would; the tutorial pack's id plays the first level before that lesson, with the
+/// guided swaps. Not part of the game; nothing is saved.
 /// </summary>
 internal static class PuzzleLaunch
 {
@@ -19,8 +20,16 @@ internal static class PuzzleLaunch
         error = null;
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
         model.GlobalScale = 1f;
+        if (packId is not null && model.tutorialPack is Dictionary<string, object?> tutorial
+            && string.Equals(Convert.ToString(tutorial.GetValueOrDefault("ID"), CultureInfo.InvariantCulture), packId, StringComparison.OrdinalIgnoreCase))
+        {
+            PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = false };
+            if (model.setUpMode(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, tutorial)) return true;
+            error = $"the tutorial pack cannot be played: {model.messageError}";
+            return false;
+        }
+        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
         foreach (var (key, mode) in Modes)
         {
             var packs = key switch { "feed" => model.feedPack, "gift" => model.giftPack, "locket" => model.locketPack, _ => model.bakingPack };

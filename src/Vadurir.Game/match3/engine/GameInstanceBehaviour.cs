@@ -469,18 +469,6 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         return GameModel.Instance.GIFT_COL is { Count: > 0 };
     }
 
-    /// <summary>
-    /// Starts a first-time lesson. The lessons are not built yet: the swipe lesson lets the board play on in its
-    /// tutorial, and the cat-paw lesson hands the move on as if nothing were taught.
-    /// </summary>
-    public void ShowTutorialMatchThree(bool isCatPawTut)
-    {
-        Log.Info($"{TAG}the {(isCatPawTut ? "cat-paw" : "swipe")} lesson is not built yet; play goes on");
-        if (boardInstance is not { } b) return;
-        if (isCatPawTut) switchToRunState();
-        else OpenPlay(b);
-    }
-
     public void switchToSwapState()
     {
         ClosePowerUpBar();

@@ -164,7 +164,8 @@ public class PuzzleSceneTests
         using var host = Open(p => p.HaveShowFirstTimesSimulationTutorial = false);
         host.Seconds(6f);
         var menu = Controller.inGameMenu!;
-        Assert.False(menu.GameObject.ActiveSelf);
+        // The lesson keeps the menu's canvas closed; the menu would hide itself there too.
+        Assert.False(menu.GameObject.ActiveInHierarchy);
         Controller.OnTouchBackKey();
         host.Frames();
         Assert.Null(AppManager.mCurrentActiveDialog);
