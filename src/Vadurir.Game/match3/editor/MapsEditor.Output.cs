@@ -187,7 +187,8 @@ public sealed partial class MapsEditor
         }
         if (record) model.InsertMapPlay(Convert.ToString(parsed.GetValueOrDefault("ID"), CultureInfo.InvariantCulture) ?? "");
         SoundController.Instance.pauseBackgroundMusic();
-        AppManager.Instance?.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+        if (AppManager.Instance is { } app) app.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+        else Runtime.Scenes.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
         return true;
     }
 
