@@ -62,7 +62,7 @@ public static class EditorArt
         return code switch
         {
             0 => new List<Layer> { new(null, Paint: Hole) },
-            1 => OnFloor(Candy("pink", 0.55f) with { Alpha = 0.45f }),
+            1 => OnFloor(new Layer(null, Paint: AnyCandy)),
             2 => OnFloor(),
             3 => OnFloor(Candy("orange_cov")),
             4 => OnFloor(Candy("green_hor")),
@@ -100,6 +100,13 @@ public static class EditorArt
     {
         rig(s);
         return s.Get($"rigs/{rigName}/{part}");
+    }
+
+    // A cell that gets a random candy: three small drops of candy colours.
+    private static void AnyCandy(Painter p)
+    {
+        foreach (var (x, y, c) in new[] { (34f, 38f, 0), (62f, 38f, 3), (48f, 62f, 5) })
+            p.Styled(Shape.Circle(x, y, 10), BoardPalette.Candy[c].WithAlpha(0.8f), BoardPalette.Candy[c].Shade(-0.3f), 2f, 1f);
     }
 
     private static void Hole(Painter p)
