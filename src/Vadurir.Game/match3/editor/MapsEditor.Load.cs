@@ -149,7 +149,8 @@ public sealed partial class MapsEditor
             OpenJellymode();
             JellyValue = Rows(p, "jellies");
             var cats = p.GetValueOrDefault("ChocolateCat") as List<object?> ?? new List<object?>();
-            Select(UINumberJellyMode, Text(cats.Count), addWhenMissing: true);
+            EnsureOptions(UINumberJellyMode, cats.Count);
+            Select(UINumberJellyMode, Text(cats.Count));
             for (int i = 0; i < cats.Count && i < JellyEditMode.Count; i++)
             {
                 var c = cats[i] as Dictionary<string, object?> ?? throw new FormatException($"\"ChocolateCat\" entry {i} is not an object");
@@ -160,6 +161,8 @@ public sealed partial class MapsEditor
                 Select(edit.Direction, Scalar(c, "Direction"));
             }
         }
+        // A pack without a jelly layer has no cats, whatever the count showed before.
+        else if (UINumberJellyMode is not null) UINumberJellyMode.Value = 0;
         if (Block(p, "Normal", optional: true) is { } normal)
         {
             IsHaveCommon?.SetIsOnWithoutNotify(true);
@@ -214,6 +217,12 @@ public sealed partial class MapsEditor
         gridCells.Clear();
         ResetMode();
         DoCreate(false);
+    }
+
+    // The cat count's option index is the count, so the options run on without a gap.
+    private static void EnsureOptions(Vadurir.Engine.UI.Dropdown? d, int count)
+    {
+        if (d is not null && d.Options.Count <= count) d.AddOptions(Enumerable.Range(d.Options.Count, count + 1 - d.Options.Count).Select(Text));
     }
 
     private static void SetText(Vadurir.Engine.UI.InputField? f, string text)
