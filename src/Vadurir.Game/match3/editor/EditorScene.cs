@@ -150,7 +150,7 @@ public static class EditorScene
             sl.HandleRect = handle;
             sl.WholeNumbers = true;
             sl.MinValue = 1;
-            sl.MaxValue = 12;
+            sl.MaxValue = Vadurir.Match3.Engine.TileGrid.MaxSize;
         });
         var slider = s.Get<Slider>();
         s.With<SliderValueLabel>(l => { l.slider = slider; l.label = value; });
