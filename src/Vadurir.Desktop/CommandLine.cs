@@ -45,7 +45,7 @@ internal sealed class CommandLine
           --profile NAME      play as local profile NAME (default "default")
           --scene NAME        start in scene NAME instead of the boot scene
           --pack ID           with --scene State_Game: play the level pack ID (default the first fish pack)
-          --editor            the puzzle's menu shows the level editor's button
+          --editor            the level editor: its scene and the puzzle menu's button
           --window WxH        open the window at this size (fitted to the monitor when larger)
           --click X,Y@F       press the left button at window pixel X,Y on frame F (tests)
           --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)

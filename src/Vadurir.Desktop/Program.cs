@@ -127,6 +127,8 @@ public static class Program
                 Log.Warn($"{packError}; the first fish pack is played");
                 PuzzleLaunch.Prepare(null, out _);
             }
+            // The editor opened by name plays its levels on the same throwaway player a puzzle opened by name gets.
+            if (start == Vadurir.Core.GameConsts.DEFAULT_SCENE_EDITOR_MODE && cl.Editor) PuzzleLaunch.Prepare(null, out _);
             if (start == GameBootstrap.FirstScene) Vadurir.Core.Boot.InitInstanceBehaviour.LoadTablesAhead();
             if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
             return new Setup(runtime, services, fonts, audio);

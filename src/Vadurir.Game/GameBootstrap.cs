@@ -29,7 +29,7 @@ public sealed class GameBootOptions
     /// <summary>A run that does not start at the boot (diagnostics scenes): the saved game is never written.</summary>
     public bool DiscardSaves { get; init; }
 
-    /// <summary>The puzzle's menu shows the level editor's button (a desktop switch).</summary>
+    /// <summary>The level editor exists: its scene and the puzzle menu's button to it (a desktop switch).</summary>
     public bool ShowEditor { get; init; }
 }
 
@@ -76,6 +76,7 @@ public static class GameBootstrap
         Garden.GardenScenes.Register(runtime);
         Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
         Match3.Levels.PowerUpShopTemplates.Register(runtime);
+        Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
     }
 }

@@ -7,7 +7,8 @@ public sealed record OptionData(string Text, Sprite? Image = null);
 
 /// <summary>
 /// Shows the chosen option; a click opens the list of options below it (over the rest of its canvas, with a
-/// blocker behind that closes it), and picking one changes the value.
+/// blocker behind that closes it), and picking one changes the value. A list with no room below opens above; one
+/// that fits neither way takes the larger side and scrolls, the chosen option in view.
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
@@ -109,15 +110,39 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var prt = panel.AddComponent<RectTransform>();
         prt.SetParent(lrt, false);
         prt.AnchorMin = prt.AnchorMax = Vector2.Zero;
-        prt.Pivot = new Vector2(0, 1);
         float height = Options.Count * ItemHeight + 12f;
-        prt.SizeDelta = new Vector2(r.Width, height);
-        prt.AnchoredPosition = bottomLeft - rootRect.Min - new Vector2(0, 4);
+        var below = bottomLeft - rootRect.Min - new Vector2(0, 4);
+        var above = below + new Vector2(0, r.Height + 8);
+        float roomBelow = below.Y, roomAbove = rootRect.Height - above.Y;
+        bool up = height > roomBelow && roomAbove > roomBelow;
+        float shown = Math.Min(height, Math.Max(up ? roomAbove : roomBelow, ItemHeight + 12f));
+        prt.Pivot = new Vector2(0, up ? 0 : 1);
+        prt.SizeDelta = new Vector2(r.Width, shown);
+        prt.AnchoredPosition = up ? above : below;
         var bg = panel.AddComponent<Image>();
         bg.Sprite = ListSprite;
         bg.Type = ListSprite is { Border.IsEmpty: false } ? ImageType.Sliced : ImageType.Simple;
         bg.Color = ListSprite is null ? new Color(1, 1, 1, 0.97f) : Color.White;
-        var layout = panel.AddComponent<VerticalLayoutGroup>();
+        ScrollRect? scroll = null;
+        if (shown < height)
+        {
+            // Too long for the screen: the items scroll inside the panel.
+            panel.AddComponent<Mask>().ShowMaskGraphic = true;
+            var content = new GameObject("Content", Runtime);
+            var crt = content.AddComponent<RectTransform>();
+            crt.SetParent(prt, false);
+            crt.AnchorMin = new Vector2(0, 1);
+            crt.AnchorMax = Vector2.One;
+            crt.Pivot = new Vector2(0.5f, 1);
+            crt.SizeDelta = new Vector2(0, height);
+            scroll = panel.AddComponent<ScrollRect>();
+            scroll.Content = crt;
+            scroll.Viewport = prt;
+            scroll.Horizontal = false;
+            scroll.MovementType = MovementType.Clamped;
+            prt = crt;
+        }
+        var layout = prt.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(6, 6, 6, 6);
         layout.ChildControlWidth = true;
         layout.ChildForceExpandWidth = true;
@@ -164,6 +189,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             t.RaycastTarget = false;
             if (CaptionText is not null) t.FontStyle = CaptionText.FontStyle;
         }
+        // The chosen option in the middle of the view, as far as the ends allow.
+        if (scroll is not null) prt.AnchoredPosition = new Vector2(0, Math.Clamp(6 + value * ItemHeight - (shown - ItemHeight) / 2, 0, height - shown));
     }
 
     public void Hide()

@@ -122,6 +122,39 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_dropdown_without_room_below_opens_above_and_a_list_too_long_for_either_side_scrolls()
+    {
+        var ui = new UiFixture();
+        Dropdown Near(string name, float y, int options)
+        {
+            Dropdown dd = null!;
+            ui.Canvas(name).Child("D", d => d.Anchor(UiAnchor.Bottom).At(0, y).Size(300, 60).Image(null)
+                .With<Dropdown>().Do(n => dd = n.Get<Dropdown>()));
+            dd.AddOptions(Enumerable.Range(0, options).Select(i => "Option " + i));
+            return dd;
+        }
+        var shortList = Near("Short", 60, 4);
+        ui.Step();
+        // Centre 60 + 30 up from the bottom: pixel 870. Four items of 56 do not fit the 60 pixels below it.
+        ui.Click(360, 870);
+        Assert.True(shortList.IsExpanded);
+        ui.Click(360, 840 - 4 - 6 - 28);
+        Assert.Equal(3, shortList.Value);
+
+        var longList = Near("Long", 400, 40);
+        longList.SetValueWithoutNotify(30);
+        ui.Step();
+        ui.Click(360, 530);
+        Assert.True(longList.IsExpanded);
+        var panel = ui.Runtime.AllObjects.Single(o => o.Name == "Items" && !o.IsDestroying).GetComponent<RectTransform>()!;
+        var box = UiFixture.PixelRect(panel);
+        Assert.True(box.Y >= -1 && box.Y + box.Height <= 961, $"the list stays on screen: {box}");
+        // The chosen option is in view: picking the item in the middle of the list keeps a value near it.
+        ui.Click(360, box.Y + box.Height / 2);
+        Assert.InRange(longList.Value, 28, 32);
+    }
+
+    [Fact]
     public void Content_scrolled_outside_a_mask_is_neither_drawn_nor_hit()
     {
         var ui = new UiFixture();

@@ -53,7 +53,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
         Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, world: World, scriptedAds: true);
-        GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device" });
+        GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device", ShowEditor = options.ShowEditor });
         Locators.Add(WorldLocator);
         if (options.Boot) Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
     }
@@ -188,6 +188,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
             Content = o.Content,
             Boot = o.Boot,
             FailOnLoggedErrors = o.FailOnLoggedErrors,
+            ShowEditor = o.ShowEditor,
         };
         var host = new GameHost(next) { deleteOnDispose = deleteOnDispose };
         deleteOnDispose = null;

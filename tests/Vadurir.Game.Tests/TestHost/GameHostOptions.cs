@@ -27,6 +27,9 @@ public sealed class GameHostOptions
     /// <summary>False builds the runtime and registers the game without loading the boot scene.</summary>
     public bool Boot { get; init; } = true;
 
+    /// <summary>The level editor exists (the desktop's --editor).</summary>
+    public bool ShowEditor { get; init; }
+
     /// <summary>True (the default) turns a logged engine error into a test failure at the next step.</summary>
     public bool FailOnLoggedErrors { get; init; } = true;
 }

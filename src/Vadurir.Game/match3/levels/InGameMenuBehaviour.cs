@@ -110,7 +110,16 @@ public class InGameMenuBehaviour : Behaviour
         if (image is not null) image.Sprite = state ? on : off;
     }
 
-    public void EditorMode() => AppManager.Instance?.LoadScene(GameConsts.DEFAULT_SCENE_EDITOR_MODE);
+    /// <summary>Opens the level editor; a game started without it has no such scene, and the press does nothing.</summary>
+    public void EditorMode()
+    {
+        if (!Runtime.Scenes.IsRegistered(GameConsts.DEFAULT_SCENE_EDITOR_MODE))
+        {
+            Log.Warn(TAG + "the level editor is switched off");
+            return;
+        }
+        AppManager.Instance?.LoadScene(GameConsts.DEFAULT_SCENE_EDITOR_MODE);
+    }
 
     /// <summary>
     /// Asks whether to leave the level. A level whose goal is met asks nothing, so a won level is never counted

@@ -1,0 +1,265 @@
+using System.Globalization;
+using Vadurir.Core;
+using Vadurir.Core.Utils;
+using Vadurir.Engine;
+using Vadurir.Match3.Levels;
+
+namespace Vadurir.Match3.Editor;
+
+// Reading the pack document and filling the widgets from one pack.
+public sealed partial class MapsEditor
+{
+    private static readonly string[] CarriedKeys = { "Cookie", "Fireworks", "Jamjar", "GummyBear" };
+
+    /// <summary>The editor's map file: in the private data folder, where no other program puts files.</summary>
+    public static string MapFilePath => Path.Combine(GameUtils.androidLocalDirPath, MapFileName);
+
+    /// <summary>
+    /// Reads the editor's map file when there is one, else the shipped packs. A map file that cannot be read or
+    /// fails the level checks is reported and not used: the editor starts from the shipped packs instead.
+    /// </summary>
+    public void loadMapConfig()
+    {
+        MapFileFault = null;
+        Dictionary<string, object?>? root = null;
+        if (File.Exists(MapFilePath))
+        {
+            try
+            {
+                root = TableJson.ParseObject(ReadFromJsonFile(MapFilePath));
+                var faults = new LevelPackValidator(GameModel.Instance).ValidateMap(root);
+                if (faults.Count > 0) MapFileFault = $"{faults.Count} fault(s), the first: {faults[0]}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                MapFileFault = e.Message;
+            }
+            if (MapFileFault is not null)
+            {
+                Log.Warn($"[Editor] {MapFilePath} is not used: {MapFileFault}");
+                Alert(Title, $"{MapFileName} is not used ({MapFileFault}); the editor starts from the shipped levels and will not merge over it.");
+                root = null;
+            }
+        }
+        root ??= TableJson.ParseObject(Runtime.Content.LoadText("datasA/map") ?? "{}");
+        giftPack = root.GetValueOrDefault("gift") as List<object?>;
+        feedPack = root.GetValueOrDefault("feed") as List<object?>;
+        locketPack = root.GetValueOrDefault("locket") as List<object?>;
+        bakingPack = root.GetValueOrDefault("baking") as List<object?>;
+        tutorialPack = root.GetValueOrDefault("tutorial");
+    }
+
+    public static string ReadFromJsonFile(string path) => File.ReadAllText(path);
+
+    private int LongestLocketList() =>
+        (locketPack ?? new List<object?>()).Select(p => (p as Dictionary<string, object?>)?.GetValueOrDefault("LocketList") as List<object?>)
+            .Max(l => l?.Count) ?? 0;
+
+    /// <summary>Fills the widgets from the stored working pack, when there is one.</summary>
+    public void Load()
+    {
+        var prefs = Runtime.Preferences;
+        if (!prefs.HasKey(KeyPack)) return;
+        try
+        {
+            LoadCurrent(TableJson.ParseObject(prefs.GetString(KeyPack)), prefs.GetInt(KeyMode));
+        }
+        catch (FormatException e)
+        {
+            Log.Warn("[Editor] the stored working pack cannot be read: " + e.Message);
+        }
+    }
+
+    /// <summary>Fills every widget from <paramref name="p"/>; a fault stops the filling and is reported.</summary>
+    public bool LoadCurrent(Dictionary<string, object?> p, int packMode)
+    {
+        try
+        {
+            Fill(p, packMode);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidCastException)
+        {
+            Log.Warn($"[Editor] the pack {p.GetValueOrDefault("ID")} cannot be shown: {e.Message}");
+            Alert(Title, $"The pack {p.GetValueOrDefault("ID")} cannot be shown: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Fill(Dictionary<string, object?> p, int packMode)
+    {
+        carried.Clear();
+        if (UIGameMode is not null) UIGameMode.Value = Math.Clamp(packMode, 0, 3);
+        else ChangeMode(packMode);
+        SetText(UIHardpoint, Scalar(p, "HardPoint"));
+        SetText(UIID, Scalar(p, "ID"));
+        Select(UILevelDropdown, Scalar(p, "lvl"));
+        Level = Number(Chosen(UILevelDropdown)) ?? Level;
+        var common = Block(p, "Common");
+        SetText(UIMove, Scalar(common, "GameTurn"));
+        SetText(UINumberOfCandyType, Scalar(common, "NumOfCandyTypes"));
+
+        arrayValue = Rows(p, "tiles");
+        row = arrayValue.Length;
+        column = arrayValue[0].Length;
+        // Both layers take the loaded size, so a jelly layer of an earlier level never blocks painting.
+        JellyValue = Zeros(row, column);
+        rowMatch?.SetValueWithoutNotify(row);
+        columnMatch?.SetValueWithoutNotify(column);
+        DoCreate(false);
+        RefreshSprites();
+
+        switch (packMode)
+        {
+            case 0:
+                SetText(UINumberOfFish, Scalar(p, "NumOfFish"));
+                SetText(UIPercentFish, Scalar(p, "FishSpawnPercent"));
+                break;
+            case 1:
+                Select(UIGiftlist, ListText(p, "GiftList"), addWhenMissing: true);
+                Select(UIGiftCol, ListText(p, "GiftCol"), addWhenMissing: true);
+                break;
+            case 2:
+                var lockets = List(p, "LocketList");
+                EnsureLocketRows(lockets.Count);
+                if (lockets.Count > EditRange.Count) throw new FormatException($"\"LocketList\" has {lockets.Count} lockets, the editor {EditRange.Count} rows");
+                Select(NumberOfLocket, Text(lockets.Count));
+                for (int i = 0; i < lockets.Count; i++)
+                {
+                    var l = lockets[i] as Dictionary<string, object?> ?? throw new FormatException($"\"LocketList\" entry {i} is not an object");
+                    Select(EditRange[i].Type, Scalar(l, "Type"));
+                    SetText(EditRange[i].Col, Scalar(l, "Col"));
+                    SetText(EditRange[i].Row, Scalar(l, "Row"));
+                    SetText(EditRange[i].HP, Scalar(l, "HP"));
+                }
+                break;
+            case 3:
+                FillBaking(p);
+                break;
+        }
+        foreach (var key in CarriedKeys)
+            if (p.TryGetValue(key, out var v)) carried.Add(new(key, v));
+    }
+
+    private void FillBaking(Dictionary<string, object?> p)
+    {
+        foreach (var t in new[] { IsHaveCommon, IsHaveCream, IsHaveCupCake }) t?.SetIsOnWithoutNotify(false);
+        if (p.ContainsKey("jellies"))
+        {
+            OpenJellymode();
+            JellyValue = Rows(p, "jellies");
+            var cats = p.GetValueOrDefault("ChocolateCat") as List<object?> ?? new List<object?>();
+            EnsureOptions(UINumberJellyMode, cats.Count);
+            Select(UINumberJellyMode, Text(cats.Count));
+            for (int i = 0; i < cats.Count && i < JellyEditMode.Count; i++)
+            {
+                var c = cats[i] as Dictionary<string, object?> ?? throw new FormatException($"\"ChocolateCat\" entry {i} is not an object");
+                var edit = JellyEditMode[i];
+                Select(edit.Type, Scalar(c, "Type"));
+                SetText(edit.Col, Scalar(c, "Col"));
+                SetText(edit.Row, Scalar(c, "Row"));
+                Select(edit.Direction, Scalar(c, "Direction"));
+            }
+        }
+        // A pack without a jelly layer has no cats, whatever the count showed before.
+        else if (UINumberJellyMode is not null) UINumberJellyMode.Value = 0;
+        if (Block(p, "Normal", optional: true) is { } normal)
+        {
+            IsHaveCommon?.SetIsOnWithoutNotify(true);
+            SetText(NumberCollectNumCommon, ListText(normal, "CollectNum"));
+        }
+        if (Block(p, "Cupcake", optional: true) is { } cupcake)
+        {
+            IsHaveCupCake?.SetIsOnWithoutNotify(true);
+            SetText(NumberCollectNumCupCake, Scalar(cupcake, "CollectNum"));
+        }
+        if (Block(p, "Cream", optional: true) is { } cream)
+        {
+            IsHaveCream?.SetIsOnWithoutNotify(true);
+            SetText(SpawnNumCream, Scalar(cream, "SpawnNum"));
+            SetText(SpawnRateCream, Scalar(cream, "SpawnRate"));
+        }
+        Select(Reward, Scalar(p, "Reward"));
+    }
+
+    /// <summary>Looks the typed ID up in the feed, gift, locket and baking lists and fills the widgets from it.</summary>
+    public void DoEdit()
+    {
+        if (string.IsNullOrEmpty(ID))
+        {
+            Alert(Title, "Vui lòng nhập Map ID");
+            return;
+        }
+        ResetALL();
+        actionEditor = stateAction.None;
+        var lists = new[] { feedPack, giftPack, locketPack, bakingPack };
+        for (int m = 0; m < lists.Length; m++)
+            foreach (var item in lists[m] ?? new List<object?>())
+                if (item is Dictionary<string, object?> p && Convert.ToString(p.GetValueOrDefault("ID"), CultureInfo.InvariantCulture) == ID)
+                {
+                    LoadCurrent(p, m);
+                    return;
+                }
+    }
+
+    public void ResetALL()
+    {
+        foreach (var d in new[] { UIGiftlist, UIGiftCol, UINumberJellyMode, NumberOfLocket })
+            if (d is not null) d.Value = 0;
+        foreach (var f in new[] { UINumberOfFish, UINumberOfCandyType, UIPercentFish }) SetText(f, "0");
+        if (rowMatch is not null) rowMatch.Value = 9;
+        if (columnMatch is not null) columnMatch.Value = 9;
+        row = column = 9;
+        foreach (var f in new[] { SpawnNumCream, SpawnRateCream, NumberCollectNumCupCake, NumberCollectNumCommon }) SetText(f, "");
+        foreach (var t in new[] { IsHaveCommon, IsHaveCream, IsHaveCupCake }) if (t is not null) t.IsOn = false;
+        carried.Clear();
+        foreach (var cell in gridCells) Destroy(cell);
+        gridCells.Clear();
+        ResetMode();
+        DoCreate(false);
+    }
+
+    // The cat count's option index is the count, so the options run on without a gap.
+    private static void EnsureOptions(Vadurir.Engine.UI.Dropdown? d, int count)
+    {
+        if (d is not null && d.Options.Count <= count) d.AddOptions(Enumerable.Range(d.Options.Count, count + 1 - d.Options.Count).Select(Text));
+    }
+
+    private static void SetText(Vadurir.Engine.UI.InputField? f, string text)
+    {
+        if (f is not null) f.Value = text;
+    }
+
+    private static Dictionary<string, object?>? Block(Dictionary<string, object?> p, string key, bool optional = false) =>
+        p.GetValueOrDefault(key) switch
+        {
+            Dictionary<string, object?> d => d,
+            null when optional => null,
+            _ => throw new FormatException($"\"{key}\" is missing or not an object"),
+        };
+
+    private static string Scalar(Dictionary<string, object?>? p, string key) =>
+        p?.GetValueOrDefault(key) switch
+        {
+            string s => s,
+            long or int or double or bool => Convert.ToString(p[key], CultureInfo.InvariantCulture)!,
+            _ => throw new FormatException($"\"{key}\" is missing or not a text or number"),
+        };
+
+    private static List<object?> List(Dictionary<string, object?> p, string key) =>
+        p.GetValueOrDefault(key) as List<object?> ?? throw new FormatException($"\"{key}\" is missing or not a list");
+
+    private static string ListText(Dictionary<string, object?> p, string key) =>
+        "[" + string.Join(",", List(p, key).Select(v => v is long or int ? Convert.ToString(v, CultureInfo.InvariantCulture)
+            : throw new FormatException($"\"{key}\" holds something that is not a whole number"))) + "]";
+
+    /// <summary>A layer from its rows, each value a 16-bit integer; a layer without rows is refused.</summary>
+    private static int[][] Rows(Dictionary<string, object?> p, string key)
+    {
+        var rows = List(p, key);
+        if (rows.Count == 0) throw new FormatException($"\"{key}\" has no rows");
+        return rows.Select(r => (r as List<object?> ?? throw new FormatException($"a row of \"{key}\" is not a list"))
+            .Select(v => v is long l && l is >= short.MinValue and <= short.MaxValue ? (int)l : throw new FormatException($"\"{key}\" holds {v}, not a 16-bit whole number"))
+            .ToArray()).ToArray();
+    }
+}
