@@ -111,7 +111,8 @@ public abstract class TutorialEntryBehaviour : Item, IWorldPointerHandler
             r.SortingLayerName = EffectItemTemplates.Layer;
             r.SortingOrder = EffectItemTemplates.Order + 1;
         });
-        go.AddComponent<CircleCollider2D>(c => c.Radius = 0.5f);
+        // A trigger: a dragged entry must not push the cats it passes.
+        go.AddComponent<CircleCollider2D>(c => { c.Radius = 0.5f; c.IsTrigger = true; });
         return go;
     }
 
@@ -186,7 +187,7 @@ public sealed class CatItemBehaviour : TutorialEntryBehaviour
         if (garden.mInfo is not { } info) return null;
         record.gardenIndex = garden.mIndex;
         (info.catList ??= new Dictionary<int, MeowProperties>())[record.id] = record;
-        var cat = MeowSpawner.Spawn(garden.MeowHolder ?? garden.Transform, record);
+        var cat = MeowSpawner.Spawn(garden.MeowHolder ?? garden.Transform, record, delayed: false);
         if (cat is null) return null;
         cat.SetRandomPosition(position with { Z = 0f });
         garden.meowList.Add(cat);

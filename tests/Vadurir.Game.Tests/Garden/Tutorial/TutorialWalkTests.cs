@@ -75,9 +75,16 @@ public class TutorialWalkTests
         var cat = garden.meowList[^1];
         Assert.Equal(list.FirstItemPosition!.Value + SimulationInstanceBehaviour.ClothCatOffset, cat.Transform.Position);
         Assert.NotNull(list.FirstItemPosition);
-        // The cloth put on the cat.
-        rig.Garden.FinishFirstTimeTutorialPart();
+        // A press that does not drag gives the hand back.
+        host.PressPixel(PixelOfWorld(list.FirstItemPosition!.Value));
+        host.Frames();
+        Assert.False(rig.Garden.FirstTimesTutorial!.Hand(4).ActiveSelf);
+        host.Release();
+        host.Frames();
+        Assert.True(rig.Garden.FirstTimesTutorial!.Hand(4).ActiveSelf);
+        Drag(host, list.FirstItemPosition!.Value, cat.Transform.Position + SimulationInstanceBehaviour.CatBodyOffset);
         host.Frames(2);
+        Assert.Equal("Worker", cat.meowProperties.clothHead);
         Assert.Equal(text.TEXT_TUTORIAL_SIMULATION_TAKE_PICTURE, Text(host));
 
         // The photo camera's shot.
