@@ -42,13 +42,13 @@ public static class TutorialOverlayTemplates
         root.Get<GraphicRaycaster>().Enabled = false;
         root.Child("Ground", g => g.Stretch()
             .Child("Shade", s => s.Stretch().Image(TutorialArt.Backdrop, raycast: false))
-            .Child("GroundSecond", b => MessageBox(b.Anchor(UiAnchor.Top).At(0, -250).Size(BoxWidth, BoxHeight))));
+            .Child("GroundSecond", b => MessageBox(b.Anchor(UiAnchor.Top).At(0, -150).Size(BoxWidth, BoxHeight))));
         root.Child("TapToContinue", t => t.Anchor(UiAnchor.Top).At(0, -400).Size(520, 48)
-            .Label("", 28, P.Cream).Do(x =>
+            .Label("", 28, P.Ink).Do(x =>
             {
                 var text = x.Get<UiText>();
-                text.OutlineColor = P.Ink;
-                text.OutlineWidth = 2.5f;
+                text.OutlineColor = P.Cream;
+                text.OutlineWidth = 3f;
             })
             .With<TutorialBlink>());
         root.Child("SwipeHand", h => Hand(h, HandMotion.Swipe));
