@@ -29,11 +29,7 @@ public static class TutorialOverlayTemplates
     {
         runtime.Templates.Register(PhaseOnePath, () => Build(runtime, "DialogFirstTimesTutorial"));
         runtime.Templates.Register(PhaseThreePath, () => Build(runtime, "DialogFirstTimesTutorialPhaseThree"));
-        runtime.Templates.Register(GameConstsMask(1), () => Mask(runtime, "TutorialMask1"));
-        runtime.Templates.Register(GameConstsMask(2), () => Mask(runtime, "TutorialMask2"));
     }
-
-    private static string GameConstsMask(int n) => n == 1 ? Core.GameConsts.DEFAULT_PREFAB_TUTORIAL_MASK_1 : Core.GameConsts.DEFAULT_PREFAB_TUTORIAL_MASK_2;
 
     private static GameObject Build(EngineRuntime runtime, string name)
     {
@@ -93,17 +89,6 @@ public static class TutorialOverlayTemplates
             .Active(false);
         trail.Dots = dots.ToArray();
         trail.Canvas = hand.Rect.Find("Trail")!.GetComponent<Canvas>();
-    }
-
-    // The mask templates: a dimmer the designer may turn on and off through the controller's two operations.
-    private static GameObject Mask(EngineRuntime runtime, string name)
-    {
-        var root = UiNode.Canvas(name, SortOrder, runtime: runtime);
-        Vadurir.UI.Effects.BlackEffect black = null!;
-        root.Child("Black", n => n.Stretch().Image(null, new Color(0, 0, 0, 0), raycast: false)
-            .With<Vadurir.UI.Effects.BlackEffect>(b => { b.image = n.Get<Image>(); black = b; }));
-        root.With<TutorialMaskController>(m => m.blackEffectList = new[] { black });
-        return root.GameObject;
     }
 }
 

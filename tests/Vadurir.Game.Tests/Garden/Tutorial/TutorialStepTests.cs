@@ -266,9 +266,10 @@ public class TutorialStepTests
     public void The_mask_controller_turns_its_dimmers_on_at_start_and_off_on_demand()
     {
         using var host = GameHost.Boot();
-        var go = host.Runtime.Templates.Instantiate(GameConsts.DEFAULT_PREFAB_TUTORIAL_MASK_1, null)!;
+        host.Runtime.MakeCurrent();
+        var dimmers = Enumerable.Range(0, 2).Select(i => new GameObject("Black" + i, host.Runtime).AddComponent<Vadurir.UI.Effects.BlackEffect>()).ToArray();
+        var mask = new GameObject("Mask", host.Runtime).AddComponent<TutorialMaskController>(m => m.blackEffectList = dimmers);
         host.Frames(2);
-        var mask = go.GetComponent<TutorialMaskController>()!;
         Assert.All(mask.blackEffectList, b => Assert.True(b.IsOn));
         mask.turnOffBlack();
         Assert.All(mask.blackEffectList, b => Assert.False(b.IsOn));
