@@ -50,6 +50,7 @@ public static class GardenScenes
         Toys.ToyTemplates.Register(runtime);
         EffectItemTemplates.Register(runtime);
         AuraTemplates.Register(runtime);
+        Tutorial.TutorialOverlayTemplates.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }

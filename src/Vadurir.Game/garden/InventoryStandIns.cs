@@ -63,7 +63,8 @@ public sealed class PanelItemBehaviour : Behaviour
     public void OnClickTabCat()
     {
         GardenStandIns.Call("PanelItemBehaviour.OnClickTabCat");
-        if (SimulationInstanceBehaviour.Instance is { } garden) garden.Panels.inventoryState = 1;
+        // The tabs do nothing during the first-time walk-through.
+        if (SimulationInstanceBehaviour.Instance is { IsInFirstTimesTutorial: false } garden) garden.Panels.inventoryState = 1;
     }
 
     /// <summary>The record goes into the storage's cats, first or at the end (the list's pointer slot is the panel's).</summary>
@@ -88,7 +89,7 @@ public sealed class PanelItemBehaviour : Behaviour
 /// <summary>
 /// Stands in for the inventory list until it is built: what the toy entries ask of it, kept in the saved toy counts.
 /// </summary>
-public sealed class ScrollRectBehaviour
+public sealed partial class ScrollRectBehaviour
 {
     /// <summary>The item count shown on the badge.</summary>
     public int numOfItem;

@@ -12,7 +12,7 @@ using Vadurir.UI.Pools;
 namespace Vadurir.Garden;
 
 // Operations of the controller that the garden's start and its rewards call. The daily
-// reward and tutorial only log until their parts are built. Screens, counters, fly effects, experience, the buses and the
+// reward only logs until its part is built. The tutorial, screens, counters, fly effects, experience, the buses and the
 // unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
 {
@@ -33,8 +33,4 @@ public sealed partial class SimulationInstanceBehaviour
     public void updateTimeDailyReward() => GardenStandIns.Call("updateTimeDailyReward");
 
     public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
-
-    // ---- tutorial ----
-
-    public void ShowFirstTimesTutorial() => GardenStandIns.Call("ShowFirstTimesTutorial");
 }

@@ -17,6 +17,12 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
     public UiText? txtLeft, txtContinue;
     public readonly List<int> boxes = new();
 
+    /// <summary>The first-time walk-through's box: one cat of this breed.</summary>
+    public const Cats.MeowSkin TutorialBreed = Cats.MeowSkin.Bombay;
+
+    /// <summary>The box on show is the walk-through's.</summary>
+    public bool IsTutorialBox;
+
     public override void Init() => DialogFonts.Apply(txtLeft, txtContinue);
 
     /// <summary>Starts the opening of these boxes (not a daily-reward gift).</summary>
@@ -26,11 +32,42 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
         boxes.Clear();
         boxes.AddRange(boxIds);
         var text = GameText.Instance;
-        AppManager.SafeSetText(txtLeft, boxes.Count.ToString(CultureInfo.InvariantCulture) + " " + text.TEXT_UNBOXREWARD_LEFT);
+        IsTutorialBox = SimulationInstanceBehaviour.Instance?.IsInFirstTimesTutorial == true;
+        AppManager.SafeSetText(txtLeft, IsTutorialBox ? TutorialBreed.ToString() : boxes.Count.ToString(CultureInfo.InvariantCulture) + " " + text.TEXT_UNBOXREWARD_LEFT);
         AppManager.SafeSetText(txtContinue, text.TEXT_UNBOXREWARD_TAP_TO_CONTINUE);
     }
 
-    public override void OnTouchCloseButton() => CloseThen(End);
+    public override void OnTouchCloseButton()
+    {
+        if (IsTutorialBox) CollectTutorialCat();
+        else CloseThen(End);
+    }
+
+    // The tap on the walk-through's box: the cat goes into the inventory and the step is done; the dialog only
+    // hides. A game that already holds the tutorial's breed (a relaunch in the middle of the tutorial) gets no second one.
+    private void CollectTutorialCat()
+    {
+        var root = Transform.Parent?.GameObject ?? GameObject;
+        root.SetActive(false);
+        if (PlayerData.Current is { } data && !Owns(data, TutorialBreed))
+        {
+            (data.cats ??= new List<Cats.MeowProperties>()).Insert(0, new Cats.MeowProperties(TutorialBreed));
+            data.newCatInWeek++;
+            PlayerData.Save();
+        }
+        SimulationInstanceBehaviour.Instance?.FinishFirstTimeTutorialPart();
+    }
+
+    private static bool Owns(PlayerData data, Cats.MeowSkin breed)
+    {
+        if (data.cats?.Exists(c => c?.skin == breed) == true) return true;
+        if (data.gardens is { } gardens)
+            foreach (var garden in gardens)
+                if (garden?.catList is { } cats)
+                    foreach (var cat in cats.Values)
+                        if (cat?.skin == breed) return true;
+        return false;
+    }
 
     // Gone with its scene: the next garden must not think an opening is still on screen.
     protected override void OnDestroy()

@@ -224,7 +224,7 @@ public sealed class BusInfo : Dialog
         if (InTutorial)
         {
             AnalyticManager.Instance.SetTutorialEvent("", 0);
-            GardenStandIns.Call("FinishFirstTimeTutorialPart");
+            Garden?.FinishFirstTimeTutorialPart();
             model.FirstTimesTutorialPhaseNumber += 1;
             StartMode(1, model.getTutorialPack(), false);
             return;
