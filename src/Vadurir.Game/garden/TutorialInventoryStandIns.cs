@@ -243,16 +243,3 @@ public sealed class ClothItemBehaviour : TutorialEntryBehaviour
         return true;
     }
 }
-
-/// <summary>
-/// Dressing a garden cat until the cat's own operation lands: the clothes helper draws it. The cat's instance
-/// method of the same name takes over these calls once it exists.
-/// </summary>
-public static class MeowClothStandIn
-{
-    public static void SetCloth(this MeowBehaviour cat, string type, string id)
-    {
-        GardenStandIns.Call("MeowBehaviour.SetCloth " + type + " " + id);
-        cat.meowWearingHelper?.SetCloth(type, id);
-    }
-}
