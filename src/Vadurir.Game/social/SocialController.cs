@@ -59,13 +59,17 @@ public sealed class SocialController : ClassSingleton<SocialController>
         });
     }
 
+    /// <summary>Tests only: takes the feed posts in place of the social identity.</summary>
+    internal Action<string, byte[]?, Action<bool>>? postToFeed;
+
     /// <summary>Posts the text and the picture to the shared activity feed.</summary>
     public void shareImageGetSocial(string text, Texture2D? picture, Action? success, Action? fail)
     {
         byte[]? png;
         try { png = picture?.EncodeToPNG(); }
         catch (ObjectDisposedException) { png = null; }
-        Services.Identity.PostToFeed(text ?? "", png, ok =>
+        var post = postToFeed ?? Services.Identity.PostToFeed;
+        post(text ?? "", png, ok =>
         {
             if (ok) success?.Invoke();
             else fail?.Invoke();

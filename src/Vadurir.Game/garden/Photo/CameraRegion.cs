@@ -18,7 +18,19 @@ public sealed class CameraRegion : Behaviour
     public float Width, Height, CameraWidth, CameraHeight;
 
     /// <summary>The photo missions count the cats inside the frame.</summary>
-    public void DoTriggerMission() => TriggerMessage?.GameObject.SetActive(true);
+    public void DoTriggerMission()
+    {
+        if (TriggerMessage is not { } trigger) return;
+        // The frame hides as soon as the photo is made, well within the trigger's time: the trigger stays behind on its own.
+        if (trigger.Transform.Parent is not null) trigger.Transform.SetParent(null, true);
+        trigger.Transform.Position = Camera?.Position ?? Transform.Position;
+        trigger.GameObject.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (TriggerMessage is { } trigger && trigger.Transform.Parent is null) GameObject.Destroy(trigger.GameObject);
+    }
 }
 
 /// <summary>
