@@ -132,7 +132,11 @@ public sealed partial class CameraBehaviour : Behaviour
         if (cameraRegion is not { } region) return;
         region.Transform.Position = Limit(ScreenToWorld(screenPoint));
         region.GameObject.SetActive(true);
-        if (CameraBound is { } bound) bound.LocalScale = MinScale;
+        if (CameraBound is { } bound)
+        {
+            bound.GameObject.SetActive(true);
+            bound.LocalScale = MinScale;
+        }
         StartCoroutine(CameraRegionScaleProcess());
         if (spriteRenderer is not null) spriteRenderer.Enabled = false;
     }
@@ -247,6 +251,8 @@ public sealed partial class CameraBehaviour : Behaviour
             yield break;
         }
         var rect = AppManager.getTextureRect(o, r, t, TAKE_SCREENSHOT_MULTIPLY_RESOLUTION);
+        // The border's viewfinder marks lie over the picture area: the photo is the garden without them.
+        CameraBound?.GameObject.SetActive(false);
         app.TakeScreenshotRectWithRenderTexture(OnPhoto, TAKE_SCREENSHOT_MULTIPLY_RESOLUTION, rect);
     }
 

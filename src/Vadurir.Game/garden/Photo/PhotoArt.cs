@@ -12,6 +12,7 @@ public static class PhotoArt
     public const string Cursor = "garden/photo/cursor";
     public const string Paw = "garden/photo/paw";
     public const string Battery = "garden/photo/battery";
+    public const string Share = "garden/photo/share";
 
     /// <summary>The frame's picture: 50 pixels to the world unit.</summary>
     public const float FramePixelsPerUnit = 50f;
@@ -62,6 +63,14 @@ public static class PhotoArt
             RigStyle.Blob(p, arm.Union(pad), Color.White, 4, 3);
             RigStyle.Flat(p, Shape.Ellipse(48, 52, 12, 9), P.Pink, 2);
             foreach (var (x, y) in new[] { (30f, 32f), (42f, 24f), (55f, 24f), (67f, 32f) }) RigStyle.Flat(p, Shape.Ellipse(x, y, 6, 7), P.Pink, 2);
+        });
+        sprites.Register(Share, 96, 96, p =>
+        {
+            // An arrow leaving a tray.
+            var tray = Shape.Capsule(new Vector2(22, 52), new Vector2(22, 76), 5).Union(Shape.Capsule(new Vector2(22, 76), new Vector2(74, 76), 5))
+                .Union(Shape.Capsule(new Vector2(74, 76), new Vector2(74, 52), 5));
+            var arrow = Shape.Capsule(new Vector2(48, 62), new Vector2(48, 26), 5).Union(Shape.Polygon(new(30, 34), new(48, 12), new(66, 34)));
+            RigStyle.Blob(p, tray.Union(arrow), Color.White, 3.5f, 3);
         });
         sprites.Register(Battery, 128, 80, p =>
         {

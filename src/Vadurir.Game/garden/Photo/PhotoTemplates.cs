@@ -128,6 +128,8 @@ public static class PhotoTemplates
     private static GameObject Album(EngineRuntime runtime)
     {
         DialogKit.EnsureSkin(runtime);
+        PhotoArt.Register(runtime.Sprites);
+        Art.Garden.HudArt.Register(runtime.Sprites);
         var root = DialogKit.Root(runtime, "DialogAlbum", out var dimmer);
         AlbumBehaviour dialog = null!;
         UiText title = null!, save = null!, throwLabel = null!, holder = null!, caption = null!;
@@ -149,6 +151,8 @@ public static class PhotoTemplates
                     f.CharacterLimit = 40;
                 })
                 .Do(x => input = x.Get<InputField>()))
+            .Child("Share", b => b.Anchor(UiAnchor.TopRight).At(-10, -20).Size(84, 84).Image(Art.Garden.HudArt.RoundBack(P.Pink)).Button(() => dialog.OnTouchShareButton())
+                .Child("Icon", i => i.Stretch(14, 14, 14, 12).Image(PhotoArt.Share, raycast: false)))
             .Child("Original", o => o.Anchor(UiAnchor.Top).At(-294, -670).Size(1, 1).Pivot(0, 0).Do(x => original = x.Rect))
             .Child("Right", o => o.Anchor(UiAnchor.Top).At(294, -670).Size(1, 1).Pivot(0, 0).Do(x => right = x.Rect))
             .Child("Top", o => o.Anchor(UiAnchor.Top).At(-294, -120).Size(1, 1).Pivot(0, 0).Do(x => top = x.Rect))
