@@ -312,11 +312,15 @@ public sealed partial class CameraBehaviour : Behaviour
             var game = GameText.Instance;
             text.Value = game.ConvertText(game.TEXT_TUTORIAL_SHOW_HOW_TO_USE_CAMERA ?? "", 25, 9);
         }
-        if (HandCamera is { } hand && cameraButton is { } button)
+        if (HandCamera is RectTransform hand && cameraButton?.GetComponentInParent<Canvas>() is { } hud)
         {
-            // One garden unit, in the screen pixels the HUD and the hint share.
+            // The button's screen point, then the hint canvas's units; one garden unit right of it, a little lower.
+            var b = cameraButton.Transform.Position;
+            var pixel = Vector2.Transform(new Vector2(b.X, b.Y), hud.RootCanvas.WorldToPixel);
+            var screen = new Vector2(pixel.X, Runtime.Graphics.Height - pixel.Y);
             float unit = Camera.Main?.PixelsPerUnit ?? 47f;
-            hand.Position = button.Transform.Position + new Vector3(unit, -unit, 0f);
+            float scale = hand.GameObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor is > 0f and var k ? k : 1f;
+            hand.AnchoredPosition = (screen + new Vector2(unit * 0.8f, -unit * 0.2f)) / scale;
         }
         hint.SetActive(true);
         IsShowTutorial = true;

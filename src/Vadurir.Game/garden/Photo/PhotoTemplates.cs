@@ -117,7 +117,7 @@ public static class PhotoTemplates
         root.Get<Canvas>().SortingLayerName = AppManager_Layer;
         root.Child("Bubble", b => b.Anchor(UiAnchor.Center).At(0, 60).Size(560, 220).Image(UiSprites.Panel, raycast: false)
             .Child("Text", t => t.Stretch(36, 28, 36, 28).Label("", 30, P.Ink, TextAnchor.MiddleCenter).Do(x => DialogKit.Fit(x, 18))));
-        root.Child("Hand", h => h.Anchors(Vector2.Zero, Vector2.Zero).Pivot(0.5f, 1f).Size(96, 112).Image(PhotoArt.Paw, raycast: false));
+        root.Child("Hand", h => h.Anchors(Vector2.Zero, Vector2.Zero).Pivot(0.5f, 1f).Size(80, 94).Image(PhotoArt.Paw, raycast: false));
         return root.GameObject;
     }
 
