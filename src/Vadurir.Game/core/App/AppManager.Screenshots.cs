@@ -150,4 +150,25 @@ public sealed partial class AppManager
             || string.Equals(full, Path.GetFullPath(PlayerData.FilePathInternal), StringComparison.Ordinal))
             throw new ArgumentException($"'{full}' is the saved game");
     }
+
+    /// <summary>
+    /// A stored picture from outside (a download, a friend's photo), or none when the path is empty or the file is
+    /// missing. The picture keeps its own size (the width and height are not read); one that is damaged, not a picture,
+    /// or larger than the decoder's limits gives none and one log line saying why.
+    /// </summary>
+    public static Texture2D? GetImage(string? path, int width, int height)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return null;
+        try { return new Texture2D(PngCodec.DecodeFile(path)); }
+        catch (PictureFormatException e)
+        {
+            Engine.Log.Warn($"The picture {Path.GetFileName(path)} cannot be shown: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Warn($"The picture {Path.GetFileName(path)} cannot be read: {e.Message}");
+            return null;
+        }
+    }
 }
