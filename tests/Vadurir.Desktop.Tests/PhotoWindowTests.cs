@@ -38,7 +38,7 @@ public class PhotoWindowTests
     [Fact]
     public void A_scripted_photo_opens_the_dialog_and_its_share_picture_is_the_framed_garden_at_the_frames_size()
     {
-        var run = Run("garden-earth-photo", 240, Press, PressToMiddle, "--click", "628,92@150");
+        var run = Run("garden-earth-photo", 240, Press, PressToMiddle, "--click", "608,152@150");
         var at = run.Rects();
         var shot = run.Pixels();
         var mat = at["DialogAlbum/Dialog/Mat"];

@@ -137,11 +137,11 @@ public static class PhotoTemplates
         Button throwButton = null!, saveButton = null!;
         InputField input = null!;
         RectTransform original = null!, right = null!, top = null!;
-        root.Child("Dialog", d => d.At(0, 20).Size(640, 860).Image(UiSprites.Panel)
+        root.Child("Dialog", d => d.At(0, -10).Size(600, 800).Image(UiSprites.Panel)
             .Do(n => DialogKit.Title(n, out title))
-            .Child("Mat", m => m.Anchor(UiAnchor.Top).At(0, -120).Size(588, 446).Image(UiSprites.PanelInner, raycast: false)
+            .Child("Mat", m => m.Anchor(UiAnchor.Top).At(0, -110).Size(552, 419).Image(UiSprites.PanelInner, raycast: false)
                 .Child("Photo", p => p.Stretch(14, 14, 14, 14).Image(null, Color.White, raycast: false).Do(x => photo = x.Get<Image>())))
-            .Child("Caption", c => c.Anchor(UiAnchor.Top).At(0, -586).Size(588, 84).Image(UiSprites.Input).Do(x => field = x.Get<Image>())
+            .Child("Caption", c => c.Anchor(UiAnchor.Top).At(0, -545).Size(552, 80).Image(UiSprites.Input).Do(x => field = x.Get<Image>())
                 .Child("Text", t => t.Stretch(20, 8, 20, 8).Label("", 30, P.Ink, TextAnchor.MiddleLeft).Do(x => caption = x.Get<UiText>()))
                 .Child("Placeholder", t => t.Stretch(20, 8, 20, 8).Label("", 30, P.InkSoft, TextAnchor.MiddleLeft).Do(x => holder = x.Get<UiText>()))
                 .With<InputField>(f =>
@@ -153,11 +153,11 @@ public static class PhotoTemplates
                 .Do(x => input = x.Get<InputField>()))
             .Child("Share", b => b.Anchor(UiAnchor.TopRight).At(-10, -20).Size(84, 84).Image(Art.Garden.HudArt.RoundBack(P.Pink)).Button(() => dialog.OnTouchShareButton())
                 .Child("Icon", i => i.Stretch(14, 14, 14, 12).Image(PhotoArt.Share, raycast: false)))
-            .Child("Original", o => o.Anchor(UiAnchor.Top).At(-294, -670).Size(1, 1).Pivot(0, 0).Do(x => original = x.Rect))
-            .Child("Right", o => o.Anchor(UiAnchor.Top).At(294, -670).Size(1, 1).Pivot(0, 0).Do(x => right = x.Rect))
-            .Child("Top", o => o.Anchor(UiAnchor.Top).At(-294, -120).Size(1, 1).Pivot(0, 0).Do(x => top = x.Rect))
-            .Do(n => throwButton = DialogKit.BottomButton(n, "Throw", UiSprites.ButtonSecondary, -150, 40, 250, 104, () => dialog.OnTouchThrowButton(), out throwLabel, 32).Get<Button>())
-            .Do(n => saveButton = DialogKit.BottomButton(n, "Yeah", UiSprites.ButtonPrimary, 150, 40, 250, 104, () => dialog.OnTouchYeahButton(), out save, 32).Get<Button>())
+            .Child("Original", o => o.Anchor(UiAnchor.Top).At(-276, -625).Size(1, 1).Pivot(0, 0).Do(x => original = x.Rect))
+            .Child("Right", o => o.Anchor(UiAnchor.Top).At(276, -625).Size(1, 1).Pivot(0, 0).Do(x => right = x.Rect))
+            .Child("Top", o => o.Anchor(UiAnchor.Top).At(-276, -110).Size(1, 1).Pivot(0, 0).Do(x => top = x.Rect))
+            .Do(n => throwButton = DialogKit.BottomButton(n, "Throw", UiSprites.ButtonSecondary, -140, 36, 240, 100, () => dialog.OnTouchThrowButton(), out throwLabel, 32).Get<Button>())
+            .Do(n => saveButton = DialogKit.BottomButton(n, "Yeah", UiSprites.ButtonPrimary, 140, 36, 240, 100, () => dialog.OnTouchYeahButton(), out save, 32).Get<Button>())
             .With<AlbumBehaviour>(a =>
             {
                 DialogKit.Tweened(a, dimmer);

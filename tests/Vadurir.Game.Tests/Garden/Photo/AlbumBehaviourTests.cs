@@ -87,7 +87,7 @@ public class AlbumBehaviourTests
         Assert.Equal(new[] { "share0.png" }, Directory.GetFiles(PhotoFolder).Select(Path.GetFileName));
         Assert.True(File.GetLastWriteTimeUtc(AlbumBehaviour.SharePath()) > first);
         var picture = PngCodec.DecodeFile(AlbumBehaviour.SharePath());
-        Assert.Equal((588, 550), (picture.Width, picture.Height));
+        Assert.Equal((552, 515), (picture.Width, picture.Height));
         Assert.Equal(ShareSocial.True, GameConsts.shareSocial);
     }
 
