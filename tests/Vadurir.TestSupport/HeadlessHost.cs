@@ -26,6 +26,7 @@ public class HeadlessHost
             Input = Input,
             Window = Window,
             Audio = options.Audio ?? new SilentAudio(),
+            Capture = options.Capture,
             Random = options.Random ?? new SeededRandom(options.Seed),
             RethrowFaults = options.RethrowFaults,
             PreferencesPath = options.PreferencesPath,

@@ -27,6 +27,9 @@ public sealed class HeadlessHostOptions
     /// <summary>Null plays nothing.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>The frame read-back; none gives the engine's blank headless pictures.</summary>
+    public IScreenCapture? Capture { get; init; }
+
     /// <summary>True (the default) makes a fault in a callback fail the test.</summary>
     public bool RethrowFaults { get; init; } = true;
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vadurir.Engine;
 using EColor = Vadurir.Engine.Color;
+using Texture2D = Raylib_cs.Texture2D;
 using RColor = Raylib_cs.Color;
 
 namespace Vadurir.Desktop.Backend;

@@ -56,7 +56,7 @@ internal sealed class RaylibInput : IInputBackend
     }
 }
 
-internal sealed class RaylibCapture : IScreenCapture
+internal sealed unsafe class RaylibCapture : IScreenCapture
 {
     public bool SavePng(string path)
     {
@@ -67,5 +67,50 @@ internal sealed class RaylibCapture : IScreenCapture
         var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, full); }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    public PixelImage? ReadPixels(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Crop(image, x, y, width, height); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Vadurir.Engine.Color clear, Action draw, int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        if (target.Id == 0) return null;
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(RaylibGraphics.C(clear));
+            try { draw(); }
+            finally { Raylib.EndTextureMode(); }
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Render targets are stored bottom row first.
+                Raylib.ImageFlipVertical(ref image);
+                return Crop(image, x, y, width, height);
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    // The rectangle of an RGBA image as an opaque picture; the read-back's own alpha is whatever the frame left.
+    private static PixelImage? Crop(Image image, int x, int y, int width, int height)
+    {
+        if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        if (image.Data == null || x < 0 || y < 0 || x + width > image.Width || y + height > image.Height || width <= 0 || height <= 0) return null;
+        var result = new PixelImage(width, height);
+        var src = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        var dst = result.Pixels;
+        for (int row = 0; row < height; row++)
+            src.Slice(((y + row) * image.Width + x) * 4, width * 4).CopyTo(dst.AsSpan(row * width * 4, width * 4));
+        for (int i = 3; i < dst.Length; i += 4) dst[i] = 255;
+        return result;
     }
 }

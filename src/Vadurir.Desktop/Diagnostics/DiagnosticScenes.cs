@@ -26,6 +26,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Register(runtime);
         GardenWorldsCheckScene.Register(runtime);
         DonateBathCheckScene.Register(runtime);
+        PhotoCheckScene.Register(runtime);
         BusCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);

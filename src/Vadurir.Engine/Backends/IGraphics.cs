@@ -104,10 +104,20 @@ public interface IInputBackend
     void Poll(RawInput into);
 }
 
-/// <summary>Saves the finished frame as a PNG.</summary>
+/// <summary>Reads the finished frame back: as a PNG file, or a rectangle of it; renders into an off-screen target.</summary>
 public interface IScreenCapture
 {
     bool SavePng(string path);
+
+    /// <summary>The rectangle of the finished frame (window pixels, top-left origin) as opaque RGB, or null when it fails.</summary>
+    PixelImage? ReadPixels(int x, int y, int width, int height);
+
+    /// <summary>
+    /// Makes an off-screen target of <paramref name="targetWidth"/> by <paramref name="targetHeight"/>, clears it,
+    /// runs <paramref name="draw"/> into it, reads the rectangle back (target pixels, top-left origin) as opaque RGB
+    /// and frees the target; null when it fails. Drawing goes back to the screen afterwards.
+    /// </summary>
+    PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Color clear, Action draw, int x, int y, int width, int height);
 }
 
 public static class FontBackendExtensions

@@ -19,6 +19,7 @@ public sealed class Sprite
 {
     private readonly Action<Painter>? painter;
     private readonly Sprite? sheet;
+    private readonly Texture2D? source;
     private readonly RectF localRegion;
     private ITexture? texture;
     private Vector2 atlasCorner;
@@ -50,6 +51,25 @@ public sealed class Sprite
         Border = border ?? SpriteBorder.None;
     }
 
+    private Sprite(string name, Texture2D source, RectF region, Vector2 pivot, float pixelsPerUnit)
+    {
+        Name = name;
+        this.source = source;
+        Width = (int)region.Width;
+        Height = (int)region.Height;
+        localRegion = new RectF(region.X, source.Height - region.Y - region.Height, region.Width, region.Height);
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = SpriteBorder.None;
+    }
+
+    /// <summary>
+    /// A sprite over a rectangle of a run-time picture (from its bottom left, in pixels), drawn from that picture's
+    /// own texture rather than an atlas page.
+    /// </summary>
+    public static Sprite Create(Texture2D texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
+        new("texture", texture, rect, pivot, pixelsPerUnit);
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
@@ -68,11 +88,11 @@ public sealed class Sprite
         }
     }
 
-    private Vector2 AtlasCorner => sheet?.AtlasCorner ?? (texture is null ? Vector2.Zero : atlasCorner);
+    private Vector2 AtlasCorner => source is not null ? Vector2.Zero : sheet?.AtlasCorner ?? (texture is null ? Vector2.Zero : atlasCorner);
 
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    public bool IsPainted => sheet?.IsPainted ?? image is not null;
+    public bool IsPainted => source is not null || (sheet?.IsPainted ?? image is not null);
 
     /// <summary>The painted pixels (painted now if needed).</summary>
     public PixelImage Image
@@ -80,6 +100,7 @@ public sealed class Sprite
         get
         {
             if (sheet is not null) return sheet.Image;
+            if (source is not null) return source.Pixels;
             if (image is null)
             {
                 image = new PixelImage(Width, Height);
@@ -94,6 +115,7 @@ public sealed class Sprite
     public ITexture GetTexture(IGraphics graphics)
     {
         if (sheet is not null) return sheet.GetTexture(graphics);
+        if (source is not null) return source.GetTexture(graphics);
         if (texture is null)
         {
             var (page, x, y) = SpriteAtlas.For(graphics).Add(Image);

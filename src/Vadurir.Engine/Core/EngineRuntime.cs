@@ -56,6 +56,7 @@ public sealed class EngineRuntime
         Fonts = options.Fonts;
         Audio = options.Audio;
         Window = options.Window;
+        ScreenCapture = options.Capture ?? new HeadlessCapture();
         InputBackend = options.Input;
         RethrowFaults = options.RethrowFaults;
         TargetFrameRate = options.TargetFrameRate;
@@ -175,6 +176,9 @@ public sealed class EngineRuntime
     public void RemovePointerLayer(IPointerLayer layer) => pointerLayers.Remove(layer);
 
     /// <summary>Saves this frame as a PNG once it is drawn.</summary>
+    /// <summary>The backend's read-back of the frame; without one, blank pictures of the size asked for.</summary>
+    public IScreenCapture ScreenCapture { get; }
+
     public void RequestCapture(string path) => captureRequests.Add(path);
 
     public void Quit() => QuitRequested = true;

@@ -60,6 +60,64 @@ public sealed class RenderSystem
     internal void Add(Renderer r) { r.sequence = ++sequence; renderers.Add(r); }
     internal void Remove(Renderer r) => renderers.Remove(r);
 
+    private int DrawCamera(Camera cam)
+    {
+        context.Camera = cam;
+        context.PixelsPerUnit = cam.PixelsPerUnit;
+        var view = cam.WorldView;
+        visible.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;
+            visible.Add(r);
+        }
+        visible.Sort(BySorting);
+        for (int i = 0; i < visible.Count; i++)
+        {
+            try { visible[i].Draw(context); }
+            catch (Exception e) { FaultGuard.Report(runtime, "drawing", visible[i], e); }
+        }
+        return visible.Count;
+    }
+
+    /// <summary>
+    /// The rectangle <paramref name="screenRect"/> (screen points, bottom-left origin, clipped to the screen) of the
+    /// frame drawn so far, as opaque RGB; null when it is empty or the read fails. Meant for the end of the frame.
+    /// </summary>
+    public PixelImage? ReadPixels(RectF screenRect)
+    {
+        var g = runtime.Graphics;
+        if (!Clip(screenRect, g.Width, g.Height, out int x, out int top, out int w, out int h)) return null;
+        return runtime.ScreenCapture.ReadPixels(x, top, w, h);
+    }
+
+    /// <summary>
+    /// Renders <paramref name="camera"/> alone, once, into an off-screen target of the given size and reads
+    /// <paramref name="targetRect"/> of it back (target pixels, bottom-left origin, clipped to the target).
+    /// </summary>
+    public PixelImage? RenderCamera(Camera camera, int targetWidth, int targetHeight, RectF targetRect)
+    {
+        if (targetWidth <= 0 || targetHeight <= 0) return null;
+        if (!Clip(targetRect, targetWidth, targetHeight, out int x, out int top, out int w, out int h)) return null;
+        return runtime.ScreenCapture.RenderOffscreen(targetWidth, targetHeight, camera.BackgroundColor, () => DrawCamera(camera), x, top, w, h);
+    }
+
+    // Bottom-left rectangle to a top-left pixel rectangle inside a width x height area.
+    private static bool Clip(RectF r, int width, int height, out int x, out int top, out int w, out int h)
+    {
+        if (float.IsNaN(r.X) || float.IsNaN(r.Y) || float.IsNaN(r.Width) || float.IsNaN(r.Height)) { x = top = w = h = 0; return false; }
+        int sx = (int)MathF.Floor(Math.Clamp(r.X, -1e6f, 1e6f)), sy = (int)MathF.Floor(Math.Clamp(r.Y, -1e6f, 1e6f));
+        int x0 = Math.Max(0, sx), y0 = Math.Max(0, sy);
+        int x1 = Math.Min(width, sx + (int)Math.Clamp(r.Width, 0f, 1e6f)), y1 = Math.Min(height, sy + (int)Math.Clamp(r.Height, 0f, 1e6f));
+        x = x0;
+        w = x1 - x0;
+        h = y1 - y0;
+        top = height - y1;
+        return w > 0 && h > 0;
+    }
+
     public void AddScreenLayer(IScreenLayer layer) { if (!layers.Contains(layer)) layers.Add(layer); }
     public void RemoveScreenLayer(IScreenLayer layer) => layers.Remove(layer);
 
@@ -74,24 +132,7 @@ public sealed class RenderSystem
         {
             var cam = cameras[ci];
             if (!cam.IsActiveAndEnabled) continue;
-            context.Camera = cam;
-            context.PixelsPerUnit = cam.PixelsPerUnit;
-            var view = cam.WorldView;
-            visible.Clear();
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                var r = renderers[i];
-                if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-                if (r.WorldBounds is { } b && !b.Overlaps(view)) continue;
-                visible.Add(r);
-            }
-            visible.Sort(BySorting);
-            for (int i = 0; i < visible.Count; i++)
-            {
-                try { visible[i].Draw(context); }
-                catch (Exception e) { FaultGuard.Report(runtime, "drawing", visible[i], e); }
-            }
-            drawn += visible.Count;
+            drawn += DrawCamera(cam);
         }
         visibleLayers.Clear();
         foreach (var l in layers) if (l.IsVisible) visibleLayers.Add(l);

@@ -44,6 +44,7 @@ public static class GardenScenes
         BusTemplates.Register(runtime);
         BusInfoTemplate.Register(runtime);
         DialogMoreMissionTemplate.Register(runtime);
+        Photo.PhotoTemplates.Register(runtime);
         PhysicsLayers.Register(GroundLayer);
         // The ground only answers the pointer; cats walk on it, not out of it.
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
@@ -122,6 +123,7 @@ public static class GardenScenes
         hud.NamePlate.AddComponent<ScreenAnchorFollower>(f => { f.target = plateAnchor; f.canvas = hud.Canvas; });
 
         hud.FoodBowl.dragItem = Handful(runtime, mainCam.Transform, hud.FoodBowl);
+        var photoCamera = Photo.PhotoTemplates.CreateCamera(runtime, hud.panelMenuCamera);
 
         var fly = new Dictionary<string, Transform>();
         // The counters' centres in canvas units; the food bowl sits in the middle of the bottom bar.
@@ -164,6 +166,7 @@ public static class GardenScenes
             s.panelMenuBottom = hud.panelMenuBottom;
             s.panelShopShortcut = hud.panelShopShortcut;
             s.panelMenuCamera = hud.panelMenuCamera;
+            s.cameraBehaviour = photoCamera;
             s.HUD = hud.HUD;
             s.coinHUD = hud.coinHUD;
             s.offerButton = hud.offerButton;

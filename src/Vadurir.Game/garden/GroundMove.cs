@@ -61,7 +61,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
         if (MathF.Abs(world.X - startPos.X) > TapSlack) return;
         if (!GardenStandIns.DressingRoomNameFocused) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
         // The camera's hint: hidden when it shows, and then the HUD comes back (showUI with true).
-        GardenStandIns.Call("CameraBehaviour.hideTutorial");
+        if (Photo.CameraBehaviour.IsShowTutorial) { garden.cameraBehaviour?.hideTutorial(); garden.showUI(true); }
         garden.closePanelItem();
         if (SimulationInstanceBehaviour.currentScreenIndex != 0) return;
         TapBusStop(garden, new Vector2(world.X, world.Y));

@@ -18,7 +18,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (timer < BackKeyQuietSeconds) return;
         if (Panels.cameraHintShowing)
         {
-            GardenStandIns.Call("CameraBehaviour.hideTutorial");
+            cameraBehaviour?.hideTutorial();
             Panels.cameraHintShowing = false;
             showUI(true);
             return;

@@ -52,7 +52,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     public SpriteRenderer? FadeNight;
     public Transform? MissionButton;
     public Transform? cameraHolder;
-    public GameObject? cameraBehaviour;
+    public Photo.CameraBehaviour? cameraBehaviour;
     public GameObject? busstopObjects;
     public GameObject? VisitHoustButton;
     public GameObject? BusUI, warehouseUI;
@@ -162,7 +162,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         halfCameraW = GameModel.Instance.CameraWidth / 2f;
 
         Step(3);
-        GardenStandIns.Call("CameraBehaviour.CheckRefreshBattery");
+        if (Photo.CameraBehaviour.HaveBatteryToRefresh()) Photo.CameraBehaviour.checkTimeRefreshBattery();
 
         Step(4);
         try { GardenStandIns.Call("PanelItemBehaviour.Init"); }

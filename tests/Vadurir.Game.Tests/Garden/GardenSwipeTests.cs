@@ -112,6 +112,7 @@ public class GardenSwipeTests
         SettleOn(rig, 1);
         var press = Pixel(new Vector3(W, -2f, 0));
         float pixelsPerUnit = host.Graphics.Height / (2f * GardenLayout.CameraSize);
+        rig.Garden.cameraBehaviour!.ShowTutorial();
         host.PressPixel(press);
         host.MoveTo(press + new Vector2(pixelsPerUnit, 0));
         host.Frames(6);
@@ -120,7 +121,7 @@ public class GardenSwipeTests
         host.Release();
 
         Assert.Equal(tap, rig.Trace.Contains("closePanelItem"));
-        Assert.Equal(tap, rig.Trace.Contains("CameraBehaviour.hideTutorial"));
+        Assert.Equal(tap, !Vadurir.Garden.Photo.CameraBehaviour.IsShowTutorial);
         Assert.Equal(tap, rig.Trace.Contains("DressingRoomBehaviour.HidePanel"));
         host.Seconds(Settle);
         Assert.Equal((1, W), (SimulationInstanceBehaviour.currentScreenIndex, CameraX(rig)));
@@ -218,6 +219,7 @@ public class GardenSwipeTests
         if (busOrder is { } order) Bus(new Vector2(x, y), order);
         if (whatNew) rig.Garden.whatNew = new GameObject("WhatNew");
         host.Frames();
+        rig.Garden.cameraBehaviour!.ShowTutorial();
         rig.Trace.Clear();
         host.TapPixel(Pixel(new Vector3(x, y, 0)));
         // A touched ready bus opens the info dialog on its slot.
@@ -225,7 +227,7 @@ public class GardenSwipeTests
             .Concat(host.Component<DialogGarden>() is null ? Array.Empty<string>() : new[] { WorldDialog }).ToArray();
         Assert.True(calls.SequenceEqual(touched), what + ": " + string.Join(", ", touched));
         Assert.Contains("closePanelItem", rig.Trace);
-        Assert.Contains("CameraBehaviour.hideTutorial", rig.Trace);
+        Assert.False(Vadurir.Garden.Photo.CameraBehaviour.IsShowTutorial);
     }
 
     [Theory]

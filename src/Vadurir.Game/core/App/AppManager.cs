@@ -172,5 +172,6 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
         canvas.GameObject.Transform.SetParent(Transform, false);
         canvas.Child("FadeTexture", n => n.Stretch().Image(null, Color.White, raycast: false).Do(x => FadeTexture = x.Get<Image>()).Active(false));
         canvas.Child("BlackTexture", n => n.Stretch().Image(null, Color.Black, raycast: false).Do(x => BlackTexture = x.Get<Image>()).Active(false));
+        BuildProcessing(canvas);
     }
 }

@@ -43,7 +43,7 @@ public partial class PlayerData
     public List<MapPlay>? mapplays = new();
     public long timerefreshbus;
     public int battery = 3;
-    public int timerefreshbattery;
+    public long timerefreshbattery;
     public List<GardenInfo>? gardens;
     public List<MeowProperties>? cats = new();
     public Dictionary<string, Dictionary<string, int>>? cloths = new()

@@ -1,0 +1,100 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Vadurir.Engine;
+
+/// <summary>A picture that could not be read: not a picture, damaged, or larger than the limits allow.</summary>
+public sealed class PictureFormatException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// PNG encoding and decoding through the stb ports (managed code, the same on every backend). Pictures from
+/// outside are checked against size limits from their header before any pixel is decoded.
+/// </summary>
+public static class PngCodec
+{
+    /// <summary>The widest and tallest picture taken from outside.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The largest file taken from outside.</summary>
+    public const long MaxFileBytes = 32L << 20;
+
+    /// <summary>The picture as PNG: opaque RGB unless <paramref name="withAlpha"/>.</summary>
+    public static byte[] Encode(PixelImage image, bool withAlpha = false)
+    {
+        byte[] data;
+        StbImageWriteSharp.ColorComponents components;
+        if (withAlpha)
+        {
+            data = image.Pixels;
+            components = StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha;
+        }
+        else
+        {
+            var px = image.Pixels;
+            data = new byte[image.Width * image.Height * 3];
+            for (int i = 0, o = 0; i < px.Length; i += 4, o += 3)
+            {
+                data[o] = px[i];
+                data[o + 1] = px[i + 1];
+                data[o + 2] = px[i + 2];
+            }
+            components = StbImageWriteSharp.ColorComponents.RedGreenBlue;
+        }
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(data, image.Width, image.Height, components, ms);
+        return ms.ToArray();
+    }
+
+    /// <summary>Decodes a picture (PNG, or any format the decoder reads) into RGBA; a bad or oversized one throws <see cref="PictureFormatException"/>.</summary>
+    public static PixelImage Decode(byte[] bytes, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (bytes.Length == 0) throw new PictureFormatException("The picture is empty");
+        if (bytes.LongLength > MaxFileBytes) throw new PictureFormatException($"The picture is {bytes.LongLength} bytes, more than {MaxFileBytes}");
+        ImageInfo? info;
+        try
+        {
+            using var header = new MemoryStream(bytes, false);
+            info = ImageInfo.FromStream(header);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { throw new PictureFormatException("The picture's header cannot be read", e); }
+        if (info is not { } i) throw new PictureFormatException("The file is not a picture");
+        if (i.Width <= 0 || i.Height <= 0) throw new PictureFormatException($"The picture has no size ({i.Width}x{i.Height})");
+        if (i.Width > maxWidth || i.Height > maxHeight)
+            throw new PictureFormatException($"The picture is {i.Width}x{i.Height}, larger than {maxWidth}x{maxHeight}");
+        ImageResult result;
+        try { result = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
+        catch (Exception e) when (e is not OutOfMemoryException) { throw new PictureFormatException("The picture is damaged: " + e.Message, e); }
+        if (result.Width != i.Width || result.Height != i.Height || result.Data is null || result.Data.Length < result.Width * result.Height * 4)
+            throw new PictureFormatException("The picture is damaged");
+        var image = new PixelImage(result.Width, result.Height);
+        Buffer.BlockCopy(result.Data, 0, image.Pixels, 0, image.Pixels.Length);
+        return image;
+    }
+
+    /// <summary>Like <see cref="Decode"/>, with the failure as a message instead of an exception.</summary>
+    public static bool TryDecode(byte[] bytes, out PixelImage? image, out string error, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        try
+        {
+            image = Decode(bytes, maxWidth, maxHeight);
+            error = "";
+            return true;
+        }
+        catch (PictureFormatException e)
+        {
+            image = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Reads and decodes a picture file, with the file's own size checked first.</summary>
+    public static PixelImage DecodeFile(string path, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new PictureFormatException($"There is no picture at {path}");
+        if (info.Length > MaxFileBytes) throw new PictureFormatException($"The picture is {info.Length} bytes, more than {MaxFileBytes}");
+        return Decode(File.ReadAllBytes(path), maxWidth, maxHeight);
+    }
+}

@@ -1,0 +1,63 @@
+using Vadurir.Engine;
+
+namespace Vadurir.Engine.Tests.Content;
+
+public class PngCodecTests
+{
+    private static PixelImage Checker(int w, int h)
+    {
+        var image = new PixelImage(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                image.SetPixel(x, y, (x + y) % 2 == 0 ? Color.FromBytes(250, 20, 30) : Color.FromBytes(10, 200, 90, 128));
+        return image;
+    }
+
+    [Fact]
+    public void Encoded_pictures_decode_to_the_same_size_and_colours_opaque_unless_alpha_is_kept()
+    {
+        var source = Checker(13, 7);
+        var rgb = PngCodec.Decode(PngCodec.Encode(source));
+        var rgba = PngCodec.Decode(PngCodec.Encode(source, withAlpha: true));
+        Assert.Equal((13, 7), (rgb.Width, rgb.Height));
+        Assert.Equal(Color.FromBytes(250, 20, 30), rgb.GetPixel(0, 0));
+        Assert.Equal(Color.FromBytes(10, 200, 90), rgb.GetPixel(1, 0));
+        Assert.Equal(source.Pixels, rgba.Pixels);
+    }
+
+    public static TheoryData<string, byte[]> BadFiles()
+    {
+        var good = PngCodec.Encode(Checker(8, 8));
+        return new()
+        {
+            { "empty", Array.Empty<byte>() },
+            { "text", "hello, not a picture"u8.ToArray() },
+            { "truncated", good[..(good.Length / 2)] },
+            { "header only", good[..33] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_a_clear_failure_never_a_crash(string name, byte[] bytes)
+    {
+        Assert.False(PngCodec.TryDecode(bytes, out var image, out var error), name);
+        Assert.Null(image);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Throws<PictureFormatException>(() => Texture2D.LoadImage(bytes));
+    }
+
+    [Fact]
+    public void An_oversized_picture_is_refused_from_its_header_before_decoding()
+    {
+        var big = PngCodec.Encode(Checker(40, 20));
+        var e = Assert.Throws<PictureFormatException>(() => PngCodec.Decode(big, maxWidth: 32, maxHeight: 32));
+        Assert.Contains("40x20", e.Message);
+        // A header that claims 10000 x 10000 pixels: refused on the claim, nothing is allocated for it.
+        var claim = (byte[])big.Clone();
+        claim[16] = 0; claim[17] = 0; claim[18] = 0x27; claim[19] = 0x10;
+        claim[20] = 0; claim[21] = 0; claim[22] = 0x27; claim[23] = 0x10;
+        Assert.False(PngCodec.TryDecode(claim, out _, out var error));
+        Assert.Contains("10000x10000", error);
+    }
+}
