@@ -175,7 +175,7 @@ public sealed class AlbumBehaviour : Dialog
 
     private void ClosingMessage()
     {
-        if (!FinishTutMessageShown) GardenStandIns.Call("SimulationInstanceBehaviour.ShowFinishTutorialMessage");
+        if (!FinishTutMessageShown) SimulationInstanceBehaviour.Instance?.ShowFinishTutorialMessage();
     }
 
     // ---- buttons ----

@@ -195,8 +195,7 @@ public sealed partial class CameraBehaviour : Behaviour
         return Garden?.cameraHolder?.Position is { } cam ? cam with { Z = 0f } : Vector3.Zero;
     }
 
-    private static bool InPhaseThree(SimulationInstanceBehaviour garden) =>
-        garden.IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 3;
+    private static bool InPhaseThree(SimulationInstanceBehaviour garden) => garden.IsInFirstTimesTutorialPhaseThree();
 
     private IEnumerator CameraRegionScaleProcess()
     {
@@ -264,7 +263,7 @@ public sealed partial class CameraBehaviour : Behaviour
         IsTakingScreenShot = false;
         ResetCamera();
         var garden = Garden;
-        if (garden is not null && InPhaseThree(garden)) GardenStandIns.Call("SimulationInstanceBehaviour.FinishFirstTimeTutorialPart");
+        if (garden is not null && InPhaseThree(garden)) garden.FinishFirstTimeTutorialPart();
         // A frame off the screen gives no picture: the garden simply comes back.
         if (texture is null)
         {

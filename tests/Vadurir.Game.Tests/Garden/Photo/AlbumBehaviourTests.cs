@@ -10,7 +10,8 @@ namespace Vadurir.Game.Tests.Garden.Photo;
 
 public class AlbumBehaviourTests
 {
-    private const string ClosingMessage = "SimulationInstanceBehaviour.ShowFinishTutorialMessage";
+    // The tutorial's closing message comes on its own overlay; the photo rig's garden has no tutorial running.
+    private static bool ClosingMessageShown(PhotoRig rig) => rig.Garden.FirstTimesTutorial is not null;
 
     private static void LogIn(PhotoRig rig)
     {
@@ -47,7 +48,7 @@ public class AlbumBehaviourTests
             default: album.OnTouchThrowButton(); break;
         }
         rig.Host.Seconds(1.5f);
-        Assert.Equal(shown, rig.Rig.Trace.Contains(ClosingMessage));
+        Assert.Equal(shown, ClosingMessageShown(rig));
         // Only a share leaves the dialog open; the rest give the garden back.
         Assert.Equal(decision == "share", album.IsActive());
         Assert.Equal(decision != "share", rig.Garden.HUD!.ActiveSelf);
@@ -105,7 +106,7 @@ public class AlbumBehaviourTests
         var alert = rig.Host.Component<DialogAlert>()!;
         Assert.Equal(GameText.Instance.TEXT_TRANSFER_UP_FAILED, alert.mDescription!.Value);
         Assert.Equal(3, rig.Data.battery);
-        Assert.DoesNotContain(ClosingMessage, rig.Rig.Trace);
+        Assert.False(ClosingMessageShown(rig));
         alert.OnTouchOkButton();
         rig.Host.Seconds(2.5f);
         Assert.True(album.IsActive() && album.YeahButton!.Interactable && album.ThrowButton!.Interactable);
@@ -115,7 +116,7 @@ public class AlbumBehaviourTests
         rig.Host.Seconds(0.5f);
         Assert.Equal(2, rig.Data.battery);
         Assert.False(album.IsActive());
-        Assert.Contains(ClosingMessage, rig.Rig.Trace);
+        Assert.True(ClosingMessageShown(rig));
     }
 
     [Fact]
