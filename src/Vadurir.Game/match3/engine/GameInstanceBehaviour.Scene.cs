@@ -38,11 +38,13 @@ public partial class GameInstanceBehaviour
     private bool InPuzzleScene => Runtime.Scenes.ActiveSceneName == GameConsts.DEFAULT_SCENE_GAME_NAME;
 
     /// <summary>The garden of the player's world; the flag lets the garden follow a level with its full-screen ad.</summary>
-    private void ReturnToGarden()
+    private void ReturnToGarden(bool bakingTutorial = false)
     {
         if (!InPuzzleScene || AppManager.Instance is not { } app) return;
         GameConsts.IsJustBackFromMatch3 = true;
-        app.LoadScene(SplashScreenBehaviour.SceneOfWorld(PlayerData.Current?.GardenTypeId ?? 0));
+        var scene = SplashScreenBehaviour.SceneOfWorld(PlayerData.Current?.GardenTypeId ?? 0);
+        if (bakingTutorial) app.LoadSceneWithBakingTutorial(scene);
+        else app.LoadScene(scene);
     }
 
     /// <summary>A level that cannot be played goes back to the garden with nothing counted or saved.</summary>

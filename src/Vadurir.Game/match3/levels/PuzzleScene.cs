@@ -131,7 +131,7 @@ public static class PuzzleScene
 
         var menuCanvas = Menu(runtime, powerUps, showEditorButton);
 
-        var endProgress = new GameObject("EndProgress", runtime).AddComponent<EndProgressBehaviour>();
+        var endProgress = EndProgressTemplate.Build(runtime);
         var eventProcess = new GameObject("EventProcess", runtime).AddComponent<EventProcessBehaviour>();
         var loading = LoadingCover(runtime, camGo.Transform);
 
