@@ -251,15 +251,14 @@ public partial class GameInstanceBehaviour
         checkUserLevelEarn(b);
         inGameAnalyticsData.WinMatch3 = 1;
         inGameAnalyticsData.LoseMatch3 = 0;
-        inGameAnalyticsData.WinLoseRatio = WinLoseRatio(player);
+        inGameAnalyticsData.WinLoseRatio = player is null ? 0f : WinLoseRatio(player.TotalWins, player.TotalLoss);
         if (b.isGetAllReward()) AnalyticManager.Instance.SetFullWinUseEvent(mapId);
         else AnalyticManager.Instance.SetHalfWinUseEvent(mapId);
         if (player is not null) player.puzzleSolvedInWeek++;
     }
 
     /// <summary>Wins over losses, with no loss yet counted as one so the ratio stays finite.</summary>
-    public static float WinLoseRatio(PlayerData? player) =>
-        player is null ? 0f : player.TotalWins / (float)Math.Max(1, player.TotalLoss);
+    public static float WinLoseRatio(int wins, int losses) => wins / (float)Math.Max(1, losses);
 
     /// <summary>The experience the level earned: saved at once, then shown by the experience view.</summary>
     public void checkUserLevelEarn(BoardBehaviours b)

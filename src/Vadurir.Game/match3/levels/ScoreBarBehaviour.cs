@@ -119,7 +119,8 @@ public class ScoreBarBehaviour : Behaviour
         updateScoreBar();
         speed = speed < maxspeed ? speed + acceleration : maxspeed;
         CheckMilestone();
-        if (currentScore != scoreToReach) return;
+        // A fill that caught up past two milestones in one frame runs on until each has been passed.
+        if (currentScore != scoreToReach || MilestoneDue) return;
         speed = 0f;
         isStartAddScore = false;
         colorBackCoroutine = StartCoroutine(ColorBack());
@@ -130,6 +131,8 @@ public class ScoreBarBehaviour : Behaviour
         }
         isEffectOn = false;
     }
+
+    private bool MilestoneDue => currentMileStoneCheck < scoreList.Count && currentScore >= scoreList[currentMileStoneCheck].X;
 
     // One milestone a frame at most: a score that jumps two milestones reaches the second on the next frame.
     private void CheckMilestone()
@@ -151,7 +154,7 @@ public class ScoreBarBehaviour : Behaviour
 
     private static IEnumerator IdleAfterReach(SpineAnimationBehaviour star)
     {
-        while (!star.IsEndOfAnimation(ScoreBarArt.StarReach)) yield return null;
+        while (!star.IsEndOfAnimation()) yield return null;
         star.setAnim(ScoreBarArt.StarIdle, true);
     }
 
