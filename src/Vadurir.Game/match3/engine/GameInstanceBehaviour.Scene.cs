@@ -90,20 +90,19 @@ public partial class GameInstanceBehaviour
     }
 
     /// <summary>
-    /// Counts the shown number to the balance, one step at the end of each frame, reading the balance afresh each
+    /// Counts the shown number to the balance, one step a frame, reading the balance afresh each
     /// frame; no step passes it.
     /// </summary>
     public static IEnumerator CountUp(TextRenderer text, int shown, Func<int> target)
     {
         int step = CountStep(target() - shown);
-        var endOfFrame = new WaitForEndOfFrame();
         while (!text.IsDestroyed)
         {
             int goal = target();
             if (step > 0 ? shown >= goal : shown <= goal) break;
             shown = step > 0 ? Math.Min(shown + step, goal) : Math.Max(shown + step, goal);
             text.Text = shown.ToString(CultureInfo.InvariantCulture);
-            yield return endOfFrame;
+            yield return null;
         }
         if (!text.IsDestroyed) text.Text = target().ToString(CultureInfo.InvariantCulture);
     }
