@@ -74,6 +74,7 @@ public static class EndProgressTemplate
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
 
         RectTransform body = null!, rays = null!, badge = null!, bar = null!, fill = null!, cap = null!, holder = null!;
+        Image card = null!;
         UiText level = null!;
         CanvasGroup group = null!;
         ViewClips light = null!;
@@ -86,7 +87,7 @@ public static class EndProgressTemplate
             {
                 b.Size(10, 10).Do(n => body = n.Rect);
                 b.Child("Rays", r => r.At(0, 40).Size(560, 560).Image(RaysSprite, raycast: false).Active(false).Do(n => rays = n.Rect));
-                b.Child("Card", c => c.At(0, -10).Size(520, 250).Image(UiSprites.Panel, raycast: false)
+                b.Child("Card", c => c.At(0, -10).Size(520, 250).Image(UiSprites.Panel, raycast: false).Do(n => card = n.Get<Image>())
                     .Child("Badge", g => g.At(0, 50).Size(140, 140).Image(BadgeSprite, raycast: false).Do(n => badge = n.Rect)
                         .Child("Level", t => t.At(0, -2).Size(120, 90).Label("1", 60, P.Ink).Do(n => level = n.Get<UiText>())))
                     .Child("Bar", r => r.At(0, -70).Size(380, 48).Image(BarBack, raycast: false).Do(n => bar = n.Rect)
@@ -116,7 +117,7 @@ public static class EndProgressTemplate
         viewClips.lengths[ViewClips.LevelUpAppear] = 0.9f;
         viewClips.lengths[ViewClips.LevelUpIdle] = 2f;
         viewClips.lengths[ViewClips.LevelUpDisappear] = 0.45f;
-        viewClips.pose = (clip, t) => PoseView(clip, t, body, rays, badge, group);
+        viewClips.pose = (clip, t) => PoseView(clip, t, body, rays, badge, group, card);
 
         light.lengths[ViewClips.LightRun] = 0.6f;
         light.lengths[ViewClips.LightDisappear] = 0.35f;
@@ -149,7 +150,8 @@ public static class EndProgressTemplate
 
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 
-    private static void PoseView(string clip, float t, RectTransform body, RectTransform rays, RectTransform badge, CanvasGroup group)
+    // A level-up drops the card: the rays, the badge above and the bar in the middle stand alone.
+    private static void PoseView(string clip, float t, RectTransform body, RectTransform rays, RectTransform badge, CanvasGroup group, Image card)
     {
         switch (clip)
         {
@@ -160,6 +162,7 @@ public static class EndProgressTemplate
                 body.LocalScale = new Vector3(s, s, 1f);
                 group.Alpha = Math.Min(1f, k / 0.5f);
                 rays.GameObject.SetActive(false);
+                card.Color = Color.White;
                 badge.AnchoredPosition = new Vector2(0, 50);
                 badge.LocalScale = Vector3.One;
                 break;
@@ -184,7 +187,8 @@ public static class EndProgressTemplate
                 rays.LocalRotation = 40f * k;
                 float b = k < 0.5f ? 1f + 0.5f * Smooth(k / 0.5f) : 1.5f - 0.2f * Smooth((k - 0.5f) / 0.5f);
                 badge.LocalScale = new Vector3(b, b, 1f);
-                badge.AnchoredPosition = new Vector2(0, 50 + 55f * Smooth(k));
+                badge.AnchoredPosition = new Vector2(0, 50 + 95f * Smooth(k));
+                card.Color = Color.White.WithAlpha(1f - Smooth(Math.Min(1f, k / 0.35f)));
                 body.LocalScale = Vector3.One;
                 group.Alpha = 1f;
                 break;
@@ -196,6 +200,8 @@ public static class EndProgressTemplate
                 rays.LocalRotation = 40f + 20f * t;
                 rays.LocalScale = new Vector3(1f + 0.04f * w, 1f + 0.04f * w, 1f);
                 badge.LocalScale = new Vector3(1.3f + 0.04f * w, 1.3f + 0.04f * w, 1f);
+                badge.AnchoredPosition = new Vector2(0, 145);
+                card.Color = Color.White.WithAlpha(0f);
                 break;
             }
             case ViewClips.LevelUpDisappear:

@@ -38,7 +38,7 @@ public static class PuzzleScene
         Color.Hex("#9FD3EC"), Color.Hex("#F9D2E1"), Color.Hex("#D8CAEE"), Color.Hex("#FCEBD0"),
     };
 
-    private static void Build(EngineRuntime runtime, bool showEditorButton)
+    public static void Build(EngineRuntime runtime, bool showEditorButton)
     {
         var sprites = runtime.Sprites;
         PuzzleSceneArt.Register(sprites);
