@@ -172,4 +172,33 @@ public class PuzzleHudTests
         host.Frames(2);
         Assert.Equal(20, Controller.getCurrentTurn());
     }
+
+    [Fact]
+    public void A_won_level_replays_its_stars_in_the_scene_saves_its_experience_and_returns_to_the_garden()
+    {
+        using var host = Open();
+        ToPlayersTurn(host);
+        var c = Controller;
+        var p = PlayerData.Current!;
+        (p.level, p.exp) = (1, 10);
+        c.Board!.collectedFishNumber = 2;
+        c.addReward(2);
+        c.setExpEarn(15);
+        c.EndGame(c.Board);
+        Assert.Equal((2, 5), (p.Level, p.exp));
+        var view = c.EndProgress!;
+        Assert.True(view.GameObject.ActiveInHierarchy);
+        host.StepUntil(() => !view.GameObject.ActiveSelf, 900, "the experience view");
+        Assert.Equal(2, view.userLevel);
+        Assert.Equal(5f, view.currentScore);
+        host.StepUntil(() =>
+        {
+            // The fish reward view closes on a press once it has counted.
+            if (c.IsAlive() && c.state == S.REWARD) host.Input.LeftButton = !host.Input.LeftButton;
+            return host.ActiveScene == GameConsts.DEFAULT_SCENE_SIMULATION_NAME;
+        }, 1200, "the garden");
+        host.Input.LeftButton = false;
+        Assert.Equal(1, p.TotalHalfWins);
+        Assert.Contains("\"exp\":5", File.ReadAllText(PlayerData.FilePath).Replace(" ", ""));
+    }
 }
