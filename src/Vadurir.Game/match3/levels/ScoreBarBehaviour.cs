@@ -85,7 +85,7 @@ public class ScoreBarBehaviour : Behaviour
         {
             var star = starArr[i];
             var p = star.Transform.LocalPosition;
-            // Centred on the bar; the one-pixel step per star keeps the original's nudge in world units.
+            // Centred on the bar, each star a pixel left of the one before.
             star.Transform.LocalPosition = new Vector3((expList[i].X / TotalScore - 0.5f) * (scaleW + lastW) - i * StarNudge, p.Y, p.Z);
             star.Init();
         }
