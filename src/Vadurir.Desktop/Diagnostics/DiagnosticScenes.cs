@@ -7,6 +7,7 @@ internal static class DiagnosticScenes
 {
     /// <summary>Scenes that run on a fresh temporary data folder unless --data-dir names one, so they never touch the player's save.</summary>
     public static bool UsesThrowawayData(string scene) => scene == BoardCheckScene.Name || scene == BlockersCheckScene.Name || LevelEndCheckScene.IsLevelEndCheck(scene) ||
+        ScoreBarCheckScene.IsScoreBarCheck(scene) ||
         scene == BakingCheckScene.Name || scene == BakingCheckScene.CakeName ||
         PowerUpCheckScene.IsPowerUpCheck(scene) || MoreTurnCheckScene.IsMoreTurnCheck(scene) || GardenCheckScene.IsGardenCheck(scene) || ModesCheckScene.IsModesCheck(scene) ||
         scene == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME;
@@ -38,6 +39,7 @@ internal static class DiagnosticScenes
         ModesCheckScene.Register(runtime);
         BakingCheckScene.Register(runtime);
         LevelEndCheckScene.Register(runtime);
+        ScoreBarCheckScene.Register(runtime);
         PowerUpCheckScene.Register(runtime);
         MoreTurnCheckScene.Register(runtime);
         CatBreedsScene.Register(runtime);

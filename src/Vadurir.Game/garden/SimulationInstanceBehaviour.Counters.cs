@@ -102,10 +102,5 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The photo battery is shown by the camera button itself.</summary>
     public void UpdateBatteryUI() { }
 
-    // The experience to rise from a level; a table shorter than the levels reads its last entry.
-    private static int NeedOf(int level)
-    {
-        var table = GameModel.Instance.levelConfig;
-        return table.Length > 0 ? table[Math.Clamp(level - 1, 0, table.Length - 1)] : 0;
-    }
+    private static int NeedOf(int level) => Vadurir.Core.SaveGame.PlayerLevels.NeedOf(level);
 }

@@ -1,7 +1,6 @@
 using Vadurir.Core;
-using Vadurir.Core.Events;
+using Vadurir.Core.SaveGame;
 using Vadurir.Engine;
-using Vadurir.LiveOps;
 
 namespace Vadurir.Garden;
 
@@ -14,46 +13,22 @@ public sealed partial class SimulationInstanceBehaviour
     /// </summary>
     public void calculateLevelUp(int currentlevel, int currentExp, int expAdd)
     {
-        int level = currentlevel, exp = currentExp + expAdd;
-        int need = NeedOf(level);
-        bool leveledUp = false;
-        while (exp >= need)
-        {
-            if (level >= GameConsts.MAX_LEVEL)
-            {
-                exp = need;
-                break;
-            }
+        var rise = PlayerLevels.Add(currentlevel, currentExp, expAdd);
+        for (int i = 0; i < rise.LevelUps; i++)
             GardenStandIns.Call("OfferManager.EngageOffer " + GameConsts.LOCAL_OFFER_LEVEL_UP_DECISION_POINT);
-            leveledUp = true;
-            level++;
-            exp -= need;
-            need = NeedOf(level);
-        }
-        SaveRecord(level, exp, leveledUp);
+        SaveRecord(rise.Level, rise.Exp, rise.Levelled);
     }
 
     /// <summary>Writes the level and experience; a level-up also restarts the level choice and the buses. Does not save.</summary>
     public void SaveRecord(int level, int exp, bool IsLevelup)
     {
-        var data = Data;
-        data.Level = level;
-        data.exp = exp;
+        PlayerLevels.Write(Data, level, exp, IsLevelup, this);
         if (!IsLevelup) return;
-        AnalyticManager.Instance.SetLevelUpEvent(data.Level);
-        data.currentmaplocket = 0;
-        data.currentmapgift = 0;
-        data.currentmapfeed = 0;
-        data.currentmapbaking = 0;
-        data.numofnewitemunlocked = GameModel.Instance.GetNumOfItemUnlockAtLevel(data.Level);
-        GameModel.Instance.loadUserPack(data.Level);
-        GameModel.Instance.refreshFullMode();
-        this.PostEvent(EventID.OnLevelUp);
-        if (data.buspro is not null && busList.Count > 0)
+        if (Data.buspro is not null && busList.Count > 0)
         {
             foreach (var bus in busList) GameObject.Destroy(bus.GameObject);
             busList.Clear();
-            data.buspro = null;
+            Data.buspro = null;
         }
         loadbus();
     }

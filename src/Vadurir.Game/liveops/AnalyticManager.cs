@@ -113,4 +113,19 @@ public sealed class AnalyticManager : Singleton<AnalyticManager>
     public void SetCatGallopUseEvent(string mapId) => Send("vd_catGallop", ("match3MapID", mapId));
 
     public void SetCatAngelUseEvent(string mapId) => Send("vd_catAngel", ("match3MapID", mapId));
+
+    public void SetFullWinUseEvent(string mapId) => Send("vd_fullWin", ("match3MapID", mapId));
+
+    public void SetHalfWinUseEvent(string mapId) => Send("vd_halfWin", ("match3MapID", mapId));
+
+    public void SetLoseUseEvent(string mapId) => Send("vd_lose", ("match3MapID", mapId));
+
+    /// <summary>The level's record as "vd_match3GameEnd", every value as text.</summary>
+    public void SetMathThreeGameEndEvent(InGameAnalyticsProp record)
+    {
+        var pairs = record.ToDictionary();
+        var parameters = new (string, object)[pairs.Count];
+        for (int i = 0; i < pairs.Count; i++) parameters[i] = (pairs[i].Key, pairs[i].Value);
+        Send("vd_match3GameEnd", parameters);
+    }
 }

@@ -118,6 +118,9 @@ public partial class GameModel
         (BASIC_POINT, LINE_POINT, LINE_ACTIVATE, SQUARE_POINT, SQUARE_ACTIVATE, SPHERE_POINT, SPHERE_ACTIVATE, COMBOSPECIAL_POINT) = v;
     }
 
+    /// <summary>The score milestones: one per star of the score bar.</summary>
+    public const int ExpRows = 3;
+
     private void loadExpSystem()
     {
         const string t = "expreward";
@@ -125,8 +128,14 @@ public partial class GameModel
         foreach (var line in DataLines(Text(t)))
         {
             var c = Cells(t, line, '\t', 2);
-            list.Add(new Vector2(Decimal(t, line, c[0], 0), Decimal(t, line, c[1], 1)));
+            var row = new Vector2(Decimal(t, line, c[0], 0), Decimal(t, line, c[1], 1));
+            // The score bar has three stars, reached in score order; each star is worth its row's experience.
+            if (list.Count > 0 && (row.X <= list[^1].X || row.Y <= list[^1].Y))
+                throw new TableLoadException(t, $"line {line.Number}: the rows must rise in score and experience");
+            if (row.X <= 0 || row.Y <= 0) throw new TableLoadException(t, $"line {line.Number}: score and experience must be above 0");
+            list.Add(row);
         }
+        if (list.Count != ExpRows) throw new TableLoadException(t, $"needs {ExpRows} rows, has {list.Count}");
         ExpList = list;
     }
 
@@ -162,11 +171,16 @@ public partial class GameModel
         const string t = "levelconfig";
         var text = Text(t);
         var entries = new int[Lines(text).Length];
+        int rows = 0;
         foreach (var line in DataLines(text))
         {
             var c = Cells(t, line, ',', 2);
-            entries[line.Number - 2] = Whole(t, line, c[1], 1);
+            int need = Whole(t, line, c[1], 1);
+            if (need <= 0) throw new TableLoadException(t, $"line {line.Number}: a level needs more than 0 experience");
+            entries[line.Number - 2] = need;
+            rows++;
         }
+        if (rows < GameConsts.MAX_LEVEL) throw new TableLoadException(t, $"needs a row for each of the {GameConsts.MAX_LEVEL} levels, has {rows}");
         levelConfig = entries;
     }
 

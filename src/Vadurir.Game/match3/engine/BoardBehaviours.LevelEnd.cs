@@ -238,30 +238,30 @@ public partial class BoardBehaviours
     // ---- the result ----
 
     /// <summary>
-    /// Counts the result and opens the experience view. Some fish is a half win, the goal or more a win, none a
-    /// loss (a catch above the goal used to count nothing).
+    /// Counts the outcome into the saved totals: some reward is a half win, all of it (or more) a win, none a loss
+    /// (a catch above the goal used to count nothing).
     /// </summary>
+    public virtual void countResult(PlayerData player)
+    {
+        int reward = GameInstanceBehaviour.Instance?.getReward() ?? collectedFishNumber;
+        if (reward <= 0) player.TotalLoss++;
+        else if (reward < getMaxReward()) player.TotalHalfWins++;
+        else player.TotalWins++;
+    }
+
+    /// <summary>Opens the experience view with a star for every 5 experience; the outcome is already counted.</summary>
     public virtual void showEndProgress(int userLevel, int userExp, int expEarn)
     {
         isFinishEndProgress = false;
         SoundController.Instance.playBackgroundMusic(GameConsts.DEFAULT_SOUND_MEOW_WAR_BACKGROUND, true);
-        var controller = GameInstanceBehaviour.Instance;
-        var view = controller?.EndProgress;
-        view?.GameObject.SetActive(true);
-        int reward = controller?.getReward() ?? collectedFishNumber;
-        int max = getMaxReward();
-        if (PlayerData.Current is { } player)
-        {
-            if (reward <= 0) player.TotalLoss++;
-            else if (reward < max) player.TotalHalfWins++;
-            else player.TotalWins++;
-        }
+        var view = GameInstanceBehaviour.Instance?.EndProgress;
         if (view is null)
         {
             isFinishEndProgress = true;
             return;
         }
-        view.Init(userLevel, userExp, expEarn / 5, () => isFinishEndProgress = true);
+        view.GameObject.SetActive(true);
+        view.Init(userLevel, userExp, expEarn / EndProgressBehaviour.ExpPerStar, () => isFinishEndProgress = true, expEarn);
     }
 
     public bool IsFinishEndProgress() => isFinishEndProgress;

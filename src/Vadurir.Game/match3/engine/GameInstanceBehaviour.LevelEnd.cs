@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Vadurir.Core;
+using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
 using Vadurir.Engine;
 using Vadurir.LiveOps;
 using Vadurir.Match3.Levels;
@@ -41,7 +43,7 @@ public partial class GameInstanceBehaviour
     /// <summary>The experience the score bar's milestones award.</summary>
     public int expEarn;
 
-    /// <summary>The end state's wait has run out: the puzzle scene saves and regameTurn to the garden from here.</summary>
+    /// <summary>The end state's wait has run out: the puzzle scene saves and returns to the garden from here.</summary>
     public bool IsLevelOver { get; private set; }
 
     public void setExpEarn(int val) => expEarn = val;
@@ -122,6 +124,7 @@ public partial class GameInstanceBehaviour
     private void updateMeowState()
     {
         var b = boardInstance!;
+        inGameAnalyticsData.MoveLeft = gameTurn;
         if (b.IsFinishShowMeoWBoard()) AfterBanner(b);
     }
 
@@ -150,7 +153,7 @@ public partial class GameInstanceBehaviour
             ScanThenStart(b);
             return;
         }
-        if (!b.isHaveReward() && PlayerData.Current is { } player) player.TotalLoss++;
+        // The loss is counted with the outcome, in EndGame.
         EndGame(b);
     }
 
@@ -171,9 +174,15 @@ public partial class GameInstanceBehaviour
         timerestartgame -= Time.DeltaTime;
         if (timerestartgame > 0f && !boardInstance!.SettleAtOnce) return;
         IsLevelOver = true;
-        Log.Info($"{TAG}the level is over; its analytics record and achievements come with the level's end");
+        switchToDisconnectState();
+        var player = PlayerData.Current;
+        if (player is { HaveShowFirstTimesSimulationTutorial: false }) GameModel.Instance.FirstTimesTutorialPhaseNumber++;
+        AnalyticManager.Instance.SetMathThreeGameEndEvent(inGameAnalyticsData);
         PlayerData.Save();
-        ReturnToGarden();
+        Vadurir.Garden.GardenStandIns.Call("AchievementController.CheckAchievemtInGame");
+        SoundController.Instance.pauseBackgroundMusic();
+        GameConsts.IsJustBackFromMatch3 = true;
+        ReturnToGarden(currentMode == 3 && boardInstance!.isHaveReward());
     }
 
     // Waits for a quiet board (at most 5 s), then a second more, then makes the offer.
@@ -186,42 +195,108 @@ public partial class GameInstanceBehaviour
             yield return null;
         }
         if (!b.SettleAtOnce) yield return new WaitForSeconds(MoreTurnExtraWait);
-        black?.turnOn();
-        if (b.isInFirstTimeTutorial)
-            Log.Info($"{TAG}the first-time out-of-moves alert comes with the puzzle tutorials; the offer is made instead");
-        state = State.MORETURN;
-        b.showMoreTurnBoard();
+        showMoreTurnPopUp();
     }
 
     /// <summary>
-    /// The end of the level. Without a fish: dark and the end state. Otherwise the experience view when the level
-    /// earned experience, then the reward view.
+    /// Offers more moves, unless the level has ended meanwhile. Before the garden's first lesson is over there is
+    /// no offer: an alert says the moves ran out and the level starts again.
     /// </summary>
-    private void EndGame(BoardBehaviours b)
+    public void showMoreTurnPopUp()
+    {
+        if (boardInstance is not { } b || b.isEndGame()) return;
+        state = State.MORETURN;
+        if (PlayerData.Current is { HaveShowFirstTimesSimulationTutorial: true })
+        {
+            black?.turnOn();
+            b.showMoreTurnBoard();
+            return;
+        }
+        AnalyticManager.Instance.SetTutorialEvent("", 0);
+        var texts = GameText.Instance;
+        AppManager.ShowAlert(texts.TEXT_TUTORIAL_DIALOG_OUT_OF_MOVES_TITLE, texts.TEXT_TUTORIAL_DIALOG_OUT_OF_MOVES_DECS,
+            Reload, Reload, texts.TEXT_DIALOG_OKIE, AppManager.KEEP_TEMPLATE_ORDER, OverlayLayer);
+    }
+
+    public const string OverlayLayer = "overlay";
+
+    /// <summary>The level again from its start.</summary>
+    public void Reload()
+    {
+        Log.Info($"{TAG}the level starts again");
+        if (InPuzzleScene && AppManager.Instance is { } app) app.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+    }
+
+    /// <summary>
+    /// Decides and records the outcome: with no reward a loss (dark, then the end state); otherwise a win (a full
+    /// one when all of it was collected), its experience and level-up, the experience view and the reward view.
+    /// </summary>
+    public void EndGame(BoardBehaviours b)
     {
         b.disableBoardTouch();
+        menuCanvas?.GameObject.SetActive(false);
+        var player = PlayerData.Current;
+        // Counted here for every outcome: a win whose score reached no milestone opens no view but is a win.
+        if (player is not null) b.countResult(player);
+        string mapId = GameModel.Instance.mapId;
         if (!b.isHaveReward())
         {
-            black?.turnOn();
+            black?.maxOn();
             EnterEnd();
+            inGameAnalyticsData.WinMatch3 = 0;
+            inGameAnalyticsData.LoseMatch3 = 1;
+            AnalyticManager.Instance.SetLoseUseEvent(mapId);
             return;
         }
-        if (expEarn > 0)
+        checkUserLevelEarn(b);
+        inGameAnalyticsData.WinMatch3 = 1;
+        inGameAnalyticsData.LoseMatch3 = 0;
+        inGameAnalyticsData.WinLoseRatio = player is null ? 0f : WinLoseRatio(player.TotalWins, player.TotalLoss);
+        if (b.isGetAllReward()) AnalyticManager.Instance.SetFullWinUseEvent(mapId);
+        else AnalyticManager.Instance.SetHalfWinUseEvent(mapId);
+        if (player is not null) player.puzzleSolvedInWeek++;
+    }
+
+    /// <summary>Wins over losses, with no loss yet counted as one so the ratio stays finite.</summary>
+    public static float WinLoseRatio(int wins, int losses) => wins / (float)Math.Max(1, losses);
+
+    /// <summary>The experience the level earned: saved at once, then shown by the experience view.</summary>
+    public void checkUserLevelEarn(BoardBehaviours b)
+    {
+        if (b.isInFirstTimeTutorial) expEarn = FirstTutorialExperience;
+        var player = PlayerData.Current;
+        int level = player?.Level ?? 1, exp = player?.exp ?? 0;
+        calculateNewLevel(level, exp, expEarn);
+        if (expEarn <= 0)
         {
-            black?.turnOn();
-            var player = PlayerData.Current;
-            b.showEndProgress(player?.Level ?? 1, player?.exp ?? 0, expEarn);
-            state = State.ENDPROGRESS;
+            CheckReward(b);
             return;
         }
-        CheckReward(b);
+        black?.turnOn();
+        b.showEndProgress(level, exp, expEarn);
+        state = State.ENDPROGRESS;
+    }
+
+    /// <summary>The first-time tutorial's level pays three stars, whatever its score.</summary>
+    public const int FirstTutorialExperience = 15;
+
+    public void calculateNewLevel(int level, int exp, int earned)
+    {
+        var rise = PlayerLevels.Add(level, exp, earned);
+        if (rise.Levelled) GameConsts.IsJustLevelUp = true;
+        saveRecord(rise.Level, rise.Exp, rise.Levelled);
+    }
+
+    public void saveRecord(int level, int exp, bool levelled)
+    {
+        if (PlayerData.Current is { } player) PlayerLevels.Write(player, level, exp, levelled, this);
     }
 
     private void CheckReward(BoardBehaviours b)
     {
         if (!b.isHaveReward())
         {
-            black?.turnOn();
+            black?.maxOn();
             EnterEnd();
             return;
         }

@@ -11,9 +11,6 @@ public partial class GameInstanceBehaviour
     /// <summary>Scene data: the power-up bar; made here when the scene gives none.</summary>
     public PowerUpManager? PowerUps;
 
-    /// <summary>The shop section the last <see cref="OpenShop"/> asked for.</summary>
-    public OpenShopTo LastShopSection { get; private set; }
-
     /// <summary>
     /// Scene data: after a settled move the board is scanned for moves, shuffled without one and shows a hint when
     /// the player waits. Test boards that are read back as text turn it off, since a shuffle would mix them.
@@ -80,16 +77,5 @@ public partial class GameInstanceBehaviour
             return;
         }
         switchToRunState();
-    }
-
-    /// <summary>
-    /// Opens the shop at a section over the puzzle. The shop screens are not built yet: the section is recorded
-    /// and the shop closes at once, its close action running after the opening caller has finished.
-    /// </summary>
-    public void OpenShop(OpenShopTo section, Action? onClose)
-    {
-        LastShopSection = section;
-        Log.Info($"{TAG}the shop at {section} is not built yet; it closes at once");
-        if (onClose is not null) Invoke(onClose, 0f);
     }
 }

@@ -349,11 +349,6 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     private void updateStartState()
     {
         var b = boardInstance!;
-        if (Input.GetKeyDown(KeyCode.Escape) && PowerUps?.Selected is { } selected)
-        {
-            selected.cancel();
-            return;
-        }
         if (!IsSettled(b))
         {
             switchToRunState();

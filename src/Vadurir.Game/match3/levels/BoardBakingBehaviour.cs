@@ -225,24 +225,11 @@ public partial class BoardBakingBehaviour : BoardBehaviours
         dialog.loadMoreTurnCollectReward(getCakeLeft(), this);
     }
 
-    /// <summary>A baking level reaches this view only when won: a full win.</summary>
-    public override void showEndProgress(int userLevel, int userExp, int expEarn)
+    /// <summary>A baking level feeds no reward count: its cakes done are a win, anything less a loss.</summary>
+    public override void countResult(PlayerData player)
     {
-        isFinishEndProgress = false;
-        Core.Sound.SoundController.Instance.playBackgroundMusic(GameConsts.DEFAULT_SOUND_MEOW_WAR_BACKGROUND, true);
-        var view = GameInstanceBehaviour.Instance?.EndProgress;
-        view?.GameObject.SetActive(true);
-        if (PlayerData.Current is { } player)
-        {
-            if (isEndGame()) player.TotalWins++;
-            else player.TotalLoss++;
-        }
-        if (view is null)
-        {
-            isFinishEndProgress = true;
-            return;
-        }
-        view.Init(userLevel, userExp, expEarn / 5, () => isFinishEndProgress = true);
+        if (isEndGame()) player.TotalWins++;
+        else player.TotalLoss++;
     }
 
     // ---- refill ----

@@ -38,7 +38,7 @@ public static class PuzzleScene
         Color.Hex("#9FD3EC"), Color.Hex("#F9D2E1"), Color.Hex("#D8CAEE"), Color.Hex("#FCEBD0"),
     };
 
-    private static void Build(EngineRuntime runtime, bool showEditorButton)
+    public static void Build(EngineRuntime runtime, bool showEditorButton)
     {
         var sprites = runtime.Sprites;
         PuzzleSceneArt.Register(sprites);
@@ -108,7 +108,7 @@ public static class PuzzleScene
         var fill = World(runtime, "Fill", bar.Transform, new Vector3(-1.92f, 0, 0));
         fill.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(PuzzleSceneArt.BarFill); r.SortingOrder = HudOrder + 1; });
         fill.Transform.LocalScale = new Vector3(0, 1, 1);
-        var scoreBar = bar.AddComponent<ScoreBarBehaviour>(s => s.fill = fill.Transform);
+        var scoreBar = ScoreBar(runtime, bar, fill);
 
         // Coins and diamonds, shown only while the more-moves offer is open.
         var resource = World(runtime, "ResourceHUD", null, new Vector3(0, ScoreBarY - 0.9f, 0));
@@ -131,7 +131,7 @@ public static class PuzzleScene
 
         var menuCanvas = Menu(runtime, powerUps, showEditorButton);
 
-        var endProgress = new GameObject("EndProgress", runtime).AddComponent<EndProgressBehaviour>();
+        var endProgress = EndProgressTemplate.Build(runtime);
         var eventProcess = new GameObject("EventProcess", runtime).AddComponent<EventProcessBehaviour>();
         var loading = LoadingCover(runtime, camGo.Transform);
 
@@ -181,6 +181,34 @@ public static class PuzzleScene
             frame.board ??= boardObject.GetComponent<BoardBehaviours>();
             if (frame.board is not null) Enabled = false;
         }
+    }
+
+    // The end cap rides on the fill with the light on it; the stars stand over the bar at their milestones.
+    private static ScoreBarBehaviour ScoreBar(EngineRuntime runtime, GameObject bar, GameObject fill)
+    {
+        var sprites = runtime.Sprites;
+        ScoreBarArt.Register(sprites);
+        var cap = World(runtime, "Last", bar.Transform, fill.Transform.LocalPosition);
+        cap.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(ScoreBarArt.Cap); r.SortingOrder = HudOrder + 2; });
+        var light = World(runtime, "Effect", cap.Transform, new Vector3(0.12f, 0, 0));
+        light.AddComponent<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Light(sprites); r.SortingOrder = HudOrder + 5; });
+        var stars = new SpineAnimationBehaviour[GameModel.ExpRows];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = World(runtime, "Star" + i, bar.Transform, new Vector3(0, 0.04f, 0));
+            star.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
+            star.AddComponent<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Star(sprites); r.SortingOrder = HudOrder + 3; });
+            stars[i] = star.AddComponent<SpineAnimationBehaviour>();
+        }
+        return bar.AddComponent<ScoreBarBehaviour>(s =>
+        {
+            s.scale = fill.Transform;
+            s.last = cap.Transform;
+            s.effect = light.AddComponent<SpineAnimationBehaviour>();
+            s.starArr = stars;
+            // The fill glows a little warmer while it runs and fades back after.
+            s.RUN_COLOR = new Color(1f, 0.9f, 0.8f, 1f);
+        });
     }
 
     private static GameObject World(EngineRuntime runtime, string name, Transform? parent, Vector3 at)

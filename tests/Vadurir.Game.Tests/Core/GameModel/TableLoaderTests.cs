@@ -68,6 +68,12 @@ public class TableLoaderTests
     [InlineData("AnalyticsClothesID", "H\nShopHead.Worker\n")]
     [InlineData("ratecatconfig", "H\nBengal,Legendary,ten\n")]
     [InlineData("levelconfig", "H\n1,20\n2\n")]
+    [InlineData("levelconfig", "H\n1,20\n2,20\n3,35\n4,55\n5,80\n6,110\n7,145\n8,185\n9,230\n10,280\n11,335\n12,395\n13,460\n14,530\n15,605\n")]
+    [InlineData("levelconfig", "H\n1,20\n2,0\n3,35\n4,55\n5,80\n6,110\n7,145\n8,185\n9,230\n10,280\n11,335\n12,395\n13,460\n14,530\n15,605\n16,685\n")]
+    [InlineData("expreward", "S\tE\n2500\t5\n5000\t10\n")]
+    [InlineData("expreward", "S\tE\n2500\t5\n5000\t10\n8000\t15\n9000\t20\n")]
+    [InlineData("expreward", "S\tE\n2500\t5\n2000\t10\n8000\t15\n")]
+    [InlineData("expreward", "S\tE\n2500\t10\n5000\t5\n8000\t15\n")]
     [InlineData("defaultconfig", "KEY\tVALUE\nSTART_COIN\t1000\n")]
     public void Malformed_tables_end_the_load_at_that_table(string table, string text)
     {

@@ -310,16 +310,12 @@ public class LevelEndTests
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void The_result_counts_a_loss_a_half_win_or_a_win_and_gives_exp_over_five_stars(int reward, int goal, (int loss, int half, int win) counts)
+    public void The_result_counts_a_loss_a_half_win_or_a_win(int reward, int goal, (int loss, int half, int win) counts)
     {
         using var rig = new BoardRig("44 44 / b g", fishToSpawn: goal);
-        var view = new GameObject("EndProgress").AddComponent<EndProgressBehaviour>();
-        rig.Controller.EndProgress = view;
         rig.Controller.addReward(reward);
-        rig.Board.showEndProgress(3, 40, 17);
         var p = PlayerData.Current!;
+        rig.Board.countResult(p);
         Assert.Equal(counts, (p.TotalLoss, p.TotalHalfWins, p.TotalWins));
-        Assert.Equal(3, view.numofstarachieve);
-        Assert.True(rig.Board.IsFinishEndProgress());
     }
 }

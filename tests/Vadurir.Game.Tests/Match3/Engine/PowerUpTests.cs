@@ -143,7 +143,7 @@ public class PowerUpTests
         rig.Frames(30);
         Assert.NotNull(PowerUpManager.mPowerUpInSelect);
 
-        rig.Host.PressKey(KeyCode.Escape);
+        rig.Controller.OnTouchBackKey();
         rig.Host.StepUntil(() => PowerUpManager.mPowerUpInSelect is null, 200, "the glide back");
         Assert.True(bar.powerList[1].GameObject.ActiveSelf);
         Assert.Equal(2, PlayerData.Current!.powerupbreak);
