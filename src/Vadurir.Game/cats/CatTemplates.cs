@@ -47,6 +47,7 @@ public static class CatTemplates
         runtime.Templates.Register(RendererPath(MeowSkin.Rabbit), () => BuildRenderer(runtime, MeowSkin.Rabbit, MeowSkin.Rabbit.ToString()));
         TalkTemplates.Register(runtime);
         PotionTemplates.Register(runtime);
+        Effects.CatEffectTemplates.Register(runtime);
     }
 
     /// <summary>The template path of a breed as this run registered it.</summary>
