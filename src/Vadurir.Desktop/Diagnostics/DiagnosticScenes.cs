@@ -29,6 +29,7 @@ internal static class DiagnosticScenes
         BusCheckScene.Register(runtime);
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);
+        CatEffectsCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
         TalkPotionCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);

@@ -32,7 +32,7 @@ public static class CatEffectArt
         sprites.Register(Ring, 200, 120, p =>
         {
             p.Fill(Shape.Ellipse(100, 60, 92, 52), Fill.Radial(new Vector2(100, 60), 92, new Color(1f, 1f, 1f, 0f), new Color(1f, 0.95f, 0.8f, 0.35f)));
-            p.Outline(Shape.Ellipse(100, 60, 86, 48), 6f, new Color(1f, 0.84f, 0.55f, 0.9f));
+            p.Outline(Shape.Ellipse(100, 60, 86, 48), 9f, new Color(0.98f, 0.72f, 0.4f, 0.95f));
             p.Outline(Shape.Ellipse(100, 60, 86, 48), 2f, new Color(1f, 1f, 1f, 0.9f));
         }, new Vector2(0.5f, 0.5f));
         for (int i = 0; i < Sleep.Length; i++)
@@ -45,7 +45,7 @@ public static class CatEffectArt
     // A fish bone with two sparkles: a bite taken.
     private static void PaintEat(Painter p)
     {
-        var bone = Color.Hex("#F4F1FA");
+        var bone = Color.Hex("#EEF2FA");
         var spine = Shape.Capsule(new(26, 48), new(82, 48), 4.5f);
         for (int i = 0; i < 3; i++)
         {
@@ -174,7 +174,7 @@ public static class CatEffectArt
                 var puff = variant == 0
                     ? Shape.Circle(26, 36, 14).Union(Shape.Circle(40, 30, 16)).Union(Shape.RoundedRect(14, 34, 38, 14, 7))
                     : Shape.Circle(32, 32, 18);
-                RigStyle.Blob(p, puff, Color.Hex("#EDE3D2"), 2.5f, 2f);
+                RigStyle.Blob(p, puff, Color.Hex("#E4D5BC"), 2.5f, 2f);
                 break;
         }
     }

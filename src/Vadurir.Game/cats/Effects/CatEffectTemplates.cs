@@ -25,9 +25,9 @@ public static class CatEffectTemplates
 
     public static void Register(EngineRuntime runtime)
     {
-        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.eat), () => OneShot(runtime, effectsIndex.eat, CatEffectArt.Eat, new Vector3(0.45f, MarkUp, 0f), 0.8f));
-        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.dare), () => OneShot(runtime, effectsIndex.dare, CatEffectArt.Dare, new Vector3(0.35f, MarkUp + 0.1f, 0f), 0.8f));
-        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.ignore), () => Lasting(runtime, effectsIndex.ignore, CatEffectArt.Ignore, new Vector3(0.45f, MarkUp, 0f), 0.8f));
+        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.eat), () => OneShot(runtime, effectsIndex.eat, CatEffectArt.Eat, new Vector3(0.45f, MarkUp, 0f), 1.05f));
+        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.dare), () => OneShot(runtime, effectsIndex.dare, CatEffectArt.Dare, new Vector3(0.35f, MarkUp + 0.1f, 0f), 1f));
+        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.ignore), () => Lasting(runtime, effectsIndex.ignore, CatEffectArt.Ignore, new Vector3(0.45f, MarkUp, 0f), 1.05f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.beg), () => Lasting(runtime, effectsIndex.beg, CatEffectArt.Beg, new Vector3(0.35f, BegUp, 0f), 0.9f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.sleep), () => Sleep(runtime));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.dust), () => Puff(runtime, effectsIndex.dust, CatEffectArt.Dust.Plain));
@@ -100,13 +100,13 @@ public static class CatEffectTemplates
         var marks = new GameObject[3];
         for (int i = 0; i < marks.Length; i++)
         {
-            var at = new Vector3(0.3f + 0.28f * i, SleepUp + 0.32f * i, 0f);
+            var at = new Vector3(0.3f + 0.34f * i, SleepUp + 0.4f * i, 0f);
             var mark = new GameObject("sleep" + (i + 1), runtime);
             mark.Transform.SetParent(root.Transform, false);
-            Picture(mark, CatEffectArt.Sleep[i], at, 1f, 10);
+            Picture(mark, CatEffectArt.Sleep[i], at, 1.25f, 10);
             var clip = new AnimationClip("float", 1.4f, true)
                 .Track(Art, TrackProperty.LocalPosition, new Keyframe(0f, at), new Keyframe(0.7f, at + new Vector3(0.05f, 0.12f, 0f)), new Keyframe(1.4f, at))
-                .Track(Art, TrackProperty.LocalScale, Size(0f, 0.3f), Size(0.25f, 1f), Size(1.4f, 1f));
+                .Track(Art, TrackProperty.LocalScale, Size(0f, 0.4f), Size(0.25f, 1.25f), Size(1.4f, 1.25f));
             var c = new AnimatorController { DefaultState = "float" };
             c.State("float", clip);
             mark.AddComponent<Animator>(a => a.Controller = c);
