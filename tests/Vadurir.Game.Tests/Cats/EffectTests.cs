@@ -225,4 +225,18 @@ public sealed class EffectTests
         Assert.False(mark.GameObject.ActiveSelf);
         Assert.Equal(idle, g.Effects.IdleCount(kind));
     }
+
+    [Theory]
+    [InlineData(nameof(MeowBehaviour.ShowHeartFlyEffect), effectsIndex.heartFly)]
+    [InlineData(nameof(MeowBehaviour.ShowHeartBalloonEffect), effectsIndex.heartBalloon)]
+    public void Candy_hearts_sit_at_the_skeleton_s_origin(string show, effectsIndex kind)
+    {
+        var (g, cat, _) = Open();
+        using var _ = g;
+        typeof(MeowBehaviour).GetMethod(show)!.Invoke(cat, null);
+        var heart = Assert.Single(Out(g, kind, cat.spineBehaviour!.Transform));
+        Assert.Same(cat.spineBehaviour.Transform, heart.Transform.Parent);
+        Assert.Equal(Vector3.Zero, heart.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, heart.Transform.LocalScale);
+    }
 }

@@ -16,14 +16,21 @@ public class CatEffectAnimator : Behaviour
     /// <summary>Template data: the pool entry the copy came from, or none.</summary>
     public effectsIndex? poolIndex;
 
-    public virtual void End() => PutAway(this, poolIndex);
+    private Animator[]? animators;
+
+    public virtual void End()
+    {
+        if (IsDestroyed) return;
+        // Ready for the next use: a copy taken again must not start out disappearing.
+        animators ??= GetComponentsInChildren<Animator>(true).ToArray();
+        foreach (var animator in animators)
+            if (animator.Controller?.Parameters.ContainsKey(DisappearFlag) == true) animator.SetBool(DisappearFlag, false);
+        PutAway(this, poolIndex);
+    }
 
     internal static void PutAway(Behaviour effect, effectsIndex? index)
     {
         if (effect.IsDestroyed) return;
-        // Ready for the next use: a copy taken again must not start out disappearing.
-        foreach (var animator in effect.GetComponentsInChildren<Animator>(true))
-            if (animator.Controller?.Parameters.ContainsKey(DisappearFlag) == true) animator.SetBool(DisappearFlag, false);
         if (index is { } i && EffectPool.Instance is { } pool) pool.returnToPool(effect.GameObject, i);
         else Destroy(effect.GameObject);
     }
