@@ -29,7 +29,7 @@ public sealed partial class MeowBehaviour
     private Coroutine? begging;
 
     // Waits kept per cat and re-armed at each yield: a running cat puffs every 0.3 s without allocating.
-    private WaitForSeconds? dustWait, footStepFirst, footStepWait;
+    private WaitForSeconds? dustWait, footStepFirst, footStepWait, coinFirst, coinEach, coinLast;
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
     public int lastCoinBonus = -1;
@@ -166,15 +166,15 @@ public sealed partial class MeowBehaviour
 
     private IEnumerator CoinBonus(SimulationInstanceBehaviour garden, int num)
     {
-        yield return new WaitForSeconds(CoinFirstWait);
+        yield return coinFirst ??= new WaitForSeconds(CoinFirstWait);
         for (int i = 0; i < num; i++)
         {
-            yield return new WaitForSeconds(CoinInterval);
+            yield return coinEach ??= new WaitForSeconds(CoinInterval);
             if (!garden.IsAlive()) yield break;
             effectProbe?.Invoke("coin");
             garden.ShowCoinFlyEffect(Transform.Position, 1, CoinFlySpeed, "effect", 10);
         }
-        yield return new WaitForSeconds(CoinLastWait);
+        yield return coinLast ??= new WaitForSeconds(CoinLastWait);
         if (!garden.IsAlive()) yield break;
         effectProbe?.Invoke("updateCoin");
         garden.updateCoin(true);
@@ -225,7 +225,8 @@ public sealed partial class MeowBehaviour
         while (CanPlaySound() && underDogEffect && meowState == MeowState.Chase)
         {
             PlaySoundAnywhere(GameConsts.DEFAULT_SOUND_SIMULATION_DOG_BARK);
-            yield return new WaitForSeconds(Rng.Range(BarkMinWait, BarkMaxWait));
+            double until = Runtime.Time.Time + Rng.Range(BarkMinWait, BarkMaxWait);
+            while (Runtime.Time.Time < until) yield return null;
         }
     }
 
