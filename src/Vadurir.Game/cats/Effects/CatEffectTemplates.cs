@@ -125,7 +125,8 @@ public static class CatEffectTemplates
     private static GameObject Puff(EngineRuntime runtime, effectsIndex index, CatEffectArt.Dust kind)
     {
         var root = new GameObject(index.ToString(), runtime);
-        root.AddComponent<SkeletonRenderer>(r => r.Data = CatEffectArt.PuffRig(runtime.Sprites, kind));
+        // Puffs come three times a second per running cat; nothing keeps their track entries, so they are reused.
+        root.AddComponent<SkeletonRenderer>(r => { r.Data = CatEffectArt.PuffRig(runtime.Sprites, kind); r.ReuseTrackEntries = true; });
         // Behind the running cat's feet: the puff sits lower, so by height alone it would draw in front.
         root.AddComponent<SortByHeight>(s => s.offset = -60);
         root.AddComponent<CatEffectSmoke>(s =>
