@@ -13,7 +13,8 @@ namespace Vadurir.Benchmarks;
 /// <summary>
 /// One headless frame of 99 living cats: eleven gardens of nine, each garden walled, with a bowl, the cats past a
 /// minute of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
-/// with their skeletons animating, every cat dressed in a cloth of each slot (a third with a pot plant). Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
+/// with their skeletons animating, every cat dressed in a cloth of each slot (a third with a pot plant) and their
+/// effects on (dust, sleep marks, bites, begging). Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CatLifeBenchmark
@@ -55,6 +56,8 @@ public class CatLifeBenchmark
         {
             new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>(c => c.OrthographicSize = GardenLayout.CameraSize);
             for (int g = 0; g < Gardens; g++) screens.Add(Garden(g));
+            // The cats' effects come from the pool, as in a garden: dust, sleep marks, bites, begging bubbles.
+            new GameObject("EffectPool", runtime).AddComponent<Vadurir.UI.Pools.EffectPool>();
         });
         runtime.Scenes.LoadSceneNow(SceneName);
         var host = new GameObject("Host", runtime).AddComponent<Host>();

@@ -32,6 +32,7 @@ internal static class DiagnosticScenes
         GardenToysCheckScene.Register(runtime);
         GardenAurasCheckScene.Register(runtime);
         GardenTutorialCheckScene.Register(runtime);
+        CatEffectsCheckScene.Register(runtime);
         HandlingCheckScene.Register(runtime);
         TalkPotionCheckScene.Register(runtime);
         BoardCheckScene.Register(runtime);

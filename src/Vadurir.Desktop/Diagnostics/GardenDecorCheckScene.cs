@@ -38,7 +38,12 @@ internal static class GardenDecorCheckScene
             var touch = TouchGardenBehaviour.Instance;
             if (frame < 20 || touch.isSpecial) return;
             // Tap on until the draw gives a special effect; the normal ones have faded by the time it has grown.
-            if (frame % 2 == 0) touch.ShowAt("Summer", new Vector2(centre.X - 2.4f, centre.Y - 3.2f));
+            if (frame % 2 == 0)
+            {
+                touch.ShowAt("Summer", new Vector2(centre.X - 2.4f, centre.Y - 3.2f));
+                // The cats would come to every tap and stand over the effects this check shows.
+                foreach (var call in GameObject.FindObjectsOfType<Vadurir.Cats.Effects.TouchEffectBehaviour>()) call.Enabled = false;
+            }
             if (touch.isSpecial) Console.WriteLine("[decor] special at frame " + frame);
         }
     }

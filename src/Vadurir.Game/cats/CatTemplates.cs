@@ -48,6 +48,7 @@ public static class CatTemplates
         TalkTemplates.Register(runtime);
         PotionTemplates.Register(runtime);
         ClothTemplates.Register(runtime);
+        Effects.CatEffectTemplates.Register(runtime);
     }
 
     /// <summary>The template path of a breed as this run registered it.</summary>

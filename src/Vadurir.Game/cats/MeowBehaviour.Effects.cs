@@ -1,78 +1,97 @@
+using System.Collections;
+using System.Numerics;
 using Vadurir.Cats.States;
-using Vadurir.Core.SaveGame;
+using Vadurir.Core;
 using Vadurir.Core.Sound;
 using Vadurir.Engine;
+using Vadurir.Engine.UI;
 using Vadurir.Garden;
+using Vadurir.UI.Pools;
 
 namespace Vadurir.Cats;
 
-// The per-cat effects are not drawn yet: each stand-in logs once per cat and kind and tells the probe, so states
-// can be checked for the effects they start. The dirt popup and the shower's service effect are drawn (Bath).
+// The small effects a cat's states start, from the scene's effect pool, and the cat's running sounds. Lasting
+// effects poll the cat's state and go when it is left; one-shot ones put themselves away. Every call also tells
+// the probe by name (tests).
 public sealed partial class MeowBehaviour
 {
-    private enum Effect
-    {
-        Dust,
-        Sleep,
-        Eat,
-        BegForFood,
-        Dirty,
-        FootStep,
-        CoinBonus,
-        Shower,
-        HeartFly,
-        HeartBalloon,
-    }
+    public const float DustInterval = 0.3f, DustBelow = 0.3f, SleepAbove = 0.7f;
+    public const float CoinFirstWait = 2f, CoinInterval = 0.2f, CoinLastWait = 1f, CoinFlySpeed = 0.85f;
+    public const float FootStepFirstWait = 0.3f, FootStepInterval = 0.8f;
+    public const float BarkMinWait = 0.1f, BarkMaxWait = 0.5f;
 
-    /// <summary>Hears every effect stand-in the cat calls, by name (tests).</summary>
+    /// <summary>Hears every effect and sound the cat starts, by name (tests).</summary>
     public Action<string>? effectProbe;
 
-    private int effectsLogged;
+    /// <summary>A dust or sleep sequence is running; a second one does not start.</summary>
+    public bool isShowingDust, isShowingSleep;
 
-    private void EffectStandIn(Effect effect, string name)
-    {
-        int bit = 1 << (int)effect;
-        if ((effectsLogged & bit) == 0)
-        {
-            effectsLogged |= bit;
-            Log.Info("[Meow] stand-in effect, drawn later: " + name);
-        }
-        effectProbe?.Invoke(name);
-    }
+    private Coroutine? begging;
 
-    public void ShowDustEffect() => EffectStandIn(Effect.Dust, nameof(ShowDustEffect));
-
-    public void ShowSleepEffect() => EffectStandIn(Effect.Sleep, nameof(ShowSleepEffect));
-
-    public void ShowEatEffect() => EffectStandIn(Effect.Eat, nameof(ShowEatEffect));
-
-    public void ShowBegForFoodEffect() => EffectStandIn(Effect.BegForFood, nameof(ShowBegForFoodEffect));
-
-    public void ShowDirtyEffect()
-    {
-        EffectStandIn(Effect.Dirty, nameof(ShowDirtyEffect));
-        ShowDirtyPopup();
-    }
-
-    public void ShowHeartFlyEffect() => EffectStandIn(Effect.HeartFly, nameof(ShowHeartFlyEffect));
-
-    public void ShowHeartBalloonEffect() => EffectStandIn(Effect.HeartBalloon, nameof(ShowHeartBalloonEffect));
-
-    public void PlayFootStepSound() => EffectStandIn(Effect.FootStep, nameof(PlayFootStepSound));
-
-    /// <summary>The coins of a meal flying to the counter: <paramref name="num"/> fish eaten.</summary>
-    public void ShowCoinBonusEffect(int num)
-    {
-        lastCoinBonus = num;
-        EffectStandIn(Effect.CoinBonus, nameof(ShowCoinBonusEffect));
-    }
+    // Waits kept per cat and re-armed at each yield: a running cat puffs every 0.3 s without allocating.
+    private WaitForSeconds? dustWait, footStepFirst, footStepWait, coinFirst, coinEach, coinLast;
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
     public int lastCoinBonus = -1;
 
+    private static bool IsCalmForFootSteps(MeowState s) => s is MeowState.Sit or MeowState.Stand or MeowState.Starving
+        or MeowState.Talk or MeowState.Walk or MeowState.Waiting or MeowState.MoveToTarget;
+
+    // The effect as a child of the skeleton object, one unit above the cat, upright.
+    private GameObject? TakeAbove(effectsIndex index, Transform parent, float above)
+    {
+        if (TakeEffect(index) is not { } effect) return null;
+        effect.Transform.SetParent(parent, true);
+        effect.Transform.Position = Transform.Position + new Vector3(0f, above, 0f);
+        effect.Transform.Rotation = 0f;
+        effect.SetActive(true);
+        return effect;
+    }
+
+    public void ShowEatEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowEatEffect));
+        TakeAbove(effectsIndex.eat, SkeletonObject, 1f);
+    }
+
+    public void ShowDareEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowDareEffect));
+        TakeAbove(effectsIndex.dare, SkeletonObject, 1f);
+    }
+
+    public void ShowIgnoreEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowIgnoreEffect));
+        if (TakeAbove(effectsIndex.ignore, SkeletonObject, 1f) is { } effect) StartCoroutine(DisappearAfter(effect, MeowState.Ignore, false));
+    }
+
+    public void ShowBegForFoodEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowBegForFoodEffect));
+        if (begging is not null) return;
+        if (TakeAbove(effectsIndex.beg, mainRenderer?.Transform ?? Transform, 1f) is { } effect)
+            begging = StartCoroutine(DisappearAfter(effect, MeowState.Starving, true));
+    }
+
+    // Waits while the cat stays in its state, then lets the effect's animation take it away.
+    private IEnumerator DisappearAfter(GameObject effect, MeowState state, bool isBegging)
+    {
+        var animator = effect.GetComponentInChildren<Animator>();
+        while (meowState == state) yield return null;
+        if (isBegging) begging = null;
+        if (effect.IsAlive() && effect.ActiveInHierarchy) animator?.SetBool(Effects.CatEffectAnimator.DisappearFlag, true);
+    }
+
+    public void ShowDirtyEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowDirtyEffect));
+        ShowDirtyPopup();
+    }
+
     public void ShowShowerEffect()
     {
-        EffectStandIn(Effect.Shower, nameof(ShowShowerEffect));
+        effectProbe?.Invoke(nameof(ShowShowerEffect));
         PlayShowerService();
     }
 
@@ -86,6 +105,133 @@ public sealed partial class MeowBehaviour
         if (hasAnimation) stateMachine.ChangeState<MeowDanceState>(MeowDanceState.ServiceLock);
         else stateMachine.ChangeState<MeowStandState>();
     }
+
+    public void ShowSleepEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowSleepEffect));
+        if (isShowingSleep) return;
+        isShowingSleep = true;
+        StartCoroutine(SleepMarks());
+    }
+
+    private IEnumerator SleepMarks()
+    {
+        var marks = TakeAbove(effectsIndex.sleep, SkeletonObject, SleepAbove);
+        while (meowState == MeowState.Sleep) yield return null;
+        if (marks.IsAlive()) GiveEffect(marks!, effectsIndex.sleep);
+        isShowingSleep = false;
+    }
+
+    public void ShowDustEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowDustEffect));
+        if (isShowingDust) return;
+        isShowingDust = true;
+        StartCoroutine(Dust());
+    }
+
+    /// <summary>The puff a running cat raises: spring petals under the spring potion, else by its garden.</summary>
+    public effectsIndex DustKind => underSpringEffect ? effectsIndex.springDust : meowProperties.gardenIndex switch
+    {
+        1 => effectsIndex.fallDust,
+        2 => effectsIndex.winterDust,
+        _ => effectsIndex.dust,
+    };
+
+    private IEnumerator Dust()
+    {
+        dustWait ??= new WaitForSeconds(DustInterval);
+        while (IsRunning(meowState))
+        {
+            var kind = DustKind;
+            if (effectProbe is not null) effectProbe("dust " + kind);
+            if (TakeEffect(kind) is { } puff)
+            {
+                puff.Transform.Position = Transform.Position + new Vector3(0f, -DustBelow, 0f);
+                puff.Transform.Rotation = 0f;
+                puff.SetActive(true);
+            }
+            yield return dustWait;
+        }
+        isShowingDust = false;
+    }
+
+    /// <summary>The coins of a meal flying to the counter: <paramref name="num"/> fish eaten; they were paid as eaten.</summary>
+    public void ShowCoinBonusEffect(int num)
+    {
+        lastCoinBonus = num;
+        effectProbe?.Invoke(nameof(ShowCoinBonusEffect));
+        if (SimulationInstanceBehaviour.Instance is { } garden) StartCoroutine(CoinBonus(garden, num));
+    }
+
+    private IEnumerator CoinBonus(SimulationInstanceBehaviour garden, int num)
+    {
+        yield return coinFirst ??= new WaitForSeconds(CoinFirstWait);
+        for (int i = 0; i < num; i++)
+        {
+            yield return coinEach ??= new WaitForSeconds(CoinInterval);
+            if (!garden.IsAlive()) yield break;
+            effectProbe?.Invoke("coin");
+            garden.ShowCoinFlyEffect(Transform.Position, 1, CoinFlySpeed, "effect", 10);
+        }
+        yield return coinLast ??= new WaitForSeconds(CoinLastWait);
+        if (!garden.IsAlive()) yield break;
+        effectProbe?.Invoke("updateCoin");
+        garden.updateCoin(true);
+    }
+
+    public void ShowHeartFlyEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowHeartFlyEffect));
+        OnSkeleton(effectsIndex.heartFly)?.GetComponent<EffectHeartFlyBehaviour>()?.SetUp(spineBehaviour?.getSortingOrder() ?? 0);
+    }
+
+    public void ShowHeartBalloonEffect()
+    {
+        effectProbe?.Invoke(nameof(ShowHeartBalloonEffect));
+        OnSkeleton(effectsIndex.heartBalloon)?.GetComponent<EffectHeartBalloonBehaviour>()?.SetUp(spineBehaviour?.getSortingOrder() ?? 0);
+    }
+
+    // The effect at the skeleton's origin; its own component draws it over the cat and puts it away.
+    private GameObject? OnSkeleton(effectsIndex index) =>
+        EffectPool.Instance is null ? null : TakeEffectAt(index, Vector3.Zero);
+
+    public void PlayFootStepSound()
+    {
+        effectProbe?.Invoke(nameof(PlayFootStepSound));
+        if (CanPlaySound()) StartCoroutine(FootSteps());
+    }
+
+    private IEnumerator FootSteps()
+    {
+        yield return footStepFirst ??= new WaitForSeconds(FootStepFirstWait);
+        footStepWait ??= new WaitForSeconds(FootStepInterval);
+        while (CanPlaySound() && !IsCalmForFootSteps(meowState))
+        {
+            PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_1 : GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_2);
+            yield return footStepWait;
+        }
+    }
+
+    /// <summary>Barks while the cat, as a dog, chases; the first bark at once.</summary>
+    public void PlayDogBarkSound()
+    {
+        effectProbe?.Invoke(nameof(PlayDogBarkSound));
+        if (CanPlaySound()) StartCoroutine(DogBarks());
+    }
+
+    private IEnumerator DogBarks()
+    {
+        while (CanPlaySound() && underDogEffect && meowState == MeowState.Chase)
+        {
+            PlaySoundAnywhere(GameConsts.DEFAULT_SOUND_SIMULATION_DOG_BARK);
+            double until = Runtime.Time.Time + Rng.Range(BarkMinWait, BarkMaxWait);
+            while (Runtime.Time.Time < until) yield return null;
+        }
+    }
+
+    /// <summary>The sound of one jump of the chilli run.</summary>
+    public void PlayChilliRepeatSound() => PlayCatSound(GameConsts.DEFAULT_SOUND_SIMULATION_CHILLI_REPEAT);
 
     /// <summary>Plays a cat sound when the cat's garden is on screen.</summary>
     public void PlayCatSound(int index)

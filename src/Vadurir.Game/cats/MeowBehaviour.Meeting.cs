@@ -367,25 +367,6 @@ public sealed partial class MeowBehaviour
         StartCoroutine(_ShowTalkEachOtherEffect(null, kind, id, asking, delay > 0f));
     }
 
-    public void PlayDogBarkSound()
-    {
-        if (!CanPlaySound()) return;
-        effectProbe?.Invoke("PlayDogBarkSound");
-    }
-
-    public void ShowDareEffect() => PooledMark(effectsIndex.dare, nameof(ShowDareEffect));
-
-    public void ShowIgnoreEffect() => PooledMark(effectsIndex.ignore, nameof(ShowIgnoreEffect));
-
-    private void PooledMark(effectsIndex index, string name)
-    {
-        effectProbe?.Invoke(name);
-        if (EffectPool.Instance is not { } pool || pool.getFromPool(index) is not { } mark) return;
-        mark.Transform.SetParent(spineBehaviour?.Transform ?? Transform, true);
-        mark.Transform.Position = Transform.Position + new Vector3(0f, 1f, 0f);
-        mark.Transform.Rotation = 0f;
-    }
-
     /// <summary>The random run of a fleeing cat: a random direction at <paramref name="speed"/>.</summary>
     public void RandomRun(float speed)
     {

@@ -179,6 +179,8 @@ public class PotionTests
         held.underExoticEffect = true;
         held.target = cat.GameObject;
         held.stateMachine.ChangeState<MeowUnderExoticState>();
+        // Only the aura moves it: a search of its own from before would meet the owner it circles.
+        held.StopSearch();
         cat.underExoticEffect = false;
         g.Host.Frames(2);
         Assert.False(IsDog(cat));

@@ -42,7 +42,7 @@ public sealed class MeowChiliEffect : MeowBaseState
         step++;
         if (step % rand != 0) return;
         step = 1;
-        context.PlayCatSound(GameConsts.DEFAULT_SOUND_SIMULATION_CHILLI_REPEAT);
+        context.PlayChilliRepeatSound();
         if (context.spineBehaviour is not { } spine) return;
         spine.setAnim(JumpAnim, false);
         rand = Rng.Range(3, 7);

@@ -21,7 +21,8 @@ public static class DecorTemplates
         {
             var go = new GameObject("touch", runtime);
             go.AddComponent<SkeletonRenderer>(r => r.Data = TouchEffectRig.Build(sprites));
-            go.AddComponent<SpineAnimationBehaviour>();
+            var spine = go.AddComponent<SpineAnimationBehaviour>();
+            Cats.Effects.TouchEffectBehaviour.Dress(go, spine);
             return go;
         });
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.coin), () =>

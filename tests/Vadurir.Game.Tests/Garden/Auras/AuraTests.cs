@@ -137,6 +137,8 @@ public class AuraTests
         }
         var dirty = g.Hold(2, new Vector3(-6f, -3f, 0f));
         dirty.IsDirtyTime = true;
+        // Wandering while the others were tried, it may have met the aura clean: only this touch counts.
+        aura.catWaitingToCall.Remove(dirty);
         aura.Touch(dirty);
         Assert.DoesNotContain(dirty, aura.catWaitingToCall);
     }

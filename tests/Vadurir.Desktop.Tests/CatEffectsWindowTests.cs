@@ -1,0 +1,20 @@
+namespace Vadurir.Desktop.Tests;
+
+public class CatEffectsWindowTests
+{
+    [Fact]
+    public void A_garden_shows_its_cats_sleeping_running_eating_and_being_cleaned_with_their_effects()
+    {
+        var run = WindowRunner.Scene("garden-earth-cateffects", 50, "720x960", "--seed", "2");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.Contains("[cateffects] showing 9 cats", run.StdOut);
+        var at = run.Rects();
+        var pixels = run.Pixels();
+        // Each effect is drawn, not only placed: its box holds the colours of painted art.
+        foreach (var path in new[] { "sleep/sleep1/art", "sleep/sleep3/art", "eat/art", "ignore/art", "beg/art", "dirtyCat/Beg", "BathService", "groomService", "dust", "touch/Ring" })
+        {
+            Assert.True(at.Has(path), path + " is on screen");
+            Assert.True(at.All(path).Max(pixels.DistinctColours) > 8, path + " is drawn");
+        }
+    }
+}
