@@ -5,7 +5,7 @@ public class CatEffectsWindowTests
     [Fact]
     public void A_garden_shows_its_cats_sleeping_running_eating_and_being_cleaned_with_their_effects()
     {
-        var run = WindowRunner.Scene("garden-earth-cateffects", 50, "720x960", "--seed", "2");
+        var run = WindowRunner.Scene("garden-earth-cateffects", 70, "720x960", "--seed", "2");
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("[cateffects] showing 9 cats", run.StdOut);
         var at = run.Rects();

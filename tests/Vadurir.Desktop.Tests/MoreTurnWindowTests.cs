@@ -16,8 +16,8 @@ public class MoreTurnWindowTests
     [Fact]
     public void The_offer_in_a_gift_and_a_baking_level_shows_what_is_left_over_the_dimmed_puzzle()
     {
-        var gift = Run(MoreTurnCheckScene.Gift, 330);
-        var baking = Run(MoreTurnCheckScene.Baking, 330);
+        var gift = Run(MoreTurnCheckScene.Gift, 450);
+        var baking = Run(MoreTurnCheckScene.Baking, 450);
         Assert.True(gift.ExitCode == 0 && baking.ExitCode == 0, gift.StdErr + baking.StdErr);
         foreach (var (name, run) in new[] { ("gift", gift), ("baking", baking) })
         {
@@ -48,7 +48,7 @@ public class MoreTurnWindowTests
     {
         // The gallop's page with 40 diamonds: the smallest bundle (20) is bought; its picture rises from the card.
         var page = Run(MoreTurnCheckScene.Page, 50, "--click", "154,795@20");
-        var dialog = Run(MoreTurnCheckScene.Dialog, 330);
+        var dialog = Run(MoreTurnCheckScene.Dialog, 450);
         Assert.True(page.ExitCode == 0 && dialog.ExitCode == 0, page.StdErr + dialog.StdErr);
         var p = page.Rects();
         foreach (var card in new[] { "Normal", "SaleA", "SaleB" })
