@@ -38,7 +38,8 @@ public class PhotoWindowTests
     [Fact]
     public void A_scripted_photo_opens_the_dialog_and_its_share_picture_is_the_framed_garden_at_the_frames_size()
     {
-        var run = Run("garden-earth-photo", 240, Press, PressToMiddle, "--click", "608,152@150");
+        // A fixed seed: where the cats stand decides how much lawn they leave in the frame.
+        var run = Run("garden-earth-photo", 240, Press, PressToMiddle, "--click", "608,152@150", "--seed", "4");
         var at = run.Rects();
         var shot = run.Pixels();
         var mat = at["DialogAlbum/Dialog/Mat"];
