@@ -16,43 +16,24 @@ internal static class CatEffectsCheckScene
 {
     public const string Name = GardenCheckScene.Prefix + "earth-cateffects";
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () =>
-    {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("CatEffectsOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>();
-    });
+    public static void Register(EngineRuntime runtime) =>
+        runtime.Scenes.Register(Name, () => GardenCheckScene.OpenStage<Opener>(runtime, "CatEffectsOpener"));
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
-        private int step;
-        private float wait, again;
+        private float again;
         private readonly List<(MeowBehaviour cat, string what)> cast = new();
         private Vector3 centre;
 
-        protected override void Update()
+        protected override void Begin(SimulationInstanceBehaviour garden)
         {
-            if (step == 0)
-            {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            wait += Time.DeltaTime;
-            if (step == 2 && wait >= 0.5f)
-            {
-                step = 3;
-                Show(garden);
-            }
-            if (step != 3) return;
+            Show(garden);
+            // The keep-alive clock counts from the frame the cats are placed.
+            Tick(garden);
+        }
+
+        protected override void Tick(SimulationInstanceBehaviour garden)
+        {
             again += Time.DeltaTime;
             if (again < 0.9f) return;
             again = 0f;

@@ -26,50 +26,27 @@ internal static class DonateBathCheckScene
         runtime.Scenes.Register(BathScene, () => Build(runtime, donate: false));
     }
 
-    private static void Build(EngineRuntime runtime, bool donate)
-    {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("DonateBathOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => o.donate = donate);
-    }
+    private static void Build(EngineRuntime runtime, bool donate) =>
+        GardenCheckScene.OpenStage<Opener>(runtime, "DonateBathOpener", setup: o => o.donate = donate);
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
         public bool donate;
-        private int step;
-        private float wait;
+        private bool hovered;
 
-        protected override void Update()
+        protected override void Begin(SimulationInstanceBehaviour garden)
         {
-            if (step == 0)
-            {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            if (step == 2)
-            {
-                wait += Time.DeltaTime;
-                if (wait < 0.5f) return;
-                step = 3;
-                if (donate) Donate(garden);
-                else Dirty(garden);
-                return;
-            }
-            if (step == 3 && donate && SimulationInstanceBehaviour.DonateBehaviourOf(garden.DonateBox) is { state: DonateBehaviour.State.IDLE } box)
-            {
-                step = 4;
-                box.OnPointerEnter();
-                Console.WriteLine("[donate] hovering " + garden.Panels.currentDraggingObject?.mID);
-            }
+            if (donate) Donate(garden);
+            else Dirty(garden);
+        }
+
+        // The shirt hovers over the box once the box has opened.
+        protected override void Tick(SimulationInstanceBehaviour garden)
+        {
+            if (hovered || !donate || SimulationInstanceBehaviour.DonateBehaviourOf(garden.DonateBox) is not { state: DonateBehaviour.State.IDLE } box) return;
+            hovered = true;
+            box.OnPointerEnter();
+            Console.WriteLine("[donate] hovering " + garden.Panels.currentDraggingObject?.mID);
         }
 
         private void Donate(SimulationInstanceBehaviour garden)

@@ -29,46 +29,26 @@ internal static class GardenAurasCheckScene
         foreach (var effect in Enum.GetValues<Effect>()) runtime.Scenes.Register(SceneOf(effect), () => Build(runtime, effect));
     }
 
-    private static void Build(EngineRuntime runtime, Effect effect)
+    private static void Build(EngineRuntime runtime, Effect effect) => GardenCheckScene.OpenStage<Opener>(runtime, "AuraOpener", setup: o =>
     {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("AuraOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => o.effect = effect);
-    }
+        o.effect = effect;
+        o.settle = 0.6f;
+    });
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
         public Effect effect;
-        private int step;
-        private float wait;
+        private float again;
 
-        protected override void Update()
+        protected override void Begin(SimulationInstanceBehaviour garden) => Show(garden);
+
+        // Candy plays again and again, so a shot at any moment catches balloon, hearts and flowers.
+        protected override void Tick(SimulationInstanceBehaviour garden)
         {
-            if (step == 0)
+            again += Time.DeltaTime;
+            if (effect == Effect.Candy && again >= 1.4f && candyCat is { } cat && cat.IsAlive())
             {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            wait += Time.DeltaTime;
-            if (step == 2 && wait >= 0.6f)
-            {
-                step = 3;
-                wait = 0f;
-                Show(garden);
-            }
-            // Candy plays again and again, so a shot at any moment catches balloon, hearts and flowers.
-            if (step == 3 && effect == Effect.Candy && wait >= 1.4f && candyCat is { } cat && cat.IsAlive())
-            {
-                wait = 0f;
+                again = 0f;
                 Candy(cat, garden.gardenList[0].Transform.Position);
             }
         }

@@ -67,6 +67,23 @@ internal static class GardenCheckScene
         PlayerData.Current = DemoGame(world);
     }
 
+    /// <summary>
+    /// Opens the made-up game in <paramref name="world"/> and puts a <typeparamref name="T"/>, on an object that
+    /// outlives the scene change, in charge of what the scene shows.
+    /// </summary>
+    internal static void OpenStage<T>(EngineRuntime runtime, string name, WorldType world = WorldType.Earth, Action<T>? setup = null)
+        where T : GardenStageOpener, new()
+    {
+        OpenDemo(runtime, world);
+        var opener = new GameObject(name, runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<T>(o =>
+        {
+            o.world = world;
+            setup?.Invoke(o);
+        });
+    }
+
     internal static PlayerData DemoGame(WorldType world)
     {
         var data = new PlayerData
@@ -168,4 +185,50 @@ internal static class GardenCheckScene
             garden.updateCoin(true);
         }
     }
+}
+
+/// <summary>
+/// The opening a garden check shares: loads the world scene, goes to <see cref="screen"/> once the garden has
+/// started, lets the camera settle for <see cref="settle"/> seconds, then calls <see cref="Begin"/> once and
+/// <see cref="Tick"/> on every frame after it.
+/// </summary>
+internal abstract class GardenStageOpener : Behaviour
+{
+    public WorldType world = WorldType.Earth;
+    public int screen = 1;
+    public float settle = 0.5f;
+    private int step;
+    private float wait;
+
+    protected override void Update()
+    {
+        if (step == 0)
+        {
+            step = 1;
+            Runtime.Scenes.LoadScene(GardenScenes.SceneName(world));
+            return;
+        }
+        if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
+        if (step == 1)
+        {
+            step = 2;
+            garden.MoveToGarden(screen);
+            return;
+        }
+        if (step == 2)
+        {
+            wait += Time.DeltaTime;
+            if (wait < settle) return;
+            step = 3;
+            Begin(garden);
+            return;
+        }
+        Tick(garden);
+    }
+
+    /// <summary>Sets the scene up, once the garden has settled.</summary>
+    protected abstract void Begin(SimulationInstanceBehaviour garden);
+
+    /// <summary>Keeps the scene going, every frame after <see cref="Begin"/>.</summary>
+    protected virtual void Tick(SimulationInstanceBehaviour garden) { }
 }

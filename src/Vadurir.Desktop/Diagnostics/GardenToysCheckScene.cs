@@ -28,42 +28,17 @@ internal static class GardenToysCheckScene
         foreach (var toy in Enum.GetValues<Toy>()) runtime.Scenes.Register(SceneOf(toy), () => Build(runtime, toy));
     }
 
-    private static void Build(EngineRuntime runtime, Toy toy)
+    private static void Build(EngineRuntime runtime, Toy toy) => GardenCheckScene.OpenStage<Opener>(runtime, "ToyOpener", setup: o =>
     {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("ToyOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => o.toy = toy);
-    }
+        o.toy = toy;
+        o.settle = 0.6f;
+    });
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
         public Toy toy;
-        private int step;
-        private float wait;
 
-        protected override void Update()
-        {
-            if (step == 0)
-            {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            wait += Time.DeltaTime;
-            if (step == 2 && wait >= 0.6f)
-            {
-                step = 3;
-                Drop(garden);
-            }
-        }
+        protected override void Begin(SimulationInstanceBehaviour garden) => Drop(garden);
 
         private void Drop(SimulationInstanceBehaviour garden)
         {

@@ -21,45 +21,18 @@ internal static class HandlingCheckScene
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(TouchScene, () => Build(runtime));
 
-    private static void Build(EngineRuntime runtime)
-    {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("TouchOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>();
-    }
+    private static void Build(EngineRuntime runtime) => GardenCheckScene.OpenStage<Opener>(runtime, "TouchOpener");
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
-        private int step;
-        private float wait;
         private MeowBehaviour? held;
         private Vector3 holdAt;
 
-        protected override void Update()
+        protected override void Begin(SimulationInstanceBehaviour garden) => Touch(garden);
+
+        // The held cat stays under its finger while the scene runs.
+        protected override void Tick(SimulationInstanceBehaviour garden)
         {
-            if (step == 0)
-            {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            if (step == 2)
-            {
-                wait += Time.DeltaTime;
-                if (wait < 0.5f) return;
-                step = 3;
-                Touch(garden);
-                return;
-            }
-            // The held cat stays under its finger while the scene runs.
             if (held.IsAlive()) held!.OnPointerMove(holdAt);
         }
 

@@ -33,48 +33,25 @@ internal static class TalkPotionCheckScene
         runtime.Scenes.Register(PotionScene, () => Build(runtime, o => o.potions = true));
     }
 
-    private static void Build(EngineRuntime runtime, Action<Opener> setup)
-    {
-        GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
-        var opener = new GameObject("TalkPotionOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent(setup);
-    }
+    private static void Build(EngineRuntime runtime, Action<Opener> setup) =>
+        GardenCheckScene.OpenStage(runtime, "TalkPotionOpener", setup: setup);
 
-    private sealed class Opener : Behaviour
+    private sealed class Opener : GardenStageOpener
     {
         public string language = "en";
         public bool potions;
-        private int step;
-        private float wait;
         private readonly List<MeowBehaviour> held = new();
         private readonly List<Vector3> places = new();
 
-        protected override void Update()
+        protected override void Begin(SimulationInstanceBehaviour garden)
         {
-            if (step == 0)
-            {
-                step = 1;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(WorldType.Earth));
-                return;
-            }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (step == 1)
-            {
-                step = 2;
-                garden.MoveToGarden(1);
-                return;
-            }
-            if (step == 2)
-            {
-                wait += Time.DeltaTime;
-                if (wait < 0.5f) return;
-                step = 3;
-                if (potions) Potions(garden);
-                else Talk(garden);
-                return;
-            }
-            // Posed cats stay where they were put while the scene runs.
+            if (potions) Potions(garden);
+            else Talk(garden);
+        }
+
+        // Posed cats stay where they were put while the scene runs.
+        protected override void Tick(SimulationInstanceBehaviour garden)
+        {
             for (int i = 0; i < held.Count; i++)
                 if (held[i].IsAlive()) held[i].Transform.Position = places[i];
         }
