@@ -1,11 +1,17 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Services;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Benchmarks;
 

@@ -2,11 +2,18 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vadurir.Cats;
 using Vadurir.Core;
-using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Garden;
 using Vadurir.Services;
 using Vadurir.Shop;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Benchmarks;
 

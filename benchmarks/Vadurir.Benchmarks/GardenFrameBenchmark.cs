@@ -2,9 +2,14 @@ using BenchmarkDotNet.Attributes;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
 using Vadurir.Services;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Benchmarks;
 

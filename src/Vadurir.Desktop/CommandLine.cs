@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Desktop;
 

@@ -1,8 +1,13 @@
 using Raylib_cs;
 using Vadurir.Desktop.Backend;
 using Vadurir.Desktop.Diagnostics;
-using Vadurir.Engine;
 using Vadurir.Services;
+using Vadurir.Desktop.Diagnostics.Board;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Desktop;
 

@@ -1,12 +1,13 @@
-using Vadurir.Core;
 using Vadurir.Core.Boot;
 using Vadurir.Core.Loading;
 using Vadurir.Core.Splash;
 using Vadurir.Core.Platform;
-using Vadurir.Engine;
 using Vadurir.Services;
 using Vadurir.Services.Native;
 using Vadurir.UI.Dialogs;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir;
 
@@ -73,7 +74,7 @@ public static class GameBootstrap
         LoadingScene.Register(runtime);
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
-        Garden.GardenScenes.Register(runtime);
+        Vadurir.Garden.Controller.GardenScenes.Register(runtime);
         Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
         Match3.Levels.PowerUpShopTemplates.Register(runtime);
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);

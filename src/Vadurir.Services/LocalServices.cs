@@ -1,4 +1,3 @@
-using Vadurir.Engine;
 using Vadurir.Services.Achievements;
 using Vadurir.Services.Ads;
 using Vadurir.Services.Analytics;
@@ -10,6 +9,8 @@ using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Services;
 

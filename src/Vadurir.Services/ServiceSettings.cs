@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Services;
 

@@ -1,5 +1,5 @@
-using Vadurir.Desktop.Diagnostics;
-using Vadurir.Engine;
+using Vadurir.Desktop.Diagnostics.Board;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

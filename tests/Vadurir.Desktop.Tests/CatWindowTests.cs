@@ -1,7 +1,7 @@
 using Vadurir.Art.Cats;
 using Vadurir.Cats;
-using Vadurir.Desktop.Diagnostics;
-using Vadurir.Engine;
+using Vadurir.Desktop.Diagnostics.Garden;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

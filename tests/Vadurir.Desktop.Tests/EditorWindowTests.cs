@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Vadurir.Engine;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.TestSupport;
 
 namespace Vadurir.Desktop.Tests;

@@ -1,8 +1,9 @@
 using Vadurir.Art.Rigs;
-using Vadurir.Desktop.Diagnostics;
 using Vadurir.Engine.Motion.Skeletons;
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Desktop.Diagnostics.Gallery;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

@@ -1,6 +1,6 @@
-using Vadurir.Desktop.Diagnostics;
-using Vadurir.Engine;
 using Vadurir.Match3.Engine.Art;
+using Vadurir.Desktop.Diagnostics.Board;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

@@ -1,5 +1,3 @@
-using Vadurir.Engine;
-
 namespace Vadurir.Desktop.Tests;
 
 // The puzzle scene in the real window, on a throwaway data folder, started with --scene State_Game --pack ID.

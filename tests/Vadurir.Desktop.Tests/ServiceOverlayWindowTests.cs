@@ -4,7 +4,7 @@ namespace Vadurir.Desktop.Tests;
 
 public class ServiceOverlayWindowTests
 {
-    private static (byte, byte, byte) Rgb(Vadurir.Engine.Color c) => (c.R8, c.G8, c.B8);
+    private static (byte, byte, byte) Rgb(Vadurir.Engine.Rendering.Color c) => (c.R8, c.G8, c.B8);
 
     private static WindowRun Run(string scene, int frames, params string[] extra) => WindowRunner.Scene(scene, frames, "540x720", extra);
 

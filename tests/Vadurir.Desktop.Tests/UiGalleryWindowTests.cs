@@ -1,7 +1,6 @@
-using Vadurir.Art.UI;
-using Vadurir.Desktop.Diagnostics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Desktop.Diagnostics.Gallery;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Tests;
 

@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests;
 

@@ -1,7 +1,6 @@
-using Vadurir.Engine;
-using Vadurir.Services;
 using Vadurir.Services.Database;
 using Vadurir.Services.Native;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Services.Tests;
 

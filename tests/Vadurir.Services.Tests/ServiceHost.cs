@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Services;
 using Vadurir.TestSupport;
 
 namespace Vadurir.Services.Tests;

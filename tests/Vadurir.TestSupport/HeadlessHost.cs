@@ -1,5 +1,10 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.TestSupport;
 

@@ -1,4 +1,5 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.TestSupport;
 

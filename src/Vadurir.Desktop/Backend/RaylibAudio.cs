@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
 
 namespace Vadurir.Desktop.Backend;
 
@@ -36,10 +36,10 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException)
         {
-            Vadurir.Engine.Log.Warn($"Audio could not start: {e.Message}");
+            Vadurir.Engine.Core.Log.Warn($"Audio could not start: {e.Message}");
             IsAvailable = false;
         }
-        if (!IsAvailable) Vadurir.Engine.Log.Info("No audio device: the game runs silent");
+        if (!IsAvailable) Vadurir.Engine.Core.Log.Info("No audio device: the game runs silent");
     }
 
     public bool IsAvailable { get; private set; }

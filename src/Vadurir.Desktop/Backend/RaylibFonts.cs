@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Vadurir.Engine;
-using EColor = Vadurir.Engine.Color;
+using EColor = Vadurir.Engine.Rendering.Color;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Desktop.Backend;
 
@@ -154,7 +155,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
             face.Font = cps.Length == 0 ? default : Raylib.LoadFontEx(face.File, BaseSize, cps, cps.Length);
             face.Owned = face.Font.GlyphCount > 0;
             if (face.Owned) Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
-            else if (cps.Length > 0) Vadurir.Engine.Log.Warn($"Font {face.File} could not be loaded");
+            else if (cps.Length > 0) Vadurir.Engine.Core.Log.Warn($"Font {face.File} could not be loaded");
             face.Loaded = true;
             face.Dirty = false;
             runCache.Clear();

@@ -1,10 +1,13 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Vadurir.Engine;
-using EColor = Vadurir.Engine.Color;
+using EColor = Vadurir.Engine.Rendering.Color;
 using Texture2D = Raylib_cs.Texture2D;
 using RColor = Raylib_cs.Color;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Desktop.Backend;
 

@@ -1,5 +1,7 @@
 using Raylib_cs;
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Desktop.Backend;
 
@@ -77,7 +79,7 @@ internal sealed unsafe class RaylibCapture : IScreenCapture
         finally { Raylib.UnloadImage(image); }
     }
 
-    public PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Vadurir.Engine.Color clear, Action draw, int x, int y, int width, int height)
+    public PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Vadurir.Engine.Rendering.Color clear, Action draw, int x, int y, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(targetWidth, targetHeight);

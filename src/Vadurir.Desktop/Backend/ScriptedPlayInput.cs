@@ -1,4 +1,5 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Inputs;
 
 namespace Vadurir.Desktop.Backend;
 

@@ -1,4 +1,7 @@
-using Vadurir.Engine;
+using Vadurir.Desktop.Diagnostics.Board;
+using Vadurir.Desktop.Diagnostics.Gallery;
+using Vadurir.Desktop.Diagnostics.Garden;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Desktop.Diagnostics;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Vadurir.Desktop.Backend;
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.Desktop.Diagnostics;
 
@@ -41,7 +41,7 @@ internal static class Probes
     /// The recorded frame drawn again with every quad from the first atlas page, in blocks of frames that alternate
     /// with blocks of the game's own frames, so both see the same load on the machine; prints both and their ratio.
     /// </summary>
-    public static void RunReplay(RaylibGraphics graphics, IReadOnlyList<RecordedDraw> frame, Engine.Color clear, int frames, Action stepGame)
+    public static void RunReplay(RaylibGraphics graphics, IReadOnlyList<RecordedDraw> frame, Vadurir.Engine.Rendering.Color clear, int frames, Action stepGame)
     {
         graphics.Recording = null;
         var one = SpriteAtlas.For(graphics).PageTexture(0);

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Desktop.Diagnostics;
 

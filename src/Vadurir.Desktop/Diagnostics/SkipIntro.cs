@@ -1,5 +1,5 @@
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Desktop.Diagnostics;
 

@@ -1,3 +1,6 @@
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Audio;
 
 /// <summary>

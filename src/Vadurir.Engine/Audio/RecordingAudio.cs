@@ -1,3 +1,5 @@
+using Vadurir.Engine.Backends;
+
 namespace Vadurir.Engine.Audio;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Engine.Audio;
 

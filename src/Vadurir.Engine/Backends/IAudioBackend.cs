@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends;
 
 /// <summary>
 /// The sound device. The engine mixes every source itself and hands the device finished mono samples in −1..1;

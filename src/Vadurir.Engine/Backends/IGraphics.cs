@@ -1,6 +1,9 @@
 using System.Numerics;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends;
 
 /// <summary>A texture living in the backend. The engine only keeps the handle and its size.</summary>
 public interface ITexture

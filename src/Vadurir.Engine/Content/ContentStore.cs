@@ -1,6 +1,7 @@
 using System.Text;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>
 /// Text assets shipped beside the game ("datasA/defaultconfig" is content/datasA/defaultconfig.txt or .json ...).

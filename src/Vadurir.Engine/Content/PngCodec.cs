@@ -1,7 +1,8 @@
 using StbImageSharp;
 using StbImageWriteSharp;
+using Vadurir.Engine.Painting;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>A picture that could not be read: not a picture, damaged, or larger than the limits allow.</summary>
 public sealed class PictureFormatException(string message, Exception? inner = null) : Exception(message, inner);

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
 public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Painting;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>
 /// Shared texture pages that painted pictures are packed into when they are first drawn, so that most of a frame

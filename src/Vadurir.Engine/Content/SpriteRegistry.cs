@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Painting;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>Sprites by name. Registration is cheap; painting happens when a sprite is first drawn.</summary>
 public sealed class SpriteRegistry

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Content;
 
 /// <summary>
 /// Object templates by resource path ("prefabs/simulation/DialogBusInfo"). A template is a builder that returns a

@@ -1,4 +1,7 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Painting;
+
+namespace Vadurir.Engine.Content;
 
 /// <summary>
 /// A picture made at run time (a screen read-back, a decoded file): its pixels in memory and, once drawn, one

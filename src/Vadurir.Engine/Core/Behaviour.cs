@@ -1,6 +1,7 @@
 using System.Collections;
+using Vadurir.Engine.Steps;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>
 /// A component with an enabled switch, per-frame calls and step sequences.

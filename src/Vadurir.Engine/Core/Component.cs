@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour or data attached to a <see cref="GameObject"/>.

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>Base of objects and components: a name and a destroyed flag that survives the deferred destroy.</summary>
 public abstract class EngineObject

@@ -1,4 +1,16 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
+
+namespace Vadurir.Engine.Core;
 
 /// <summary>What a host hands the engine: clock, random source, backends and folders.</summary>
 public sealed class EngineOptions

@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Vadurir.Engine.Motion.Tweens;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Steps;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>A fault in code the engine called, naming the phase it ran in and the object it ran for.</summary>
 public sealed class EngineFaultException : Exception

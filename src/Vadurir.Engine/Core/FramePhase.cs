@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>
 /// The phases of one frame, in the order <see cref="EngineRuntime.Step"/> runs them. A system joins a phase with

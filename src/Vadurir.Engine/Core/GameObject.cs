@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Scenes;
+
+namespace Vadurir.Engine.Core;
 
 /// <summary>An object in a scene: a name, tag, layer, active switch, a <see cref="Transform"/> and components.</summary>
 public sealed class GameObject : EngineObject
@@ -162,7 +164,7 @@ public sealed class GameObject : EngineObject
         {
             case null: return;
             case GameObject go: go.Runtime.Lifecycle.RequestDestroy(go); break;
-            case Vadurir.Engine.Transform: throw new InvalidOperationException("Destroy the GameObject, not its Transform");
+            case Vadurir.Engine.Core.Transform: throw new InvalidOperationException("Destroy the GameObject, not its Transform");
             case Component c when c.Owner is { } owner: owner.Runtime.Lifecycle.RequestDestroy(c); break;
         }
     }

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>
 /// Drives Awake/OnEnable/Start/OnDisable/OnDestroy. While a build scope is open (a scene builder or a template),

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Core;
 
 /// <summary>
 /// Position, rotation (degrees about Z) and scale relative to a parent. World values are cached and

@@ -1,3 +1,6 @@
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Localization;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Painting;
 
 /// <summary>How a shape is filled: a flat colour or a gradient.</summary>
 public abstract class Fill

@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Rendering;
+
+namespace Vadurir.Engine.Painting;
 
 /// <summary>An RGBA8 picture in memory (straight alpha, rows top to bottom), what painters paint into.</summary>
 public sealed class PixelImage

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Painting;
 
 /// <summary>A shape given by its signed distance in pixels (negative inside), which makes edges anti-aliased for free.</summary>
 public abstract class Shape

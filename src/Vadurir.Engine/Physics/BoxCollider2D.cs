@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> local units, turned and scaled with its object.</summary>
 public sealed class BoxCollider2D : Collider2D

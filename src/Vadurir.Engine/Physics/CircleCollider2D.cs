@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> local units; it stays round under uneven scale (the larger axis wins).</summary>
 public sealed class CircleCollider2D : Collider2D

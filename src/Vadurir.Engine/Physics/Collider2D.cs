@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// A 2D collider on its object's layer. Offset and size are in the object's local units. A trigger reports

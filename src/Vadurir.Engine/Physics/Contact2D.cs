@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// One side's view of a contact or trigger overlap. <see cref="Normal"/> points from the other collider toward

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// Trigger calls from the physics phase, made on every enabled component of each collider's object (and of the

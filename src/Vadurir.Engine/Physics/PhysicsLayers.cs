@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// Names of the 32 physics layers that <see cref="GameObject.Layer"/> indexes. Layer 0 is "Default"; the game

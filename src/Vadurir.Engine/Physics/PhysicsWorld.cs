@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// The colliders and bodies of a runtime: the queries over them, the layer collision matrix and the step that

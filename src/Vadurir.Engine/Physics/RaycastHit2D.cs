@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>Where a ray met a collider. A ray that starts inside a collider hits it at distance 0.</summary>
 public readonly record struct RaycastHit2D(Collider2D Collider, Vector2 Point, Vector2 Normal, float Distance)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 public enum RigidbodyType2D
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Physics;
 
 /// <summary>
 /// A collider as it stands in the world this instant: a circle, or an oriented box with unit axes and half extents.

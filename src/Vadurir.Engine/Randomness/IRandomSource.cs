@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Randomness;
 
 /// <summary>A seedable source of random numbers. The engine and the game draw only from this.</summary>
 public interface IRandomSource

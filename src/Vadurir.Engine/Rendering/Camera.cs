@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>
 /// An orthographic camera: it shows 2 × <see cref="OrthographicSize"/> world units of height, and the window's aspect

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>A straight-alpha RGBA colour with float channels 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

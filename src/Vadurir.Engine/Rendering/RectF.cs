@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle: X, Y of its minimum corner, width and height.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,8 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>Something drawn over the world cameras in screen pixels: canvases, alerts, sponsor cards.</summary>
 public interface IScreenLayer

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>Everything a renderer needs to draw itself with one camera.</summary>
 public sealed class RenderContext

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 public enum ShapeKind { Rect, RoundedRect, Circle, Ellipse, Ring, Line }
 

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>
 /// Named drawing layers, drawn from the first to the last. The engine keeps its neutral ones: "Default" for

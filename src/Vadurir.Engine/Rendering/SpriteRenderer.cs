@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>Draws a sprite at its transform, scaled, rotated and tinted.</summary>
 public sealed class SpriteRenderer : Renderer

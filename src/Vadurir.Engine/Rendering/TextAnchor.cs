@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 public enum TextAnchor
 {

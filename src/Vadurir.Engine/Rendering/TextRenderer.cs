@@ -1,6 +1,9 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>
 /// Text in the world (speech bubbles, labels over objects), laid out like UI text: lines split at '\n', wrapping to

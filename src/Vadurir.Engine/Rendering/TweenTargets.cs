@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Rendering;
 
 /// <summary>Something with a tint (renderers, UI graphics): colour tweens and fades act through this.</summary>
 public interface IHasColor

@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Scenes;
 
 /// <summary>A loaded scene: its name and its root objects in order.</summary>
 public sealed class Scene

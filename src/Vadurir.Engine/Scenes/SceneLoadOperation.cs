@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Steps;
+
+namespace Vadurir.Engine.Scenes;
 
 /// <summary>
 /// An asynchronous scene load. Progress climbs to 0.9 over a few frames; the swap happens at the end of the

@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Scenes;
 
 /// <summary>
 /// The scene registry and the active scene. Loads happen at the end of a frame; when several are asked for

@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Steering;
 
 /// <summary>What a <see cref="Vehicle"/> is steering toward.</summary>
 public enum SteeringMode

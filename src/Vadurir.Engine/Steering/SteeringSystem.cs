@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Steering;
 
 /// <summary>Moves every enabled vehicle once per frame in the motion phase, after the frame's updates and before physics.</summary>
 internal sealed class SteeringSystem

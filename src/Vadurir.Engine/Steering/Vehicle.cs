@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Steering;
 
 /// <summary>
 /// Steers its object toward a point, after a moving transform, or along a path, at up to <see cref="MaxSpeed"/>,

@@ -1,6 +1,7 @@
 using System.Collections;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Steps;
 
 /// <summary>A handle to a running step sequence. Other sequences may yield it to wait for its end.</summary>
 public sealed class Coroutine : IYieldInstruction

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Steps;
 
 /// <summary>Replies from other threads are posted here and run on the main thread in the frame's step phase.</summary>
 public sealed class MainThreadQueue

@@ -1,6 +1,7 @@
 using System.Collections;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Steps;
 
 /// <summary>
 /// Runs step sequences written as iterators. A sequence runs up to its first wait when started, then resumes

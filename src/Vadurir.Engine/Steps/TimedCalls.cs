@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Steps;
 
 /// <summary>Calls once after a delay or repeatedly at a rate, in scaled time; cancelled by owner and action.</summary>
 public sealed class TimedCalls

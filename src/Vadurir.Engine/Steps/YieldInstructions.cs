@@ -1,4 +1,7 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
+
+namespace Vadurir.Engine.Steps;
 
 /// <summary>Anything a step sequence can wait on: it resumes once KeepWaiting turns false.</summary>
 public interface IYieldInstruction

@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Storage;
 
 /// <summary>
 /// Writes files so that a crash or a full disk never leaves half a file: the new content goes to a temporary

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Storage;
 
 /// <summary>
 /// The player's data folder, with one sub-folder per profile. Its root is named by the host: a variable of the

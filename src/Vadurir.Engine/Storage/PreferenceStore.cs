@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Storage;
 
 /// <summary>
 /// Small typed values under string keys, kept in one JSON file and written atomically on <see cref="Save"/>.

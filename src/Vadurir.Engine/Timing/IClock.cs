@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Timing;
 
 /// <summary>The host's clock. The engine reads time only through this.</summary>
 public interface IClock

@@ -1,4 +1,6 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Engine.Timing;
 
 /// <summary>Per-frame time of one runtime: scaled and unscaled, smoothed delta, frame count.</summary>
 public sealed class TimeState

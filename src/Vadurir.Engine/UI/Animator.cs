@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.UI;
 

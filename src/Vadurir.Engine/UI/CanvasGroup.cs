@@ -1,3 +1,5 @@
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.UI;
 
 /// <summary>Fades a whole subtree and switches its interaction and raycast blocking together.</summary>

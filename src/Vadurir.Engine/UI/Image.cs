@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.UI;
 

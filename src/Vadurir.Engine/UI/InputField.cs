@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Engine.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.UI;
 

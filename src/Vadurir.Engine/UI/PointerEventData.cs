@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.UI;
 

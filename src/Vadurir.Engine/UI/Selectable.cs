@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.UI;
 

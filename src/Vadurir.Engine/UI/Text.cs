@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.UI;
 
 /// <summary>Base of every UI component: it lives on a <see cref="UI.RectTransform"/> (added when missing).</summary>

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Engine.UI;
 

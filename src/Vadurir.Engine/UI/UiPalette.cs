@@ -1,3 +1,5 @@
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Art;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Pools;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats;
 

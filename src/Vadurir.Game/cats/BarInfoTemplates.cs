@@ -1,8 +1,11 @@
 using System.Numerics;
 using Vadurir.Art.Digits;
-using Vadurir.Engine;
 using Vadurir.UI.Widgets;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats;
 

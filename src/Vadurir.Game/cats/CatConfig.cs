@@ -1,4 +1,4 @@
-using Vadurir.Core;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Cats;
 

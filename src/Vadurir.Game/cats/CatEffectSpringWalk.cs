@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Garden.Auras;
 
 namespace Vadurir.Cats;
 

@@ -1,6 +1,6 @@
 using Vadurir.Core.Run;
-using Vadurir.Engine;
-using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Cats;
 

@@ -1,5 +1,5 @@
 using Vadurir.Cats.Machine;
-using Vadurir.Core;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Cats;
 

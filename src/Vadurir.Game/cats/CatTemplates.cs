@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vadurir.Art.Cats;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Steering;
 
 namespace Vadurir.Cats;
 

@@ -1,5 +1,5 @@
 using Vadurir.Art.Clothes;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Cats;
 

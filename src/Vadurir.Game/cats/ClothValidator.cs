@@ -1,5 +1,5 @@
-using Vadurir.Core;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Cats;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Steering;
 
 namespace Vadurir.Cats;
 

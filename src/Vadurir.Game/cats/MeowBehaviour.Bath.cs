@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Bath;
 
 namespace Vadurir.Cats;
 

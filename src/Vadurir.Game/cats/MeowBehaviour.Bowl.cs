@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vadurir.Cats.States;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Cats;
 

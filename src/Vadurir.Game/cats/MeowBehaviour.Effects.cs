@@ -3,10 +3,14 @@ using System.Numerics;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Garden.Auras;
+using Vadurir.Garden.Bath;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Cats;
 

@@ -1,7 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Cats;
 

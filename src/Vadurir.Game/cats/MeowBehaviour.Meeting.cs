@@ -4,8 +4,9 @@ using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
-using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.Cats;
 

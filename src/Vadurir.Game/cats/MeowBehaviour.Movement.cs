@@ -2,7 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Cats.Machine;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steering;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.Cats;
 

@@ -2,8 +2,10 @@ using System.Globalization;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Bath;
 
 namespace Vadurir.Cats;
 

@@ -4,10 +4,15 @@ using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Auras;
 
 namespace Vadurir.Cats;
 

@@ -5,11 +5,19 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Garden;
 using Vadurir.UI.Effects;
 using Vadurir.UI.Widgets;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Hud;
+using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Cats;
 

@@ -2,12 +2,16 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Cats.Machine;
 using Vadurir.Cats.States;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Engine.Motion.Skeletons;
-using Vadurir.Garden;
 using Vadurir.UI.Animation;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Bath;
 
 namespace Vadurir.Cats;
 

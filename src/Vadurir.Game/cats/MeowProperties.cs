@@ -1,6 +1,6 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Cats;
 

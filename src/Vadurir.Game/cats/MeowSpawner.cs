@@ -1,6 +1,5 @@
 using System.Numerics;
-using Vadurir.Core;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Cats;
 

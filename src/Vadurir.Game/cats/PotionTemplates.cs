@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vadurir.Art.Cats;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Garden;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats;
 

@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Shop;
 using Vadurir.UI.Pools;
 using Vadurir.UI.TextWidgets;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.UI;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
 using Vadurir.UI.TextWidgets;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats;
 

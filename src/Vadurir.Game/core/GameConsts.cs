@@ -1,6 +1,6 @@
 using Vadurir.Core.Offers;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Core;
 

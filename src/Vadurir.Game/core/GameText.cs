@@ -3,7 +3,6 @@ using System.Reflection;
 using System.Text;
 using Vadurir.Core.Run;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
 
 namespace Vadurir.Core;

@@ -1,5 +1,6 @@
-using Vadurir.Engine;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Core;
 

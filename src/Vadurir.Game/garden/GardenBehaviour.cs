@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Garden;
 

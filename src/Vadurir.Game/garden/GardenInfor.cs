@@ -3,12 +3,15 @@ using Vadurir.Core.App;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
 using Vadurir.Shop;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
 
 namespace Vadurir.Garden;
 

@@ -1,7 +1,8 @@
 using System.Collections;
 using Vadurir.Core.App;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden;
 

@@ -1,7 +1,10 @@
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
 
 namespace Vadurir.Garden;
 

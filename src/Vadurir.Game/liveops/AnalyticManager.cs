@@ -1,12 +1,11 @@
 using System.Globalization;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Utils;
 using Vadurir.Core.Platform;
-using Vadurir.Engine;
 using Vadurir.Services.Analytics;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.LiveOps;
 

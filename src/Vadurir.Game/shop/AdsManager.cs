@@ -2,8 +2,9 @@ using System.Globalization;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Services.Ads;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Shop;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
-using Vadurir.Garden;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Shop;
 

@@ -1,10 +1,11 @@
 using Vadurir.Art.Garden;
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Shop;
 
@@ -22,7 +23,7 @@ public static class UnboxRewardTemplate
         UnboxReward dialog = null!;
         UiText left = null!, go = null!;
         root.Child("Dialog", d => d.Size(520, 520).Image(UiSprites.Panel)
-            .Child("Aura", a => a.Anchor(UiAnchor.Top).At(0, 0).Pivot(0.5f, 0.5f).At(0, -165).Size(330, 330).Image(HudArt.Aura, raycast: false).With<Vadurir.Garden.UnboxAura>())
+            .Child("Aura", a => a.Anchor(UiAnchor.Top).At(0, 0).Pivot(0.5f, 0.5f).At(0, -165).Size(330, 330).Image(HudArt.Aura, raycast: false).With<Vadurir.Garden.Auras.UnboxAura>())
             .Child("Box", b => b.Anchor(UiAnchor.Top).At(0, -80).Size(170, 170).Image(HudArt.Gift, raycast: false))
             .Child("Left", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Center).At(0, -40).Size(420, 60), 36, TextAnchor.MiddleCenter, out left))
             .Do(n => DialogKit.BottomButton(n, "Continue", UiSprites.ButtonPrimary, 0, 40, 320, 90, () => dialog.OnTouchCloseButton(), out go, 30))

@@ -1,7 +1,7 @@
 using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Services.CloudSaves;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Social;
 

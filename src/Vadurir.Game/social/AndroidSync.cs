@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Services.CloudSaves;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Social;
 

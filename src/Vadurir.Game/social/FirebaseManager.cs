@@ -1,10 +1,10 @@
-using Vadurir.Core;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
 using Vadurir.Services.Database;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Social;
 

@@ -1,9 +1,10 @@
 using System.Text.RegularExpressions;
-using Vadurir.Core;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Services.Social;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Social;
 

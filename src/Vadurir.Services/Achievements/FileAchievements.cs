@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Vadurir.Engine;
 using Vadurir.Services.CloudSaves;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Achievements;
 

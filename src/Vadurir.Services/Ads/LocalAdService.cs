@@ -1,7 +1,11 @@
-using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Services.Overlay;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Services.Ads;
 

@@ -1,4 +1,5 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Services.Ads;
 

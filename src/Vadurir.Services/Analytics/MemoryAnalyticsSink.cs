@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Analytics;
 

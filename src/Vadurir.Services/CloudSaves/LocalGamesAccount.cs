@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Vadurir.Engine;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Services.CloudSaves;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Services.Database;
 

@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Services.Files;
 

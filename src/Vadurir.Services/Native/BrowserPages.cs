@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Services.Native;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Vadurir.Engine;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Native;
 

@@ -1,6 +1,8 @@
 using System.Text;
-using Vadurir.Engine;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Native;
 

@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
 
 namespace Vadurir.Services.Native;
 

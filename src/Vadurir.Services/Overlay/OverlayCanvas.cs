@@ -1,6 +1,9 @@
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Services.Overlay;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vadurir.Engine;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Services.Overlay;
 

@@ -1,7 +1,8 @@
-using Vadurir.Engine;
 using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Native;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Services.Push;
 

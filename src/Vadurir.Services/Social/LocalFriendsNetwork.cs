@@ -1,6 +1,9 @@
-using Vadurir.Engine;
 using Vadurir.Services.Database;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Social;
 

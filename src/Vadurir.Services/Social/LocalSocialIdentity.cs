@@ -1,6 +1,8 @@
-using Vadurir.Engine;
 using Vadurir.Services.Database;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Services.Social;
 

@@ -1,4 +1,5 @@
 using Vadurir.Engine.Audio;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests.Audio;
 

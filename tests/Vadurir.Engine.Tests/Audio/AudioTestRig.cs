@@ -1,5 +1,6 @@
 using Vadurir.Engine.Audio;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests.Audio;
 

@@ -2,6 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Engine.Tests.Core;
 

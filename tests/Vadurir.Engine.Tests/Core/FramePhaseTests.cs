@@ -1,4 +1,8 @@
 using System.Collections;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Engine.Tests.Core;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Core;
 

@@ -1,4 +1,5 @@
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests.Core;
 

@@ -1,3 +1,8 @@
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
+
 namespace Vadurir.Engine.Tests.Core;
 
 public class SortingLayersTests

@@ -1,5 +1,8 @@
-using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Core;
 

@@ -1,5 +1,8 @@
 using System.Text;
 using Vadurir.Engine.Localization;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Engine.Tests.Localization;
 

@@ -1,5 +1,6 @@
 using Vadurir.Engine.Localization;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.Engine.Tests.Localization;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.Motion.Tweens;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Motion;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Motion;
 

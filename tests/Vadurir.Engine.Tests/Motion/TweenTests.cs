@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Motion;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Engine.Tests;
 

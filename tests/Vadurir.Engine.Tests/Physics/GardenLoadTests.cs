@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Engine.Tests;
 

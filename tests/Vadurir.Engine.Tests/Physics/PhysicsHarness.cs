@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Engine.Tests;
 

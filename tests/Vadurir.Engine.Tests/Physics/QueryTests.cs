@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests;
 

@@ -1,4 +1,8 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Rendering;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steering;
 
 namespace Vadurir.Engine.Tests;
 

@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Engine.Tests.Storage;
 

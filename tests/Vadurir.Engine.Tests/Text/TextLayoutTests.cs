@@ -1,5 +1,10 @@
 using Vadurir.Engine.UI;
 using Vadurir.Engine.Tests.UI;
+using Vadurir.Engine.Backends;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Engine.Tests;
 

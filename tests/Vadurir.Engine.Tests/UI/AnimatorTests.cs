@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests.UI;
 

@@ -1,4 +1,6 @@
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.UI;
 

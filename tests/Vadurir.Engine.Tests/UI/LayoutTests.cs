@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Tests.UI;
 

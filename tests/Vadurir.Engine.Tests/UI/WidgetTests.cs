@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Tests.UI;
 

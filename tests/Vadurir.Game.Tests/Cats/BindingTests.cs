@@ -1,9 +1,6 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Engine.Motion.Skeletons;
-using Vadurir.Game.Tests.TestHost;
 
 namespace Vadurir.Game.Tests.Cats;
 
@@ -107,7 +104,7 @@ public sealed class BindingTests
         Assert.NotEqual(0, made.meowProperties.id);
         Assert.DoesNotContain(made.meowProperties.id, taken);
         Assert.False(g.Player.IsCatIdTaken(made.meowProperties.id));
-        Assert.Contains(made.meowProperties.name, Vadurir.Core.GameModel.Instance.sampleCatName);
+        Assert.Contains(made.meowProperties.name, Vadurir.Core.Model.GameModel.Instance.sampleCatName);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class BowlTests
         var record = g.Placed(MeowSkin.Bombay, stomach: scenario == "full" ? 10 : 2);
         var cat = g.Cat(record, new Vector3(distance, 0f, 0f));
         var bowl = g.Bowl(new Vector3(0f, -0.3f, 0f), radius: 0.1f);
-        if (scenario == "dirty") cat.DirtyStart(Vadurir.Garden.DirtyCat.Type.Soap);
+        if (scenario == "dirty") cat.DirtyStart(Vadurir.Garden.Bath.DirtyCat.Type.Soap);
         if (scenario == "waiting") cat.stateMachine.ChangeState<MeowWaitingState>();
         if (scenario == "running for life") cat.stateMachine.ChangeState<MeowRunForLifeState>();
         var before = cat.stateMachine.currentState.GetType();

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.UI.Pools;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Cats;
 

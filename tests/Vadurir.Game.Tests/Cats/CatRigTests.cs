@@ -1,9 +1,8 @@
 using Vadurir.Art.Cats;
 using Vadurir.Cats;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -1,10 +1,10 @@
 using Vadurir.Art.Clothes;
 using Vadurir.Cats;
-using Vadurir.Core;
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Pools;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Cats;
 

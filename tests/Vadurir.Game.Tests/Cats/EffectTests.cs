@@ -2,12 +2,12 @@ using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.Effects;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.Garden.Toys;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Bath;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Core;
 using Vadurir.Core.Events;
-using Vadurir.Engine;
-using Vadurir.Garden;
 using Vadurir.Shop;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Bath;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Game.Tests.Cats;
 
@@ -49,7 +49,7 @@ public sealed class LevelTests
         if (dirty)
         {
             Assert.IsType<MeowDirtyState>(cat.stateMachine.currentState);
-            Assert.Equal((MeowStatus.Dirty, Vadurir.Garden.DirtyCat.Type.Cut), (cat.status, cat.TypeDirty));
+            Assert.Equal((MeowStatus.Dirty, Vadurir.Garden.Bath.DirtyCat.Type.Cut), (cat.status, cat.TypeDirty));
             Assert.Equal(Time.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture), mark);
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Game.Tests.Cats;
 

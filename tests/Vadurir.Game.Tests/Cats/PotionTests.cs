@@ -3,9 +3,9 @@ using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
-using Vadurir.Garden;
-using Vadurir.UI.Pools;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Auras;
 
 namespace Vadurir.Game.Tests.Cats;
 

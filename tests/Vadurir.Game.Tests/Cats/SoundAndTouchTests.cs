@@ -3,11 +3,11 @@ using Vadurir.Cats;
 using Vadurir.Cats.Effects;
 using Vadurir.Cats.States;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Garden.Toys;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Decor;
 
 namespace Vadurir.Game.Tests.Cats;
 

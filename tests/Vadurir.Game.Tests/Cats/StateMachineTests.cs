@@ -1,9 +1,9 @@
 using Vadurir.Cats;
 using Vadurir.Cats.Machine;
 using Vadurir.Cats.States;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Shop;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Cats;
 

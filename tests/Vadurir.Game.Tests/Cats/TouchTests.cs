@@ -1,13 +1,16 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Garden;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Bath;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Cats;
 

@@ -1,7 +1,8 @@
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core;
 

@@ -4,9 +4,10 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.Services.Ads;
 using Vadurir.UI.Dialogs;
+using Vadurir.Garden.Bath;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -2,9 +2,12 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
 using Vadurir.Services.Ads;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
+using Vadurir.Garden.Hud;
 
 namespace Vadurir.Game.Tests.Garden;
 

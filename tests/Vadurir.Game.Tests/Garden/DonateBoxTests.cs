@@ -1,9 +1,12 @@
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.FishBowls;
+using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
 using Vadurir.Social;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Game.Tests.UI.Dialogs;
 using Vadurir.Garden;
+using Vadurir.Garden.Dialogs;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

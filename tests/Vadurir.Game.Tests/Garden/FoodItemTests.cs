@@ -1,7 +1,8 @@
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
-using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

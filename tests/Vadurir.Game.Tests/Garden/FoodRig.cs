@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -3,6 +3,7 @@ using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Garden;
 

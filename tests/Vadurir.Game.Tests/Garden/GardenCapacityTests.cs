@@ -1,11 +1,11 @@
 using Vadurir.Core;
-using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
 using Vadurir.Services.Analytics;
 using Vadurir.UI.Dialogs;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

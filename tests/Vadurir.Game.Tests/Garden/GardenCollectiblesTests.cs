@@ -2,11 +2,14 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Decor;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,5 +1,4 @@
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 
 namespace Vadurir.Game.Tests.Garden;
 
@@ -112,7 +111,7 @@ public class GardenCountersTests
     {
         using var host = GameHost.Boot();
         using var rig = GardenRig.Open(host, 0, d => { d.level = level; d.exp = 0; });
-        var need = Vadurir.Core.GameModel.Instance.levelConfig[level - 1];
+        var need = Vadurir.Core.Model.GameModel.Instance.levelConfig[level - 1];
         host.Seconds(0.4f);
         rig.Data.exp = (int)(need * share);
         rig.Garden.UpdateLevelUI();

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Decor;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vadurir.Core.Events;
-using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Decor;
 
 namespace Vadurir.Game.Tests.Garden;
 

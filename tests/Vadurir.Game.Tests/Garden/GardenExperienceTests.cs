@@ -1,10 +1,10 @@
-using Vadurir.Core;
 using Vadurir.Core.Events;
-using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Levels;
 using Vadurir.Services.Analytics;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Buses;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.UI.Effects;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

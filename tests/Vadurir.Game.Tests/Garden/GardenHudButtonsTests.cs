@@ -6,10 +6,14 @@ using Vadurir.Core.Utils;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
 using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
 using Vadurir.UI.Dialogs.Options;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Auras;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
+using Vadurir.Garden.Hud;
 
 namespace Vadurir.Game.Tests.Garden;
 
@@ -349,7 +353,7 @@ public class GardenHudButtonsTests
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
         var garden = rig.Garden;
-        if (situation == "box exists") garden.DonateBox = new Vadurir.Engine.GameObject("Box", host.Runtime);
+        if (situation == "box exists") garden.DonateBox = new Vadurir.Engine.Core.GameObject("Box", host.Runtime);
         if (situation == "inventory closing") GameConsts.IsClosingPanelItem = true;
         UI_SimulationDelegate.Instance!.OnTouchShowDonateBox();
         Assert.Equal(opens, GameConsts.IsOpeningDonateBox);

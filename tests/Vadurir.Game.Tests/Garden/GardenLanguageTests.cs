@@ -1,6 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

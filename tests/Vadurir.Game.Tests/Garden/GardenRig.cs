@@ -1,6 +1,7 @@
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,7 +1,7 @@
 using Vadurir.Cats;
 using Vadurir.Core.Events;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,8 +1,8 @@
-using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 
@@ -97,7 +97,7 @@ public class GardenStartTests
         rig.Data.buspro![2] = null;
         var launched = rig.Garden.busList.Single(b => b.busProperties?.index == 2);
         rig.Garden.busList.Remove(launched);
-        Vadurir.Engine.GameObject.Destroy(launched.GameObject);
+        Vadurir.Engine.Core.GameObject.Destroy(launched.GameObject);
         rig.Data.timerefreshbus = Vadurir.Core.Utils.GameUtils.getCurrentTimeSecond() - 1;
         rig.Trace.Clear();
         host.Runtime.SetPaused(true);

@@ -1,10 +1,17 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Buses;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Garden;
 

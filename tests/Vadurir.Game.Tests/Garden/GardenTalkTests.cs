@@ -1,6 +1,5 @@
 using Vadurir.Cats;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Decor;
 
 namespace Vadurir.Game.Tests.Garden;
 

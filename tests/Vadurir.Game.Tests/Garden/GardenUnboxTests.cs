@@ -3,9 +3,10 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
 using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -8,6 +8,8 @@ using Vadurir.Garden;
 using Vadurir.Services.Analytics;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,12 +1,14 @@
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
 using Vadurir.Garden;
 using Vadurir.UI.Dialogs;
+using Vadurir.Engine.Inputs;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Dialogs;
 
 namespace Vadurir.Game.Tests.Garden;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.Game.Tests.Lang;
 

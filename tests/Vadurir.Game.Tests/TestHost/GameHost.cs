@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Core.Boot;
-using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Game.Tests.TestHost;
 

@@ -6,7 +6,7 @@ public sealed class GameHostOptions
     public int Seed { get; init; } = 12345;
 
     /// <summary>A random source of the test's own instead of the seeded one.</summary>
-    public Vadurir.Engine.IRandomSource? Random { get; init; }
+    public Vadurir.Engine.Randomness.IRandomSource? Random { get; init; }
     public int Width { get; init; } = 720;
     public int Height { get; init; } = 960;
     public DateTime UtcStart { get; init; } = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.TestHost;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vadurir.Services;
 using Vadurir.Services.Ads;
 
 namespace Vadurir.Services.Tests.Ads;
@@ -148,7 +147,7 @@ public sealed class AdsTests
     public void A_sponsor_line_wraps_inside_its_card_keeping_every_letter_and_clearing_the_countdown()
     {
         const string line = "Hand-stitched cushions for every sleepy cat in the garden, and a Whiskerwhiskerwhiskerwhiskerwhiskerwhisker";
-        var sponsor = new Sponsor("Long Line", line, Engine.Color.Hex("#F9D9A8"), Engine.Color.Hex("#D1A66E"), Engine.Color.Hex("#E58F6A"));
+        var sponsor = new Sponsor("Long Line", line, Vadurir.Engine.Rendering.Color.Hex("#F9D9A8"), Vadurir.Engine.Rendering.Color.Hex("#D1A66E"), Vadurir.Engine.Rendering.Color.Hex("#E58F6A"));
         var wordy = new LocalAdService(host.Runtime, host.Replies, new ServiceSettings { RewardedCardSeconds = 5, AdLoadSeconds = 0.1 }, new[] { sponsor });
         host.StepSeconds(0.2);
         wordy.ShowRewarded("check", answers.Add);

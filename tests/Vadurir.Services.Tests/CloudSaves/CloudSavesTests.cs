@@ -94,7 +94,7 @@ public sealed class CloudSavesTests
         var id = account.PlayerId;
         account.SignOut();
         Assert.Equal("", account.PlayerId);
-        var again = new LocalGamesAccount(cloud, host.Replies, new Vadurir.Engine.SeededRandom(99));
+        var again = new LocalGamesAccount(cloud, host.Replies, new Vadurir.Engine.Randomness.SeededRandom(99));
         Assert.True(Await<bool>(r => again.SignIn(r)));
         Assert.Equal(id, again.PlayerId);
     }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
-using Vadurir.Services;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
@@ -85,12 +84,12 @@ public sealed class NativeBridgeTests
         host.Runtime.Scenes.LoadSceneNow("Plain");
         host.Step(2);
         Assert.Contains(host.Graphics.TextCalls, c => c.Text == "Saved");
-        Assert.NotNull(Vadurir.Engine.GameObject.Find("Alert"));
+        Assert.NotNull(Vadurir.Engine.Core.GameObject.Find("Alert"));
         host.Tap(alerts.ButtonRects()[0].Center);
         host.Step(2);
         Assert.False(alerts.IsShowing);
         Assert.DoesNotContain(host.Graphics.TextCalls, c => c.Text == "Saved");
-        Assert.Null(Vadurir.Engine.GameObject.Find("Alert"));
+        Assert.Null(Vadurir.Engine.Core.GameObject.Find("Alert"));
     }
 
     [Fact]
@@ -198,7 +197,7 @@ public sealed class NativeBridgeTests
     public void Settings_come_from_the_file_and_the_environment_wins()
     {
         using var temp = new TempFolder();
-        var data = new Vadurir.Engine.DataFolder(temp.Path);
+        var data = new Vadurir.Engine.Storage.DataFolder(temp.Path);
         File.WriteAllText(data.Shared(ServiceSettings.FileName), """{"supportEmail":"file@example.com","webAllowList":"a.example.com, b.example.com","shortMessageConsumerSecret":"from-file","moreGamesUrl":"https://a.example.com/games"}""");
         var env = new Dictionary<string, string> { ["VADURIR_SUPPORT_EMAIL"] = "env@example.com" };
         var s = ServiceSettings.Load(data, k => env.TryGetValue(k, out var v) ? v : null);

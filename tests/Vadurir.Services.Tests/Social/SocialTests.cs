@@ -1,4 +1,3 @@
-using Vadurir.Services;
 using Vadurir.Services.Social;
 
 namespace Vadurir.Services.Tests.Social;

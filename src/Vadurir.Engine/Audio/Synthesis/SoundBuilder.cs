@@ -1,3 +1,5 @@
+using Vadurir.Engine.Randomness;
+
 namespace Vadurir.Engine.Audio.Synthesis;
 
 /// <summary>

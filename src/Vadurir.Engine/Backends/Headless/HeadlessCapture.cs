@@ -1,4 +1,7 @@
-namespace Vadurir.Engine;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+
+namespace Vadurir.Engine.Backends.Headless;
 
 /// <summary>
 /// The capture of a runtime without a display: read-backs and off-screen renders give opaque black pictures of the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends.Headless;
 
 /// <summary>A fixed metric: every code point is half a size wide (wide scripts a whole size), a line is one size high.</summary>
 public sealed class HeadlessFonts : IFontBackend

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends.Headless;
 
 /// <summary>One thing the headless backend was asked to draw.</summary>
 public readonly record struct DrawCall(string Kind, RectF Area, Color Color, string? Text = null, ITexture? Texture = null, RectF Source = default);

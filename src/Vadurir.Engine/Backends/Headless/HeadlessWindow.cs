@@ -1,4 +1,4 @@
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends.Headless;
 
 public sealed class HeadlessWindow : IWindow
 {

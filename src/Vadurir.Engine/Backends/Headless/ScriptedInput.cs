@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Inputs;
 
-namespace Vadurir.Engine;
+namespace Vadurir.Engine.Backends.Headless;
 
 /// <summary>Input that tests set by hand: pointer in window pixels (top-left origin), keys and typed text.</summary>
 public sealed class ScriptedInput : IInputBackend

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Motion.Particles;
 

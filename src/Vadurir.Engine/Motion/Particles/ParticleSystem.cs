@@ -1,3 +1,8 @@
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.Motion.Particles;
 
 /// <summary>Steps every enabled particle emitter and trail of a runtime once a frame, after tweens and skeletons.</summary>

@@ -1,3 +1,6 @@
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.Motion.Particles;
 
 /// <summary>A number drawn uniformly between two bounds (equal bounds give a constant).</summary>

@@ -1,3 +1,6 @@
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.Motion.Skeletons;
 
 /// <summary>Something a slot can show.</summary>

@@ -1,3 +1,5 @@
+using Vadurir.Engine.Content;
+
 namespace Vadurir.Engine.Motion.Skeletons;
 
 /// <summary>A named picture of a <see cref="RegionAtlas"/> and the size of its source before packing trimmed it, in pixels.</summary>

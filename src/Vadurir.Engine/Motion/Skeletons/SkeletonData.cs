@@ -1,4 +1,6 @@
 using System.Numerics;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Motion.Skeletons;
 

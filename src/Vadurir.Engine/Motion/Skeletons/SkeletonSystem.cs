@@ -1,3 +1,5 @@
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Motion.Skeletons;
 
 /// <summary>Advances every enabled skeleton renderer of a runtime once a frame, after the tweens.</summary>

@@ -1,3 +1,5 @@
+using Vadurir.Engine.Rendering;
+
 namespace Vadurir.Engine.Motion.Skeletons;
 
 /// <summary>Keys of one property over time. Apply poses the skeleton for a time in the animation.</summary>

@@ -1,3 +1,5 @@
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Motion.Skeletons;
 
 /// <summary>One animation played, or queued, on a track, with its own time and callbacks.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Engine.Motion.Tweens;
 

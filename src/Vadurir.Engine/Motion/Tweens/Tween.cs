@@ -1,3 +1,5 @@
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Motion.Tweens;
 
 /// <summary>How a tween with several loops plays each one after the first.</summary>

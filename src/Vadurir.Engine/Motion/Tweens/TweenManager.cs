@@ -1,3 +1,5 @@
+using Vadurir.Engine.Core;
+
 namespace Vadurir.Engine.Motion.Tweens;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Motion.Tweens;
 

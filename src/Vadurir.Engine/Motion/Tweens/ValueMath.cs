@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Motion.Tweens;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Art.Digits;
 
@@ -60,11 +60,11 @@ public static class DigitGlyphs
     {
         var moved = new Vector2[pts.Length];
         for (int i = 0; i < pts.Length; i++) moved[i] = pts[i] + o;
-        return Engine.Shape.Stroke(moved, Pen);
+        return Vadurir.Engine.Painting.Shape.Stroke(moved, Pen);
     }
 
     private static Shape Curve(Vector2 o, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
-        Engine.Shape.Bezier(a + o, b + o, c + o, d + o, Pen);
+        Vadurir.Engine.Painting.Shape.Bezier(a + o, b + o, c + o, d + o, Pen);
 
     private static Shape Star(Vector2 o)
     {
@@ -75,6 +75,6 @@ public static class DigitGlyphs
             float a = -MathF.PI / 2f + i * MathF.PI / 5f;
             pts[i] = new Vector2(o.X + 20 + r * MathF.Cos(a), o.Y + 34 + r * MathF.Sin(a));
         }
-        return Engine.Shape.Polygon(pts);
+        return Vadurir.Engine.Painting.Shape.Polygon(pts);
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Digits;
 

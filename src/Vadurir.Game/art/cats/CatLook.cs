@@ -1,5 +1,5 @@
 using Vadurir.Cats;
-using Vadurir.Engine;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Cats;
 

@@ -1,10 +1,10 @@
 using Vadurir.Cats;
-using Vadurir.Engine;
 using static Vadurir.Art.Cats.CoatPattern;
 using static Vadurir.Art.Cats.EarShape;
 using static Vadurir.Art.Cats.FurKind;
 using static Vadurir.Art.Cats.LookTier;
 using static Vadurir.Art.Cats.TailShape;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Cats;
 

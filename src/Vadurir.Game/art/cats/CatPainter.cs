@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Cats;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
 using Vadurir.Cats;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Cats;
 

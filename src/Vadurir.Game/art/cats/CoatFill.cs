@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Cats;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Art.Clothes;
 

@@ -1,6 +1,7 @@
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using static Vadurir.Art.Clothes.ClothShapes;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Clothes;
 

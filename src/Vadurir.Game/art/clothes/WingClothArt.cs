@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using static Vadurir.Art.Clothes.ClothShapes;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Clothes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using static Vadurir.Art.Garden.SceneryPainter;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Garden;
 

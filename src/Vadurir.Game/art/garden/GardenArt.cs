@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Garden;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Art.Garden;
 

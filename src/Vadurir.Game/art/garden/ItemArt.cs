@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Garden;
 

@@ -1,5 +1,6 @@
-using Vadurir.Engine;
 using static Vadurir.Art.Garden.SceneryPainter;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Art.Garden;
 

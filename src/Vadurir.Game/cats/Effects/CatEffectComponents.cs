@@ -1,7 +1,7 @@
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Cats.Effects;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vadurir.Art.Cats;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats.Effects;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vadurir.Art.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Cats.Effects;
 

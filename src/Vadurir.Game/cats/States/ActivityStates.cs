@@ -2,9 +2,12 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
 using Vadurir.Shop;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Garden.Bath;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Cats.States;
 

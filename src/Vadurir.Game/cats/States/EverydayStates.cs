@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Cats.States;
 

@@ -1,6 +1,7 @@
 using Vadurir.Cats.Machine;
-using Vadurir.Core;
-using Vadurir.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Cats.States;
 

@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Cats.States;
 

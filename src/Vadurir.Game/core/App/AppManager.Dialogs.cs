@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Core.Offers;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Core.App;
 

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.Core.App;
 

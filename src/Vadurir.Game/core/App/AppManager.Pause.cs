@@ -2,8 +2,9 @@ using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.LiveOps;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Inputs;
 
 namespace Vadurir.Core.App;
 

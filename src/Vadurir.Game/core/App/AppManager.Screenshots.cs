@@ -1,11 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Core.App;
 
@@ -109,7 +115,7 @@ public sealed partial class AppManager
     // A rectangle off the screen gives no picture: the receiver hears none, so a waiting caller never hangs.
     private static void Deliver(Action<Texture2D?>? result, PixelImage? image)
     {
-        if (image is null) Engine.Log.Warn("A screenshot gave no picture (its rectangle lies off the screen or the read-back failed)");
+        if (image is null) Vadurir.Engine.Core.Log.Warn("A screenshot gave no picture (its rectangle lies off the screen or the read-back failed)");
         result?.Invoke(image is null ? null : new Texture2D(image));
     }
 
@@ -130,7 +136,7 @@ public sealed partial class AppManager
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or ObjectDisposedException)
         {
             // A picture that cannot be written must not leave its caller waiting for the file for ever.
-            Engine.Log.Warn($"The picture could not be saved to {path}: {e.Message}");
+            Vadurir.Engine.Core.Log.Warn($"The picture could not be saved to {path}: {e.Message}");
         }
         if (written)
         {
@@ -162,12 +168,12 @@ public sealed partial class AppManager
         try { return new Texture2D(PngCodec.DecodeFile(path)); }
         catch (PictureFormatException e)
         {
-            Engine.Log.Warn($"The picture {Path.GetFileName(path)} cannot be shown: {e.Message}");
+            Vadurir.Engine.Core.Log.Warn($"The picture {Path.GetFileName(path)} cannot be shown: {e.Message}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Log.Warn($"The picture {Path.GetFileName(path)} cannot be read: {e.Message}");
+            Vadurir.Engine.Core.Log.Warn($"The picture {Path.GetFileName(path)} cannot be read: {e.Message}");
             return null;
         }
     }

@@ -3,9 +3,13 @@ using Vadurir.Core.Loading;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.Core.App;
 

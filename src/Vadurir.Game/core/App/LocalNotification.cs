@@ -1,5 +1,5 @@
 using Vadurir.Core.Platform;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Core.App;
 

@@ -3,7 +3,8 @@ using Vadurir.Core.Events;
 using Vadurir.Core.Loading;
 using Vadurir.Core.Sound;
 using Vadurir.Social;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Core.Boot;
 

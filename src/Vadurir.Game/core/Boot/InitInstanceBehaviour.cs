@@ -4,7 +4,9 @@ using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Core.Boot;
 

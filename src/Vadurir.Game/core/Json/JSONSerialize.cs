@@ -4,7 +4,8 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Vadurir.Engine;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Core.Json;
 

@@ -1,10 +1,13 @@
 using System.Collections;
 using Vadurir.Core.App;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Core.Loading;
 

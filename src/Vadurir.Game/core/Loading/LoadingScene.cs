@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core.Boot;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Core.Loading;
 

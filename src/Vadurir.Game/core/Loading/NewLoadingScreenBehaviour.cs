@@ -1,8 +1,10 @@
 using Vadurir.Core.App;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Core.Loading;
 

@@ -1,7 +1,8 @@
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Services;
 using Vadurir.Services.Native;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Core.Platform;
 

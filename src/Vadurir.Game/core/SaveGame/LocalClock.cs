@@ -1,4 +1,5 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Core.SaveGame;
 

@@ -3,10 +3,12 @@ using Vadurir.Cats;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Utils;
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Garden;
 using Vadurir.LiveOps;
 using Vadurir.Social;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Core.SaveGame;
 

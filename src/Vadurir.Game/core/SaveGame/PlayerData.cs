@@ -3,6 +3,8 @@ using Vadurir.Core.Run;
 using Vadurir.Garden;
 using Vadurir.Match3.Levels;
 using Vadurir.Social;
+using Vadurir.Core.Model;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Core.SaveGame;
 

@@ -1,6 +1,7 @@
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.LiveOps;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Core.SaveGame;
 

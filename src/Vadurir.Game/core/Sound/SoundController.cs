@@ -1,8 +1,11 @@
 using System.Collections;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Core.Sound;
 

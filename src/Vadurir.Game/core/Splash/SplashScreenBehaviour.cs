@@ -4,13 +4,14 @@ using Vadurir.Core.App;
 using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Missions;
 using Vadurir.Shop;
 using Vadurir.Social;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Core.Splash;
 

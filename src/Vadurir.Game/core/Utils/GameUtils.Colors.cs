@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Core.Utils;
 

@@ -4,7 +4,7 @@ using Vadurir.Core.Offers;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Core.Utils;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Core.Utils;
 

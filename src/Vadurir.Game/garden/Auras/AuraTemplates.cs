@@ -1,12 +1,16 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>
 /// The pooled effects of the potions: the rabbit's and the exotic cat's auras (a glow on the ground and a circle

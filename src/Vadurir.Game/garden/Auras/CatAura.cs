@@ -1,8 +1,10 @@
 using System.Collections;
 using Vadurir.Cats;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Steps;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>
 /// The common part of the rabbit's and the exotic cat's aura: a circle trigger under the owner's animation object

@@ -1,7 +1,10 @@
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>One flower of the spring potion's trail: a random picture at its start and at each bloom, hidden at its end.</summary>
 public sealed class EffectFlowerBehaviour : Behaviour

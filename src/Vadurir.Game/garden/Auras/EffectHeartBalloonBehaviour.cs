@@ -1,8 +1,8 @@
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>
 /// The heart balloon over a cat that ate candy: the balloon behind the cat, the heart in front; it goes back to its

@@ -1,8 +1,8 @@
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>A heart flying up over a cat that ate candy; it goes back to its pool after <see cref="timeLoop"/> loops.</summary>
 public sealed class EffectHeartFlyBehaviour : Behaviour

@@ -1,9 +1,9 @@
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>The exotic potion's aura: cats of the owner's garden that touch it circle the owner.</summary>
 public sealed class ExoticAura : CatAura

@@ -1,9 +1,10 @@
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Core;
-using Vadurir.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Auras;
 
 /// <summary>
 /// The carrot's aura: cats of any garden that touch the rabbit run after it in a line, each after the cat that

@@ -2,12 +2,15 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Randomness;
+using Vadurir.Garden.Controller;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>
 /// A pooled coin that bobs up from where its child lies and flies into the HUD's coin counter, where it adds one

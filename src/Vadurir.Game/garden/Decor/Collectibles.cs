@@ -2,10 +2,15 @@ using System.Numerics;
 using Vadurir.Core.Events;
 using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>The way a collected clover or egg leaves: it swells, flies into the missions button and is gone.</summary>
 internal static class CollectFlight

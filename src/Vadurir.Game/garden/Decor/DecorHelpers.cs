@@ -1,8 +1,11 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>One parallax layer: how much of the camera's sideways move it takes, and which way.</summary>
 public sealed class ParalaxProperties

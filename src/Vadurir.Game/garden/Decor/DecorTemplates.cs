@@ -1,12 +1,15 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>The templates of the garden's small things: the touch effect, the flying coin, the clover and the egg.</summary>
 public static class DecorTemplates

@@ -5,9 +5,15 @@ using Vadurir.Core.Events;
 using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Storage;
+using Vadurir.Garden.Controller;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>The seasonal egg state kept in the file "Egg": the eggs lying in each garden and when the next ones are counted from.</summary>
 public sealed class EasterEggData

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
-using Vadurir.Engine;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>What a world scene holds besides its screens: the touch effect's owner, the effect pool, the clover and egg spawners, the far clouds.</summary>
 internal static class GardenDecor

@@ -3,11 +3,15 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Decor;
 
 /// <summary>
 /// Plays the garden's own effect where the ground was tapped, now and then a special one that stays a while,

@@ -2,8 +2,9 @@ using Vadurir.Cats;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Missions;
+using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 /// <summary>
 /// The inventory entry of an item used on a cat (potions, chili, carrot, candy, cakes): it takes effect only when

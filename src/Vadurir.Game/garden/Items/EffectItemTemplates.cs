@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Shop;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
+using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 /// <summary>
 /// The inventory entries of the 17 toys, "prefabs/simulation/ware/effect/&lt;toy id&gt;": the toy's icon, its count on

@@ -4,7 +4,7 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Missions;
 using Vadurir.Shop;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 // The items for cats. Each use: the effect on the cat, one off the count, then the event and the return to the
 // panel; the carrot and the chili post before they return. A refused item only returns.

@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
 using Vadurir.Missions;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 /// <summary>
 /// The inventory entry of a toy for the ground (beach ball, wind-up mouse, music box, firework): let go over an

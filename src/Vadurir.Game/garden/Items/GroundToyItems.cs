@@ -1,10 +1,11 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
 using Vadurir.Missions;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 // The toys for the ground: each takes one from the count, places its toy and returns to the panel with its event.
 

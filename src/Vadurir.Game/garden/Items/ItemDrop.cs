@@ -1,8 +1,11 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden;
+namespace Vadurir.Garden.Items;
 
 /// <summary>
 /// What lies under a dropped item: only colliders that contain the drop point, the one drawn in front first. Reach

@@ -4,12 +4,17 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
 using Vadurir.Social;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Photo;
 
@@ -112,7 +117,7 @@ public sealed class AlbumBehaviour : Dialog
     {
         SetPhotoAlpha(0f);
         SetButtons(false);
-        yield return new Engine.WaitForSeconds(timeappear);
+        yield return new Vadurir.Engine.Steps.WaitForSeconds(timeappear);
         while (mTextureColor.A < 1f)
         {
             SetPhotoAlpha(MathF.Min(1f, mTextureColor.A + Time.SmoothDeltaTime));

@@ -2,14 +2,21 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
+using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Photo;
 

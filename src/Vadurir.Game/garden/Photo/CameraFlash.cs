@@ -1,6 +1,7 @@
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Garden.Photo;
 
@@ -20,7 +21,7 @@ public sealed class CameraFlash : Behaviour
     {
         var go = AppManager.SafeInstantiate(PhotoTemplates.FlashPath);
         var f = go?.GetComponentInChildren<CameraFlash>(true);
-        if (f?.flash is not { } image || area is null || Vadurir.Engine.Camera.Main is not { } cam) return f;
+        if (f?.flash is not { } image || area is null || Vadurir.Engine.Rendering.Camera.Main is not { } cam) return f;
         var centre = cam.WorldToScreenPoint(new System.Numerics.Vector2(area.Position.X, area.Position.Y));
         var canvas = image.GetComponentInParent<Canvas>();
         float scale = canvas?.RootCanvas.ScaleFactor is > 0f and var s ? s : 1f;

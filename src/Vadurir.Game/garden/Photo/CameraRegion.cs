@@ -1,4 +1,6 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Photo;
 

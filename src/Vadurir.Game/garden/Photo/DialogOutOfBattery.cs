@@ -4,11 +4,14 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Timing;
+using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Photo;
 
@@ -77,7 +80,7 @@ public sealed class DialogOutOfBattery : Dialog
         while (UpdateTime)
         {
             WriteTime();
-            yield return new Engine.WaitForSeconds(DisplaySeconds);
+            yield return new Vadurir.Engine.Steps.WaitForSeconds(DisplaySeconds);
         }
     }
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Garden.Photo;
 

@@ -3,8 +3,11 @@ using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Toys;
 

@@ -2,11 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Art.Garden;
 using Vadurir.Core.Settings;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Toys;
 

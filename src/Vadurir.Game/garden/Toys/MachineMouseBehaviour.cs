@@ -4,7 +4,11 @@ using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Garden.Toys;
 

@@ -1,11 +1,15 @@
 using System.Collections;
-using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Toys;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using Vadurir.Cats;
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Toys;
 

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
-using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Toys;
 

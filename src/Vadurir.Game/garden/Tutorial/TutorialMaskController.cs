@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.UI.Effects;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Garden.Tutorial;
 

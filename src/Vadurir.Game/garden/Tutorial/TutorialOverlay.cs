@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Tutorial;
 

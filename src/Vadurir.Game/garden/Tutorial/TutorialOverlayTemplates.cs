@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Garden.Tutorial;
 

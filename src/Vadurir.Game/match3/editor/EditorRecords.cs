@@ -1,5 +1,6 @@
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Match3.Editor;
 

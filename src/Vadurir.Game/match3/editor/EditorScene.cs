@@ -1,10 +1,13 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Match3.Editor.Art;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Match3.Editor;
 
@@ -150,7 +153,7 @@ public static class EditorScene
             sl.HandleRect = handle;
             sl.WholeNumbers = true;
             sl.MinValue = 1;
-            sl.MaxValue = Vadurir.Match3.Engine.TileGrid.MaxSize;
+            sl.MaxValue = Vadurir.Match3.Engine.Board.TileGrid.MaxSize;
         });
         var slider = s.Get<Slider>();
         s.With<SliderValueLabel>(l => { l.slider = slider; l.label = value; });

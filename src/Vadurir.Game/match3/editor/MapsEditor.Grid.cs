@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Match3.Editor;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Vadurir.Core;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Match3.Levels;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Match3.Editor;
 

@@ -2,9 +2,11 @@ using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Match3.Levels;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Match3.Editor;
 

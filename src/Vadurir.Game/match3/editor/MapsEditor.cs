@@ -1,8 +1,8 @@
 using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Match3.Editor;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Match3.Editor;
 

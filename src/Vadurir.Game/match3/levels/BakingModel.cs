@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Engine.Motion.Skeletons;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Levels;
 

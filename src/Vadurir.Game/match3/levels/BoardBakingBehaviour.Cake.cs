@@ -3,11 +3,15 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.LiveOps;
 using Vadurir.Engine.UI;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.UI.Animation;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Levels;
 

@@ -3,11 +3,17 @@ using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Animation;
 using UiImage = Vadurir.Engine.UI.Image;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Levels;
 

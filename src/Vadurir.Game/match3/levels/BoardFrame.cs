@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Effects;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
+using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Match3.Levels;
 

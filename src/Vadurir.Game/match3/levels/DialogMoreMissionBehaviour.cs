@@ -4,11 +4,12 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.UI;
-using Vadurir.Garden;
 using Vadurir.LiveOps;
 using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Match3.Levels;
 

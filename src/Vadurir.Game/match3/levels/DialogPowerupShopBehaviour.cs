@@ -3,12 +3,16 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Levels;
 

@@ -5,9 +5,13 @@ using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Match3.Levels;
 

@@ -2,12 +2,15 @@ using System.Numerics;
 using Vadurir.Art.Rigs;
 using Vadurir.Art.UI;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Dialogs;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Match3.Levels;
 

@@ -6,9 +6,14 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Splash;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Match3.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Vadurir.Core;
-using Vadurir.Match3.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Match3.Levels;
 

@@ -3,8 +3,12 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.Match3.Levels;
 

@@ -3,12 +3,13 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
-using Vadurir.Match3.Engine;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Levels;
 

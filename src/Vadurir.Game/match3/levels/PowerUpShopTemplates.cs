@@ -1,12 +1,15 @@
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.UI.Dialogs;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Levels;
 

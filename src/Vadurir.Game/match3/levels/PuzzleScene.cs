@@ -2,15 +2,20 @@ using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Art.Cats;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Effects;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Levels;
 

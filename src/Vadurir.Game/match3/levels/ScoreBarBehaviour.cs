@@ -2,9 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
+using Vadurir.Engine.Timing;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Match3.Levels;
 

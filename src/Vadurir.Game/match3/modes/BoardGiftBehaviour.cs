@@ -1,9 +1,12 @@
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes.Art;
 using Vadurir.UI.Animation;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Modes;
 

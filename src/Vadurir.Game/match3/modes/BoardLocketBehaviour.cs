@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Vadurir.Core;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Modes;
 

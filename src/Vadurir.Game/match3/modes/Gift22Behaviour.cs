@@ -2,12 +2,15 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes.Art;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Effects;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Modes;
 

@@ -3,10 +3,12 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.LiveOps;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Match3.Modes;
 

@@ -1,16 +1,17 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
-using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.UI;
-using Vadurir.Match3.Engine;
-using Vadurir.Match3.Engine.Art;
 using Vadurir.Match3.Modes.Art;
 using Vadurir.UI.Animation;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Match3.Modes;
 

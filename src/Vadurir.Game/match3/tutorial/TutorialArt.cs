@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vadurir.Engine;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Match3.Tutorial;
 

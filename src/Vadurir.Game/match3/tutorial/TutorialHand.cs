@@ -1,6 +1,8 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Match3.Tutorial;
 

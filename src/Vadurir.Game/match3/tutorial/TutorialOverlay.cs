@@ -1,8 +1,11 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.TextWidgets;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Timing;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Match3.Tutorial;
 

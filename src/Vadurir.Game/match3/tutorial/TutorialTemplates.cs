@@ -1,7 +1,8 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using P = Vadurir.Engine.UI.UiPalette;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Match3.Tutorial;
 

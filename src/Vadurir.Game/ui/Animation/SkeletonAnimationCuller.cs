@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Animation;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Dialogs;
 

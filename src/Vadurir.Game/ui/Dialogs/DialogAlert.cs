@@ -1,6 +1,5 @@
 using Vadurir.Core.App;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.UI.Dialogs;

@@ -1,6 +1,6 @@
-using Vadurir.Engine;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.UI.Dialogs;
 

@@ -1,9 +1,10 @@
 using Vadurir.Art.UI;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Dialogs;
 

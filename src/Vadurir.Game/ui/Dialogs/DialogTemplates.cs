@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
-using Vadurir.Engine.UI;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Dialogs;
 

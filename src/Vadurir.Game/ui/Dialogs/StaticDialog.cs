@@ -1,6 +1,7 @@
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Dialogs;
 

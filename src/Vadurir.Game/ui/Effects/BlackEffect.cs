@@ -1,7 +1,8 @@
 using Vadurir.Core.Run;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Effects;
 

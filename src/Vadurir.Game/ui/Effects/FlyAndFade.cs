@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Effects;
 

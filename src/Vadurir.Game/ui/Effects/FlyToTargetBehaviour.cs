@@ -1,9 +1,12 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Effects;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Vadurir.Art.UI;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Effects;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vadurir.Art.UI;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Effects;
 

@@ -1,5 +1,5 @@
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Pools;
 

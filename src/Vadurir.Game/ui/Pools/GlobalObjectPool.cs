@@ -1,6 +1,6 @@
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Pools;
 

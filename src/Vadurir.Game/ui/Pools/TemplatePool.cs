@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Pools;
 

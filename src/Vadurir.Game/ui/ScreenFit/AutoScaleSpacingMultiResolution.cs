@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.ScreenFit;
 

@@ -1,5 +1,5 @@
 using Vadurir.Core.Run;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.ScreenFit;
 

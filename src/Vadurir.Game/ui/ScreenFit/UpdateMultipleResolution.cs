@@ -1,7 +1,7 @@
 using System.Numerics;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.ScreenFit;
 

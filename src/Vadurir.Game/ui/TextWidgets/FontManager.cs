@@ -1,6 +1,7 @@
 using Vadurir.Core;
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.UI.TextWidgets;
 

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using Vadurir.Core;
-using Vadurir.Engine;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.UI.TextWidgets;
 

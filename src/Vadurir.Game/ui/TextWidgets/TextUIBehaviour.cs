@@ -1,5 +1,4 @@
-using Vadurir.Engine;
-using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.TextWidgets;
 

@@ -1,7 +1,8 @@
 using Vadurir.Core.Settings;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
 using Vadurir.Engine.Motion.Particles;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.UI.Visuals;
 

@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.UI.Visuals;
 

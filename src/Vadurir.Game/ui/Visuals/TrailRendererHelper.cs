@@ -1,6 +1,7 @@
 using System.Collections;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Particles;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Steps;
 
 namespace Vadurir.UI.Visuals;
 

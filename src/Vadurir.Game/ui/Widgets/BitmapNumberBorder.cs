@@ -1,4 +1,6 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Widgets;
 

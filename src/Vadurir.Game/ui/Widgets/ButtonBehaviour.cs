@@ -1,5 +1,5 @@
-using Vadurir.Engine;
 using Vadurir.UI.Animation;
+using Vadurir.Engine.Inputs;
 
 namespace Vadurir.UI.Widgets;
 

@@ -1,5 +1,7 @@
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Tweens;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Inputs;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Widgets;
 

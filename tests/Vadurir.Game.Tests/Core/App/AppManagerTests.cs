@@ -1,14 +1,11 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Core.Platform;
-using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Match3.Levels;
-using Xunit;
 using Vadurir.Game.Tests.UI.Dialogs;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core.App;
 

@@ -1,13 +1,10 @@
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Garden;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.LiveOps;
 using Vadurir.Match3.Levels;
-using Xunit;
 
 namespace Vadurir.Game.Tests.Core.App;
 
@@ -140,6 +137,6 @@ public class PauseResumeTests
         using var host = Boot(tutorialDone: true);
         AppManager.CustomApplicationQuit();
         host.Frames();
-        Assert.True(((Vadurir.Engine.HeadlessWindow)host.Runtime.Window).IsMinimized);
+        Assert.True(((Vadurir.Engine.Backends.Headless.HeadlessWindow)host.Runtime.Window).IsMinimized);
     }
 }

@@ -1,10 +1,9 @@
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Loading;
-using Vadurir.Engine;
-using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core.App;
 

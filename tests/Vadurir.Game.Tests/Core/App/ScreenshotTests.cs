@@ -1,8 +1,10 @@
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Engine.Backends.Headless;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core.App;
 

@@ -4,10 +4,9 @@ using Vadurir.Core.Boot;
 using Vadurir.Core.Events;
 using Vadurir.Core.Offers;
 using Vadurir.Core.SaveGame;
-using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Storage;
 
 namespace Vadurir.Game.Tests.Core.Boot;
 

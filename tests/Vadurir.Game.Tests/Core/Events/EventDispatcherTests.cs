@@ -1,7 +1,6 @@
 using Vadurir.Core.Events;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core.Events;
 

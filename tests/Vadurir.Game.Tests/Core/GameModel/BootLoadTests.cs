@@ -1,7 +1,8 @@
 using Vadurir.Core;
 using Vadurir.Core.Boot;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core;
 

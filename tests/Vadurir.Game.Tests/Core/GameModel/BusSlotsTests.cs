@@ -1,8 +1,9 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Levels;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Buses;
 
 namespace Vadurir.Game.Tests.Core;
 
@@ -108,7 +109,7 @@ public class BusSlotsTests
 
         var slot = new BusProperties { timeToRefresh = Now };
         Assert.False(slot.IsCounting);
-        Assert.False(new Vadurir.Engine.GameObject("bus", host.Runtime).AddComponent<BusBehaviour>(b => b.busProperties = slot).IsReady);
+        Assert.False(new Vadurir.Engine.Core.GameObject("bus", host.Runtime).AddComponent<BusBehaviour>(b => b.busProperties = slot).IsReady);
     }
 
     [Theory]

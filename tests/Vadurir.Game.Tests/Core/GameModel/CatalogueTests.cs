@@ -1,5 +1,5 @@
-using Vadurir.Core;
 using Vadurir.Shop;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core;
 

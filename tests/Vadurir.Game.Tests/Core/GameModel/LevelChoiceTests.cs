@@ -1,9 +1,8 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.Core.SaveGame;
 using Vadurir.Match3.Levels;
 using Vadurir.TestSupport;
-using Xunit;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core;
 
@@ -163,7 +162,7 @@ public class LevelChoiceTests
         Assert.Equal((2, 10, 2), (m.cookie!.SpawnNum, m.cookie.SpawnRate, m.cookie.SpawnLevel));
         Assert.Equal((2, true), (m.Fireworks!.MaxNumInBoard, m.Fireworks.IsPack));
         Assert.Same(pack["tiles"], m.mapTile);
-        Assert.Equal((100, 5), Vadurir.Match3.Engine.TileGrid.Split(1005));
+        Assert.Equal((100, 5), Vadurir.Match3.Engine.Board.TileGrid.Split(1005));
         Assert.Null(m.GIFT_LIST);
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vadurir.Core;
 using Vadurir.Shop;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
-using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vadurir.Core.Json;
-using Vadurir.Engine;
-using Xunit;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core.Json;
 

@@ -2,9 +2,10 @@ using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.UI.Effects;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core.Run;
 

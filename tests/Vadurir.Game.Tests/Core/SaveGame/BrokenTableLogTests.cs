@@ -1,6 +1,5 @@
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 

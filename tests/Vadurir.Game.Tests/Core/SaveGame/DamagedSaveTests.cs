@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 

@@ -1,4 +1,3 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;

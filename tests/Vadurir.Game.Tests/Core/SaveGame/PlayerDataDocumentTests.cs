@@ -1,5 +1,4 @@
 using Vadurir.Cats;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Garden;
 

@@ -1,7 +1,8 @@
 using Vadurir.Cats;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Garden;
+using Vadurir.Core.Model;
+using Vadurir.Garden.FishBowls;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 

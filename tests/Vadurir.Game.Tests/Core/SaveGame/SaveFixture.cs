@@ -1,6 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Randomness;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 
@@ -31,7 +32,7 @@ public static class SaveFixture
             LocalOffset = TimeSpan.FromHours(7),
             Random = random ?? new SeededRandom(42),
         }).Runtime;
-        Vadurir.Core.GameModel.Instance.load();
+        Vadurir.Core.Model.GameModel.Instance.load();
         return runtime;
     }
 }

@@ -5,6 +5,7 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Services.Analytics;
 using Vadurir.Social;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Services;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
+using Vadurir.Engine.Timing;
 
 namespace Vadurir.Game.Tests.Core.SaveGame;
 

@@ -1,6 +1,5 @@
 using Vadurir.Core.Settings;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
 
 namespace Vadurir.Game.Tests.Core.Settings;
 

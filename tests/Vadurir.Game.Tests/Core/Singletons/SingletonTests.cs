@@ -1,7 +1,6 @@
 using Vadurir.Core.Singletons;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core.Singletons;
 

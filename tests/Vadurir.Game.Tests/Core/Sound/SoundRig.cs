@@ -1,7 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
 using Vadurir.TestSupport;
 

@@ -5,7 +5,6 @@ using Vadurir.Game.Tests.UI.Dialogs;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Services.CloudSaves;
 using Vadurir.Social;
-using Xunit;
 
 namespace Vadurir.Game.Tests.Core.Splash;
 

@@ -4,10 +4,9 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Splash;
-using Vadurir.Engine;
 using Vadurir.Missions;
 using Vadurir.Social;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core.Splash;
 

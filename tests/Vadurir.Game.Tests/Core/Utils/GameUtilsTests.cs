@@ -1,10 +1,10 @@
 using Vadurir.Core;
 using Vadurir.Core.Offers;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Xunit;
 using Vadurir.TestSupport;
+using Vadurir.Engine.Randomness;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Core.Utils;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Garden.Toys;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Garden.Auras;
 
 namespace Vadurir.Game.Tests.Garden.Auras;
 

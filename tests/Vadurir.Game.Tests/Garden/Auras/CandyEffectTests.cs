@@ -1,9 +1,8 @@
 using Vadurir.Art.Garden;
-using Vadurir.Engine;
-using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Game.Tests.Garden.Toys;
-using Vadurir.Garden;
 using Vadurir.UI.Pools;
+using Vadurir.Engine.Content;
+using Vadurir.Garden.Auras;
 
 namespace Vadurir.Game.Tests.Garden.Auras;
 

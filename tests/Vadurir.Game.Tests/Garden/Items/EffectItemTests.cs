@@ -2,11 +2,10 @@ using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
-using Vadurir.Missions;
 using Vadurir.Shop;
 using T = Vadurir.Missions.MissionValue.ToyType;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Items;
 
 namespace Vadurir.Game.Tests.Garden.Items;
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Garden;
 using Vadurir.Garden.Toys;
 using Vadurir.UI.Animation;
 using T = Vadurir.Missions.MissionValue.ToyType;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Inventory;
+using Vadurir.Garden.Items;
 
 namespace Vadurir.Game.Tests.Garden.Items;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Garden.Toys;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.Missions;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Inventory;
+using Vadurir.Garden.Items;
 
 namespace Vadurir.Game.Tests.Garden.Items;
 

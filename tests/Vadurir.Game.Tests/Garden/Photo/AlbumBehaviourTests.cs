@@ -1,10 +1,11 @@
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden.Photo;
 using Vadurir.Social;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.Game.Tests.Garden.Photo;
 

@@ -1,8 +1,8 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Utils;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden.Photo;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Garden.Photo;
 

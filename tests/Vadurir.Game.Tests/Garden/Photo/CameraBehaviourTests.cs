@@ -1,7 +1,7 @@
-using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Utils;
 using Vadurir.Garden.Photo;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Garden.Photo;
 

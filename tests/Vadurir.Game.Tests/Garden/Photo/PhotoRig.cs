@@ -2,8 +2,8 @@ using System.Numerics;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
-using Vadurir.Garden;
 using Vadurir.Garden.Photo;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden.Photo;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
 using static Vadurir.Garden.Toys.BallBehaviour;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
 
 namespace Vadurir.Game.Tests.Garden.Toys;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
 using Vadurir.UI.Pools;
 
@@ -32,7 +31,7 @@ public class FireworkShooterTests
 
         int shots = 0;
         var shooter = Launch(g, s => s.fireworkShooter!.eventAction[Vadurir.Art.Garden.ToyArt.FireworkEvent] = () => { shots++; s.Shoot(); });
-        float started = Vadurir.Engine.Time.TimeSinceStart;
+        float started = Vadurir.Engine.Timing.Time.TimeSinceStart;
         g.Host.Seconds(0.7f);
         var shade = g.Controller.FadeNight!;
         Assert.Equal(0.7f, shade.Color.A, 2);
@@ -43,19 +42,19 @@ public class FireworkShooterTests
         Assert.NotEqual(MeowState.Dance, rabbit.meowState);
 
         g.Host.StepUntil(() => shooter.timeShoot == 0f && shooter.fireworkShooter!.GetAnimName() == "Firework_Disappear", 45 * 26, "the last shot");
-        float shooting = Vadurir.Engine.Time.TimeSinceStart - started;
+        float shooting = Vadurir.Engine.Timing.Time.TimeSinceStart - started;
         Assert.InRange(shooting, 10f, 24.5f);
         g.Host.StepUntil(() => shooter.FireworkSystem.Count == 0, 45 * 4, "the bursts going back");
-        float burstsBack = Vadurir.Engine.Time.TimeSinceStart;
+        float burstsBack = Vadurir.Engine.Timing.Time.TimeSinceStart;
         Assert.Equal(20, shots);
         Assert.Equal(idleA, pool.IdleCount(objectsIndex.firework_A));
         Assert.True(shooter.GameObject.ActiveSelf);
         g.Host.StepUntil(() => !shooter.GameObject.ActiveSelf, 45 * 2, "the launcher going back");
-        Assert.InRange(Vadurir.Engine.Time.TimeSinceStart - burstsBack, 0.95f, 1.1f);
+        Assert.InRange(Vadurir.Engine.Timing.Time.TimeSinceStart - burstsBack, 0.95f, 1.1f);
 
         // The darkness was asked for (1 + 0.2) × 20 + 2 s, whatever the shots took.
         g.Host.StepUntil(() => shade.Color.A < 0.01f, 45 * 30, "the night lifting");
-        Assert.InRange(Vadurir.Engine.Time.TimeSinceStart - started, 26f, 26.8f);
+        Assert.InRange(Vadurir.Engine.Timing.Time.TimeSinceStart - started, 26f, 26.8f);
     }
 
     [Fact]
@@ -81,11 +80,11 @@ public class FireworkShooterTests
             again = Launch(g);
         }
         Assert.Same(shooter, again);
-        float started = Vadurir.Engine.Time.TimeSinceStart;
+        float started = Vadurir.Engine.Timing.Time.TimeSinceStart;
         g.Host.Seconds(1f);
         var shade = g.Controller.FadeNight!;
         Assert.True(shade.Color.A > 0.6f);
         g.Host.StepUntil(() => shade.Color.A < 0.01f, 45 * 40, "the night lifting");
-        Assert.InRange(Vadurir.Engine.Time.TimeSinceStart - started, (last + 0.2f) * 20f + 2f, (last + 0.2f) * 20f + 2.8f);
+        Assert.InRange(Vadurir.Engine.Timing.Time.TimeSinceStart - started, (last + 0.2f) * 20f + 2f, (last + 0.2f) * 20f + 2.8f);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vadurir.Cats;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Garden.Toys;
 
@@ -110,7 +110,7 @@ public class MachineMouseTests
     {
         using var g = ToyGarden.Open();
         var (mouse, go) = RunningMouse(g, new Vector3(0f, -4f, 0f));
-        float started = Vadurir.Engine.Time.TimeSinceStart;
+        float started = Vadurir.Engine.Timing.Time.TimeSinceStart;
         var a = g.Hold(0, new Vector3(3f, 0f, 0f));
         var b = g.Hold(1, new Vector3(-3f, 0f, 0f));
         mouse.toyItemEffect(a);
@@ -120,7 +120,7 @@ public class MachineMouseTests
         Assert.Equal(v.X < 0f, mouse.leftFacing);
 
         g.Host.StepUntil(() => mouse.effectedCat.Count == 0, 45 * 30, "the end of the run");
-        Assert.InRange(Vadurir.Engine.Time.TimeSinceStart - started, 27.9f, 28.2f);
+        Assert.InRange(Vadurir.Engine.Timing.Time.TimeSinceStart - started, 27.9f, 28.2f);
         Assert.False(mouse.mouseCollider!.Enabled);
         Assert.All(new[] { a, b }, c => Assert.Equal(MeowState.Stand, c.meowState));
         Assert.Null(a.target);

@@ -3,8 +3,8 @@ using Vadurir.Cats;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Garden.Toys;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Garden.Toys;
 
@@ -56,7 +56,7 @@ public class MusicBoxTests
     {
         using var g = ToyGarden.Open();
         var (box, go) = Box(g, new Vector3(0f, -4f, 0f));
-        float started = Vadurir.Engine.Time.TimeSinceStart;
+        float started = Vadurir.Engine.Timing.Time.TimeSinceStart;
         var far = g.Hold(0, new Vector3(3.2f, -4f, 0f));
         var near = g.Hold(1, new Vector3(0.3f, -4f, 0f));
         var expected = far.Transform.Position + 0.625f * (go.Transform.Position - far.Transform.Position);
@@ -74,12 +74,12 @@ public class MusicBoxTests
         // Both sleep on through the tune (a sleep is longer than it), released at 17 s.
         foreach (var c in new[] { far, near }) c.GetStateMachine().ChangeState<MeowSleepState>();
         g.Host.StepUntil(() => !far.underMusicBoxEffect, 45 * 20, "the end of the tune");
-        float released = Vadurir.Engine.Time.TimeSinceStart;
+        float released = Vadurir.Engine.Timing.Time.TimeSinceStart;
         Assert.InRange(released - started, 16.9f, 17.2f);
         foreach (var c in new[] { far, near }) c.GetStateMachine().ChangeState<MeowSleepState>();
         g.Host.StepUntil(() => !go.IsAlive(), 45 * 2, "the box's goodbye");
         g.Host.StepUntil(() => far.meowState == MeowState.Stand && near.meowState == MeowState.Stand, 45 * 5, "the wake-ups");
-        Assert.InRange(Vadurir.Engine.Time.TimeSinceStart - released, 1.9f, 4.1f);
+        Assert.InRange(Vadurir.Engine.Timing.Time.TimeSinceStart - released, 1.9f, 4.1f);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden.Toys;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.Services.Analytics;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Game.Tests.Garden.Tutorial;
 

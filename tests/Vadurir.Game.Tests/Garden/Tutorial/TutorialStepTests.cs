@@ -2,14 +2,18 @@ using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
 using Vadurir.Garden.Tutorial;
-using Vadurir.Match3.Levels;
 using Vadurir.Shop;
 using static Vadurir.Game.Tests.Garden.Tutorial.TutorialRig;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Buses;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Hud;
+using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Game.Tests.Garden.Tutorial;
 

@@ -3,10 +3,12 @@ using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Garden;
-using Vadurir.Match3.Levels;
 using Vadurir.Shop;
 using static Vadurir.Game.Tests.Garden.Tutorial.TutorialRig;
+using Vadurir.Garden.Buses;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Hud;
+using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Game.Tests.Garden.Tutorial;
 

@@ -1,9 +1,9 @@
 using Vadurir.Core;
-using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Editor;
-using Vadurir.Match3.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Game.Tests.Match3.Editor;
 

@@ -1,6 +1,6 @@
-using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Editor;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Match3.Editor;
 

@@ -18,7 +18,7 @@ public class EditorPaintTests
         Assert.Equal(5, e.arrayValue!.Length);
         Assert.All(e.arrayValue, r => Assert.Equal(new int[5], r));
         Assert.Equal(25, e.gridCells.Count);
-        Assert.Equal(Vadurir.Core.GameModel.TileCodeNames.Length, e.itemCreate.Length);
+        Assert.Equal(Vadurir.Core.Model.GameModel.TileCodeNames.Length, e.itemCreate.Length);
         Assert.All(e.itemCreate, i => Assert.NotNull(i.SpriteItem));
         Assert.Equal(e.itemCreate.Length, e.UITypeDropdown!.Options.Count);
     }

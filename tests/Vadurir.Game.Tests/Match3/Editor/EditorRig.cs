@@ -1,12 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Game.Tests.UI.Dialogs;
 using Vadurir.Match3.Editor;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Match3.Editor;
 

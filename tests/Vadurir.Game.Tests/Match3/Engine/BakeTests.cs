@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

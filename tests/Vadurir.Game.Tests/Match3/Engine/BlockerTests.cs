@@ -1,6 +1,7 @@
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Blockers;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

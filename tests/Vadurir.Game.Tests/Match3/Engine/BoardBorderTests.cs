@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Vadurir.Game.Tests.Match3.Engine;
 
 public class BoardBorderTests

@@ -1,6 +1,7 @@
-using Vadurir.Core;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Blockers;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

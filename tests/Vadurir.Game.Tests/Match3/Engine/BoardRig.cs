@@ -1,10 +1,13 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Match3.Engine;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

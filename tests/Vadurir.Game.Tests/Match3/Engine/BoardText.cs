@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Vadurir.Match3.Engine;
+using Vadurir.Match3.Engine.Blockers;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,8 +1,7 @@
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Vadurir.Core.SaveGame;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 
@@ -137,7 +139,7 @@ public class EffectTests
         return found;
     }
 
-    private static Vadurir.Engine.Camera Camera() => Vadurir.Engine.Camera.Main!;
+    private static Vadurir.Engine.Rendering.Camera Camera() => Vadurir.Engine.Rendering.Camera.Main!;
 
     [Fact]
     public void A_square_blast_hits_at_its_play_event_and_keeps_the_board_unsettled_until_then()

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Engine.Art;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Timing;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

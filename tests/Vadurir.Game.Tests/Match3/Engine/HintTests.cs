@@ -1,7 +1,6 @@
 using System.Collections;
 using Vadurir.Core;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,14 +1,15 @@
-using System.Numerics;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.Services.Analytics;
-using Xunit;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,12 +1,11 @@
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.Services.Analytics;
-using Xunit;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,6 +1,7 @@
 using System.Collections;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

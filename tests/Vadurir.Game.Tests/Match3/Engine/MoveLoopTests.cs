@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

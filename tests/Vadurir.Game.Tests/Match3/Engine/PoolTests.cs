@@ -1,6 +1,8 @@
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

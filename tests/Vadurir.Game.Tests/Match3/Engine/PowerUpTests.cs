@@ -1,11 +1,11 @@
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.Services.Analytics;
 using Vadurir.Shop;
-using Xunit;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,7 +1,7 @@
-using Vadurir.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

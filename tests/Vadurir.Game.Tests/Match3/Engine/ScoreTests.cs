@@ -2,8 +2,9 @@ using System.Numerics;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.Audio;
-using Vadurir.Match3.Engine;
-using Xunit;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

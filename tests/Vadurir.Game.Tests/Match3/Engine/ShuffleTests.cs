@@ -1,6 +1,5 @@
-using Vadurir.Match3.Engine;
-using Xunit;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 
@@ -46,7 +45,7 @@ public class ShuffleTests
         Assert.Equal(CandyBehaviour.State.NORMAL, b.state);
         // The banner goes after its last animation.
         rig.Seconds(1f);
-        Assert.Null(Vadurir.Engine.GameObject.Find("shuffle(Clone)") ?? Vadurir.Engine.GameObject.Find("shuffle"));
+        Assert.Null(Vadurir.Engine.Core.GameObject.Find("shuffle(Clone)") ?? Vadurir.Engine.Core.GameObject.Find("shuffle"));
 
         using var lone = new BoardRig("6:b 5:g b / 44 44 44");
         var only = lone.Candy(2, 0);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes;
 using Vadurir.Match3.Tutorial;
-using Xunit;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

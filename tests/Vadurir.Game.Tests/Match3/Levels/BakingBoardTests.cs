@@ -1,11 +1,11 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
-using Xunit;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Effects;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

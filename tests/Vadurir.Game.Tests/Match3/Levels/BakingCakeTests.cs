@@ -1,7 +1,5 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Match3.Levels;
-using Xunit;
 using static Vadurir.Game.Tests.Match3.Levels.BakingBoardTests;
 
 namespace Vadurir.Game.Tests.Match3.Levels;

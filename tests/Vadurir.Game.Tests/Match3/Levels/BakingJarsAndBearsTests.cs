@@ -1,10 +1,9 @@
 using System.Numerics;
-using Vadurir.Core;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
-using Xunit;
 using static Vadurir.Game.Tests.Match3.Levels.BakingBoardTests;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 
@@ -218,5 +217,5 @@ public class GummyBearClimbTests
 
 internal static class UnityLike
 {
-    public static ChocolateCatBehaviour FindCat() => Vadurir.Engine.GameObject.FindObjectOfType<ChocolateCatBehaviour>()!;
+    public static ChocolateCatBehaviour FindCat() => Vadurir.Engine.Core.GameObject.FindObjectOfType<ChocolateCatBehaviour>()!;
 }

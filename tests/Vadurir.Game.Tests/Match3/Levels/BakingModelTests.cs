@@ -1,7 +1,7 @@
 using Vadurir.Core;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Levels;
-using Xunit;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

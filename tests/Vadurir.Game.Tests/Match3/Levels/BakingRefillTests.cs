@@ -1,6 +1,5 @@
 using Vadurir.Game.Tests.Match3.Engine;
 using Vadurir.Match3.Levels;
-using Xunit;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 
@@ -21,7 +20,7 @@ public class BakingRefillTests
             var pack = new Dictionary<string, object?>
             {
                 ["Reward"] = "Common",
-                ["tiles"] = Vadurir.Core.GameModel.Instance.mapTile,
+                ["tiles"] = Vadurir.Core.Model.GameModel.Instance.mapTile,
                 ["Normal"] = new Dictionary<string, object?> { ["CollectNum"] = new List<object?> { 12L } }
             };
             var jellies = new List<object?>();
@@ -29,12 +28,12 @@ public class BakingRefillTests
             pack["jellies"] = jellies;
             if (seed % 2 == 0) pack["ChocolateCat"] = new List<object?> { new Dictionary<string, object?> { ["Type"] = 2L, ["Col"] = 1L, ["Row"] = 4L, ["Direction"] = "right" } };
             pack["Jamjar"] = new List<object?> { new Dictionary<string, object?> { ["Wave"] = new List<object?> { 1L, 5L } } };
-            Vadurir.Core.GameModel.Instance.BakingConfig = new BakingModel(pack);
+            Vadurir.Core.Model.GameModel.Instance.BakingConfig = new BakingModel(pack);
             return o.AddComponent<BoardBakingBehaviour>();
         });
-        rig.Controller.gift1Transform = new Vadurir.Engine.GameObject("s1").Transform;
-        rig.Controller.gift2Transform = new Vadurir.Engine.GameObject("s2").Transform;
-        rig.Controller.gift3Transform = new Vadurir.Engine.GameObject("s3").Transform;
+        rig.Controller.gift1Transform = new Vadurir.Engine.Core.GameObject("s1").Transform;
+        rig.Controller.gift2Transform = new Vadurir.Engine.Core.GameObject("s2").Transform;
+        rig.Controller.gift3Transform = new Vadurir.Engine.Core.GameObject("s3").Transform;
         rig.Board.setUpReward();
         rig.Frames(2);
         if (seed > 2) ((BoardBakingBehaviour)rig.Board).GenerateGummyBear(3);
@@ -43,7 +42,7 @@ public class BakingRefillTests
         string info = rig.Text + " state " + rig.Controller.state + " unify " + b.listUnifyCandies.Count;
         for (int c = 0; c < 7; c++)
             for (int r = 0; r < 7; r++)
-                if (b.getCandyScriptWithColRow(c, r) is { } k && k.state != Vadurir.Match3.Engine.CandyBehaviour.State.NORMAL) info += $" ({c},{r}) {k.state} a";
+                if (b.getCandyScriptWithColRow(c, r) is { } k && k.state != Vadurir.Match3.Engine.Pieces.CandyBehaviour.State.NORMAL) info += $" ({c},{r}) {k.state} a";
         for (int c = 0; c < 7; c++)
             for (int r = 0; r < 7; r++)
                 if (b.getCandyScriptWithColRow(c, r) is { } k && k.skeletonAnimation is { } sk && sk.Skeleton.Color.A < 1f) info += $" ({c},{r}) alpha {sk.Skeleton.Color.A}";

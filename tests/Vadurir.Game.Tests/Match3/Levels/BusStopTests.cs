@@ -9,6 +9,10 @@ using Vadurir.Garden;
 using Vadurir.Match3.Levels;
 using Vadurir.Services.Ads;
 using Vadurir.UI.Dialogs;
+using Vadurir.Core.Model;
+using Vadurir.Garden.Buses;
+using Vadurir.Garden.Controller;
+using Vadurir.Garden.Hud;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

@@ -1,19 +1,19 @@
-using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.Services.Ads;
 using Vadurir.Services.Analytics;
 using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
-using Xunit;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

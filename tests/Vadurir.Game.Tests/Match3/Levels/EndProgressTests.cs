@@ -1,9 +1,7 @@
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Match3.Engine;
 using Vadurir.Match3.Levels;
-using Xunit;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

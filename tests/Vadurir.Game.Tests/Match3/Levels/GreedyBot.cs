@@ -2,11 +2,15 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.Match3.Modes;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

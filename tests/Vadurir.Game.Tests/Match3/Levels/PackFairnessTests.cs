@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Text;
 using Vadurir.Core;
 using Vadurir.Game.Tests.Core;
-using Xunit;
 using Xunit.Abstractions;
+using Vadurir.Core.Model;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

@@ -1,13 +1,12 @@
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
-using Xunit;
-using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

@@ -2,12 +2,12 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
-using S = Vadurir.Match3.Engine.GameInstanceBehaviour.State;
+using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
+using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

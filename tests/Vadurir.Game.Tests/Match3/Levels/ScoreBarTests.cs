@@ -1,11 +1,10 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Animation;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

@@ -1,11 +1,10 @@
 using System.Collections;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine;
 using Vadurir.Game.Tests.Match3.Engine;
-using Vadurir.Match3.Engine;
 using Vadurir.Match3.Modes;
-using Xunit;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Match3.Modes;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Animation;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Animation;
 

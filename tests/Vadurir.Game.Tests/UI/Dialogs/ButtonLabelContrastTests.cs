@@ -1,9 +1,10 @@
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Dialogs;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.UI.Dialogs;
-using Xunit;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Game.Tests.UI.Dialogs;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.Effects;
-using Xunit;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Effects;
 

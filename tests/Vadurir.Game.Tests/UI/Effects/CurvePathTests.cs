@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vadurir.UI.Effects;
-using Xunit;
 
 namespace Vadurir.Game.Tests.UI.Effects;
 

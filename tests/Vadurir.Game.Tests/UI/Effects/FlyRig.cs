@@ -1,10 +1,8 @@
 using System.Numerics;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.Effects;
 using Vadurir.UI.Pools;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.UI.Effects;
 

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Vadurir.Core.Sound;
-using Vadurir.Engine;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.Effects;
 using Vadurir.UI.Pools;
-using Xunit;
 
 namespace Vadurir.Game.Tests.UI.Effects;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.UI.Pools;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.UI.Pools;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.ScreenFit;
-using Xunit;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.UI.ScreenFit;
 

@@ -1,9 +1,7 @@
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.TextWidgets;
-using Xunit;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.TextWidgets;
 

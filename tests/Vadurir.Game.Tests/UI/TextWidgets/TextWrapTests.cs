@@ -1,8 +1,6 @@
-using Vadurir.Core;
-using Vadurir.Engine;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.TextWidgets;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.TextWidgets;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Vadurir.Core.Settings;
-using Vadurir.Engine;
 using Vadurir.Engine.Audio;
 using Vadurir.Engine.Motion.Particles;
 using Vadurir.Engine.UI;
-using Vadurir.Game.Tests.UI;
 using Vadurir.UI.Visuals;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Visuals;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vadurir.Art.Digits;
-using Vadurir.Engine;
 using Vadurir.UI.Widgets;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Widgets;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vadurir.Art.Buttons;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Widgets;
-using Xunit;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Game.Tests.UI.Widgets;
 

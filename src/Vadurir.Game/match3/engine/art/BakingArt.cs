@@ -1,7 +1,11 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Engine.Art;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
 using Vadurir.Core;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Art;
 

@@ -1,4 +1,4 @@
-using Vadurir.Engine;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Match3.Engine.Art;
 

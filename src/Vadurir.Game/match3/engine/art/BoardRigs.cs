@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.Engine.Content;
 
 namespace Vadurir.Match3.Engine.Art;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Vadurir.Engine;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
 
 namespace Vadurir.Match3.Engine.Art;
 

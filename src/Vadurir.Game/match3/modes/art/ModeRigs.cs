@@ -1,8 +1,10 @@
 using System.Numerics;
 using Vadurir.Art.Rigs;
-using Vadurir.Engine;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Match3.Engine.Art;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Match3.Modes.Art;
 

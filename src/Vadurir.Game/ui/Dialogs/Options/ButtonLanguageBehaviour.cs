@@ -1,7 +1,7 @@
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.UI.Dialogs.Options;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.UI;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.UI.Dialogs.Options;
 

@@ -2,11 +2,12 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
 using Vadurir.Engine.UI;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.UI.Dialogs.Options;
 
@@ -23,7 +24,7 @@ public sealed class DialogLanguageSelectBehaviour : Dialog
     public List<LanguageInfo> listLanguageSupported = new();
 
     /// <summary>Whether the garden's first-time tutorial is running (no garden open: no).</summary>
-    public static bool IsInFirstTimesTutorial => Garden.SimulationInstanceBehaviour.Instance?.IsInFirstTimesTutorial ?? false;
+    public static bool IsInFirstTimesTutorial => Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance?.IsInFirstTimesTutorial ?? false;
 
     public override void Init()
     {

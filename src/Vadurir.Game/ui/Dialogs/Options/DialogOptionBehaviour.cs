@@ -6,11 +6,11 @@ using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Sound;
 using Vadurir.Core.Utils;
-using Vadurir.Engine;
-using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
 using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.UI.Dialogs.Options;
 

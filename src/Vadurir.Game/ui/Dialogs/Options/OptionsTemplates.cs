@@ -1,12 +1,12 @@
 using System.Numerics;
 using Vadurir.Art.UI;
 using Vadurir.Core;
-using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
 using Vadurir.Engine.UI;
 using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 
 namespace Vadurir.UI.Dialogs.Options;
 

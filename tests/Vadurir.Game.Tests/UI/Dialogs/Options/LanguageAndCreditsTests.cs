@@ -1,12 +1,9 @@
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Engine;
 using Vadurir.Engine.Localization;
-using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.UI.Dialogs.Options;
-using Xunit;
 using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Game.Tests.UI.Dialogs.Options;

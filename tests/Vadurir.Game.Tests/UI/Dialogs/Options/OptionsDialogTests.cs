@@ -3,12 +3,11 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Sound;
-using Vadurir.Engine;
-using Vadurir.Game.Tests.TestHost;
 using Vadurir.Services.Analytics;
 using Vadurir.UI.Dialogs.Options;
-using Xunit;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
 
 namespace Vadurir.Game.Tests.UI.Dialogs.Options;
 

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Board;
+using Vadurir.Match3.Engine.Controller;
+
+namespace Vadurir.Desktop.Diagnostics.Board;
+
+/// <summary>
+/// A puzzle board of every blocker, cupcake, cookie and a drop piece ("blockers-check"); after a short wait it hits
+/// a ladybug blocker so its lady bug flies off, knocks a bare biscuit off, cracks a rock and wears a cupcake, so a
+/// screenshot catches them on their way. Not part of the game; it runs on a throwaway data folder and saves nothing.
+/// </summary>
+internal static class BlockersCheckScene
+{
+    public const string Name = "blockers-check";
+
+    /// <summary>Frames before the hits, so the board has settled.</summary>
+    public const int HitFrame = 20;
+
+    public static readonly long[][] Level =
+    {
+        new long[] { 41, 42, 43, 44, 11, 12, 13 },
+        new long[] { 14, 15, 61, 62, 63, 64, 66 },
+        new long[] { 71, 72, 10172, 10161, 10366, 1011, 1 },
+        new long[] { 1, 1, 1, 1, 1, 1, 1 },
+        new long[] { 1, 1, 1, 1, 1, 1, 1 },
+        new long[] { 1, 1, 1, 0, 1, 1, 1 },
+        new long[] { 1, 1, 1, 1, 1, 1, 1 },
+    };
+
+    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+
+    private static void Build(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 6.4f;
+        cam.BackgroundColor = Color.Hex("#FBE9F1");
+
+        var model = GameModel.Instance;
+        if (!model.IsLoadedCompleted) model.load();
+        model.currentMode = 0;
+        model.GAME_TURN = 20;
+        // A goal the scene never meets, so the level's end does not cover the board.
+        model.NUM_OF_FISH_SPAWN = 100;
+        model.GlobalScale = 1f;
+        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
+        model.mapTile = Level.Select(row => (object?)row.Select(v => (object?)v).ToList()).ToList();
+        // Read by the board; this scene never saves it.
+        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+
+        var counter = new GameObject("FishCounter", runtime);
+        counter.Transform.Position = new Vector3(0f, 5.8f, 0f);
+        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        SkipIntro.Add(runtime);
+        new GameObject("BlockersScript", runtime).AddComponent<Script>();
+    }
+
+    private sealed class Script : Behaviour
+    {
+        private int frame;
+
+        protected override void Update()
+        {
+            if (++frame != HitFrame || BoardBehaviours.Instance is not { } b) return;
+            b.checkHit(5, 0);   // level 4: the lady bug flies off
+            b.checkHit(4, 0);   // level 5, no lady bug: knocked off
+            b.checkHit(2, 0);   // a rock of three cracks
+            b.checkHit(6, 1);   // the whole cupcake loses its cherry
+            b.checkHit(1, 2);   // the whole cookie cracks
+            // A drop piece at the top of the column with the hole.
+            if (b.getCandyScriptWithColRow(3, 3) is { } candy)
+            {
+                b.returnToPool(candy);
+                b.generateCandyNewGenDropType(2, 3, 3, b.getBoardPositionWithColRow(3, 3).Y);
+            }
+        }
+    }
+}

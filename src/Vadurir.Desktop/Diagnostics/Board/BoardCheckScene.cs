@@ -1,0 +1,56 @@
+using System.Numerics;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Match3.Engine.Controller;
+
+namespace Vadurir.Desktop.Diagnostics.Board;
+
+/// <summary>
+/// A puzzle board built from a level that holds every tile code of "tileconfig", ice over candies and other
+/// pieces (one prefix that is no ice code), and holes inside and along the edges ("board-check"). Not part of
+/// the game; it runs on a throwaway data folder and saves nothing.
+/// </summary>
+internal static class BoardCheckScene
+{
+    public const string Name = "board-check";
+
+    public static readonly long[][] Level =
+    {
+        new long[] { 51, 51, 52, 51, 0, 53, 54, 53, 55 },
+        new long[] { 3, 4, 5, 6, 7, 51, 52, 53, 54 },
+        new long[] { 55, 31, 21, 22, 23, 24, 25, 26, 32 },
+        new long[] { 11, 12, 13, 14, 15, 41, 42, 43, 44 },
+        new long[] { 61, 62, 63, 64, 65, 66, 71, 72, 75 },
+        new long[] { 91, 92, 95, 2, 81, 82, 101, 0, 1 },
+        new long[] { 1011, 1021, 1031, 1041, 1051, 1061, 1071, 10131, 1025 },
+        new long[] { 10261, 10375, 10491, 10121, 10651, 1, 0, 1, 1 },
+        new long[] { 0, 1, 1, 1, 0, 1, 1, 1, 0 },
+        new long[] { 0, 0, 1, 1, 1, 1, 1, 0, 0 },
+    };
+
+    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+
+    private static void Build(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 6.4f;
+        cam.BackgroundColor = Color.Hex("#FBE9F1");
+
+        var model = GameModel.Instance;
+        if (!model.IsLoadedCompleted) model.load();
+        model.currentMode = 0;
+        model.GAME_TURN = 20;
+        model.GlobalScale = 1f;
+        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
+        model.mapTile = Level.Select(row => (object?)row.Select(v => (object?)v).ToList()).ToList();
+        // Read by the board; this scene never saves it.
+        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+
+        var counter = new GameObject("FishCounter", runtime);
+        counter.Transform.Position = new Vector3(0f, 5.8f, 0f);
+        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        SkipIntro.Add(runtime);
+    }
+}

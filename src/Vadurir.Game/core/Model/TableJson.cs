@@ -1,0 +1,56 @@
+using System.Text.Json;
+
+namespace Vadurir.Core.Model;
+
+/// <summary>
+/// The small JSON reader of the configuration tables: objects become ordinal-keyed dictionaries, arrays lists,
+/// whole numbers 64-bit integers (decimals, exponents and out-of-range integers doubles), plus texts, booleans and null.
+/// </summary>
+public static class TableJson
+{
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 256 };
+    private static readonly char[] NotWhole = { '.', 'e', 'E' };
+
+    /// <summary>Parses one whole document; anything but white space after the value is an error.</summary>
+    /// <exception cref="FormatException">The text is not a JSON document.</exception>
+    public static object? Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        try
+        {
+            using var doc = JsonDocument.Parse(text, Options);
+            return Convert(doc.RootElement);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("JSON: " + e.Message, e);
+        }
+    }
+
+    /// <summary>Parses a document whose root must be an object.</summary>
+    public static Dictionary<string, object?> ParseObject(string text) =>
+        Parse(text) as Dictionary<string, object?> ?? throw new FormatException("The document is not a JSON object");
+
+    private static object? Convert(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+                foreach (var p in e.EnumerateObject()) map[p.Name] = Convert(p.Value);
+                return map;
+            case JsonValueKind.Array:
+                var list = new List<object?>(e.GetArrayLength());
+                foreach (var item in e.EnumerateArray()) list.Add(Convert(item));
+                return list;
+            case JsonValueKind.String: return e.GetString();
+            case JsonValueKind.Number:
+                var raw = e.GetRawText();
+                bool plain = raw.IndexOfAny(NotWhole) < 0;
+                return plain && e.TryGetInt64(out var whole) ? (object)whole : e.GetDouble();
+            case JsonValueKind.True: return true;
+            case JsonValueKind.False: return false;
+            default: return null;
+        }
+    }
+}

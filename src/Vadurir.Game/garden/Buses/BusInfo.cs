@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Numerics;
+using Vadurir.Art.Garden;
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine.UI;
+using Vadurir.LiveOps;
+using Vadurir.UI.Dialogs;
+using Vadurir.UI.TextWidgets;
+using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
+using Vadurir.Match3.Engine.Board;
+
+using Vadurir.Match3.Levels;
+
+namespace Vadurir.Garden.Buses;
+
+/// <summary>
+/// The bus info dialog: the goals of a ready bus's level, one panel per mode, and its play button, which launches
+/// the level. The garden makes one when it wakes and reuses it for every bus.
+/// </summary>
+public sealed class BusInfo : Dialog
+{
+    public const string KeyCachedCake = "CachedCake";
+    public const int MaxPickedPacks = 10;
+
+    public GameObject? PanelFeed, PanelGift, PanelLocket, PanelBaking;
+    public UiText? txtTitle, txtDesc, FeedNumber, txtHeader, txtPlay;
+    public Transform[] PanelGiftObject = Array.Empty<Transform>();
+    public Transform[] PanelLocketObject = Array.Empty<Transform>();
+    public Transform[] PanelBakingObject = Array.Empty<Transform>();
+    public Button? btnQuit;
+    public List<Sprite?> CakeSprite = new();
+    public GameObject? UIProcess;
+    public Image? BoardImage, ProcessMask, ProcessValue;
+    public UiText? processValueText;
+    public Image[] GiftProcess = Array.Empty<Image>();
+    public BusProperties? currentBusProperites;
+
+    private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
+
+    private static bool InTutorial => Garden?.IsInFirstTimesTutorial == true;
+
+    private static bool EventShown
+    {
+        get
+        {
+            var live = LiveOpsManager.Instance;
+            return live.IsHaveEvent() && live.IsMonetizeEventReady() && live.IsShowedFirstPoster() && !live.IsEndTimeEvents()
+                && !live.IsReceiveAllGift();
+        }
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        FontManager.Instance.Apply(txtTitle, FontType.ChaleOne);
+        AppManager.SafeSetText(txtHeader, GameText.Instance.TEXT_PREFAB_BUS_INFO_PANEL_TITLE);
+        AppManager.SafeSetText(txtPlay, GameText.Instance.TEXT_PREFAB_BUS_INFO_PLAY);
+        // The live-ops gift event's progress block; no event runs until live operations exist.
+        UIProcess?.SetActive(EventShown);
+    }
+
+    protected override void OnEnable()
+    {
+        idlePosition = EventShown ? new Vector2(0, 150) : Vector2.Zero;
+        base.OnEnable();
+    }
+
+    public void Show(BusProperties slot)
+    {
+        Init();
+        currentBusProperites = slot;
+        var model = GameModel.Instance;
+        AppManager.SafeSetText(FeedNumber, slot.mode == 0 ? model.NUM_OF_FISH_SPAWN.ToString(CultureInfo.InvariantCulture) : "");
+        if (btnQuit is not null) btnQuit.Interactable = !InTutorial;
+        if (InTutorial)
+        {
+            ShowPanel(1, ParsePack(model.getTutorialPack()));
+            return;
+        }
+        ShowPanel(slot.mode, ParsePack(slot.pack));
+    }
+
+    private static Dictionary<string, object?> ParsePack(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return new Dictionary<string, object?>();
+        try { return TableJson.Parse(text) as Dictionary<string, object?> ?? new Dictionary<string, object?>(); }
+        catch (FormatException) { return new Dictionary<string, object?>(); }
+    }
+
+    private void ShowPanel(int mode, Dictionary<string, object?> pack)
+    {
+        PanelFeed?.SetActive(mode == 0);
+        PanelGift?.SetActive(mode == 1);
+        PanelLocket?.SetActive(mode == 2);
+        PanelBaking?.SetActive(mode == 3);
+        var text = GameText.Instance;
+        switch (mode)
+        {
+            case 0:
+                AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_FISHING);
+                AppManager.SafeSetText(FeedNumber, FeedCount(pack).ToString(CultureInfo.InvariantCulture));
+                break;
+            case 1:
+                AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_PICKING);
+                FillHolders(PanelGiftObject, Entries(pack, "GiftList", null));
+                break;
+            case 2:
+                AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_CHOPPING);
+                FillHolders(PanelLocketObject, Entries(pack, "LocketList", "Type"));
+                break;
+            case 3:
+                AppManager.SafeSetText(txtTitle, text.BAKING_MODE);
+                ShowCake(pack);
+                break;
+        }
+    }
+
+    /// <summary>The fish to collect: "NumOfFish" plus every fish cell of the grid, iced or trapped ones too.</summary>
+    public static int FeedCount(Dictionary<string, object?> pack)
+    {
+        var model = GameModel.Instance;
+        int count = pack.TryGetValue("NumOfFish", out var n) && n is long l ? (int)l : 0;
+        if (!pack.TryGetValue("tiles", out var t) || TileGrid.TryRead(t as List<object?>, out _) is not { } grid) return count;
+        foreach (var row in grid.Tiles)
+            foreach (var code in row)
+                if (code == model.TILE_TYPE_FEED || code == model.TILE_TYPE_FEED_IN_TRAP) count++;
+        return count;
+    }
+
+    private static List<int> Entries(Dictionary<string, object?> pack, string key, string? field)
+    {
+        var list = new List<int>();
+        if (!pack.TryGetValue(key, out var v) || v is not List<object?> items) return list;
+        foreach (var item in items)
+        {
+            object? value = field is null ? item : item is Dictionary<string, object?> d && d.TryGetValue(field, out var f) ? f : null;
+            if (value is long type) list.Add((int)type);
+        }
+        return list;
+    }
+
+    private void FillHolders(Transform[] holders, List<int> kinds)
+    {
+        var root = Runtime;
+        for (int i = 0; i < holders.Length; i++)
+        {
+            var holder = holders[i];
+            holder.GameObject.SetActive(true);
+            for (int c = holder.ChildCount - 1; c >= 1; c--) GameObject.Destroy(holder.GetChild(c).GameObject);
+            if (i >= kinds.Count)
+            {
+                holder.GameObject.SetActive(false);
+                continue;
+            }
+            int kind = kinds[i];
+            if (kind is < 1 or > 3) continue;
+            var icon = AppManager.SafeInstantiate(GameConsts.DEFAULT_OPENBOX_PATH + BusGoalArt.BoxKinds[kind - 1]);
+            if (icon is null) continue;
+            icon.Transform.SetParent(holder, false);
+            icon.Transform.LocalScale = Vector3.One;
+            if (icon.Transform is RectTransform rt) rt.AnchoredPosition = Vector2.Zero;
+        }
+        _ = root;
+    }
+
+    /// <summary>The cake the level bakes, by the pack's "Reward"; also kept under "CachedCake" for the board.</summary>
+    public static string DrawCake(string? reward) => BoardBakingBehaviour.RandomCake(reward);
+
+    private void ShowCake(Dictionary<string, object?> pack)
+    {
+        GameModel.Instance.IsSetupBakingPack = true;
+        var cake = DrawCake(pack.TryGetValue("Reward", out var r) ? r as string : null);
+        int index = Array.IndexOf(BusGoalArt.Cakes, cake);
+        if (PanelBakingObject.Length > 0 && PanelBakingObject[0] is { ChildCount: > 1 } holder
+            && holder.GetChild(1).GetComponent<Image>() is { } picture && index >= 0 && index < CakeSprite.Count)
+            picture.Sprite = CakeSprite[index];
+        var prefs = Runtime.Preferences;
+        prefs.SetString(KeyCachedCake, cake);
+        prefs.Save();
+    }
+
+    public override void OnTouchCloseButton()
+    {
+        hideWithAction(() =>
+        {
+            disable();
+            Garden?.enableTouchAllBus();
+            if (InTutorial) { if (Garden is { } g) g.IsResetFirstTimesTutorialHandTouch = true; }
+            else Garden?.showUI(true);
+        });
+        SoundController.Instance.playButtonSound();
+    }
+
+    public void TouchEventProcess()
+    {
+        var live = LiveOpsManager.Instance;
+        if (InTutorial || !live.IsMonetizeEventReady() || !live.IsHaveEvent()) return;
+        hideWithAction(() =>
+        {
+            disable();
+            GardenStandIns.Call("OpenDialogEventPoster true");
+        });
+    }
+
+    public void OnTouchPlayButton()
+    {
+        Garden?.clearAndSaveFishBowl();
+        SoundController.Instance.playButtonSound();
+        SoundController.Instance.fadeOutAllBM(0f, true);
+        var slot = currentBusProperites;
+        hideWithAction(() => Play(slot));
+    }
+
+    private void Play(BusProperties? slot)
+    {
+        destroy();
+        if (PlayerData.Current is not { } data) return;
+        data.timesLoadMatchThreeGame += 1;
+        var model = GameModel.Instance;
+        if (InTutorial)
+        {
+            AnalyticManager.Instance.SetTutorialEvent("", 0);
+            Garden?.FinishFirstTimeTutorialPart();
+            model.FirstTimesTutorialPhaseNumber += 1;
+            StartMode(1, model.getTutorialPack(), false);
+            return;
+        }
+        if (slot is null || string.IsNullOrEmpty(slot.pack) || slot.mode is < 0 or > 3 || ParsePack(slot.pack) is not { Count: > 0 } pack
+            || !model.setUpMode(slot.mode, pack))
+        {
+            // The level is set up before the slot is given up, so a pack that cannot be played keeps its bus.
+            if (slot is not null && !string.IsNullOrEmpty(slot.pack)) Log.Warn("[Bus] the level of slot " + slot.index + " could not be set up");
+            ResetMode();
+            if (slot is not null && !string.IsNullOrEmpty(slot.pack))
+                AppManager.ShowAlert(GameText.Instance.TEXT_SORRY, GameText.Instance.TEXT_OFFER_NOT_AVAILABLE,
+                    sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+            return;
+        }
+        if (!model.HaveModeToRefresh()) model.setNextTimeRefreshMode(0);
+        if (model.pickedPacks.Count >= MaxPickedPacks) model.pickedPacks.RemoveAt(0);
+        model.pickedPacks.Add(slot.pack!);
+        if (data.buspro is { } slots && slot.index >= 0 && slot.index < slots.Length && ReferenceEquals(slots[slot.index], slot))
+            slots[slot.index] = null;
+        PlayerData.Save();
+        GardenStandIns.Call("AchievementController.CheckAchievementInSimulation");
+        if (pack.TryGetValue("ID", out var id)) model.InsertMapPlay(Convert.ToString(id, CultureInfo.InvariantCulture) ?? "");
+        LoadPuzzle();
+    }
+
+    /// <summary>Sets the level up from its pack and loads the puzzle; false (nothing loaded) when it cannot be set up.</summary>
+    public bool StartMode(int mode, string pack, bool record)
+    {
+        var parsed = ParsePack(pack);
+        if (!GameModel.Instance.setUpMode(mode, parsed))
+        {
+            ResetMode();
+            return false;
+        }
+        if (record && parsed.TryGetValue("ID", out var id)) GameModel.Instance.InsertMapPlay(Convert.ToString(id, CultureInfo.InvariantCulture) ?? "");
+        LoadPuzzle();
+        return true;
+    }
+
+    private static void LoadPuzzle()
+    {
+        SoundController.Instance.pauseBackgroundMusic();
+        if (AppManager.Instance is { } app) app.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
+    }
+
+    public void ResetMode()
+    {
+        Garden?.enableTouchAllBus();
+        Garden?.showUI(true);
+    }
+}

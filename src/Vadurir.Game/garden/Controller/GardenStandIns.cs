@@ -1,0 +1,56 @@
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Inventory;
+
+namespace Vadurir.Garden.Controller;
+
+/// <summary>
+/// The calls the garden makes into subsystems that are not built yet. Each one only logs and gives the neutral
+/// answer; the subsystem replaces its call here when it lands.
+/// </summary>
+internal static class GardenStandIns
+{
+    public static void Call(string what)
+    {
+        Log.Info("[Garden] stand-in: " + what);
+        SimulationInstanceBehaviour.Probe?.Invoke(what);
+    }
+
+    /// <summary>The dressing room shows a panel (asked on every drag frame, so it does not log).</summary>
+    public static bool DressingRoomOpen => SimulationInstanceBehaviour.Instance?.Panels.dressingRoomState > 0;
+
+    /// <summary>The dressing room's cat-name field cannot have the focus until it exists.</summary>
+    public static bool DressingRoomNameFocused => false;
+}
+
+/// <summary>
+/// What the HUD asks of the inventory panel, the dressing room, the shop, the photo camera's hint and the
+/// friends panel until those parts exist: their states as the HUD's operations leave them (all closed at first).
+/// </summary>
+public sealed class GardenPanels
+{
+    /// <summary>The inventory panel: 1 open, 0 closed.</summary>
+    public int inventoryState;
+
+    /// <summary>The dressing room: 0 closed, 1 its cat panel open, 2 its cloth shop open.</summary>
+    public int dressingRoomState;
+
+    /// <summary>The shop is opening or open.</summary>
+    public bool IsShopOpening;
+
+    /// <summary>The photo camera's tutorial overlay shows.</summary>
+    public bool cameraHintShowing;
+
+    /// <summary>The friends panel shows and takes the back key.</summary>
+    public bool friendsPanelShowing;
+
+    /// <summary>The entries of the inventory list.</summary>
+    public int inventoryItems;
+
+    /// <summary>The item types the inventory list is filtered to; none when it shows everything.</summary>
+    public List<string>? filter;
+
+    /// <summary>The inventory entry being dragged, or none.</summary>
+    public Item? currentDraggingObject;
+
+    public bool InventoryActive => inventoryState == 1;
+}

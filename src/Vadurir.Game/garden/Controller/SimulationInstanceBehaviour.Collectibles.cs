@@ -1,0 +1,19 @@
+using System.Numerics;
+using Vadurir.Engine.UI;
+
+namespace Vadurir.Garden.Controller;
+
+public sealed partial class SimulationInstanceBehaviour
+{
+    /// <summary>The world point under the HUD's missions button (where collected clovers and eggs fly), z 0.</summary>
+    public Vector3 MissionButtonWorld()
+    {
+        if (MissionButton is not RectTransform rt || MainCamera is not { } cam || rt.GameObject.GetComponentInParent<Canvas>() is not { } canvas)
+            return MissionButton?.Position is { } p ? new Vector3(p.X, p.Y, 0f) : Vector3.Zero;
+        var root = canvas.RootCanvas;
+        root.Prepare();
+        var r = rt.Rect;
+        var pixel = Vector2.Transform(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), rt.LocalToWorld * root.WorldToPixel);
+        return new Vector3(cam.PixelToWorld(pixel), 0f);
+    }
+}

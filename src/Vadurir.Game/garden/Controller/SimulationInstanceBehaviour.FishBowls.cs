@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Vadurir.Core;
+using Vadurir.Core.SaveGame;
+using Vadurir.Services.Database;
+using Vadurir.Social;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.FishBowls;
+
+namespace Vadurir.Garden.Controller;
+
+// The saved fish bowls of a world: placed once at the start, rebuilt from the bowls present when the scene goes;
+// then the bowls friends left, read from the cloud once per scene.
+public sealed partial class SimulationInstanceBehaviour
+{
+    /// <summary>
+    /// Where a saved bowl lies among the world's unlocked gardens, or null when it is dropped. Earth clamps into the
+    /// unlocked gardens; Sky and WonderLand keep global indices (from 5 and 8), take a local index as such, pull a
+    /// too-large one onto the last unlocked garden and drop a negative one. The record's index is rewritten.
+    /// </summary>
+    public static int? FishBowlGarden(FishBowlProp record, int world, int unlocked)
+    {
+        if (world == 0)
+        {
+            record.GardenIndex = Math.Clamp(record.GardenIndex, 0, Math.Max(unlocked - 1, 0));
+            return unlocked > 0 ? record.GardenIndex : null;
+        }
+        int first = world == 1 ? GameConsts.NUM_OF_EARTH_GARDEN : GameConsts.NUM_OF_EARTH_GARDEN + GameConsts.NUM_OF_SKY_GARDEN;
+        int g = record.GardenIndex;
+        if (g < unlocked + first)
+        {
+            if (g < first) g += first;
+        }
+        else g = unlocked + first - 1;
+        record.GardenIndex = g;
+        int local = g - first;
+        return local >= unlocked || local < 0 ? null : local;
+    }
+
+    public void loadFishBowl()
+    {
+        var data = Data;
+        int world = data.GardenTypeId;
+        var list = FishBowlBehavior.WorldList();
+        if (list is null) return;
+        var records = list.ToList();
+        // Every placed bowl registers itself again when it starts; a dropped one is thereby forgotten.
+        list.Clear();
+        try
+        {
+            foreach (var record in records)
+            {
+                if (FishBowlGarden(record, world, gardenList.Count) is not { } k) continue;
+                var bowl = FishBowlBehavior.Create(gardenList[k].Transform);
+                bowl.Load(record, false);
+            }
+        }
+        catch (Exception e) { Log.Warn("Error when load fish bowl: " + e.Message); }
+    }
+
+    /// <summary>The bowls lying in this scene's gardens, kept here because a scene being unloaded no longer
+    /// answers component or tag searches, and the list is rebuilt just then.</summary>
+    internal readonly List<FishBowlBehavior> fishBowlObjects = new();
+
+    public void clearAndSaveFishBowl()
+    {
+        Probe?.Invoke("clearAndSaveFishBowl");
+        if (FishBowlBehavior.WorldList() is not { } list) return;
+        list.Clear();
+        foreach (var bowl in fishBowlObjects)
+            if (bowl.GetFood() > 0 && bowl.canDestroy) bowl.Save();
+    }
+
+    /// <summary>The HUD's bowl of fish.</summary>
+    public FoodBowlBehaviour? FoodBowl => foodBowl?.GetComponent<FoodBowlBehaviour>();
+
+    /// <summary>The most bowls one donor's read may place.</summary>
+    public const int MaxDonatedPerDonor = 20;
+
+    /// <summary>
+    /// The donated bowls worth placing. Donations are written by any client, so only a friend's (an id that is a
+    /// database key and in the saved friend list) count, each of 1 to a friend's gift of fish, at most
+    /// <see cref="MaxDonatedPerDonor"/> a donor; the rest is logged and dropped.
+    /// </summary>
+    public static List<FishBowlProp> AcceptedDonations(IReadOnlyDictionary<string, List<FishBowlProp>> donations, ICollection<string>? friends)
+    {
+        var kept = new List<FishBowlProp>();
+        foreach (var (donor, bowls) in donations)
+        {
+            if (!CloudPath.IsValidSegment(donor) || friends is null || !friends.Contains(donor))
+            {
+                Log.Warn($"Fish bowl donation dropped: {bowls.Count} bowl(s) from someone not a friend");
+                continue;
+            }
+            int taken = 0;
+            foreach (var bowl in bowls)
+            {
+                if (bowl.NumOfFood < 1 || bowl.NumOfFood > GameConsts.FRIEND_SEND_FISH || taken >= MaxDonatedPerDonor)
+                {
+                    Log.Warn($"Fish bowl donation dropped: {bowl.NumOfFood} fish from {donor}");
+                    continue;
+                }
+                taken++;
+                kept.Add(bowl);
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>The step sequence that places the bowls friends left, then clears them from the cloud.</summary>
+    public IEnumerator LoadFishbowlDonated()
+    {
+        var cloud = FirebaseManager.Instance;
+        cloud.CheckReceivedFishbowl();
+        // With no social id or a failed read this waits for the rest of the scene, and nothing is placed.
+        while (!cloud.isGetAllFishbowlDonate) yield return null;
+        if (cloud.dictFishbowlDonate.Count == 0) yield break;
+        int n = gardenList.Count;
+        if (n > 0)
+        {
+            foreach (var record in AcceptedDonations(cloud.dictFishbowlDonate, Data.listFriendId))
+            {
+                record.GardenIndex = Math.Clamp(record.GardenIndex, 0, n - 1);
+                var garden = gardenList[record.GardenIndex];
+                var bowl = FishBowlBehavior.Create(garden.Transform);
+                bowl.Load(record, true);
+                bowl.Transform.Position = InsideBounds(garden, bowl.Transform.Position);
+                bowl.TakePlace();
+            }
+        }
+        // The cloud forgets the donations next: they must be in the saved game first, or a crash loses them.
+        PlayerData.Save();
+        cloud.ClearFishBowlDonate();
+        // The cloud model outlives the scene: what it read must not be placed a second time by the next one.
+        cloud.dictFishbowlDonate.Clear();
+    }
+
+    // A donor's position is another client's number: kept within the garden's walkable ground.
+    private static Vector3 InsideBounds(GardenBehaviour garden, Vector3 p)
+    {
+        if (garden.bound is not { ChildCount: > 3 } b) return p;
+        float left = b.GetChild(0).Position.X, right = b.GetChild(1).Position.X;
+        float top = b.GetChild(2).Position.Y, bottom = b.GetChild(3).Position.Y;
+        return new Vector3(Math.Clamp(p.X, left, right), Math.Clamp(p.Y, bottom, top), p.Z);
+    }
+}

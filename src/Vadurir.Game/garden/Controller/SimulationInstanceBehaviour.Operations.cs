@@ -1,0 +1,27 @@
+using Vadurir.Core.Utils;
+
+namespace Vadurir.Garden.Controller;
+
+// Operations of the controller that the garden's start and its rewards call. The daily
+// reward only logs until its part is built. The tutorial, screens, counters, fly effects, experience, the buses and the
+// unbox have partial files of their own.
+public sealed partial class SimulationInstanceBehaviour
+{
+    // ---- counters ----
+
+    public void UpdateCoinAndDiamond(bool withAnim)
+    {
+        updateCoin(withAnim);
+        updateDiamond(withAnim);
+    }
+
+    // ---- daily reward and events ----
+
+    public bool IsTimeToReceiveDailyReward() => Data.DailyRewardTime - GameUtils.getCurrentTimeSecondLocalTime() <= 0;
+
+    public void ShowDailyReward(int week, int day) => GardenStandIns.Call($"ShowDailyReward {week} {day}");
+
+    public void updateTimeDailyReward() => GardenStandIns.Call("updateTimeDailyReward");
+
+    public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
+}

@@ -1,0 +1,238 @@
+using Vadurir.Core;
+using Vadurir.Core.App;
+using Vadurir.Core.Platform;
+using Vadurir.Core.Run;
+using Vadurir.Core.SaveGame;
+using Vadurir.Core.Sound;
+using Vadurir.Engine.UI;
+using Vadurir.LiveOps;
+using Vadurir.Shop;
+using Vadurir.UI.Dialogs.Options;
+using Vadurir.Core.Model;
+using Vadurir.Engine.Core;
+using Vadurir.Garden.Controller;
+
+namespace Vadurir.Garden.Hud;
+
+/// <summary>
+/// The handlers of the garden HUD's buttons. <see cref="Instance"/> is the HUD of the open garden and is cleared
+/// when the HUD goes, so no part reaches a HUD that is gone.
+/// </summary>
+public sealed class UI_SimulationDelegate : Behaviour
+{
+    private sealed class Holder { public UI_SimulationDelegate? Value; }
+
+    public static UI_SimulationDelegate? Instance
+    {
+        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Get<Holder>().Value : null;
+        private set => GameRun.Current.Get<Holder>().Value = value;
+    }
+
+    // The friends network's sign-in is a stand-in until the social part exists: nobody is logged in and a login
+    // fails. Tests set the other answers.
+    internal bool standInLoggedIn, standInLoginSucceeds;
+
+    private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
+
+    private static void Sound() => SoundController.Instance.playButtonSound();
+
+    private static int Level => PlayerData.Current?.level ?? 1;
+
+    private static bool InInventoryTutorial(SimulationInstanceBehaviour garden) =>
+        garden.IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 3;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (EngineRuntime.CurrentOrNull is { } runtime && GameRun.Of(runtime).Get<Holder>().Value == this) Instance = null;
+    }
+
+    // Opens a garden dialog the HUD was hidden for; a dialog that does not exist yet gives the HUD back.
+    private static void OpenDialog(string path)
+    {
+        if (AppManager.ShowDialog<Vadurir.UI.Dialogs.Dialog>(path) is not null) return;
+        GardenStandIns.Call("dialog " + path);
+        Garden?.showUI(true);
+    }
+
+    public void OnTouchECards(Button btn)
+    {
+        btn.Interactable = false;
+        Garden?.clearAndSaveFishBowl();
+        Sound();
+        // The e-card scene is not built yet: the button comes back instead of the scene change.
+        GardenStandIns.Call("AppManager.LoadScene " + GameConsts.DEFAULT_SCENE_ECARDS_NAME);
+        btn.Interactable = true;
+    }
+
+    public void OnTouchCoinShopButton() => OpenMoneyShop(OpenShopTo.Coin);
+
+    public void OnTouchDiamondShopButton()
+    {
+        if (OpenMoneyShop(OpenShopTo.Diamond)) GardenStandIns.Call("ShopManager.SetDiamondSource DIRECT NONE");
+    }
+
+    private static bool OpenMoneyShop(OpenShopTo section)
+    {
+        if (Garden is not { isStartMoving: false } garden) return false;
+        if (garden.Panels.dressingRoomState == 1) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        else if (garden.Panels.dressingRoomState == 2) GardenStandIns.Call("DressingRoomBehaviour.DisableUI");
+        garden.Panels.dressingRoomState = 0;
+        garden.closePanelItem();
+        garden.hideUI(false, true);
+        Sound();
+        garden.OpenShop(section, () => garden.showUI(true));
+        return true;
+    }
+
+    public void OnTouchWareButton()
+    {
+        if (Garden is not { } garden) return;
+        GardenStandIns.Call("PanelItemBehaviour.ResetTabs");
+        if (InInventoryTutorial(garden))
+        {
+            garden.openPanelCat();
+            garden.IsFinishFirstTimesTutorialPart = true;
+        }
+        else
+        {
+            garden.hideBotUI(false, true);
+            garden.openPanelItem();
+        }
+        garden.turnOffNotifyNewItem();
+        Sound();
+    }
+
+    public void OnTouchClosePanelItemButton()
+    {
+        if (Garden is not { } garden) return;
+        garden.closePanelItem();
+        if (InInventoryTutorial(garden)) garden.IsResetFirstTimesTutorialTapInventory = true;
+    }
+
+    public void OnTouchOpenPanelClothButton() => Garden?.openPanelCloth();
+
+    public void OnTouchClosePanelClothButton() => Garden?.closePanelCloth();
+
+    public void OnTouchShowDialogFreeCat() => Sound();
+
+    public void OnTouchShowDialogDailyReward()
+    {
+        Sound();
+        if (PlayerData.Current is { } data) Garden?.ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+    }
+
+    public void OnTouchShowDonateBox()
+    {
+        if (Garden is not { DonateBox: null } garden || GameConsts.IsClosingPanelItem) return;
+        Sound();
+        garden.hideUI(true, true);
+        garden.openPanelItem();
+        garden.ShowDonateBox(null);
+    }
+
+    public void OnTouchShowShopShortcutPanel()
+    {
+        if (Garden is not { } garden) return;
+        Sound();
+        garden.hideUI(false, true);
+        garden.OpenShop(OpenShopTo.Cats, () => garden.showUI(true));
+    }
+
+    public void OnTouchCatbook()
+    {
+        Sound();
+        Garden?.ShowCatbook();
+        AnalyticManager.Instance.SetTapCatBook(Level);
+    }
+
+    public void OnTouchShowDialogMoreFood()
+    {
+        Garden?.hideUI(false, true);
+        Sound();
+        OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_FOOD);
+    }
+
+    public void OnTouchGetSocialButton()
+    {
+        AnalyticManager.Instance.SetAlbumTapEvent();
+        GardenStandIns.Call("SocialController.ShowActivityFeed");
+        Sound();
+    }
+
+    public void OnTouchInviteFriendButton()
+    {
+        GardenStandIns.Call("SocialController.ShowInviteFriends");
+        Sound();
+    }
+
+    public void OnTouchAchievementButton()
+    {
+        Sound();
+        GardenStandIns.Call("AchievementController.ShowAchievements");
+        AnalyticManager.Instance.SetShopTapEvent();
+    }
+
+    public void OnTouchMailBoxButton()
+    {
+        GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+        var garden = Garden;
+        garden?.hideUI(false, true);
+        if (standInLoggedIn) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
+        else
+        {
+            var text = GameText.Instance;
+            AppManager.ShowYesNo(text.TEXT_FACEBOOK_LOGIN_REQUIRE, text.TEXT_FACEBOOK_OFFER_LOGIN_TO_USE_MAILBOX,
+                yesAction: LogInForMail,
+                noAction: () => Garden?.showUI(true),
+                closeAction: () => Garden?.showUI(true),
+                yesLabel: text.TEXT_DIALOG_OKIE, noLabel: text.TEXT_PREFAB_EXTEND_POPULATION_LATER,
+                sortingOrder: 0, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+        }
+        AnalyticManager.Instance.SetTapMailEvent(Level);
+        Sound();
+    }
+
+    private void LogInForMail()
+    {
+        AnalyticManager.Instance.SetSignUpEvent("MAILBOX");
+        GardenStandIns.Call("SocialController.Login");
+        Garden?.showUI(true);
+        if (standInLoginSucceeds)
+        {
+            GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+            Garden?.hideUI(false, true);
+            OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
+            return;
+        }
+        var text = GameText.Instance;
+        AppManager.ShowAlert(text.TEXT_LOGIN_ERROR_TITLE, text.TEXT_LOGIN_ERROR_MESSAGE, okLabel: "", sortingOrder: -9999,
+            sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+    }
+
+    public void OnTouchReloadBusButton()
+    {
+        Garden?.DisableUI();
+        Sound();
+        if (AppManager.ShowDialog<Vadurir.UI.Dialogs.Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION) is not null) return;
+        GardenStandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION);
+        Garden?.showUI(true);
+    }
+
+    public void OnTouchOptionButton()
+    {
+        Garden?.hideUI(false, true);
+        Sound();
+        if (DialogOptionBehaviour.Open(() => Garden?.showUI(true)) is null) Garden?.showUI(true);
+    }
+
+    /// <summary>The maker's other games: an address from the settings, opened only by the web-page service.</summary>
+    public void OnTouchZeveraMoreGame()
+    {
+        var services = GamePlatform.Current.Services;
+        var url = services.Settings.MoreGamesUrl;
+        if (!string.IsNullOrEmpty(url) && !services.WebPages.Open(url)) Log.Warn("The more-games page is not an allowed https address");
+        Sound();
+    }
+}

@@ -1,0 +1,8 @@
+using Vadurir.Match3.Engine.Pieces;
+
+namespace Vadurir.Match3.Engine.Blockers;
+
+/// <summary>The base of the blockers; it adds nothing.</summary>
+public class BlockerBehaviour : BoardObject
+{
+}

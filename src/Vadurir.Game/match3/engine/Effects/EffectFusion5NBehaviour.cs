@@ -1,0 +1,59 @@
+using System.Collections;
+using Vadurir.Core;
+using Vadurir.Match3.Engine.Pieces;
+
+namespace Vadurir.Match3.Engine.Effects;
+
+/// <summary>
+/// The sphere with a plain piece, and a sphere going off by itself: a hit spark at every piece of the colour at
+/// rest. It is in the board's effect list, so the board stays unsettled until it has gone.
+/// </summary>
+public class EffectFusion5NBehaviour : EffectFusion55Behaviour
+{
+    protected override string FusionAnim => Art.FusionRigs.Fusion5N;
+
+    public override IEnumerator explode()
+    {
+        var b = BoardInstance!;
+        for (tempCol = 0; tempCol < b.boardColumn; tempCol++)
+            for (tempRow = 0; tempRow < b.boardRow; tempRow++)
+            {
+                tempCandy = b.getCandyScriptWithColRow(tempCol, tempRow);
+                if (tempCandy is not { iceCube: null } c || c.mID != mID || c.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
+                    || !(c.IsInNormalState() || c.IsInWaitExplodeState())) continue;
+                if (!c.isBlock) c.waitExplode();
+                createEffectSphere(c, tempCol, tempRow);
+                numcount++;
+                if (numcount >= 6)
+                {
+                    numcount = 0;
+                    yield return Pause(timedelay);
+                }
+                else yield return Pause(0.1f);
+            }
+        b.addScore(mID, mCol, mRow, GameConsts.DEFAULT_REWARD_POINT_SPHERE_ID, b.boardColumn * b.boardRow);
+        switchState(State.DISAPPEAR);
+        ResumeRun();
+    }
+
+    public override EffectActive53Behaviour? createEffectSphere(CandyBehaviour candy, int col, int row)
+    {
+        createEffectSphere(candy, candy.mID, col, row, candy.currentSkin);
+        return null;
+    }
+
+    public override void updateDisappearState()
+    {
+        if (!AnimationDone) return;
+        BoardInstance?.removeEffectFromList(this);
+        free();
+    }
+
+    public override void free()
+    {
+        StopAllCoroutines();
+        BoardInstance?.removeEffectFromList(this);
+        ClearForReuse();
+        EffectController.Instance?.returnEffectFusion5NToPool(this);
+    }
+}
