@@ -63,6 +63,7 @@ public static class PngCodec
         if (i.Width <= 0 || i.Height <= 0) throw new PictureFormatException($"The picture has no size ({i.Width}x{i.Height})");
         if (i.Width > maxWidth || i.Height > maxHeight)
             throw new PictureFormatException($"The picture is {i.Width}x{i.Height}, larger than {maxWidth}x{maxHeight}");
+        CheckPngInflatedSize(bytes);
         ImageResult result;
         try { result = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha); }
         catch (Exception e) when (e is not OutOfMemoryException) { throw new PictureFormatException("The picture is damaged: " + e.Message, e); }
@@ -71,6 +72,61 @@ public static class PngCodec
         var image = new PixelImage(result.Width, result.Height);
         Buffer.BlockCopy(result.Data, 0, image.Pixels, 0, image.Pixels.Length);
         return image;
+    }
+
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    // The decoder inflates the whole image stream before it looks at the pixels, so a small file whose data
+    // inflates far beyond what its header's size needs (a compression bomb) is refused first, inflating into a
+    // fixed buffer and stopping at the bound.
+    private static void CheckPngInflatedSize(byte[] bytes)
+    {
+        if (bytes.Length < 33 || !bytes.AsSpan(0, 8).SequenceEqual(PngSignature)) return;
+        long bound = -1;
+        using var idat = new MemoryStream();
+        int at = 8;
+        while (at + 8 <= bytes.Length)
+        {
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at));
+            var type = bytes.AsSpan(at + 4, 4);
+            int data = at + 8;
+            if (length > bytes.Length - data) break;
+            if (type.SequenceEqual("IHDR"u8) && length >= 13)
+                bound = InflatedBound(bytes.AsSpan(data, 13));
+            else if (type.SequenceEqual("IDAT"u8))
+                idat.Write(bytes, data, (int)length);
+            else if (type.SequenceEqual("IEND"u8))
+                break;
+            at = data + (int)length + 4;
+        }
+        if (bound < 0 || idat.Length == 0) return;
+        idat.Position = 0;
+        long total = 0;
+        var buffer = new byte[64 * 1024];
+        try
+        {
+            using var inflate = new System.IO.Compression.ZLibStream(idat, System.IO.Compression.CompressionMode.Decompress);
+            int n;
+            while ((n = inflate.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                total += n;
+                if (total > bound)
+                    throw new PictureFormatException($"The picture's data inflates beyond the {bound} bytes its size needs");
+            }
+        }
+        catch (InvalidDataException e) { throw new PictureFormatException("The picture is damaged: " + e.Message, e); }
+    }
+
+    // Rows of filter byte plus packed samples; an interlaced picture has up to seven passes, each with its own rows.
+    private static long InflatedBound(ReadOnlySpan<byte> header)
+    {
+        long width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header);
+        long height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[4..]);
+        int depth = header[8];
+        int channels = header[9] switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 4 };
+        long rowBytes = (width * channels * Math.Max(depth, 1) + 7) / 8;
+        long plain = height * (1 + rowBytes);
+        return header[12] == 0 ? plain : plain + 7 * (height + 1) + 7 * 8;
     }
 
     /// <summary>Like <see cref="Decode"/>, with the failure as a message instead of an exception.</summary>

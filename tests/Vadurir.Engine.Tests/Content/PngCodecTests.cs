@@ -62,4 +62,46 @@ public class PngCodecTests
         Assert.False(PngCodec.TryDecode(claim, out _, out var error));
         Assert.Contains("10000x10000", error);
     }
+
+    [Fact]
+    public void A_small_file_whose_data_inflates_beyond_its_size_is_refused()
+    {
+        // A 16 x 16 header, then 8 MB of zeros in one compressed stream: the image needs 16 * (1 + 48) bytes.
+        using var packed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            z.Write(new byte[8 << 20]);
+        var idat = packed.ToArray();
+        var good = PngCodec.Encode(Checker(16, 16));
+        var bomb = new MemoryStream();
+        bomb.Write(good, 0, 33); // signature and IHDR
+        WriteChunk(bomb, "IDAT", idat);
+        WriteChunk(bomb, "IEND", []);
+        Assert.True(bomb.Length < 64 * 1024);
+        Assert.False(PngCodec.TryDecode(bomb.ToArray(), out var image, out var error));
+        Assert.Null(image);
+        Assert.Contains("inflates beyond", error);
+        Assert.True(PngCodec.TryDecode(good, out _, out _));
+    }
+
+    private static void WriteChunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, (uint)data.Length);
+        s.Write(word);
+        var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        s.Write(typed);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        s.Write(word);
+    }
+
+    private static uint Crc32(byte[] data)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (var b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
 }
