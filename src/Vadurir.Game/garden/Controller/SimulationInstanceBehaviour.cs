@@ -101,9 +101,6 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     public int GardenFirework;
     public bool IsShowingUnbox;
     public bool IsInFirstTimesTutorial;
-    public bool IsFinishFirstTimesTutorialPart, IsResetFirstTimesTutorialSwipeLeft, IsFinishFirstTimesTutorialHandTouch,
-        IsResetFirstTimesTutorialHandTouch, IsResetFirstTimesTutorialTapInventory, IsResetFirstTimesTutorialDragCat,
-        IsFirstTimesTutorialStartDragCat;
     public Transform[] busPos = Array.Empty<Transform>();
     public List<Vadurir.Garden.Buses.BusBehaviour> busList = new();
     public int numOfBus;
@@ -124,7 +121,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
     private readonly List<MeowBehaviour> talkPick = new();
 
-    private static PlayerData Data => PlayerData.Current ?? throw new InvalidOperationException("The garden needs a loaded game");
+    internal static PlayerData Data => PlayerData.Current ?? throw new InvalidOperationException("The garden needs a loaded game");
 
     protected override void Awake()
     {
