@@ -8,6 +8,8 @@ namespace Vadurir.Garden.Controller;
 // to quit on the bus stop.
 public sealed partial class SimulationInstanceBehaviour
 {
+    public Photo.CameraBehaviour? cameraBehaviour;
+
     /// <summary>Seconds after the scene starts, and after each talking cat, in which the back key is ignored.</summary>
     public const float BackKeyQuietSeconds = 2f;
 

@@ -15,6 +15,10 @@ public sealed partial class SimulationInstanceBehaviour
 {
     public const string BusTemplateFolder = "prefabs/simulation/busstop/";
 
+    public Transform[] busPos = Array.Empty<Transform>();
+    public List<Vadurir.Garden.Buses.BusBehaviour> busList = new();
+    public int numOfBus;
+
     /// <summary>Builds the stop from the saved slots, or five new ready ones when there are none yet.</summary>
     public void loadbus()
     {

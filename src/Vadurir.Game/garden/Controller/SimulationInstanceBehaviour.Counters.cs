@@ -3,6 +3,8 @@ using System.Globalization;
 using Vadurir.Core.App;
 using Vadurir.Engine.Motion.Tweens;
 using UiText = Vadurir.Engine.UI.Text;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.UI;
 using Vadurir.Engine.Steps;
 
 namespace Vadurir.Garden.Controller;
@@ -14,6 +16,13 @@ public sealed partial class SimulationInstanceBehaviour
 {
     public const int CountUpSteps = 100;
     public const float LevelFillSeconds = 0.3f;
+
+    public UiText? lvlnumberText;
+    public Image? lvlBarScale;
+    public UiText? lvlValue;
+    public UiText? txtCoin, txtDiamond;
+    public int userCoin, userDiamond, userLevel;
+    public GameObject? coinHUD;
 
     /// <summary>The running count-up of each counter, or none.</summary>
     public Coroutine? coinCountUp, diamondCountUp;

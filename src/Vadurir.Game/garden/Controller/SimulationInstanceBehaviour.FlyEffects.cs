@@ -18,6 +18,8 @@ public sealed partial class SimulationInstanceBehaviour
     public const float FlyInterval = 0.1f;
     public const float FlyScatter = 2f;
 
+    public Transform? CoinChild, DiamondChild, FishChild, XpChild;
+
     public void ShowCoinFlyEffect(Vector3 startPos, int num, float mutilpleSpeed, string overlayLayer, int overlayLayerInt) =>
         StartCoroutine(GetCoinSuccessEffect(startPos, num, TypeEffect.Coin, mutilpleSpeed, overlayLayer, overlayLayerInt));
 

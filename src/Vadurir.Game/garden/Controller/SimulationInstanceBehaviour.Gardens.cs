@@ -6,6 +6,8 @@ namespace Vadurir.Garden.Controller;
 
 public sealed partial class SimulationInstanceBehaviour
 {
+    public GardenBehaviour[] gardenObjects = Array.Empty<GardenBehaviour>();
+
     /// <summary>The cat a locked garden shows until it is unlocked, by the garden's global index.</summary>
     public static (MeowSkin skin, MeowRate rate, bool locked) DisplayCatOf(int globalIndex) => globalIndex switch
     {

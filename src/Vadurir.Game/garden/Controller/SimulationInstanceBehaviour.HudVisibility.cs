@@ -10,6 +10,10 @@ public sealed partial class SimulationInstanceBehaviour
 {
     public const float ShopDimmerAlpha = 0.5f;
 
+    public Transform? MissionButton;
+    public GameObject? VisitHoustButton;
+    public GameObject? panelMenuCamera;
+
     private float? dimmerTemplateAlpha;
 
     /// <summary>The inventory, dressing room, shop and camera-hint states the HUD asks about.</summary>

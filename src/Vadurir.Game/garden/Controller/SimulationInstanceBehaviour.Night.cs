@@ -8,6 +8,9 @@ public sealed partial class SimulationInstanceBehaviour
     public const float NightAlpha = 0.7f;
     public const float NightFadeSeconds = 0.5f;
 
+    public SpriteRenderer? FadeNight;
+    public int GardenFirework;
+
     /// <summary>Darkens the garden for a firework show and makes its cats dance until it ends.</summary>
     public void EnableFadeNight(float timeToTurnoff)
     {

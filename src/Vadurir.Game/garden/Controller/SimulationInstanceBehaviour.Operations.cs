@@ -1,10 +1,13 @@
 using Vadurir.Core.Utils;
+using Vadurir.Engine.Core;
+using Vadurir.Engine.Steps;
+using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Garden.Controller;
 
-// Operations of the controller that the garden's start and its rewards call. The daily
-// reward only logs until its part is built. The tutorial, screens, counters, fly effects, experience, the buses and the
-// unbox have partial files of their own.
+// Operations of the controller that the garden's start and its rewards call. The daily reward only logs until its
+// part is built. The tutorial has a class of its own; the screens, counters, fly effects, experience, the buses and
+// the unbox have partial files of their own.
 public sealed partial class SimulationInstanceBehaviour
 {
     // ---- counters ----
@@ -16,6 +19,14 @@ public sealed partial class SimulationInstanceBehaviour
     }
 
     // ---- daily reward and events ----
+
+    public UiText? txtDailyRewardMin, txtDailyRewardSec;
+    public GameObject? nextTimeDailyReward;
+    public UiText? txtTimeDialyReward;
+    public GameObject? panelTimeDailyReward;
+    public GameObject? dailyReward;
+    public Coroutine? UpdateTimeDailyReward;
+    public GameObject? eventMonetize;
 
     public bool IsTimeToReceiveDailyReward() => Data.DailyRewardTime - GameUtils.getCurrentTimeSecondLocalTime() <= 0;
 

@@ -5,6 +5,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.Utils;
 using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.UI;
+using UiText = Vadurir.Engine.UI.Text;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.FishBowls;
 using Vadurir.Garden.Hud;
@@ -22,6 +23,14 @@ public sealed partial class SimulationInstanceBehaviour
     public const string NoNewItemColor = "0076BC";
     public const string KeyAllCat = "AllCat";
     public static readonly System.Numerics.Vector3 DonateBoxOffset = new(0, 5, 1);
+
+    public Animator? animBtnUFO;
+    public UiText? inventoryNewItemText, txtMail;
+    public UiText? catbookStatus;
+    public bool isShowShortCutPanel;
+    public GameObject? DonateBox;
+    public GameObject? catbook;
+    public RectTransform? panelShopShortcut;
 
     // ---- inventory, cloth and shortcut panels ----
 

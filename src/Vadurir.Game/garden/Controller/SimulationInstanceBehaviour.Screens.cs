@@ -5,6 +5,7 @@ using Vadurir.Engine.Motion.Tweens;
 using Vadurir.UI.Dialogs;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Steps;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Garden.Controller;
 
@@ -13,6 +14,16 @@ namespace Vadurir.Garden.Controller;
 public sealed partial class SimulationInstanceBehaviour
 {
     public const float ScreenMoveSeconds = 0.4f;
+
+    public Transform? cameraHolder;
+    public GroundMove? groundMove;
+    public bool isStartMoving;
+    public float offsetLeft;
+    public List<GameObject> screenlist = new();
+    public Transform? currentScreen;
+    public GameObject? dialogUnblockGarden;
+    public Vector3 cameraDes;
+    public float halfCameraW;
 
     // A new move replaces the running one, so only the last move's end runs OnCameraMoveDone.
     private ValueTween<float>? cameraMove;

@@ -13,6 +13,8 @@ public sealed partial class SimulationInstanceBehaviour
     public const float UnboxDelaySeconds = 1f;
     public const float UnboxDimmerAlpha = 0.5f;
 
+    public bool IsShowingUnbox;
+
     public void WarningNotEnoughCoin()
     {
         AppManager.mCurrentActiveDialog?.Hide();

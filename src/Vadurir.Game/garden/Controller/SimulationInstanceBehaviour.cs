@@ -55,65 +55,23 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
     public GameObject? whatNew;
     public Camera? MainCamera, ShopCamera;
-    public Transform? CoinChild, DiamondChild, FishChild, XpChild;
     public GameObject? ShopController;
-    public SpriteRenderer? FadeNight;
-    public Transform? MissionButton;
-    public Transform? cameraHolder;
-    public Photo.CameraBehaviour? cameraBehaviour;
     public GameObject? busstopObjects;
-    public GameObject? VisitHoustButton;
     public GameObject? BusUI, warehouseUI;
     public GameObject? foodBowl;
-    public Animator? animBtnUFO;
-    public UiText? inventoryNewItemText, txtMail;
     public GameObject? panelMenu;
-    public RectTransform? panelMenuBottom, panelShopShortcut;
-    public GameObject? panelMenuCamera;
-    public GameObject? HUD, coinHUD, offerButton;
-    public UiText? lvlnumberText;
-    public Image? lvlBarScale;
-    public UiText? lvlValue;
+    public RectTransform? panelMenuBottom;
+    public GameObject? HUD, offerButton;
     public InputField? GardenName;
-    public UiText? txtDailyRewardMin, txtDailyRewardSec;
-    public GameObject? nextTimeDailyReward;
-    public UiText? txtTimeDialyReward;
-    public GameObject? panelTimeDailyReward;
-    public UiText? catbookStatus;
     public GameObject? dialogPreventRayCast;
-    public GroundMove? groundMove;
     public BlackEffect? black;
-    public bool isStartMoving;
     public GardenBehaviour? currentGarden;
     public GameObject? busInfo;
-    public UiText? txtCoin, txtDiamond;
-    public float offsetLeft;
-    public List<GameObject> screenlist = new();
-    public Transform? currentScreen;
-    public int userCoin, userDiamond, userLevel;
-    public GameObject? dialogUnblockGarden;
-    public GameObject? dailyReward;
-    public Vector3 cameraDes;
-    public float halfCameraW;
     public float timer;
     public bool isInited;
     public List<Sprite> listTexture = new();
-    public int GardenFirework;
-    public bool IsShowingUnbox;
     public bool IsInFirstTimesTutorial;
-    public bool IsFinishFirstTimesTutorialPart, IsResetFirstTimesTutorialSwipeLeft, IsFinishFirstTimesTutorialHandTouch,
-        IsResetFirstTimesTutorialHandTouch, IsResetFirstTimesTutorialTapInventory, IsResetFirstTimesTutorialDragCat,
-        IsFirstTimesTutorialStartDragCat;
-    public Transform[] busPos = Array.Empty<Transform>();
-    public List<Vadurir.Garden.Buses.BusBehaviour> busList = new();
-    public int numOfBus;
     public List<GardenBehaviour> gardenList = new();
-    public GardenBehaviour[] gardenObjects = Array.Empty<GardenBehaviour>();
-    public bool isShowShortCutPanel;
-    public Coroutine? UpdateTimeDailyReward;
-    public GameObject? DonateBox;
-    public GameObject? catbook;
-    public GameObject? eventMonetize;
 
     /// <summary>The index in <see cref="screenlist"/> of the current screen; 0 is the bus stop.</summary>
     public static int currentScreenIndex
@@ -124,7 +82,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
     private readonly List<MeowBehaviour> talkPick = new();
 
-    private static PlayerData Data => PlayerData.Current ?? throw new InvalidOperationException("The garden needs a loaded game");
+    internal static PlayerData Data => PlayerData.Current ?? throw new InvalidOperationException("The garden needs a loaded game");
 
     protected override void Awake()
     {

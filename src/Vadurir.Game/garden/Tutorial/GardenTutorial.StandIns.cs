@@ -4,13 +4,14 @@ using Vadurir.Core.Utils;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Randomness;
 using Vadurir.Engine.Steps;
+using Vadurir.Garden.Controller;
 using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden.Controller;
+namespace Vadurir.Garden.Tutorial;
 
 // What the first-time walk-through needs of the daily reward until that dialog is built: the reward is claimed
 // and the dialog closes by itself, with the tutorial's tail.
-public sealed partial class SimulationInstanceBehaviour
+public sealed partial class GardenTutorial
 {
     public const float TutorialRewardCloseSeconds = 0.5f;
 
@@ -20,13 +21,13 @@ public sealed partial class SimulationInstanceBehaviour
     /// </summary>
     private void ShowTutorialDailyReward(int week, int day)
     {
-        if (!IsTimeToReceiveDailyReward())
+        if (!controller.IsTimeToReceiveDailyReward())
         {
             FinishFirstTimeTutorialPart();
             return;
         }
-        ShowDailyReward(week, day);
-        StartCoroutine(CloseTutorialDailyReward(week, day));
+        controller.ShowDailyReward(week, day);
+        controller.StartCoroutine(CloseTutorialDailyReward(week, day));
     }
 
     private IEnumerator CloseTutorialDailyReward(int week, int day)
@@ -34,19 +35,21 @@ public sealed partial class SimulationInstanceBehaviour
         yield return new WaitForSeconds(TutorialRewardCloseSeconds);
         string? breed = DrawTutorialRewardCat(week, day);
         setNextTimeReceiveDailyReward(0);
-        updateTimeDailyReward();
+        controller.updateTimeDailyReward();
         if (!IsInFirstTimesTutorialPhaseOne()) yield break;
         FinishFirstTimeTutorialPart();
-        black?.turnOff();
-        dialogPreventRayCast?.SetActive(false);
-        // A tutorial begun on the bus stop has no current garden; the cat goes to the world's first one.
-        var garden = currentGarden ?? (gardenList.Count > 0 ? gardenList[0] : null);
+        controller.black?.turnOff();
+        controller.dialogPreventRayCast?.SetActive(false);
+        var garden = RewardGarden;
         if (breed is not null && garden is not null) CatItemBehaviour.PlaceMeowOnGarden(breed, garden, garden.Transform.Position);
-        Invoke(PauseCurrentCats, 1f);
+        controller.Invoke(PauseCurrentCats, 1f);
         PlayerData.Save();
     }
 
-    private void PauseCurrentCats() => (currentGarden ?? (gardenList.Count > 0 ? gardenList[0] : null))?.PauseAllMeow();
+    private void PauseCurrentCats() => RewardGarden?.PauseAllMeow();
+
+    // A tutorial begun on the bus stop has no current garden; the cat goes to the world's first one.
+    private GardenBehaviour? RewardGarden => controller.currentGarden ?? (controller.gardenList.Count > 0 ? controller.gardenList[0] : null);
 
     // The day's reward of the week's configuration when it is a cat: a breed of its rarity.
     private static string? DrawTutorialRewardCat(int week, int day)
@@ -71,7 +74,7 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The bookkeeping after a claim: the day claimed, the next one, the time the next claim opens.</summary>
     public void setNextTimeReceiveDailyReward(int timespend)
     {
-        var data = Data;
+        var data = SimulationInstanceBehaviour.Data;
         var now = LocalClock.Now;
         int days = (int)Math.Clamp(Math.Floor((now - data.DailyRewardDate).TotalDays), 1, 9999);
         if (data.DailyRewardDay + days - 1 > 6) data.DailyRewardWeek += 1;

@@ -4,7 +4,6 @@ using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine.UI;
-using Vadurir.Garden.Tutorial;
 using Vadurir.LiveOps;
 using Vadurir.UI.TextWidgets;
 using Vadurir.Core.Model;
@@ -14,13 +13,17 @@ using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Steps;
 using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
 using Vadurir.Garden.Inventory;
 
-namespace Vadurir.Garden.Controller;
+namespace Vadurir.Garden.Tutorial;
 
-// The first-time walk-through of the garden: step sequences that show the overlay, wait, and poll the flags the
-// garden's handlers, dialogs and item drags set. Phase one runs here before the tutorial level, phase three after it.
-public sealed partial class SimulationInstanceBehaviour
+/// <summary>
+/// The first-time walk-through of the garden: step sequences that show the overlay, wait, and poll the flags the
+/// garden's handlers, dialogs and item drags set. Phase one runs before the tutorial level, phase three after it.
+/// The controller owns one and runs its sequences; the scene parts the steps show and hide are the controller's.
+/// </summary>
+public sealed partial class GardenTutorial
 {
     public static readonly Vector3 TutorialLocalPosition = new(0, 3, 4);
     public const float TutorialMessageDelay = 0.8f;
@@ -36,22 +39,31 @@ public sealed partial class SimulationInstanceBehaviour
     // A cat's body lies above its feet, where its position is.
     public static readonly Vector3 CatBodyOffset = new(0f, 0.5f, 0f);
 
+    private readonly SimulationInstanceBehaviour controller;
+
+    public GardenTutorial(SimulationInstanceBehaviour controller) => this.controller = controller;
+
+    // Set by the garden's handlers, dialogs and item drags; the running step reads and clears them.
+    public bool IsFinishFirstTimesTutorialPart, IsResetFirstTimesTutorialSwipeLeft, IsFinishFirstTimesTutorialHandTouch,
+        IsResetFirstTimesTutorialHandTouch, IsResetFirstTimesTutorialTapInventory, IsResetFirstTimesTutorialDragCat,
+        IsFirstTimesTutorialStartDragCat;
+
     /// <summary>The overlay on screen and its parts, or none.</summary>
     public TutorialOverlay? FirstTimesTutorial { get; private set; }
 
     // The one sequence that acts on the overlay; a restart of the tutorial stops it first.
     private Coroutine? tutorialRun;
 
-    public bool IsInFirstTimesTutorialPhaseOne() => IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 1;
+    public bool IsInFirstTimesTutorialPhaseOne() => controller.IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 1;
 
-    public bool IsInFirstTimesTutorialPhaseThree() => IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 3;
+    public bool IsInFirstTimesTutorialPhaseThree() => controller.IsInFirstTimesTutorial && GameModel.Instance.FirstTimesTutorialPhaseNumber == 3;
 
     public void FinishFirstTimeTutorialPart() => IsFinishFirstTimesTutorialPart = true;
 
     /// <summary>Creates the overlay of the current phase and starts phase one or phase three.</summary>
     public void ShowFirstTimesTutorial()
     {
-        Probe?.Invoke("ShowFirstTimesTutorial");
+        SimulationInstanceBehaviour.Probe?.Invoke("ShowFirstTimesTutorial");
         // A language switch starts the tutorial again: one overlay and one sequence at a time.
         StopTutorialRun();
         FirstTimesTutorial?.Destroy();
@@ -60,15 +72,15 @@ public sealed partial class SimulationInstanceBehaviour
         FirstTimesTutorial = overlay;
         if (phaseOne)
         {
-            groundMove?.GameObject.SetActive(false);
-            disableAllBus(2);
+            controller.groundMove?.GameObject.SetActive(false);
+            controller.disableAllBus(2);
             RunTutorial(FirstTimesTutorialPhaseOneProcess(overlay));
         }
         else
         {
-            dialogPreventRayCast?.SetActive(true);
-            disableAllBus(-1);
-            black?.turnOn();
+            controller.dialogPreventRayCast?.SetActive(true);
+            controller.disableAllBus(-1);
+            controller.black?.turnOn();
             RunTutorial(FirstTimesTutorialPhaseThreeProcess(overlay));
         }
     }
@@ -76,7 +88,7 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The closing message after the first decision in the photo dialog; once only, until a new game.</summary>
     public void ShowFinishTutorialMessage()
     {
-        if (Runtime.Preferences.GetInt(KeyFinishTutMessage, 0) != 0) return;
+        if (controller.Runtime.Preferences.GetInt(KeyFinishTutMessage, 0) != 0) return;
         Analytics.SetTutorialEvent("", TutorialFinishStep);
         StopTutorialRun();
         FirstTimesTutorial?.Destroy();
@@ -89,19 +101,19 @@ public sealed partial class SimulationInstanceBehaviour
 
     private static void ReportNextStep() => Analytics.SetTutorialEvent("", 0);
 
-    private void RunTutorial(IEnumerator steps) => tutorialRun = StartCoroutine(steps);
+    private void RunTutorial(IEnumerator steps) => tutorialRun = controller.StartCoroutine(steps);
 
     private void StopTutorialRun()
     {
         if (tutorialRun is null) return;
-        StopCoroutine(tutorialRun);
+        controller.StopCoroutine(tutorialRun);
         tutorialRun = null;
     }
 
     private TutorialOverlay CreateTutorialOverlay(string path)
     {
         var go = AppManager.SafeInstantiate(path) ?? throw new InvalidOperationException("No tutorial overlay template at " + path);
-        if (MainCamera is { } cam) go.Transform.SetParent(cam.Transform, false);
+        if (controller.MainCamera is { } cam) go.Transform.SetParent(cam.Transform, false);
         go.Transform.LocalPosition = TutorialLocalPosition;
         var overlay = new TutorialOverlay(go);
         overlay.TapToContinue.Value = GameText.Instance.TEXT_PREFAB_TUTORIAL_TAP_TO_CONTINUE ?? "";
@@ -187,12 +199,12 @@ public sealed partial class SimulationInstanceBehaviour
             if (Input.PointerUp)
             {
                 dragging = false;
-                release();
+                controller.release();
                 hand.SetActive(false);
             }
             else if (dragging && PointerInWorld() is { } p)
             {
-                if ((direction == -1 && p.X > start.X) || (direction == 1 && p.X < start.X)) move(p - start);
+                if ((direction == -1 && p.X > start.X) || (direction == 1 && p.X < start.X)) controller.move(p - start);
             }
             yield return null;
         }
@@ -200,7 +212,7 @@ public sealed partial class SimulationInstanceBehaviour
     }
 
     private Vector3? PointerInWorld() =>
-        (MainCamera ?? Camera.Main) is { } cam ? new Vector3(cam.ScreenToWorldPoint(Input.PointerPosition), 0f) : null;
+        (controller.MainCamera ?? Camera.Main) is { } cam ? new Vector3(cam.ScreenToWorldPoint(Input.PointerPosition), 0f) : null;
 
     // ---- phase one ----
 
@@ -211,8 +223,8 @@ public sealed partial class SimulationInstanceBehaviour
         yield return new WaitForSeconds(1f);
         o.Root.SetActive(false);
         yield return FirstTimesTutorialDailyRewardProcess(o);
-        warehouseUI?.SetActive(false);
-        HUD?.SetActive(false);
+        controller.warehouseUI?.SetActive(false);
+        controller.HUD?.SetActive(false);
         yield return new WaitForSeconds(1f);
         o.Root.SetActive(true);
         yield return FirstTimesTutorialMessage(o, text.SIMULATION_TUTORIAL_FIND_FRIEND);
@@ -222,7 +234,7 @@ public sealed partial class SimulationInstanceBehaviour
 
         IsFinishFirstTimesTutorialPart = false;
         var hand = o.Hand(TutorialOverlayTemplates.TapHandIndex);
-        if (busList.Count > 2 && busList[2] is { } bus) o.PlaceAtWorld(hand, bus.Transform.Position, MainCamera);
+        if (controller.busList.Count > 2 && controller.busList[2] is { } bus) o.PlaceAtWorld(hand, bus.Transform.Position, controller.MainCamera);
         hand.SetActive(true);
         o.Ground.SetActive(true);
         o.TapToContinue.GameObject.SetActive(false);
@@ -253,7 +265,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     private void TapTutorialBus(Vector3 point)
     {
-        Runtime.Physics.OverlapPointAll(new Vector2(point.X, point.Y), ~0, tutorialHits);
+        controller.Runtime.Physics.OverlapPointAll(new Vector2(point.X, point.Y), ~0, tutorialHits);
         foreach (var hit in tutorialHits)
         {
             if (!hit.GameObject.CompareTag(GroundMove.TagBus)) continue;
@@ -268,7 +280,7 @@ public sealed partial class SimulationInstanceBehaviour
     private IEnumerator FirstTimesTutorialDailyRewardProcess(TutorialOverlay o)
     {
         IsFinishFirstTimesTutorialPart = false;
-        var data = Data;
+        var data = SimulationInstanceBehaviour.Data;
         ShowTutorialDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
         ReportNextStep();
         while (!IsFinishFirstTimesTutorialPart) yield return null;
@@ -280,13 +292,13 @@ public sealed partial class SimulationInstanceBehaviour
     private IEnumerator FirstTimesTutorialPhaseThreeProcess(TutorialOverlay o)
     {
         o.Root.SetActive(false);
-        ShowUnboxReward(new List<int>());
-        hideUI(false, true);
-        Data.rewardAcquired = null;
+        controller.ShowUnboxReward(new List<int>());
+        controller.hideUI(false, true);
+        SimulationInstanceBehaviour.Data.rewardAcquired = null;
         while (!IsFinishFirstTimesTutorialPart) yield return null;
 
         Analytics.SetTutorialEvent("", TutorialUnboxStep);
-        black?.turnOff();
+        controller.black?.turnOff();
         o.Root.SetActive(true);
         o.Ground.SetActive(true);
         o.HideHands();
@@ -300,21 +312,21 @@ public sealed partial class SimulationInstanceBehaviour
 
     private IEnumerator FirstTimeTutorialTapInventoryProcess(TutorialOverlay o, int dragtype)
     {
-        warehouseUI?.SetActive(true);
-        panelMenuCamera?.SetActive(false);
+        controller.warehouseUI?.SetActive(true);
+        controller.panelMenuCamera?.SetActive(false);
         ShowOnlyBottomButton(1);
-        foodBowl?.SetActive(false);
-        ChildOf(panelMenu, 3)?.SetActive(false);
+        controller.foodBowl?.SetActive(false);
+        ChildOf(controller.panelMenu, 3)?.SetActive(false);
         // The inventory button lives in the HUD here, under the touch blocker; the ground rests until the end,
         // so no swipe can end the step.
-        HUD?.SetActive(true);
-        EnableTouchHUD();
-        dialogPreventRayCast?.SetActive(false);
-        groundMove?.GameObject.SetActive(false);
+        controller.HUD?.SetActive(true);
+        controller.EnableTouchHUD();
+        controller.dialogPreventRayCast?.SetActive(false);
+        controller.groundMove?.GameObject.SetActive(false);
 
         IsFinishFirstTimesTutorialPart = false;
         var hand = o.Hand(TutorialOverlayTemplates.TapHandIndex);
-        if (ChildOf(panelMenuBottom?.GameObject, 1) is { } button) o.PlaceAtUi(hand, button, MainCamera);
+        if (ChildOf(controller.panelMenuBottom?.GameObject, 1) is { } button) o.PlaceAtUi(hand, button, controller.MainCamera);
         hand.SetActive(true);
         o.Ground.SetActive(true);
         o.TapToContinue.GameObject.SetActive(false);
@@ -332,7 +344,7 @@ public sealed partial class SimulationInstanceBehaviour
                 yield return FirstTimeTutorialDragProcess(o, dragtype);
                 yield break;
             }
-            if (warehouseUI is { ActiveSelf: false } group)
+            if (controller.warehouseUI is { ActiveSelf: false } group)
             {
                 ReportNextStep();
                 group.SetActive(true);
@@ -344,7 +356,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     private void ShowOnlyBottomButton(int index)
     {
-        if (panelMenuBottom is not { } bottom) return;
+        if (controller.panelMenuBottom is not { } bottom) return;
         bottom.GameObject.SetActive(true);
         if (bottom.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Enabled = false;
         for (int i = 0; i < bottom.ChildCount; i++) bottom.GetChild(i).GameObject.SetActive(i == index);
@@ -363,7 +375,7 @@ public sealed partial class SimulationInstanceBehaviour
     private IEnumerator FirstTimeTutorialDragProcess(TutorialOverlay o, int dragtype)
     {
         IsFinishFirstTimesTutorialPart = false;
-        ChildOf(panelMenuBottom?.GameObject, 1)?.SetActive(false);
+        ChildOf(controller.panelMenuBottom?.GameObject, 1)?.SetActive(false);
         var text = GameText.Instance;
         var hand = o.Hand(dragtype == 3 ? TutorialOverlayTemplates.CameraHandIndex : TutorialOverlayTemplates.InventoryHandIndex);
         var handMotion = hand.GetComponent<TutorialHand>();
@@ -374,47 +386,47 @@ public sealed partial class SimulationInstanceBehaviour
             ReportNextStep();
             if (InventoryList.FirstItemPosition is { } item)
             {
-                o.PlaceAtWorld(hand, item + InventoryHandOffset, MainCamera);
+                o.PlaceAtWorld(hand, item + InventoryHandOffset, controller.MainCamera);
                 if (handMotion is not null) handMotion.DragTo = new Vector2(0, 300);
             }
         }
         else if (dragtype == 2)
         {
-            VisitHoustButton?.SetActive(false);
-            dialogPreventRayCast?.SetActive(false);
-            groundMove?.GameObject.SetActive(false);
+            controller.VisitHoustButton?.SetActive(false);
+            controller.dialogPreventRayCast?.SetActive(false);
+            controller.groundMove?.GameObject.SetActive(false);
             o.Ground.SetActive(true);
             InventoryList.clearAllItemInList();
             InventoryList.setUpItemListWithFirstClothItem();
             o.txtTutorial.Value = TutorialText(text.TEXT_TUTORIAL_SIMULATION_WEAR_CLOTH);
             ReportNextStep();
-            currentGarden?.PauseAllMeow();
+            controller.currentGarden?.PauseAllMeow();
             if (InventoryList.FirstItemPosition is { } item)
             {
-                o.PlaceAtWorld(hand, item + InventoryHandOffset, MainCamera);
-                if (currentGarden is { meowList.Count: > 0 } garden)
+                o.PlaceAtWorld(hand, item + InventoryHandOffset, controller.MainCamera);
+                if (controller.currentGarden is { meowList.Count: > 0 } garden)
                 {
                     var cat = garden.meowList[^1];
                     cat.Transform.Position = item + ClothCatOffset;
-                    if (handMotion is not null) handMotion.DragTo = o.WorldToOverlay(cat.Transform.Position + CatBodyOffset, MainCamera) - o.WorldToOverlay(item + InventoryHandOffset, MainCamera);
+                    if (handMotion is not null) handMotion.DragTo = o.WorldToOverlay(cat.Transform.Position + CatBodyOffset, controller.MainCamera) - o.WorldToOverlay(item + InventoryHandOffset, controller.MainCamera);
                 }
             }
         }
         else
         {
-            VisitHoustButton?.SetActive(false);
+            controller.VisitHoustButton?.SetActive(false);
             closePanelItemForTutorial();
-            warehouseUI?.SetActive(true);
+            controller.warehouseUI?.SetActive(true);
             // The camera button is one of the bottom menu's: the menu shows it alone instead of hiding.
-            ShowOnlyBottomButton(panelMenuCamera is { } cameraButton && panelMenuBottom is { } bottom ? IndexIn(bottom, cameraButton) : -1);
-            panelMenuCamera?.SetActive(true);
+            ShowOnlyBottomButton(controller.panelMenuCamera is { } cameraButton && controller.panelMenuBottom is { } bottom ? IndexIn(bottom, cameraButton) : -1);
+            controller.panelMenuCamera?.SetActive(true);
             o.Ground.SetActive(true);
             o.txtTutorial.Value = TutorialText(text.TEXT_TUTORIAL_SIMULATION_TAKE_PICTURE);
             ReportNextStep();
             o.ReplayMessageBox();
-            if (panelMenuCamera is { } button)
+            if (controller.panelMenuCamera is { } button)
             {
-                o.PlaceAtWorld(hand, UiWorldPoint(button) + CameraHandOffset, MainCamera);
+                o.PlaceAtWorld(hand, UiWorldPoint(button) + CameraHandOffset, controller.MainCamera);
                 if (handMotion is not null) handMotion.DragTo = new Vector2(-80, 260);
             }
         }
@@ -439,7 +451,7 @@ public sealed partial class SimulationInstanceBehaviour
                 else if (dragtype == 2)
                 {
                     hand.SetActive(false);
-                    currentGarden?.ResumeAllMeow();
+                    controller.currentGarden?.ResumeAllMeow();
                     RunTutorial(FirstTimeTutorialDragProcess(o, 3));
                 }
                 else CompleteFirstTimesTutorial(o);
@@ -471,9 +483,9 @@ public sealed partial class SimulationInstanceBehaviour
     // The inventory's close is refused during the tutorial; the photo step closes it itself.
     private void closePanelItemForTutorial()
     {
-        if (Panels.InventoryActive) GardenStandIns.Call("PanelItemBehaviour.Disappear");
-        Panels.inventoryState = 0;
-        Panels.filter = null;
+        if (controller.Panels.InventoryActive) GardenStandIns.Call("PanelItemBehaviour.Disappear");
+        controller.Panels.inventoryState = 0;
+        controller.Panels.filter = null;
         InventoryList.HideEntries();
     }
 
@@ -482,21 +494,21 @@ public sealed partial class SimulationInstanceBehaviour
         o.Destroy();
         if (FirstTimesTutorial == o) FirstTimesTutorial = null;
         tutorialRun = null;
-        groundMove?.GameObject.SetActive(true);
-        if (panelMenuBottom is { } bottom)
+        controller.groundMove?.GameObject.SetActive(true);
+        if (controller.panelMenuBottom is { } bottom)
         {
             bottom.GameObject.SetActive(true);
             for (int i = 0; i < bottom.ChildCount; i++) bottom.GetChild(i).GameObject.SetActive(true);
         }
-        ChildOf(panelMenu, 3)?.SetActive(true);
+        ChildOf(controller.panelMenu, 3)?.SetActive(true);
         InventoryList.clearAllItemInList();
         InventoryList.RefreshAll();
-        enableAllBus(-1);
-        IsInFirstTimesTutorial = false;
-        Data.HaveShowFirstTimesSimulationTutorial = true;
-        if (panelMenuBottom?.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Enabled = true;
+        controller.enableAllBus(-1);
+        controller.IsInFirstTimesTutorial = false;
+        SimulationInstanceBehaviour.Data.HaveShowFirstTimesSimulationTutorial = true;
+        if (controller.panelMenuBottom?.GetComponent<HorizontalLayoutGroup>() is { } layout) layout.Enabled = true;
         PlayerData.Save();
-        Probe?.Invoke("tutorial complete");
+        SimulationInstanceBehaviour.Probe?.Invoke("tutorial complete");
     }
 
     // ---- the closing message ----
@@ -507,10 +519,10 @@ public sealed partial class SimulationInstanceBehaviour
         o.Destroy();
         if (FirstTimesTutorial == o) FirstTimesTutorial = null;
         tutorialRun = null;
-        var prefs = Runtime.Preferences;
+        var prefs = controller.Runtime.Preferences;
         prefs.SetInt(KeyFinishTutMessage, 1);
         prefs.Save();
-        updateTimeDailyReward();
+        controller.updateTimeDailyReward();
         GardenStandIns.Call("DialogVisitorAndFriendController.EnableOpen");
         GardenStandIns.Call("AchievementController.Init");
     }
@@ -518,7 +530,7 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The world point under a HUD element's centre.</summary>
     public Vector3 UiWorldPoint(GameObject element)
     {
-        if (element.Transform is not RectTransform rect || rect.GetComponentInParent<Canvas>()?.RootCanvas is not { } canvas || (MainCamera ?? Camera.Main) is not { } cam)
+        if (element.Transform is not RectTransform rect || rect.GetComponentInParent<Canvas>()?.RootCanvas is not { } canvas || (controller.MainCamera ?? Camera.Main) is not { } cam)
             return element.Transform.Position;
         Span<Vector2> corners = stackalloc Vector2[4];
         rect.GetWorldCorners(corners);
