@@ -67,7 +67,7 @@ public partial class BoardBakingBehaviour
             if (panel.GameObject.GetComponent<Canvas>() is { } canvas) canvas.SortingLayerName = "effect";
             if (panel.GameObject.GetComponent<SpriteRenderer>() is { } picture) picture.SortingLayerName = "effect";
             for (int k = 0; k < 2 && k < panel.ChildCount; k++) panel.GetChild(k).GameObject.SetActive(false);
-            if (!firstShown && !SettleAtOnce) yield return new WaitForSeconds(SlotGap);
+            if (!firstShown && Clock.Wait(SlotGap) is { } gap) yield return gap;
             firstShown = false;
             StartCoroutine(MoveToOrigin(panel));
         }
@@ -76,7 +76,7 @@ public partial class BoardBakingBehaviour
     private IEnumerator MoveToOrigin(Transform panel)
     {
         var from = panel.Position;
-        for (float t = 0f; t < SlotFlight && !SettleAtOnce; t += Time.DeltaTime)
+        for (float t = 0f; t < SlotFlight && !Clock.IsInstant; t += Time.DeltaTime)
         {
             float k = t / SlotFlight;
             panel.Position = Vector3.Lerp(from, Vector3.Zero, k * (2f - k));
@@ -87,7 +87,7 @@ public partial class BoardBakingBehaviour
 
     public IEnumerator bakingAnimProcess()
     {
-        if (!SettleAtOnce) yield return new WaitForSeconds(CakeWait);
+        if (Clock.Wait(CakeWait) is { } wait) yield return wait;
         SoundController.Instance.playBackgroundMusic(GameConsts.DEFAULT_SOUND_MEOW_WAR_BACKGROUND, true);
         var model = gameModel ?? GameModel.Instance;
         var go = Runtime.Templates.Instantiate(BakingTemplates.BakingModeEnd);
@@ -124,7 +124,7 @@ public partial class BoardBakingBehaviour
     {
         while (true)
         {
-            if (Input.PointerDown || Input.PointerHeld || view.IsEndOfAnimation() || SettleAtOnce)
+            if (Input.PointerDown || Input.PointerHeld || view.IsEndOfAnimation() || Clock.IsInstant)
             {
                 isFinishShowReward = true;
                 yield break;

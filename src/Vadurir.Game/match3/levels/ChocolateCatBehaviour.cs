@@ -5,7 +5,6 @@ using Vadurir.Engine.Motion.Particles;
 using Vadurir.UI.Effects;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
-using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Match3.Levels;
@@ -85,7 +84,7 @@ public class ChocolateCatBehaviour : Behaviour
             Destroy(GameObject);
             return;
         }
-        timeCount += _board is { SettleAtOnce: true } ? 1f : Time.SmoothDeltaTime;
+        timeCount += BoardClock.Of(_board).SmoothStepTime;
         Transform.Position = curvePath.CalculateBezierPoint(Math.Min(timeCount, 1f));
         float scale = Transform.LocalScale.X;
         if (CatType >= 2 && timeCount >= 0.2f && scale > 0.33f)

@@ -57,7 +57,7 @@ public class Gift22Behaviour : GiftBehaviour
     /// <summary>Cells a side.</summary>
     public virtual int Size => 2;
 
-    private bool AtOnce => BoardObjectMotion.AtOnce(BoardInstance);
+    private bool AtOnce => BoardClock.Of(BoardInstance).IsInstant;
 
     public override bool IsInNormalState() => state is State.NORMAL or State.LANDING;
 

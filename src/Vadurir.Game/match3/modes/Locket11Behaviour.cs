@@ -46,7 +46,7 @@ public class Locket11Behaviour : LocketBehaviour, IHitable, ICheckHit
 
     protected TrailRenderer? trail;
 
-    protected bool AtOnce => BoardObjectMotion.AtOnce(BoardInstance);
+    protected bool AtOnce => BoardClock.Of(BoardInstance).IsInstant;
 
     /// <summary>What plays the locket's animations: the locket itself, or its fake over the square.</summary>
     protected virtual SpineAnimationBehaviour Animated => this;

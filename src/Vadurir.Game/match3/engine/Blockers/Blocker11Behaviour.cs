@@ -93,7 +93,7 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
         BoardObjectMotion.LeaveBoard(BoardInstance, this);
         changeSortingOrder(FlyOrder);
         state = State.FLY;
-        if (BoardObjectMotion.AtOnce(BoardInstance) || Rigidbody is null || BoardInstance is null)
+        if (BoardClock.Of(BoardInstance).IsInstant || Rigidbody is null || BoardInstance is null)
         {
             free();
             return;
@@ -121,7 +121,7 @@ public class Blocker11Behaviour : BlockerBehaviour, IHitable, ICheckHit
 
     private void updateHitState()
     {
-        if (isEndOfAnimation || BoardObjectMotion.AtOnce(BoardInstance)) switchState(State.NORMAL);
+        if (isEndOfAnimation || BoardClock.Of(BoardInstance).IsInstant) switchState(State.NORMAL);
     }
 
     private void updateFlyState()

@@ -76,7 +76,7 @@ public sealed class IceCubeBehaviour : Behaviour
     private IEnumerator AfterCrack()
     {
         yield return null;
-        while (_iceCubeSpine is { } s && !s.isEndOfAnimation && BoardBehaviours.Instance is not { SettleAtOnce: true }) yield return null;
+        while (_iceCubeSpine is { } s && !s.isEndOfAnimation && !BoardClock.Of(BoardBehaviours.Instance).IsInstant) yield return null;
         if (_level <= 0) Destroy();
         else PlayIdle();
     }

@@ -53,13 +53,13 @@ public class RockBehaviour : BoardObject, IHitable
             BoardObjectMotion.PlayFresh(this, RockAnimations.Crack(_currLevel), false);
             _state = State.HIT;
         }
-        if (BoardObjectMotion.AtOnce(_boardInstance)) Update();
+        if (BoardClock.Of(_boardInstance).IsInstant) Update();
     }
 
     // The last frame of a crack stays: it shows the new level without restarting the idle loop.
     protected override void Update()
     {
-        if (_state == State.NORMAL || (!isEndOfAnimation && !BoardObjectMotion.AtOnce(_boardInstance))) return;
+        if (_state == State.NORMAL || (!isEndOfAnimation && !BoardClock.Of(_boardInstance).IsInstant)) return;
         if (_state == State.HIT)
         {
             _state = State.NORMAL;

@@ -28,7 +28,7 @@ public partial class BoardBehaviours
     /// </summary>
     public void RunBlastSteps(IEnumerator steps)
     {
-        if (SettleAtOnce)
+        if (Clock.IsInstant)
         {
             BeginBlast();
             try { Drain(steps); }

@@ -91,7 +91,7 @@ public partial class BoardBehaviours
 
     public IEnumerator showGoalBoardProcess(GameObject panel, float time)
     {
-        if (!SettleAtOnce) yield return new WaitForSeconds(time);
+        if (Clock.Wait(time) is { } wait) yield return wait;
         GameObject.Destroy(panel);
         isFinishShowGoal = true;
     }

@@ -90,7 +90,7 @@ public partial class BoardBehaviours
             hitObject_2(col, row);
             return;
         }
-        if (SettleAtOnce)
+        if (Clock.IsInstant)
         {
             // No frame comes to resume a coroutine: the settle loop checks these on each of its passes.
             BeginBlast();

@@ -92,7 +92,7 @@ public partial class BoardBehaviours
 
     public IEnumerator meoWBoardProcess(GameObject? banner, float timeendanim)
     {
-        if (!SettleAtOnce) yield return new WaitForSeconds(timeendanim);
+        if (Clock.Wait(timeendanim) is { } wait) yield return wait;
         if (banner is not null) GameObject.Destroy(banner);
         isFinishShowMeoWBoard = true;
     }
@@ -140,7 +140,7 @@ public partial class BoardBehaviours
             }
             LevelEndEffects.SetOff(this, candy);
             // A board that settles at once still gives the blast a frame before the entry is looked at again.
-            yield return SettleAtOnce ? null : new WaitForSeconds(RemainExplodeGap);
+            yield return Clock.Wait(RemainExplodeGap);
         }
         isFinishRemainSpecial = true;
         list.Clear();
@@ -196,7 +196,7 @@ public partial class BoardBehaviours
             candy.waitExplode();
             createRemainMoveEffect(new Vector3(from.X, from.Y, 0f), candy, candy.mCol, candy.mRow);
             controller?.makeAMove();
-            if (!SettleAtOnce) yield return new WaitForSeconds(RemainSparkGap);
+            if (Clock.Wait(RemainSparkGap) is { } wait) yield return wait;
         }
     }
 
@@ -231,7 +231,7 @@ public partial class BoardBehaviours
                 continue;
             }
             spark.explode();
-            yield return SettleAtOnce ? null : new WaitForSeconds(RemainExplodeGap);
+            yield return Clock.Wait(RemainExplodeGap);
         }
         foreach (var spark in sparks) spark.returnToPool();
         sparks.Clear();

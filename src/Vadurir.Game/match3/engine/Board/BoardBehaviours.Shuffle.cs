@@ -38,7 +38,7 @@ public partial class BoardBehaviours
             Log.Warn($"{TAG}the shuffle found no move to make: {shuffleList.Count} free candies");
             return;
         }
-        if (SettleAtOnce)
+        if (Clock.IsInstant)
         {
             for (int i = 0; i < shuffleList.Count; i++)
                 if (shuffleList[i] is CandyBehaviour c) c.Transform.LocalPosition = getBoardPositionWithColRow(c.mCol, c.mRow);

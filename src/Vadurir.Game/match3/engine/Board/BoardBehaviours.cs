@@ -112,7 +112,10 @@ public partial class BoardBehaviours : Behaviour
     /// level plays out as it does in the window, except where a sweep passes a cell a piece falls into: frame by
     /// frame that piece may or may not be hit.
     /// </summary>
-    public bool SettleAtOnce;
+    public bool SettleAtOnce { get => Clock.IsInstant; set => Clock = value ? BoardClock.AtOnce : BoardClock.Framed; }
+
+    /// <summary>The time source the board's pieces, effects and waits ask; the instant clock when it settles at once.</summary>
+    internal BoardClock Clock { get; set; } = BoardClock.Framed;
 
     /// <summary>The board's two random streams; seeded from the run's random source by <see cref="setUp"/>.</summary>
     public BoardRandom Random { get; private set; } = new(0);

@@ -10,9 +10,6 @@ namespace Vadurir.Match3.Engine.Board;
 /// <summary>What the blockers, cookies, cupcakes and drop pieces share: fresh animations, moves and the fall target.</summary>
 internal static class BoardObjectMotion
 {
-    /// <summary>The board settles at once: moves arrive, animations and waits end in the frame they start.</summary>
-    public static bool AtOnce(BoardBehaviours? board) => board is { SettleAtOnce: true };
-
     /// <summary>Plays an animation from its start, even when it is the one already showing.</summary>
     public static void PlayFresh(SpineAnimationBehaviour piece, string anim, bool loop)
     {

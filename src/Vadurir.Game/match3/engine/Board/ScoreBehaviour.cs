@@ -91,7 +91,7 @@ public class ScoreBehaviour : Behaviour, ISettleStep
     protected override void Update()
     {
         if (!IsStart) return;
-        if (BoardBehaviours.Instance is { SettleAtOnce: true })
+        if (BoardClock.Of(BoardBehaviours.Instance).IsInstant)
         {
             Finish();
             return;

@@ -61,7 +61,7 @@ public class TileBehaviour : Behaviour, IHitable, ICheckHit
     private IEnumerator Wearing()
     {
         _spineAnim?.setAnim(AnimThinToGone, false);
-        bool atOnce = BoardBehaviours.Instance is { SettleAtOnce: true };
+        bool atOnce = BoardClock.Of(BoardBehaviours.Instance).IsInstant;
         if (!atOnce && _spineAnim is { } anim)
         {
             yield return null;

@@ -177,7 +177,7 @@ public partial class GameInstanceBehaviour
     {
         if (IsLevelOver) return;
         timerestartgame -= Time.DeltaTime;
-        if (timerestartgame > 0f && !boardInstance!.SettleAtOnce) return;
+        if (timerestartgame > 0f && !boardInstance!.Clock.IsInstant) return;
         IsLevelOver = true;
         switchToDisconnectState();
         var player = PlayerData.Current;
@@ -199,7 +199,7 @@ public partial class GameInstanceBehaviour
             waited += Time.DeltaTime;
             yield return null;
         }
-        if (!b.SettleAtOnce) yield return new WaitForSeconds(MoreTurnExtraWait);
+        if (b.Clock.Wait(MoreTurnExtraWait) is { } wait) yield return wait;
         showMoreTurnPopUp();
     }
 

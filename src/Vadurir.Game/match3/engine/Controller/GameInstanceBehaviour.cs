@@ -272,7 +272,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     /// </summary>
     public bool SettleNow()
     {
-        if (boardInstance is not { SettleAtOnce: true } || !IsBoardLoaded || BoardFailed) return false;
+        if (boardInstance?.Clock.IsInstant != true || !IsBoardLoaded || BoardFailed) return false;
         var steps = SettleSteps.For(Runtime);
         for (int pass = 0; pass < MaxSettlePasses; pass++)
         {

@@ -90,7 +90,10 @@ public class EffectBehaviour : SpineAnimationBehaviour, ISettleStep
 
     void ISettleStep.SettleStep() => Update();
 
-    protected bool AtOnce => BoardBehaviours.Instance is { SettleAtOnce: true };
+    /// <summary>The board's time source: frames in play, instant when the board settles at once.</summary>
+    private protected static BoardClock Clock => BoardClock.Of(BoardBehaviours.Instance);
+
+    protected bool AtOnce => Clock.IsInstant;
 
     // The event comes before the end; on a frame long enough to pass both, the blast still goes off.
     protected virtual void StepFrame()

@@ -134,7 +134,7 @@ public class EffectFusion55Behaviour : EffectBehaviour
 
     protected IEnumerator Pause(float seconds)
     {
-        if (!AtOnce) yield return new WaitForSeconds(seconds);
+        if (Clock.Wait(seconds) is { } wait) yield return wait;
     }
 
     public virtual IEnumerator explode()

@@ -135,7 +135,7 @@ public class FireworksBehaviour : CandyBehaviour
         isEndOfAnimation = skeletonAnimation is not { HasSkeleton: true } sk || sk.Data?.FindAnimation(anim) is null;
     }
 
-    private bool AtOnceBoard => BoardInstance is { SettleAtOnce: true };
+    private bool AtOnceBoard => BoardClock.Of(BoardInstance).IsInstant;
 
     // The wait for the launch, as a per-frame step, so a board that settles at once fires in its next step.
     private void updateWaitFire()

@@ -88,7 +88,7 @@ public sealed class RemainMoveSpark : Behaviour, IRemainMoveSpark
         isLine = line;
         mDestination = candy.Transform.LocalPosition;
         isFinishMove = false;
-        if (owner.SettleAtOnce) Arrive();
+        if (owner.Clock.IsInstant) Arrive();
     }
 
     protected override void Update()

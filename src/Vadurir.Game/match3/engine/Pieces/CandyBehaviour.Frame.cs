@@ -32,7 +32,9 @@ public partial class CandyBehaviour
     }
 
     /// <summary>The board settles at once: moves arrive, animations and waits end in the frame they start.</summary>
-    private bool AtOnce => BoardInstance is { SettleAtOnce: true };
+    private BoardClock Clock => BoardClock.Of(BoardInstance);
+
+    private bool AtOnce => Clock.IsInstant;
 
     private bool MoveTowards(float moveSpeed)
     {
@@ -59,7 +61,7 @@ public partial class CandyBehaviour
 
     private void updateFlyingState()
     {
-        timecount -= AtOnce ? timecount + 1f : Time.DeltaTime;
+        timecount -= Clock.Elapsed(timecount);
         if (timecount > 0f) return;
         setAlpha(Transform.Position.Y > visibleliney ? 0f : 1f);
         if (Arrived) switchState(State.LANDING);
@@ -145,7 +147,7 @@ public partial class CandyBehaviour
 
     private void updateExplodeState()
     {
-        timecount -= AtOnce ? timecount + 1f : Time.DeltaTime;
+        timecount -= Clock.Elapsed(timecount);
         if (timecount >= 0f) return;
         state = State.DISCONNECT;
         ReturnToPool(true);
@@ -343,7 +345,7 @@ public partial class CandyBehaviour
 
     public virtual void updateCatchOutState()
     {
-        timecount += AtOnce ? 1f : Time.SmoothDeltaTime;
+        timecount += Clock.SmoothStepTime;
         if (timecount < 1f)
         {
             var old = Transform.Position;
@@ -363,7 +365,7 @@ public partial class CandyBehaviour
         Transform.Rotation = 0f;
         if (meshRenderer is not null) meshRenderer.Enabled = false;
         GetComponentInChildren<ParticleEmitter>(true)?.Stop();
-        if (!AtOnce) yield return new WaitForSeconds(0.5f);
+        if (Clock.Wait(0.5f) is { } wait) yield return wait;
         if (meshRenderer is not null) meshRenderer.Enabled = true;
         catchOutEnd = null;
         ReturnToPool(false);

@@ -251,7 +251,7 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     private System.Collections.IEnumerator Unblocking()
     {
-        while (mBlocker.IsAlive() && !mBlocker!.isEndOfAnimation && BoardInstance is not { SettleAtOnce: true }) yield return null;
+        while (mBlocker.IsAlive() && !mBlocker!.isEndOfAnimation && !BoardClock.Of(BoardInstance).IsInstant) yield return null;
         isBlock = false;
         isUnblocking = true;
         if (mBlocker.IsAlive()) Destroy(mBlocker!.GameObject);

@@ -7,7 +7,6 @@ using Vadurir.UI.Effects;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Steps;
-using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 
 namespace Vadurir.Match3.Engine.Pieces;
@@ -46,7 +45,10 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
     public Coroutine? fadeOut;
     public Rigidbody2D? Rigidbody;
 
-    protected bool AtOnce => BoardObjectMotion.AtOnce(_boardInstance);
+    /// <summary>The board's time source: frames in play, instant when the board settles at once.</summary>
+    private protected BoardClock Clock => BoardClock.Of(_boardInstance);
+
+    protected bool AtOnce => Clock.IsInstant;
 
     /// <summary>The levels that have a look: 1 to 6 for a cupcake.</summary>
     protected virtual int LevelCap => MaxLevel;
@@ -168,7 +170,7 @@ public class CupcakeBehaviour : BoardObject, IHitable, ICheckHit
     {
         if (timeCount < 1f)
         {
-            timeCount += AtOnce ? 1f : Time.SmoothDeltaTime;
+            timeCount += Clock.SmoothStepTime;
             Transform.Position = curvePath.CalculateBezierPoint(MathF.Min(timeCount, 1f));
             if (!AtOnce) return;
         }

@@ -48,7 +48,10 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     private bool initedOnce;
 
-    protected bool AtOnce => BoardObjectMotion.AtOnce(BoardInstance);
+    /// <summary>The board's time source: frames in play, instant when the board settles at once.</summary>
+    private protected BoardClock Clock => BoardClock.Of(BoardInstance);
+
+    protected bool AtOnce => Clock.IsInstant;
 
     public virtual void Init(int id, int col, int row, string skin)
     {
@@ -229,7 +232,7 @@ public class DropBehaviour : BoardObject, ICrossable, IDownable, ISwapable, IChe
 
     public virtual void updateFlyingState()
     {
-        timecount -= AtOnce ? timecount + 1f : Time.DeltaTime;
+        timecount -= Clock.Elapsed(timecount);
         if (timecount > 0f) return;
         setAlpha(Transform.Position.Y > visibleliney ? 0f : 1f);
         if (Arrived) switchState(State.LANDING);

@@ -117,7 +117,7 @@ public class GummyBearBehaviour : CandyBehaviour
     private void Leave()
     {
         if (Transform.LocalPosition == leaveTarget) return;
-        bool atOnce = BoardInstance is { SettleAtOnce: true };
+        bool atOnce = BoardClock.Of(BoardInstance).IsInstant;
         var delta = leaveTarget - Transform.LocalPosition;
         float step = LeaveSpeed * Time.SmoothDeltaTime;
         Transform.LocalPosition = atOnce || delta.Length() <= step ? leaveTarget : Transform.LocalPosition + Vector3.Normalize(delta) * step;

@@ -134,7 +134,7 @@ public class JamjarBehaviour : DropBehaviour, ICheckHit, IHitable
     {
         if (meshRenderer is not null) meshRenderer.Enabled = false;
         GetComponentInChildren<ParticleEmitter>(true)?.Stop();
-        if (!AtOnce) yield return new WaitForSeconds(0.5f);
+        if (Clock.Wait(0.5f) is { } wait) yield return wait;
         Destroy(GameObject);
     }
 }

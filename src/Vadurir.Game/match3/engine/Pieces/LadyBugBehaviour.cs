@@ -37,7 +37,7 @@ public class LadyBugBehaviour : SpineAnimationBehaviour
     public int mCurrentLevel;
     public float timecount;
 
-    private bool AtOnce => BoardObjectMotion.AtOnce(BoardBehaviours.Instance);
+    private bool AtOnce => BoardClock.Of(BoardBehaviours.Instance).IsInstant;
 
     public void Init(int level)
     {
