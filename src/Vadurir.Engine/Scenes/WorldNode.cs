@@ -78,7 +78,8 @@ public sealed class WorldNode
     /// <summary>A sprite by its registered name; an unknown name draws nothing.</summary>
     public WorldNode Sprite(string sprite, int order = 0) => Sprite(Runtime.Sprites.Get(sprite), order);
 
-    public WorldNode Sprite(Sprite? sprite, int order = 0) =>
+    /// <summary>A sprite renderer; without a sprite, one whose picture is set later.</summary>
+    public WorldNode Sprite(Sprite? sprite = null, int order = 0) =>
         With<SpriteRenderer>(r =>
         {
             r.Sprite = sprite;

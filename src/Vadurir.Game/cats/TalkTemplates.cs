@@ -65,7 +65,7 @@ public static class TalkTemplates
         SpriteRenderer renderer = null!;
         TextRenderer text = null!;
         body.Add("Bubble").At(0f, 1.35f + 0.75f * PictureScale).Scale(PictureScale).Sprite(TalkArt.Bubble, Order)
-            .Child("Picture", n => renderer = n.At(0f, 0.06f).Sprite((Sprite?)null, Order + 1).With<KeepPictureReadable>().Get<SpriteRenderer>())
+            .Child("Picture", n => renderer = n.At(0f, 0.06f).Sprite(order: Order + 1).With<KeepPictureReadable>().Get<SpriteRenderer>())
             .Child("Number", n => text = n.At(0f, 0.06f).Text(0.56f, P.Ink, Order + 1).Active(false).Get<TextRenderer>());
         Animator animator = null!;
         animator = body.With<Animator>(a => a.Controller = Controller(PictureFlag, () => GiveBack(root.GameObject, animator, PictureFlag, effectsIndex.talkAlone))).Get<Animator>();
