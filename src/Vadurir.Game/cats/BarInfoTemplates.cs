@@ -6,6 +6,7 @@ using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Cats;
 
@@ -57,52 +58,26 @@ public static class BarInfoTemplates
         });
     }
 
-    private static GameObject Child(GameObject parent, string name, float x, float y)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Picture(GameObject go, Sprite? sprite, int order) => go.AddComponent<SpriteRenderer>(r =>
-    {
-        r.Sprite = sprite;
-        r.SortingLayerName = Layer;
-        r.SortingOrder = Order + order;
-    });
-
     private static GameObject Bar(EngineRuntime runtime)
     {
         EnsureArt(runtime.Sprites);
-        var root = new GameObject("BarInfo", runtime);
-        Picture(root, runtime.Sprites.Get(BarSprite), 0);
-        var fill = Child(root, "Fill", -FillWidth / 2f, -0.2f);
-        Picture(Child(fill, "Sprite", 0f, 0f), runtime.Sprites.Get(FillSprite), 1);
-        Child(root, "Name", 0f, 0.15f).AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.3f;
-            t.Color = P.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = Order + 2;
-        });
-        return root;
+        return WorldNode.Root("BarInfo", runtime).SortingLayer(Layer).Sprite(BarSprite, Order)
+            .Child("Fill", f => f.At(-FillWidth / 2f, -0.2f).Child("Sprite", n => n.Sprite(FillSprite, Order + 1)))
+            .Child("Name", n => n.At(0f, 0.15f).Text(0.3f, P.Ink, Order + 2))
+            .GameObject;
     }
 
     private static GameObject Level(EngineRuntime runtime)
     {
         EnsureArt(runtime.Sprites);
-        var root = new GameObject("BarLevel", runtime);
-        Picture(root, runtime.Sprites.Get(BadgeSprite), 0);
-        var digits = Child(root, "Number", 0f, 0f);
-        digits.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        digits.AddComponent<BitmapNumberLevel>(n =>
+        var root = WorldNode.Root("BarLevel", runtime).SortingLayer(Layer).Sprite(BadgeSprite, Order);
+        root.Add("Number").Scale(0.5f).With<BitmapNumberLevel>(n =>
         {
             n.listsprites = DigitSprites.Digits(runtime.Sprites, DigitSprites.Level);
             n.SortingLayerName = Layer;
             n.SortingOrder = Order + 1;
             n.MAX_CHAR = 4;
         });
-        return root;
+        return root.GameObject;
     }
 }

@@ -5,6 +5,7 @@ using Vadurir.UI.Animation;
 using Vadurir.UI.Pools;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Cats;
 
@@ -33,13 +34,8 @@ public static class PotionTemplates
     private static SpriteRenderer Sprite(GameObject parent, EngineRuntime runtime, string sprite, int offset, Vector3 at, float scale = 1f)
     {
         PotionArt.Register(runtime.Sprites);
-        var go = new GameObject(Art, runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var r = go.AddComponent<SpriteRenderer>(s => s.Sprite = runtime.Sprites.Get(sprite));
-        go.AddComponent<SortWithCat>(s => s.offset = offset);
-        return r;
+        return WorldNode.Wrap(parent).Add(Art).At(at).Scale(scale).Sprite(sprite)
+            .With<SortWithCat>(s => s.offset = offset).Get<SpriteRenderer>();
     }
 
     private static Animator Loop(GameObject go, string name, float seconds, string path, TrackProperty property, params Keyframe[] keys)

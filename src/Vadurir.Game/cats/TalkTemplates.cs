@@ -7,6 +7,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Cats;
 
@@ -34,14 +35,6 @@ public static class TalkTemplates
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.talkTextLeft), () => TextBubble(runtime, effectsIndex.talkTextLeft, true));
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector3 at)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
-
     private static void GiveBack(GameObject root, Animator animator, string flag, effectsIndex index)
     {
         animator.SetBool(flag, false);
@@ -67,42 +60,21 @@ public static class TalkTemplates
     private static GameObject PictureBubble(EngineRuntime runtime)
     {
         TalkArt.Register(runtime.Sprites);
-        var root = new GameObject("talkAlone", runtime);
-        var lockRotation = root.AddComponent<LockTalkRotationBehaviour>(l => l.inverse = true);
-        var body = Child(root, "Body", Vector3.Zero);
-        body.Transform.LocalScale = Vector3.One;
-        var shape = Child(body, "Bubble", new Vector3(0f, 1.35f + 0.75f * PictureScale, 0f));
-        shape.Transform.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
-        shape.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(TalkArt.Bubble);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order;
-        });
-        var picture = Child(shape, "Picture", new Vector3(0f, 0.06f, 0f));
-        var renderer = picture.AddComponent<SpriteRenderer>(r =>
-        {
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order + 1;
-        });
-        picture.AddComponent<KeepPictureReadable>();
-        var number = Child(shape, "Number", new Vector3(0f, 0.06f, 0f));
-        var text = number.AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.56f;
-            t.Color = P.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = Order + 1;
-        });
-        number.SetActive(false);
+        var root = WorldNode.Root("talkAlone", runtime).SortingLayer(Layer).With<LockTalkRotationBehaviour>(l => l.inverse = true);
+        var body = root.Add("Body");
+        SpriteRenderer renderer = null!;
+        TextRenderer text = null!;
+        body.Add("Bubble").At(0f, 1.35f + 0.75f * PictureScale).Scale(PictureScale).Sprite(TalkArt.Bubble, Order)
+            .Child("Picture", n => renderer = n.At(0f, 0.06f).Sprite(order: Order + 1).With<KeepPictureReadable>().Get<SpriteRenderer>())
+            .Child("Number", n => text = n.At(0f, 0.06f).Text(0.56f, P.Ink, Order + 1).Active(false).Get<TextRenderer>());
         Animator animator = null!;
-        animator = body.AddComponent<Animator>(a => a.Controller = Controller(PictureFlag, () => GiveBack(root, animator, PictureFlag, effectsIndex.talkAlone)));
+        animator = body.With<Animator>(a => a.Controller = Controller(PictureFlag, () => GiveBack(root.GameObject, animator, PictureFlag, effectsIndex.talkAlone))).Get<Animator>();
         Sprite S(string name) => runtime.Sprites.Get(name)!;
-        root.AddComponent<TalkBehaviour>(t =>
+        root.With<TalkBehaviour>(t =>
         {
             t.chatContentRenderer = renderer;
             t.text = text;
-            t.lockTalkRotation = lockRotation;
+            t.lockTalkRotation = root.Get<LockTalkRotationBehaviour>();
             t.spritesRandom = new[] { S(TalkArt.Fish), S(TalkArt.Yarn) };
             t.askAndAnswer = new[]
             {
@@ -114,40 +86,27 @@ public static class TalkTemplates
             t.spriteLucky = S(TalkArt.Lucky);
             t.giftSprites = new[] { S(TalkArt.GiftCommon), S(TalkArt.GiftRare), S(TalkArt.GiftLegendary) };
         });
-        return root;
+        return root.GameObject;
     }
 
     private static GameObject TextBubble(EngineRuntime runtime, effectsIndex index, bool left)
     {
         var sprite = SpeechBubbleArt.Register(runtime.Sprites);
-        var root = new GameObject(index.ToString(), runtime);
-        var body = Child(root, "Body", Vector3.Zero);
+        var root = WorldNode.Root(index.ToString(), runtime).SortingLayer(Layer);
+        var body = root.Add("Body");
         // The bubble sits above and beside the cat with its tail towards it: a left bubble is the mirror image.
-        var shape = Child(body, "Bubble", new Vector3(left ? -BubbleSide : BubbleSide, BubbleUp, 0f));
-        shape.Transform.LocalScale = new Vector3(left ? -TextScale : TextScale, TextScale, 1f);
-        shape.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprite;
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order + 2;
-        });
-        var label = Child(body, "Text", new Vector3(left ? -BubbleSide : BubbleSide, BubbleUp + SpeechBubbleArt.TextCentre.Y * TextScale, 0f));
-        var text = label.AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = TextSize;
-            t.Color = P.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = Order + 3;
-        });
-        var wrap = label.AddComponent<TextMeshBehaviour>(m => m.textMesh = text);
+        float side = left ? -BubbleSide : BubbleSide;
+        body.Child("Bubble", b => b.At(side, BubbleUp).Scale(left ? -TextScale : TextScale, TextScale).Sprite(sprite, Order + 2));
+        var label = body.Add("Text").At(side, BubbleUp + SpeechBubbleArt.TextCentre.Y * TextScale).Text(TextSize, P.Ink, Order + 3);
+        var wrap = label.With<TextMeshBehaviour>(m => m.textMesh = label.Get<TextRenderer>()).Get<TextMeshBehaviour>();
         Animator animator = null!;
-        animator = body.AddComponent<Animator>(a => a.Controller = Controller(TextFlag, () => GiveBack(root, animator, TextFlag, index)));
-        root.AddComponent<TalkTextBehaviour>(t =>
+        animator = body.With<Animator>(a => a.Controller = Controller(TextFlag, () => GiveBack(root.GameObject, animator, TextFlag, index))).Get<Animator>();
+        root.With<TalkTextBehaviour>(t =>
         {
             t.textBehav = wrap;
             t.fontSize = TextSize;
             t.textArea = new Vector2(2.8f, 1.75f) * TextScale;
         });
-        return root;
+        return root.GameObject;
     }
 }

@@ -5,6 +5,7 @@ using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Cats.Effects;
 
@@ -41,13 +42,8 @@ public static class CatEffectTemplates
     {
         var runtime = parent.Runtime;
         CatEffectArt.Register(runtime.Sprites);
-        var go = new GameObject(Art, runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = runtime.Sprites.Get(sprite); r.SortingLayerName = "effect"; });
-        go.AddComponent<SortWithCat>(s => s.offset = offset);
-        return go;
+        return WorldNode.Wrap(parent).SortingLayer("effect").Add(Art).At(at).Scale(scale).Sprite(sprite)
+            .With<SortWithCat>(s => s.offset = offset).GameObject;
     }
 
     private static Keyframe Size(float t, float s) => new(t, new Vector3(s, s, 1f));

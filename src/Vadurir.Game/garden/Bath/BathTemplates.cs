@@ -9,6 +9,7 @@ using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Garden.Bath;
 
@@ -35,81 +36,50 @@ public static class BathTemplates
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
     }
 
-    private static GameObject Child(GameObject parent, string name, float x, float y)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go;
-    }
-
-    private static SpriteRenderer Picture(GameObject go, EngineRuntime runtime, string sprite, int order, float scale = 1f)
-    {
-        go.Transform.LocalScale = new Vector3(scale);
-        return go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(sprite);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order + order;
-        });
-    }
-
-    private static TextRenderer Label(GameObject go, float size, int order) => go.AddComponent<TextRenderer>(t =>
-    {
-        t.FontSize = size;
-        t.Color = P.Ink;
-        t.SortingLayerName = Layer;
-        t.SortingOrder = Order + order;
-    });
-
     private static GameObject Popup(EngineRuntime runtime)
     {
         EnsureArt(runtime);
-        var root = new GameObject("dirtyCat", runtime);
-        root.Transform.LocalScale = new Vector3(PopupScale);
+        var root = WorldNode.Root("dirtyCat", runtime).Scale(new Vector3(PopupScale)).SortingLayer(Layer);
         DirtyCat dirty = null!;
-        var marker = Child(root, "Beg", 0f, 0.55f);
-        Picture(marker, runtime, BathArt.Bubble, 0, 0.9f);
-        var icon = Picture(Child(marker, "Icon", 0f, 0.14f), runtime, BathArt.SoapIcon, 1, 0.7f);
-        Picture(Child(marker, "Coin", -0.28f, -0.3f), runtime, UiSprites.Coin, 1, 0.3f);
-        var price = Label(Child(marker, "Price", 0.14f, -0.3f), 0.3f, 2);
-        Picture(Child(root, "Mud", 0.35f, -0.35f), runtime, BathArt.Mud, -1, 0.8f);
+        SpriteRenderer icon = null!, adIcon = null!;
+        TextRenderer price = null!, payPrice = null!;
+        var marker = root.Add("Beg").At(0f, 0.55f).Scale(new Vector3(0.9f)).Sprite(BathArt.Bubble, Order)
+            .Child("Icon", n => icon = n.At(0f, 0.14f).Scale(new Vector3(0.7f)).Sprite(BathArt.SoapIcon, Order + 1).Get<SpriteRenderer>())
+            .Child("Coin", n => n.At(-0.28f, -0.3f).Scale(new Vector3(0.3f)).Sprite(UiSprites.Coin, Order + 1))
+            .Child("Price", n => price = n.At(0.14f, -0.3f).Text(0.3f, P.Ink, Order + 2).Get<TextRenderer>());
+        root.Child("Mud", n => n.At(0.35f, -0.35f).Scale(new Vector3(0.8f)).Sprite(BathArt.Mud, Order - 1));
 
-        var option = Child(root, "Option", 0f, 0.55f);
-        var pay = Child(option, "Pay", -0.95f, 0f);
-        Picture(pay, runtime, BathArt.PayButton, 3);
-        Picture(Child(pay, "Coin", -0.45f, 0f), runtime, UiSprites.Coin, 4, 0.32f);
-        var payPrice = Label(Child(pay, "Price", 0.18f, 0f), 0.34f, 5);
-        pay.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f));
-        pay.AddComponent<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.PayForClean()));
+        var option = root.Add("Option").At(0f, 0.55f);
+        option.Add("Pay").At(-0.95f, 0f).Sprite(BathArt.PayButton, Order + 3)
+            .Child("Coin", n => n.At(-0.45f, 0f).Scale(new Vector3(0.32f)).Sprite(UiSprites.Coin, Order + 4))
+            .Child("Price", n => payPrice = n.At(0.18f, 0f).Text(0.34f, P.Ink, Order + 5).Get<TextRenderer>())
+            .With<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f))
+            .With<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.PayForClean()));
 
-        var ad = Child(option, "WatchAds", 0.95f, 0f);
-        Picture(ad, runtime, BathArt.AdButton, 3);
-        var adIcon = Picture(Child(ad, "Service", -0.35f, 0f), runtime, BathArt.SoapIcon, 4, 0.45f);
-        ad.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f));
-        var watch = ad.AddComponent<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.WatchAdsForClean()));
-        var noAds = Child(ad, "NoAds", 0f, 0f);
-        Picture(noAds, runtime, BathArt.NoAds, 6);
-        noAds.Transform.LocalPosition = new Vector3(0f, 0f, -0.1f);
-        noAds.AddComponent<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f));
-        noAds.AddComponent<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.TouchNoAds()));
-        option.SetActive(false);
+        var ad = option.Add("WatchAds").At(0.95f, 0f).Sprite(BathArt.AdButton, Order + 3)
+            .Child("Service", n => adIcon = n.At(-0.35f, 0f).Scale(new Vector3(0.45f)).Sprite(BathArt.SoapIcon, Order + 4).Get<SpriteRenderer>())
+            .With<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f))
+            .With<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.WatchAdsForClean()));
+        var noAds = ad.Add("NoAds").Sprite(BathArt.NoAds, Order + 6).At(0f, 0f, -0.1f)
+            .With<BoxCollider2D>(b => b.Size = new Vector2(1.6f, 0.7f))
+            .With<SimpleSpriteButtonBehaviour>(b => b.setOnTouch(() => dirty.TouchNoAds()));
+        option.Active(false);
 
-        dirty = root.AddComponent<DirtyCat>(d =>
+        dirty = root.With<DirtyCat>(d =>
         {
             d.Soap = runtime.Sprites.Get(BathArt.SoapIcon);
             d.Cut = runtime.Sprites.Get(BathArt.ScissorsIcon);
             d.spriteCreate = icon;
             d.TextPrice = price;
-            d.dirtyAnim = marker;
+            d.dirtyAnim = marker.GameObject;
             d.Option = option.Transform;
-            d.BtnNoAds = noAds;
-            d.BtnWatchAds = watch;
+            d.BtnNoAds = noAds.GameObject;
+            d.BtnWatchAds = ad.Get<SimpleSpriteButtonBehaviour>();
             d.optionPrice = payPrice;
             d.optionIcon = adIcon;
-        });
-        root.AddComponent<DirtyCatAnimationEvent>(e => e.Dirty = dirty);
-        return root;
+        }).Get<DirtyCat>();
+        root.With<DirtyCatAnimationEvent>(e => e.Dirty = dirty);
+        return root.GameObject;
     }
 
     private static GameObject Service(EngineRuntime runtime, string name, Func<SpriteRegistry, SkeletonData> rig)

@@ -8,6 +8,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Buses;
@@ -32,83 +33,55 @@ public static class BusTemplates
         }
     }
 
-    private static GameObject Child(GameObject parent, string name, float x, float y)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go;
-    }
-
-    private static TextRenderer Label(GameObject parent, string name, float x, float y, float size, Color color, int order) =>
-        Child(parent, name, x, y).AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = size;
-            t.Color = color;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = order;
-        });
-
-    private static GameObject Sprite(GameObject parent, string name, string sprite, float x, float y, int order)
-    {
-        var go = Child(parent, name, x, y);
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = parent.Runtime.Sprites.Get(sprite);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = order;
-        });
-        return go;
-    }
-
     private static GameObject Build(EngineRuntime runtime, string name, string skin)
     {
         BusArt.Register(runtime.Sprites);
-        var root = new GameObject(name, runtime) { Tag = GroundMove.TagBus };
-        var skeleton = root.AddComponent<SkeletonRenderer>(r =>
+        var root = WorldNode.Root(name, runtime).SortingLayer(Layer);
+        root.GameObject.Tag = GroundMove.TagBus;
+        var skeleton = root.With<SkeletonRenderer>(r =>
         {
             r.Data = BusRig.Build(runtime.Sprites);
             r.InitialSkinName = skin;
-        });
+        }).Get<SkeletonRenderer>();
         skeleton.SetSkin(skin, true);
         skeleton.SetAnimation(BusRig.Idle, true);
-        root.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(3.4f, 2.4f); b.Offset = new Vector2(0f, 1.2f); });
+        root.With<BoxCollider2D>(b => { b.Size = new Vector2(3.4f, 2.4f); b.Offset = new Vector2(0f, 1.2f); });
 
-        var timeBox = Sprite(root, "TimeBox", BusArt.TimeBox, 0f, 3.0f, 20);
-        var time = Label(timeBox, "txtTime", 0.28f, 0f, 0.42f, P.Ink, 21);
-        timeBox.SetActive(false);
+        TextRenderer time = null!;
+        var timeBox = root.Add("TimeBox").At(0f, 3.0f).Sprite(BusArt.TimeBox, 20)
+            .Child("txtTime", t => time = t.At(0.28f, 0f).Text(0.42f, P.Ink, 21).Get<TextRenderer>())
+            .Active(false);
 
-        var panel = Sprite(root, "TimePanel", BusArt.SkipPanel, 0f, 4.55f, 30);
+        var panel = root.Add("TimePanel").At(0f, 4.55f).Sprite(BusArt.SkipPanel, 30);
         var watch = Button(panel, "WatchAd", BusArt.AdButton, 0.45f, out var free);
         var noAds = Button(panel, "NoAds", BusArt.NoAdButton, 0.45f, out var noAdsText);
-        noAds.Transform.SetSiblingIndex(1);
         var buy = Button(panel, "Buy", BusArt.BuyButton, -0.5f, out var price);
-        Sprite(buy, "Diamond", BusArt.Diamond, -0.55f, 0f, 33);
+        buy.Child("Diamond", d => d.At(-0.55f, 0f).Sprite(BusArt.Diamond, 33));
         price.Transform.LocalPosition = new Vector3(0.25f, 0f, 0f);
-        panel.SetActive(false);
+        panel.Active(false);
 
-        root.AddComponent<BusBehaviour>(b =>
+        root.With<BusBehaviour>(b =>
         {
-            b.timeBox = timeBox;
+            b.timeBox = timeBox.GameObject;
             b.txtTime = time;
-            b.timePanel = panel;
+            b.timePanel = panel.GameObject;
             b.txtFree = free;
             b.txtPrice = price;
-            b.BtnNoAds = noAds;
-            watch.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnWatchVideo);
-            noAds.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnTouchNoAds);
-            buy.GetComponent<SimpleSpriteButtonBehaviour>()!.releaseEvent.AddListener(b.OnBuyClick);
+            b.BtnNoAds = noAds.GameObject;
+            watch.Get<SimpleSpriteButtonBehaviour>().releaseEvent.AddListener(b.OnWatchVideo);
+            noAds.Get<SimpleSpriteButtonBehaviour>().releaseEvent.AddListener(b.OnTouchNoAds);
+            buy.Get<SimpleSpriteButtonBehaviour>().releaseEvent.AddListener(b.OnBuyClick);
             noAdsText.Text = GameText.Instance.TEXT_DIALOG_FREE ?? "";
         });
-        return root;
+        return root.GameObject;
     }
 
-    private static GameObject Button(GameObject panel, string name, string sprite, float y, out TextRenderer label)
+    private static WorldNode Button(WorldNode panel, string name, string sprite, float y, out TextRenderer label)
     {
-        var b = Sprite(panel, name, sprite, 0f, y, 32);
-        b.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(3.1f, 0.82f));
-        b.AddComponent<SimpleSpriteButtonBehaviour>();
-        label = Label(b, "Text", 0f, 0f, 0.4f, P.Ink, 33);
+        var b = panel.Add(name).At(0f, y).Sprite(sprite, 32)
+            .With<BoxCollider2D>(c => c.Size = new Vector2(3.1f, 0.82f))
+            .With<SimpleSpriteButtonBehaviour>();
+        label = b.Add("Text").Text(0.4f, P.Ink, 33).Get<TextRenderer>();
         return b;
     }
 }

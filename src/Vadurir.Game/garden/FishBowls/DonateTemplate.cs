@@ -10,6 +10,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Garden.FishBowls;
 
@@ -26,14 +27,6 @@ public static class DonateTemplate
     public static void Register(EngineRuntime runtime) =>
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_DONATE_BOX, () => Build(runtime));
 
-    private static GameObject Child(GameObject parent, string name, float x, float y)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, 0f);
-        return go;
-    }
-
     // The preview: the speech bubble's shape, for the amount and its currency.
     private static Sprite RewardBubble(SpriteRegistry sprites) => sprites.Get(RewardBack) ?? sprites.Register(RewardBack, 260, 190, p =>
     {
@@ -46,65 +39,39 @@ public static class DonateTemplate
     {
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var bubbleSprite = SpeechBubbleArt.Register(runtime.Sprites);
-        var holder = new GameObject("DialogDonateBox", runtime);
-        var box = Child(holder, "DonateBox", -1.2f, -3.4f);
-        box.Transform.LocalScale = new Vector3(BoxScale);
-        box.AddComponent<SkeletonRenderer>(r =>
-        {
-            r.Data = DonateBoxRig.Build(runtime.Sprites);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = 0;
-        });
-        var anim = box.AddComponent<SpineAnimationBehaviour>();
-        box.AddComponent<BoxCollider2D>(b => { b.Size = new Vector2(3.2f, 3.2f); b.Offset = new Vector2(0f, 1.6f); });
-        var items = Child(box, "ItemHolder", 0f, 1.6f);
+        var holder = WorldNode.Root("DialogDonateBox", runtime).SortingLayer(Layer);
+        var box = holder.Add("DonateBox").At(-1.2f, -3.4f).Scale(new Vector3(BoxScale))
+            .With<SkeletonRenderer>(r =>
+            {
+                r.Data = DonateBoxRig.Build(runtime.Sprites);
+                r.SortingLayerName = Layer;
+                r.SortingOrder = 0;
+            })
+            .With<SpineAnimationBehaviour>()
+            .With<BoxCollider2D>(b => { b.Size = new Vector2(3.2f, 3.2f); b.Offset = new Vector2(0f, 1.6f); });
+        var items = box.Add("ItemHolder").At(0f, 1.6f);
 
-        var speech = Child(box, "Speech", 2.8f, 3.3f);
-        speech.AddComponent<SpriteRenderer>(r => { r.Sprite = bubbleSprite; r.SortingLayerName = Layer; r.SortingOrder = 5; });
-        var text = Child(speech, "Text", SpeechBubbleArt.TextCentre.X, SpeechBubbleArt.TextCentre.Y).AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.3f;
-            t.WrapWidth = 2.8f;
-            t.Color = P.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = 6;
-        });
+        TextRenderer text = null!, amount = null!;
+        SpriteRenderer icon = null!;
+        var speech = box.Add("Speech").At(2.8f, 3.3f).Sprite(bubbleSprite, 5)
+            .Child("Text", t => text = t.At(SpeechBubbleArt.TextCentre.X, SpeechBubbleArt.TextCentre.Y).Text(0.3f, P.Ink, 6, wrap: 2.8f).Get<TextRenderer>());
+        var reward = box.Add("Reward").At(2.8f, 3.3f).Sprite(RewardBubble(runtime.Sprites), 5)
+            .Child("Icon", i => icon = i.At(-0.55f, 0.2f).Sprite(UiSprites.Coin, 6).Scale(new Vector3(0.75f)).Get<SpriteRenderer>())
+            .Child("Amount", a => amount = a.At(0.35f, 0.2f).Text(0.7f, P.Ink, 6).Get<TextRenderer>())
+            .Active(false);
 
-        var reward = Child(box, "Reward", 2.8f, 3.3f);
-        reward.AddComponent<SpriteRenderer>(r =>
+        box.With<DonateBehaviour>(d =>
         {
-            r.Sprite = RewardBubble(runtime.Sprites);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = 5;
-        });
-        var icon = Child(reward, "Icon", -0.55f, 0.2f).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(UiSprites.Coin);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = 6;
-        });
-        icon.Transform.LocalScale = new Vector3(0.75f);
-        var amount = Child(reward, "Amount", 0.35f, 0.2f).AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.7f;
-            t.Color = P.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = 6;
-        });
-        reward.SetActive(false);
-
-        box.AddComponent<DonateBehaviour>(d =>
-        {
-            d.mAnim = anim;
+            d.mAnim = box.Get<SpineAnimationBehaviour>();
             d.mItemHolder = items.Transform;
             d.mText = text;
-            d.speech = speech;
+            d.speech = speech.GameObject;
             d.mTextReward = amount;
             d.mImage = icon;
-            d.rewardPanel = reward;
+            d.rewardPanel = reward.GameObject;
             d.sprCoin = runtime.Sprites.Get(UiSprites.Coin);
             d.sprDiamond = runtime.Sprites.Get(UiSprites.DiamondIcon);
         });
-        return holder;
+        return holder.GameObject;
     }
 }

@@ -7,6 +7,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using UiText = Vadurir.Engine.UI.Text;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Garden.Photo;
 
@@ -48,54 +49,32 @@ public static class PhotoTemplates
         return camera;
     }
 
-    private static GameObject Child(GameObject parent, string name, float x, float y)
-    {
-        var go = new GameObject(name, parent.Runtime);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = new Vector3(x, y, 0);
-        return go;
-    }
-
     private static GameObject Frame(EngineRuntime runtime)
     {
         PhotoArt.Register(runtime.Sprites);
-        var root = new GameObject("CameraRegion", runtime);
+        var root = WorldNode.Root("CameraRegion", runtime).SortingLayer("effect");
         float ay = PhotoArt.AreaOffsetY / 100f, hw = PhotoArt.AreaWidth / 200f, hh = PhotoArt.AreaHeight / 200f;
-        var bound = Child(root, "Bound", 0, 0);
-        bound.AddComponent<SpriteRenderer>(r =>
+        root.Child("Bound", b => b.Sprite(PhotoArt.Frame, FrameOrder));
+        var cursor = root.Add("Cursor").At(0, ay).Sprite(PhotoArt.Cursor, FrameOrder + 1);
+        var area = root.Add("Camera").At(0, ay);
+        var original = root.Add("Original").At(-hw, ay - hh);
+        var right = root.Add("Right").At(hw, ay - hh);
+        var top = root.Add("Top").At(-hw, ay + hh);
+        var trigger = root.Add("TriggerMessage").At(0, ay).With<TriggerMissionCamera>().Active(false);
+        root.With<CameraRegion>(c =>
         {
-            r.Sprite = runtime.Sprites.Get(PhotoArt.Frame);
-            r.SortingLayerName = "effect";
-            r.SortingOrder = FrameOrder;
-        });
-        var cursor = Child(root, "Cursor", 0, ay);
-        cursor.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(PhotoArt.Cursor);
-            r.SortingLayerName = "effect";
-            r.SortingOrder = FrameOrder + 1;
-        });
-        var area = Child(root, "Camera", 0, ay);
-        var original = Child(root, "Original", -hw, ay - hh);
-        var right = Child(root, "Right", hw, ay - hh);
-        var top = Child(root, "Top", -hw, ay + hh);
-        var trigger = Child(root, "TriggerMessage", 0, ay);
-        var mission = trigger.AddComponent<TriggerMissionCamera>();
-        trigger.SetActive(false);
-        root.AddComponent<CameraRegion>(c =>
-        {
-            c.Cursor = cursor;
+            c.Cursor = cursor.GameObject;
             c.Camera = area.Transform;
             c.Original = original.Transform;
             c.Right = right.Transform;
             c.Top = top.Transform;
-            c.TriggerMessage = mission;
+            c.TriggerMessage = trigger.Get<TriggerMissionCamera>();
             c.Width = PhotoArt.FrameWidth;
             c.Height = PhotoArt.FrameHeight;
             c.CameraWidth = PhotoArt.AreaWidth;
             c.CameraHeight = PhotoArt.AreaHeight;
         });
-        return root;
+        return root.GameObject;
     }
 
     private static GameObject Flash(EngineRuntime runtime)

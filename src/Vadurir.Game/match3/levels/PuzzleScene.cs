@@ -12,6 +12,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.Scenes;
 using Vadurir.Engine.Typography;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
@@ -66,64 +67,45 @@ public static class PuzzleScene
             c.Enabled = false;
         });
 
-        World(runtime, "Backdrop", null, Vector3.Zero).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get(PuzzleSceneArt.Backdrop(mode));
-            r.SortingOrder = BackdropOrder;
-        });
+        WorldNode.Root("Backdrop", runtime).Sprite(PuzzleSceneArt.Backdrop(mode), BackdropOrder);
 
         var boardObject = BoardTemplates.BuildBoardObject();
         boardObject.Transform.Position = new Vector3(0, BoardY, 0);
-        var frame = World(runtime, "BoardFrame", null, new Vector3(0, BoardY, 0));
-        frame.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get(PuzzleSceneArt.FrameSprite);
-            r.SortingOrder = FrameOrder;
-        });
-        var boardFrame = frame.AddComponent<BoardFrame>();
+        var frame = WorldNode.Root("BoardFrame", runtime).At(0, BoardY).Sprite(PuzzleSceneArt.FrameSprite, FrameOrder).With<BoardFrame>();
+        var boardFrame = frame.Get<BoardFrame>();
 
         // The counters along the top.
-        var moves = Pill(runtime, "Moves", -3.25f);
-        var txtturn = Number(runtime, moves.Transform, "0", new Vector3(0, -0.12f, 0), 0.62f);
-        Number(runtime, txtturn.Transform, "", new Vector3(0, 0.48f, 0), 0.3f, P.InkSoft);
-        var warning = World(runtime, "CountEffect", moves.Transform, Vector3.Zero);
-        warning.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = sprites.Get(PuzzleSceneArt.WarningSprite);
-            r.SortingOrder = HudOrder + 3;
-        });
-        warning.AddComponent<LowMovesPulse>();
-        warning.SetActive(false);
+        var moves = Pill(WorldNode.Root("Moves", runtime), -3.25f);
+        var txtturn = Number(moves, "0", new Vector3(0, -0.12f, 0), 0.62f);
+        Number(WorldNode.Wrap(txtturn.GameObject), "", new Vector3(0, 0.48f, 0), 0.3f, P.InkSoft);
+        var warning = moves.Add("CountEffect").Sprite(PuzzleSceneArt.WarningSprite, HudOrder + 3).With<LowMovesPulse>().Active(false);
 
         // The fish goal fits a pill; the three gift sizes get a wider one.
-        var goals = World(runtime, "Goals", null, new Vector3(0, HudY, 0));
-        var goalPill = Pill(runtime, "Pill", 0f, goals.Transform, 0f);
-        if (mode != 0) goalPill.Transform.LocalScale = new Vector3(1.55f, 1f, 1f);
-        var fish = GoalCounter(runtime, goals.Transform, "FishCounter", UiSprites.FishIcon, 0f, 1f);
-        var gift1 = GiftCounter(runtime, goals.Transform, mode, 1, -0.9f, 0.75f);
-        var gift2 = GiftCounter(runtime, goals.Transform, mode, 2, 0f, 0.9f);
-        var gift3 = GiftCounter(runtime, goals.Transform, mode, 3, 0.9f, 1.05f);
+        var goals = WorldNode.Root("Goals", runtime).At(0, HudY);
+        var goalPill = Pill(goals.Add("Pill"), 0f, 0f);
+        if (mode != 0) goalPill.Scale(1.55f, 1f);
+        var fish = GoalCounter(goals, "FishCounter", UiSprites.FishIcon, 0f, 1f);
+        var gift1 = GiftCounter(goals, mode, 1, -0.9f, 0.75f);
+        var gift2 = GiftCounter(goals, mode, 2, 0f, 0.9f);
+        var gift3 = GiftCounter(goals, mode, 3, 0.9f, 1.05f);
 
-        var scorePill = Pill(runtime, "Score", 3.25f);
-        var txtscore = Number(runtime, scorePill.Transform, "0", new Vector3(0, -0.12f, 0), 0.5f);
-        var txtscoreLabel = Number(runtime, scorePill.Transform, "", new Vector3(0, 0.36f, 0), 0.3f, P.InkSoft);
+        var scorePill = Pill(WorldNode.Root("Score", runtime), 3.25f);
+        var txtscore = Number(scorePill, "0", new Vector3(0, -0.12f, 0), 0.5f);
+        var txtscoreLabel = Number(scorePill, "", new Vector3(0, 0.36f, 0), 0.3f, P.InkSoft);
 
-        var bar = World(runtime, "ScoreBar", null, new Vector3(0, ScoreBarY, 0));
-        bar.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(PuzzleSceneArt.BarBack); r.SortingOrder = HudOrder; });
-        var fill = World(runtime, "Fill", bar.Transform, new Vector3(-1.92f, 0, 0));
-        fill.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(PuzzleSceneArt.BarFill); r.SortingOrder = HudOrder + 1; });
-        fill.Transform.LocalScale = new Vector3(0, 1, 1);
+        var bar = WorldNode.Root("ScoreBar", runtime).At(0, ScoreBarY).Sprite(PuzzleSceneArt.BarBack, HudOrder);
+        var fill = bar.Add("Fill").At(-1.92f, 0).Sprite(PuzzleSceneArt.BarFill, HudOrder + 1).Scale(0, 1);
         var scoreBar = ScoreBar(runtime, bar, fill);
 
         // Coins and diamonds, shown only while the more-moves offer is open.
-        var resource = World(runtime, "ResourceHUD", null, new Vector3(0, ScoreBarY - 0.9f, 0));
-        var coinPill = Pill(runtime, "Coin", -1.3f, resource.Transform, 0f);
-        Icon(runtime, coinPill.Transform, UiSprites.Coin, new Vector3(-0.55f, 0, 0), 0.7f);
-        var txtCoin = Number(runtime, coinPill.Transform, "0", new Vector3(0.25f, 0, 0), 0.42f);
-        var diamondPill = Pill(runtime, "Diamond", 1.3f, resource.Transform, 0f);
-        Icon(runtime, diamondPill.Transform, UiSprites.DiamondIcon, new Vector3(-0.55f, 0, 0), 0.7f);
-        var txtDiamond = Number(runtime, diamondPill.Transform, "0", new Vector3(0.25f, 0, 0), 0.42f);
-        resource.SetActive(false);
+        var resource = WorldNode.Root("ResourceHUD", runtime).At(0, ScoreBarY - 0.9f);
+        var coinPill = Pill(resource.Add("Coin"), -1.3f, 0f);
+        Icon(coinPill, UiSprites.Coin, new Vector3(-0.55f, 0, 0), 0.7f);
+        var txtCoin = Number(coinPill, "0", new Vector3(0.25f, 0, 0), 0.42f);
+        var diamondPill = Pill(resource.Add("Diamond"), 1.3f, 0f);
+        Icon(diamondPill, UiSprites.DiamondIcon, new Vector3(-0.55f, 0, 0), 0.7f);
+        var txtDiamond = Number(diamondPill, "0", new Vector3(0.25f, 0, 0), 0.42f);
+        resource.Active(false);
 
         var powerUps = PowerUpTemplates.BuildBar(runtime);
 
@@ -150,7 +132,7 @@ public static class PuzzleScene
             g.BreakPieceCatAngle = powerUps.powerList.Count > 2 ? powerUps.powerList[2] : null;
             g.PowerUpBreak = g.BreakPieceCatPaw?.Transform;
             g.scoreBar = scoreBar;
-            g.countEffect = warning;
+            g.countEffect = warning.GameObject;
             g.txtturn = txtturn;
             g.txtscore = txtscore;
             g.txtscoreLabel = txtscoreLabel;
@@ -161,7 +143,7 @@ public static class PuzzleScene
             g.gift2Transform = gift2;
             g.gift3Transform = gift3;
             g.diamondTransform = diamondPill.Transform;
-            g.resourceHUD = resource;
+            g.resourceHUD = resource.GameObject;
             g.txtCoin = txtCoin;
             g.txtDiamond = txtDiamond;
             g.menuCanvas = menuCanvas;
@@ -172,7 +154,7 @@ public static class PuzzleScene
         });
         boardFrame.board = boardObject.GetComponent<BoardBehaviours>();
         // The board component is put on by the controller as it wakes; the frame finds it on its first frame.
-        frame.AddComponent<FrameBinder>(b => { b.frame = boardFrame; b.boardObject = boardObject; });
+        frame.With<FrameBinder>(b => { b.frame = boardFrame; b.boardObject = boardObject; });
     }
 
     private sealed class FrameBinder : Behaviour
@@ -189,79 +171,45 @@ public static class PuzzleScene
     }
 
     // The end cap rides on the fill with the light on it; the stars stand over the bar at their milestones.
-    private static ScoreBarBehaviour ScoreBar(EngineRuntime runtime, GameObject bar, GameObject fill)
+    private static ScoreBarBehaviour ScoreBar(EngineRuntime runtime, WorldNode bar, WorldNode fill)
     {
         var sprites = runtime.Sprites;
         ScoreBarArt.Register(sprites);
-        var cap = World(runtime, "Last", bar.Transform, fill.Transform.LocalPosition);
-        cap.AddComponent<SpriteRenderer>(r => { r.Sprite = sprites.Get(ScoreBarArt.Cap); r.SortingOrder = HudOrder + 2; });
-        var light = World(runtime, "Effect", cap.Transform, new Vector3(0.12f, 0, 0));
-        light.AddComponent<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Light(sprites); r.SortingOrder = HudOrder + 5; });
+        var cap = bar.Add("Last").At(fill.Transform.LocalPosition).Sprite(ScoreBarArt.Cap, HudOrder + 2);
+        var light = cap.Add("Effect").At(0.12f, 0).With<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Light(sprites); r.SortingOrder = HudOrder + 5; });
         var stars = new SpineAnimationBehaviour[GameModel.ExpRows];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = World(runtime, "Star" + i, bar.Transform, new Vector3(0, 0.04f, 0));
-            star.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
-            star.AddComponent<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Star(sprites); r.SortingOrder = HudOrder + 3; });
-            stars[i] = star.AddComponent<SpineAnimationBehaviour>();
+            stars[i] = bar.Add("Star" + i).At(0, 0.04f).Scale(0.72f)
+                .With<SkeletonRenderer>(r => { r.Data = ScoreBarArt.Star(sprites); r.SortingOrder = HudOrder + 3; })
+                .With<SpineAnimationBehaviour>().Get<SpineAnimationBehaviour>();
         }
-        return bar.AddComponent<ScoreBarBehaviour>(s =>
+        return bar.With<ScoreBarBehaviour>(s =>
         {
             s.scale = fill.Transform;
             s.last = cap.Transform;
-            s.effect = light.AddComponent<SpineAnimationBehaviour>();
+            s.effect = light.GameObject.AddComponent<SpineAnimationBehaviour>();
             s.starArr = stars;
             // The fill glows a little warmer while it runs and fades back after.
             s.RUN_COLOR = new Color(1f, 0.9f, 0.8f, 1f);
-        });
+        }).Get<ScoreBarBehaviour>();
     }
 
-    private static GameObject World(EngineRuntime runtime, string name, Transform? parent, Vector3 at)
-    {
-        var go = new GameObject(name, runtime);
-        if (parent is not null) go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        return go;
-    }
+    private static WorldNode Pill(WorldNode node, float x, float y = HudY) => node.At(x, y).Sprite(PuzzleSceneArt.PillSprite, HudOrder);
 
-    private static GameObject Pill(EngineRuntime runtime, string name, float x, Transform? parent = null, float y = HudY)
-    {
-        var go = World(runtime, name, parent, new Vector3(x, y, 0));
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(PuzzleSceneArt.PillSprite);
-            r.SortingOrder = HudOrder;
-        });
-        return go;
-    }
+    private static TextRenderer Number(WorldNode parent, string text, Vector3 at, float size, Color? colour = null) =>
+        parent.Add("Text").At(at).Text(size, colour ?? P.Ink, HudOrder + 2, text, FontStyles.PoesenOne).Get<TextRenderer>();
 
-    private static TextRenderer Number(EngineRuntime runtime, Transform parent, string text, Vector3 at, float size, Color? colour = null)
-    {
-        var go = World(runtime, "Text", parent, at);
-        return go.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = text;
-            t.FontSize = size;
-            t.FontStyle = FontStyles.PoesenOne;
-            t.Color = colour ?? P.Ink;
-            t.SortingOrder = HudOrder + 2;
-        });
-    }
-
-    private static void Icon(EngineRuntime runtime, Transform parent, string sprite, Vector3 at, float scale)
-    {
-        var go = World(runtime, "Icon", parent, at);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        go.AddComponent<SpriteRenderer>(r => { r.Sprite = runtime.Sprites.Get(sprite); r.SortingOrder = HudOrder + 1; });
-    }
+    private static void Icon(WorldNode parent, string sprite, Vector3 at, float scale) =>
+        parent.Add("Icon").At(at).Scale(scale).Sprite(sprite, HudOrder + 1);
 
     // The gift and locket boards count down on their own icons: the count first, the done mark second.
-    private static Transform GiftCounter(EngineRuntime runtime, Transform pill, int mode, int type, float x, float iconScale)
+    private static Transform GiftCounter(WorldNode pill, int mode, int type, float x, float iconScale)
     {
-        if (mode == 3) return BakingSlot(runtime, pill, type, x);
-        if (mode is not (1 or 2)) return GoalCounter(runtime, pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
-        var icon = ModeTemplates.BuildGoalIcon(runtime, type, mode == 2);
-        icon.Transform.SetParent(pill, false);
+        if (mode == 3) return BakingSlot(pill, type, x);
+        if (mode is not (1 or 2)) return GoalCounter(pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
+        var icon = ModeTemplates.BuildGoalIcon(pill.GameObject.Runtime, type, mode == 2);
+        icon.Transform.SetParent(pill.Transform, false);
         icon.Transform.LocalPosition = new Vector3(x - 0.1f, 0.02f, 0f);
         icon.Transform.LocalScale = new Vector3(0.62f * iconScale, 0.62f * iconScale, 1f);
         foreach (var r in icon.GetComponentsInChildren<Renderer>(true))
@@ -273,24 +221,22 @@ public static class PuzzleScene
     }
 
     // A baking slot: the board paints its goal's picture on it; the count first, the done mark second.
-    private static Transform BakingSlot(EngineRuntime runtime, Transform pill, int type, float x)
+    private static Transform BakingSlot(WorldNode pill, int type, float x)
     {
         const float scale = 0.5f;
-        var go = World(runtime, "Gift" + type, pill, new Vector3(x - 0.12f, 0.02f, 0));
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        go.AddComponent<SpriteRenderer>(r => r.SortingOrder = HudOrder + 1);
-        Number(runtime, go.Transform, "", new Vector3(0.4f / scale, -0.06f / scale, 0), 0.44f / scale);
-        World(runtime, "done", go.Transform, Vector3.Zero);
-        return go.Transform;
+        var slot = pill.Add("Gift" + type).At(x - 0.12f, 0.02f).Scale(scale).Sprite(order: HudOrder + 1);
+        Number(slot, "", new Vector3(0.4f / scale, -0.06f / scale, 0), 0.44f / scale);
+        slot.Add("done");
+        return slot.Transform;
     }
 
     // A goal counter: its icon, and its count as the first child.
-    private static Transform GoalCounter(EngineRuntime runtime, Transform pill, string name, string sprite, float x, float iconScale = 1f)
+    private static Transform GoalCounter(WorldNode pill, string name, string sprite, float x, float iconScale = 1f)
     {
-        var go = World(runtime, name, pill, new Vector3(x, 0, 0));
-        Number(runtime, go.Transform, "", new Vector3(0.28f, -0.04f, 0), 0.44f);
-        Icon(runtime, go.Transform, sprite, new Vector3(-0.2f, 0.02f, 0), 0.62f * iconScale);
-        return go.Transform;
+        var counter = pill.Add(name).At(x, 0);
+        Number(counter, "", new Vector3(0.28f, -0.04f, 0), 0.44f);
+        Icon(counter, sprite, new Vector3(-0.2f, 0.02f, 0), 0.62f * iconScale);
+        return counter.Transform;
     }
 
     private static AnimatorController MenuController()
@@ -353,46 +299,26 @@ public static class PuzzleScene
     private static LoadingInGame LoadingCover(EngineRuntime runtime, Transform camera)
     {
         var sprites = runtime.Sprites;
-        var root = World(runtime, "LoadingInGame", camera, new Vector3(0, 0, 10));
+        var root = WorldNode.Wrap(camera.GameObject).Add("LoadingInGame").At(0, 0, 10).SortingLayer("top");
         var backgrounds = new GameObject[PuzzleSceneArt.LoadingCovers.Length];
         for (int i = 0; i < backgrounds.Length; i++)
         {
-            string name = PuzzleSceneArt.LoadingCovers[i];
-            var bg = World(runtime, "Background" + i, root.Transform, Vector3.Zero);
             // Wide windows see past the picture's sides; the cover is drawn a little larger than the view.
-            bg.Transform.LocalScale = new Vector3(2f, 1.05f, 1f);
-            bg.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = sprites.Get(name);
-                r.SortingLayerName = "top";
-                r.SortingOrder = 0;
-            });
-            bg.SetActive(false);
-            backgrounds[i] = bg;
+            backgrounds[i] = root.Add("Background" + i).Scale(2f, 1.05f).Sprite(PuzzleSceneArt.LoadingCovers[i], 0).Active(false).GameObject;
         }
-        var cat = World(runtime, "Meow", root.Transform, new Vector3(0, -2.4f, 0));
-        cat.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1f);
-        cat.AddComponent<SkeletonRenderer>(r =>
-        {
-            r.Data = CatRig.Build(sprites);
-            r.SortingLayerName = "top";
-            r.SortingOrder = 10;
-        });
-        var meow = cat.AddComponent<SpineAnimationBehaviour>();
-        var label = World(runtime, "Loading", root.Transform, new Vector3(0, -4.3f, 0));
-        label.AddComponent<TextRenderer>(t =>
-        {
-            t.Text = GameText.Instance.TEXT_LOADING ?? "";
-            t.FontSize = 0.5f;
-            t.FontStyle = FontStyles.PoesenOne;
-            t.Color = P.Ink;
-            t.SortingLayerName = "top";
-            t.SortingOrder = 11;
-        });
-        return root.AddComponent<LoadingInGame>(l =>
+        var meow = root.Add("Meow").At(0, -2.4f).Scale(1.6f)
+            .With<SkeletonRenderer>(r =>
+            {
+                r.Data = CatRig.Build(sprites);
+                r.SortingLayerName = "top";
+                r.SortingOrder = 10;
+            })
+            .With<SpineAnimationBehaviour>().Get<SpineAnimationBehaviour>();
+        root.Child("Loading", n => n.At(0, -4.3f).Text(0.5f, P.Ink, 11, GameText.Instance.TEXT_LOADING ?? "", FontStyles.PoesenOne));
+        return root.With<LoadingInGame>(l =>
         {
             l.backgroundArr = backgrounds;
             l.meow = meow;
-        });
+        }).Get<LoadingInGame>();
     }
 }
