@@ -31,11 +31,13 @@ internal static class BakingCheckScene
         new long[] { 1, 1, 1, 1, 75, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(Name, () => Build(runtime, cake: false));
-        runtime.Scenes.Register(CakeName, () => Build(runtime, cake: true));
-    }
+        new(Name, Summary, true, runtime => Build(runtime, cake: false)),
+        new(CakeName, Summary, true, runtime => Build(runtime, cake: true)),
+    };
+
+    private const string Summary = "a baking level (three goal slots, jelly over a chocolate cat, a jam jar, a gummy bear) and a won one baking its cake";
 
     private static object? L(long[] a) => a.Select(v => (object?)v).ToList();
 

@@ -31,7 +31,7 @@ internal static class BlockersCheckScene
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.BoardSummary, true, Build) };
 
     private static void Build(EngineRuntime runtime)
     {

@@ -30,7 +30,7 @@ internal static class BoardCheckScene
         new long[] { 0, 0, 1, 1, 1, 1, 1, 0, 0 },
     };
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.BoardSummary, true, Build) };
 
     private static void Build(EngineRuntime runtime)
     {

@@ -21,16 +21,8 @@ internal static class LevelEndCheckScene
     public const string Reward = "level-end-reward";
     public const string Praise = "level-end-praise";
 
-    public static bool IsLevelEndCheck(string scene) => scene is Goal or Bonus or Reward or Praise;
-
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var name in new[] { Goal, Bonus, Reward, Praise })
-        {
-            string scene = name;
-            runtime.Scenes.Register(scene, () => Build(runtime, scene));
-        }
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new[] { Goal, Bonus, Reward, Praise }.Select(scene => new DiagnosticScene(scene,
+        "the fish goal and the level's end", true, runtime => Build(runtime, scene)));
 
     private static void Build(EngineRuntime runtime, string scene)
     {

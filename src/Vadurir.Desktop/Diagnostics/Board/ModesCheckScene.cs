@@ -25,7 +25,6 @@ internal static class ModesCheckScene
     /// <summary>Frames before the locket scene's hits, so the board has settled.</summary>
     public const int HitFrame = 20;
 
-    public static bool IsModesCheck(string scene) => scene is Gift or Locket or GiftGoal or LocketGoal;
 
     // Columns 2 and 3 are an empty shaft down to the bottom row.
     private static readonly long[][] GiftLevel =
@@ -52,13 +51,15 @@ internal static class ModesCheckScene
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(Gift, () => Build(runtime, gift: true, goal: false));
-        runtime.Scenes.Register(Locket, () => Build(runtime, gift: false, goal: false));
-        runtime.Scenes.Register(GiftGoal, () => Build(runtime, gift: true, goal: true));
-        runtime.Scenes.Register(LocketGoal, () => Build(runtime, gift: false, goal: true));
-    }
+        new(Gift, Summary, true, runtime => Build(runtime, gift: true, goal: false)),
+        new(Locket, Summary, true, runtime => Build(runtime, gift: false, goal: false)),
+        new(GiftGoal, Summary, true, runtime => Build(runtime, gift: true, goal: true)),
+        new(LocketGoal, Summary, true, runtime => Build(runtime, gift: false, goal: true)),
+    };
+
+    private const string Summary = "a rare gift box falling to the bottom and the next box announced; lockets of all three sizes, one shaken, one opening; the two goal banners";
 
     private static Dictionary<string, object?> L(int type, int col, int row, int hp) =>
         new() { ["Type"] = (long)type, ["Col"] = (long)col, ["Row"] = (long)row, ["HP"] = (long)hp };

@@ -19,16 +19,8 @@ internal static class PowerUpCheckScene
     public const string Hint = "powerup-hint";
     public const string Shuffle = "powerup-shuffle";
 
-    public static bool IsPowerUpCheck(string scene) => scene is Selected or SelectedArabic or Hint or Shuffle;
-
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var name in new[] { Selected, SelectedArabic, Hint, Shuffle })
-        {
-            string scene = name;
-            runtime.Scenes.Register(scene, () => Build(runtime, scene));
-        }
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new[] { Selected, SelectedArabic, Hint, Shuffle }.Select(scene => new DiagnosticScene(scene,
+        "a power-up chosen (also in Arabic), the idle hint, the shuffle", true, runtime => Build(runtime, scene)));
 
     private static void Build(EngineRuntime runtime, string scene)
     {

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Vadurir.Core.SaveGame;
-using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.TestHost;
-using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.UI.Dialogs;
 
