@@ -1,10 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Vadurir.Core;
-using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Services;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Backends.Headless;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;

@@ -29,12 +29,18 @@ public class DiagnosticScenesTests
     }
 
     [Fact]
-    public void Every_scene_is_listed_once_and_the_built_ones_are_registered()
+    public void Every_scene_is_listed_once_in_the_usage_and_the_ones_it_builds_are_registered()
     {
         var names = DiagnosticScenes.All.Select(s => s.Name).ToList();
         Assert.Equal(names.Distinct(), names);
         Assert.All(DiagnosticScenes.All, s => Assert.False(string.IsNullOrWhiteSpace(s.Summary), s.Name));
         foreach (var scene in names) Assert.Contains(scene, CommandLine.Usage);
+
+        var host = new Vadurir.TestSupport.HeadlessHost();
+        host.Runtime.MakeCurrent();
+        DiagnosticScenes.Register(host.Runtime);
+        // A scene the registry only describes is the game's own, registered by the game.
+        Assert.Equal(DiagnosticScenes.All.Where(s => s.Build is not null).Select(s => s.Name).Order(), host.Runtime.Scenes.RegisteredNames.Order());
     }
 
     [Theory]

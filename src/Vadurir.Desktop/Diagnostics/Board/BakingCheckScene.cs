@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.Match3.Levels;
 using Vadurir.Core.Model;

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
-using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 

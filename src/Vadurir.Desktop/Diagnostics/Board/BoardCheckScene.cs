@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;

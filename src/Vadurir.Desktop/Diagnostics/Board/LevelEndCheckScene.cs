@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
 using Vadurir.Core.Model;

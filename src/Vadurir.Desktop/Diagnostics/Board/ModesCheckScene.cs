@@ -1,10 +1,9 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Match3.Modes;
 using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Board;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
-using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Desktop.Diagnostics.Board;

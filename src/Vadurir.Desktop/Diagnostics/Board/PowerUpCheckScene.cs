@@ -2,7 +2,6 @@ using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
-using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Desktop.Diagnostics.Board;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Levels;
