@@ -1,8 +1,7 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Services;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Backends.Headless;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;
@@ -52,32 +51,16 @@ public class HintShuffleBenchmark
         services = InMemoryServices.Create(runtime);
         GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services });
 
-        var model = GameModel.Instance;
-        model.load();
-        model.currentMode = 0;
-        model.GlobalScale = 1f;
-        model.GAME_TURN = 1_000_000;
-        // A goal never met, so every move goes back to the player.
-        model.NUM_OF_FISH_SPAWN = 1_000_000;
-        model.FISH_SPAWN_PERCENT = 0f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
-        var rows = new List<object?>();
-        for (int r = 0; r < Size; r++) rows.Add(Enumerable.Repeat((object?)1L, Size).ToList());
-        model.mapTile = rows;
         PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
-
-        runtime.Scenes.Register(Scene, () =>
+        runtime.Scenes.Register(Scene, () => BoardStage.Build(runtime, BoardStage.Plain(Size, Size), 0, new[] { 0, 1, 2, 3, 4, 5 }, new BoardStageOptions
         {
-            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
-            new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-            var counter = new GameObject("FishCounter").Transform;
-            var boardObject = BoardTemplates.BuildBoardObject();
-            new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
-            {
-                g.fishTransform = counter;
-                g.boardObject = boardObject;
-            });
-        });
+            Turns = 1_000_000,
+            // A goal never met, so every move goes back to the player.
+            FishGoal = 1_000_000,
+            FishSpawnPercent = 0f,
+            Events = true,
+            Counter = Vector3.Zero,
+        }));
         runtime.Scenes.LoadSceneNow(Scene);
         controller = GameInstanceBehaviour.Instance!;
         board = controller.Board!;

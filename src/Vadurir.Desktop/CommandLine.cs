@@ -37,14 +37,16 @@ internal sealed class CommandLine
     /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
     public string? Probe { get; private set; }
 
-    public const string Usage = """
+    public static readonly string Usage = Options + "\n" + Diagnostics.DiagnosticScenes.Help();
+
+    private const string Options = """
         Usage: Vadurir.Desktop [options]
           --frames N          run N frames, then quit
           --screenshot PATH   save the last frame as a PNG
           --seed N            seed the random source
           --data-dir DIR      keep the player's data in DIR
           --profile NAME      play as local profile NAME (default "default")
-          --scene NAME        start in scene NAME instead of the boot scene
+          --scene NAME        start in scene NAME instead of the boot scene (the checks are listed below)
           --pack ID           with --scene State_Game: play the level pack ID (default the first fish pack)
           --editor            the level editor: its scene and the puzzle menu's button
           --window WxH        open the window at this size (fitted to the monitor when larger)

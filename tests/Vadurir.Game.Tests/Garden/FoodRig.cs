@@ -17,7 +17,6 @@ internal static class FoodRig
     public static GameHost Boot()
     {
         var host = GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

@@ -16,7 +16,6 @@ public class GardenCapacityTests
     private static GameHost Boot()
     {
         var host = GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

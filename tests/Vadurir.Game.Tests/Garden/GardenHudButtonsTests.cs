@@ -22,7 +22,6 @@ public class GardenHudButtonsTests
     private static GameHost Boot()
     {
         var host = GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

@@ -20,7 +20,6 @@ public class GardenUnlockTests
     private static GameHost Boot()
     {
         var host = GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

@@ -17,7 +17,6 @@ public class GardenWorldsTests
     private static GameHost Boot()
     {
         var host = GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

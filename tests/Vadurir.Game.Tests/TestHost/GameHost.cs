@@ -4,6 +4,7 @@ using Vadurir.TestSupport;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Storage;
+using Vadurir.Engine.UI;
 
 namespace Vadurir.Game.Tests.TestHost;
 
@@ -20,7 +21,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
     private readonly bool failOnErrors;
     private int errorsSeen;
 
-    /// <summary>How to find where a named object sits on screen (in window pixels); later layers add theirs (UI).</summary>
+    /// <summary>How to find where a named object sits on screen (in window pixels), tried in order: UI first, then the world.</summary>
     public List<Func<GameObject, Vector2?>> Locators { get; } = new();
 
     public GameHost(GameHostOptions? options = null) : this(options ?? new GameHostOptions(), DataFolderFor(options?.DataRoot)) { }
@@ -54,6 +55,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
 
         Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, world: World, scriptedAds: true);
         GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device", ShowEditor = options.ShowEditor });
+        Locators.Add(UiLocator);
         Locators.Add(WorldLocator);
         if (options.Boot) Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
     }
@@ -151,6 +153,19 @@ public sealed class GameHost : HeadlessHost, IDisposable
         foreach (var locate in Locators)
             if (locate(go) is { } p) return p;
         throw new InvalidOperationException($"'{nameOrPath}' has no position on screen");
+    }
+
+    /// <summary>The centre of a UI element in window pixels; null for an object outside a canvas.</summary>
+    public static Vector2? UiLocator(GameObject go)
+    {
+        if (go.Transform is not RectTransform rt) return null;
+        var canvas = go.GetComponentInParent<Canvas>();
+        if (canvas is null) return null;
+        var root = canvas.RootCanvas;
+        root.Prepare();
+        var r = rt.Rect;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        return Vector2.Transform(centre, rt.LocalToWorld * root.WorldToPixel);
     }
 
     private static Vector2? WorldLocator(GameObject go)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.Match3.Levels;
 using Vadurir.Core.Model;
@@ -31,26 +30,42 @@ internal static class BakingCheckScene
         new long[] { 1, 1, 1, 1, 75, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(Name, () => Build(runtime, cake: false));
-        runtime.Scenes.Register(CakeName, () => Build(runtime, cake: true));
-    }
+        new(Name, Summary, true, runtime => Build(runtime, cake: false)),
+        new(CakeName, Summary, true, runtime => Build(runtime, cake: true)),
+    };
+
+    private const string Summary = "a baking level (three goal slots, jelly over a chocolate cat, a jam jar, a gummy bear) and a won one baking its cake";
 
     private static object? L(long[] a) => a.Select(v => (object?)v).ToList();
 
     private static void Build(EngineRuntime runtime, bool cake)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 6.4f;
-        cam.BackgroundColor = Color.Hex("#FBE9F1");
+        var slots = new Transform[3];
+        BoardStage.Build(runtime, Level.Select(L).ToList(), 3, new[] { 0, 1, 2, 3, 4 }, new BoardStageOptions
+        {
+            Turns = 20,
+            Background = BoardCheckScene.Background,
+            Props = _ =>
+            {
+                SetUpBaking();
+                BuildSlots(runtime, slots);
+            },
+            Board = board => board.Transform.Position = new Vector3(0f, -0.6f, 0f),
+            Controller = (_, g) =>
+            {
+                (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (slots[0], slots[1], slots[2]);
+                g.bakingSpriteList = BakingArt.GoalSprites(runtime.Sprites).ToList();
+            },
+        });
+        SkipIntro.Add(runtime);
+        new GameObject("BakingScript", runtime).AddComponent<Script>(s => s.Cake = cake);
+    }
+
+    private static void SetUpBaking()
+    {
         var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 3;
-        model.GAME_TURN = 20;
-        model.GlobalScale = 1f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4 };
-        model.mapTile = Level.Select(L).ToList();
         var jellies = new List<object?>();
         for (int r = 0; r < 7; r++) jellies.Add(L(Enumerable.Range(0, 7).Select(c => (long)(r is >= 4 and <= 5 && c is >= 1 and <= 4 ? (c % 2 == 0 ? 82 : 81) : 0)).ToArray()));
         var pack = new Dictionary<string, object?>
@@ -63,9 +78,10 @@ internal static class BakingCheckScene
             ["Jamjar"] = new List<object?> { new Dictionary<string, object?> { ["Wave"] = new List<object?> { 1L, 5L } }, new Dictionary<string, object?> { ["Wave"] = new List<object?> { 3L } } },
         };
         model.BakingConfig = new BakingModel(pack);
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
+    }
 
-        var slots = new Transform[3];
+    private static void BuildSlots(EngineRuntime runtime, Transform[] slots)
+    {
         for (int i = 0; i < 3; i++)
         {
             var panel = new GameObject("Slot" + i, runtime);
@@ -83,17 +99,6 @@ internal static class BakingCheckScene
             new GameObject("done", runtime).Transform.SetParent(panel.Transform, false);
             slots[i] = panel.Transform;
         }
-        var boardObject = BoardTemplates.BuildBoardObject();
-        boardObject.AddComponent<BoardBakingBehaviour>();
-        boardObject.Transform.Position = new Vector3(0f, -0.6f, 0f);
-        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>
-        {
-            g.boardObject = boardObject;
-            (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (slots[0], slots[1], slots[2]);
-            g.bakingSpriteList = BakingArt.GoalSprites(runtime.Sprites).ToList();
-        });
-        SkipIntro.Add(runtime);
-        new GameObject("BakingScript", runtime).AddComponent<Script>(s => s.Cake = cake);
     }
 
     private sealed class Script : Behaviour

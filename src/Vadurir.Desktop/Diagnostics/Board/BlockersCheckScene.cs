@@ -1,8 +1,5 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
-using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
@@ -31,29 +28,18 @@ internal static class BlockersCheckScene
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.BoardSummary, true, Build) };
 
     private static void Build(EngineRuntime runtime)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 6.4f;
-        cam.BackgroundColor = Color.Hex("#FBE9F1");
-
-        var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
-        model.GAME_TURN = 20;
         // A goal the scene never meets, so the level's end does not cover the board.
-        model.NUM_OF_FISH_SPAWN = 100;
-        model.GlobalScale = 1f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
-        model.mapTile = Level.Select(row => (object?)row.Select(v => (object?)v).ToList()).ToList();
-        // Read by the board; this scene never saves it.
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
-
-        var counter = new GameObject("FishCounter", runtime);
-        counter.Transform.Position = new Vector3(0f, 5.8f, 0f);
-        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        BoardStage.Build(runtime, BoardStage.Tiles(Level), 0, BoardCheckScene.Colours, new BoardStageOptions
+        {
+            Turns = 20,
+            FishGoal = 100,
+            Background = BoardCheckScene.Background,
+            Counter = BoardCheckScene.CounterAt,
+        });
         SkipIntro.Add(runtime);
         new GameObject("BlockersScript", runtime).AddComponent<Script>();
     }

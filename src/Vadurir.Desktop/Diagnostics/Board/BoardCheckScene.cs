@@ -1,6 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
-using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
@@ -16,6 +14,11 @@ internal static class BoardCheckScene
 {
     public const string Name = "board-check";
 
+    // What the board checks share.
+    internal static readonly int[] Colours = { 0, 1, 2, 3, 4, 5 };
+    internal static readonly Color Background = Color.Hex("#FBE9F1");
+    internal static readonly Vector3 CounterAt = new(0f, 5.8f, 0f);
+
     public static readonly long[][] Level =
     {
         new long[] { 51, 51, 52, 51, 0, 53, 54, 53, 55 },
@@ -30,27 +33,11 @@ internal static class BoardCheckScene
         new long[] { 0, 0, 1, 1, 1, 1, 1, 0, 0 },
     };
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.BoardSummary, true, Build) };
 
     private static void Build(EngineRuntime runtime)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 6.4f;
-        cam.BackgroundColor = Color.Hex("#FBE9F1");
-
-        var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
-        model.GAME_TURN = 20;
-        model.GlobalScale = 1f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
-        model.mapTile = Level.Select(row => (object?)row.Select(v => (object?)v).ToList()).ToList();
-        // Read by the board; this scene never saves it.
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
-
-        var counter = new GameObject("FishCounter", runtime);
-        counter.Transform.Position = new Vector3(0f, 5.8f, 0f);
-        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g => g.fishTransform = counter.Transform);
+        BoardStage.Build(runtime, BoardStage.Tiles(Level), 0, Colours, new BoardStageOptions { Turns = 20, Background = Background, Counter = CounterAt });
         SkipIntro.Add(runtime);
     }
 }

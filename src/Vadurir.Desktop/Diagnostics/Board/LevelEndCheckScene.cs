@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
 using Vadurir.Core.Model;
@@ -21,56 +20,42 @@ internal static class LevelEndCheckScene
     public const string Reward = "level-end-reward";
     public const string Praise = "level-end-praise";
 
-    public static bool IsLevelEndCheck(string scene) => scene is Goal or Bonus or Reward or Praise;
-
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var name in new[] { Goal, Bonus, Reward, Praise })
-        {
-            string scene = name;
-            runtime.Scenes.Register(scene, () => Build(runtime, scene));
-        }
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new[] { Goal, Bonus, Reward, Praise }.Select(scene => new DiagnosticScene(scene,
+        "the fish goal and the level's end", true, runtime => Build(runtime, scene)));
 
     private static void Build(EngineRuntime runtime, string scene)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 6.4f;
-        cam.BackgroundColor = Color.Hex("#FBE9F1");
-
-        var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
-        model.GAME_TURN = scene == Bonus ? 12 : 20;
-        model.NUM_OF_FISH_SPAWN = scene switch { Bonus => 0, Reward => 3, _ => 10 };
-        model.FISH_SPAWN_PERCENT = 0f;
-        model.GlobalScale = 1f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
         var rows = new List<object?>();
         for (int r = 0; r < 8; r++) rows.Add(Enumerable.Repeat((object?)(r == 3 && scene != Bonus ? 31L : 1L), 7).ToList());
-        model.mapTile = rows;
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
-
-        var counter = new GameObject("FishCounter", runtime);
-        counter.Transform.Position = new Vector3(-2.6f, 5.4f, 0f);
-        var moves = new GameObject("Moves", runtime);
-        moves.Transform.Position = new Vector3(2.6f, 5.4f, 0f);
-        var txt = moves.AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.9f;
-            t.Color = Color.Hex("#5B4863");
-            t.Text = model.GAME_TURN.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        });
+        TextRenderer txt = null!;
         BlackEffect black = null!;
-        var dim = UiNode.Canvas("Dimmer", 10, 720, 960, runtime);
-        dim.Get<Canvas>().SortingLayerName = "overlay";
-        dim.Child("Black", n => n.Stretch().Image(null, Color.Black.WithAlpha(0f), raycast: false)
-            .With<BlackEffect>(b => b.image = n.Get<Image>()).Do(x => black = x.Get<BlackEffect>()));
-        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>
+        BoardStage.Build(runtime, rows, 0, BoardCheckScene.Colours, new BoardStageOptions
         {
-            g.fishTransform = counter.Transform;
-            g.txtturn = txt;
-            g.black = black;
+            Turns = scene == Bonus ? 12 : 20,
+            FishGoal = scene switch { Bonus => 0, Reward => 3, _ => 10 },
+            FishSpawnPercent = 0f,
+            Background = BoardCheckScene.Background,
+            Counter = new Vector3(-2.6f, 5.4f, 0f),
+            Props = _ =>
+            {
+                var moves = new GameObject("Moves", runtime);
+                moves.Transform.Position = new Vector3(2.6f, 5.4f, 0f);
+                txt = moves.AddComponent<TextRenderer>(t =>
+                {
+                    t.FontSize = 0.9f;
+                    t.Color = Color.Hex("#5B4863");
+                    t.Text = GameModel.Instance.GAME_TURN.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                });
+                var dim = UiNode.Canvas("Dimmer", 10, 720, 960, runtime);
+                dim.Get<Canvas>().SortingLayerName = "overlay";
+                dim.Child("Black", n => n.Stretch().Image(null, Color.Black.WithAlpha(0f), raycast: false)
+                    .With<BlackEffect>(b => b.image = n.Get<Image>()).Do(x => black = x.Get<BlackEffect>()));
+            },
+            Controller = (_, g) =>
+            {
+                g.txtturn = txt;
+                g.black = black;
+            },
         });
         SkipIntro.Add(runtime);
         new GameObject("Check", runtime).AddComponent<Stage>(s => s.scene = scene);

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Vadurir.Core.SaveGame;
 using Vadurir.Match3.Modes;
 using Vadurir.Core.Model;
+using Vadurir.Match3.Engine.Board;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
-using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
@@ -25,7 +24,6 @@ internal static class ModesCheckScene
     /// <summary>Frames before the locket scene's hits, so the board has settled.</summary>
     public const int HitFrame = 20;
 
-    public static bool IsModesCheck(string scene) => scene is Gift or Locket or GiftGoal or LocketGoal;
 
     // Columns 2 and 3 are an empty shaft down to the bottom row.
     private static readonly long[][] GiftLevel =
@@ -52,32 +50,45 @@ internal static class ModesCheckScene
         new long[] { 1, 1, 1, 1, 1, 1, 1 },
     };
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(Gift, () => Build(runtime, gift: true, goal: false));
-        runtime.Scenes.Register(Locket, () => Build(runtime, gift: false, goal: false));
-        runtime.Scenes.Register(GiftGoal, () => Build(runtime, gift: true, goal: true));
-        runtime.Scenes.Register(LocketGoal, () => Build(runtime, gift: false, goal: true));
-    }
+        new(Gift, Summary, true, runtime => Build(runtime, gift: true, goal: false)),
+        new(Locket, Summary, true, runtime => Build(runtime, gift: false, goal: false)),
+        new(GiftGoal, Summary, true, runtime => Build(runtime, gift: true, goal: true)),
+        new(LocketGoal, Summary, true, runtime => Build(runtime, gift: false, goal: true)),
+    };
+
+    private const string Summary = "a rare gift box falling to the bottom and the next box announced; lockets of all three sizes, one shaken, one opening; the two goal banners";
 
     private static Dictionary<string, object?> L(int type, int col, int row, int hp) =>
         new() { ["Type"] = (long)type, ["Col"] = (long)col, ["Row"] = (long)row, ["HP"] = (long)hp };
 
     private static void Build(EngineRuntime runtime, bool gift, bool goal)
     {
-        var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.OrthographicSize = 6.4f;
-        cam.BackgroundColor = Color.Hex("#FBE9F1");
+        var icons = new Transform[3];
+        BoardStage.Build(runtime, BoardStage.Tiles(gift ? GiftLevel : LocketLevel), gift ? 1 : 2, BoardCheckScene.Colours, new BoardStageOptions
+        {
+            Turns = 20,
+            FishGoal = 0,
+            Background = BoardCheckScene.Background,
+            Props = _ =>
+            {
+                SetUpMode(gift);
+                for (int k = 0; k < 3; k++)
+                {
+                    icons[k] = ModeTemplates.BuildGoalIcon(runtime, k + 1, !gift).Transform;
+                    icons[k].Position = new Vector3(-1.4f + 1.4f * k, 5.4f, 0f);
+                }
+            },
+            Controller = (_, g) => (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (icons[0], icons[1], icons[2]),
+        });
+        SkipIntro.Add(runtime);
+        new GameObject("ModesScript", runtime).AddComponent<Script>(s => (s.gift, s.goal) = (gift, goal));
+    }
 
+    private static void SetUpMode(bool gift)
+    {
         var model = GameModel.Instance;
-        if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = gift ? 1 : 2;
-        model.GAME_TURN = 20;
-        model.NUM_OF_FISH_SPAWN = 0;
-        model.GlobalScale = 1f;
-        model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };
-        var level = gift ? GiftLevel : LocketLevel;
-        model.mapTile = level.Select(row => (object?)row.Select(v => (object?)v).ToList()).ToList();
         if (gift)
         {
             model.GIFT_LIST = new List<int> { 2, 1, 3 };
@@ -89,25 +100,6 @@ internal static class ModesCheckScene
             model.LocketConfig = new List<object?> { L(2, 1, 3, 4), L(3, 4, 6, 7), L(1, 0, 7, 2), L(1, 6, 0, 1), L(1, 3, 0, 3) };
             (model.GIFT_TYPE_1_MAX, model.GIFT_TYPE_2_MAX, model.GIFT_TYPE_3_MAX, model.NUM_OF_LOCKET_SPAWN) = (3, 1, 1, 5);
         }
-        // Read by the board; this scene never saves it.
-        PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
-
-        var icons = new Transform[3];
-        for (int k = 0; k < 3; k++)
-        {
-            icons[k] = ModeTemplates.BuildGoalIcon(runtime, k + 1, !gift).Transform;
-            icons[k].Position = new Vector3(-1.4f + 1.4f * k, 5.4f, 0f);
-        }
-        var boardObject = BoardTemplates.BuildBoardObject();
-        if (gift) boardObject.AddComponent<BoardGiftBehaviour>();
-        else boardObject.AddComponent<BoardLocketBehaviour>();
-        new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>
-        {
-            g.boardObject = boardObject;
-            (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (icons[0], icons[1], icons[2]);
-        });
-        SkipIntro.Add(runtime);
-        new GameObject("ModesScript", runtime).AddComponent<Script>(s => (s.gift, s.goal) = (gift, goal));
     }
 
     private sealed class Script : Behaviour

@@ -23,15 +23,15 @@ internal static class MoreTurnCheckScene
     public const string Dialog = "powerup-shop-dialog";
     public const string Page = "powerup-shop";
 
-    public static bool IsMoreTurnCheck(string scene) => scene is Gift or Baking or Dialog or Page;
-
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(Gift, () => Launch(runtime, "G02", Gift));
-        runtime.Scenes.Register(Baking, () => Launch(runtime, "B01", Baking));
-        runtime.Scenes.Register(Dialog, () => Launch(runtime, "F01", Dialog));
-        runtime.Scenes.Register(Page, () => BuildPage(runtime));
-    }
+        new(Gift, Summary, true, runtime => Launch(runtime, "G02", Gift)),
+        new(Baking, Summary, true, runtime => Launch(runtime, "B01", Baking)),
+        new(Dialog, Summary, true, runtime => Launch(runtime, "F01", Dialog)),
+        new(Page, Summary, true, BuildPage),
+    };
+
+    private const string Summary = "the more-moves offer in a gift and a baking level, the gallop's power-up dialog over a level, the gallop's shop page";
 
     private static void Player()
     {

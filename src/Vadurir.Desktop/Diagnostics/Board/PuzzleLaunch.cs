@@ -13,6 +13,13 @@ namespace Vadurir.Desktop.Diagnostics.Board;
 /// </summary>
 internal static class PuzzleLaunch
 {
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
+    {
+        // The game's own puzzle scene: registered by the game, readied here.
+        new(Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME,
+            "the puzzle scene itself on a throwaway player, playing the pack `--pack ID` names (the first fish pack without one); `--pack G00` plays the first level with its guided swaps", true, null),
+    };
+
     private static readonly (string Key, int Mode)[] Modes = { ("feed", 0), ("gift", 1), ("locket", 2), ("baking", 3) };
 
     /// <summary>False with a message when no pack has that id.</summary>

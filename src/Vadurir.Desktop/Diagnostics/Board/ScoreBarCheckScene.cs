@@ -16,22 +16,16 @@ internal static class ScoreBarCheckScene
     public const string Stars = "score-bar-stars";
     public const string LevelUp = "end-view-level-up";
 
-    public static bool IsScoreBarCheck(string scene) => scene is Stars or LevelUp;
+    public static IEnumerable<DiagnosticScene> Scenes() => new[] { Stars, LevelUp }.Select(scene => new DiagnosticScene(scene,
+        "the puzzle's score bar past two stars; the experience view held during a level-up", true, runtime => Build(runtime, scene)));
 
-    public static void Register(EngineRuntime runtime)
+    private static void Build(EngineRuntime runtime, string scene)
     {
-        foreach (var name in new[] { Stars, LevelUp })
-        {
-            string scene = name;
-            runtime.Scenes.Register(scene, () =>
-            {
-                PuzzleLaunch.Prepare(null, out _);
-                if (scene == LevelUp && PlayerData.Current is { } player) (player.level, player.exp) = (1, 10);
-                PuzzleScene.Build(runtime, false);
-                SkipIntro.Add(runtime);
-                new GameObject("Check", runtime).AddComponent<Stage>(s => s.scene = scene);
-            });
-        }
+        PuzzleLaunch.Prepare(null, out _);
+        if (scene == LevelUp && PlayerData.Current is { } player) (player.level, player.exp) = (1, 10);
+        PuzzleScene.Build(runtime, false);
+        SkipIntro.Add(runtime);
+        new GameObject("Check", runtime).AddComponent<Stage>(s => s.scene = scene);
     }
 
     private sealed class Stage : Behaviour

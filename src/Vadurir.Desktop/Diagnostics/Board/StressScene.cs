@@ -18,11 +18,9 @@ internal static class StressScene
 {
     public const string Name = "stress";
 
-    public static void Register(EngineRuntime runtime)
-    {
-        UiSkin.Register(runtime.Sprites);
-        runtime.Scenes.Register(Name, () => Build(runtime));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.CatsSummary, false, Build) };
+
+    public static void RegisterArt(EngineRuntime runtime) => UiSkin.Register(runtime.Sprites);
 
     private static void Build(EngineRuntime runtime)
     {

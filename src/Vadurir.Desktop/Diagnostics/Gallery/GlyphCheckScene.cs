@@ -21,11 +21,9 @@ internal static class GlyphCheckScene
         "TEXT_NOTIFICATION_CAT_HUNGRY_DESC",
     };
 
-    public static void Register(EngineRuntime runtime)
-    {
-        UiSkin.Register(runtime.Sprites);
-        runtime.Scenes.Register(Name, () => Build(runtime));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.EngineSummary, false, Build) };
+
+    public static void RegisterArt(EngineRuntime runtime) => UiSkin.Register(runtime.Sprites);
 
     private static void Build(EngineRuntime runtime)
     {

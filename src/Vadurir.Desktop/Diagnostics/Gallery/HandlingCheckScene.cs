@@ -16,7 +16,10 @@ internal static class HandlingCheckScene
 {
     public const string TouchScene = GardenCheckScene.Prefix + "earth-touch";
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(TouchScene, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
+    {
+        new(TouchScene, "a tapped cat with its info bar, a cat held mid-drag, two cats meeting", true, Build),
+    };
 
     private static void Build(EngineRuntime runtime) => GardenCheckScene.OpenStage<Opener>(runtime, "TouchOpener");
 

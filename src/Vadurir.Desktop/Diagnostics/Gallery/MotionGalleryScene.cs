@@ -26,7 +26,12 @@ internal static class MotionGalleryScene
     public static readonly Color TileLilac = Color.Hex("#C9B4F0");
     public static readonly Color TextColor = Color.Hex("#4A4266");
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
+    {
+        new(Name, DiagnosticScenes.EngineSummary, false, Build),
+    };
+
+    public static void RegisterArt(EngineRuntime runtime)
     {
         runtime.Sprites.Register("gallery/ball", 80, 80, p =>
         {
@@ -43,18 +48,18 @@ internal static class MotionGalleryScene
         {
             p.Fill(RigStyle.Star(16, 16, 15, 6), Color.White);
         });
+    }
 
-        runtime.Scenes.Register(Name, () =>
-        {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-            cam.OrthographicSize = 5f;
-            cam.BackgroundColor = Background;
+    private static void Build(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = Background;
 
-            Label("Title", "Motion gallery", new Vector2(0, 4.4f), 0.6f);
-            BuildTweens(runtime);
-            BuildRigs(runtime);
-            BuildParticles(runtime);
-        });
+        Label("Title", "Motion gallery", new Vector2(0, 4.4f), 0.6f);
+        BuildTweens(runtime);
+        BuildRigs(runtime);
+        BuildParticles(runtime);
     }
 
     private static void Label(string name, string text, Vector2 at, float size = 0.3f)

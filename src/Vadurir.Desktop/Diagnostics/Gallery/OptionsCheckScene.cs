@@ -15,12 +15,12 @@ internal static class OptionsCheckScene
     public const string LanguageName = "language-check";
     public const string CreditsName = "credits-check";
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(OptionsName, () => Build(runtime, () => DialogOptionBehaviour.Open()));
-        runtime.Scenes.Register(LanguageName, () => Build(runtime, () => AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_LANGUAGE_SELECT)));
-        runtime.Scenes.Register(CreditsName, () => Build(runtime, () => AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_CREDIT)));
-    }
+        new(OptionsName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, () => DialogOptionBehaviour.Open())),
+        new(LanguageName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, () => AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_LANGUAGE_SELECT))),
+        new(CreditsName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, () => AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_CREDIT))),
+    };
 
     private static void Build(EngineRuntime runtime, Action open)
     {

@@ -12,18 +12,18 @@ internal static class ServiceOverlayScene
     public const string AlertName = "native-alert-check";
     public const string SponsorName = "sponsor-check";
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(AlertName, () => Build(runtime, services =>
+        new(AlertName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, services =>
             services.Alerts.ShowConfirm("Visit this garden?",
                 "Mittens has planted a whole row of catnip and would love to show it to you. Go and see it now?",
-                "Visit", "Later", () => Log.Info("[Overlay] visit"), () => Log.Info("[Overlay] later"))));
-        runtime.Scenes.Register(SponsorName, () => Build(runtime, services =>
+                "Visit", "Later", () => Log.Info("[Overlay] visit"), () => Log.Info("[Overlay] later")))),
+        new(SponsorName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, services =>
         {
             services.Ads.ShowBanner();
             services.Ads.ShowRewarded("check", outcome => Log.Info($"[Overlay] ad {outcome}"));
-        }));
-    }
+        })),
+    };
 
     private static void Build(EngineRuntime runtime, Action<Vadurir.Services.GameServices> show)
     {

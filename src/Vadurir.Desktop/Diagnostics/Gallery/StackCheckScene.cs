@@ -21,7 +21,12 @@ internal static class StackCheckScene
     public static readonly Color ButtonPressed = Color.Hex("#F7C873");
     public static readonly Color TextColor = Color.Hex("#3B3355");
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
+    {
+        new(Name, DiagnosticScenes.EngineSummary, false, Build),
+    };
+
+    public static void RegisterArt(EngineRuntime runtime)
     {
         runtime.Sprites.Register("diag/badge", 256, 256, p =>
         {
@@ -36,37 +41,37 @@ internal static class StackCheckScene
             var shape = Shape.RoundedRect(10, 8, 300, 88, 40);
             p.Styled(shape, Color.White, Color.White.Shade(-0.35f), 5f, 6f);
         });
+    }
 
-        runtime.Scenes.Register(Name, () =>
-        {
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-            cam.OrthographicSize = 5f;
-            cam.BackgroundColor = Background;
+    private static void Build(EngineRuntime runtime)
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        cam.OrthographicSize = 5f;
+        cam.BackgroundColor = Background;
 
-            var badge = new GameObject("Badge").AddComponent<SpriteRenderer>();
-            badge.Sprite = runtime.Sprites.Get("diag/badge");
-            badge.Transform.Position = new Vector3(0, 1.2f, 0);
+        var badge = new GameObject("Badge").AddComponent<SpriteRenderer>();
+        badge.Sprite = runtime.Sprites.Get("diag/badge");
+        badge.Transform.Position = new Vector3(0, 1.2f, 0);
 
-            var title = new GameObject("Title").AddComponent<TextRenderer>();
-            title.Text = "Vadurir";
-            title.FontSize = 0.9f;
-            title.Color = TextColor;
-            title.Transform.Position = new Vector3(0, 3.6f, 0);
+        var title = new GameObject("Title").AddComponent<TextRenderer>();
+        title.Text = "Vadurir";
+        title.FontSize = 0.9f;
+        title.Color = TextColor;
+        title.Transform.Position = new Vector3(0, 3.6f, 0);
 
-            var button = new GameObject("Button");
-            button.Transform.Position = new Vector3(0, -2.6f, 0);
-            var face = button.AddComponent<SpriteRenderer>();
-            face.Sprite = runtime.Sprites.Get("diag/button");
-            face.Color = ButtonIdle;
-            button.AddComponent<BoxCollider2D>().Size = new Vector2(3.0f, 0.9f);
-            var label = new GameObject("Label").AddComponent<TextRenderer>();
-            label.Text = "Tap me";
-            label.FontSize = 0.45f;
-            label.Color = TextColor;
-            label.SortingOrder = 1;
-            label.Transform.SetParent(button.Transform, false);
-            button.AddComponent<ToggleOnClick>();
-        });
+        var button = new GameObject("Button");
+        button.Transform.Position = new Vector3(0, -2.6f, 0);
+        var face = button.AddComponent<SpriteRenderer>();
+        face.Sprite = runtime.Sprites.Get("diag/button");
+        face.Color = ButtonIdle;
+        button.AddComponent<BoxCollider2D>().Size = new Vector2(3.0f, 0.9f);
+        var label = new GameObject("Label").AddComponent<TextRenderer>();
+        label.Text = "Tap me";
+        label.FontSize = 0.45f;
+        label.Color = TextColor;
+        label.SortingOrder = 1;
+        label.Transform.SetParent(button.Transform, false);
+        button.AddComponent<ToggleOnClick>();
     }
 
     private sealed class ToggleOnClick : Behaviour, IWorldPointerHandler

@@ -27,7 +27,9 @@ internal static class TextAndEffectsScene
     public static readonly Color Background = Color.Hex("#DFF1E4");
     public static readonly Color Ground = Color.Hex("#BFE3B4");
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.EngineSummary, false, Build) };
+
+    public static void RegisterArt(EngineRuntime runtime)
     {
         UiSkin.Register(runtime.Sprites);
         SpeechBubbleArt.Register(runtime.Sprites);
@@ -36,7 +38,6 @@ internal static class TextAndEffectsScene
             p.Fill(Shape.Ellipse(380, 150, 420, 120), Ground);
             p.Fill(Shape.Ellipse(380, 130, 150, 30), Ground.Shade(-0.06f));
         });
-        runtime.Scenes.Register(Name, () => Build(runtime));
     }
 
     private static void Build(EngineRuntime runtime)

@@ -17,11 +17,9 @@ internal static class UiGalleryScene
 
     public static readonly Color Background = Color.Hex("#CFE8F6");
 
-    public static void Register(EngineRuntime runtime)
-    {
-        UiSkin.Register(runtime.Sprites);
-        runtime.Scenes.Register(Name, () => Build(runtime));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.EngineSummary, false, Build) };
+
+    public static void RegisterArt(EngineRuntime runtime) => UiSkin.Register(runtime.Sprites);
 
     private static void Build(EngineRuntime runtime)
     {

@@ -17,7 +17,7 @@ internal static class WidgetGalleryScene
 {
     public const string Name = "widget-gallery";
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () => Build(runtime));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.EngineSummary, false, Build) };
 
     private static void Build(EngineRuntime runtime)
     {

@@ -19,12 +19,12 @@ internal static class AppFlowCheckScene
     public const string AlertName = "alert-check";
     public const string TransitionName = "transition-check";
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(DialogName, () => Build(runtime, alert: false));
-        runtime.Scenes.Register(AlertName, () => Build(runtime, alert: true));
-        runtime.Scenes.Register(TransitionName, () => BuildTransition(runtime));
-    }
+        new(DialogName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, alert: false)),
+        new(AlertName, DiagnosticScenes.DialogsSummary, false, runtime => Build(runtime, alert: true)),
+        new(TransitionName, DiagnosticScenes.DialogsSummary, false, BuildTransition),
+    };
 
     // A scene change through the cover and the transition screen, ending on the dialog check.
     private static void BuildTransition(EngineRuntime runtime)

@@ -29,16 +29,10 @@ internal static class BusCheckScene
     public const string RefillScene = GardenCheckScene.Prefix + "earth-refill";
     public static readonly string[] Modes = { "feed", "gift", "locket", "baking" };
 
-    public static void Register(EngineRuntime runtime)
-    {
-        runtime.Scenes.Register(StopScene, () => Build(runtime, Show.Stop, 0));
-        for (int m = 0; m < Modes.Length; m++)
-        {
-            int mode = m;
-            runtime.Scenes.Register(InfoScene + Modes[m], () => Build(runtime, Show.Info, mode));
-        }
-        runtime.Scenes.Register(RefillScene, () => Build(runtime, Show.Refill, 0));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => Modes.Select((name, mode) => (InfoScene + name, Show.Info, mode))
+        .Prepend((StopScene, Show.Stop, 0)).Append((RefillScene, Show.Refill, 0))
+        .Select(s => new DiagnosticScene(s.Item1, "the bus stop with a counting bus's skip panel, the bus info dialog of each mode, the refill dialog", true,
+            runtime => Build(runtime, s.Item2, s.Item3)));
 
     private enum Show { Stop, Info, Refill }
 

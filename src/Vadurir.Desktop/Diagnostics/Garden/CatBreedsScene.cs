@@ -22,7 +22,9 @@ internal static class CatBreedsScene
     /// <summary>Where the cat of the i-th look stands (its feet), in world units.</summary>
     public static Vector2 FeetOf(int i) => new((i % Columns - (Columns - 1) / 2f) * CellWidth, Top - (i / Columns + 1) * CellHeight + 0.55f);
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () =>
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.CatsSummary, false, Build) };
+
+    private static void Build(EngineRuntime runtime)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 10f;
@@ -47,7 +49,7 @@ internal static class CatBreedsScene
             r.Advance(0.13f * i % 2f);
             Label(runtime, skin + " label", skin.ToString(), at + new Vector2(0f, -0.32f), 0.24f);
         }
-    });
+    }
 
     private static void Label(EngineRuntime runtime, string name, string text, Vector2 at, float size)
     {

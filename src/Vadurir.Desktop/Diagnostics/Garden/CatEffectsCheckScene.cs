@@ -18,8 +18,11 @@ internal static class CatEffectsCheckScene
 {
     public const string Name = GardenCheckScene.Prefix + "earth-cateffects";
 
-    public static void Register(EngineRuntime runtime) =>
-        runtime.Scenes.Register(Name, () => GardenCheckScene.OpenStage<Opener>(runtime, "CatEffectsOpener"));
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
+    {
+        new(Name, "cats asleep, running, eating, bathed, groomed, dirty, begging and ignoring, with their effects, and a tap's ring", true,
+            runtime => GardenCheckScene.OpenStage<Opener>(runtime, "CatEffectsOpener")),
+    };
 
     private sealed class Opener : GardenStageOpener
     {

@@ -28,7 +28,9 @@ internal static class CatWalkScene
         (MeowSkin.Candy, 9, 2.6f, -3.6f), (MeowSkin.Persian, 5, -1.0f, -3.8f),
     };
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, DiagnosticScenes.CatsSummary, false, Build) };
+
+    public static void RegisterArt(EngineRuntime runtime)
     {
         runtime.Sprites.Register("catwalk/lawn", 840, 1040, p =>
             RigStyle.Blob(p, Shape.RoundedRect(10, 10, 820, 1016, 60), Lawn, 6f, 6f));
@@ -38,7 +40,6 @@ internal static class CatWalkScene
             p.Fill(Shape.Ellipse(60, 34, 40, 12), Color.Hex("#FFD9A8"));
             RigStyle.Shine(p, 40, 30, 10, 4);
         });
-        runtime.Scenes.Register(Name, () => Build(runtime));
     }
 
     private static void Build(EngineRuntime runtime)

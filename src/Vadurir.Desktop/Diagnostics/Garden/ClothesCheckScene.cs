@@ -38,7 +38,9 @@ internal static class ClothesCheckScene
         return cells;
     }
 
-    public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, () =>
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[] { new(Name, "every cloth of the catalogue and every pot plant worn on the cat rig, and dressed cats asleep, running, eating, dancing and in the shower", false, Build) };
+
+    private static void Build(EngineRuntime runtime)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = CameraSize;
@@ -66,7 +68,7 @@ internal static class ClothesCheckScene
             cat.SetCloth("Wings", new[] { "AngelWings", "BatWings", "cupid", "BeeWings", "LeafWings" }[k]);
             Label(runtime, Poses[k] + " label", Poses[k], FeetOf(i) + new Vector2(0f, -0.3f), 0.22f);
         }
-    });
+    }
 
     private static MeowWearingHelper Cat(EngineRuntime runtime, MeowSkin skin, Vector2 feet, int order, string pose, float start)
     {

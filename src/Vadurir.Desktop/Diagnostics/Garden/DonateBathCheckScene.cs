@@ -18,11 +18,13 @@ internal static class DonateBathCheckScene
     public const string DonateScene = GardenCheckScene.Prefix + "earth-donate";
     public const string BathScene = GardenCheckScene.Prefix + "earth-bath";
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(DonateScene, () => Build(runtime, donate: true));
-        runtime.Scenes.Register(BathScene, () => Build(runtime, donate: false));
-    }
+        new(DonateScene, Summary, true, runtime => Build(runtime, donate: true)),
+        new(BathScene, Summary, true, runtime => Build(runtime, donate: false)),
+    };
+
+    private const string Summary = "the donate box previewing a reward; dirty cats, one with its options open";
 
     private static void Build(EngineRuntime runtime, bool donate) =>
         GardenCheckScene.OpenStage<Opener>(runtime, "DonateBathOpener", setup: o => o.donate = donate);

@@ -23,10 +23,8 @@ internal static class GardenAurasCheckScene
 
     public static string SceneOf(Effect effect) => GardenCheckScene.Prefix + "earth-" + effect.ToString().ToLowerInvariant();
 
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var effect in Enum.GetValues<Effect>()) runtime.Scenes.Register(SceneOf(effect), () => Build(runtime, effect));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => Enum.GetValues<Effect>().Select(effect => new DiagnosticScene(SceneOf(effect),
+        "a rabbit and its line of cats, an exotic cat circled, candy hearts and spring flowers, the toys' inventory entries", true, runtime => Build(runtime, effect)));
 
     private static void Build(EngineRuntime runtime, Effect effect) => GardenCheckScene.OpenStage<Opener>(runtime, "AuraOpener", setup: o =>
     {

@@ -19,7 +19,7 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 /// <summary>
 /// Opens a garden world on a made-up game with every garden open and cats in each: "garden-earth" shows the
 /// bus stop, "garden-earth-2" the second garden (likewise "garden-sky…", "garden-wonderland…"). It always runs
-/// on a throwaway data folder (<see cref="IsGardenCheck"/>), so the player's saved game is never touched.
+/// on a throwaway data folder, so the player's saved game is never touched.
 /// "garden-earth-coins" opens the first garden and wins coins there: a star burst, icons flying to the counter
 /// while it counts up, and every frame the number the counter shows printed.
 /// </summary>
@@ -33,31 +33,16 @@ internal static class GardenCheckScene
     private static readonly (string name, WorldType world)[] Worlds =
         { ("earth", WorldType.Earth), ("sky", WorldType.Sky), ("wonderland", WorldType.WonderLand) };
 
-    public static bool IsGardenCheck(string? scene) => scene is not null && scene.StartsWith(Prefix, StringComparison.Ordinal);
-
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var (name, world) in Worlds)
-        {
-            int gardens = GardenScenes.GardenIds[world].Length;
-            for (int screen = 0; screen <= gardens; screen++)
-            {
-                int s = screen;
-                runtime.Scenes.Register(Prefix + name + (s == 0 ? "" : "-" + s), () => Build(runtime, world, s));
-            }
-        }
-        runtime.Scenes.Register(CoinsScene, () => Build(runtime, WorldType.Earth, 1, winCoins: true));
-        GardenDecorCheckScene.Register(runtime);
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() =>
+        Worlds.SelectMany(w => Enumerable.Range(0, GardenScenes.GardenIds[w.world].Length + 1).Select(screen =>
+                new DiagnosticScene(Prefix + w.name + (screen == 0 ? "" : "-" + screen), "a world on a made-up game, on its bus stop or one of its gardens", true,
+                    runtime => Build(runtime, w.world, screen))))
+            .Append(new DiagnosticScene(CoinsScene, "coins won in the first garden, flying to the counter as it counts up", true,
+                runtime => Build(runtime, WorldType.Earth, 1, winCoins: true)));
 
     /// <summary>The made-up game in <paramref name="world"/> on <paramref name="screen"/>; <paramref name="then"/> runs every frame once it is there.</summary>
-    internal static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false, Action<SimulationInstanceBehaviour>? then = null)
-    {
-        OpenDemo(runtime, world);
-        var opener = new GameObject("GardenOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<Opener>(o => { o.world = world; o.screen = screen; o.winCoins = winCoins; o.then = then; });
-    }
+    internal static void Build(EngineRuntime runtime, WorldType world, int screen, bool winCoins = false, Action<SimulationInstanceBehaviour>? then = null) =>
+        Open<Opener>(runtime, "GardenOpener", world, o => { o.screen = screen; o.winCoins = winCoins; o.then = then; });
 
     /// <summary>What every garden check needs before its garden opens: a camera, the app's services and tables, and the made-up game in <paramref name="world"/>.</summary>
     internal static void OpenDemo(EngineRuntime runtime, WorldType world)
@@ -78,7 +63,10 @@ internal static class GardenCheckScene
     /// outlives the scene change, in charge of what the scene shows.
     /// </summary>
     internal static void OpenStage<T>(EngineRuntime runtime, string name, WorldType world = WorldType.Earth, Action<T>? setup = null)
-        where T : GardenStageOpener, new()
+        where T : GardenStageOpener, new() => Open(runtime, name, world, setup);
+
+    private static void Open<T>(EngineRuntime runtime, string name, WorldType world, Action<T>? setup)
+        where T : GardenSteps, new()
     {
         OpenDemo(runtime, world);
         var opener = new GameObject(name, runtime);
@@ -138,51 +126,42 @@ internal static class GardenCheckScene
         return data;
     }
 
-    /// <summary>Loads the world scene, then goes to the asked screen once it has started.</summary>
-    private sealed class Opener : Behaviour
+    /// <summary>Goes to the asked screen once the garden has started, then leaves, hands over to <see cref="then"/> or wins coins.</summary>
+    private sealed class Opener : GardenSteps
     {
-        public WorldType world;
         public int screen;
         public bool winCoins;
         public Action<SimulationInstanceBehaviour>? then;
-        private bool loaded, won, moved;
 
-        protected override void Update()
+        protected override IEnumerable<Func<SimulationInstanceBehaviour?, bool>> Steps()
         {
-            if (!loaded)
+            yield return LoadWorld;
+            if (then is { } each)
             {
-                loaded = true;
-                Runtime.Scenes.LoadScene(GardenScenes.SceneName(world));
-                return;
+                yield return g => Once(g, () =>
+                {
+                    if (screen > 0) g!.MoveToGarden(screen);
+                    each(g!);
+                });
+                yield return g => Always(g, each);
             }
-            if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-            if (then is not null)
+            else if (!winCoins)
+                yield return g => Once(g, () =>
+                {
+                    if (screen > 0) g!.MoveToGarden(screen);
+                    Destroy(GameObject);
+                });
+            else
             {
-                if (!moved && screen > 0) garden.MoveToGarden(screen);
-                moved = true;
-                then(garden);
-                return;
+                yield return g => Once(g, () => g!.MoveToGarden(screen));
+                // The icons fly to where the counter is at launch: wait for the camera to arrive.
+                yield return g => g is { isStartMoving: false } && Once(g, () => WinCoins(g));
+                yield return g => Always(g, garden => Console.WriteLine("[coins] counter " + garden.txtCoin?.Value));
             }
-            if (!winCoins)
-            {
-                if (screen > 0) garden.MoveToGarden(screen);
-                Destroy(GameObject);
-                return;
-            }
-            if (won)
-            {
-                Console.WriteLine("[coins] counter " + garden.txtCoin?.Value);
-                return;
-            }
-            if (!moved)
-            {
-                moved = true;
-                garden.MoveToGarden(screen);
-                return;
-            }
-            // The icons fly to where the counter is at launch: wait for the camera to arrive.
-            if (garden.isStartMoving) return;
-            won = true;
+        }
+
+        private static void WinCoins(SimulationInstanceBehaviour garden)
+        {
             var at = garden.cameraDes;
             PlayerData.Current!.coin += CoinsWon;
             var from = new System.Numerics.Vector3(at.X, at.Y - 3f, 0f);
@@ -194,42 +173,68 @@ internal static class GardenCheckScene
 }
 
 /// <summary>
+/// A garden check's opening as one sequence of steps. Each frame runs the current step, given the garden once it
+/// has started (null before); a step that says it is done hands over to the next on the following frame.
+/// </summary>
+internal abstract class GardenSteps : Behaviour
+{
+    public WorldType world = WorldType.Earth;
+    private IEnumerator<Func<SimulationInstanceBehaviour?, bool>>? steps;
+    private bool running;
+
+    protected abstract IEnumerable<Func<SimulationInstanceBehaviour?, bool>> Steps();
+
+    protected override void Update()
+    {
+        if (steps is null)
+        {
+            steps = Steps().GetEnumerator();
+            running = steps.MoveNext();
+        }
+        if (!running) return;
+        var garden = SimulationInstanceBehaviour.Instance is { isInited: true } g ? g : null;
+        if (steps.Current(garden)) running = steps.MoveNext();
+    }
+
+    protected bool LoadWorld(SimulationInstanceBehaviour? _)
+    {
+        Runtime.Scenes.LoadScene(GardenScenes.SceneName(world));
+        return true;
+    }
+
+    /// <summary>Runs <paramref name="act"/> on the first frame the garden is there; done then.</summary>
+    protected static bool Once(SimulationInstanceBehaviour? garden, Action act)
+    {
+        if (garden is null) return false;
+        act();
+        return true;
+    }
+
+    /// <summary>Runs <paramref name="act"/> on every frame the garden is there; never done.</summary>
+    protected static bool Always(SimulationInstanceBehaviour? garden, Action<SimulationInstanceBehaviour> act)
+    {
+        if (garden is not null) act(garden);
+        return false;
+    }
+}
+
+/// <summary>
 /// The opening a garden check shares: loads the world scene, goes to <see cref="screen"/> once the garden has
 /// started, lets the camera settle for <see cref="settle"/> seconds, then calls <see cref="Begin"/> once and
 /// <see cref="Tick"/> on every frame after it.
 /// </summary>
-internal abstract class GardenStageOpener : Behaviour
+internal abstract class GardenStageOpener : GardenSteps
 {
-    public WorldType world = WorldType.Earth;
     public int screen = 1;
     public float settle = 0.5f;
-    private int step;
-    private float wait;
+    private float waited;
 
-    protected override void Update()
+    protected sealed override IEnumerable<Func<SimulationInstanceBehaviour?, bool>> Steps()
     {
-        if (step == 0)
-        {
-            step = 1;
-            Runtime.Scenes.LoadScene(GardenScenes.SceneName(world));
-            return;
-        }
-        if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
-        if (step == 1)
-        {
-            step = 2;
-            garden.MoveToGarden(screen);
-            return;
-        }
-        if (step == 2)
-        {
-            wait += Time.DeltaTime;
-            if (wait < settle) return;
-            step = 3;
-            Begin(garden);
-            return;
-        }
-        Tick(garden);
+        yield return LoadWorld;
+        yield return g => Once(g, () => g!.MoveToGarden(screen));
+        yield return g => g is not null && (waited += Time.DeltaTime) >= settle && Once(g, () => Begin(g));
+        yield return g => Always(g, Tick);
     }
 
     /// <summary>Sets the scene up, once the garden has settled.</summary>

@@ -17,11 +17,13 @@ internal static class GardenDecorCheckScene
     public const string DecorScene = GardenCheckScene.Prefix + "earth-decor";
     public const string EggScene = GardenCheckScene.Prefix + "earth-eggs";
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(DecorScene, () => GardenCheckScene.Build(runtime, WorldType.Earth, 1, then: new Decor().Step));
-        runtime.Scenes.Register(EggScene, () => GardenCheckScene.Build(runtime, WorldType.Earth, 1, then: new Eggs().Step));
-    }
+        new(DecorScene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 1, then: new Decor().Step)),
+        new(EggScene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 1, then: new Eggs().Step)),
+    };
+
+    private const string Summary = "a clover and a special touch effect; an egg";
 
     private sealed class Decor
     {

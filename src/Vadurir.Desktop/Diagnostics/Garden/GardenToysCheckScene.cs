@@ -17,10 +17,8 @@ internal static class GardenToysCheckScene
 
     public static string SceneOf(Toy toy) => GardenCheckScene.Prefix + "earth-" + toy.ToString().ToLowerInvariant();
 
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var toy in Enum.GetValues<Toy>()) runtime.Scenes.Register(SceneOf(toy), () => Build(runtime, toy));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => Enum.GetValues<Toy>().Select(toy => new DiagnosticScene(SceneOf(toy),
+        "a ground toy among cats", true, runtime => Build(runtime, toy)));
 
     private static void Build(EngineRuntime runtime, Toy toy) => GardenCheckScene.OpenStage<Opener>(runtime, "ToyOpener", setup: o =>
     {

@@ -20,10 +20,8 @@ internal static class GardenTutorialCheckScene
 
     public static string SceneOf(Step step) => GardenCheckScene.Prefix + "tutorial-" + step.ToString().ToLowerInvariant();
 
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var step in Enum.GetValues<Step>()) runtime.Scenes.Register(SceneOf(step), () => Build(runtime, step));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => Enum.GetValues<Step>().Select(step => new DiagnosticScene(SceneOf(step),
+        "the first-time walk-through's welcome, its swipe hand, its drag hand over the inventory", true, runtime => Build(runtime, step)));
 
     private static void Build(EngineRuntime runtime, Step step)
     {

@@ -27,14 +27,9 @@ internal static class GardenWorldsCheckScene
 
     private enum Show { Unlock, UnlockSale, Worlds, Sign, Capacity }
 
-    public static void Register(EngineRuntime runtime)
-    {
-        runtime.Scenes.Register(Unlock, () => Build(runtime, Show.Unlock));
-        runtime.Scenes.Register(UnlockSale, () => Build(runtime, Show.UnlockSale));
-        runtime.Scenes.Register(Worlds, () => Build(runtime, Show.Worlds));
-        runtime.Scenes.Register(WorldsSign, () => Build(runtime, Show.Sign));
-        runtime.Scenes.Register(Capacity, () => Build(runtime, Show.Capacity));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() =>
+        new (string name, Show show)[] { (Unlock, Show.Unlock), (UnlockSale, Show.UnlockSale), (Worlds, Show.Worlds), (WorldsSign, Show.Sign), (Capacity, Show.Capacity) }
+            .Select(s => new DiagnosticScene(s.name, "the unlock, world and capacity dialogs", true, runtime => Build(runtime, s.show)));
 
     private static void Build(EngineRuntime runtime, Show show)
     {

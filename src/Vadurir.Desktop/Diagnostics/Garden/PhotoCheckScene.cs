@@ -28,12 +28,14 @@ internal static class PhotoCheckScene
     /// <summary>Seconds the garden settles on its screen before the camera is used.</summary>
     public const float SettleSeconds = 0.6f;
 
-    public static void Register(EngineRuntime runtime)
+    public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        runtime.Scenes.Register(AlbumScene, () => Build(runtime, album: true));
-        runtime.Scenes.Register(BatteryScene, () => Build(runtime, album: false));
-        runtime.Scenes.Register(WatchScene, () => Watch(runtime));
-    }
+        new(AlbumScene, Summary, true, runtime => Build(runtime, album: true)),
+        new(BatteryScene, Summary, true, runtime => Build(runtime, album: false)),
+        new(WatchScene, Summary, true, Watch),
+    };
+
+    private const string Summary = "a photo of the first garden in the photo dialog; the camera pressed with no charge left; the first garden for a scripted photo, describing each share picture written";
 
     // The first garden for scripted input; each share picture written is read back and described on stdout.
     private static void Watch(EngineRuntime runtime)

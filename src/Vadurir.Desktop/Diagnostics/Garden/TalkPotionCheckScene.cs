@@ -21,15 +21,9 @@ internal static class TalkPotionCheckScene
     public const string PotionScene = GardenCheckScene.Prefix + "earth-potions";
     public static readonly string[] Languages = { "en", "ja", "ar" };
 
-    public static void Register(EngineRuntime runtime)
-    {
-        foreach (var code in Languages)
-        {
-            var c = code;
-            runtime.Scenes.Register(TalkPrefix + c, () => Build(runtime, o => o.language = c));
-        }
-        runtime.Scenes.Register(PotionScene, () => Build(runtime, o => o.potions = true));
-    }
+    public static IEnumerable<DiagnosticScene> Scenes() => Languages.Select(code => (TalkPrefix + code, (Action<Opener>)(o => o.language = code)))
+        .Append((PotionScene, o => o.potions = true))
+        .Select(s => new DiagnosticScene(s.Item1, "speech bubbles in a language; the potions' forms and effects", true, runtime => Build(runtime, s.Item2)));
 
     private static void Build(EngineRuntime runtime, Action<Opener> setup) =>
         GardenCheckScene.OpenStage(runtime, "TalkPotionOpener", setup: setup);

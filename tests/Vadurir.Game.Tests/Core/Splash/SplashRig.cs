@@ -28,7 +28,6 @@ internal static class SplashRig
             host.StepUntil(() => host.BootComponent is { IsFinished: true }, 120, "the boot");
             host.Frames();
         }
-        host.Locators.Insert(0, DialogRig.UiLocator);
         return host;
     }
 

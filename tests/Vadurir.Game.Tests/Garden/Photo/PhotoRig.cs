@@ -27,7 +27,6 @@ internal sealed class PhotoRig : IDisposable
     public static PhotoRig Open(Action<PlayerData>? setup = null, GameHost? host = null, int world = 0)
     {
         host ??= GameHost.Boot();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         var rig = GardenRig.Open(host, world, setup);
         host.Seconds(SimulationInstanceBehaviour.BackKeyQuietSeconds + 0.2f);
         rig.Garden.MoveToGarden(1);

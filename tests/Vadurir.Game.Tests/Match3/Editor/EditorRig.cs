@@ -16,7 +16,6 @@ internal static class EditorRig
     {
         var host = GameHost.Boot(new GameHostOptions { ShowEditor = true, DataRoot = dataRoot, Preferences = prefs ?? new() });
         PlayerData.Current!.HaveShowFirstTimesSimulationTutorial = true;
-        host.Locators.Insert(0, DialogRig.UiLocator);
         beforeScene?.Invoke(host);
         host.Runtime.Scenes.LoadSceneNow(EditorScene.Name);
         host.Frames(3);
@@ -29,7 +28,6 @@ internal static class EditorRig
         var host = old.Relaunch(new GameHostOptions { ShowEditor = true });
         host.StepUntil(() => host.BootComponent is { IsFinished: true }, 120, "the boot");
         host.Frames();
-        host.Locators.Insert(0, DialogRig.UiLocator);
         host.Runtime.Scenes.LoadSceneNow(EditorScene.Name);
         host.Frames(3);
         return (host, host.Component<MapsEditor>()!);
@@ -74,5 +72,5 @@ internal static class EditorRig
     public static int PaletteIndex(this MapsEditor e, int code) =>
         Array.FindIndex(e.itemCreate, i => i.IdItem == code.ToString(CultureInfo.InvariantCulture));
 
-    public static Vector2 PixelOfCell(this GameHost host, MapsEditor e, int x, int y) => DialogRig.UiLocator(e.Cell(x, y).GameObject)!.Value;
+    public static Vector2 PixelOfCell(this GameHost host, MapsEditor e, int x, int y) => GameHost.UiLocator(e.Cell(x, y).GameObject)!.Value;
 }

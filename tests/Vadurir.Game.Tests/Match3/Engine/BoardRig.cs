@@ -24,35 +24,29 @@ public sealed class BoardRig : IDisposable
         Host = new GameHost(new GameHostOptions { Boot = false, Seed = seed });
         Host.Runtime.MakeCurrent();
         Model = GameModel.Instance;
-        Model.load();
-        Model.currentMode = mode;
-        Model.GlobalScale = 1f;
-        Model.GAME_TURN = 20;
-        // A goal no test meets by chance: a level whose goal is met ends after its move.
-        Model.NUM_OF_FISH_SPAWN = fishToSpawn;
-        Model.FISH_SPAWN_PERCENT = 0f;
-        Model.candyTypeList = colours ?? new[] { 0, 1, 2, 3, 4, 5 };
         Parsed = BoardText.Read(level);
-        Model.mapTile = Parsed.Tiles;
         PlayerData.Current = new PlayerData { HaveShowFirstTimesSimulationTutorial = !tutorial };
 
         Host.Runtime.Scenes.Register(SceneName, () =>
         {
-            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
-            var events = new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-            foreach (var id in new[] { EventID.OnCollect, EventID.OnCollectPiece, EventID.OnCreatePiece })
-                events.RegisterListener(id, (_, p) => Events.Add($"{id} {p}"));
-            Counter = new GameObject("FishCounter").Transform;
-            Counter.Position = new Vector3(0f, 6f, 0f);
-            var boardObject = BoardTemplates.BuildBoardObject();
-            if (board is not null) board(boardObject);
-            new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
+            var stage = BoardStage.Build(Host.Runtime, Parsed.Tiles, mode, colours ?? new[] { 0, 1, 2, 3, 4, 5 }, new BoardStageOptions
             {
-                g.fishTransform = Counter;
-                g.boardObject = boardObject;
+                Turns = 20,
+                // A goal no test meets by chance: a level whose goal is met ends after its move.
+                FishGoal = fishToSpawn,
+                FishSpawnPercent = 0f,
+                Events = true,
+                Counter = new Vector3(0f, 6f, 0f),
+                Props = built =>
+                {
+                    foreach (var id in new[] { EventID.OnCollect, EventID.OnCollectPiece, EventID.OnCreatePiece })
+                        built.Events!.RegisterListener(id, (_, p) => Events.Add($"{id} {p}"));
+                },
+                Board = board is null ? null : o => board(o),
                 // Most fixtures have no move to make; a shuffle would mix the board they read back.
-                g.ScanForMoves = moves;
+                Controller = (_, g) => g.ScanForMoves = moves,
             });
+            Counter = stage.Counter!;
         });
         Host.Runtime.Scenes.LoadSceneNow(SceneName);
         Board.SettleAtOnce = atOnce;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vadurir.Core;
-using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Match3.Levels;
@@ -40,31 +39,32 @@ public sealed class GreedyBot : IDisposable
         if (!model.setUpMode(mode, pack)) throw new InvalidOperationException(model.messageError);
         host.Runtime.Scenes.Register(SceneName, () =>
         {
-            new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
-            new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
-            var counter = new GameObject("FishCounter").Transform;
-            var boardObject = BoardTemplates.BuildBoardObject();
-            // The controller keeps the mode's board already on its board object.
-            GameInstanceBehaviour.AttachModeBoard(boardObject, mode);
             var icons = new Transform[3];
-            for (int k = 0; k < icons.Length; k++)
+            // The level, its moves and colours are the pack's, set up above.
+            BoardStage.Build(host.Runtime, null, mode, null, new BoardStageOptions
             {
-                if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
+                Events = true,
+                Counter = Vector3.Zero,
+                Props = _ =>
                 {
-                    // A baking slot: its count and done mark.
-                    icons[k] = new GameObject("Slot" + k).Transform;
-                    new GameObject("count").AddComponent<TextRenderer>().Transform.SetParent(icons[k], false);
-                    new GameObject("done").Transform.SetParent(icons[k], false);
-                }
-                else icons[k] = ModeTemplates.BuildGoalIcon(host.Runtime, k + 1, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID).Transform;
-                icons[k].Position = new Vector3(-2f + 2f * k, 6f, 0f);
-            }
-            new GameObject("GameInstance").AddComponent<GameInstanceBehaviour>(g =>
-            {
-                g.fishTransform = counter;
-                (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (icons[0], icons[1], icons[2]);
-                g.boardObject = boardObject;
-                g.ScanForMoves = true;
+                    for (int k = 0; k < icons.Length; k++)
+                    {
+                        if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
+                        {
+                            // A baking slot: its count and done mark.
+                            icons[k] = new GameObject("Slot" + k).Transform;
+                            new GameObject("count").AddComponent<TextRenderer>().Transform.SetParent(icons[k], false);
+                            new GameObject("done").Transform.SetParent(icons[k], false);
+                        }
+                        else icons[k] = ModeTemplates.BuildGoalIcon(host.Runtime, k + 1, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID).Transform;
+                        icons[k].Position = new Vector3(-2f + 2f * k, 6f, 0f);
+                    }
+                },
+                Controller = (_, g) =>
+                {
+                    (g.gift1Transform, g.gift2Transform, g.gift3Transform) = (icons[0], icons[1], icons[2]);
+                    g.ScanForMoves = true;
+                },
             });
         });
         host.Runtime.Scenes.LoadSceneNow(SceneName);
