@@ -37,6 +37,9 @@ internal sealed class CommandLine
     /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
     public string? Probe { get; private set; }
 
+    /// <summary>Print the parts still standing in for missing ones, by subsystem, and quit; not in the usage text.</summary>
+    public bool ListStandIns { get; private set; }
+
     public static readonly string Usage = Options + "\n" + Diagnostics.DiagnosticScenes.Help();
 
     private const string Options = """
@@ -106,6 +109,7 @@ internal sealed class CommandLine
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
                 case "--stats": cl.Stats = true; break;
                 case "--fixed-step": cl.FixedStep = true; break;
+                case "--list-stand-ins": cl.ListStandIns = true; break;
                 case "--probe":
                     cl.Probe = Next();
                     if (!Diagnostics.Probes.Names.Contains(cl.Probe)) throw new ArgumentException($"--probe takes one of: {string.Join(", ", Diagnostics.Probes.Names)}");

@@ -29,6 +29,11 @@ public static class Program
             return 0;
         }
         if (cl.SoundCheckDir is { } soundDir) return SoundCheck.Run(soundDir, Console.Out);
+        if (cl.ListStandIns)
+        {
+            Console.Write(Vadurir.Core.Run.StandIn.Listing());
+            return 0;
+        }
 
         if (cl.Probe == Probes.EmptyWindow) return Probes.RunEmptyWindow(cl.WindowSize?.w ?? 540, cl.WindowSize?.h ?? 720);
 

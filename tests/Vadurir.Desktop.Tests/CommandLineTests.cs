@@ -5,7 +5,7 @@ namespace Vadurir.Desktop.Tests;
 public class CommandLineTests
 {
     /// <summary>Runs the executable with no display at all: an answer that comes before any window needs none.</summary>
-    private static (int code, string stderr) RunWithoutDisplay(IEnumerable<string> args, IReadOnlyDictionary<string, string> env)
+    private static (int code, string stderr, string stdout) RunWithoutDisplay(IEnumerable<string> args, IReadOnlyDictionary<string, string> env)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(WindowRunner.Executable);
@@ -16,13 +16,13 @@ public class CommandLineTests
         foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        var stdout = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException("The executable did not exit");
         }
-        return (p.ExitCode, stderr.Result);
+        return (p.ExitCode, stderr.Result, stdout);
     }
 
     // {work} is a fresh folder holding the file {file}; {fresh} is a folder that does not exist yet.
@@ -58,7 +58,7 @@ public class CommandLineTests
             };
             if (dataVariable.Length > 0) env["VADURIR_DATA"] = Fill(dataVariable);
 
-            var (code, stderr) = RunWithoutDisplay(args.Split('|').Select(Fill), env);
+            var (code, stderr, _) = RunWithoutDisplay(args.Split('|').Select(Fill), env);
 
             Assert.True(code == 2, $"{what}: exit {code}\n{stderr}");
             Assert.Contains(Fill(message), stderr);
@@ -66,6 +66,23 @@ public class CommandLineTests
             Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(work));
         }
         finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [Fact]
+    public void The_stand_in_listing_prints_every_one_by_subsystem_and_exits_0_without_a_display()
+    {
+        var home = Directory.CreateTempSubdirectory("vadurir-cli-").FullName;
+        try
+        {
+            var (code, stderr, stdout) = RunWithoutDisplay(new[] { "--list-stand-ins" }, new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = home });
+
+            Assert.True(code == 0, stderr);
+            Assert.Equal(Vadurir.Core.Run.StandIn.Listing(), stdout);
+            Assert.Contains("\nShop\n", "\n" + stdout);
+            Assert.Contains("  PanelItemBehaviour: ", stdout);
+            Assert.Empty(Directory.GetFileSystemEntries(home));
+        }
+        finally { Directory.Delete(home, recursive: true); }
     }
 
     [Fact]

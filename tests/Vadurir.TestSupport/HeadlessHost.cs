@@ -11,7 +11,8 @@ namespace Vadurir.TestSupport;
 /// <summary>
 /// One engine runtime with no display: a fake clock stepped at 45 frames a second, a fixed seed, a scripted mouse
 /// and keyboard, and the runtime's own log capture. Pointer positions are window pixels from the top left.
-/// Test fixtures of every layer build on it.
+/// A fault the game catches and goes on from fails the test at the end of its frame, unless the test said it
+/// expects one (<see cref="ExpectFaults"/>). Test fixtures of every layer build on it.
 /// </summary>
 public class HeadlessHost
 {
@@ -38,6 +39,27 @@ public class HeadlessHost
             ContentRoot = options.ContentRoot ?? new EngineOptions().ContentRoot,
             LogSink = Logged.Write,
         });
+        FaultGuard.CaughtFaultsOf(Runtime).Caught += caught.Add;
+    }
+
+    private readonly List<EngineFaultException> caught = new();
+    private int faultsChecked;
+    private bool faultsExpected;
+
+    /// <summary>The faults the game caught and went on from, in order.</summary>
+    public IReadOnlyList<EngineFaultException> CaughtFaults => caught;
+
+    /// <summary>Caught faults are the point of this test: they no longer fail it.</summary>
+    public void ExpectFaults() => faultsExpected = true;
+
+    /// <summary>Fails on the first caught fault not yet seen, unless the test expects faults.</summary>
+    public void CheckCaughtFaults()
+    {
+        if (faultsExpected || faultsChecked >= caught.Count) return;
+        var fault = caught[faultsChecked];
+        faultsChecked = caught.Count;
+        throw new InvalidOperationException(
+            $"The game caught a fault the test does not expect (ExpectFaults() declares one): {fault.InnerException}", fault);
     }
 
     public EngineRuntime Runtime { get; }
@@ -66,6 +88,7 @@ public class HeadlessHost
         Runtime.MakeCurrent();
         Clock.Advance(seconds);
         Runtime.Step();
+        CheckCaughtFaults();
         OnFrameStepped();
     }
 

@@ -47,6 +47,22 @@ public static class FaultGuard
         if (rethrow) throw new EngineFaultException(phase, who, e);
     }
 
+    /// <summary>
+    /// For the few places that catch a fault and go on by design (one bad piece must not stop the board, a
+    /// missing part must not stop the garden): logs it in full as a warning and tells the runtime's
+    /// <see cref="CaughtFaults"/>, so a test host can fail on a fault nobody expected. Never rethrows.
+    /// </summary>
+    public static void Absorb(string phase, object? subject, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } cause }) e = cause;
+        string who = Describe(subject);
+        Log.Warn($"{phase} of {who} failed: {e}");
+        if (EngineRuntime.CurrentOrNull is { } runtime) CaughtFaultsOf(runtime).Add(new EngineFaultException(phase, who, e));
+    }
+
+    /// <summary>The channel of the faults <paramref name="runtime"/> catches and goes on from.</summary>
+    public static CaughtFaults CaughtFaultsOf(EngineRuntime runtime) => runtime.GetService(static _ => new CaughtFaults());
+
     /// <summary>Runs <paramref name="call"/> on <paramref name="subject"/> under the guard; false when it failed.</summary>
     public static bool Run<T>(EngineRuntime? runtime, string phase, T subject, Action<T> call)
     {
@@ -75,4 +91,13 @@ public static class FaultGuard
         while (type is not null && type.Name.StartsWith('<') && type.DeclaringType is not null) type = type.DeclaringType;
         return type?.Name ?? "a callback";
     }
+}
+
+/// <summary>Where one runtime tells of the faults it caught and went on from; it keeps none itself.</summary>
+public sealed class CaughtFaults
+{
+    /// <summary>Told of each fault as <see cref="FaultGuard.Absorb"/> catches it.</summary>
+    public event Action<EngineFaultException>? Caught;
+
+    internal void Add(EngineFaultException fault) => Caught?.Invoke(fault);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Cats.States;
 using Vadurir.Core;
+using Vadurir.Core.Run;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Pools;
@@ -24,8 +25,8 @@ public sealed partial class MeowBehaviour
     public const float FootStepFirstWait = 0.3f, FootStepInterval = 0.8f;
     public const float BarkMinWait = 0.1f, BarkMaxWait = 0.5f;
 
-    /// <summary>Hears every effect and sound the cat starts, by name (tests).</summary>
-    public Action<string>? effectProbe;
+    /// <summary>Tells the run's trace, under the cats' tag, of an effect or sound this cat starts, by name.</summary>
+    private void effectProbe(string what) => GameRun.Trace.Write(Subsystems.Cats, what, this);
 
     /// <summary>A dust or sleep sequence is running; a second one does not start.</summary>
     public bool isShowingDust, isShowingSleep;
@@ -54,25 +55,25 @@ public sealed partial class MeowBehaviour
 
     public void ShowEatEffect()
     {
-        effectProbe?.Invoke(nameof(ShowEatEffect));
+        effectProbe(nameof(ShowEatEffect));
         TakeAbove(effectsIndex.eat, SkeletonObject, 1f);
     }
 
     public void ShowDareEffect()
     {
-        effectProbe?.Invoke(nameof(ShowDareEffect));
+        effectProbe(nameof(ShowDareEffect));
         TakeAbove(effectsIndex.dare, SkeletonObject, 1f);
     }
 
     public void ShowIgnoreEffect()
     {
-        effectProbe?.Invoke(nameof(ShowIgnoreEffect));
+        effectProbe(nameof(ShowIgnoreEffect));
         if (TakeAbove(effectsIndex.ignore, SkeletonObject, 1f) is { } effect) StartCoroutine(DisappearAfter(effect, MeowState.Ignore, false));
     }
 
     public void ShowBegForFoodEffect()
     {
-        effectProbe?.Invoke(nameof(ShowBegForFoodEffect));
+        effectProbe(nameof(ShowBegForFoodEffect));
         if (begging is not null) return;
         if (TakeAbove(effectsIndex.beg, mainRenderer?.Transform ?? Transform, 1f) is { } effect)
             begging = StartCoroutine(DisappearAfter(effect, MeowState.Starving, true));
@@ -89,13 +90,13 @@ public sealed partial class MeowBehaviour
 
     public void ShowDirtyEffect()
     {
-        effectProbe?.Invoke(nameof(ShowDirtyEffect));
+        effectProbe(nameof(ShowDirtyEffect));
         ShowDirtyPopup();
     }
 
     public void ShowShowerEffect()
     {
-        effectProbe?.Invoke(nameof(ShowShowerEffect));
+        effectProbe(nameof(ShowShowerEffect));
         PlayShowerService();
     }
 
@@ -112,7 +113,7 @@ public sealed partial class MeowBehaviour
 
     public void ShowSleepEffect()
     {
-        effectProbe?.Invoke(nameof(ShowSleepEffect));
+        effectProbe(nameof(ShowSleepEffect));
         if (isShowingSleep) return;
         isShowingSleep = true;
         StartCoroutine(SleepMarks());
@@ -128,7 +129,7 @@ public sealed partial class MeowBehaviour
 
     public void ShowDustEffect()
     {
-        effectProbe?.Invoke(nameof(ShowDustEffect));
+        effectProbe(nameof(ShowDustEffect));
         if (isShowingDust) return;
         isShowingDust = true;
         StartCoroutine(Dust());
@@ -148,7 +149,7 @@ public sealed partial class MeowBehaviour
         while (IsRunning(meowState))
         {
             var kind = DustKind;
-            if (effectProbe is not null) effectProbe("dust " + kind);
+            if (GameRun.Trace.Listening) effectProbe("dust " + kind);
             if (TakeEffect(kind) is { } puff)
             {
                 puff.Transform.Position = Transform.Position + new Vector3(0f, -DustBelow, 0f);
@@ -164,7 +165,7 @@ public sealed partial class MeowBehaviour
     public void ShowCoinBonusEffect(int num)
     {
         lastCoinBonus = num;
-        effectProbe?.Invoke(nameof(ShowCoinBonusEffect));
+        effectProbe(nameof(ShowCoinBonusEffect));
         if (SimulationInstanceBehaviour.Instance is { } garden) StartCoroutine(CoinBonus(garden, num));
     }
 
@@ -175,24 +176,24 @@ public sealed partial class MeowBehaviour
         {
             yield return coinEach ??= new WaitForSeconds(CoinInterval);
             if (!garden.IsAlive()) yield break;
-            effectProbe?.Invoke("coin");
+            effectProbe("coin");
             garden.ShowCoinFlyEffect(Transform.Position, 1, CoinFlySpeed, "effect", 10);
         }
         yield return coinLast ??= new WaitForSeconds(CoinLastWait);
         if (!garden.IsAlive()) yield break;
-        effectProbe?.Invoke("updateCoin");
+        effectProbe("updateCoin");
         garden.updateCoin(true);
     }
 
     public void ShowHeartFlyEffect()
     {
-        effectProbe?.Invoke(nameof(ShowHeartFlyEffect));
+        effectProbe(nameof(ShowHeartFlyEffect));
         OnSkeleton(effectsIndex.heartFly)?.GetComponent<EffectHeartFlyBehaviour>()?.SetUp(spineBehaviour?.getSortingOrder() ?? 0);
     }
 
     public void ShowHeartBalloonEffect()
     {
-        effectProbe?.Invoke(nameof(ShowHeartBalloonEffect));
+        effectProbe(nameof(ShowHeartBalloonEffect));
         OnSkeleton(effectsIndex.heartBalloon)?.GetComponent<EffectHeartBalloonBehaviour>()?.SetUp(spineBehaviour?.getSortingOrder() ?? 0);
     }
 
@@ -202,7 +203,7 @@ public sealed partial class MeowBehaviour
 
     public void PlayFootStepSound()
     {
-        effectProbe?.Invoke(nameof(PlayFootStepSound));
+        effectProbe(nameof(PlayFootStepSound));
         if (CanPlaySound()) StartCoroutine(FootSteps());
     }
 
@@ -220,7 +221,7 @@ public sealed partial class MeowBehaviour
     /// <summary>Barks while the cat, as a dog, chases; the first bark at once.</summary>
     public void PlayDogBarkSound()
     {
-        effectProbe?.Invoke(nameof(PlayDogBarkSound));
+        effectProbe(nameof(PlayDogBarkSound));
         if (CanPlaySound()) StartCoroutine(DogBarks());
     }
 
@@ -247,6 +248,6 @@ public sealed partial class MeowBehaviour
     public void PlaySoundAnywhere(int index)
     {
         SoundController.Instance.playSound(index);
-        if (effectProbe is not null) effectProbe("sound " + index);
+        if (GameRun.Trace.Listening) effectProbe("sound " + index);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vadurir.Cats.States;
 using Vadurir.Core;
 using Vadurir.Core.App;
+using Vadurir.Core.Run;
 using Vadurir.Core.Utils;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;
@@ -35,8 +36,9 @@ public sealed partial class MeowBehaviour
     private readonly WaitForSeconds checkWait = new(1f), pickWait = new(0.5f);
     public bool isWinMeowGame;
 
-    /// <summary>Hears every bubble a talk asks for: kind, id, asking side, delay (tests).</summary>
-    public Action<ChatType, int, bool, float>? talkProbe;
+    /// <summary>Tells the run's trace of every bubble a talk asks for: kind, id, asking side, delay.</summary>
+    private void talkProbe(ChatType kind, int id, bool asking, float delay) =>
+        GameRun.Trace.Write(Subsystems.Cats, "talk", this, (kind, id, asking, delay));
 
     /// <summary>True in the garden scenes (the scene where running cats raise dust and footsteps).</summary>
     public bool InGardenScene => CatSceneHosts.Simulation?.Invoke() is { } s && s.IsAlive();
@@ -364,7 +366,7 @@ public sealed partial class MeowBehaviour
 
     private void ShowTalkEachOther(ChatType kind, int id, bool asking, float delay)
     {
-        talkProbe?.Invoke(kind, id, asking, delay);
+        talkProbe(kind, id, asking, delay);
         StartCoroutine(_ShowTalkEachOtherEffect(null, kind, id, asking, delay > 0f));
     }
 

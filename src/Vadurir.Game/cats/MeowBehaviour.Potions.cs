@@ -81,7 +81,7 @@ public sealed partial class MeowBehaviour
     /// <summary>A puff of smoke one unit above the cat: every change of form and size.</summary>
     public void ShowSmokeEffect()
     {
-        effectProbe?.Invoke(nameof(ShowSmokeEffect));
+        effectProbe(nameof(ShowSmokeEffect));
         if (TakeEffect(effectsIndex.smoke) is not { } smoke) return;
         // On the cat itself rather than its skeleton: a disguise taken off right after would take the puff with it.
         smoke.Transform.SetParent(Transform, true);

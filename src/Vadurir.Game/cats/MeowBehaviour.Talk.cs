@@ -171,7 +171,7 @@ public sealed partial class MeowBehaviour
     /// <summary>Talk sounds every 2.2 to 2.8 s while the cat talks, when its garden is on screen.</summary>
     public void PlayTalkSound(float timeWait)
     {
-        effectProbe?.Invoke(nameof(PlayTalkSound));
+        effectProbe(nameof(PlayTalkSound));
         if (CanPlaySound()) StartCoroutine(_TalkSoundDuration(timeWait));
     }
 

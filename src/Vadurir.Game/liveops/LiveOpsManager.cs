@@ -31,9 +31,11 @@ public sealed class EventProcessBehaviour : Behaviour
 {
     public const string TAG = "[EventProcess] ";
 
+    private static readonly StandIn EventBar = StandIn.Declare(Subsystems.LiveOps, "EventProcessBehaviour", "the puzzle's event bar is not built: collected items add nothing");
+
     public void Collect(int count, Action? endAction)
     {
-        Log.Info($"{TAG}{count} event items: the event bar comes with live operations");
+        EventBar.Call($"EventProcessBehaviour.Collect {count}");
         endAction?.Invoke();
     }
 }

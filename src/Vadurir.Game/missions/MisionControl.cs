@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine.Core;
 
@@ -13,12 +14,12 @@ public sealed class MisionControl : MonoSingleton<MisionControl>
     /// <summary>The controller of this run, or none before the splash made it.</summary>
     public static MisionControl? control => Instance;
 
-    /// <summary>Tests only: runs first in <see cref="Init"/> (a failing start).</summary>
-    internal Action? InitProbe;
+    /// <summary>Tells the run's trace, under the missions' tag, that the start begins.</summary>
+    private void InitProbe() => GameRun.Trace.Write(Subsystems.Missions, nameof(Init), this);
 
     public void Init()
     {
-        InitProbe?.Invoke();
-        Log.Info("Missions: no missions to start yet");
+        InitProbe();
+        StandIns.MissionControl.Call("MisionControl.Init");
     }
 }

@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Text.RegularExpressions;
 using Vadurir.Core.Platform;
 using Vadurir.Core.Singletons;
@@ -78,7 +79,7 @@ public sealed class SocialController : ClassSingleton<SocialController>
     }
 
     /// <summary>The activity feed view is not built yet.</summary>
-    public void ShowGetSocialActivityView() => Log.Info("[Social] stand-in: SocialController.ShowGetSocialActivityView");
+    public void ShowGetSocialActivityView() => StandIns.Call("SocialController.ShowGetSocialActivityView");
 
     /// <summary>Every listed bad word (whole word, an optional plural "s", any case) becomes "***".</summary>
     public string FilterBadWord(string text) => FilterBadWord(text, GameModel.Instance.badWords);

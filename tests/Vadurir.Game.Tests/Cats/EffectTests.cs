@@ -18,7 +18,7 @@ public sealed class EffectTests
         var g = CatGarden.Open(options: new GameHostOptions { Seed = seed }, host: host);
         var cat = g.Cat(g.Placed(MeowSkin.Manx, stomach: 8));
         var heard = new List<(string, double)>();
-        cat.effectProbe = name => heard.Add((name, g.Runtime.Time.Time));
+        cat.OnEffects(name => heard.Add((name, g.Runtime.Time.Time)));
         return (g, cat, heard);
     }
 
@@ -83,7 +83,7 @@ public sealed class EffectTests
         var host = g.Host;
         var cat = g.Cats[0];
         var heard = new List<(string name, double at)>();
-        cat.effectProbe = name => heard.Add((name, host.Runtime.Time.Time));
+        cat.OnEffects(name => heard.Add((name, host.Runtime.Time.Time)));
         double start = host.Runtime.Time.Time;
         cat.ShowCoinBonusEffect(fish);
         host.Seconds(2f + fish * 0.2f + 1.1f);

@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.TestHost;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
@@ -16,7 +17,7 @@ public sealed class EverydayStateTests
         var g = CatGarden.Open(options: new TestHost.GameHostOptions { Seed = seed });
         var cat = g.Cat(g.Placed(skin, stomach));
         var heard = new List<string>();
-        cat.effectProbe = heard.Add;
+        cat.OnEffects(heard.Add);
         return (g, cat, heard);
     }
 
@@ -271,11 +272,10 @@ public sealed class EverydayStateTests
         var (g, cat, heard) = Open(stomach: 8);
         using var _ = g;
         string? showered = null;
-        cat.effectProbe = name =>
+        cat.OnEffects(name =>
         {
-            heard.Add(name);
             if (name == nameof(MeowBehaviour.ShowShowerEffect)) showered = cat.spineBehaviour!.GetAnimName();
-        };
+        });
         g.Player.MewoInDirty![cat.meowProperties.id] = 1;
         cat.DirtyStart(type);
         g.Host.Seconds(30f);

@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.TestHost;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
@@ -159,7 +160,7 @@ public class MeetingTests
         var (g, a, b) = Pair();
         using var _ = g;
         ChatType? kind = null;
-        a.talkProbe = (k, _, _, _) => kind = k;
+        a.OnTalk((k, _, _, _) => kind = k);
         for (int i = 0; i < 80 && kind != ChatType.Game; i++)
         {
             a.Stand();

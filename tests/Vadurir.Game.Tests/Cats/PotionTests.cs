@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.TestHost;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
@@ -16,7 +17,7 @@ public class PotionTests
         var g = CatGarden.Open(options: new TestHost.GameHostOptions { Seed = seed });
         var cat = g.Cat(g.Placed(MeowSkin.Manx));
         var heard = new List<string>();
-        cat.effectProbe = heard.Add;
+        cat.OnEffects(heard.Add);
         return (g, cat, heard);
     }
 

@@ -18,7 +18,7 @@ public sealed class SoundAndTouchTests
         var g = CatGarden.Open(options: new GameHostOptions { Seed = seed });
         var cat = g.Cat(g.Placed(MeowSkin.Manx, stomach: 8));
         var heard = new List<(string, double)>();
-        cat.effectProbe = name => heard.Add((name, g.Runtime.Time.Time));
+        cat.OnEffects(name => heard.Add((name, g.Runtime.Time.Time)));
         return (g, cat, heard);
     }
 

@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.TestHost;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Cats.States;
@@ -287,7 +288,7 @@ public class TalkPictureTests
         a.meowState = state;
         var times = new List<float>();
         float t = 0f;
-        a.effectProbe = e => { if (e is "sound 42" or "sound 43") times.Add(t); };
+        a.OnEffects(e => { if (e is "sound 42" or "sound 43") times.Add(t); });
         a.PlayTalkSound(1f);
         for (int i = 0; i < 45 * 10; i++)
         {

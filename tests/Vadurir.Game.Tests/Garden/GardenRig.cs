@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
@@ -34,10 +35,14 @@ internal sealed class GardenRig : IDisposable
         return rig;
     }
 
+    private IDisposable? listening;
+
     public void OpenScene(int world)
     {
         Host.Runtime.MakeCurrent();
-        SimulationInstanceBehaviour.Probe = Trace.Add;
+        listening?.Dispose();
+        // The garden's own steps and every stand-in call, whichever subsystem it stands for.
+        listening = GameRun.Trace.Listen(null, e => { if (e.Tag == Subsystems.Garden || e.Source is StandIn) Trace.Add(e.What); });
         Host.Runtime.Scenes.LoadSceneNow(GardenScenes.SceneName((WorldType)world));
         Host.Frames(2);
     }
@@ -52,7 +57,7 @@ internal sealed class GardenRig : IDisposable
 
     public void Dispose()
     {
-        Host.Runtime.MakeCurrent();
-        SimulationInstanceBehaviour.Probe = null;
+        listening?.Dispose();
+        listening = null;
     }
 }

@@ -223,10 +223,14 @@ public sealed class GameHost : HeadlessHost, IDisposable
     public void Dispose()
     {
         Services?.Dispose();
-        if (deleteOnDispose is null) return;
-        try { Directory.Delete(deleteOnDispose, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        deleteOnDispose = null;
+        if (deleteOnDispose is not null)
+        {
+            try { Directory.Delete(deleteOnDispose, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+            deleteOnDispose = null;
+        }
+        // A fault caught outside a frame (a test calling the game directly) shows here.
+        CheckCaughtFaults();
     }
 }

@@ -31,14 +31,8 @@ public sealed class InitInstanceBehaviour : Behaviour
     /// <summary>True once the closing steps ran.</summary>
     public bool IsFinished { get; private set; }
 
-    /// <summary>Tests only: called with 0 on wake before the data load and with 1..9 before each boot step.</summary>
-    internal static Action<int>? StepProbe
-    {
-        get => GameRun.Current.Get<Probe>().Step;
-        set => GameRun.Current.Get<Probe>().Step = value;
-    }
-
-    private sealed class Probe { public Action<int>? Step; }
+    /// <summary>Tells the run's trace, under the boot's tag, of step 0 on wake (before the data load) and 1..9 before each boot step.</summary>
+    private static void StepProbe(int n) => GameRun.Trace.Write(Subsystems.Boot, "step " + n, null, n);
 
     protected override void Awake()
     {
@@ -46,7 +40,7 @@ public sealed class InitInstanceBehaviour : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
         try
         {
-            StepProbe?.Invoke(0);
+            StepProbe(0);
             // A host may have loaded them already, while its window opened.
             if (!GameModel.Instance.IsLoadedCompleted) GameModel.Instance.load();
         }
@@ -133,7 +127,7 @@ public sealed class InitInstanceBehaviour : Behaviour
         if (!string.IsNullOrEmpty(GameModel.Instance.messageError)) ShowReportAlert(IssueMessage, Report());
     }
 
-    private static void Step(int n) => StepProbe?.Invoke(n);
+    private static void Step(int n) => StepProbe(n);
 
     private string Report() => "Pass: " + passVersion + " \n" + messageErrorLoad + GameModel.Instance.messageError;
 

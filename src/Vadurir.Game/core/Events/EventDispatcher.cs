@@ -43,14 +43,14 @@ public sealed class EventDispatcher : Behaviour
             if (callback is null) return;
             (DictB ? _listenersDict_B : _listenersDict)[eventID] = callback;
         }
-        catch (Exception e) { Log.Warn($"RegisterListener {eventID}: {e.Message}"); }
+        catch (Exception e) { FaultGuard.Absorb($"RegisterListener {eventID}", this, e); }
     }
 
     /// <summary>Drops the id's entry whatever listener it holds.</summary>
     public void RemoveListener(EventID eventID, Action<Component?, object?>? callback, bool DictB = false)
     {
         try { (DictB ? _listenersDict_B : _listenersDict).Remove(eventID); }
-        catch (Exception e) { Log.Warn($"RemoveListener {eventID}: {e.Message}"); }
+        catch (Exception e) { FaultGuard.Absorb($"RemoveListener {eventID}", this, e); }
     }
 
     public void PostEvent(EventID eventID, Component? sender, object? param = null)
@@ -66,7 +66,7 @@ public sealed class EventDispatcher : Behaviour
         catch (Exception e)
         {
             table.Remove(id);
-            Log.Warn($"Listener of {id} failed and was removed: {e.Message}");
+            FaultGuard.Absorb($"{id} listener (now removed)", listener, e);
         }
         return true;
     }

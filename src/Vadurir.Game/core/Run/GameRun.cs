@@ -22,6 +22,9 @@ public sealed class GameRun
 
     public EngineRuntime Runtime { get; }
 
+    /// <summary>The trace of the run current on this thread; with no runtime current, one nobody hears.</summary>
+    public static RunTrace Trace => EngineRuntime.CurrentOrNull is { } runtime ? Of(runtime).Get<RunTrace>() : new RunTrace();
+
     /// <summary>The flags that carry state from one scene to the next.</summary>
     public RunState State => Get<RunState>();
 

@@ -1,19 +1,15 @@
-using Vadurir.Engine.Core;
+using Vadurir.Core.Run;
 using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Garden.Controller;
 
 /// <summary>
-/// The calls the garden makes into subsystems that are not built yet. Each one only logs and gives the neutral
-/// answer; the subsystem replaces its call here when it lands.
+/// The calls the garden makes into subsystems that are not built yet. Each one goes to its stand-in (logged and
+/// traced) and gives the neutral answer; the subsystem replaces its call here when it lands.
 /// </summary>
 internal static class GardenStandIns
 {
-    public static void Call(string what)
-    {
-        Log.Info("[Garden] stand-in: " + what);
-        SimulationInstanceBehaviour.Probe?.Invoke(what);
-    }
+    public static void Call(string what) => StandIns.Call(what);
 
     /// <summary>The dressing room shows a panel (asked on every drag frame, so it does not log).</summary>
     public static bool DressingRoomOpen => SimulationInstanceBehaviour.Instance?.Panels.dressingRoomState > 0;

@@ -92,7 +92,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
                 if (garden.whatNew is not { ActiveInHierarchy: true })
                 {
                     try { go.GetComponent<NewGardenChange>()?.DoChange(); }
-                    catch (Exception e) { Log.Warn("The world sign failed: " + e.Message); }
+                    catch (Exception e) { FaultGuard.Absorb("world sign", go, e); }
                 }
                 break;
             }

@@ -55,7 +55,7 @@ public sealed partial class SimulationInstanceBehaviour
                 bowl.Load(record, false);
             }
         }
-        catch (Exception e) { Log.Warn("Error when load fish bowl: " + e.Message); }
+        catch (Exception e) { FaultGuard.Absorb("fish bowl load", this, e); }
     }
 
     /// <summary>The bowls lying in this scene's gardens, kept here because a scene being unloaded no longer

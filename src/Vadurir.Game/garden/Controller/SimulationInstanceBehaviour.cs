@@ -40,18 +40,14 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     // Per run, like every cross-scene value: tests boot many games at once in one process.
     private sealed class RunValues
     {
-        public Action<string>? Probe;
         public int CurrentScreenIndex;
     }
 
     private static RunValues Run => GameRun.Current.Get<RunValues>();
 
-    /// <summary>Tests only: told the name of each start step, stand-in call and lifecycle step as it happens.</summary>
-    internal static Action<string>? Probe
-    {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Get<RunValues>().Probe : null;
-        set => Run.Probe = value;
-    }
+    /// <summary>Writes each start step and lifecycle step to the run's trace under the garden's tag; none while nobody listens.</summary>
+    internal static Action<string>? Probe =>
+        GameRun.Trace is { Listening: true } trace ? what => trace.Write(Subsystems.Garden, what) : null;
 
     public GameObject? whatNew;
     public Camera? MainCamera, ShopCamera;
@@ -132,12 +128,12 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
         Step(4);
         try { GardenStandIns.Call("PanelItemBehaviour.Init"); }
-        catch (Exception e) { Log.Warn("The inventory panel failed to start: " + e.Message); }
+        catch (Exception e) { FaultGuard.Absorb("inventory panel start", this, e); }
         warehouseUI?.SetActive(false);
 
         Step(5);
         try { loadGarden(); }
-        catch (Exception e) { Log.Warn("The gardens failed to load: " + e.Message); }
+        catch (Exception e) { FaultGuard.Absorb("garden load", this, e); }
 
         Step(6);
         IsInFirstTimesTutorial = !data.HaveShowFirstTimesSimulationTutorial;

@@ -68,7 +68,7 @@ public sealed class EffectFireworkBehaviour : EffectToyItemBehaviour
         }
         catch (Exception e)
         {
-            Log.Warn("The firework launcher could not be placed: " + e.Message);
+            FaultGuard.Absorb("firework launcher placing", this, e);
         }
         Done(MissionValue.ToyType.Firework);
     }

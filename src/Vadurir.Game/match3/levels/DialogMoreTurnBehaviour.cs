@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Globalization;
 using System.Numerics;
 using Vadurir.Core;
@@ -187,7 +188,7 @@ public sealed class DialogMoreTurnBehaviour : Dialog
                     return;
                 }
                 controller.OpenShop(OpenShopTo.Match3Diamonds, Reactivate);
-                Log.Info("[MoreTurn] stand-in: IAPController.SetIAPSource " + Source + " NONE");
+                StandIns.Call("IAPController.SetIAPSource " + Source + " NONE");
             },
             noAction: Reactivate, closeAction: Reactivate, sortingOrder: 0, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
         if (question is null) Reactivate();

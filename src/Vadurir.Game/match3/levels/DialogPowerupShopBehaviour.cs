@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -154,11 +155,11 @@ public sealed class DialogPowerupShopBehaviour : Dialog
         var question = AppManager.ShowYesNo(text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE, text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_DESC,
             yesAction: () =>
             {
-                Log.Info("[PowerUpShop] stand-in: IAPController.SetIAPSource " + PowerUpStock.Source + " " + name);
+                StandIns.Call("IAPController.SetIAPSource " + PowerUpStock.Source + " " + name);
                 // Back when the diamond shop closes; with no diamond shop to show, back at once.
                 if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP, endAction: Reactivate) is null)
                 {
-                    Log.Info("[PowerUpShop] stand-in: dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP);
+                    StandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP);
                     Reactivate();
                 }
             },

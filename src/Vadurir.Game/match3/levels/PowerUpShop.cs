@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Globalization;
 using System.Numerics;
 using Vadurir.Core;
@@ -168,7 +169,7 @@ public sealed class PowerUpShop : Behaviour
         if (price > player.diamond)
         {
             // The shop screen's own warning, which offers its diamond section, comes with the shop.
-            Log.Info("[PowerUpShop] stand-in: ShopManager.WarnNotEnoughDiamond top " + Shop.OpenShopTo.Match3Diamonds);
+            StandIns.Call("ShopManager.WarnNotEnoughDiamond top " + Shop.OpenShopTo.Match3Diamonds);
             return;
         }
         OnBuySuccess((int)price, quantity, icon);

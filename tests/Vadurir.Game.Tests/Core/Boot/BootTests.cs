@@ -51,7 +51,7 @@ public class BootTests
     public void A_failure_in_step_5_stops_before_the_splash_and_reports_pass_4()
     {
         using var host = new GameHost(new GameHostOptions { Boot = false });
-        InitInstanceBehaviour.StepProbe = n => { if (n == 5) throw new InvalidOperationException("camera gone"); };
+        TraceListening.OnBootStep(n => { if (n == 5) throw new InvalidOperationException("camera gone"); });
         host.Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
         host.StepUntil(() => host.BootComponent is { IsFinished: true }, 60, "the boot");
         host.Frames(3);
@@ -78,11 +78,11 @@ public class BootTests
     public void Level_pack_problems_report_the_wake_failure_first_then_the_pack_text()
     {
         using var host = new GameHost(new GameHostOptions { Boot = false });
-        InitInstanceBehaviour.StepProbe = n =>
+        TraceListening.OnBootStep(n =>
         {
             if (n == 0) throw new FormatException("table defaultconfig is short");
             if (n == 9) GameModel.Instance.messageError = "FeedPack Is Null";
-        };
+        });
         host.Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
         host.StepUntil(() => host.ActiveScene == GameConsts.DEFAULT_SCENE_SPLASH_NAME, 60, "the splash");
 

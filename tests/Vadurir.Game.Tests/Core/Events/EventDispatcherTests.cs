@@ -43,6 +43,7 @@ public sealed class EventDispatcherTests : IDisposable
     [Fact]
     public void Table_A_shadows_B_until_it_fails_then_B_answers()
     {
+        host.ExpectFaults();
         bus.RegisterListener(EventID.OnEarnCoins, Fail);
         bus.RegisterListener(EventID.OnEarnCoins, Record("B"), DictB: true);
 
@@ -65,6 +66,7 @@ public sealed class EventDispatcherTests : IDisposable
     [Fact]
     public void A_failing_B_listener_is_dropped_and_the_poster_never_sees_it()
     {
+        host.ExpectFaults();
         bus.RegisterListener(EventID.OnToy, Fail, DictB: true);
         bus.PostEvent(EventID.OnToy, bus, 3);
         Assert.False(bus.HasListener(EventID.OnToy, DictB: true));

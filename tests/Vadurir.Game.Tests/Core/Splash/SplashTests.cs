@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -160,7 +161,7 @@ public class SplashTests
             p.HaveShowFirstTimesSimulationTutorial = true;
         });
         Assert.Equal(5, PlayerData.Current!.gardens!.Count);
-        MisionControl.control!.InitProbe = () => throw new InvalidOperationException("mission sheets missing");
+        GameRun.Trace.Listen(Subsystems.Missions, e => { if (e.What == nameof(MisionControl.Init)) throw new InvalidOperationException("mission sheets missing"); });
 
         host.Tap("NewGame");
         host.StepUntilScene(Earth);

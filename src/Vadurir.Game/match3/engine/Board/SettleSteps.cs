@@ -47,7 +47,7 @@ internal sealed class SettleSteps
             if (s is not Behaviour { IsActiveAndEnabled: true } b) continue;
             // As a frame would: one faulty piece does not stop the others.
             try { s.SettleStep(); }
-            catch (Exception e) { Log.Warn($"Board step of '{b.Name}' failed: {e.Message}"); }
+            catch (Exception e) { FaultGuard.Absorb("board step", b, e); }
         }
     }
 }

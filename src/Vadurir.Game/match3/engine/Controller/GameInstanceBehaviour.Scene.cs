@@ -1,3 +1,4 @@
+using Vadurir.Core.Run;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -129,7 +130,7 @@ public partial class GameInstanceBehaviour
         LastShopSection = section;
         if (GamePlayCamera is not null) GamePlayCamera.Enabled = false;
         if (ShopCamera is not null) ShopCamera.Enabled = true;
-        Log.Info($"{TAG}the shop at {section} is not built yet; it closes at once");
+        StandIns.Call($"ShopManager.OpenShop {section}");
         onOpen?.Invoke();
         Invoke(() => CloseShop(onClose), 0f);
     }

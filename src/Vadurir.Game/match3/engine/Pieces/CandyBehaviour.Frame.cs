@@ -248,7 +248,7 @@ public partial class CandyBehaviour
         }
         catch (Exception e)
         {
-            Log.Warn($"Candy at ({mCol}, {mRow}) could not leave the board: {e.Message}");
+            FaultGuard.Absorb($"leaving the board at ({mCol}, {mRow})", this, e);
             ReturnToPool(false);
         }
     }
@@ -274,7 +274,7 @@ public partial class CandyBehaviour
         }
         catch (Exception e)
         {
-            Log.Warn($"Candy at ({mCol}, {mRow}) could not leave the board: {e.Message}");
+            FaultGuard.Absorb($"leaving the board at ({mCol}, {mRow})", this, e);
             ReturnToPool(false);
         }
     }

@@ -1,0 +1,63 @@
+using Vadurir.Engine.Core;
+
+namespace Vadurir.Core.Run;
+
+/// <summary>
+/// The missing parts that the garden, the puzzle and the dialogs all call. A call names the part by its lead
+/// word ("PanelItemBehaviour.Init", "dialog DialogBusInfo"), which picks the stand-in it goes to.
+/// </summary>
+public static class StandIns
+{
+    public static readonly StandIn PanelItem = StandIn.Declare(Subsystems.Inventory, "PanelItemBehaviour", "the inventory panel is not built: its tabs, opening and closing only log");
+    public static readonly StandIn ScrollRect = StandIn.Declare(Subsystems.Inventory, "ScrollRectBehaviour", "the inventory list keeps the saved counts; its refreshes only log");
+    public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
+    public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
+    public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
+    public static readonly StandIn Shop = StandIn.Declare(Subsystems.Shop, "ShopManager", "the shop screens are not built: the shop opens and closes at once");
+    public static readonly StandIn MoreCoins = StandIn.Declare(Subsystems.Shop, "MoreCoins", "the coin shop's source is only logged");
+    public static readonly StandIn Purchase = StandIn.Declare(Subsystems.Purchases, "IAPController", "no store: purchase sources are only logged");
+    public static readonly StandIn Ads = StandIn.Declare(Subsystems.Ads, "AdsManager", "the full-screen ads and their remote switch are not built");
+    public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");
+    public static readonly StandIn SocialControl = StandIn.Declare(Subsystems.Social, "SocialController", "the friends network is not built: nobody is logged in");
+    public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");
+    public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
+    public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
+    public static readonly StandIn Achievement = StandIn.Declare(Subsystems.Achievements, "AchievementController", "achievements are not built: progress and the list only log");
+    public static readonly StandIn RatingDialog = StandIn.Declare(Subsystems.Rating, "DialogRating", "the rating prompt is not built: asking only logs and gives the HUD back");
+    public static readonly StandIn DailyReward = StandIn.Declare(Subsystems.DailyReward, "ShowDailyReward", "the daily reward board is not built: the day's reward only logs");
+    public static readonly StandIn DailyRewardTime = StandIn.Declare(Subsystems.DailyReward, "updateTimeDailyReward", "the daily reward countdown is not built");
+    public static readonly StandIn MonetizedReward = StandIn.Declare(Subsystems.LiveOps, "GetEventMonetizedReward", "the event's bought rewards are not built");
+    public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running and no poster shows");
+    public static readonly StandIn EventPoster = StandIn.Declare(Subsystems.LiveOps, "OpenDialogEventPoster", "the event poster dialog is not built");
+    public static readonly StandIn WhatsNew = StandIn.Declare(Subsystems.Garden, "WhatNewController", "the what's-new board is not built: it ends at once");
+    public static readonly StandIn MissionCamera = StandIn.Declare(Subsystems.Missions, "TriggerMissionCamera", "the photo missions are not built: a photo taken only logs");
+    public static readonly StandIn ECards = StandIn.Declare(Subsystems.Scenes, "AppManager", "the e-card scene is not built: its button comes back instead");
+    public static readonly StandIn UnblockSign = StandIn.Declare(Subsystems.Garden, "DialogUnblockGardenBehaviour", "the locked garden's sign only logs being shown");
+    public static readonly StandIn TutorialEntries = StandIn.Declare(Subsystems.Inventory, "CatItemBehaviour/ClothItemBehaviour", "the tutorial's cat and cloth entries stand for the inventory panel's list");
+    public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
+    public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
+    public static readonly StandIn MissionControl = StandIn.Declare(Subsystems.Missions, "MisionControl", "the missions are not built: the start chooses none");
+    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, bus info, diamond shop, ask friends, friend requests) only log");
+
+    // After the fields above: static fields start in the order written.
+    private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()
+        .Where(f => f.FieldType == typeof(StandIn))
+        .Select(f => (StandIn)f.GetValue(null)!)
+        .ToDictionary(s => s.Name, StringComparer.Ordinal);
+
+    /// <summary>The stand-in a call goes to, by its lead word; none when no stand-in has that name.</summary>
+    public static StandIn? For(string what)
+    {
+        int end = what.IndexOfAny(LeadEnds);
+        return byName.GetValueOrDefault(end < 0 ? what : what[..end]);
+    }
+
+    private static readonly char[] LeadEnds = { '.', ' ' };
+
+    /// <summary>One call into a missing part; a name without a stand-in is an error of the caller.</summary>
+    public static void Call(string what)
+    {
+        if (For(what) is { } standIn) standIn.Call(what);
+        else Log.Error("A call into a missing part has no stand-in declared: " + what);
+    }
+}
