@@ -34,11 +34,11 @@ public sealed class InitInstanceBehaviour : Behaviour
     /// <summary>Tests only: called with 0 on wake before the data load and with 1..9 before each boot step.</summary>
     internal static Action<int>? StepProbe
     {
-        get => GameRun.Current.Get<Probe>().Step;
-        set => GameRun.Current.Get<Probe>().Step = value;
+        get => GameRun.Current.Slot(StepProbeKey).Value;
+        set => GameRun.Current.Slot(StepProbeKey).Value = value;
     }
 
-    private sealed class Probe { public Action<int>? Step; }
+    private static readonly RunKey<Action<int>?> StepProbeKey = new();
 
     protected override void Awake()
     {

@@ -49,7 +49,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     /// <summary>Tests only: told the name of each start step, stand-in call and lifecycle step as it happens.</summary>
     internal static Action<string>? Probe
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Get<RunValues>().Probe : null;
+        get => GameRun.CurrentOrNull?.Get<RunValues>().Probe;
         set => Run.Probe = value;
     }
 

@@ -17,7 +17,7 @@ public class PoolController : Behaviour
     // Kept per run: tests play many boards at once in one process.
     public static PoolController? mInstance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<PoolController>().Value : null;
+        get => GameRun.CurrentOrNull?.Slot<PoolController>().Value;
         set => GameRun.Current.Slot<PoolController>().Value = value;
     }
 
