@@ -7,6 +7,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -46,7 +47,7 @@ internal static class BakingCheckScene
         cam.BackgroundColor = Color.Hex("#FBE9F1");
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 3;
+        model.currentMode = GameConsts.DEFAULT_MODE_BAKING_TYPE_ID;
         model.GAME_TURN = 20;
         model.GlobalScale = 1f;
         model.candyTypeList = new[] { 0, 1, 2, 3, 4 };

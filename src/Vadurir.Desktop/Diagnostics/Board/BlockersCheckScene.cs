@@ -5,6 +5,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -41,7 +42,7 @@ internal static class BlockersCheckScene
 
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
+        model.currentMode = GameConsts.DEFAULT_MODE_FEED_TYPE_ID;
         model.GAME_TURN = 20;
         // A goal the scene never meets, so the level's end does not cover the board.
         model.NUM_OF_FISH_SPAWN = 100;

@@ -4,6 +4,7 @@ using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -40,7 +41,7 @@ internal static class BoardCheckScene
 
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
+        model.currentMode = GameConsts.DEFAULT_MODE_FEED_TYPE_ID;
         model.GAME_TURN = 20;
         model.GlobalScale = 1f;
         model.candyTypeList = new[] { 0, 1, 2, 3, 4, 5 };

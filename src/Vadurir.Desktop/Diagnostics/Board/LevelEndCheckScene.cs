@@ -6,6 +6,7 @@ using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -40,7 +41,7 @@ internal static class LevelEndCheckScene
 
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
+        model.currentMode = GameConsts.DEFAULT_MODE_FEED_TYPE_ID;
         model.GAME_TURN = scene == Bonus ? 12 : 20;
         model.NUM_OF_FISH_SPAWN = scene switch { Bonus => 0, Reward => 3, _ => 10 };
         model.FISH_SPAWN_PERCENT = 0f;

@@ -38,7 +38,7 @@ internal static class PowerUpCheckScene
 
         var model = GameModel.Instance;
         if (!model.IsLoadedCompleted) model.load();
-        model.currentMode = 0;
+        model.currentMode = GameConsts.DEFAULT_MODE_FEED_TYPE_ID;
         model.GAME_TURN = 20;
         model.GlobalScale = 1f;
         model.NUM_OF_FISH_SPAWN = 10;

@@ -13,7 +13,7 @@ namespace Vadurir.Desktop.Diagnostics.Board;
 /// </summary>
 internal static class PuzzleLaunch
 {
-    private static readonly (string Key, int Mode)[] Modes = { ("feed", 0), ("gift", 1), ("locket", 2), ("baking", 3) };
+    private static readonly (string Key, int Mode)[] Modes = { ("feed", GameConsts.DEFAULT_MODE_FEED_TYPE_ID), ("gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), ("locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), ("baking", GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) };
 
     /// <summary>False with a message when no pack has that id.</summary>
     public static bool Prepare(string? packId, out string? error)

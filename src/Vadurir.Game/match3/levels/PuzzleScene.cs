@@ -57,7 +57,7 @@ public static class PuzzleScene
         var cam = camGo.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = CameraSize;
-            c.BackgroundColor = EdgeColours[Math.Clamp(mode, 0, 3)];
+            c.BackgroundColor = EdgeColours[Math.Clamp(mode, GameConsts.DEFAULT_MODE_FEED_TYPE_ID, GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)];
         });
         var shopCam = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
@@ -98,7 +98,7 @@ public static class PuzzleScene
         // The fish goal fits a pill; the three gift sizes get a wider one.
         var goals = World(runtime, "Goals", null, new Vector3(0, HudY, 0));
         var goalPill = Pill(runtime, "Pill", 0f, goals.Transform, 0f);
-        if (mode != 0) goalPill.Transform.LocalScale = new Vector3(1.55f, 1f, 1f);
+        if (mode != GameConsts.DEFAULT_MODE_FEED_TYPE_ID) goalPill.Transform.LocalScale = new Vector3(1.55f, 1f, 1f);
         var fish = GoalCounter(runtime, goals.Transform, "FishCounter", UiSprites.FishIcon, 0f, 1f);
         var gift1 = GiftCounter(runtime, goals.Transform, mode, 1, -0.9f, 0.75f);
         var gift2 = GiftCounter(runtime, goals.Transform, mode, 2, 0f, 0.9f);
@@ -168,7 +168,7 @@ public static class PuzzleScene
             g.EndProgress = endProgress;
             g.EventProcess = eventProcess;
             g.loadingIngame = loading;
-            if (mode == 3) g.bakingSpriteList = Vadurir.Match3.Engine.Art.BakingArt.GoalSprites(runtime.Sprites).ToList();
+            if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) g.bakingSpriteList = Vadurir.Match3.Engine.Art.BakingArt.GoalSprites(runtime.Sprites).ToList();
         });
         boardFrame.board = boardObject.GetComponent<BoardBehaviours>();
         // The board component is put on by the controller as it wakes; the frame finds it on its first frame.
@@ -258,9 +258,9 @@ public static class PuzzleScene
     // The gift and locket boards count down on their own icons: the count first, the done mark second.
     private static Transform GiftCounter(EngineRuntime runtime, Transform pill, int mode, int type, float x, float iconScale)
     {
-        if (mode == 3) return BakingSlot(runtime, pill, type, x);
+        if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) return BakingSlot(runtime, pill, type, x);
         if (mode is not (1 or 2)) return GoalCounter(runtime, pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
-        var icon = ModeTemplates.BuildGoalIcon(runtime, type, mode == 2);
+        var icon = ModeTemplates.BuildGoalIcon(runtime, type, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID);
         icon.Transform.SetParent(pill, false);
         icon.Transform.LocalPosition = new Vector3(x - 0.1f, 0.02f, 0f);
         icon.Transform.LocalScale = new Vector3(0.62f * iconScale, 0.62f * iconScale, 1f);

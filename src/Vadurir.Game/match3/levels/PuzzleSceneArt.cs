@@ -4,6 +4,7 @@ using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
 using Vadurir.Art.UI;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Levels;
 
@@ -32,7 +33,7 @@ public static class PuzzleSceneArt
 
     private static readonly Color Shadow = new(0.25f, 0.16f, 0.1f, 0.25f);
 
-    public static string Backdrop(int mode) => "puzzle/backdrop_" + Math.Clamp(mode, 0, 3);
+    public static string Backdrop(int mode) => "puzzle/backdrop_" + Math.Clamp(mode, GameConsts.DEFAULT_MODE_FEED_TYPE_ID, GameConsts.DEFAULT_MODE_BAKING_TYPE_ID);
 
     public static Sprite Get(SpriteRegistry sprites, string name)
     {
@@ -43,10 +44,10 @@ public static class PuzzleSceneArt
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(FrameSprite)) return;
-        sprites.Register(Backdrop(0), BackW, BackH, PondDock, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(1), BackW, BackH, WrappingRoom, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(2), BackW, BackH, JewelleryAttic, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(3), BackW, BackH, Kitchen, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_FEED_TYPE_ID), BackW, BackH, PondDock, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), BackW, BackH, WrappingRoom, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), BackW, BackH, JewelleryAttic, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_BAKING_TYPE_ID), BackW, BackH, Kitchen, pixelsPerUnit: BackPpu);
         sprites.Register(LoadingCovers[0], BackW, BackH, p => Cover(p, Color.Hex("#CDEFD6"), Color.Hex("#8FD3A6"), Color.Hex("#FFF3B8")), pixelsPerUnit: BackPpu);
         sprites.Register(LoadingCovers[1], BackW, BackH, p => Cover(p, Color.Hex("#E4D6F6"), Color.Hex("#B69BDD"), Color.Hex("#FFD9E6")), pixelsPerUnit: BackPpu);
         sprites.Register(FrameSprite, 200, 200, p =>
