@@ -1,5 +1,6 @@
 using Vadurir.Desktop.Diagnostics.Board;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Desktop.Tests;
 
@@ -29,7 +30,7 @@ public class LevelEndWindowTests
         var run = WindowRunner.Run(new[] { "--scene", ScoreBarCheckScene.Stars, "--frames", "260", "--window", "720x960", "--seed", "5" });
         Assert.True(run.ExitCode == 0, run.StdErr);
         var px = run.Pixels();
-        var gold = Rgb(Vadurir.Engine.UI.UiPalette.Gold);
+        var gold = Rgb(GameTheme.Gold);
         var grey = Rgb(Color.Hex("#D9D2CC"));
         Assert.True(px.CountNear(288, 130, 316, 158, gold, 30) > 60, "the first star is gold");
         Assert.True(px.CountNear(384, 130, 412, 158, gold, 30) > 60, "the second star is gold");
@@ -44,7 +45,7 @@ public class LevelEndWindowTests
         var run = WindowRunner.Run(new[] { "--scene", ScoreBarCheckScene.LevelUp, "--frames", "420", "--window", "720x960", "--seed", "5" });
         Assert.True(run.ExitCode == 0, run.StdErr);
         var px = run.Pixels();
-        Assert.True(px.CountNear(270, 260, 450, 430, Rgb(Vadurir.Engine.UI.UiPalette.Gold), 30) > 3000, "the level badge");
+        Assert.True(px.CountNear(270, 260, 450, 430, Rgb(GameTheme.Gold), 30) > 3000, "the level badge");
         Assert.True(px.CountNear(180, 460, 280, 500, Rgb(Color.Hex("#F58FB4")), 40) > 600, "5 of 20 in the bar");
         Assert.True(px.CountNear(320, 460, 540, 500, Rgb(Color.Hex("#F58FB4")), 40) < 200, "no more than 5 of 20");
         Assert.False(Directory.Exists(run.DataDir) && Directory.EnumerateFileSystemEntries(run.DataDir).Any(), "files in the data folder");

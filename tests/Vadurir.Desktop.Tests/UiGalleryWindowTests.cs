@@ -1,6 +1,7 @@
 using Vadurir.Engine.UI;
 using Vadurir.Desktop.Diagnostics.Gallery;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Desktop.Tests;
 
@@ -32,7 +33,7 @@ public class UiGalleryWindowTests
         Assert.True(png.CountNear(at["Switches/Music/Label"], Rgb(UiPalette.Ink), 60) > 120, "toggle label");
         Assert.True(png.CountNear(at["Inputs/Name/Text"], Rgb(UiPalette.Ink), 60) > 150, "input text");
         // Icons: the gold coin of the first price tag, the blue diamond next to it.
-        Assert.True(png.CountNear(at["icon_coin/Icon"], Rgb(UiPalette.Gold), 50) > 500, "coin icon");
+        Assert.True(png.CountNear(at["icon_coin/Icon"], Rgb(GameTheme.Gold), 50) > 500, "coin icon");
         Assert.True(png.DistinctColours(at["icon_diamond/Icon"]) > 12, "diamond icon");
         // The line of scripts at the bottom is drawn, not skipped.
         Assert.True(png.CountNear(at["Panel/Scripts"], Rgb(UiPalette.InkSoft), 50) > 300, "multi-script text");

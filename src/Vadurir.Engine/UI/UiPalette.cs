@@ -20,10 +20,6 @@ public static class UiPalette
     public static readonly Color Pink = Color.Hex("#F6A3BC");
     public static readonly Color Red = Color.Hex("#F2707F");
     public static readonly Color Lilac = Color.Hex("#C5B2EC");
-    public static readonly Color Gold = Color.Hex("#FFD45E");
-    public static readonly Color Diamond = Color.Hex("#6FD3F2");
-    public static readonly Color Fish = Color.Hex("#7FB7E8");
-    public static readonly Color Heart = Color.Hex("#F47A94");
     public static readonly Color Lock = Color.Hex("#B8A89A");
     public static readonly Color White = Color.White;
 

@@ -18,12 +18,6 @@ public sealed class AskAndAswerHelper
     public Sprite[] spriteAnswers = Array.Empty<Sprite>();
 }
 
-/// <summary>Which consecutive game move the next game bubble shows; shared by every cat of the run.</summary>
-public sealed class TalkGameCycle
-{
-    public int GameNum;
-}
-
 /// <summary>The picture bubble: a picture (or the lucky number as text) over a talking or giving cat.</summary>
 public sealed class TalkBehaviour : Behaviour
 {
@@ -37,11 +31,14 @@ public sealed class TalkBehaviour : Behaviour
     public Sprite? spriteLucky;
     public Sprite[] giftSprites = Array.Empty<Sprite>();
 
+    /// <summary>Which consecutive game move the next game bubble shows; shared by every cat of the run.</summary>
     public static int GameNum
     {
-        get => Core.Run.GameRun.Current.Get<TalkGameCycle>().GameNum;
-        set => Core.Run.GameRun.Current.Get<TalkGameCycle>().GameNum = value;
+        get => Core.Run.GameRun.Current.Slot(GameNumKey).Value;
+        set => Core.Run.GameRun.Current.Slot(GameNumKey).Value = value;
     }
+
+    private static readonly Core.Run.RunKey<int> GameNumKey = new();
 
     /// <summary>The picture shown now (tests).</summary>
     public Sprite? Shown => chatContentRenderer?.Sprite;

@@ -17,11 +17,11 @@ public sealed class GameText : Singleton<GameText>
     /// <summary>Where <see cref="SetLanguage"/> reads the device locale; tests replace it.</summary>
     internal static Func<string, string?> DeviceEnvironment
     {
-        get => GameRun.Current.Get<Device>().Environment;
-        set => GameRun.Current.Get<Device>().Environment = value;
+        get => GameRun.Current.Slot(DeviceEnvironmentKey).Value!;
+        set => GameRun.Current.Slot(DeviceEnvironmentKey).Value = value;
     }
 
-    private sealed class Device { public Func<string, string?> Environment = System.Environment.GetEnvironmentVariable; }
+    private static readonly RunKey<Func<string, string?>> DeviceEnvironmentKey = new(System.Environment.GetEnvironmentVariable);
 
     private const int SpeechCount = 45;
     private const char ListSeparator = '|';

@@ -13,16 +13,13 @@ namespace Vadurir.Garden;
 /// </summary>
 public static class GardenRating
 {
-    private sealed class State
-    {
-        public bool Finished;
-    }
+    private static readonly RunKey<bool> Finished = new();
 
     /// <summary>The player rated the game or asked never to be asked again.</summary>
     public static bool HaveUserFinishRatingGame
     {
-        get => GameRun.Current.Get<State>().Finished;
-        set => GameRun.Current.Get<State>().Finished = value;
+        get => GameRun.Current.Slot(Finished).Value;
+        set => GameRun.Current.Slot(Finished).Value = value;
     }
 
     public static void Show(SimulationInstanceBehaviour garden, string record)

@@ -40,6 +40,7 @@ internal sealed class CatGarden : IDisposable
         {
             Boot = false,
             Seed = o.Seed,
+            Random = o.Random,
             UtcStart = o.UtcStart,
             LocalOffset = o.LocalOffset,
             Content = o.Content,

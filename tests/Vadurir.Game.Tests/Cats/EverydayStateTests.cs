@@ -7,14 +7,15 @@ using Vadurir.Shop;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Bath;
 using Vadurir.Garden.FishBowls;
+using Vadurir.TestSupport;
 
 namespace Vadurir.Game.Tests.Cats;
 
 public sealed class EverydayStateTests
 {
-    private static (CatGarden g, MeowBehaviour cat, List<string> heard) Open(MeowSkin skin = MeowSkin.Manx, int stomach = 5, int seed = 12345)
+    private static (CatGarden g, MeowBehaviour cat, List<string> heard) Open(MeowSkin skin = MeowSkin.Manx, int stomach = 5, ScriptedDraws? draws = null)
     {
-        var g = CatGarden.Open(options: new TestHost.GameHostOptions { Seed = seed });
+        var g = CatGarden.Open(options: new TestHost.GameHostOptions { Random = draws });
         var cat = g.Cat(g.Placed(skin, stomach));
         var heard = new List<string>();
         cat.OnEffects(heard.Add);
@@ -43,48 +44,66 @@ public sealed class EverydayStateTests
         Assert.Equal(runs, cat.spineBehaviour!.GetAnimName() is not ("LayUp1" or "FaceWash1" or "FaceWash2"));
     }
 
-    [Fact]
-    public void A_lying_cat_plays_each_pose_with_its_sound_and_only_where_its_garden_shows()
+    [Theory]
+    [InlineData(0, "LayUp1 sound 56")]
+    [InlineData(1, "FaceWash1 sound 58")]
+    [InlineData(2, "FaceWash2 sound 58")]
+    public void A_lying_cat_plays_each_pose_with_its_sound_and_only_where_its_garden_shows(int pose, string expected)
     {
-        var pairs = new HashSet<string>();
-        for (int seed = 1; seed <= 12; seed++)
-        {
-            var (g, cat, heard) = Open(seed: seed);
-            using var _ = g;
-            cat.meowProperties.loveMaster = 5;
-            cat.stateMachine.ChangeState<MeowLayUpState>();
-            pairs.Add(cat.spineBehaviour!.GetAnimName() + " " + Assert.Single(heard, h => h.StartsWith("sound", StringComparison.Ordinal)));
-            cat.stateMachine.ChangeState<MeowStandState>();
-            heard.Clear();
-            CatSceneHosts.ShownGarden = () => null;
-            cat.stateMachine.ChangeState<MeowLayUpState>();
-            Assert.DoesNotContain(heard, h => h.StartsWith("sound", StringComparison.Ordinal));
-        }
-        Assert.Equal(new[] { "FaceWash1 sound 58", "FaceWash2 sound 58", "LayUp1 sound 56" }, pairs.Order());
+        var draws = new ScriptedDraws(12345);
+        var (g, cat, heard) = Open(draws: draws);
+        using var _ = g;
+        cat.meowProperties.loveMaster = 5;
+        draws.Answer(0, 3, pose);
+        cat.stateMachine.ChangeState<MeowLayUpState>();
+        Assert.Equal(0, draws.Waiting);
+        Assert.Equal(expected, cat.spineBehaviour!.GetAnimName() + " " + Assert.Single(heard, h => h.StartsWith("sound", StringComparison.Ordinal)));
+
+        cat.stateMachine.ChangeState<MeowStandState>();
+        heard.Clear();
+        CatSceneHosts.ShownGarden = () => null;
+        draws.Answer(0, 3, pose);
+        cat.stateMachine.ChangeState<MeowLayUpState>();
+        Assert.DoesNotContain(heard, h => h.StartsWith("sound", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1, 299, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 300, false)]
+    [InlineData(0, 0, false)]
+    public void Only_a_face_wash_talks_and_only_with_a_draw_under_the_thirty_percent(int pose, int talkDraw, bool talks)
+    {
+        var draws = new ScriptedDraws(12345);
+        var (g, cat, _) = Open(draws: draws);
+        using var __ = g;
+        cat.meowProperties.loveMaster = 5;
+        draws.Answer(0, 3, pose).Answer(0, 1000, talkDraw);
+        cat.stateMachine.ChangeState<MeowLayUpState>();
+        Assert.Equal(talks, ((MeowLayUpState)cat.stateMachine.currentState).isShowingText);
+        Assert.Equal(talks ? 1 : 0, cat.TalkRequests);
     }
 
     [Fact]
     public void A_lying_cat_that_speaks_lies_until_its_line_ends_three_and_a_half_seconds_later()
     {
-        for (int seed = 1; seed < 200; seed++)
-        {
-            var (g, cat, _) = Open(seed: seed);
-            using var __ = g;
-            cat.meowProperties.loveMaster = 5;
-            cat.stateMachine.ChangeState<MeowLayUpState>();
-            var layUp = (MeowLayUpState)cat.stateMachine.currentState;
-            if (!layUp.isShowingText) continue;
-            layUp.stateDuration = 0.5f;
-            Assert.Equal(1, cat.TalkRequests);
-            // A reply waits half a second before its bubble, which stays 3 s.
-            g.Host.Seconds(3.4f);
-            Assert.Equal(MeowState.LayUp, cat.meowState);
-            g.Host.Seconds(0.2f);
-            Assert.Equal(MeowState.Walk, cat.meowState);
-            Assert.False(layUp.isShowingText);
-            return;
-        }
-        Assert.Fail("No seed made the cat speak");
+        var draws = new ScriptedDraws(12345);
+        var (g, cat, _) = Open(draws: draws);
+        using var __ = g;
+        cat.meowProperties.loveMaster = 5;
+        // A face wash (a pose that may talk) and a talk draw under the chance.
+        draws.Answer(0, 3, 1).Answer(0, 1000, 0);
+        cat.stateMachine.ChangeState<MeowLayUpState>();
+        var layUp = (MeowLayUpState)cat.stateMachine.currentState;
+        Assert.True(layUp.isShowingText);
+        layUp.stateDuration = 0.5f;
+        Assert.Equal(1, cat.TalkRequests);
+        // A reply waits half a second before its bubble, which stays 3 s.
+        g.Host.Seconds(3.4f);
+        Assert.Equal(MeowState.LayUp, cat.meowState);
+        g.Host.Seconds(0.2f);
+        Assert.Equal(MeowState.Walk, cat.meowState);
+        Assert.False(layUp.isShowingText);
     }
 
     [Fact]

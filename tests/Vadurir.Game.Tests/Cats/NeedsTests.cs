@@ -30,38 +30,44 @@ public sealed class NeedsTests
         Assert.Equal(left, cat.meowProperties.stomach);
     }
 
+    /// <summary>An odd clock or table a digesting cat meets: the content it starts with and how time passes.</summary>
+    public sealed record OddClock(string Scenario, string? ConsumeTable, Action<GameHost, MeowBehaviour> Pass, int Expected)
+    {
+        public override string ToString() => Scenario;
+    }
+
+    public static TheoryData<OddClock> OddClocks => new()
+    {
+        new OddClock("clock set back", null, (host, cat) =>
+        {
+            host.AdvanceWallClock(TimeSpan.FromHours(-5));
+            host.Frames();
+            Assert.Equal(LocalClock.Now, cat.meowProperties.startDigest!.Value, TimeSpan.FromSeconds(1));
+            host.AdvanceWallClock(TimeSpan.FromSeconds(FishSeconds - 60));
+        }, 10),
+        // Five minutes on the local clock jumps an hour ahead: still less than one fish has passed.
+        new OddClock("daylight saving", null, (host, _) =>
+        {
+            host.AdvanceWallClock(TimeSpan.FromMinutes(5));
+            host.Frames();
+            host.Clock.LocalOffset = TimeSpan.FromHours(2);
+            host.AdvanceWallClock(TimeSpan.FromMinutes(5));
+        }, 10),
+        new OddClock("rate of zero", "LEVEL\tEXP\tSTOMACH\tRATE\tEST\n1\t-1\t10\t0\t0\n",
+            (host, _) => host.AdvanceWallClock(TimeSpan.FromDays(3)), 10),
+    };
+
     [Theory]
-    [InlineData("clock set back", 10)]
-    [InlineData("daylight saving", 10)]
-    [InlineData("rate of zero", 10)]
-    public void Digestion_counts_instants_and_survives_odd_clocks(string scenario, int expected)
+    [MemberData(nameof(OddClocks))]
+    public void Digestion_counts_instants_and_survives_odd_clocks(OddClock c)
     {
         var content = new Dictionary<string, string>();
-        if (scenario == "rate of zero")
-            content["datasA/consumeconfig"] = "LEVEL\tEXP\tSTOMACH\tRATE\tEST\n1\t-1\t10\t0\t0\n";
+        if (c.ConsumeTable is not null) content["datasA/consumeconfig"] = c.ConsumeTable;
         using var g = CatGarden.Open(options: new GameHostOptions { Content = content, LocalOffset = TimeSpan.FromHours(1) });
         var cat = g.Cat(g.Placed(MeowSkin.Bombay, 10));
-        switch (scenario)
-        {
-            case "clock set back":
-                g.Host.AdvanceWallClock(TimeSpan.FromHours(-5));
-                g.Host.Frames();
-                Assert.Equal(LocalClock.Now, cat.meowProperties.startDigest!.Value, TimeSpan.FromSeconds(1));
-                g.Host.AdvanceWallClock(TimeSpan.FromSeconds(FishSeconds - 60));
-                break;
-            case "daylight saving":
-                // Five minutes on the local clock jumps an hour ahead: still less than one fish has passed.
-                g.Host.AdvanceWallClock(TimeSpan.FromMinutes(5));
-                g.Host.Frames();
-                g.Host.Clock.LocalOffset = TimeSpan.FromHours(2);
-                g.Host.AdvanceWallClock(TimeSpan.FromMinutes(5));
-                break;
-            case "rate of zero":
-                g.Host.AdvanceWallClock(TimeSpan.FromDays(3));
-                break;
-        }
+        c.Pass(g.Host, cat);
         g.Host.Frames();
-        Assert.Equal(expected, cat.meowProperties.stomach);
+        Assert.Equal(c.Expected, cat.meowProperties.stomach);
     }
 
     [Theory]

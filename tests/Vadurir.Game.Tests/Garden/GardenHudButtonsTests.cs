@@ -39,49 +39,54 @@ public class GardenHudButtonsTests
         return rig;
     }
 
-    public static TheoryData<string> BackKeyCases => new()
+    /// <summary>A garden situation the back key meets: the screen it starts on, what is open, and what the key does.</summary>
+    public sealed record BackKeyCase(string Situation, int Screen, Action<GameHost, SimulationInstanceBehaviour>? Arrange,
+        bool StepsBack = false, bool AsksToQuit = false, bool JustStarted = false, bool HintShown = false)
     {
-        "just started", "after a talking cat", "unbox showing", "camera hint", "inventory open", "cloth shop open",
-        "cat panel open", "camera moving", "camera moving with inventory open", "on a garden", "on the bus stop",
+        public override string ToString() => Situation;
+    }
+
+    public static TheoryData<BackKeyCase> BackKeyCases => new()
+    {
+        new BackKeyCase("just started", 2, null, JustStarted: true),
+        new BackKeyCase("after a talking cat", 2, (host, g) => { g.timer = 0f; host.Seconds(1f); }),
+        new BackKeyCase("unbox showing", 2, (host, g) => { g.ShowUnboxReward(new List<int> { 3 }); host.Settle(); }),
+        new BackKeyCase("camera hint", 2, (_, g) => { g.Panels.cameraHintShowing = true; g.hideUI(false, true); }, HintShown: true),
+        new BackKeyCase("inventory open", 2, (_, g) => g.openPanelItem()),
+        new BackKeyCase("cloth shop open", 2, (_, g) => g.Panels.dressingRoomState = 2),
+        new BackKeyCase("cat panel open", 2, (_, g) => g.Panels.dressingRoomState = 1),
+        new BackKeyCase("camera moving", 2, (_, g) => g.isStartMoving = true),
+        new BackKeyCase("camera moving with inventory open", 2, (_, g) => { g.isStartMoving = true; g.openPanelItem(); }),
+        new BackKeyCase("on a garden", 2, null, StepsBack: true),
+        new BackKeyCase("on the bus stop", 0, null, AsksToQuit: true),
     };
 
     [Theory]
     [MemberData(nameof(BackKeyCases))]
-    public void The_back_key_closes_what_is_open_else_steps_back_a_screen_else_asks_to_quit(string situation)
+    public void The_back_key_closes_what_is_open_else_steps_back_a_screen_else_asks_to_quit(BackKeyCase c)
     {
         using var host = Boot();
-        using var rig = situation == "just started" ? GardenRig.Open(host) : OpenQuiet(host, situation == "on the bus stop" ? 0 : 2);
+        using var rig = c.JustStarted ? GardenRig.Open(host) : OpenQuiet(host, c.Screen);
         var garden = rig.Garden;
-        if (situation == "just started")
+        if (c.JustStarted)
         {
-            garden.MoveToGarden(2);
+            garden.MoveToGarden(c.Screen);
             host.Seconds(0.6f);
         }
         int screen = SimulationInstanceBehaviour.currentScreenIndex;
-        switch (situation)
-        {
-            case "after a talking cat": garden.timer = 0f; host.Seconds(1f); break;
-            case "unbox showing": garden.ShowUnboxReward(new List<int> { 3 }); host.Settle(); break;
-            case "camera hint": garden.Panels.cameraHintShowing = true; garden.hideUI(false, true); break;
-            case "inventory open": garden.openPanelItem(); break;
-            case "cloth shop open": garden.Panels.dressingRoomState = 2; break;
-            case "cat panel open": garden.Panels.dressingRoomState = 1; break;
-            case "camera moving": garden.isStartMoving = true; break;
-            case "camera moving with inventory open": garden.isStartMoving = true; garden.openPanelItem(); break;
-        }
+        c.Arrange?.Invoke(host, garden);
 
         // Called as the application manager does when no dialog takes the key (the unbox dialog would).
         garden.OnTouchBackKey();
         host.Settle();
 
-        int expectedScreen = situation == "on a garden" ? screen - 1 : screen;
-        Assert.Equal(expectedScreen, SimulationInstanceBehaviour.currentScreenIndex);
-        Assert.Equal(situation == "on the bus stop", host.Component<DialogYesNo>() is not null);
-        Assert.Equal(situation != "on the bus stop", garden.HUD!.ActiveSelf);
-        Assert.False(garden.Panels.cameraHintShowing && situation == "camera hint");
+        Assert.Equal(c.StepsBack ? screen - 1 : screen, SimulationInstanceBehaviour.currentScreenIndex);
+        Assert.Equal(c.AsksToQuit, host.Component<DialogYesNo>() is not null);
+        Assert.Equal(!c.AsksToQuit, garden.HUD!.ActiveSelf);
+        Assert.False(c.HintShown && garden.Panels.cameraHintShowing);
         Assert.Equal(0, garden.Panels.inventoryState);
         Assert.Equal(0, garden.Panels.dressingRoomState);
-        if (situation == "on the bus stop")
+        if (c.AsksToQuit)
             Assert.Equal(GameText.Instance.TEXT_DIALOG_QUIT_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
     }
 
@@ -343,19 +348,28 @@ public class GardenHudButtonsTests
         Assert.False(GameConsts.IsClosingPanelItem);
     }
 
+    public sealed record DonateCase(string Situation, Action<GameHost, SimulationInstanceBehaviour>? Arrange, bool Opens)
+    {
+        public override string ToString() => Situation;
+    }
+
+    public static TheoryData<DonateCase> DonateCases => new()
+    {
+        new DonateCase("free", null, true),
+        new DonateCase("box exists", (host, g) => g.DonateBox = new Vadurir.Engine.Core.GameObject("Box", host.Runtime), false),
+        new DonateCase("inventory closing", (_, _) => GameConsts.IsClosingPanelItem = true, false),
+    };
+
     [Theory]
-    [InlineData("free", true)]
-    [InlineData("box exists", false)]
-    [InlineData("inventory closing", false)]
-    public void The_donate_button_waits_while_a_box_exists_or_the_inventory_closes(string situation, bool opens)
+    [MemberData(nameof(DonateCases))]
+    public void The_donate_button_waits_while_a_box_exists_or_the_inventory_closes(DonateCase c)
     {
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
         var garden = rig.Garden;
-        if (situation == "box exists") garden.DonateBox = new Vadurir.Engine.Core.GameObject("Box", host.Runtime);
-        if (situation == "inventory closing") GameConsts.IsClosingPanelItem = true;
+        c.Arrange?.Invoke(host, garden);
         UI_SimulationDelegate.Instance!.OnTouchShowDonateBox();
-        Assert.Equal(opens, GameConsts.IsOpeningDonateBox);
+        Assert.Equal(c.Opens, GameConsts.IsOpeningDonateBox);
         Assert.True(garden.HUD!.ActiveSelf);
         Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
     }
@@ -394,32 +408,34 @@ public class GardenHudButtonsTests
         Assert.Contains(((Vadurir.Services.Analytics.MemoryAnalyticsSink)host.Services.Analytics).Events, e => e.Name == "vd_tapMail");
     }
 
+    /// <summary>A HUD button that opens a dialog: how it is pressed and which dialog comes up.</summary>
+    public sealed record DialogButtonCase(string Button, Action<GameHost, UI_SimulationDelegate> Press, Func<GameHost, bool> DialogShown,
+        bool DimsInsteadOfHiding = false)
+    {
+        public override string ToString() => Button;
+    }
+
+    public static TheoryData<DialogButtonCase> DialogButtonCases => new()
+    {
+        new DialogButtonCase("options", (host, _) => host.Tap("GardenUI/HUD/Canvas/Menu/Options"),
+            host => host.Component<DialogOptionBehaviour>() is not null),
+        new DialogButtonCase("more bus", (_, ui) => ui.OnTouchReloadBusButton(),
+            host => host.Component<Vadurir.Match3.Levels.DialogMoreMissionBehaviour>() is not null, DimsInsteadOfHiding: true),
+        new DialogButtonCase("more fish", (_, ui) => ui.OnTouchShowDialogMoreFood(),
+            host => host.Component<DialogMoreFoodBehaviour>() is not null),
+    };
+
     [Theory]
-    [InlineData("options")]
-    [InlineData("more bus")]
-    [InlineData("more fish")]
-    public void The_dialog_buttons_hide_the_hud_for_their_dialog_and_get_it_back(string button)
+    [MemberData(nameof(DialogButtonCases))]
+    public void The_dialog_buttons_hide_the_hud_for_their_dialog_and_get_it_back(DialogButtonCase c)
     {
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
-        var ui = UI_SimulationDelegate.Instance!;
-        switch (button)
-        {
-            case "options": host.Tap("GardenUI/HUD/Canvas/Menu/Options"); break;
-            case "more bus": ui.OnTouchReloadBusButton(); break;
-            case "more fish": ui.OnTouchShowDialogMoreFood(); break;
-        }
+        c.Press(host, UI_SimulationDelegate.Instance!);
         host.Settle();
-        if (button != "more bus")
-        {
-            Assert.True(host.Component<DialogOptionBehaviour>() is not null || host.Component<DialogMoreFoodBehaviour>() is not null);
-            Assert.False(rig.Garden.HUD!.ActiveSelf);
-        }
-        else
-        {
-            Assert.NotNull(host.Component<Vadurir.Match3.Levels.DialogMoreMissionBehaviour>());
-            Assert.True(rig.Garden.black!.IsOn);
-        }
+        Assert.True(c.DialogShown(host));
+        if (c.DimsInsteadOfHiding) Assert.True(rig.Garden.black!.IsOn);
+        else Assert.False(rig.Garden.HUD!.ActiveSelf);
         host.PressEscape();
         host.Settle();
         Assert.True(rig.Garden.HUD!.ActiveSelf);

@@ -6,6 +6,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -43,7 +44,7 @@ internal static class BakingCheckScene
     private static void Build(EngineRuntime runtime, bool cake)
     {
         var slots = new Transform[3];
-        BoardStage.Build(runtime, Level.Select(L).ToList(), 3, new[] { 0, 1, 2, 3, 4 }, new BoardStageOptions
+        BoardStage.Build(runtime, Level.Select(L).ToList(), GameConsts.DEFAULT_MODE_BAKING_TYPE_ID, new[] { 0, 1, 2, 3, 4 }, new BoardStageOptions
         {
             Turns = 20,
             Background = BoardCheckScene.Background,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -33,7 +34,7 @@ internal static class BlockersCheckScene
     private static void Build(EngineRuntime runtime)
     {
         // A goal the scene never meets, so the level's end does not cover the board.
-        BoardStage.Build(runtime, BoardStage.Tiles(Level), 0, BoardCheckScene.Colours, new BoardStageOptions
+        BoardStage.Build(runtime, BoardStage.Tiles(Level), GameConsts.DEFAULT_MODE_FEED_TYPE_ID, BoardCheckScene.Colours, new BoardStageOptions
         {
             Turns = 20,
             FishGoal = 100,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -37,7 +38,7 @@ internal static class BoardCheckScene
 
     private static void Build(EngineRuntime runtime)
     {
-        BoardStage.Build(runtime, BoardStage.Tiles(Level), 0, Colours, new BoardStageOptions { Turns = 20, Background = Background, Counter = CounterAt });
+        BoardStage.Build(runtime, BoardStage.Tiles(Level), GameConsts.DEFAULT_MODE_FEED_TYPE_ID, Colours, new BoardStageOptions { Turns = 20, Background = Background, Counter = CounterAt });
         SkipIntro.Add(runtime);
     }
 }

@@ -5,6 +5,7 @@ using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Desktop.Diagnostics.Board;
 
@@ -29,7 +30,7 @@ internal static class LevelEndCheckScene
         for (int r = 0; r < 8; r++) rows.Add(Enumerable.Repeat((object?)(r == 3 && scene != Bonus ? 31L : 1L), 7).ToList());
         TextRenderer txt = null!;
         BlackEffect black = null!;
-        BoardStage.Build(runtime, rows, 0, BoardCheckScene.Colours, new BoardStageOptions
+        BoardStage.Build(runtime, rows, GameConsts.DEFAULT_MODE_FEED_TYPE_ID, BoardCheckScene.Colours, new BoardStageOptions
         {
             Turns = scene == Bonus ? 12 : 20,
             FishGoal = scene switch { Bonus => 0, Reward => 3, _ => 10 },

@@ -23,7 +23,7 @@ internal static class PowerUpCheckScene
 
     private static void Build(EngineRuntime runtime, string scene)
     {
-        BoardStage.Build(runtime, BoardStage.Plain(8, 7), 0, BoardCheckScene.Colours, new BoardStageOptions
+        BoardStage.Build(runtime, BoardStage.Plain(8, 7), GameConsts.DEFAULT_MODE_FEED_TYPE_ID, BoardCheckScene.Colours, new BoardStageOptions
         {
             Turns = 20,
             FishGoal = 10,

@@ -20,7 +20,7 @@ internal static class PuzzleLaunch
             "the puzzle scene itself on a throwaway player, playing the pack `--pack ID` names (the first fish pack without one); `--pack G00` plays the first level with its guided swaps", true, null),
     };
 
-    private static readonly (string Key, int Mode)[] Modes = { ("feed", 0), ("gift", 1), ("locket", 2), ("baking", 3) };
+    private static readonly (string Key, int Mode)[] Modes = { ("feed", GameConsts.DEFAULT_MODE_FEED_TYPE_ID), ("gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), ("locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), ("baking", GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) };
 
     /// <summary>False with a message when no pack has that id.</summary>
     public static bool Prepare(string? packId, out string? error)

@@ -51,7 +51,7 @@ internal static class BusCheckScene
         long now = GameUtils.getCurrentTimeSecond();
         var packs = new[] { model.feedPack, model.giftPack, model.locketPack, model.bakingPack };
         // Slots 0 to 3 hold one ready level of each mode; slot 4 counts down, or with the refill two slots are empty.
-        int[] modes = { 0, 1, 2, 3, 1 };
+        int[] modes = { GameConsts.DEFAULT_MODE_FEED_TYPE_ID, GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID, GameConsts.DEFAULT_MODE_BAKING_TYPE_ID, GameConsts.DEFAULT_MODE_GIFT_TYPE_ID };
         data.buspro = modes.Select((m, i) => (BusProperties?)new BusProperties
         {
             index = i,

@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Art.Garden;
 
@@ -43,7 +44,7 @@ public static class BusArt
         sprites.Register(Diamond, 64, 64, p =>
         {
             var gem = Shape.Polygon(new(32, 58), new(6, 26), new(18, 10), new(46, 10), new(58, 26));
-            p.Styled(gem, Fill.Linear(new Vector2(0, 10), new Vector2(0, 58), Color.White, P.Diamond), P.OutlineOf(P.Diamond), 3f, 2f);
+            p.Styled(gem, Fill.Linear(new Vector2(0, 10), new Vector2(0, 58), Color.White, GameTheme.Diamond), P.OutlineOf(GameTheme.Diamond), 3f, 2f);
             p.Fill(Shape.Polygon(new(20, 14), new(30, 14), new(22, 26)), new Color(1, 1, 1, 0.8f));
         });
     }

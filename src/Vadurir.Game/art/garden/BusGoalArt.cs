@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Art.Garden;
 
@@ -29,8 +30,8 @@ public static class BusGoalArt
             p.Fill(Shape.Ellipse(44, 26, 18, 6), new Color(1, 1, 1, 0.8f));
         });
         BoxSprite(sprites, "common", P.Green, P.Pink);
-        BoxSprite(sprites, "rare", P.Blue, P.Gold);
-        BoxSprite(sprites, "legendary", P.Gold, P.Lilac);
+        BoxSprite(sprites, "rare", P.Blue, GameTheme.Gold);
+        BoxSprite(sprites, "legendary", GameTheme.Gold, P.Lilac);
         CakeSprite(sprites, "Choux", Color.Hex("#F3CF8E"), Color.Hex("#FFF4DE"), puffs: true);
         CakeSprite(sprites, "BerryPudding", Color.Hex("#F5B7C8"), Color.Hex("#E05A7A"), berry: true);
         CakeSprite(sprites, "HonneySandwich", Color.Hex("#F6D58A"), Color.Hex("#F2A93B"), layers: true);

@@ -4,6 +4,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Art.Garden;
 
@@ -55,7 +56,7 @@ public static class FoodArt
     {
         var body = Shape.Ellipse(x, y + tilt * 8f, 20, 11);
         var tail = Shape.Polygon(new(x - dir * 16, y), new(x - dir * 32, y - 12 + tilt * 4), new(x - dir * 30, y + 12 + tilt * 4));
-        RigStyle.Blob(p, body.Union(tail), P.Fish, 3, 2);
+        RigStyle.Blob(p, body.Union(tail), GameTheme.Fish, 3, 2);
         p.Fill(Shape.Circle(x + dir * 10, y - 3 + tilt * 8f, 3), P.Ink);
         p.Fill(Shape.Ellipse(x + dir * 2, y - 5 + tilt * 8f, 8, 3), Color.White.WithAlpha(0.55f));
     }

@@ -4,6 +4,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Art.Garden;
 
@@ -68,7 +69,7 @@ public static class HudArt
             p.Fill(s, Fill.Linear(new Vector2(0, 5), new Vector2(0, 27), Color.Hex("#B8F0A8"), Color.Hex("#6FCB7F")));
             p.Fill(Shape.RoundedRect(10, 8, 44, 6, 3), Gloss);
         });
-        foreach (var c in new[] { P.Green, P.Blue, P.Orange, P.Pink, P.Lilac, P.Gold })
+        foreach (var c in new[] { P.Green, P.Blue, P.Orange, P.Pink, P.Lilac, GameTheme.Gold })
             sprites.Register(RoundBack(c), 104, 104, p =>
             {
                 var s = Shape.Circle(52, 49, 44);
@@ -93,7 +94,7 @@ public static class HudArt
             p.Fill(Shape.Ellipse(52, 22, 7, 4), Gloss);
             var saucer = Shape.Ellipse(60, 40, 52, 15);
             RigStyle.Blob(p, saucer, P.Lilac.Shade(0.15f), 4, 3);
-            foreach (var x in new[] { 30f, 48f, 72f, 90f }) RigStyle.Flat(p, Shape.Circle(x, 41, 4), P.Gold, 2);
+            foreach (var x in new[] { 30f, 48f, 72f, 90f }) RigStyle.Flat(p, Shape.Circle(x, 41, 4), GameTheme.Gold, 2);
             // The close mark on the saucer's middle, dark so it reads on the pale hull.
             p.Fill(Shape.Capsule(new(55, 36), new(65, 46), 2.5f), P.Ink);
             p.Fill(Shape.Capsule(new(65, 36), new(55, 46), 2.5f), P.Ink);
@@ -105,12 +106,12 @@ public static class HudArt
                 float a0 = i * MathF.Tau / 12f, a1 = a0 + MathF.Tau / 30f;
                 var ray = Shape.Polygon(new(128, 128), new(128 + MathF.Cos(a0) * 124, 128 + MathF.Sin(a0) * 124),
                     new(128 + MathF.Cos(a1) * 124, 128 + MathF.Sin(a1) * 124));
-                p.Fill(ray, Fill.Radial(new Vector2(128, 128), 124, P.Gold.Shade(0.55f).WithAlpha(0.85f), P.Gold.Shade(0.55f).WithAlpha(0f)));
+                p.Fill(ray, Fill.Radial(new Vector2(128, 128), 124, GameTheme.Gold.Shade(0.55f).WithAlpha(0.85f), GameTheme.Gold.Shade(0.55f).WithAlpha(0f)));
             }
             p.Fill(Shape.Circle(128, 128, 46), Fill.Radial(new Vector2(128, 128), 46, Color.White.WithAlpha(0.9f), Color.White.WithAlpha(0f)));
         });
 
-        Icon(sprites, LevelStar, p => RigStyle.Blob(p, RigStyle.Star(48, 50, 44, 21).Grow(4), P.Gold, 4, 4));
+        Icon(sprites, LevelStar, p => RigStyle.Blob(p, RigStyle.Star(48, 50, 44, 21).Grow(4), GameTheme.Gold, 4, 4));
         Icon(sprites, Plus, p =>
         {
             RigStyle.Blob(p, Shape.Circle(48, 46, 36), P.Green, 4, 3);
@@ -153,7 +154,7 @@ public static class HudArt
                 p.Fill(Shape.Capsule(new(46, 39 + i * 15), new(68, 39 + i * 15), 3), P.InkSoft);
             }
         });
-        Icon(sprites, Gift, p => GiftBox(p, P.Pink, P.Gold));
+        Icon(sprites, Gift, p => GiftBox(p, P.Pink, GameTheme.Gold));
         Icon(sprites, Offer, p =>
         {
             var tag = Shape.Polygon(new(14, 48), new(40, 16), new(82, 16), new(82, 80), new(40, 80)).Grow(2);
@@ -178,7 +179,7 @@ public static class HudArt
         Icon(sprites, Bowl, p =>
         {
             var fish = Shape.Ellipse(46, 40, 18, 10).Union(Shape.Polygon(new(60, 40), new(76, 30), new(74, 50)));
-            RigStyle.Blob(p, fish, P.Fish, 3, 2);
+            RigStyle.Blob(p, fish, GameTheme.Fish, 3, 2);
             var bowl = Shape.Ellipse(48, 56, 36, 24).Subtract(Shape.Rect(0, 0, 96, 52));
             RigStyle.Blob(p, bowl.Union(Shape.RoundedRect(12, 50, 72, 8, 4)), P.Red.Shade(0.25f), 4, 3);
         });

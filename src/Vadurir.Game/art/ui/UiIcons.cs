@@ -16,9 +16,9 @@ public static class UiIcons
         sprites.Register(UiSprites.Coin, 64, 64, p =>
         {
             var s = Shape.Circle(32, 30, 26);
-            p.Styled(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 56), P.Gold.Shade(0.3f), P.Gold.Shade(-0.08f)), P.OutlineOf(P.Gold), 3.5f, 3);
-            p.Outline(Shape.Circle(32, 30, 18.5f), 2.5f, P.Gold.Shade(-0.2f));
-            var paw = P.Gold.Shade(-0.22f);
+            p.Styled(s, Fill.Linear(new Vector2(0, 4), new Vector2(0, 56), GameTheme.Gold.Shade(0.3f), GameTheme.Gold.Shade(-0.08f)), P.OutlineOf(GameTheme.Gold), 3.5f, 3);
+            p.Outline(Shape.Circle(32, 30, 18.5f), 2.5f, GameTheme.Gold.Shade(-0.2f));
+            var paw = GameTheme.Gold.Shade(-0.22f);
             p.Fill(Shape.Ellipse(32, 35, 7, 5.5f), paw);
             p.Fill(Shape.Circle(24.5f, 27.5f, 2.8f), paw);
             p.Fill(Shape.Circle(29.5f, 23.5f, 2.8f), paw);
@@ -30,7 +30,7 @@ public static class UiIcons
         sprites.Register(UiSprites.DiamondIcon, 64, 64, p =>
         {
             var gem = Shape.Polygon(new(16, 12), new(48, 12), new(59, 26), new(32, 57), new(5, 26));
-            p.Styled(gem, Fill.Linear(new Vector2(0, 12), new Vector2(0, 57), P.Diamond.Shade(0.4f), P.Diamond.Shade(-0.1f)), P.OutlineOf(P.Diamond), 3.5f, 3);
+            p.Styled(gem, Fill.Linear(new Vector2(0, 12), new Vector2(0, 57), GameTheme.Diamond.Shade(0.4f), GameTheme.Diamond.Shade(-0.1f)), P.OutlineOf(GameTheme.Diamond), 3.5f, 3);
             var facet = new Color(1, 1, 1, 0.5f);
             p.Fill(Shape.Stroke(new[] { new Vector2(6, 26), new Vector2(58, 26) }, 2), facet);
             p.Fill(Shape.Stroke(new[] { new Vector2(22, 13), new Vector2(18, 26), new Vector2(32, 55) }, 2), facet);
@@ -41,17 +41,17 @@ public static class UiIcons
         sprites.Register(UiSprites.FishIcon, 64, 64, p =>
         {
             var body = Shape.Ellipse(27, 32, 21, 14).Union(Shape.Polygon(new(40, 32), new(60, 17), new(55, 32), new(60, 47)));
-            p.Styled(body, Fill.Linear(new Vector2(0, 18), new Vector2(0, 46), P.Fish.Shade(0.35f), P.Fish.Shade(-0.05f)), P.OutlineOf(P.Fish), 3.5f, 3);
+            p.Styled(body, Fill.Linear(new Vector2(0, 18), new Vector2(0, 46), GameTheme.Fish.Shade(0.35f), GameTheme.Fish.Shade(-0.05f)), P.OutlineOf(GameTheme.Fish), 3.5f, 3);
             p.Fill(Shape.Ellipse(26, 38, 13, 5), new Color(1, 1, 1, 0.35f));
             p.Fill(Shape.Circle(16, 29, 3.6f), P.Ink);
             p.Fill(Shape.Circle(15, 28, 1.3f), Color.White);
-            p.Fill(Shape.Bezier(new(29, 22), new(33, 28), new(33, 36), new(29, 42), 2.5f), P.OutlineOf(P.Fish));
+            p.Fill(Shape.Bezier(new(29, 22), new(33, 28), new(33, 36), new(29, 42), 2.5f), P.OutlineOf(GameTheme.Fish));
         });
 
         sprites.Register(UiSprites.Star, 64, 64, p =>
         {
             var star = Shape.Polygon(StarPoints(32, 34, 28, 12.5f));
-            p.Styled(star, Fill.Linear(new Vector2(0, 6), new Vector2(0, 60), P.Gold.Shade(0.35f), P.Orange), P.OutlineOf(P.Orange), 3.5f, 3);
+            p.Styled(star, Fill.Linear(new Vector2(0, 6), new Vector2(0, 60), GameTheme.Gold.Shade(0.35f), P.Orange), P.OutlineOf(P.Orange), 3.5f, 3);
             p.Fill(Shape.Ellipse(26, 26, 5, 3.5f), Gloss);
         });
 
@@ -59,7 +59,7 @@ public static class UiIcons
         {
             var heart = Shape.Circle(21, 24, 13.5f).Union(Shape.Circle(43, 24, 13.5f))
                 .Union(Shape.Polygon(new(8.5f, 30), new(55.5f, 30), new(32, 56)));
-            p.Styled(heart, Fill.Linear(new Vector2(0, 10), new Vector2(0, 56), P.Heart.Shade(0.3f), P.Heart.Shade(-0.06f)), P.OutlineOf(P.Heart), 3.5f, 3);
+            p.Styled(heart, Fill.Linear(new Vector2(0, 10), new Vector2(0, 56), GameTheme.Heart.Shade(0.3f), GameTheme.Heart.Shade(-0.06f)), P.OutlineOf(GameTheme.Heart), 3.5f, 3);
             p.Fill(Shape.Ellipse(18, 20, 5.5f, 3.5f), Gloss);
         });
 

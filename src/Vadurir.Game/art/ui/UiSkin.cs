@@ -52,7 +52,7 @@ public static class UiSkin
         sprites.Register(UiSprites.Banner, 100, 88, p =>
         {
             var s = Shape.RoundedRect(6, 6, 88, 70, 24);
-            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 76), P.Gold.Shade(0.3f), P.Gold), P.OutlineOf(P.Gold), 4, 5);
+            p.Styled(s, Fill.Linear(new Vector2(0, 6), new Vector2(0, 76), GameTheme.Gold.Shade(0.3f), GameTheme.Gold), P.OutlineOf(GameTheme.Gold), 4, 5);
             p.Fill(Shape.RoundedRect(18, 12, 64, 16, 8), new Color(1, 1, 1, 0.35f));
         }, border: new SpriteBorder(36, 36, 36, 36));
 

@@ -131,7 +131,7 @@ public partial class GameModel
         _ => (userBakingPack, userBakingLastOneWithCurrentPack, userBakingLastTwoPack, bakingPack),
     };
 
-    private static string ModeName(int mode) => mode switch { 0 => "feed", 1 => "gift", 2 => "locket", _ => "baking" };
+    private static string ModeName(int mode) => mode switch { GameConsts.DEFAULT_MODE_FEED_TYPE_ID => "feed", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID => "gift", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID => "locket", _ => "baking" };
 
     private static int PlayerLevel() => Math.Max(1, PlayerData.Current?.Level ?? 1);
 

@@ -20,10 +20,10 @@ public partial class GameModel
         try
         {
             possibleModeList.Clear();
-            if (AnyPack(userGiftPack, userGiftLastOneWithCurrentPack, userGiftLastTwoPack)) possibleModeList.Add(1);
-            if (AnyPack(userFeedPack, userFeedLastOneWithCurrentPack, userFeedLastTwoPack)) possibleModeList.Add(0);
-            if (AnyPack(userLocketPack, userLocketLastOneWithCurrentPack, userLocketLastTwoPack)) possibleModeList.Add(2);
-            if (AnyPack(userBakingPack, userBakingLastOneWithCurrentPack, userBakingLastTwoPack)) possibleModeList.Add(3);
+            if (AnyPack(userGiftPack, userGiftLastOneWithCurrentPack, userGiftLastTwoPack)) possibleModeList.Add(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID);
+            if (AnyPack(userFeedPack, userFeedLastOneWithCurrentPack, userFeedLastTwoPack)) possibleModeList.Add(GameConsts.DEFAULT_MODE_FEED_TYPE_ID);
+            if (AnyPack(userLocketPack, userLocketLastOneWithCurrentPack, userLocketLastTwoPack)) possibleModeList.Add(GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID);
+            if (AnyPack(userBakingPack, userBakingLastOneWithCurrentPack, userBakingLastTwoPack)) possibleModeList.Add(GameConsts.DEFAULT_MODE_BAKING_TYPE_ID);
         }
         catch (Exception e)
         {

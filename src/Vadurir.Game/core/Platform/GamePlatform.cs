@@ -49,5 +49,5 @@ public sealed class GamePlatform
 
     /// <summary>The current runtime's platform, or null when there is none.</summary>
     public static GamePlatform? CurrentOrNull =>
-        EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<GamePlatform>().Value : null;
+        GameRun.CurrentOrNull?.Slot<GamePlatform>().Value;
 }

@@ -11,12 +11,17 @@ namespace Vadurir.Core.Run;
 /// </summary>
 public sealed class GameRun
 {
-    private readonly Dictionary<Type, object> parts = new();
+    // Keyed by the part's type, or by the RunKey of a plain value.
+    private readonly Dictionary<object, object> parts = new();
 
     private GameRun(EngineRuntime runtime) => Runtime = runtime;
 
     /// <summary>The run of the runtime current on this thread; an error when none is current.</summary>
     public static GameRun Current => Of(EngineRuntime.Current);
+
+    /// <summary>The run of the runtime current on this thread, or null when none is (a component's last calls after
+    /// its runtime went).</summary>
+    public static GameRun? CurrentOrNull => EngineRuntime.CurrentOrNull is { } runtime ? Of(runtime) : null;
 
     public static GameRun Of(EngineRuntime runtime) => runtime.GetService(static rt => new GameRun(rt));
 
@@ -37,16 +42,32 @@ public sealed class GameRun
 
     /// <summary>The place of the run's one <typeparamref name="T"/> (a singleton, the player), empty at first.</summary>
     public RunSlot<T> Slot<T>() where T : class => Get<RunSlot<T>>();
+
+    /// <summary>The place of the run's value named by <paramref name="key"/>, holding the key's first value at first.</summary>
+    public RunSlot<T> Slot<T>(RunKey<T> key)
+    {
+        if (!parts.TryGetValue(key, out var slot)) parts[key] = slot = new RunSlot<T> { Value = key.Initial };
+        return (RunSlot<T>)slot;
+    }
 }
 
-/// <summary>A place for one object of a run; components count as absent once destroyed.</summary>
-public sealed class RunSlot<T> where T : class
+/// <summary>
+/// The name of one plain per-run value (a flag, a count, a test hook). Its owner keeps it in a static field, so two
+/// values of the same type never share a place; each run holds its own value under it.
+/// </summary>
+public sealed class RunKey<T>(T initial = default!)
+{
+    public T Initial { get; } = initial;
+}
+
+/// <summary>A place for one value of a run; components count as absent once destroyed.</summary>
+public sealed class RunSlot<T>
 {
     private T? value;
 
     public T? Value
     {
-        get => value is EngineObject { IsDestroyed: true } ? null : value;
+        get => value is EngineObject { IsDestroyed: true } ? default : value;
         set => this.value = value;
     }
 

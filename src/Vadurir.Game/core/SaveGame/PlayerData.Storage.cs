@@ -32,11 +32,11 @@ public partial class PlayerData
     /// <summary>How the last <see cref="Load"/> ended.</summary>
     public static LoadOutcome LastLoad
     {
-        get => GameRun.Current.Get<LoadNote>().Outcome;
-        private set => GameRun.Current.Get<LoadNote>().Outcome = value;
+        get => GameRun.Current.Slot(LastLoadKey).Value;
+        private set => GameRun.Current.Slot(LastLoadKey).Value = value;
     }
 
-    private sealed class LoadNote { public LoadOutcome Outcome; }
+    private static readonly RunKey<LoadOutcome> LastLoadKey = new();
 
     private static PreferenceStore Prefs => EngineRuntime.Current.Preferences;
 

@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Core.Splash;
 
@@ -74,8 +75,8 @@ public static class SplashArt
 
         foreach (var (x, y, c) in new[]
                  {
-                     (70f, 250f, P.Pink), (150f, 330f, Color.White), (36f, 470f, P.Gold), (110f, 520f, P.Lilac),
-                     (560f, 300f, P.Gold), (640f, 400f, P.Pink), (684f, 500f, Color.White), (600f, 560f, P.Lilac),
+                     (70f, 250f, P.Pink), (150f, 330f, Color.White), (36f, 470f, GameTheme.Gold), (110f, 520f, P.Lilac),
+                     (560f, 300f, GameTheme.Gold), (640f, 400f, P.Pink), (684f, 500f, Color.White), (600f, 560f, P.Lilac),
                      (330f, 300f, Color.White), (420f, 380f, P.Pink),
                  })
             Flower(p, x, y, c);
@@ -183,7 +184,7 @@ public static class SplashArt
         float r2 = i + 48;
         letters.Add(Stem(r2, xTop + r).Union(Shape.Bezier(new Vector2(r2, baseY - 40), new Vector2(r2, xTop + 8), new Vector2(r2 + 22, xTop - 2), new Vector2(r2 + 48, xTop + 10), w)));
 
-        var colors = new[] { P.Pink, P.Orange, P.Green, P.Blue, P.Lilac, P.Gold, P.Pink };
+        var colors = new[] { P.Pink, P.Orange, P.Green, P.Blue, P.Lilac, GameTheme.Gold, P.Pink };
         Shape all = letters[0];
         for (int k = 1; k < letters.Count; k++) all = all.Union(letters[k]);
         var sticker = all.Grow(12);

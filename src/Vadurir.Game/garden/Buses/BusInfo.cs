@@ -78,7 +78,7 @@ public sealed class BusInfo : Dialog
         Init();
         currentBusProperites = slot;
         var model = GameModel.Instance;
-        AppManager.SafeSetText(FeedNumber, slot.mode == 0 ? model.NUM_OF_FISH_SPAWN.ToString(CultureInfo.InvariantCulture) : "");
+        AppManager.SafeSetText(FeedNumber, slot.mode == GameConsts.DEFAULT_MODE_FEED_TYPE_ID ? model.NUM_OF_FISH_SPAWN.ToString(CultureInfo.InvariantCulture) : "");
         if (btnQuit is not null) btnQuit.Interactable = !InTutorial;
         if (InTutorial)
         {
@@ -97,26 +97,26 @@ public sealed class BusInfo : Dialog
 
     private void ShowPanel(int mode, Dictionary<string, object?> pack)
     {
-        PanelFeed?.SetActive(mode == 0);
-        PanelGift?.SetActive(mode == 1);
-        PanelLocket?.SetActive(mode == 2);
-        PanelBaking?.SetActive(mode == 3);
+        PanelFeed?.SetActive(mode == GameConsts.DEFAULT_MODE_FEED_TYPE_ID);
+        PanelGift?.SetActive(mode == GameConsts.DEFAULT_MODE_GIFT_TYPE_ID);
+        PanelLocket?.SetActive(mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID);
+        PanelBaking?.SetActive(mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID);
         var text = GameText.Instance;
         switch (mode)
         {
-            case 0:
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_FISHING);
                 AppManager.SafeSetText(FeedNumber, FeedCount(pack).ToString(CultureInfo.InvariantCulture));
                 break;
-            case 1:
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_PICKING);
                 FillHolders(PanelGiftObject, Entries(pack, "GiftList", null));
                 break;
-            case 2:
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_CHOPPING);
                 FillHolders(PanelLocketObject, Entries(pack, "LocketList", "Type"));
                 break;
-            case 3:
+            case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.BAKING_MODE);
                 ShowCake(pack);
                 break;
@@ -230,7 +230,7 @@ public sealed class BusInfo : Dialog
             AnalyticManager.Instance.SetTutorialEvent("", 0);
             Garden?.FinishFirstTimeTutorialPart();
             model.FirstTimesTutorialPhaseNumber += 1;
-            StartMode(1, model.getTutorialPack(), false);
+            StartMode(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, model.getTutorialPack(), false);
             return;
         }
         if (slot is null || string.IsNullOrEmpty(slot.pack) || slot.mode is < 0 or > 3 || ParsePack(slot.pack) is not { Count: > 0 } pack

@@ -145,7 +145,7 @@ public static class GardenHud
 
     private static void LeftColumn(UiNode hud, Refs r)
     {
-        hud.Child("Missions", m => RoundButton(m.Anchor(UiAnchor.TopLeft).At(16, -112), P.Gold, HudArt.Missions)
+        hud.Child("Missions", m => RoundButton(m.Anchor(UiAnchor.TopLeft).At(16, -112), GameTheme.Gold, HudArt.Missions)
             .Do(x => r.MissionButton = x.GameObject));
         hud.Child("DailyReward", d => RoundButton(d.Anchor(UiAnchor.TopLeft).At(16, -222), P.Pink, HudArt.Gift)
             .Do(x => r.panelTimeDailyReward = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogDailyReward()))
@@ -181,7 +181,7 @@ public static class GardenHud
             .With<HorizontalLayoutGroup>(g => { g.Spacing = 24; g.ChildAlignment = TextAnchor.MiddleCenter; g.Enabled = false; })
             .Do(x => r.panelMenuBottom = x.Rect)
             .Child("Shop", s => RoundButton(At(s, 0), P.Orange, HudArt.Shop, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchShowShopShortcutPanel())))
-            .Child("Warehouse", s => RoundButton(At(s, 1), P.Gold, HudArt.Inventory, BottomButtonSize)
+            .Child("Warehouse", s => RoundButton(At(s, 1), GameTheme.Gold, HudArt.Inventory, BottomButtonSize)
                 .Do(x => r.warehouseUI = x.GameObject)
                 .Do(x => On(x, r, d => d.OnTouchWareButton()))
                 .Do(x => Badge(x, t => r.inventoryNewItemText = t))
@@ -191,7 +191,7 @@ public static class GardenHud
             .Child("Visit", s => RoundButton(At(s, 4), P.Green, HudArt.Visit, BottomButtonSize).Do(x => r.VisitHoustButton = x.GameObject)));
         hud.Child("ShopShortcut", s => s.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).At(0, SimulationInstanceBehaviour.BOT_MENU_HIDE_POS_Y).Size(width, BottomButtonSize)
             .Do(x => r.panelShopShortcut = x.Rect)
-            .Child("Coins", c => RoundButton(At(c, 1), P.Gold, UiSprites.Coin, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchCoinShopButton())))
+            .Child("Coins", c => RoundButton(At(c, 1), GameTheme.Gold, UiSprites.Coin, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchCoinShopButton())))
             .Child("Diamonds", c => RoundButton(At(c, 2), P.Blue, UiSprites.DiamondIcon, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchDiamondShopButton())))
             .Child("Gifts", c => RoundButton(At(c, 3), P.Pink, HudArt.Gift, BottomButtonSize).Do(x => On(x, r, d => d.OnTouchShowShopShortcutPanel())))
             .Active(false));

@@ -20,12 +20,10 @@ namespace Vadurir.Garden.Hud;
 /// </summary>
 public sealed class UI_SimulationDelegate : Behaviour
 {
-    private sealed class Holder { public UI_SimulationDelegate? Value; }
-
     public static UI_SimulationDelegate? Instance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Get<Holder>().Value : null;
-        private set => GameRun.Current.Get<Holder>().Value = value;
+        get => GameRun.CurrentOrNull?.Slot<UI_SimulationDelegate>().Value;
+        private set => GameRun.Current.Slot<UI_SimulationDelegate>().Value = value;
     }
 
     // The friends network's sign-in is a stand-in until the social part exists: nobody is logged in and a login
@@ -45,7 +43,7 @@ public sealed class UI_SimulationDelegate : Behaviour
 
     protected override void OnDestroy()
     {
-        if (EngineRuntime.CurrentOrNull is { } runtime && GameRun.Of(runtime).Get<Holder>().Value == this) Instance = null;
+        if (GameRun.CurrentOrNull?.Slot<UI_SimulationDelegate>().Holds(this) == true) Instance = null;
     }
 
     // Opens a garden dialog the HUD was hidden for; a dialog that does not exist yet gives the HUD back.

@@ -10,6 +10,7 @@ using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Items;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Garden.Inventory;
 
@@ -103,7 +104,7 @@ public abstract class TutorialEntryBehaviour : Item, IWorldPointerHandler
         go.Transform.LocalScale = new Vector3(SlotScale, SlotScale, 1f);
         go.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = runtime.Sprites.Get(HudArt.RoundBack(P.Gold));
+            r.Sprite = runtime.Sprites.Get(HudArt.RoundBack(GameTheme.Gold));
             r.SortingLayerName = EffectItemTemplates.Layer;
             r.SortingOrder = EffectItemTemplates.Order;
         });

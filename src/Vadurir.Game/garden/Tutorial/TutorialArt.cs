@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Garden.Tutorial;
 
@@ -58,13 +59,13 @@ public static class TutorialArt
         sprites.Register(Heart, 48, 48, p =>
         {
             var s = Shape.Circle(16, 18, 10).Union(Shape.Circle(32, 18, 10)).Union(Shape.Polygon(new Vector2(7, 22), new Vector2(41, 22), new Vector2(24, 42)));
-            p.Styled(s, P.Heart, P.OutlineOf(P.Heart), 3f, 2f);
+            p.Styled(s, GameTheme.Heart, P.OutlineOf(GameTheme.Heart), 3f, 2f);
         });
         sprites.Register(Sparkle, 40, 40, p =>
         {
             var s = Shape.Polygon(new Vector2(20, 2), new Vector2(24, 16), new Vector2(38, 20), new Vector2(24, 24),
                 new Vector2(20, 38), new Vector2(16, 24), new Vector2(2, 20), new Vector2(16, 16));
-            p.Styled(s, P.Gold, P.OutlineOf(P.Gold), 2.5f, 1.5f);
+            p.Styled(s, GameTheme.Gold, P.OutlineOf(GameTheme.Gold), 2.5f, 1.5f);
         });
         // A hand pointing up with its fingertip at the top centre, so a hand placed on a point touches it there.
         sprites.Register(Hand, 96, 128, p =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vadurir.Engine.UI;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Editor;
 
@@ -108,7 +109,7 @@ public sealed partial class MapsEditor
 
     public void ChangeArray()
     {
-        if (mode != 3 || !IsJellyMode) return;
+        if (mode != GameConsts.DEFAULT_MODE_BAKING_TYPE_ID || !IsJellyMode) return;
         CurrentArray = CurrentArray == 0 ? 1 : 0;
         DoCreate(false);
         RefreshSprites();
@@ -125,11 +126,11 @@ public sealed partial class MapsEditor
     {
         mode = m;
         IsJellyMode = false;
-        ParrentGiftMode?.SetActive(m == 1);
-        ParrentFeedMode?.SetActive(m == 0);
-        ParrentLocketMode?.SetActive(m == 2);
-        ParrentBakingMode?.SetActive(m == 3);
-        if (m == 3)
+        ParrentGiftMode?.SetActive(m == GameConsts.DEFAULT_MODE_GIFT_TYPE_ID);
+        ParrentFeedMode?.SetActive(m == GameConsts.DEFAULT_MODE_FEED_TYPE_ID);
+        ParrentLocketMode?.SetActive(m == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID);
+        ParrentBakingMode?.SetActive(m == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID);
+        if (m == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
         {
             JellyValue ??= Zeros(row, column);
             IsJellyMode = true;

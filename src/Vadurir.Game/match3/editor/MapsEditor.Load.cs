@@ -3,6 +3,7 @@ using Vadurir.Core.Utils;
 using Vadurir.Match3.Levels;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Editor;
 
@@ -111,15 +112,15 @@ public sealed partial class MapsEditor
 
         switch (packMode)
         {
-            case 0:
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID:
                 SetText(UINumberOfFish, Scalar(p, "NumOfFish"));
                 SetText(UIPercentFish, Scalar(p, "FishSpawnPercent"));
                 break;
-            case 1:
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                 Select(UIGiftlist, ListText(p, "GiftList"), addWhenMissing: true);
                 Select(UIGiftCol, ListText(p, "GiftCol"), addWhenMissing: true);
                 break;
-            case 2:
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                 var lockets = List(p, "LocketList");
                 EnsureLocketRows(lockets.Count);
                 if (lockets.Count > EditRange.Count) throw new FormatException($"\"LocketList\" has {lockets.Count} lockets, the editor {EditRange.Count} rows");
@@ -133,7 +134,7 @@ public sealed partial class MapsEditor
                     SetText(EditRange[i].HP, Scalar(l, "HP"));
                 }
                 break;
-            case 3:
+            case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                 FillBaking(p);
                 break;
         }

@@ -56,15 +56,15 @@ public sealed partial class MapsEditor
         int m = UIGameMode?.Value ?? mode;
         switch (m)
         {
-            case 0:
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID:
                 p["NumOfFish"] = (long)Whole(UINumberOfFish, "NumOfFish", NumberOfFish);
                 p["FishSpawnPercent"] = (long)Whole(UIPercentFish, "FishSpawnPercent", PercentFish);
                 break;
-            case 1:
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                 p["GiftList"] = IntList(Chosen(UIGiftlist), "GiftList");
                 p["GiftCol"] = IntList(Chosen(UIGiftCol), "GiftCol");
                 break;
-            case 2:
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                 var lockets = new List<object?>();
                 int n = (NumberOfLocket?.Value ?? 0) + 1;
                 for (int i = 0; i < n && i < EditRange.Count; i++)
@@ -80,12 +80,12 @@ public sealed partial class MapsEditor
                 }
                 p["LocketList"] = lockets;
                 break;
-            case 3:
+            case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                 AddBaking(p);
                 break;
         }
         foreach (var (key, value) in carried)
-            if (m == 3 || key is "Cookie" or "Fireworks") p[key] = value;
+            if (m == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID || key is "Cookie" or "Fireworks") p[key] = value;
         p["Common"] = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["GameTurn"] = (long)Whole(UIMove, "Moves", Move),
@@ -240,12 +240,12 @@ public sealed partial class MapsEditor
         }
         if (why is not null) return false;
         int storedMode = prefs.GetInt(KeyMode, -1);
-        if (storedMode is < 0 or > 3)
+        if (storedMode is < GameConsts.DEFAULT_MODE_FEED_TYPE_ID or > GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
         {
             why = $"the saved level's mode {storedMode} is not 0 to 3";
             return false;
         }
-        target = storedMode switch { 0 => feedPack, 1 => giftPack, 2 => locketPack, _ => bakingPack };
+        target = storedMode switch { GameConsts.DEFAULT_MODE_FEED_TYPE_ID => feedPack, GameConsts.DEFAULT_MODE_GIFT_TYPE_ID => giftPack, GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID => locketPack, _ => bakingPack };
         if (target is null)
         {
             why = $"the document has no \"{ModeKeys[storedMode]}\" list";
@@ -303,9 +303,9 @@ public sealed partial class MapsEditor
         }
         switch (storedMode)
         {
-            case 0: feedPack = list; break;
-            case 1: giftPack = list; break;
-            case 2: locketPack = list; break;
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID: feedPack = list; break;
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID: giftPack = list; break;
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID: locketPack = list; break;
             default: bakingPack = list; break;
         }
         Alert(TitleMerge, MergeCompleted);

@@ -55,7 +55,7 @@ public static class EndProgressTemplate
         sprites.Register(StarSprite, 96, 96, p =>
         {
             var star = RigStyle.Star(48, 50, 42, 19);
-            RigStyle.Blob(p, star, P.Gold, 4.5f, 3.5f);
+            RigStyle.Blob(p, star, GameTheme.Gold, 4.5f, 3.5f);
             RigStyle.Shine(p, 37, 36, 8, 5);
         });
         sprites.Register(LightSprite, 80, 80, p =>
@@ -271,11 +271,11 @@ public static class EndProgressTemplate
             edge = edge.Union(Shape.Circle(75 + 56 * MathF.Cos(a), 75 + 56 * MathF.Sin(a), 14));
         }
         p.Shadow(edge, 0, 4, 4, Shadow);
-        p.Fill(edge, Fill.Linear(new Vector2(0, 5), new Vector2(0, 145), P.Gold.Shade(0.25f), P.Gold));
-        p.Outline(edge, 4f, P.OutlineOf(P.Gold));
+        p.Fill(edge, Fill.Linear(new Vector2(0, 5), new Vector2(0, 145), GameTheme.Gold.Shade(0.25f), GameTheme.Gold));
+        p.Outline(edge, 4f, P.OutlineOf(GameTheme.Gold));
         var middle = Shape.Circle(75, 75, 46);
         p.Fill(middle, P.Cream);
-        p.Outline(middle, 3f, P.OutlineOf(P.Gold).WithAlpha(0.7f));
+        p.Outline(middle, 3f, P.OutlineOf(GameTheme.Gold).WithAlpha(0.7f));
     }
 
     private static void PaintRays(Painter p)
@@ -286,7 +286,7 @@ public static class EndProgressTemplate
             float a0 = i * MathF.Tau / 16f, a1 = a0 + MathF.Tau / 40f;
             var wedge = Shape.Polygon(new Vector2(c, c), new Vector2(c + 205 * MathF.Cos(a0), c + 205 * MathF.Sin(a0)),
                 new Vector2(c + 205 * MathF.Cos(a1), c + 205 * MathF.Sin(a1)));
-            p.Fill(wedge, (i % 2 == 0 ? P.Gold : P.Pink).WithAlpha(0.55f));
+            p.Fill(wedge, (i % 2 == 0 ? GameTheme.Gold : P.Pink).WithAlpha(0.55f));
         }
         p.Fill(Shape.Circle(c, c, 90), new Color(1f, 0.97f, 0.85f, 0.6f));
     }

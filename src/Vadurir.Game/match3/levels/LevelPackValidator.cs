@@ -63,14 +63,14 @@ public sealed class LevelPackValidator
             if (Int(common, "GameTurn") is not (>= 1)) errors.Add("\"GameTurn\" is missing or below 1");
             if (Int(common, "NumOfCandyTypes") is not (>= 3 and <= 6)) errors.Add("\"NumOfCandyTypes\" is missing or not 3 to 6");
         }
-        if (mode != 3 && pack.GetValueOrDefault("Cookie") is Dictionary<string, object?> { Count: > 0 } cookie)
+        if (mode != GameConsts.DEFAULT_MODE_BAKING_TYPE_ID && pack.GetValueOrDefault("Cookie") is Dictionary<string, object?> { Count: > 0 } cookie)
             CheckSpawn(cookie, "Cookie", errors);
         if (grid is null) return errors;
         switch (mode)
         {
-            case 0: CheckFeed(pack, grid, errors); break;
-            case 1: CheckGift(pack, grid, errors); break;
-            case 2: CheckLocket(pack, grid, errors); break;
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID: CheckFeed(pack, grid, errors); break;
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID: CheckGift(pack, grid, errors); break;
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID: CheckLocket(pack, grid, errors); break;
             default: CheckBaking(pack, grid, errors); break;
         }
         return errors;
@@ -88,8 +88,8 @@ public sealed class LevelPackValidator
                 errors.Add($"{where}: the id {id} is used twice");
         }
         if (!root.TryGetValue("tutorial", out var tutorial)) errors.Add("the key \"tutorial\" is missing");
-        else One(1, tutorial, "tutorial");
-        foreach (var (key, mode) in new[] { ("feed", 0), ("gift", 1), ("locket", 2), ("baking", 3) })
+        else One(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, tutorial, "tutorial");
+        foreach (var (key, mode) in new[] { ("feed", GameConsts.DEFAULT_MODE_FEED_TYPE_ID), ("gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), ("locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), ("baking", GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) })
         {
             if (root.GetValueOrDefault(key) is not List<object?> list)
             {

@@ -77,7 +77,7 @@ public static class PowerUpShopTemplates
                         {
                             if (k != 2) return;
                             r.Child("BestChoice", b => b.Anchor(UiAnchor.TopRight).At(-14, 26).Size(170, 44).Image(UiSprites.Banner, raycast: false)
-                                .Child("Text", x => x.Stretch(10, 6, 10, 8).Label("", 24, Color.White).Do(y => UiSkin.LabelOn(best = DialogKit.Fit(y, 14), P.Gold))));
+                                .Child("Text", x => x.Stretch(10, 6, 10, 8).Label("", 24, Color.White).Do(y => UiSkin.LabelOn(best = DialogKit.Fit(y, 14), GameTheme.Gold))));
                         }));
                 }
             })
@@ -139,7 +139,7 @@ public static class PowerUpShopTemplates
                         {
                             if (k == 0) return;
                             c.Child("Label", b => b.Anchor(UiAnchor.Top).At(0, 18).Size(184, 52).Image(UiSprites.Banner, raycast: false)
-                                .Child("Text", x => x.Stretch(12, 8, 12, 10).Label("", 24, Color.White).Do(y => UiSkin.LabelOn(labels[k] = DialogKit.Fit(y, 14), P.Gold))));
+                                .Child("Text", x => x.Stretch(12, 8, 12, 10).Label("", 24, Color.White).Do(y => UiSkin.LabelOn(labels[k] = DialogKit.Fit(y, 14), GameTheme.Gold))));
                         })
                         .Child("Icon", x => x.Anchor(UiAnchor.Center).At(0, 62).Size(iconSizes[k], iconSizes[k]).Image(icon, raycast: false).Do(y => icons[k] = y.Get<Image>()))
                         .Child("Value", x => x.Anchor(UiAnchor.Center).At(0, -40).Size(170, 64).Label("", 44, P.Ink, TextAnchor.MiddleCenter, FontStyles.PoesenOne)

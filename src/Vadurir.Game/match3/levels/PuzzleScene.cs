@@ -58,7 +58,7 @@ public static class PuzzleScene
         var cam = camGo.AddComponent<Camera>(c =>
         {
             c.OrthographicSize = CameraSize;
-            c.BackgroundColor = EdgeColours[Math.Clamp(mode, 0, 3)];
+            c.BackgroundColor = EdgeColours[Math.Clamp(mode, GameConsts.DEFAULT_MODE_FEED_TYPE_ID, GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)];
         });
         var shopCam = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
@@ -83,7 +83,7 @@ public static class PuzzleScene
         // The fish goal fits a pill; the three gift sizes get a wider one.
         var goals = WorldNode.Root("Goals", runtime).At(0, HudY);
         var goalPill = Pill(goals.Add("Pill"), 0f, 0f);
-        if (mode != 0) goalPill.Scale(1.55f, 1f);
+        if (mode != GameConsts.DEFAULT_MODE_FEED_TYPE_ID) goalPill.Scale(1.55f, 1f);
         var fish = GoalCounter(goals, "FishCounter", UiSprites.FishIcon, 0f, 1f);
         var gift1 = GiftCounter(goals, mode, 1, -0.9f, 0.75f);
         var gift2 = GiftCounter(goals, mode, 2, 0f, 0.9f);
@@ -150,7 +150,7 @@ public static class PuzzleScene
             g.EndProgress = endProgress;
             g.EventProcess = eventProcess;
             g.loadingIngame = loading;
-            if (mode == 3) g.bakingSpriteList = Vadurir.Match3.Engine.Art.BakingArt.GoalSprites(runtime.Sprites).ToList();
+            if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) g.bakingSpriteList = Vadurir.Match3.Engine.Art.BakingArt.GoalSprites(runtime.Sprites).ToList();
         });
         boardFrame.board = boardObject.GetComponent<BoardBehaviours>();
         // The board component is put on by the controller as it wakes; the frame finds it on its first frame.
@@ -206,9 +206,9 @@ public static class PuzzleScene
     // The gift and locket boards count down on their own icons: the count first, the done mark second.
     private static Transform GiftCounter(WorldNode pill, int mode, int type, float x, float iconScale)
     {
-        if (mode == 3) return BakingSlot(pill, type, x);
+        if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) return BakingSlot(pill, type, x);
         if (mode is not (1 or 2)) return GoalCounter(pill, "Gift" + type, PuzzleSceneArt.GiftIcon, x, iconScale);
-        var icon = ModeTemplates.BuildGoalIcon(pill.GameObject.Runtime, type, mode == 2);
+        var icon = ModeTemplates.BuildGoalIcon(pill.GameObject.Runtime, type, mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID);
         icon.Transform.SetParent(pill.Transform, false);
         icon.Transform.LocalPosition = new Vector3(x - 0.1f, 0.02f, 0f);
         icon.Transform.LocalScale = new Vector3(0.62f * iconScale, 0.62f * iconScale, 1f);

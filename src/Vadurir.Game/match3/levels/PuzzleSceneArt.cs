@@ -3,6 +3,8 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Levels;
 
@@ -31,7 +33,7 @@ public static class PuzzleSceneArt
 
     private static readonly Color Shadow = new(0.25f, 0.16f, 0.1f, 0.25f);
 
-    public static string Backdrop(int mode) => "puzzle/backdrop_" + Math.Clamp(mode, 0, 3);
+    public static string Backdrop(int mode) => "puzzle/backdrop_" + Math.Clamp(mode, GameConsts.DEFAULT_MODE_FEED_TYPE_ID, GameConsts.DEFAULT_MODE_BAKING_TYPE_ID);
 
     public static Sprite Get(SpriteRegistry sprites, string name)
     {
@@ -42,10 +44,10 @@ public static class PuzzleSceneArt
     public static void Register(SpriteRegistry sprites)
     {
         if (sprites.Contains(FrameSprite)) return;
-        sprites.Register(Backdrop(0), BackW, BackH, PondDock, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(1), BackW, BackH, WrappingRoom, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(2), BackW, BackH, JewelleryAttic, pixelsPerUnit: BackPpu);
-        sprites.Register(Backdrop(3), BackW, BackH, Kitchen, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_FEED_TYPE_ID), BackW, BackH, PondDock, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), BackW, BackH, WrappingRoom, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), BackW, BackH, JewelleryAttic, pixelsPerUnit: BackPpu);
+        sprites.Register(Backdrop(GameConsts.DEFAULT_MODE_BAKING_TYPE_ID), BackW, BackH, Kitchen, pixelsPerUnit: BackPpu);
         sprites.Register(LoadingCovers[0], BackW, BackH, p => Cover(p, Color.Hex("#CDEFD6"), Color.Hex("#8FD3A6"), Color.Hex("#FFF3B8")), pixelsPerUnit: BackPpu);
         sprites.Register(LoadingCovers[1], BackW, BackH, p => Cover(p, Color.Hex("#E4D6F6"), Color.Hex("#B69BDD"), Color.Hex("#FFD9E6")), pixelsPerUnit: BackPpu);
         sprites.Register(FrameSprite, 200, 200, p =>
@@ -87,8 +89,8 @@ public static class PuzzleSceneArt
         {
             var box = Shape.RoundedRect(10, 22, 44, 34, 6);
             p.Styled(box, Fill.Linear(new Vector2(0, 22), new Vector2(0, 56), P.Pink.Shade(0.3f), P.Pink), P.OutlineOf(P.Pink), 3, 3);
-            p.Fill(Shape.Rect(28, 22, 8, 34), P.Gold);
-            p.Styled(Shape.Ellipse(24, 16, 9, 6).Union(Shape.Ellipse(40, 16, 9, 6)), P.Gold, P.OutlineOf(P.Gold), 2.5f, 0);
+            p.Fill(Shape.Rect(28, 22, 8, 34), GameTheme.Gold);
+            p.Styled(Shape.Ellipse(24, 16, 9, 6).Union(Shape.Ellipse(40, 16, 9, 6)), GameTheme.Gold, P.OutlineOf(GameTheme.Gold), 2.5f, 0);
         });
         sprites.Register(SoundOn, 96, 96, p => Speaker(p, true));
         sprites.Register(SoundOff, 96, 96, p => Speaker(p, false));
@@ -162,7 +164,7 @@ public static class PuzzleSceneArt
             p.Fill(Shape.Polygon(new(x, 0), new(x + 24, 0), new(x + 24 + 160, BackH), new(x + 160, BackH)), new Color(1, 1, 1, 0.22f));
         p.Fill(Shape.Rect(226, 0, 28, BackH), Color.Hex("#F3A0BD").WithAlpha(0.6f));
         p.Styled(Shape.RoundedRect(0, 560, BackW, 90, 0), Color.Hex("#E9B98F"), Color.Hex("#C08E65"), 3, 0);
-        foreach (var (x, c) in new[] { (60f, P.Gold), (400f, P.Lilac) })
+        foreach (var (x, c) in new[] { (60f, GameTheme.Gold), (400f, P.Lilac) })
         {
             p.Styled(Shape.RoundedRect(x - 34, 500, 68, 62, 8), c, P.OutlineOf(c), 3, 3);
             p.Fill(Shape.Rect(x - 6, 500, 12, 62), Color.White.WithAlpha(0.8f));
@@ -180,7 +182,7 @@ public static class PuzzleSceneArt
             p.Fill(Shape.Circle(30 + i * 52, 300 + (i % 2) * 40, 4 + i % 3), new Color(1, 1, 1, 0.55f));
         p.Styled(Shape.RoundedRect(0, 570, BackW, 80, 0), Color.Hex("#B88E6A"), Color.Hex("#8E6646"), 3, 0);
         p.Styled(Shape.RoundedRect(30, 510, 80, 64, 10), Color.Hex("#A7D8F0"), Color.Hex("#6FA7C4"), 3, 3);
-        p.Styled(Shape.Ring(420, 540, 16, 24), P.Gold, P.OutlineOf(P.Gold), 2.5f, 2);
+        p.Styled(Shape.Ring(420, 540, 16, 24), GameTheme.Gold, P.OutlineOf(GameTheme.Gold), 2.5f, 2);
     }
 
     private static void Kitchen(Painter p)

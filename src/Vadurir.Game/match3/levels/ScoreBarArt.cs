@@ -5,6 +5,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Match3.Levels;
 
@@ -44,7 +45,7 @@ public static class ScoreBarArt
     {
         rig.Part("glow", 96, 96, PaintGlow);
         rig.Part("grey", 64, 64, p => PaintStar(p, Color.Hex("#D9D2CC")));
-        rig.Part("gold", 64, 64, p => PaintStar(p, P.Gold));
+        rig.Part("gold", 64, 64, p => PaintStar(p, GameTheme.Gold));
         rig.Bone("root").Bone("star", "root")
             .Slot("glow", "star", "glow", color: Color.White.WithAlpha(0f))
             .Slot("star", "star", "grey")

@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Match3.Tutorial;
 
@@ -59,7 +60,7 @@ public static class TutorialArt
         sprites.Register(Sparkle, 40, 40, p =>
         {
             var star = Shape.Polygon(new(20, 2), new(24, 16), new(38, 20), new(24, 24), new(20, 38), new(16, 24), new(2, 20), new(16, 16));
-            p.Styled(star, P.Gold.Shade(0.25f), P.OutlineOf(P.Gold), 2f, 0f);
+            p.Styled(star, GameTheme.Gold.Shade(0.25f), P.OutlineOf(GameTheme.Gold), 2f, 0f);
         });
         sprites.Register(TapRing, 96, 96, p => p.Fill(Shape.Ring(48, 48, 36, 44), Color.White.WithAlpha(0.9f)));
         sprites.Register(Pill, 300, 64, p =>

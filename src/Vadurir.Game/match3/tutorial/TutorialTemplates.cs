@@ -3,6 +3,7 @@ using Vadurir.Engine.Motion.Particles;
 using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 using Vadurir.Engine.Scenes;
 
 namespace Vadurir.Match3.Tutorial;
@@ -77,7 +78,7 @@ public static class TutorialTemplates
                 r.Time = 0.45f;
                 r.StartWidth = 0.3f;
                 r.EndWidth = 0.04f;
-                r.Colors = Gradient.Between(P.Gold.WithAlpha(0.95f), P.Pink.WithAlpha(0.1f));
+                r.Colors = Gradient.Between(GameTheme.Gold.WithAlpha(0.95f), P.Pink.WithAlpha(0.1f));
                 r.Emitting = false;
                 r.SortingLayerName = Layer;
                 r.SortingOrder = 4;

@@ -21,11 +21,11 @@ public static class FlyingIconTemplates
 
     public static void Register(EngineRuntime runtime)
     {
-        Icon(runtime, TypeEffect.Coin, UiSprites.Coin, UiPalette.Gold, false);
-        Icon(runtime, TypeEffect.Diamonds, UiSprites.DiamondIcon, UiPalette.Diamond, false);
+        Icon(runtime, TypeEffect.Coin, UiSprites.Coin, GameTheme.Gold, false);
+        Icon(runtime, TypeEffect.Diamonds, UiSprites.DiamondIcon, GameTheme.Diamond, false);
         // Stars shrink into the level badge rather than landing on a counter.
         Icon(runtime, TypeEffect.Xp, UiSprites.Star, UiPalette.Orange, true);
-        Icon(runtime, TypeEffect.Fish, UiSprites.FishIcon, UiPalette.Fish, false);
+        Icon(runtime, TypeEffect.Fish, UiSprites.FishIcon, GameTheme.Fish, false);
         StarBurstTemplate.Register(runtime);
         runtime.Templates.Register(PoolTemplates.Of(objectFade.items), () =>
         {

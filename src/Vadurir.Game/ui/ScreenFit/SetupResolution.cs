@@ -16,11 +16,11 @@ public sealed class SetupResolution : Behaviour
     /// <summary>The rendering resolution picked when the scene started.</summary>
     public static (int width, int height)? Chosen
     {
-        get => GameRun.Current.Get<Choice>().Size;
-        private set => GameRun.Current.Get<Choice>().Size = value;
+        get => GameRun.Current.Slot(ChosenKey).Value;
+        private set => GameRun.Current.Slot(ChosenKey).Value = value;
     }
 
-    private sealed class Choice { public (int width, int height)? Size; }
+    private static readonly RunKey<(int width, int height)?> ChosenKey = new();
 
     protected override void Start() => Chosen = For(Runtime.Graphics.Width, Runtime.Graphics.Height);
 

@@ -5,6 +5,7 @@ using Vadurir.Core.Settings;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.UI.Effects;
 using Vadurir.Core.Model;
+using Vadurir.Core.Run;
 using Vadurir.Engine.Core;
 
 namespace Vadurir.Game.Tests.Core.Run;
@@ -109,5 +110,36 @@ public class GameRunTests
         Assert.NotSame(oldModel, GameModel.Instance);
         Assert.False(GameModel.Instance.IsLoadedCompleted);
         Assert.NotSame(oldSetting, GameSetting.Instance);
+    }
+
+    private sealed class Part : Behaviour;
+
+    [Fact]
+    public void Keyed_values_of_one_type_keep_apart_and_each_run_starts_from_the_key_value()
+    {
+        var counted = new RunKey<int>(5);
+        var other = new RunKey<int>();
+        var first = new BareRuntime();
+        GameRun.Current.Slot(counted).Value = 7;
+        Assert.Equal((7, 0), (GameRun.Current.Slot(counted).Value, GameRun.Current.Slot(other).Value));
+
+        _ = new BareRuntime();
+        Assert.Same(GameRun.Current, GameRun.CurrentOrNull);
+        Assert.Equal((5, 0), (GameRun.Current.Slot(counted).Value, GameRun.Current.Slot(other).Value));
+        Assert.Equal(7, GameRun.Of(first.Runtime).Slot(counted).Value);
+    }
+
+    [Fact]
+    public void A_destroyed_component_reads_as_absent_but_can_still_clear_its_place()
+    {
+        var host = new BareRuntime();
+        var part = new GameObject("part", host.Runtime).AddComponent<Part>();
+        var slot = GameRun.Current.Slot<Part>();
+        slot.Value = part;
+        GameObject.Destroy(part.GameObject);
+        host.Frames(1);
+
+        Assert.Null(slot.Value);
+        Assert.True(slot.Holds(part));
     }
 }

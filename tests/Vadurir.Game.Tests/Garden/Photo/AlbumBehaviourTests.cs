@@ -14,45 +14,52 @@ public class AlbumBehaviourTests
     // The tutorial's closing message comes on its own overlay; the photo rig's garden has no tutorial running.
     private static bool ClosingMessageShown(PhotoRig rig) => rig.Garden.FirstTimesTutorial is not null;
 
-    private static void LogIn(PhotoRig rig)
+    private static void LogIn(GameHost host)
     {
         SocialController.Instance.loginWithGetSocial(null, null);
-        rig.Host.Frames(4);
+        host.Frames(4);
         Assert.True(SocialController.Instance.isUserLoggedInGetSocial() && SocialController.Instance.isUserLoggedInFacebook());
     }
 
     private static string PhotoFolder => Path.GetDirectoryName(AlbumBehaviour.SharePath())!;
 
-    public static TheoryData<string, bool> ClosingCases => new()
+    /// <summary>The player's first decision on a photo: what comes before it, the tap, and whether it ends the tutorial.</summary>
+    public sealed record Decision(string Name, Action<GameHost>? Before, Action<GameHost, AlbumBehaviour> Take, bool ClosingShown,
+        bool KeepsDialogOpen = false)
     {
-        { "throw", true }, { "decline the login", true }, { "post", true }, { "share", false }, { "throw after the message", false },
+        public override string ToString() => Name;
+    }
+
+    private static void Throw(GameHost _, AlbumBehaviour album) => album.OnTouchThrowButton();
+
+    public static TheoryData<Decision> ClosingCases => new()
+    {
+        new Decision("throw", null, Throw, true),
+        new Decision("decline the login", null, (host, album) =>
+        {
+            album.OnTouchYeahButton();
+            host.Frames();
+            host.Component<DialogYesNo>()!.OnTouchNoButton();
+        }, true),
+        new Decision("post", LogIn, (_, album) => album.OnTouchYeahButton(), true),
+        new Decision("share", null, (_, album) => album.OnTouchShareButton(), false, KeepsDialogOpen: true),
+        new Decision("throw after the message", host => host.Runtime.Preferences.SetInt(PlayerData.KeyFinishTutMessage, 1), Throw, false),
     };
 
     [Theory]
     [MemberData(nameof(ClosingCases))]
-    public void The_first_decision_leads_to_the_tutorials_closing_message_but_a_share_does_not(string decision, bool shown)
+    public void The_first_decision_leads_to_the_tutorials_closing_message_but_a_share_does_not(Decision d)
     {
         using var rig = PhotoRig.Open();
-        if (decision == "throw after the message") rig.Host.Runtime.Preferences.SetInt(PlayerData.KeyFinishTutMessage, 1);
-        if (decision == "post") LogIn(rig);
+        d.Before?.Invoke(rig.Host);
         var album = rig.TakePhoto();
         rig.Rig.Trace.Clear();
-        switch (decision)
-        {
-            case "share": album.OnTouchShareButton(); break;
-            case "post": album.OnTouchYeahButton(); break;
-            case "decline the login":
-                album.OnTouchYeahButton();
-                rig.Host.Frames();
-                rig.Host.Component<DialogYesNo>()!.OnTouchNoButton();
-                break;
-            default: album.OnTouchThrowButton(); break;
-        }
+        d.Take(rig.Host, album);
         rig.Host.Seconds(1.5f);
-        Assert.Equal(shown, ClosingMessageShown(rig));
+        Assert.Equal(d.ClosingShown, ClosingMessageShown(rig));
         // Only a share leaves the dialog open; the rest give the garden back.
-        Assert.Equal(decision == "share", album.IsActive());
-        Assert.Equal(decision != "share", rig.Garden.HUD!.ActiveSelf);
+        Assert.Equal(d.KeepsDialogOpen, album.IsActive());
+        Assert.Equal(!d.KeepsDialogOpen, rig.Garden.HUD!.ActiveSelf);
     }
 
     [Theory]
@@ -97,7 +104,7 @@ public class AlbumBehaviourTests
     public void A_post_spends_a_charge_and_a_failed_one_brings_the_dialog_back_with_an_alert()
     {
         using var rig = PhotoRig.Open();
-        LogIn(rig);
+        LogIn(rig.Host);
         var album = rig.TakePhoto();
         byte[]? posted = null;
         SocialController.Instance.postToFeed = (text, png, done) => { posted = png; done(false); };

@@ -10,35 +10,39 @@ public class BatteryTests
 {
     private const long Hour = CameraBehaviour.TIME_REFRESH_BATTERY;
 
-    // battery, refresh time relative to now, what happens, then battery and refresh relative to now (null: unchanged).
-    public static TheoryData<string, int, long, string, int, long?> Cases => new()
+    private static readonly Action Use = CameraBehaviour.UseBattery;
+    private static readonly Action Refresh = () => CameraBehaviour.checkTimeRefreshBattery();
+    private static readonly Action AddFive = () => CameraBehaviour.AddBattery(5, true);
+
+    /// <summary>The battery and its refresh time relative to now, what happens, then both after (null: refresh unchanged).</summary>
+    public sealed record Charge(string What, int Battery, long RefreshIn, Action Act, int Expected, long? ExpectedRefreshIn)
     {
-        { "post from full", 3, 0, "use", 2, Hour },
-        { "post with the countdown running", 2, 1200, "use", 1, null },
-        { "7300 s overdue at 0", 0, -7300, "refresh", 3, -100 + Hour },
-        { "due now at 1", 1, 0, "refresh", 2, Hour },
-        { "not due", 1, 5, "refresh", 1, null },
-        { "clock set back", 0, 5 * Hour, "refresh", 0, null },
-        { "adding past three", 2, 0, "add 5", 3, null },
+        public override string ToString() => What;
+    }
+
+    public static TheoryData<Charge> Cases => new()
+    {
+        new Charge("post from full", 3, 0, Use, 2, Hour),
+        new Charge("post with the countdown running", 2, 1200, Use, 1, null),
+        new Charge("7300 s overdue at 0", 0, -7300, Refresh, 3, -100 + Hour),
+        new Charge("due now at 1", 1, 0, Refresh, 2, Hour),
+        new Charge("not due", 1, 5, Refresh, 1, null),
+        new Charge("clock set back", 0, 5 * Hour, Refresh, 0, null),
+        new Charge("adding past three", 2, 0, AddFive, 3, null),
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Charges_are_spent_by_a_post_and_come_back_one_an_hour(string what, int battery, long refreshIn, string act, int expected, long? expectedRefreshIn)
+    public void Charges_are_spent_by_a_post_and_come_back_one_an_hour(Charge c)
     {
         using var host = GameHost.Boot();
         var data = PlayerData.Current!;
         long now = GameUtils.getCurrentTimeSecond();
-        data.battery = battery;
-        data.timerefreshbattery = now + refreshIn;
-        switch (act)
-        {
-            case "use": CameraBehaviour.UseBattery(); break;
-            case "refresh": CameraBehaviour.checkTimeRefreshBattery(); break;
-            default: CameraBehaviour.AddBattery(5, true); break;
-        }
-        Assert.Equal(expected, data.battery);
-        Assert.True(data.timerefreshbattery == now + (expectedRefreshIn ?? refreshIn), what);
+        data.battery = c.Battery;
+        data.timerefreshbattery = now + c.RefreshIn;
+        c.Act();
+        Assert.Equal(c.Expected, data.battery);
+        Assert.True(data.timerefreshbattery == now + (c.ExpectedRefreshIn ?? c.RefreshIn), c.What);
     }
 
     [Fact]

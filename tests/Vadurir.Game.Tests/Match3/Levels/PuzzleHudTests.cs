@@ -99,50 +99,44 @@ public class PuzzleHudTests
     private static void ToPlayersTurn(GameHost host) =>
         host.StepUntil(() => Controller.state == S.START, 900, "the player's first turn");
 
-    public static TheoryData<string, string> BackKeys => new()
+    /// <summary>What is open on the player's turn, and what the back key must leave.</summary>
+    public sealed record BackKeyCase(string Situation, Action<GameHost, GameInstanceBehaviour>? Arrange, Action<GameHost, GameInstanceBehaviour> Check)
     {
-        { "power-up selected", "cancelled" },
-        { "menu open", "menu closed" },
-        { "menu closed", "quit question" },
+        public override string ToString() => Situation;
+    }
+
+    public static TheoryData<BackKeyCase> BackKeys => new()
+    {
+        new BackKeyCase("power-up selected: cancelled", (host, c) =>
+        {
+            PlayerData.Current!.powerupbreak = 2;
+            c.UpdateQuality();
+            host.Tap(c.PowerUps!.powerList[0].GameObject.Name);
+            host.StepUntil(() => PowerUpManager.mPowerUpInSelect is not null, 200, "the glide");
+        }, (host, c) =>
+        {
+            host.StepUntil(() => PowerUpManager.mPowerUpInSelect is null, 200, "the glide back");
+            Assert.Null(AppManager.mCurrentActiveDialog);
+            Assert.False(c.inGameMenu!.isActive);
+        }),
+        new BackKeyCase("menu open: menu closed", (_, c) => c.inGameMenu!.OnSettingButtonClick(), (_, c) =>
+        {
+            Assert.False(c.inGameMenu!.isActive);
+            Assert.Null(AppManager.mCurrentActiveDialog);
+        }),
+        new BackKeyCase("menu closed: quit question", null, (_, _) => Assert.IsType<DialogYesNo>(AppManager.mCurrentActiveDialog)),
     };
 
     [Theory]
     [MemberData(nameof(BackKeys))]
-    public void The_back_key(string situation, string outcome)
+    public void The_back_key(BackKeyCase k)
     {
         using var host = Open();
         ToPlayersTurn(host);
-        var c = Controller;
-        var menu = c.inGameMenu!;
-        switch (situation)
-        {
-            case "power-up selected":
-                PlayerData.Current!.powerupbreak = 2;
-                c.UpdateQuality();
-                host.Tap(c.PowerUps!.powerList[0].GameObject.Name);
-                host.StepUntil(() => PowerUpManager.mPowerUpInSelect is not null, 200, "the glide");
-                break;
-            case "menu open":
-                menu.OnSettingButtonClick();
-                break;
-        }
+        k.Arrange?.Invoke(host, Controller);
         host.PressKey(KeyCode.Escape);
         host.Frames(2);
-        switch (outcome)
-        {
-            case "cancelled":
-                host.StepUntil(() => PowerUpManager.mPowerUpInSelect is null, 200, "the glide back");
-                Assert.Null(AppManager.mCurrentActiveDialog);
-                Assert.False(menu.isActive);
-                break;
-            case "menu closed":
-                Assert.False(menu.isActive);
-                Assert.Null(AppManager.mCurrentActiveDialog);
-                break;
-            case "quit question":
-                Assert.IsType<DialogYesNo>(AppManager.mCurrentActiveDialog);
-                break;
-        }
+        k.Check(host, Controller);
     }
 
     [Fact]

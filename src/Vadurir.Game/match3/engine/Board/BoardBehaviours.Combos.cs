@@ -76,7 +76,7 @@ public partial class BoardBehaviours
         }
         var kind = candy.GetType();
         bool piece = kind == typeof(FireworksBehaviour) || kind == typeof(GummyBearBehaviour);
-        if (GameModel.Instance.currentMode == 3)
+        if (GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
         {
             if (!piece && GetDestinatonCollectTransform(candy.getCandyID()) is { } target)
             {

@@ -30,7 +30,7 @@ public partial class BoardBehaviours
     {
         var controller = GameInstanceBehaviour.Instance;
         if (controller is null) return;
-        bool fishMode = (gameModel ?? GameModel.Instance).currentMode == 0;
+        bool fishMode = (gameModel ?? GameModel.Instance).currentMode == GameConsts.DEFAULT_MODE_FEED_TYPE_ID;
         controller.fishTransform?.GameObject.SetActive(fishMode);
         controller.gift1Transform?.GameObject.SetActive(!fishMode);
         controller.gift2Transform?.GameObject.SetActive(!fishMode);

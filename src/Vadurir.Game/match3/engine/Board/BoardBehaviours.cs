@@ -20,7 +20,7 @@ public partial class BoardBehaviours : Behaviour
     // Kept per run: tests play many boards at once in one process.
     public static BoardBehaviours? mInstance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<BoardBehaviours>().Value : null;
+        get => GameRun.CurrentOrNull?.Slot<BoardBehaviours>().Value;
         set => GameRun.Current.Slot<BoardBehaviours>().Value = value;
     }
 

@@ -187,7 +187,7 @@ public partial class GameInstanceBehaviour
         Vadurir.Garden.Controller.GardenStandIns.Call("AchievementController.CheckAchievemtInGame");
         SoundController.Instance.pauseBackgroundMusic();
         GameConsts.IsJustBackFromMatch3 = true;
-        ReturnToGarden(currentMode == 3 && boardInstance!.isHaveReward());
+        ReturnToGarden(currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID && boardInstance!.isHaveReward());
     }
 
     // Waits for a quiet board (at most 5 s), then a second more, then makes the offer.

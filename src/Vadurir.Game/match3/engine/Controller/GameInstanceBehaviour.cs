@@ -171,13 +171,13 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     {
         switch (mode)
         {
-            case 0:
+            case GameConsts.DEFAULT_MODE_FEED_TYPE_ID:
                 return boardObject.AddComponent<BoardBehaviours>();
-            case 1:
+            case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                 return boardObject.AddComponent<Vadurir.Match3.Modes.BoardGiftBehaviour>();
-            case 2:
+            case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                 return boardObject.AddComponent<Vadurir.Match3.Modes.BoardLocketBehaviour>();
-            case 3:
+            case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                 return boardObject.AddComponent<Vadurir.Match3.Levels.BoardBakingBehaviour>();
             default:
                 return null;
@@ -410,7 +410,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         }
         if (b.HaveUnifyCandyInList()) b.checkUnifyStatus();
         if (b.IsBoardNullAtTop()) b.genBoardAtTop();
-        if (currentMode == 3) b.SpawnGummyBear();
+        if (currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) b.SpawnGummyBear();
         if (!b.IsAllCandyInNormalState()) return;
         if (b.IsBoardHaveCrossCandyToFill())
         {

@@ -70,7 +70,7 @@ public static class LevelEndTemplates
                 .Child("Text", x => x.Stretch(10, 8, 10, 12).Label("", 44, Color.White).Do(n =>
                 {
                     DialogKit.Fit(n, 24);
-                    UiSkin.LabelOn(n.Get<UiText>(), P.Gold);
+                    UiSkin.LabelOn(n.Get<UiText>(), GameTheme.Gold);
                 }))));
         root.With<FishModeEndBehaviour>(v => view = v);
         var card = root.GameObject.Transform.GetChild(0);

@@ -5,6 +5,7 @@ using Vadurir.Engine.Physics;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Effects;
 using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Engine.Controller;
 
@@ -17,7 +18,7 @@ public class PoolController : Behaviour
     // Kept per run: tests play many boards at once in one process.
     public static PoolController? mInstance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<PoolController>().Value : null;
+        get => GameRun.CurrentOrNull?.Slot<PoolController>().Value;
         set => GameRun.Current.Slot<PoolController>().Value = value;
     }
 
@@ -101,7 +102,7 @@ public class PoolController : Behaviour
 
     private CandyBehaviour createCandy()
     {
-        var path = GameModel.Instance.currentMode == 3 ? BoardTemplates.BakingCandy : BoardTemplates.Candy;
+        var path = GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID ? BoardTemplates.BakingCandy : BoardTemplates.Candy;
         return Create<CandyBehaviour>(path);
     }
 

@@ -31,7 +31,7 @@ public class EffectActive53Behaviour : EffectActive55Behaviour, IRemainMoveSpark
     {
         if (!isInited) WakeUp();
         board = BoardBehaviours.Instance;
-        if (GameModel.Instance.currentMode == 3) boardBaking = board;
+        if (GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) boardBaking = board;
         mDestination = candy.Transform.LocalPosition;
         mTargetCol = col;
         mTargetRow = row;
@@ -74,7 +74,7 @@ public class EffectActive53Behaviour : EffectActive55Behaviour, IRemainMoveSpark
         }
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH5_TURN_TO_SPECIAL);
         if (t.GetType() == typeof(FireworksBehaviour)) b.replaceFireworksWithCandy(ref t);
-        else if (GameModel.Instance.currentMode == 3)
+        else if (GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
         {
             if (b.GetDestinatonCollectTransform(t.getCandyID()) is { } goal)
             {

@@ -26,7 +26,7 @@ public class EffectController : Behaviour
     // Kept per run: tests play many boards at once in one process.
     public static EffectController? mInstance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<EffectController>().Value : null;
+        get => GameRun.CurrentOrNull?.Slot<EffectController>().Value;
         set => GameRun.Current.Slot<EffectController>().Value = value;
     }
 

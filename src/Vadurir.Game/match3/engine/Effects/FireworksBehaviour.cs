@@ -273,7 +273,7 @@ public class FireworksBehaviour : CandyBehaviour
         {
             var t = flightTarget;
             h.hit();
-            if (GameModel.Instance.currentMode == 3 && BakingGoals.HasChocolateCats && t.GetType() == typeof(CandyBehaviour) && !t.isBlock
+            if (GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID && BakingGoals.HasChocolateCats && t.GetType() == typeof(CandyBehaviour) && !t.isBlock
                 && b.getTileScriptWithColRow(t.mCol, t.mRow) is { HasJelly: true } tile)
                 tile.hit();
         }
@@ -329,11 +329,11 @@ public class FireworksBehaviour : CandyBehaviour
                 if (b.getBoardObjectWithColRow(col, row) is not { } piece || !piece.IsInNormalState()) continue;
                 switch (mode)
                 {
-                    case 0:
+                    case GameConsts.DEFAULT_MODE_FEED_TYPE_ID:
                         if (piece.GetType() == typeof(CandyBehaviour) && ((CandyBehaviour)piece).isfish) goal.Add(piece);
                         else General(piece, blocked, other);
                         break;
-                    case 1:
+                    case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                         if (piece is Gift11Behaviour or GiftBehaviour or GiftPartBehaviour)
                         {
                             if (b.getBoardObjectWithColRow(col, row + 1) is { } below
@@ -342,11 +342,11 @@ public class FireworksBehaviour : CandyBehaviour
                         }
                         else General(piece, blocked, other);
                         break;
-                    case 2:
+                    case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                         if (piece is LocketBehaviour) goal.Add(piece);
                         else General(piece, blocked, other);
                         break;
-                    case 3:
+                    case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                         Baking(b, piece, col, row, goal, blocked, other);
                         break;
                 }

@@ -11,6 +11,7 @@ using Vadurir.Engine.Steps;
 using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
+using Vadurir.Core;
 
 namespace Vadurir.Match3.Engine.Pieces;
 
@@ -223,7 +224,7 @@ public partial class CandyBehaviour
             return;
         }
         UpdateSpecialItemMission(mID);
-        if (GameModel.Instance.currentMode == 3) bakingModeHit();
+        if (GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) bakingModeHit();
         else normalModeHit();
     }
 
@@ -350,7 +351,7 @@ public partial class CandyBehaviour
         {
             var old = Transform.Position;
             var next = curvePath!.CalculateBezierPoint(timecount);
-            if (GameModel.Instance.currentMode != 3)
+            if (GameModel.Instance.currentMode != GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
                 Transform.Rotation = MathF.Atan2(next.Y - old.Y, next.X - old.X) * 180f / MathF.PI - 90f;
             Transform.Position = next;
             return;

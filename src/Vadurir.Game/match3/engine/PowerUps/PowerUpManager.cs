@@ -36,21 +36,16 @@ public class PowerUpManager : Behaviour
     public const float BlackAlpha = 0.7f;
     public const float BlackFadeRate = 2f;
 
-    private sealed class Selection
-    {
-        public ISelectedPowerUp? Value;
-    }
-
     /// <summary>The power-up waiting for its target in this run, or none; board taps go to it.</summary>
     public static ISelectedPowerUp? mPowerUpInSelect
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Get<Selection>().Value : null;
-        set => GameRun.Current.Get<Selection>().Value = value;
+        get => GameRun.CurrentOrNull?.Slot<ISelectedPowerUp>().Value;
+        set => GameRun.Current.Slot<ISelectedPowerUp>().Value = value;
     }
 
     public static PowerUpManager? mInstance
     {
-        get => EngineRuntime.CurrentOrNull is { } runtime ? GameRun.Of(runtime).Slot<PowerUpManager>().Value : null;
+        get => GameRun.CurrentOrNull?.Slot<PowerUpManager>().Value;
         set => GameRun.Current.Slot<PowerUpManager>().Value = value;
     }
 

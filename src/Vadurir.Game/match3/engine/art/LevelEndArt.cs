@@ -4,6 +4,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art.UI;
 
 namespace Vadurir.Match3.Engine.Art;
 
@@ -24,9 +25,9 @@ public static class LevelEndArt
     public static string Praise(int word) => "puzzle/end/praise_" + Math.Clamp(word, 0, 2);
 
     /// <summary>The praise badges' fills: Ameowzing, Talent, Purrfect.</summary>
-    public static readonly Color[] PraiseColors = { P.Pink, P.Lilac, P.Gold };
+    public static readonly Color[] PraiseColors = { P.Pink, P.Lilac, GameTheme.Gold };
 
-    private static readonly Color FishA = P.Fish;
+    private static readonly Color FishA = GameTheme.Fish;
     private static readonly Color FishB = Color.Hex("#F8B68A");
     private static readonly Color BowlColor = Color.Hex("#F58FA8");
 
@@ -108,7 +109,7 @@ public static class LevelEndArt
         for (int i = 0; i < 4; i++) p.Fill(Shape.Circle(140 + i * 13.3f, 186 - (i is 1 or 2 ? 5 : 0), 5.5f), paw);
         if (tier == 6)
             foreach (var (x, y) in new[] { (44f, 70f), (280f, 60f), (250f, 24f) })
-                RigStyle.Blob(p, RigStyle.Star(x, y, 15, 7), P.Gold, 3, 2);
+                RigStyle.Blob(p, RigStyle.Star(x, y, 15, 7), GameTheme.Gold, 3, 2);
     }
 
     // A ribbon held by two cats, shouting the bonus.
@@ -120,7 +121,7 @@ public static class LevelEndArt
         foreach (var t in new[] { tailL, tailR }) RigStyle.Blob(p, t, P.Pink.Shade(-0.1f), 4, 4);
         p.Styled(band, Fill.Linear(new Vector2(0, 92), new Vector2(0, 202), P.Pink.Shade(0.3f), P.Pink), P.OutlineOf(P.Pink), 5, 5);
         p.Fill(Shape.RoundedRect(110, 100, 420, 20, 10), new Color(1, 1, 1, 0.35f));
-        for (int i = 0; i < 5; i++) RigStyle.Blob(p, RigStyle.Star(200 + i * 60, 148, 22, 10), i % 2 == 0 ? P.Gold : Color.White, 3, 2);
+        for (int i = 0; i < 5; i++) RigStyle.Blob(p, RigStyle.Star(200 + i * 60, 148, 22, 10), i % 2 == 0 ? GameTheme.Gold : Color.White, 3, 2);
         Cat(p, 92, 96, Color.Hex("#F8C36B"));
         Cat(p, 548, 96, Color.Hex("#C5B2EC"));
     }
