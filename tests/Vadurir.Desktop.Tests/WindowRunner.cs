@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run beside each other; every child window gets an X server of its own (see TestDisplay).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]
 
 namespace Vadurir.Desktop.Tests;
 
@@ -79,8 +80,8 @@ public sealed class SceneRects
 }
 
 /// <summary>
-/// Starts the built game as a child process (one window per process, never two at once) and waits for it with a
-/// timeout, so a hung window fails its test instead of the whole run.
+/// Starts the built game as a child process (one window per process, each on a display of its own) and waits for
+/// it with a timeout, so a hung window fails its test instead of the whole run.
 /// </summary>
 public static class WindowRunner
 {
@@ -113,6 +114,9 @@ public static class WindowRunner
         if (shot is not null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(shot); }
         foreach (var a in args) psi.ArgumentList.Add(a);
 
+        // The wait for a free display is not the child's time: the timeout starts when it does.
+        using var display = TestDisplay.Take();
+        display.ApplyTo(psi);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
