@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Vadurir.Core;
 using Vadurir.Game.Tests.Core;
+using Vadurir.Game.Tests.TestHost;
 using Xunit.Abstractions;
 using Vadurir.Core.Model;
 
@@ -10,7 +11,7 @@ namespace Vadurir.Game.Tests.Match3.Levels;
 /// <summary>
 /// The greedy bot plays every shipped pack of a mode over several seeds and logs the table; a pack no seed wins
 /// is unfair, and the first four levels must be won more often and with more moves to spare than the last four.
-/// Each mode is its own test class, so the modes play in parallel.
+/// Each mode is its own test class, so the modes play in parallel, and starts before the short tests.
 /// </summary>
 internal static class PackFairness
 {
@@ -28,20 +29,25 @@ internal static class PackFairness
         var table = new StringBuilder($"{key}: pack  lvl  won  moves-left  stars  {goalName}-left  failed\n");
         var unfair = new List<string>();
         var byLevel = new SortedDictionary<int, List<(double winRate, double movesLeft)>>();
-        foreach (var pack in Shipped(key))
+        var packs = Shipped(key);
+        // Every play is a runtime of its own, current on the thread that plays it, so the plays of all packs and
+        // seeds run side by side; the table is built afterwards in pack order.
+        var plays = packs.SelectMany(pack => seeds.Select(seed => (pack, seed))).AsParallel().AsOrdered().Select(p =>
         {
-            var results = seeds.Select(seed =>
+            try
             {
-                try
-                {
-                    using var bot = new GreedyBot(mode, pack, seed);
-                    return bot.Play();
-                }
-                catch (InvalidOperationException e)
-                {
-                    throw new InvalidOperationException($"{pack["ID"]} seed {seed}: {e.Message}", e);
-                }
-            }).ToList();
+                using var bot = new GreedyBot(mode, p.pack, p.seed);
+                return bot.Play();
+            }
+            catch (InvalidOperationException e)
+            {
+                throw new InvalidOperationException($"{p.pack["ID"]} seed {p.seed}: {e.Message}", e);
+            }
+        }).ToList();
+        for (int i = 0; i < packs.Count; i++)
+        {
+            var pack = packs[i];
+            var results = plays.GetRange(i * seeds.Length, seeds.Length);
             int wins = results.Count(r => r.Won);
             double movesLeft = wins == 0 ? 0 : results.Where(r => r.Won).Average(r => r.MovesLeft);
             int level = (int)(long)pack["lvl"]!;
@@ -64,6 +70,7 @@ internal static class PackFairness
     }
 }
 
+[Collection(LongTestsFirst.Prefix + "fish pack fairness")]
 public class PackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -77,6 +84,7 @@ public class PackFairnessTests
     }
 }
 
+[Collection(LongTestsFirst.Prefix + "gift pack fairness")]
 public class GiftPackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -88,6 +96,7 @@ public class GiftPackFairnessTests
         PackFairness.PlayAll(output, "gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, "boxes");
 }
 
+[Collection(LongTestsFirst.Prefix + "locket pack fairness")]
 public class LocketPackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -99,6 +108,7 @@ public class LocketPackFairnessTests
         PackFairness.PlayAll(output, "locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID, new[] { 1, 2, 3 }, "lockets");
 }
 
+[Collection(LongTestsFirst.Prefix + "baking pack fairness")]
 public class BakingPackFairnessTests
 {
     private readonly ITestOutputHelper output;
