@@ -29,25 +29,20 @@ internal static class PackFairness
         var table = new StringBuilder($"{key}: pack  lvl  won  moves-left  stars  {goalName}-left  failed\n");
         var unfair = new List<string>();
         var byLevel = new SortedDictionary<int, List<(double winRate, double movesLeft)>>();
-        var packs = Shipped(key);
-        // Every play is a runtime of its own, current on the thread that plays it, so the plays of all packs and
-        // seeds run side by side; the table is built afterwards in pack order.
-        var plays = packs.SelectMany(pack => seeds.Select(seed => (pack, seed))).AsParallel().AsOrdered().Select(p =>
+        foreach (var pack in Shipped(key))
         {
-            try
+            var results = seeds.Select(seed =>
             {
-                using var bot = new GreedyBot(mode, p.pack, p.seed);
-                return bot.Play();
-            }
-            catch (InvalidOperationException e)
-            {
-                throw new InvalidOperationException($"{p.pack["ID"]} seed {p.seed}: {e.Message}", e);
-            }
-        }).ToList();
-        for (int i = 0; i < packs.Count; i++)
-        {
-            var pack = packs[i];
-            var results = plays.GetRange(i * seeds.Length, seeds.Length);
+                try
+                {
+                    using var bot = new GreedyBot(mode, pack, seed);
+                    return bot.Play();
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw new InvalidOperationException($"{pack["ID"]} seed {seed}: {e.Message}", e);
+                }
+            }).ToList();
             int wins = results.Count(r => r.Won);
             double movesLeft = wins == 0 ? 0 : results.Where(r => r.Won).Average(r => r.MovesLeft);
             int level = (int)(long)pack["lvl"]!;
