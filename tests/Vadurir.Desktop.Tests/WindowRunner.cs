@@ -120,13 +120,31 @@ public static class WindowRunner
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout ?? DefaultTimeout))
+        if (!WaitForExit(p, timeout ?? DefaultTimeout))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not finish in time. Output so far:\n{stderr.Result}");
         }
         p.WaitForExit();
         return new WindowRun(p.ExitCode, stdout.Result, stderr.Result, dataDir, shot);
+    }
+
+    /// <summary>
+    /// Whether the child ended before it had used <paramref name="limit"/> of processor time. A child that spins
+    /// uses it up as fast alone as beside other windows on a loaded machine, where wall time alone would fail
+    /// runs that are merely waiting for a core; a child that waits forever is stopped after ten times the limit.
+    /// </summary>
+    private static bool WaitForExit(Process p, TimeSpan limit)
+    {
+        var wall = Stopwatch.StartNew();
+        while (!p.WaitForExit(TimeSpan.FromMilliseconds(250)))
+        {
+            TimeSpan used;
+            try { used = p.TotalProcessorTime; }
+            catch (InvalidOperationException) { return p.WaitForExit(TimeSpan.FromSeconds(5)); }
+            if (used > limit || wall.Elapsed > limit * 10) return false;
+        }
+        return true;
     }
 }
 
