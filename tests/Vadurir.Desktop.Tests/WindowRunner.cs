@@ -141,7 +141,8 @@ public static class WindowRunner
         {
             TimeSpan used;
             try { used = p.TotalProcessorTime; }
-            catch (InvalidOperationException) { return p.WaitForExit(TimeSpan.FromSeconds(5)); }
+            // It ended between the wait and the question.
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { return p.WaitForExit(TimeSpan.FromSeconds(5)); }
             if (used > limit || wall.Elapsed > limit * 10) return false;
         }
         return true;
