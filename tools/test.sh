@@ -1,32 +1,43 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test: the headless engine, services and game tests, then the window tests
-# (under Xvfb when there is no display). Prints "N passed, N failed" at the end.
+# Builds everything and runs every test: the headless engine, services and game tests beside the window tests
+# (each window on an Xvfb server of its own, else on the display there is), then the window checks that time
+# real frames, alone. Prints "N passed, N failed" at the end.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 # The summary below reads the test runner's English output.
 export DOTNET_CLI_UI_LANGUAGE=en
 bash tools/setup.sh || exit 1
 dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
-# Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
-dotnet format Vadurir.sln --verify-no-changes -v q || { echo "Formatting differs: run 'dotnet format Vadurir.sln'"; exit 1; }
 
-log=$(mktemp)
+logs=$(mktemp -d)
+trap 'rm -rf "$logs"' EXIT
 status=0
-run() { dotnet test "$1" -c Release --no-build -nologo 2>&1 | tee -a "$log"; [ "${PIPESTATUS[0]}" -eq 0 ] || status=1; }
+# Each job writes its own log, shown whole when the job ends, so parallel outputs never interleave.
+start() { local name=$1; shift; ( "$@" >"$logs/$name.log" 2>&1; echo $? >"$logs/$name.rc" ) & eval "pid_$name=$!"; }
+finish() {
+  local name=$1 pid_var="pid_$1"
+  wait "${!pid_var}"
+  cat "$logs/$name.log"
+  [ "$(cat "$logs/$name.rc")" -eq 0 ] || status=1
+}
+tests() { dotnet test "$@" -c Release --no-build -nologo; }
 
-run tests/Vadurir.Engine.Tests
-run tests/Vadurir.Services.Tests
-run tests/Vadurir.Game.Tests
-if [ -n "${DISPLAY:-}" ]; then
-  run tests/Vadurir.Desktop.Tests
-else
-  dotnet_test_desktop() { xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test tests/Vadurir.Desktop.Tests -c Release --no-build -nologo; }
-  dotnet_test_desktop 2>&1 | tee -a "$log"; [ "${PIPESTATUS[0]}" -eq 0 ] || status=1
-fi
+# The window checks of real frame times must not share the machine with the rest (see MeasuresRealTime).
+timing='Timing' alone='measures real time'
+start engine tests tests/Vadurir.Engine.Tests
+start services tests tests/Vadurir.Services.Tests
+start game tests tests/Vadurir.Game.Tests
+start desktop tests tests/Vadurir.Desktop.Tests --filter "$timing!=$alone"
+# Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
+start format dotnet format Vadurir.sln --verify-no-changes -v q
+for job in engine services desktop game; do finish "$job"; done
+finish format
+[ "$(cat "$logs/format.rc")" -eq 0 ] || echo "Formatting differs: run 'dotnet format Vadurir.sln'"
+start timed tests tests/Vadurir.Desktop.Tests --filter "$timing=$alone"
+finish timed
 
-passed=$(grep -oE 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
-rm -f "$log"
+passed=$(cat "$logs"/{engine,services,game,desktop,timed}.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+failed=$(cat "$logs"/{engine,services,game,desktop,timed}.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] || status=1
 exit $status

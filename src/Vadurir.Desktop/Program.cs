@@ -162,8 +162,9 @@ public static class Program
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
-            // With --stats frames are not held back, so their times are the real cost.
-            int wanted = cl.Stats ? 0 : runtime.TargetFrameRate;
+            // With --stats frames are not held back, so their times are the real cost. Fixed steps are game time
+            // already: waiting for the wall clock would only make a scripted run slower.
+            int wanted = cl.Stats || cl.FixedStep ? 0 : runtime.TargetFrameRate;
             if (fps != wanted) Raylib.SetTargetFPS(fps = wanted);
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;

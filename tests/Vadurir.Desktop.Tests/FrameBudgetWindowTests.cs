@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 
 namespace Vadurir.Desktop.Tests;
 
+[Collection(MeasuresRealTime.Name)]
+[Trait(MeasuresRealTime.Trait, MeasuresRealTime.Name)]
 public class FrameBudgetWindowTests
 {
     [Fact]

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run beside each other; every child window gets an X server of its own (see TestDisplay).
+[assembly: CollectionBehavior(DisableTestParallelization = false)]
 
 namespace Vadurir.Desktop.Tests;
 
@@ -79,8 +80,8 @@ public sealed class SceneRects
 }
 
 /// <summary>
-/// Starts the built game as a child process (one window per process, never two at once) and waits for it with a
-/// timeout, so a hung window fails its test instead of the whole run.
+/// Starts the built game as a child process (one window per process, each on a display of its own) and waits for
+/// it with a timeout, so a hung window fails its test instead of the whole run.
 /// </summary>
 public static class WindowRunner
 {
@@ -113,16 +114,38 @@ public static class WindowRunner
         if (shot is not null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(shot); }
         foreach (var a in args) psi.ArgumentList.Add(a);
 
+        // The wait for a free display is not the child's time: the timeout starts when it does.
+        using var display = TestDisplay.Take();
+        display.ApplyTo(psi);
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout ?? DefaultTimeout))
+        if (!WaitForExit(p, timeout ?? DefaultTimeout))
         {
             p.Kill(entireProcessTree: true);
             throw new TimeoutException($"The game did not finish in time. Output so far:\n{stderr.Result}");
         }
         p.WaitForExit();
         return new WindowRun(p.ExitCode, stdout.Result, stderr.Result, dataDir, shot);
+    }
+
+    /// <summary>
+    /// Whether the child ended before it had used <paramref name="limit"/> of processor time. A child that spins
+    /// uses it up as fast alone as beside other windows on a loaded machine, where wall time alone would fail
+    /// runs that are merely waiting for a core; a child that waits forever is stopped after ten times the limit.
+    /// </summary>
+    private static bool WaitForExit(Process p, TimeSpan limit)
+    {
+        var wall = Stopwatch.StartNew();
+        while (!p.WaitForExit(TimeSpan.FromMilliseconds(250)))
+        {
+            TimeSpan used;
+            try { used = p.TotalProcessorTime; }
+            // It ended between the wait and the question.
+            catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { return p.WaitForExit(TimeSpan.FromSeconds(5)); }
+            if (used > limit || wall.Elapsed > limit * 10) return false;
+        }
+        return true;
     }
 }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Vadurir.Core;
 using Vadurir.Game.Tests.Core;
+using Vadurir.Game.Tests.TestHost;
 using Xunit.Abstractions;
 using Vadurir.Core.Model;
 
@@ -10,7 +11,7 @@ namespace Vadurir.Game.Tests.Match3.Levels;
 /// <summary>
 /// The greedy bot plays every shipped pack of a mode over several seeds and logs the table; a pack no seed wins
 /// is unfair, and the first four levels must be won more often and with more moves to spare than the last four.
-/// Each mode is its own test class, so the modes play in parallel.
+/// Each mode is its own test class, so the modes play in parallel, and starts before the short tests.
 /// </summary>
 internal static class PackFairness
 {
@@ -64,6 +65,7 @@ internal static class PackFairness
     }
 }
 
+[Collection(LongTestsFirst.Prefix + "fish pack fairness")]
 public class PackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -77,6 +79,7 @@ public class PackFairnessTests
     }
 }
 
+[Collection(LongTestsFirst.Prefix + "gift pack fairness")]
 public class GiftPackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -88,6 +91,7 @@ public class GiftPackFairnessTests
         PackFairness.PlayAll(output, "gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, new[] { 1, 2, 3, 4, 5, 6, 7, 8 }, "boxes");
 }
 
+[Collection(LongTestsFirst.Prefix + "locket pack fairness")]
 public class LocketPackFairnessTests
 {
     private readonly ITestOutputHelper output;
@@ -99,6 +103,7 @@ public class LocketPackFairnessTests
         PackFairness.PlayAll(output, "locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID, new[] { 1, 2, 3 }, "lockets");
 }
 
+[Collection(LongTestsFirst.Prefix + "baking pack fairness")]
 public class BakingPackFairnessTests
 {
     private readonly ITestOutputHelper output;
