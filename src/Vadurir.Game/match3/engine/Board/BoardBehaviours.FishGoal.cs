@@ -63,17 +63,22 @@ public partial class BoardBehaviours
     public virtual void showGoalBoard()
     {
         isFinishShowGoal = false;
-        var panel = Runtime.Templates.Instantiate(LevelEndTemplates.GoalBoardFeed);
+        var panel = Runtime.Templates.Instantiate(GoalPanelTemplate);
         if (panel is null)
         {
             isFinishShowGoal = true;
             return;
         }
-        var texts = GameText.Instance;
-        SetPanelText(panel, texts.TEXT_GOAL_FISH_DESC, 0, 2);
-        SetPanelText(panel, texts.TEXT_GOAL_TITLE, 0, 1, 0);
+        DescribeGoal(panel);
+        SetPanelText(panel, GameText.Instance.TEXT_GOAL_TITLE, 0, 1, 0);
         StartCoroutine(showGoalBoardProcess(panel, GoalBoardSeconds));
     }
+
+    /// <summary>The goal panel of the level's mode.</summary>
+    protected virtual string GoalPanelTemplate => LevelEndTemplates.GoalBoardFeed;
+
+    /// <summary>Writes what the level asks for on the goal panel.</summary>
+    protected virtual void DescribeGoal(GameObject panel) => SetPanelText(panel, GameText.Instance.TEXT_GOAL_FISH_DESC, 0, 2);
 
     /// <summary>Puts a text in ChaleOne on the node at a child path of the panel.</summary>
     protected static void SetPanelText(GameObject panel, string? value, params int[] path)

@@ -70,9 +70,12 @@ public partial class BoardBehaviours
 
     public virtual void hitObject(IHitable hitable, int col, int row)
     {
-        if (currentCross.Count > 0 && IsCandyAvaiableAtColRow(col, row)) checkHitAround(col, row);
+        if (HitsBeside && IsCandyAvaiableAtColRow(col, row)) checkHitAround(col, row);
         hitable.hit();
     }
+
+    /// <summary>A cleared candy hits its neighbours while something on the board takes such hits.</summary>
+    protected virtual bool HitsBeside => currentCross.Count > 0;
 
     public virtual void checkHit(int col, int row)
     {

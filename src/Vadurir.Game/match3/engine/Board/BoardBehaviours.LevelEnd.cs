@@ -39,8 +39,11 @@ public partial class BoardBehaviours
             purchaseMoreTurnCancel();
             return;
         }
-        dialog.loadMoreTurnFeedReward(getRemainReward());
+        FillMoreTurnOffer(dialog);
     }
+
+    /// <summary>What the offer says is still to win.</summary>
+    protected virtual void FillMoreTurnOffer(DialogMoreTurnBehaviour dialog) => dialog.loadMoreTurnFeedReward(getRemainReward());
 
     public bool IsFinishShowMoreTurn() => isFinishShowMoreTurn;
 
