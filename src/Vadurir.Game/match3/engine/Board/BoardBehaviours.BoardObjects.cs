@@ -176,7 +176,7 @@ public partial class BoardBehaviours
         candy.InitGen(id, col, row, SkinOf(id), getBoardPositionWithColRow(col, row), isFish);
     }
 
-    protected string SkinOf(int id) => id >= 0 && id < candynameList.Length ? candynameList[id] : "";
+    protected internal string SkinOf(int id) => id >= 0 && id < candynameList.Length ? candynameList[id] : "";
 
     public void setObjectPosition(Transform node, int col, int row, float starty)
     {

@@ -18,6 +18,12 @@ public partial class BoardBehaviours
     public CandyBehaviour? getCandyScriptWithColRow(int col, int row) =>
         IsInsideGrid(col, row) ? listCandies[col][row]?.GetComponent<CandyBehaviour>() : null;
 
+    public CandyBehaviour? getCandyScriptWithColRowEnsure(int col, int row) =>
+        IsInsideGrid(col, row) ? getCandyScriptWithColRow(col, row) : null;
+
+    public BoardObject? getBoardObjectSwapable(int col, int row) =>
+        IsInsideGrid(col, row) && getBoardObjectWithColRow(col, row) is ISwapable and BoardObject b ? b : null;
+
     public TileBehaviour? getTileScriptWithColRow(int col, int row) =>
         tileScripts is { } t && col >= 0 && row >= 0 && col < t.GetLength(0) && row < t.GetLength(1) ? t[col, row] : null;
 

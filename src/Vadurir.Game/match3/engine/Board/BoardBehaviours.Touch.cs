@@ -103,17 +103,6 @@ public partial class BoardBehaviours
         listCandies[col2][row2] = candy1.GameObject;
     }
 
-    public void normalizeHintCandies()
-    {
-        hintAnim?.SetActive(false);
-        foreach (var piece in currentHintList.OfType<BoardObject>()) piece.normalize();
-        hintDic.Remove(currentHintList);
-        // A shown sphere move is gone until the next scan.
-        if (ReferenceEquals(currentHintList, priorityHintList)) priorityHintList.Clear();
-        currentHintList = new System.Collections.ArrayList();
-        isShowingHint = false;
-    }
-
     public BoardObject? getBoardObjectAtPosition(Vector3 pos) =>
         TryCellAt(pos, out int col, out int row) ? getBoardObjectWithColRow(col, row) : null;
 

@@ -44,7 +44,6 @@ public partial class BoardBehaviours : Behaviour
     public Vector3 WorldPosition;
     public List<BoardObject> currentCross;
     public Transform? EffectHolder;
-    public GameObject? hintAnim;
     public GameObject? rewardTextAnim;
     public Transform? tilesTransform;
 
@@ -76,10 +75,6 @@ public partial class BoardBehaviours : Behaviour
     public int GiftIndex;
     public bool isInFirstTimeTutorial;
     public List<EffectBehaviour> effectList;
-    public ArrayList hintDic;
-    public ArrayList priorityHintList;
-    public ArrayList currentHintList;
-    public bool isShowingHint;
     public ArrayList boundcandyDicLeft;
     public ArrayList boundcandyDicTop;
     public ArrayList boundcandyDicRight;
@@ -93,9 +88,6 @@ public partial class BoardBehaviours : Behaviour
     public bool isFinishShowGoal;
     public bool isFinishShowMoreTurn;
     public bool isPurchaseMoreTurnSuccess;
-    public ArrayList shuffleList;
-    public ArrayList shuffleCopyList;
-    public bool isFinishShuffle;
     public bool haveShowMeoWBoard;
     public bool isFinishShowMeoWBoard;
     public List<CandyBehaviour> remainSpecialList;
@@ -119,21 +111,18 @@ public partial class BoardBehaviours : Behaviour
 
     public BoardBehaviours()
     {
+        Hints = new BoardHints(this);
+        Shuffle = new BoardShuffle(this);
         listUnifyCandies = new ArrayList();
         currentCross = new List<BoardObject>();
         rewardPointList = new List<int>();
         effectList = new List<EffectBehaviour>();
-        hintDic = new ArrayList();
-        priorityHintList = new ArrayList();
-        currentHintList = new ArrayList();
         boundcandyDicLeft = new ArrayList();
         boundcandyDicTop = new ArrayList();
         boundcandyDicRight = new ArrayList();
         boundcandyDicDown = new ArrayList();
         matchThreeDic = new ArrayList();
         randomIDResultList = new List<int>();
-        shuffleList = new ArrayList();
-        shuffleCopyList = new ArrayList();
         remainSpecialList = new List<CandyBehaviour>();
         remainTurnEffectList = new List<IRemainMoveSpark>();
         remainTurnCandyList = new List<CandyBehaviour>();
