@@ -13,6 +13,8 @@ namespace Vadurir.Match3.Engine.Board;
 // Piece creation: plain candies come from the candy pool, every other piece, ice and trap from its template.
 public partial class BoardBehaviours
 {
+    public string[] candynameList = Array.Empty<string>();
+
     /// <summary>A piece from the scene's pool, a child of the board at scale 1.</summary>
     protected CandyBehaviour TakeCandy()
     {

@@ -14,6 +14,8 @@ namespace Vadurir.Match3.Engine.Board;
 // other candies glide into it. The four blasts of the specials and the helpers that hit cells live here too.
 public partial class BoardBehaviours
 {
+    public ArrayList listUnifyCandies = new();
+
     /// <summary>Chooses the site, computes the score, then clears the record or starts a formation.</summary>
     public virtual void deployMatchThreeCandy(ArrayList record)
     {

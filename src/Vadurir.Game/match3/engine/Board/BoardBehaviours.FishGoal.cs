@@ -25,6 +25,11 @@ public partial class BoardBehaviours
     public const float RewardAppearWait = 2f;
     public const float RewardCountStep = 0.05f;
 
+    public int NumOfFishOnBoard;
+    public int collectedFishNumber;
+    public bool isFinishShowGoal;
+    public bool isFinishShowReward;
+
     /// <summary>Goal HUD: the fish counter in the fish mode, the three gift counters in the others.</summary>
     public virtual void setUpReward()
     {

@@ -6,6 +6,12 @@ namespace Vadurir.Match3.Engine.Board;
 
 public partial class BoardBehaviours
 {
+    public TileBehaviour?[,]? tileScripts;
+    public float StartX;
+    public float StartY;
+    public float EndX;
+    public float EndY;
+
     public bool IsInsideGrid(int col, int row) => col >= 0 && row >= 0 && col < boardColumn && row < boardRow;
 
     /// <summary>The local centre of a cell; no bounds check.</summary>

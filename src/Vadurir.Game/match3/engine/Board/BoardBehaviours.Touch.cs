@@ -10,6 +10,13 @@ namespace Vadurir.Match3.Engine.Board;
 // Presses and swipes on the board, and the swap itself.
 public partial class BoardBehaviours
 {
+    public Vector3 WorldPosition;
+    public BoardObject? startObject;
+    public BoardObject? endObject;
+    public CandyBehaviour? startCandy;
+    public CandyBehaviour? endCandy;
+    public bool IsBoardTouchable = true;
+
     /// <summary>The cell under a screen point, or none outside the grid.</summary>
     public bool TryCellAt(Vector3 screen, out int col, out int row)
     {
