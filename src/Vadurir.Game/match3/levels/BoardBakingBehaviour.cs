@@ -249,12 +249,7 @@ public partial class BoardBakingBehaviour : BoardBehaviours
         listCandies[col][row] = candy.GameObject;
     }
 
-    public override void GenNewCookie(GameObject?[][] candies, int col, int row)
-    {
-        if (Config?.Cookie is not { } cookie) return;
-        int level = cookie.SpawnLevel != 0 ? cookie.SpawnLevel : Random.BoardHalf() ? 1 : 2;
-        generateCookie(candies, col, row, level, 0);
-    }
+    protected override CookieCollect? CookieRule => Config?.Cookie;
 
     // ---- clearing ----
 

@@ -7,6 +7,7 @@ using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
 using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Levels;
 
 namespace Vadurir.Match3.Engine.Board;
 
@@ -188,10 +189,13 @@ public partial class BoardBehaviours
 
     public virtual void GenNewCookie(GameObject?[][] candies, int col, int row)
     {
-        if (gameModel?.cookie is not { } cookie) return;
+        if (CookieRule is not { } cookie) return;
         int level = cookie.SpawnLevel != 0 ? cookie.SpawnLevel : Random.BoardHalf() ? 1 : 2;
         generateCookie(candies, col, row, level, 0);
     }
+
+    /// <summary>How the level's cookies come: how many, how often, at which level.</summary>
+    protected virtual CookieCollect? CookieRule => gameModel?.cookie;
 
     public virtual void SpawnGummyBear() { }
 
