@@ -199,37 +199,15 @@ public partial class BoardBakingBehaviour : BoardBehaviours
 
     public const string GoalBoardGift = "prefabs/puzzle/DialogGoalBoardGift";
 
-    public override void showGoalBoard()
+    protected override string GoalPanelTemplate => Runtime.Templates.Exists(GoalBoardGift) ? GoalBoardGift : LevelEndTemplates.GoalBoardFeed;
+
+    protected override void DescribeGoal(GameObject panel)
     {
-        isFinishShowGoal = false;
-        var path = Runtime.Templates.Exists(GoalBoardGift) ? GoalBoardGift : LevelEndTemplates.GoalBoardFeed;
-        var panel = Runtime.Templates.Instantiate(path);
-        if (panel is null)
-        {
-            isFinishShowGoal = true;
-            return;
-        }
         panel.Transform.LocalScale *= (gameModel ?? GameModel.Instance).GlobalScale;
-        var texts = GameText.Instance;
-        SetPanelText(panel, texts.GetTextValue("BAKING_GOAL"), 0, 2);
-        SetPanelText(panel, texts.TEXT_GOAL_TITLE, 0, 1, 0);
-        StartCoroutine(showGoalBoardProcess(panel, GoalBoardSeconds));
+        SetPanelText(panel, GameText.Instance.GetTextValue("BAKING_GOAL"), 0, 2);
     }
 
-    public override void showMoreTurnBoard()
-    {
-        isFinishShowMoreTurn = false;
-        isPurchaseMoreTurnSuccess = false;
-        GameInstanceBehaviour.Instance?.resourceHUD?.SetActive(true);
-        disableBoardTouch();
-        var dialog = AppManager.ShowDialog<DialogMoreTurnBehaviour>(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN);
-        if (dialog is null)
-        {
-            purchaseMoreTurnCancel();
-            return;
-        }
-        dialog.loadMoreTurnCollectReward(getCakeLeft(), this);
-    }
+    protected override void FillMoreTurnOffer(DialogMoreTurnBehaviour dialog) => dialog.loadMoreTurnCollectReward(getCakeLeft(), this);
 
     /// <summary>A baking level feeds no reward count: its cakes done are a win, anything less a loss.</summary>
     public override void countResult(PlayerData player)
@@ -271,12 +249,7 @@ public partial class BoardBakingBehaviour : BoardBehaviours
         listCandies[col][row] = candy.GameObject;
     }
 
-    public override void GenNewCookie(GameObject?[][] candies, int col, int row)
-    {
-        if (Config?.Cookie is not { } cookie) return;
-        int level = cookie.SpawnLevel != 0 ? cookie.SpawnLevel : Random.BoardHalf() ? 1 : 2;
-        generateCookie(candies, col, row, level, 0);
-    }
+    protected override CookieCollect? CookieRule => Config?.Cookie;
 
     // ---- clearing ----
 
@@ -292,60 +265,34 @@ public partial class BoardBakingBehaviour : BoardBehaviours
         base.checkHit(col, row);
     }
 
-    /// <summary>
-    /// A match forming a special: goal pieces fly to their slots while their slots are open (the site leaves a
-    /// flying copy and stays), the rest merge; the jelly under each member is hit.
-    /// </summary>
-    public override void deployUnifyList(ArrayList record, CandyBehaviour candy, int index, int score, int specialtype)
+    // A match forming a special: goal pieces fly to their slots while their slots are open (the site leaves a
+    // flying copy and stays), the rest merge; the jelly under each member is hit.
+
+    protected override void StartPlainUnifySite(ref CandyBehaviour site)
     {
-        var site = candy;
-        if (site.mPow > 1) site.waitunifyspecial();
-        else if (site.GetType() == typeof(FireworksBehaviour))
+        if (GetDestinatonCollectTransform(site.getCandyID()) is { } slot)
         {
-            replaceFireworksWithCandy(ref site);
-            site.waitunifynormal();
+            if (site is GummyBearBehaviour) replaceGummyBearWithCandy(ref site);
+            else generateCandyCollect(site.mID, site.mCol, site.mRow, site.isfish, slot);
         }
-        else
-        {
-            int goal = site.getCandyID();
-            if (GetDestinatonCollectTransform(goal) is { } slot)
-            {
-                if (site is GummyBearBehaviour) replaceGummyBearWithCandy(ref site);
-                else generateCandyCollect(site.mID, site.mCol, site.mRow, site.isfish, slot);
-            }
-            site.waitunifynormal();
-        }
-
-        var entry = new ArrayList(8) { score, specialtype, site };
-        neutralCandy(site, site.mID, site.mCol, site.mRow, 0);
-        record.Remove(candy);
-        checkTileHit(site.mCol, site.mRow);
-        if (currentCross.Count > 0) checkHitAround(site.mCol, site.mRow);
-
-        var target = getBoardPositionWithColRow(site.mCol, site.mRow);
-        for (int i = 1; i < record.Count; i++)
-        {
-            if (record[i] is not CandyBehaviour c || !c.IsAlive() || !c.IsInNormalState()) continue;
-            if (c.isBlock) c.unblock();
-            else if (c.GetType() == typeof(FireworksBehaviour)) c.hit();
-            else if (c.mPow > 1) explodeCandy(c, c.mID, c.mCol, c.mRow, 0);
-            else
-            {
-                checkTileHit(c.mCol, c.mRow);
-                if (currentCross.Count > 0) checkHitAround(c.mCol, c.mRow);
-                if (GetDestinatonCollectTransform(c.getCandyID()) is { } slot)
-                {
-                    removeCandyFromList(c);
-                    c.bakingCatchOut(slot);
-                }
-                else
-                {
-                    entry.Add(c);
-                    c.setSelfParam();
-                    c.unify(target);
-                }
-            }
-        }
-        listUnifyCandies.Add(entry);
+        site.waitunifynormal();
     }
+
+    protected override void HitAtUnifyMember(int col, int row)
+    {
+        checkTileHit(col, row);
+        base.HitAtUnifyMember(col, row);
+    }
+
+    protected override bool CatchOutUnifyMember(CandyBehaviour c)
+    {
+        if (GetDestinatonCollectTransform(c.getCandyID()) is not { } slot) return false;
+        removeCandyFromList(c);
+        c.bakingCatchOut(slot);
+        return true;
+    }
+
+    protected override bool FreesTrappedMemberFirst => true;
+
+    protected override bool SpecialMemberHitsAround => false;
 }

@@ -1,4 +1,5 @@
 using Vadurir.Core;
+using Vadurir.Match3.Levels;
 using Vadurir.Core.SaveGame;
 using Vadurir.Match3.Modes.Art;
 using Vadurir.UI.Animation;
@@ -227,22 +228,11 @@ public class BoardGiftBehaviour : BoardBehaviours
 
     public override void updateRewardText() => GiftGoals.RefreshIcons(Model, collectedGiftList);
 
-    public override void showGoalBoard()
-    {
-        isFinishShowGoal = false;
-        var panel = Runtime.Templates.Instantiate(ModeTemplates.GoalBoardGift);
-        if (panel is null)
-        {
-            isFinishShowGoal = true;
-            return;
-        }
-        var texts = GameText.Instance;
-        SetPanelText(panel, texts.TEXT_GOAL_GIFT_DESC, 0, 2);
-        SetPanelText(panel, texts.TEXT_GOAL_TITLE, 0, 1, 0);
-        StartCoroutine(showGoalBoardProcess(panel, GoalBoardSeconds));
-    }
+    protected override string GoalPanelTemplate => ModeTemplates.GoalBoardGift;
 
-    public override void showMoreTurnBoard() => GiftGoals.ShowMoreTurn(this);
+    protected override void DescribeGoal(GameObject panel) => SetPanelText(panel, GameText.Instance.TEXT_GOAL_GIFT_DESC, 0, 2);
+
+    protected override void FillMoreTurnOffer(DialogMoreTurnBehaviour dialog) => GiftGoals.FillMoreTurnOffer(this, dialog);
 
     /// <summary>The boxes go to the garden (their collect events were posted as they arrived); a live event counts too.</summary>
     public override void showReward()

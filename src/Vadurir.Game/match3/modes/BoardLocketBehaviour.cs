@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Vadurir.Core;
+using Vadurir.Match3.Levels;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
@@ -101,72 +102,14 @@ public class BoardLocketBehaviour : BoardBehaviours
 
     // ---- hits ----
 
-    private bool HasSideHitters => currentCross.Count > 0 || locketList.Count > 0;
+    /// <summary>Lockets take side hits too: a cleared candy hits the lockets beside it.</summary>
+    protected override bool HitsBeside => currentCross.Count > 0 || locketList.Count > 0;
 
-    /// <summary>A cleared candy also hits the lockets beside it.</summary>
-    public override void hitObject(IHitable hitable, int col, int row)
-    {
-        if (HasSideHitters && IsCandyAvaiableAtColRow(col, row)) checkHitAround(col, row);
-        hitable.hit();
-    }
+    /// <summary>A trapped member is freed before a fireworks one is set off.</summary>
+    protected override bool FreesTrappedMemberFirst => true;
 
-    /// <summary>
-    /// The base formation of a special, with side hits for lockets; a trapped member is freed before a fireworks
-    /// one is set off, and a special member explodes without side hits of its own.
-    /// </summary>
-    public override void deployUnifyList(ArrayList record, CandyBehaviour candy, int index, int score, int specialtype)
-    {
-        var site = candy;
-        if (site.mPow > 1) site.waitunifyspecial();
-        else if (site.GetType() == typeof(FireworksBehaviour))
-        {
-            replaceFireworksWithCandy(ref site);
-            site.waitunifynormal();
-        }
-        else
-        {
-            site.waitunifynormal();
-            if (site.isfish)
-            {
-                generateCandyFish(site.mID, site.mCol, site.mRow);
-                site.isfish = false;
-                site.resetSkin();
-            }
-        }
-
-        var entry = TakeUnifyEntry();
-        entry.Add(Boxed(score));
-        entry.Add(Boxed(specialtype));
-        entry.Add(site);
-        neutralCandy(site, site.mID, site.mCol, site.mRow, 0);
-        record.Remove(candy);
-        if (HasSideHitters) checkHitAround(site.mCol, site.mRow);
-
-        var target = getBoardPositionWithColRow(site.mCol, site.mRow);
-        for (int i = 1; i < record.Count; i++)
-        {
-            if (record[i] is not CandyBehaviour c || !c.IsAlive() || !c.IsInNormalState()) continue;
-            if (c.isBlock) c.unblock();
-            else if (c.GetType() == typeof(FireworksBehaviour)) c.hit();
-            else if (c.mPow > 1) explodeCandy(c, c.mID, c.mCol, c.mRow, 0);
-            else
-            {
-                if (HasSideHitters) checkHitAround(c.mCol, c.mRow);
-                if (c.isfish)
-                {
-                    removeCandyFromList(c);
-                    c.normalCatchOut();
-                }
-                else
-                {
-                    entry.Add(c);
-                    c.setSelfParam();
-                    c.unify(target);
-                }
-            }
-        }
-        listUnifyCandies.Add(entry);
-    }
+    /// <summary>A special member explodes without side hits of its own.</summary>
+    protected override bool SpecialMemberHitsAround => false;
 
     // ---- diagonal fill ----
 
@@ -233,22 +176,11 @@ public class BoardLocketBehaviour : BoardBehaviours
 
     public override void updateRewardText() => GiftGoals.RefreshIcons(Model, collectedLocketList);
 
-    public override void showGoalBoard()
-    {
-        isFinishShowGoal = false;
-        var panel = Runtime.Templates.Instantiate(ModeTemplates.GoalBoardLocket);
-        if (panel is null)
-        {
-            isFinishShowGoal = true;
-            return;
-        }
-        var texts = GameText.Instance;
-        SetPanelText(panel, texts.TEXT_GOAL_LOCK_DESC, 0, 2);
-        SetPanelText(panel, texts.TEXT_GOAL_TITLE, 0, 1, 0);
-        StartCoroutine(showGoalBoardProcess(panel, GoalBoardSeconds));
-    }
+    protected override string GoalPanelTemplate => ModeTemplates.GoalBoardLocket;
 
-    public override void showMoreTurnBoard() => GiftGoals.ShowMoreTurn(this);
+    protected override void DescribeGoal(GameObject panel) => SetPanelText(panel, GameText.Instance.TEXT_GOAL_LOCK_DESC, 0, 2);
+
+    protected override void FillMoreTurnOffer(DialogMoreTurnBehaviour dialog) => GiftGoals.FillMoreTurnOffer(this, dialog);
 
     /// <summary>The opened lockets' boxes go to the garden and post their collect events now; a live event counts too.</summary>
     public override void showReward()

@@ -92,20 +92,8 @@ public static class GiftGoals
     }
 
     /// <summary>The more-moves offer, listing the boxes still to win.</summary>
-    public static void ShowMoreTurn(BoardBehaviours board)
-    {
-        board.isFinishShowMoreTurn = false;
-        board.isPurchaseMoreTurnSuccess = false;
-        GameInstanceBehaviour.Instance?.resourceHUD?.SetActive(true);
-        board.disableBoardTouch();
-        var dialog = AppManager.ShowDialog<DialogMoreTurnBehaviour>(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN);
-        if (dialog is null)
-        {
-            board.purchaseMoreTurnCancel();
-            return;
-        }
+    public static void FillMoreTurnOffer(BoardBehaviours board, DialogMoreTurnBehaviour dialog) =>
         dialog.loadMoreTurnGiftReward(board.getRemainListReward());
-    }
 
     /// <summary>What a running live event counts: 1 for some of the level's boxes, 2 for all of them.</summary>
     public static int EventCount(int won, int max) => won < max ? 1 : 2;

@@ -7,12 +7,15 @@ using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
 using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Levels;
 
 namespace Vadurir.Match3.Engine.Board;
 
 // Piece creation: plain candies come from the candy pool, every other piece, ice and trap from its template.
 public partial class BoardBehaviours
 {
+    public string[] candynameList = Array.Empty<string>();
+
     /// <summary>A piece from the scene's pool, a child of the board at scale 1.</summary>
     protected CandyBehaviour TakeCandy()
     {
@@ -176,7 +179,7 @@ public partial class BoardBehaviours
         candy.InitGen(id, col, row, SkinOf(id), getBoardPositionWithColRow(col, row), isFish);
     }
 
-    protected string SkinOf(int id) => id >= 0 && id < candynameList.Length ? candynameList[id] : "";
+    protected internal string SkinOf(int id) => id >= 0 && id < candynameList.Length ? candynameList[id] : "";
 
     public void setObjectPosition(Transform node, int col, int row, float starty)
     {
@@ -186,10 +189,13 @@ public partial class BoardBehaviours
 
     public virtual void GenNewCookie(GameObject?[][] candies, int col, int row)
     {
-        if (gameModel?.cookie is not { } cookie) return;
+        if (CookieRule is not { } cookie) return;
         int level = cookie.SpawnLevel != 0 ? cookie.SpawnLevel : Random.BoardHalf() ? 1 : 2;
         generateCookie(candies, col, row, level, 0);
     }
+
+    /// <summary>How the level's cookies come: how many, how often, at which level.</summary>
+    protected virtual CookieCollect? CookieRule => gameModel?.cookie;
 
     public virtual void SpawnGummyBear() { }
 

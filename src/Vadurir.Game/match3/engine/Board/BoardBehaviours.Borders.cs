@@ -6,6 +6,10 @@ namespace Vadurir.Match3.Engine.Board;
 // The floor under every playable cell and the outline around the playable area, laid once per level.
 public partial class BoardBehaviours
 {
+    public Transform? tilesTransform;
+    public float StartBorderX;
+    public float StartBorderY;
+
     public void loadBorderTile(int[][] tiles, int numCol, int numRow)
     {
         StartBorderX = boardTileW / 2f - boardTileW * (numCol + 2) / 2f;

@@ -14,6 +14,8 @@ namespace Vadurir.Match3.Engine.Board;
 // other candies glide into it. The four blasts of the specials and the helpers that hit cells live here too.
 public partial class BoardBehaviours
 {
+    public ArrayList listUnifyCandies = new();
+
     /// <summary>Chooses the site, computes the score, then clears the record or starts a formation.</summary>
     public virtual void deployMatchThreeCandy(ArrayList record)
     {
@@ -79,16 +81,7 @@ public partial class BoardBehaviours
             replaceFireworksWithCandy(ref site);
             site.waitunifynormal();
         }
-        else
-        {
-            site.waitunifynormal();
-            if (site.isfish)
-            {
-                generateCandyFish(site.mID, site.mCol, site.mRow);
-                site.isfish = false;
-                site.resetSkin();
-            }
-        }
+        else StartPlainUnifySite(ref site);
 
         var entry = TakeUnifyEntry();
         entry.Add(Boxed(score));
@@ -96,28 +89,24 @@ public partial class BoardBehaviours
         entry.Add(site);
         neutralCandy(site, site.mID, site.mCol, site.mRow, 0);
         record.Remove(candy);
-        if (currentCross.Count > 0) checkHitAround(site.mCol, site.mRow);
+        HitAtUnifyMember(site.mCol, site.mRow);
 
         var target = getBoardPositionWithColRow(site.mCol, site.mRow);
         for (int i = 1; i < record.Count; i++)
         {
             if (record[i] is not CandyBehaviour c || !c.IsAlive() || !c.IsInNormalState()) continue;
-            if (c.GetType() == typeof(FireworksBehaviour)) c.hit();
+            if (FreesTrappedMemberFirst && c.isBlock) c.unblock();
+            else if (c.GetType() == typeof(FireworksBehaviour)) c.hit();
             else if (c.isBlock) c.unblock();
             else if (c.mPow > 1)
             {
-                checkHitAround(c.mCol, c.mRow);
+                if (SpecialMemberHitsAround) checkHitAround(c.mCol, c.mRow);
                 explodeCandy(c, c.mID, c.mCol, c.mRow, 0);
             }
             else
             {
-                if (currentCross.Count > 0) checkHitAround(c.mCol, c.mRow);
-                if (c.isfish)
-                {
-                    removeCandyFromList(c);
-                    c.normalCatchOut();
-                }
-                else
+                HitAtUnifyMember(c.mCol, c.mRow);
+                if (!CatchOutUnifyMember(c))
                 {
                     entry.Add(c);
                     c.setSelfParam();
@@ -127,6 +116,39 @@ public partial class BoardBehaviours
         }
         listUnifyCandies.Add(entry);
     }
+
+    // ---- what the mode boards change in a formation ----
+
+    /// <summary>A plain site waits for its members; a fish on it is collected now.</summary>
+    protected virtual void StartPlainUnifySite(ref CandyBehaviour site)
+    {
+        site.waitunifynormal();
+        if (!site.isfish) return;
+        generateCandyFish(site.mID, site.mCol, site.mRow);
+        site.isfish = false;
+        site.resetSkin();
+    }
+
+    /// <summary>What the site and each plain member hit where they stand.</summary>
+    protected virtual void HitAtUnifyMember(int col, int row)
+    {
+        if (HitsBeside) checkHitAround(col, row);
+    }
+
+    /// <summary>A plain member that leaves the board instead of merging (a fish); true when it left.</summary>
+    protected virtual bool CatchOutUnifyMember(CandyBehaviour c)
+    {
+        if (!c.isfish) return false;
+        removeCandyFromList(c);
+        c.normalCatchOut();
+        return true;
+    }
+
+    /// <summary>A trapped member is freed before a fireworks one is set off.</summary>
+    protected virtual bool FreesTrappedMemberFirst => false;
+
+    /// <summary>A special member hits its neighbours before it explodes.</summary>
+    protected virtual bool SpecialMemberHitsAround => true;
 
     public bool HaveUnifyCandyInList() => listUnifyCandies.Count > 0;
 

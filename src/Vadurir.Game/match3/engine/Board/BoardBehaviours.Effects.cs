@@ -13,6 +13,9 @@ namespace Vadurir.Match3.Engine.Board;
 // sweeps keep the board unsettled until they have hit.
 public partial class BoardBehaviours
 {
+    public Transform? EffectHolder;
+    public List<EffectBehaviour> effectList = new();
+
     private int runningBlasts;
 
     /// <summary>Blasts waiting for their event and combination sweeps still running.</summary>

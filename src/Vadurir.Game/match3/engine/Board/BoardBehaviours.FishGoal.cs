@@ -25,6 +25,11 @@ public partial class BoardBehaviours
     public const float RewardAppearWait = 2f;
     public const float RewardCountStep = 0.05f;
 
+    public int NumOfFishOnBoard;
+    public int collectedFishNumber;
+    public bool isFinishShowGoal;
+    public bool isFinishShowReward;
+
     /// <summary>Goal HUD: the fish counter in the fish mode, the three gift counters in the others.</summary>
     public virtual void setUpReward()
     {
@@ -63,17 +68,22 @@ public partial class BoardBehaviours
     public virtual void showGoalBoard()
     {
         isFinishShowGoal = false;
-        var panel = Runtime.Templates.Instantiate(LevelEndTemplates.GoalBoardFeed);
+        var panel = Runtime.Templates.Instantiate(GoalPanelTemplate);
         if (panel is null)
         {
             isFinishShowGoal = true;
             return;
         }
-        var texts = GameText.Instance;
-        SetPanelText(panel, texts.TEXT_GOAL_FISH_DESC, 0, 2);
-        SetPanelText(panel, texts.TEXT_GOAL_TITLE, 0, 1, 0);
+        DescribeGoal(panel);
+        SetPanelText(panel, GameText.Instance.TEXT_GOAL_TITLE, 0, 1, 0);
         StartCoroutine(showGoalBoardProcess(panel, GoalBoardSeconds));
     }
+
+    /// <summary>The goal panel of the level's mode.</summary>
+    protected virtual string GoalPanelTemplate => LevelEndTemplates.GoalBoardFeed;
+
+    /// <summary>Writes what the level asks for on the goal panel.</summary>
+    protected virtual void DescribeGoal(GameObject panel) => SetPanelText(panel, GameText.Instance.TEXT_GOAL_FISH_DESC, 0, 2);
 
     /// <summary>Puts a text in ChaleOne on the node at a child path of the panel.</summary>
     protected static void SetPanelText(GameObject panel, string? value, params int[] path)

@@ -6,6 +6,12 @@ namespace Vadurir.Match3.Engine.Board;
 
 public partial class BoardBehaviours
 {
+    public TileBehaviour?[,]? tileScripts;
+    public float StartX;
+    public float StartY;
+    public float EndX;
+    public float EndY;
+
     public bool IsInsideGrid(int col, int row) => col >= 0 && row >= 0 && col < boardColumn && row < boardRow;
 
     /// <summary>The local centre of a cell; no bounds check.</summary>
@@ -17,6 +23,12 @@ public partial class BoardBehaviours
 
     public CandyBehaviour? getCandyScriptWithColRow(int col, int row) =>
         IsInsideGrid(col, row) ? listCandies[col][row]?.GetComponent<CandyBehaviour>() : null;
+
+    public CandyBehaviour? getCandyScriptWithColRowEnsure(int col, int row) =>
+        IsInsideGrid(col, row) ? getCandyScriptWithColRow(col, row) : null;
+
+    public BoardObject? getBoardObjectSwapable(int col, int row) =>
+        IsInsideGrid(col, row) && getBoardObjectWithColRow(col, row) is ISwapable and BoardObject b ? b : null;
 
     public TileBehaviour? getTileScriptWithColRow(int col, int row) =>
         tileScripts is { } t && col >= 0 && row >= 0 && col < t.GetLength(0) && row < t.GetLength(1) ? t[col, row] : null;
@@ -70,9 +82,12 @@ public partial class BoardBehaviours
 
     public virtual void hitObject(IHitable hitable, int col, int row)
     {
-        if (currentCross.Count > 0 && IsCandyAvaiableAtColRow(col, row)) checkHitAround(col, row);
+        if (HitsBeside && IsCandyAvaiableAtColRow(col, row)) checkHitAround(col, row);
         hitable.hit();
     }
+
+    /// <summary>A cleared candy hits its neighbours while something on the board takes such hits.</summary>
+    protected virtual bool HitsBeside => currentCross.Count > 0;
 
     public virtual void checkHit(int col, int row)
     {

@@ -24,6 +24,17 @@ public partial class BoardBehaviours
     public const float RemainExplodeGap = 0.5f;
     public const float RemainSparkGap = 0.1f;
 
+    public bool isFinishShowMoreTurn;
+    public bool isPurchaseMoreTurnSuccess;
+    public bool haveShowMeoWBoard;
+    public bool isFinishShowMeoWBoard;
+    public List<CandyBehaviour> remainSpecialList = new();
+    public bool isFinishRemainSpecial;
+    public List<IRemainMoveSpark> remainTurnEffectList = new();
+    public List<CandyBehaviour> remainTurnCandyList = new();
+    public bool isFinishRemainTurn;
+    public bool isFinishEndProgress;
+
     // ---- the out-of-moves offer ----
 
     public virtual void showMoreTurnBoard()
@@ -39,8 +50,11 @@ public partial class BoardBehaviours
             purchaseMoreTurnCancel();
             return;
         }
-        dialog.loadMoreTurnFeedReward(getRemainReward());
+        FillMoreTurnOffer(dialog);
     }
+
+    /// <summary>What the offer says is still to win.</summary>
+    protected virtual void FillMoreTurnOffer(DialogMoreTurnBehaviour dialog) => dialog.loadMoreTurnFeedReward(getRemainReward());
 
     public bool IsFinishShowMoreTurn() => isFinishShowMoreTurn;
 

@@ -14,6 +14,8 @@ public partial class BoardBehaviours
 {
     public const string TAG = "[Board] ";
 
+    public float sizey;
+
     /// <summary>
     /// Builds the level from <see cref="GameModel.mapTile"/>: tiles and outline (unless
     /// <paramref name="withoutReLoadTiles"/>), pieces, then the board's scale. A grid that fails its check

@@ -9,6 +9,12 @@ namespace Vadurir.Match3.Engine.Board;
 // elements 1 onward are the candies, element 1 being the candy the scan found the record from.
 public partial class BoardBehaviours
 {
+    public ArrayList boundcandyDicLeft = new();
+    public ArrayList boundcandyDicTop = new();
+    public ArrayList boundcandyDicRight = new();
+    public ArrayList boundcandyDicDown = new();
+    public ArrayList matchThreeDic = new();
+
     public void CountAllBoardHaveMatchThree()
     {
         for (int col = 0; col < boardColumn; col++)

@@ -10,6 +10,18 @@ namespace Vadurir.Match3.Engine.Board;
 // while a move resolves: a refill pass when a top cell is empty, a diagonal fill once the board has settled.
 public partial class BoardBehaviours
 {
+    public int[] ListTopRow = Array.Empty<int>();
+    public int[] candytypeList = Array.Empty<int>();
+    public float visibleliney;
+    public List<BoardObject> currentCross = new();
+    public int numOfDropType;
+    public int numOfFish;
+    public int numOfCookie;
+    public int numOfFireworks;
+    public int currentTurn;
+    public int tutorialIndex;
+    public int[] tutorialcandyid = new[] { 0, 1, 2, 3, 4, 2 };
+
     /// <summary>Some column with a playable cell has its top playable cell empty.</summary>
     public bool IsBoardNullAtTop()
     {

@@ -1,5 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Effects;
 using Vadurir.Match3.Engine.Pieces;
 
@@ -8,6 +9,13 @@ namespace Vadurir.Match3.Engine.Board;
 // Score arithmetic, the chain of a move, the settled test and the small grid queries the board's parts share.
 public partial class BoardBehaviours
 {
+    public GameObject? rewardTextAnim;
+    public Color[] scoreColorList = Array.Empty<Color>();
+    public List<int> rewardPointList = new();
+    public int chainCount;
+    public int chainreward;
+    public List<int> randomIDResultList = new();
+
     /// <summary>Appends the nine blast and combination values for this board's size, in reward-id order.</summary>
     public void calculateRewardPoint(List<int> list)
     {

@@ -1,18 +1,8 @@
 using System.Collections;
-using System.Numerics;
-using Vadurir.Core;
-using Vadurir.Core.Sound;
-using Vadurir.UI.Animation;
-using Vadurir.Engine.Core;
-using Vadurir.Engine.Steps;
-using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Engine.Board;
 
-// A settled board without a move: the free plain candies gather at the centre, swap cells in random pairs and fly
-// out. The result is checked on the grid before anything moves: the pairing is drawn again until the hint scan
-// finds a move, and when no pairing gives one, free candies are recoloured to make one. A board where even that
-// cannot work (too few free candies) is reported, and the controller ends the level without a result.
+// The board's face for its shuffle (see BoardShuffle): the controller calls these.
 public partial class BoardBehaviours
 {
     public const string ShuffleTemplate = "prefabs/puzzle/shuffle";
@@ -22,234 +12,18 @@ public partial class BoardBehaviours
     /// <summary>Pairings drawn before free candies are recoloured.</summary>
     public const int ShuffleDraws = 20;
 
+    public BoardShuffle Shuffle { get; }
+
     /// <summary>The last shuffle could make no move: the board, not the player, failed.</summary>
-    public bool ShuffleFailed { get; private set; }
+    public bool ShuffleFailed => Shuffle.ShuffleFailed;
 
-    public bool IsFinishShuffle() => isFinishShuffle;
+    public bool isFinishShuffle { get => Shuffle.isFinishShuffle; set => Shuffle.isFinishShuffle = value; }
 
-    public void shuffle()
-    {
-        isFinishShuffle = false;
-        ShuffleFailed = false;
-        if (!PlanShuffle())
-        {
-            ShuffleFailed = true;
-            isFinishShuffle = true;
-            Log.Warn($"{TAG}the shuffle found no move to make: {shuffleList.Count} free candies");
-            return;
-        }
-        if (Clock.IsInstant)
-        {
-            for (int i = 0; i < shuffleList.Count; i++)
-                if (shuffleList[i] is CandyBehaviour c) c.Transform.LocalPosition = getBoardPositionWithColRow(c.mCol, c.mRow);
-            isFinishShuffle = true;
-            return;
-        }
-        StartCoroutine(updateTimeBeforeShuffleBoard());
-    }
+    public ArrayList shuffleList { get => Shuffle.shuffleList; set => Shuffle.shuffleList = value; }
 
-    /// <summary>A candy that trades cells: a plain one, free, without fish; fireworks and gummy bears stay.</summary>
-    public static bool IsShuffleCandy(BoardObject? piece) =>
-        piece is CandyBehaviour c && c.GetType() == typeof(CandyBehaviour) && !c.isBlock && c.iceCube is null && !c.isfish && c.mPow <= 1;
+    public ArrayList shuffleCopyList { get => Shuffle.shuffleCopyList; set => Shuffle.shuffleCopyList = value; }
 
-    // ---- the grid first ----
+    public bool IsFinishShuffle() => Shuffle.IsFinishShuffle();
 
-    private readonly List<(CandyBehaviour a, CandyBehaviour b)> shufflePairs = new();
-
-    private bool PlanShuffle()
-    {
-        shuffleList.Clear();
-        for (int col = 0; col < boardColumn; col++)
-            for (int row = 0; row < boardRow; row++)
-                if (getBoardObjectWithColRow(col, row) is CandyBehaviour c && IsShuffleCandy(c)) shuffleList.Add(c);
-        for (int draw = 0; draw < ShuffleDraws; draw++)
-        {
-            DrawPairs();
-            ApplyPairs();
-            CountAllBoardHintCandy();
-            if (HasHintMove()) return true;
-            if (draw < ShuffleDraws - 1) ApplyPairs();
-        }
-        return RecolourForMove();
-    }
-
-    private void DrawPairs()
-    {
-        shufflePairs.Clear();
-        shuffleCopyList.Clear();
-        for (int i = 0; i < shuffleList.Count; i++) shuffleCopyList.Add(shuffleList[i]);
-        while (shuffleCopyList.Count > 1)
-        {
-            int i = Random.Board.Range(1, shuffleCopyList.Count);
-            shufflePairs.Add(((CandyBehaviour)shuffleCopyList[0]!, (CandyBehaviour)shuffleCopyList[i]!));
-            shuffleCopyList.RemoveAt(i);
-            shuffleCopyList.RemoveAt(0);
-        }
-        shuffleCopyList.Clear();
-    }
-
-    // Exchanging every pair's cells is its own undo.
-    private void ApplyPairs()
-    {
-        foreach (var (a, b) in shufflePairs)
-        {
-            int ac = a.mCol, ar = a.mRow;
-            swapObjectInList(ac, ar, b.mCol, b.mRow);
-            a.mCol = b.mCol;
-            a.mRow = b.mRow;
-            b.mCol = ac;
-            b.mRow = ar;
-        }
-    }
-
-    private static readonly (int c, int r)[] Sides = { (1, 0), (0, 1), (-1, 0), (0, -1) };
-
-    // Three cells in a line and a free candy beside one of them: the other two and that candy take one colour, so
-    // swapping it into the line makes three.
-    private bool RecolourForMove()
-    {
-        for (int col = 0; col < boardColumn; col++)
-            for (int row = 0; row < boardRow; row++)
-                foreach (var (dc, dr) in new[] { (1, 0), (0, 1) })
-                    for (int gapAt = 0; gapAt < 3; gapAt++)
-                    {
-                        int gc = col + dc * gapAt, gr = row + dr * gapAt;
-                        if (getBoardObjectSwapable(gc, gr) is not { iceCube: null, isBlock: false } gap) continue;
-                        var line = new List<CandyBehaviour>(3);
-                        for (int k = 0; k < 3; k++)
-                            if (k != gapAt && getBoardObjectWithColRow(col + dc * k, row + dr * k) is CandyBehaviour c && IsShuffleCandy(c)) line.Add(c);
-                        if (line.Count != 2) continue;
-                        foreach (var (sc, sr) in Sides)
-                        {
-                            int mc = gc + sc, mr = gr + sr;
-                            if ((sc == dc && sr == dr) || (sc == -dc && sr == -dr)) continue;
-                            if (!IsInsideGrid(mc, mr) || getBoardObjectWithColRow(mc, mr) is not CandyBehaviour mover || !IsShuffleCandy(mover)) continue;
-                            if (TryRecolour(line[0], line[1], mover, gap)) return true;
-                        }
-                    }
-        return false;
-    }
-
-    private bool TryRecolour(CandyBehaviour a, CandyBehaviour b, CandyBehaviour mover, BoardObject gap)
-    {
-        var colours = gameModel?.candyTypeList is { Length: > 0 } list ? list : new[] { 0, 1, 2 };
-        int fallback = -1;
-        foreach (int id in colours)
-        {
-            if (gap is CandyBehaviour g && g.mID == id) continue;
-            int oa = a.mID, ob = b.mID, om = mover.mID;
-            a.mID = b.mID = mover.mID = id;
-            bool ready = RunAt(a) || RunAt(b) || RunAt(mover);
-            a.mID = oa;
-            b.mID = ob;
-            mover.mID = om;
-            if (!ready)
-            {
-                fallback = id;
-                break;
-            }
-            if (fallback < 0) fallback = id;
-        }
-        if (fallback < 0) return false;
-        foreach (var c in new[] { a, b, mover }) Recolour(c, fallback);
-        CountAllBoardHintCandy();
-        return HasHintMove();
-    }
-
-    private void Recolour(CandyBehaviour candy, int id)
-    {
-        candy.mID = id;
-        candy.setSkinName(SkinOf(id));
-        candy.resetSkin();
-    }
-
-    // The candy would stand in a ready line of three.
-    private bool RunAt(CandyBehaviour c)
-    {
-        int h = 1 + Run(c, 1, 0) + Run(c, -1, 0), v = 1 + Run(c, 0, 1) + Run(c, 0, -1);
-        return h >= 3 || v >= 3;
-    }
-
-    private int Run(CandyBehaviour c, int dc, int dr)
-    {
-        int n = 0;
-        for (int col = c.mCol + dc, row = c.mRow + dr; getCandyScriptWithColRowEnsure(col, row) is { } o && o.mID == c.mID && o.mPow != GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE; col += dc, row += dr) n++;
-        return n;
-    }
-
-    // ---- the show ----
-
-    private Vector3 BoardCentreWorld
-    {
-        get
-        {
-            var mid = (getBoardPositionWithColRow(0, 0) + getBoardPositionWithColRow(boardColumn - 1, boardRow - 1)) * 0.5f;
-            var w = Transform.TransformPoint(new Vector2(mid.X, mid.Y));
-            return new Vector3(w.X, w.Y, Transform.Position.Z);
-        }
-    }
-
-    public IEnumerator updateTimeBeforeShuffleBoard()
-    {
-        var banner = Runtime.Templates.Instantiate(ShuffleTemplate) ?? new GameObject("shuffle");
-        banner.Transform.LocalScale *= gameModel?.GlobalScale ?? 1f;
-        banner.Transform.Position = Vector3.Zero;
-        var anim = banner.GetComponent<SpineAnimationBehaviour>();
-        anim?.Init();
-        anim?.setAnim(GameConsts.DEFAULT_EFFECT_SHUFFLE_NAME, false);
-        yield return new WaitUntil(() => anim is null || anim.IsEndOfAnimation());
-        SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_SHUFFLE);
-        anim?.setAnim(ShuffleIdle, true);
-        shuffleBoard();
-        yield return shuffleBoardProcess(anim);
-    }
-
-    /// <summary>Sends the planned pairs towards the centre, each candy with its new cell.</summary>
-    public void shuffleBoard()
-    {
-        var centre = BoardCentreWorld;
-        var paired = new HashSet<CandyBehaviour>();
-        foreach (var (a, b) in shufflePairs)
-        {
-            a.shuffle(a.mCol, a.mRow, centre);
-            b.shuffle(b.mCol, b.mRow, centre);
-            paired.Add(a);
-            paired.Add(b);
-        }
-        foreach (CandyBehaviour c in shuffleList)
-            if (!paired.Contains(c)) c.shuffle(c.mCol, c.mRow, centre);
-    }
-
-    public IEnumerator shuffleBoardProcess(SpineAnimationBehaviour? banner)
-    {
-        yield return new WaitUntil(IsAllCandyReachShuffleDestination);
-        backToPositionBoardShuffle();
-        yield return backToPositionProcess(banner);
-    }
-
-    /// <summary>Every shuffling candy is at the centre; one that left the shuffle (cleared) is not waited for.</summary>
-    public bool IsAllCandyReachShuffleDestination()
-    {
-        for (int i = shuffleList.Count - 1; i >= 0; i--)
-            if (shuffleList[i] is not CandyBehaviour { state: CandyBehaviour.State.SHUFFLE } c || !c.IsAlive()) shuffleList.RemoveAt(i);
-        foreach (CandyBehaviour c in shuffleList)
-            if (!c.reachShuffleDestination) return false;
-        return true;
-    }
-
-    public void backToPositionBoardShuffle()
-    {
-        foreach (CandyBehaviour c in shuffleList) c.backToPosition(getBoardPositionWithColRow(c.mCol, c.mRow));
-    }
-
-    public IEnumerator backToPositionProcess(SpineAnimationBehaviour? banner)
-    {
-        yield return new WaitUntil(IsBoardSettled);
-        isFinishShuffle = true;
-        if (banner is null) yield break;
-        banner.setAnim(ShuffleDisappear, false);
-        // The banner goes once it has gone out of sight; a new one comes with every shuffle.
-        yield return new WaitUntil(() => banner.IsDestroyed || banner.IsEndOfAnimation());
-        if (!banner.IsDestroyed) GameObject.Destroy(banner.GameObject);
-    }
+    public void shuffle() => Shuffle.shuffle();
 }

@@ -10,6 +10,13 @@ namespace Vadurir.Match3.Engine.Board;
 // Presses and swipes on the board, and the swap itself.
 public partial class BoardBehaviours
 {
+    public Vector3 WorldPosition;
+    public BoardObject? startObject;
+    public BoardObject? endObject;
+    public CandyBehaviour? startCandy;
+    public CandyBehaviour? endCandy;
+    public bool IsBoardTouchable = true;
+
     /// <summary>The cell under a screen point, or none outside the grid.</summary>
     public bool TryCellAt(Vector3 screen, out int col, out int row)
     {
@@ -101,17 +108,6 @@ public partial class BoardBehaviours
         ((ISwapable)candy2).swap(col1, row1, getBoardPositionWithColRow(col1, row1));
         listCandies[col1][row1] = candy2.GameObject;
         listCandies[col2][row2] = candy1.GameObject;
-    }
-
-    public void normalizeHintCandies()
-    {
-        hintAnim?.SetActive(false);
-        foreach (var piece in currentHintList.OfType<BoardObject>()) piece.normalize();
-        hintDic.Remove(currentHintList);
-        // A shown sphere move is gone until the next scan.
-        if (ReferenceEquals(currentHintList, priorityHintList)) priorityHintList.Clear();
-        currentHintList = new System.Collections.ArrayList();
-        isShowingHint = false;
     }
 
     public BoardObject? getBoardObjectAtPosition(Vector3 pos) =>

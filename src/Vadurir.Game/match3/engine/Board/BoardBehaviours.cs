@@ -1,12 +1,7 @@
-using System.Collections;
-using System.Numerics;
 using Vadurir.Core.Run;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;
-using Vadurir.Engine.Rendering;
-using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Match3.Engine.Board;
 
@@ -35,76 +30,13 @@ public partial class BoardBehaviours : Behaviour
     public GameObject?[][] listCandies = Array.Empty<GameObject?[]>();
 
     public GameModel? gameModel;
-    public int[] ListTopRow = Array.Empty<int>();
-    public ArrayList listUnifyCandies;
-    public string[] candynameList = Array.Empty<string>();
-    public int[] candytypeList = Array.Empty<int>();
-    public float sizey;
-    public float visibleliney;
-    public Vector3 WorldPosition;
-    public List<BoardObject> currentCross;
-    public Transform? EffectHolder;
-    public GameObject? hintAnim;
-    public GameObject? rewardTextAnim;
-    public Transform? tilesTransform;
 
     /// <summary>The tile codes, [row][col].</summary>
     public int[][] listTiles = Array.Empty<int[]>();
 
-    public TileBehaviour?[,]? tileScripts;
-    public Color[] scoreColorList = Array.Empty<Color>();
-    public List<int> rewardPointList;
-    public int NumOfFishOnBoard;
-    public BoardObject? startObject;
-    public BoardObject? endObject;
-    public CandyBehaviour? startCandy;
-    public CandyBehaviour? endCandy;
-    public bool IsBoardTouchable;
-    public int chainCount;
-    public int chainreward;
-    public float StartX;
-    public float StartY;
-    public float StartBorderX;
-    public float StartBorderY;
-    public float EndX;
-    public float EndY;
-    public int numOfDropType;
-    public int numOfFish;
-    public int numOfCookie;
-    public int numOfFireworks;
-    public int currentTurn;
     public int GiftIndex;
     public bool isInFirstTimeTutorial;
-    public List<EffectBehaviour> effectList;
-    public ArrayList hintDic;
-    public ArrayList priorityHintList;
-    public ArrayList currentHintList;
-    public bool isShowingHint;
-    public ArrayList boundcandyDicLeft;
-    public ArrayList boundcandyDicTop;
-    public ArrayList boundcandyDicRight;
-    public ArrayList boundcandyDicDown;
-    public ArrayList matchThreeDic;
     public bool hasGiftInBoard;
-    public List<int> randomIDResultList;
-    public int tutorialIndex;
-    public int[] tutorialcandyid;
-    public int collectedFishNumber;
-    public bool isFinishShowGoal;
-    public bool isFinishShowMoreTurn;
-    public bool isPurchaseMoreTurnSuccess;
-    public ArrayList shuffleList;
-    public ArrayList shuffleCopyList;
-    public bool isFinishShuffle;
-    public bool haveShowMeoWBoard;
-    public bool isFinishShowMeoWBoard;
-    public List<CandyBehaviour> remainSpecialList;
-    public bool isFinishRemainSpecial;
-    public List<IRemainMoveSpark> remainTurnEffectList;
-    public List<CandyBehaviour> remainTurnCandyList;
-    public bool isFinishRemainTurn;
-    public bool isFinishEndProgress;
-    public bool isFinishShowReward;
 
     /// <summary>
     /// Scene data: the board settles logically. Moves arrive, animations and waits end in the frame they start and
@@ -122,26 +54,8 @@ public partial class BoardBehaviours : Behaviour
 
     public BoardBehaviours()
     {
-        listUnifyCandies = new ArrayList();
-        currentCross = new List<BoardObject>();
-        rewardPointList = new List<int>();
-        effectList = new List<EffectBehaviour>();
-        hintDic = new ArrayList();
-        priorityHintList = new ArrayList();
-        currentHintList = new ArrayList();
-        boundcandyDicLeft = new ArrayList();
-        boundcandyDicTop = new ArrayList();
-        boundcandyDicRight = new ArrayList();
-        boundcandyDicDown = new ArrayList();
-        matchThreeDic = new ArrayList();
-        randomIDResultList = new List<int>();
-        shuffleList = new ArrayList();
-        shuffleCopyList = new ArrayList();
-        remainSpecialList = new List<CandyBehaviour>();
-        remainTurnEffectList = new List<IRemainMoveSpark>();
-        remainTurnCandyList = new List<CandyBehaviour>();
-        IsBoardTouchable = true;
-        tutorialcandyid = new[] { 0, 1, 2, 3, 4, 2 };
+        Hints = new BoardHints(this);
+        Shuffle = new BoardShuffle(this);
     }
 
     /// <summary>The board of the running puzzle scene, or none.</summary>

@@ -1,9 +1,13 @@
+using Vadurir.Match3.Engine.Pieces;
+
 namespace Vadurir.Match3.Engine.Controller;
 
 // What the baking board asks of the controller: the more-moves offer a leaving bear opens, and the moves bought
 // while bears stand on top.
 public partial class GameInstanceBehaviour
 {
+    public List<GummyBearBehaviour> GummyBearsOnTop = new();
+
     /// <summary>A bear has left over the top: the more-moves offer follows, once, when the board is quiet.</summary>
     public void WaitToShowMoreTurnPopup()
     {
@@ -11,12 +15,12 @@ public partial class GameInstanceBehaviour
         b.disableBoardTouch();
         ClosePowerUpBar();
         state = State.DISCONNECT;
-        showMoreTurnCoroutine = StartCoroutine(MoreTurnWhenQuiet(b));
+        LevelEnd.OfferMoreTurnWhenQuiet(b);
     }
 
     // Bought: 5 moves, but only when none were left while bears were on top (a bear's departure opened the
     // offer with moves to spare); the bears drop back down.
-    private int MovesBought()
+    internal int MovesBought()
     {
         if (GummyBearsOnTop.Count == 0) return MoreTurnMoves;
         int moves = gameTurn <= 0 ? MoreTurnMoves : 0;

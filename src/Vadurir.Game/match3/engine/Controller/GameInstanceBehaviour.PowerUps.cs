@@ -47,7 +47,7 @@ public partial class GameInstanceBehaviour
     public float TimeCountHint => timecount;
 
     // A settled move that leaves moves: the hint scan, a shuffle when it found none, else the turn after a breath.
-    private void ScanThenStart(BoardBehaviours b)
+    internal void ScanThenStart(BoardBehaviours b)
     {
         if (ScanForMoves)
         {

@@ -11,6 +11,7 @@ using Vadurir.UI.Effects;
 using Vadurir.UI.Pools;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
+using Vadurir.Match3.Engine.PowerUps;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Steps;
 
@@ -24,6 +25,22 @@ public partial class GameInstanceBehaviour
     public const int CountOneByOneUpTo = 120;
 
     public const int CountFrames = 60;
+
+    public Camera? GamePlayCamera;
+    public Camera? ShopCamera;
+    public BreakPiece? BreakPieceCatAngle;
+    public BreakPiece? BreakPieceCatPaw;
+    public BreakPiece? BreakPieceCatGallob;
+
+    /// <summary>Scene data: the shop shown over the puzzle; the shop screens are not built yet.</summary>
+    public Behaviour? ShopController;
+
+    public TextRenderer? txtDiamond;
+    public TextRenderer? txtCoin;
+    public int userCoin;
+    public int userDiamond;
+    public int oldUserCoin;
+    public int oldUserDiamond;
 
     /// <summary>The running count of each counter, or none.</summary>
     public Coroutine? coinCount, diamondCount;
@@ -151,10 +168,10 @@ public partial class GameInstanceBehaviour
     }
 
     /// <summary>Whether this controller runs in the puzzle scene itself, which leaves for the garden when it ends.</summary>
-    private bool InPuzzleScene => Runtime.Scenes.ActiveSceneName == GameConsts.DEFAULT_SCENE_GAME_NAME;
+    internal bool InPuzzleScene => Runtime.Scenes.ActiveSceneName == GameConsts.DEFAULT_SCENE_GAME_NAME;
 
     /// <summary>The garden of the player's world; the flag lets the garden follow a level with its full-screen ad.</summary>
-    private void ReturnToGarden(bool bakingTutorial = false)
+    internal void ReturnToGarden(bool bakingTutorial = false)
     {
         if (!InPuzzleScene || AppManager.Instance is not { } app) return;
         GameConsts.IsJustBackFromMatch3 = true;

@@ -28,6 +28,14 @@ public partial class GameInstanceBehaviour
     public static readonly (Vector2 Candy1, Vector2 Candy2) FirstGuidedSwap = (new Vector2(2, 1), new Vector2(3, 1));
     public static readonly (Vector2 Candy1, Vector2 Candy2) SecondGuidedSwap = (new Vector2(3, 3), new Vector2(3, 2));
 
+    public Transform? PowerUpBreak;
+    public bool isFinishTutorialMatchThree;
+    public bool isResetTutorialMatchThree;
+    public int MatchThreeTutorialPhaseNumber;
+    public Vector2 TutorialCandy1;
+    public Vector2 TutorialCandy2;
+    public GameObject? tutorialObj;
+
     private TutorialOverlay? tutorialOverlay;
 
     /// <summary>The lesson's overlay, or none before the first lesson and after the cat-paw lesson.</summary>

@@ -26,7 +26,7 @@ namespace Vadurir.Match3.Engine.Controller;
 /// score and the score bar, and runs one state machine, a handler per state and one handler a frame: the intro and
 /// the goal banner, the player's turn, the swap, the cascades, the diagonal fill and the check after a settled
 /// move (this file); the power-up bar, hint and shuffle (GameInstanceBehaviour.PowerUps.cs); the level's end
-/// (GameInstanceBehaviour.LevelEnd.cs); the scene around it (GameInstanceBehaviour.Scene.cs).
+/// (<see cref="LevelEndRun"/>, owned here); the scene around it (GameInstanceBehaviour.Scene.cs).
 /// </summary>
 public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour>
 {
@@ -59,15 +59,6 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         WAITOFFER = 20,
     }
 
-    public Camera? GamePlayCamera;
-    public Camera? ShopCamera;
-    public BreakPiece? BreakPieceCatAngle;
-    public BreakPiece? BreakPieceCatPaw;
-    public BreakPiece? BreakPieceCatGallob;
-
-    /// <summary>Scene data: the shop shown over the puzzle; the shop screens are not built yet.</summary>
-    public Behaviour? ShopController;
-
     public State state = State.READY;
     public ScoreBarBehaviour? scoreBar;
 
@@ -76,9 +67,6 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
 
     public TextRenderer? txtscore;
     public TextRenderer? txtscoreLabel;
-
-    /// <summary>The dimmer over the board while a sphere's fusion, the quit question or the level's end plays.</summary>
-    public Vadurir.UI.Effects.BlackEffect? black;
 
     /// <summary>Scene data: the object the board goes on; made here when the scene gives none.</summary>
     public GameObject? boardObject;
@@ -95,35 +83,19 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     public Transform? gift3Transform;
     public Transform? fishTransform;
     public Transform? diamondTransform;
-    public TextRenderer? txtDiamond;
-    public TextRenderer? txtCoin;
-    public Transform? PowerUpBreak;
     public Canvas? menuCanvas;
     public LoadingInGame? loadingIngame;
     public InGameMenuBehaviour? inGameMenu;
     public BoardBehaviours? boardInstance;
-    public Coroutine? showMoreTurnCoroutine;
     public float timereadygame;
-    public float timerestartgame = EndStateSeconds;
     public float timecount;
     public int gameTurn;
     public int score;
     public int reward;
     public bool isPauseGame;
     public int currentMode;
-    public List<GummyBearBehaviour> GummyBearsOnTop = new();
     public Action?[] actions = Array.Empty<Action?>();
     public List<Sprite> listTexture = new();
-    public int userCoin;
-    public int userDiamond;
-    public int oldUserCoin;
-    public int oldUserDiamond;
-    public bool isFinishTutorialMatchThree;
-    public bool isResetTutorialMatchThree;
-    public int MatchThreeTutorialPhaseNumber;
-    public Vector2 TutorialCandy1;
-    public Vector2 TutorialCandy2;
-    public GameObject? tutorialObj;
 
     public BoardBehaviours? Board => boardInstance;
 
@@ -131,6 +103,8 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
     public bool BoardFailed { get; private set; }
 
     public bool IsBoardLoaded { get; private set; }
+
+    public GameInstanceBehaviour() => LevelEnd = new LevelEndRun(this);
 
     protected override void Awake()
     {
@@ -242,14 +216,14 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         actions[(int)State.CROSS] = updateCrossState;
         actions[(int)State.SWAP] = updateSwapState;
         actions[(int)State.SWAPBACK] = updateSwapBackState;
-        actions[(int)State.MORETURN] = updateMoreTurnState;
+        actions[(int)State.MORETURN] = LevelEnd.updateMoreTurnState;
         actions[(int)State.SHUFFLE] = updateShuffleState;
-        actions[(int)State.MEOW] = updateMeowState;
-        actions[(int)State.REMAINSPECIAL] = updateRemainSpecialState;
-        actions[(int)State.REMAINTURN] = updateRemainTurnState;
-        actions[(int)State.ENDPROGRESS] = updateEndProgressState;
-        actions[(int)State.REWARD] = updateRewardState;
-        actions[(int)State.END] = updateEndState;
+        actions[(int)State.MEOW] = LevelEnd.updateMeowState;
+        actions[(int)State.REMAINSPECIAL] = LevelEnd.updateRemainSpecialState;
+        actions[(int)State.REMAINTURN] = LevelEnd.updateRemainTurnState;
+        actions[(int)State.ENDPROGRESS] = LevelEnd.updateEndProgressState;
+        actions[(int)State.REWARD] = LevelEnd.updateRewardState;
+        actions[(int)State.END] = LevelEnd.updateEndState;
         actions[(int)State.RELOAD] = updateReloadState;
     }
 
@@ -460,7 +434,7 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         }
         if (b.HaveRewardTextChainShow()) b.showRewardTextChain();
         b.resetChainCount();
-        if (CheckLevelEnd(b)) return;
+        if (LevelEnd.CheckLevelEnd(b)) return;
         ScanThenStart(b);
     }
 
