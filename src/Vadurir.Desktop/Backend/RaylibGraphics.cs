@@ -60,6 +60,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
     }
 
+    private int pageSize;
+
+    /// <summary>4096² pages where the GPU takes them: a scene's sprites, cats, clothes and glyphs then share one texture.</summary>
+    public int AtlasPageSize => pageSize != 0 ? pageSize : pageSize = Math.Clamp(Gl.MaxTextureSize(), SpriteAtlas.PageSize, 4096);
+
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
 

@@ -49,6 +49,9 @@ public interface IGraphics
 
     void DestroyTexture(ITexture texture);
 
+    /// <summary>The side of the shared atlas pages: larger pages keep more of a scene on one texture.</summary>
+    int AtlasPageSize => Content.SpriteAtlas.PageSize;
+
     /// <summary>The cost of the frame since the last <see cref="BeginFrame"/>.</summary>
     DrawStats Stats { get; }
 
