@@ -2,6 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using EColor = Vadurir.Engine.Rendering.Color;
 using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Typography;
 
 namespace Vadurir.Desktop.Backend;
@@ -31,7 +34,12 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         public bool Loaded;
         public bool Owned;
         public bool Dirty = true;
+        /// <summary>Where each glyph sits on the shared atlas; kept across rebuilds, which bake the same glyphs again.</summary>
+        public readonly Dictionary<int, AtlasGlyph> OnAtlas = new();
     }
+
+    /// <summary>The top-left corner of a glyph with its padding on an atlas page (null page: nothing to draw, as for a space).</summary>
+    private readonly record struct AtlasGlyph(ITexture? Page, float X, float Y);
 
     private sealed class Style(string name, Face[] chain) : IFont
     {
@@ -279,8 +287,78 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         return new Run(face!, cps.ToArray(), w, marks ? offsets : null, scale, shift);
     }
 
-    /// <summary>Told the texture of every run drawn, for the frame's texture-switch count.</summary>
+    /// <summary>Told the texture of every run drawn from a font's own texture, for the frame's texture-switch count.</summary>
     public Action<uint>? TextureUsed { get; set; }
+
+    /// <summary>The graphics whose atlas pages the glyphs are copied onto, so text batches with the sprites around it.</summary>
+    public RaylibGraphics? Graphics { get; set; }
+
+    private AtlasGlyph Glyph(Face face, Font font, int index, RaylibGraphics graphics)
+    {
+        int cp = font.Glyphs[index].Value;
+        if (face.OnAtlas.TryGetValue(cp, out var g)) return g;
+        var rec = font.Recs[index];
+        int w = (int)rec.Width, h = (int)rec.Height, pad = font.GlyphPadding;
+        if (w <= 0 || h <= 0) g = default;
+        else
+        {
+            var (page, x, y) = SpriteAtlas.For(graphics).Add(GlyphPixels(font.Glyphs[index].Image, w, h, pad));
+            g = new AtlasGlyph(page, x, y);
+        }
+        face.OnAtlas[cp] = g;
+        return g;
+    }
+
+    /// <summary>The glyph in white with its coverage as alpha, inside the clear padding Raylib's own atlas gives it.</summary>
+    private static PixelImage GlyphPixels(Image image, int w, int h, int pad)
+    {
+        var px = new PixelImage(w + 2 * pad, h + 2 * pad);
+        var d = px.Pixels;
+        for (int i = 0; i < d.Length; i += 4) d[i] = d[i + 1] = d[i + 2] = 255;
+        int bytes = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytes == 0 || image.Data == null || image.Width < w || image.Height < h) return px;
+        var src = (byte*)image.Data;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte* p = src + (y * image.Width + x) * bytes;
+                d[((y + pad) * px.Width + x + pad) * 4 + 3] = bytes == 1 ? p[0] : p[bytes - 1];
+            }
+        return px;
+    }
+
+    /// <summary>Raylib's own text placement, glyph by glyph, with each glyph drawn from its block on the atlas.</summary>
+    private void DrawGlyphs(RaylibGraphics graphics, Face face, Font font, int[] codepoints, float[]? offsets, float k,
+                            Vector2 at, float size, EColor color)
+    {
+        float sf = size / font.BaseSize, pen = 0f;
+        int pad = font.GlyphPadding;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int cp = codepoints[i];
+            int index = Raylib.GetGlyphIndex(font, cp);
+            float x = offsets is null ? at.X + pen : at.X + offsets[i] * k;
+            if (cp != ' ' && cp != '\t')
+            {
+                var g = Glyph(face, font, index, graphics);
+                if (g.Page is { } page)
+                {
+                    var rec = font.Recs[index];
+                    var info = font.Glyphs[index];
+                    var source = new RectF(g.X, g.Y, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    var dest = new Vector2(x + (info.OffsetX - pad) * sf, at.Y + (info.OffsetY - pad) * sf);
+                    graphics.GlyphQuad(page, source, dest, source.Size * sf, color);
+                }
+            }
+            pen += (font.Glyphs[index].AdvanceX == 0 ? font.Recs[index].Width : font.Glyphs[index].AdvanceX) * sf;
+        }
+    }
 
     public void Draw(IFont f, string text, Vector2 position, float size, float rotation, EColor color)
     {
@@ -298,8 +376,14 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         foreach (var run in runs)
         {
             var font = FontOf(run.Face);
-            TextureUsed?.Invoke(font.Texture.Id);
             float y = position.Y + run.Shift * k, runSize = size * run.Scale;
+            if (Graphics is { } graphics && run.Face is { Owned: true })
+            {
+                DrawGlyphs(graphics, run.Face, font, run.Codepoints, run.Offsets, k, new Vector2(x, y), runSize, color);
+                x += run.Width * k;
+                continue;
+            }
+            TextureUsed?.Invoke(font.Texture.Id);
             if (run.Offsets is { } offsets)
             {
                 // Raylib would advance over a zero-width mark; place each glyph at its own pen position instead.

@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         this.fonts = fonts;
         fonts.TextureUsed = Use;
+        fonts.Graphics = this;
         disc = new Sprite("backend/disc", 2 * DiscRadius, 2 * DiscRadius, p =>
         {
             p.Fill(Shape.Circle(DiscRadius, DiscRadius, DiscRadius), EColor.White);
@@ -158,6 +159,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Use(t.Texture.Id);
         Raylib.DrawTexturePro(t.Texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotationDegrees, C(tint));
+    }
+
+    /// <summary>One glyph of a text line, from its block on an atlas page (counted with the line's draw).</summary>
+    internal void GlyphQuad(ITexture page, RectF source, Vector2 position, Vector2 size, EColor tint)
+    {
+        if (page is Tex t) Quad(t, source, position, size, Vector2.Zero, 0f, tint);
     }
 
     private void Piece(Sprite piece, RectF local, RectF dest, EColor c)

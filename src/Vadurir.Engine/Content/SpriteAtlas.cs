@@ -160,7 +160,15 @@ public sealed class SpriteAtlas
                         r += s[p] * pa; g += s[p + 1] * pa; b += s[p + 2] * pa; a += pa;
                     }
                 int o = (y * w + x) * 4;
-                if (a == 0) continue;
+                if (a == 0)
+                {
+                    // A clear block keeps the colour under it (white under glyphs and shapes), so a neighbour's
+                    // sample at this level fades to that colour rather than to black.
+                    for (int c = 0; c < 3; c++)
+                        d[o + c] = (byte)((s[(2 * y * sw + 2 * x) * 4 + c] + s[(2 * y * sw + 2 * x + 1) * 4 + c]
+                            + s[((2 * y + 1) * sw + 2 * x) * 4 + c] + s[((2 * y + 1) * sw + 2 * x + 1) * 4 + c] + 2) / 4);
+                    continue;
+                }
                 d[o] = (byte)((r + a / 2) / a);
                 d[o + 1] = (byte)((g + a / 2) / a);
                 d[o + 2] = (byte)((b + a / 2) / a);
