@@ -128,9 +128,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, mipLevels);
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, mipLevels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Gl.CapLevels(id, mipLevels - 1);
+        // Blending two levels (trilinear) costs about a fifth of a software-GL frame; one level read bilinearly
+        // stays as sharp, since a sprite is drawn within a factor of two of the level picked for it.
+        if (mipLevels > 1) Gl.BilinearNearestLevel(id);
         return new Tex(tex);
     }
 

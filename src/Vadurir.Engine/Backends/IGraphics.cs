@@ -40,7 +40,7 @@ public interface IGraphics
     ITexture CreateTexture(PixelImage image);
 
     /// <summary>An empty texture with <paramref name="mipLevels"/> levels (atlas pages); contents come through
-    /// <see cref="UpdateTexture"/>. Sampled with trilinear filtering, never past its last level.</summary>
+    /// <see cref="UpdateTexture"/>. Sampled bilinearly from the nearest level, never past its last one.</summary>
     ITexture CreateTexture(int width, int height, int mipLevels);
 
     /// <summary>Writes <paramref name="pixels"/> into mip level <paramref name="level"/> with its top-left corner at
