@@ -10,7 +10,8 @@ namespace Vadurir.Desktop.Backend;
 /// </summary>
 internal static unsafe class Gl
 {
-    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, MaxLevel = 0x813D, Renderer = 0x1F01;
+    private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, MaxLevel = 0x813D, Renderer = 0x1F01,
+        MaxTextureSizeName = 0x0D33, MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
 
     private static nint library;
 
@@ -46,6 +47,31 @@ internal static unsafe class Gl
         }
         bindTexture(Texture2D, texture);
         texParameteri(Texture2D, MaxLevel, level);
+        bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>The largest texture side the GPU takes (at least 2048 on anything that runs the game).</summary>
+    public static int MaxTextureSize()
+    {
+        var getIntegerv = (delegate* unmanaged<uint, int*, void>)Slot("glad_glGetIntegerv");
+        int size = 0;
+        if (getIntegerv != null) getIntegerv(MaxTextureSizeName, &size);
+        return size;
+    }
+
+    /// <summary>
+    /// Bilinear within the nearest mip level: one level is read per sample instead of two, at the price of a visible
+    /// step only where minification crosses a level, which pictures painted near their drawn size rarely do.
+    /// </summary>
+    public static void BilinearNearestLevel(uint texture)
+    {
+        if (texParameteri == null)
+        {
+            bindTexture = (delegate* unmanaged<uint, uint, void>)Slot("glad_glBindTexture");
+            texParameteri = (delegate* unmanaged<uint, uint, int, void>)Slot("glad_glTexParameteri");
+        }
+        bindTexture(Texture2D, texture);
+        texParameteri(Texture2D, MinFilter, (int)LinearMipmapNearest);
         bindTexture(Texture2D, 0);
     }
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using EColor = Vadurir.Engine.Rendering.Color;
 using Vadurir.Engine.Backends;
+using Vadurir.Engine.Content;
+using Vadurir.Engine.Painting;
+using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Typography;
 
 namespace Vadurir.Desktop.Backend;
@@ -31,7 +34,31 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         public bool Loaded;
         public bool Owned;
         public bool Dirty = true;
+        /// <summary>Where each glyph sits on the shared atlas; kept across rebuilds, which bake the same glyphs again.</summary>
+        public readonly Dictionary<int, AtlasGlyph> OnAtlas = new();
+        /// <summary>Counts the rebuilds, so the smaller bakes know when they miss code points.</summary>
+        public int Version;
+        public readonly Dictionary<int, Bake> Bakes = new();
     }
+
+    /// <summary>The face's glyphs rasterised at a smaller size, for text drawn near that size.</summary>
+    private sealed class Bake(int size)
+    {
+        public readonly int Size = size;
+        public readonly Dictionary<int, AtlasGlyph> OnAtlas = new();
+        public Font Font;
+        public bool Owned;
+        public int Version = -1;
+    }
+
+    /// <summary>
+    /// Glyph sizes baked besides the base one: text is drawn from the smallest that is not smaller than it, so it
+    /// is never minified by more than the step between two of them and stays sharp under bilinear sampling.
+    /// </summary>
+    private static readonly int[] BakeSizes = [12, 16, 24, 32];
+
+    /// <summary>The top-left corner of a glyph with its padding on an atlas page (null page: nothing to draw, as for a space).</summary>
+    private readonly record struct AtlasGlyph(ITexture? Page, float X, float Y);
 
     private sealed class Style(string name, Face[] chain) : IFont
     {
@@ -158,6 +185,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
             else if (cps.Length > 0) Vadurir.Engine.Core.Log.Warn($"Font {face.File} could not be loaded");
             face.Loaded = true;
             face.Dirty = false;
+            face.Version++;
             runCache.Clear();
         }
         return face.Owned ? face.Font : BuiltIn();
@@ -279,8 +307,102 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         return new Run(face!, cps.ToArray(), w, marks ? offsets : null, scale, shift);
     }
 
-    /// <summary>Told the texture of every run drawn, for the frame's texture-switch count.</summary>
+    /// <summary>Told the texture of every run drawn from a font's own texture, for the frame's texture-switch count.</summary>
     public Action<uint>? TextureUsed { get; set; }
+
+    /// <summary>The graphics whose atlas pages the glyphs are copied onto, so text batches with the sprites around it.</summary>
+    public RaylibGraphics? Graphics { get; set; }
+
+    /// <summary>The font and atlas glyphs to draw a face at <paramref name="size"/> pixels from.</summary>
+    private (Font font, Dictionary<int, AtlasGlyph> onAtlas) BakeFor(Face face, Font font, float size)
+    {
+        int b = 0;
+        foreach (var candidate in BakeSizes)
+            if (size <= candidate) { b = candidate; break; }
+        if (b == 0) return (font, face.OnAtlas);
+        if (!face.Bakes.TryGetValue(b, out var bake)) face.Bakes[b] = bake = new Bake(b);
+        if (bake.Version != face.Version)
+        {
+            if (bake.Owned) Raylib.UnloadFont(bake.Font);
+            var cps = face.Codepoints.ToArray();
+            bake.Font = Raylib.LoadFontEx(face.File, bake.Size, cps, cps.Length);
+            bake.Owned = bake.Font.GlyphCount > 0;
+            bake.Version = face.Version;
+        }
+        return bake.Owned ? (bake.Font, bake.OnAtlas) : (font, face.OnAtlas);
+    }
+
+    private static AtlasGlyph Glyph(Dictionary<int, AtlasGlyph> onAtlas, Font font, int index, RaylibGraphics graphics)
+    {
+        int cp = font.Glyphs[index].Value;
+        if (onAtlas.TryGetValue(cp, out var g)) return g;
+        var rec = font.Recs[index];
+        int w = (int)rec.Width, h = (int)rec.Height, pad = font.GlyphPadding;
+        if (w <= 0 || h <= 0) g = default;
+        else
+        {
+            var (page, x, y) = SpriteAtlas.For(graphics).Add(GlyphPixels(font.Glyphs[index].Image, w, h, pad));
+            g = new AtlasGlyph(page, x, y);
+        }
+        onAtlas[cp] = g;
+        return g;
+    }
+
+    /// <summary>The glyph in white with its coverage as alpha, inside the clear padding Raylib's own atlas gives it.</summary>
+    private static PixelImage GlyphPixels(Image image, int w, int h, int pad)
+    {
+        var px = new PixelImage(w + 2 * pad, h + 2 * pad);
+        var d = px.Pixels;
+        for (int i = 0; i < d.Length; i += 4) d[i] = d[i + 1] = d[i + 2] = 255;
+        int bytes = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytes == 0 || image.Data == null || image.Width < w || image.Height < h) return px;
+        var src = (byte*)image.Data;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte* p = src + (y * image.Width + x) * bytes;
+                d[((y + pad) * px.Width + x + pad) * 4 + 3] = bytes == 1 ? p[0] : p[bytes - 1];
+            }
+        return px;
+    }
+
+    /// <summary>
+    /// Raylib's own text placement, glyph by glyph, with each glyph drawn from its block on the atlas. The pen moves
+    /// by the base size's advances, as the text was measured; only the glyphs come from the bake nearest the size.
+    /// </summary>
+    private void DrawGlyphs(RaylibGraphics graphics, Face face, Font font, int[] codepoints, float[]? offsets, float k,
+                            Vector2 at, float size, EColor color)
+    {
+        var (baked, onAtlas) = BakeFor(face, font, size);
+        float sf = size / font.BaseSize, bf = size / baked.BaseSize, pen = 0f;
+        int pad = baked.GlyphPadding;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int cp = codepoints[i];
+            float x = offsets is null ? at.X + pen : at.X + offsets[i] * k;
+            if (cp != ' ' && cp != '\t')
+            {
+                int bi = Raylib.GetGlyphIndex(baked, cp);
+                var g = Glyph(onAtlas, baked, bi, graphics);
+                if (g.Page is { } page)
+                {
+                    var rec = baked.Recs[bi];
+                    var info = baked.Glyphs[bi];
+                    var source = new RectF(g.X, g.Y, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                    var dest = new Vector2(x + (info.OffsetX - pad) * bf, at.Y + (info.OffsetY - pad) * bf);
+                    graphics.GlyphQuad(page, source, dest, source.Size * bf, color);
+                }
+            }
+            int index = Raylib.GetGlyphIndex(font, cp);
+            pen += (font.Glyphs[index].AdvanceX == 0 ? font.Recs[index].Width : font.Glyphs[index].AdvanceX) * sf;
+        }
+    }
 
     public void Draw(IFont f, string text, Vector2 position, float size, float rotation, EColor color)
     {
@@ -298,8 +420,14 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         foreach (var run in runs)
         {
             var font = FontOf(run.Face);
-            TextureUsed?.Invoke(font.Texture.Id);
             float y = position.Y + run.Shift * k, runSize = size * run.Scale;
+            if (Graphics is { } graphics && run.Face is { Owned: true })
+            {
+                DrawGlyphs(graphics, run.Face, font, run.Codepoints, run.Offsets, k, new Vector2(x, y), runSize, color);
+                x += run.Width * k;
+                continue;
+            }
+            TextureUsed?.Invoke(font.Texture.Id);
             if (run.Offsets is { } offsets)
             {
                 // Raylib would advance over a zero-width mark; place each glyph at its own pen position instead.
@@ -316,7 +444,11 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
     public void Dispose()
     {
         foreach (var face in facesByFile.Values)
+        {
             if (face.Loaded && face.Owned) Raylib.UnloadFont(face.Font);
+            foreach (var bake in face.Bakes.Values)
+                if (bake.Owned) Raylib.UnloadFont(bake.Font);
+        }
         facesByFile.Clear();
         runCache.Clear();
     }

@@ -39,6 +39,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         this.fonts = fonts;
         fonts.TextureUsed = Use;
+        fonts.Graphics = this;
         disc = new Sprite("backend/disc", 2 * DiscRadius, 2 * DiscRadius, p =>
         {
             p.Fill(Shape.Circle(DiscRadius, DiscRadius, DiscRadius), EColor.White);
@@ -59,6 +60,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         var px = image.Pixels;
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 1] = 255; px[i + 2] = 255; }
     }
+
+    private int pageSize;
+
+    /// <summary>4096² pages where the GPU takes them: a scene's sprites, cats, clothes and glyphs then share one texture.</summary>
+    public int AtlasPageSize => pageSize != 0 ? pageSize : pageSize = Math.Clamp(Gl.MaxTextureSize(), SpriteAtlas.PageSize, 4096);
 
     public int Width => Raylib.GetRenderWidth();
     public int Height => Raylib.GetRenderHeight();
@@ -122,9 +128,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, mipLevels);
         var tex = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = mipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(tex, mipLevels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         Gl.CapLevels(id, mipLevels - 1);
+        // Blending two levels (trilinear) costs about a fifth of a software-GL frame; one level read bilinearly
+        // stays as sharp, since a sprite is drawn within a factor of two of the level picked for it.
+        if (mipLevels > 1) Gl.BilinearNearestLevel(id);
         return new Tex(tex);
     }
 
@@ -153,6 +162,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Use(t.Texture.Id);
         Raylib.DrawTexturePro(t.Texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
             new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotationDegrees, C(tint));
+    }
+
+    /// <summary>One glyph of a text line, from its block on an atlas page (counted with the line's draw).</summary>
+    internal void GlyphQuad(ITexture page, RectF source, Vector2 position, Vector2 size, EColor tint)
+    {
+        if (page is Tex t) Quad(t, source, position, size, Vector2.Zero, 0f, tint);
     }
 
     private void Piece(Sprite piece, RectF local, RectF dest, EColor c)

@@ -40,7 +40,7 @@ public interface IGraphics
     ITexture CreateTexture(PixelImage image);
 
     /// <summary>An empty texture with <paramref name="mipLevels"/> levels (atlas pages); contents come through
-    /// <see cref="UpdateTexture"/>. Sampled with trilinear filtering, never past its last level.</summary>
+    /// <see cref="UpdateTexture"/>. Sampled bilinearly from the nearest level, never past its last one.</summary>
     ITexture CreateTexture(int width, int height, int mipLevels);
 
     /// <summary>Writes <paramref name="pixels"/> into mip level <paramref name="level"/> with its top-left corner at
@@ -48,6 +48,9 @@ public interface IGraphics
     void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels);
 
     void DestroyTexture(ITexture texture);
+
+    /// <summary>The side of the shared atlas pages: larger pages keep more of a scene on one texture.</summary>
+    int AtlasPageSize => Content.SpriteAtlas.PageSize;
 
     /// <summary>The cost of the frame since the last <see cref="BeginFrame"/>.</summary>
     DrawStats Stats { get; }

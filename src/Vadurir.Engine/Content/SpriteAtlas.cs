@@ -17,6 +17,7 @@ namespace Vadurir.Engine.Content;
 /// </summary>
 public sealed class SpriteAtlas
 {
+    /// <summary>The page side where the backend does not ask for another (<see cref="IGraphics.AtlasPageSize"/>).</summary>
     public const int PageSize = 2048;
     public const int MipLevels = 4;
     public const int Padding = 1 << (MipLevels - 1);
@@ -40,7 +41,14 @@ public sealed class SpriteAtlas
     private readonly IGraphics graphics;
     private readonly List<Page> pages = new();
 
-    private SpriteAtlas(IGraphics graphics) => this.graphics = graphics;
+    private SpriteAtlas(IGraphics graphics)
+    {
+        this.graphics = graphics;
+        Side = Math.Max(256, graphics.AtlasPageSize);
+    }
+
+    /// <summary>The side of a shared page in pixels.</summary>
+    public int Side { get; }
 
     /// <summary>The atlas of a graphics backend, made on first use.</summary>
     public static SpriteAtlas For(IGraphics graphics) => ByGraphics.GetValue(graphics, static g => new SpriteAtlas(g));
@@ -62,7 +70,7 @@ public sealed class SpriteAtlas
 
     private (Page page, int x, int y) Place(int w, int h)
     {
-        if (w > PageSize || h > PageSize)
+        if (w > Side || h > Side)
         {
             var own = NewPage(w, h);
             own.Top = h;
@@ -70,7 +78,7 @@ public sealed class SpriteAtlas
         }
         foreach (var page in pages)
             if (TryPlace(page, w, h, out int x, out int y)) return (page, x, y);
-        var fresh = NewPage(PageSize, PageSize);
+        var fresh = NewPage(Side, Side);
         TryPlace(fresh, w, h, out int fx, out int fy);
         return (fresh, fx, fy);
     }
@@ -152,7 +160,15 @@ public sealed class SpriteAtlas
                         r += s[p] * pa; g += s[p + 1] * pa; b += s[p + 2] * pa; a += pa;
                     }
                 int o = (y * w + x) * 4;
-                if (a == 0) continue;
+                if (a == 0)
+                {
+                    // A clear block keeps the colour under it (white under glyphs and shapes), so a neighbour's
+                    // sample at this level fades to that colour rather than to black.
+                    for (int c = 0; c < 3; c++)
+                        d[o + c] = (byte)((s[(2 * y * sw + 2 * x) * 4 + c] + s[(2 * y * sw + 2 * x + 1) * 4 + c]
+                            + s[((2 * y + 1) * sw + 2 * x) * 4 + c] + s[((2 * y + 1) * sw + 2 * x + 1) * 4 + c] + 2) / 4);
+                    continue;
+                }
                 d[o] = (byte)((r + a / 2) / a);
                 d[o + 1] = (byte)((g + a / 2) / a);
                 d[o + 2] = (byte)((b + a / 2) / a);

@@ -100,6 +100,8 @@ public class SpriteAtlasTests
     [InlineData("aaab", 2)]
     [InlineData("abab", 4)]
     [InlineData("a-aa", 3)] // a shape between sprites of one page splits the run
+    [InlineData("atat", 1)] // labels draw from the page they follow
+    [InlineData("ta", 2)]
     public void Consecutive_draws_from_one_page_are_one_batch(string order, int switches)
     {
         var e = new TestEngine();
@@ -113,6 +115,13 @@ public class SpriteAtlasTests
             {
                 var go = new GameObject("r" + i);
                 if (order[i] == '-') { go.AddComponent<ShapeRenderer>().SortingOrder = i; continue; }
+                if (order[i] == 't')
+                {
+                    var t = go.AddComponent<TextRenderer>();
+                    t.Text = "Hi";
+                    t.SortingOrder = i;
+                    continue;
+                }
                 var r = go.AddComponent<SpriteRenderer>();
                 r.Sprite = order[i] == 'a' ? a : big;
                 r.SortingOrder = i;

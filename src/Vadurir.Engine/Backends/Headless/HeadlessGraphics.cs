@@ -9,7 +9,8 @@ public readonly record struct DrawCall(string Kind, RectF Area, Color Color, str
 
 /// <summary>
 /// Draws nothing and records every call of the current frame, so tests can ask what would be on screen. Counts
-/// draws and texture switches as a GPU backend would batch them: shapes share one texture, text another.
+/// draws and texture switches as a GPU backend would batch them: shapes share one texture, and text
+/// joins the atlas page drawn before it.
 /// </summary>
 public sealed class HeadlessGraphics : IGraphics
 {
@@ -116,7 +117,8 @@ public sealed class HeadlessGraphics : IGraphics
         if (kind != "clip")
         {
             draws++;
-            object uses = texture ?? (kind == "text" ? FontTexture : ShapeTexture);
+            // Glyphs live on the atlas pages: a label drawn over a page's sprites joins their batch.
+            object uses = texture ?? (kind == "text" ? bound as ITexture ?? FontTexture : ShapeTexture);
             if (uses != bound) switches++;
             bound = uses;
         }
