@@ -2,7 +2,9 @@
 """Writes the level packs of datasA/map.json from a fixed seed.
 
 The first eight packs of each mode keep their ids and levels; every level 1 to 16 of every mode gets at least
-three packs. Run from the repository root; the test suite then checks every pack and plays the fish packs.
+three packs. Run from the repository root; the test suite then checks every pack and the greedy bot plays every
+pack of every mode against its mode's difficulty band (PackFairnessTests). The fixes after a pack is drawn draw
+nothing from the seed, so a fix in one mode leaves the packs of the others as they were.
 """
 import json
 import random
