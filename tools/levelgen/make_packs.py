@@ -2,7 +2,9 @@
 """Writes the level packs of datasA/map.json from a fixed seed.
 
 The first eight packs of each mode keep their ids and levels; every level 1 to 16 of every mode gets at least
-three packs. Run from the repository root; the test suite then checks every pack and plays the fish packs.
+three packs. Run from the repository root; the test suite then checks every pack and the greedy bot plays every
+pack of every mode against its mode's difficulty band (PackFairnessTests). The fixes after a pack is drawn draw
+nothing from the seed, so a fix in one mode leaves the packs of the others as they were.
 """
 import json
 import random
@@ -100,7 +102,7 @@ def feed(level, index, pid):
     goal = fish + len(placed)
     n = colours(level, index)
     # The spare moves shrink as the level rises (checked by the fairness bot's moves left).
-    turns = int(1.8 * goal) + 4 + (3 if n > 4 else 0) + (8 if n > 5 else 0) + max(0, 12 - level)
+    turns = int(1.8 * goal) + 4 + (3 if n > 4 else 0) + (8 if n > 5 else 0) + max(0, 12 - level) - (2 if level >= 12 else 0)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "NumOfFish": fish,
             "FishSpawnPercent": max(10, 16 - level // 3), "Common": {"GameTurn": turns, "NumOfCandyTypes": n}}
 
@@ -158,6 +160,11 @@ def gift(level, index, pid):
         k = kinds.index(1)
         del kinds[k], cols[k]
     turns = 12 + 8 * sum(kinds) + max(0, 10 - level // 2)
+    # On the first levels a 2x2 box falls as quickly as a one-cell box, and a 3x3 box takes a little less than
+    # three: without this the first levels with them keep more spare moves than the levels before.
+    if level <= 4:
+        turns -= 8 * sum(1 for k in kinds if k == 2)
+    turns -= 3 * sum(1 for k in kinds if k == 3)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "GiftList": kinds, "GiftCol": cols,
             "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
 
@@ -214,14 +221,19 @@ def locket(level, index, pid):
             if all(tiles[r][c] == 1 for c, r in cells) and not cells & taken:
                 taken |= cells
                 # One point would let the matches ready at load open a locket before the first move.
-                hp = max(2, 1 + level // 5 + (s - 1))
+                hp = max(2, 1 + level // 5 + (s - 1)) + (1 if level >= 13 else 0)
                 lockets.append({"Type": s, "Col": col, "Row": row, "HP": hp})
                 break
     blockers(tiles, level, h, taken)
     thin_blockers(tiles, taken)
     lower_lockets(tiles, lockets, h)
     # The spare moves shrink as the level rises (checked by the fairness bot's moves left).
-    turns = 10 + (6 * sum(l["HP"] * l["Type"] for l in lockets)) // 10 + max(0, 12 - level)
+    work = sum(l["HP"] * l["Type"] for l in lockets)
+    turns = 10 + (6 * work) // 10 + max(0, 12 - level)
+    # From level 9 the spare moves run out: the bot spends about half a move per point of locket, and by level 13
+    # it has no more than that.
+    if level >= 9:
+        turns = (5 * work) // 10 + 2 * max(0, 13 - level) - 2 * max(0, level - 15)
     return {"HardPoint": level * 10, "ID": pid, "lvl": level, "tiles": tiles, "LocketList": lockets,
             "Common": {"GameTurn": turns, "NumOfCandyTypes": colours(level)}}
 
@@ -249,15 +261,29 @@ def baking(level, index, pid):
             first, second = rng.randrange(w), rng.randrange(w)
             if second == first:
                 second = (first + 1) % w
-            pack["Jamjar"] = [{"Wave": [first, second]}, {"Wave": [rng.randrange(w)]}]
-            sprinkle(tiles, 75, 1, range(1, 3))
+            third = rng.randrange(w)
+            # Three jars in all: the placed one and one wave of two (the third column is drawn and left unused).
+            pack["Jamjar"] = [{"Wave": [first, second]}]
+            jars = sprinkle(tiles, 75, 1, range(1, 3))
         else:
             pack["Cookie"] = {"CollectNum": 2 + level // 5, "SpawnNum": 4 + level // 4, "SpawnRate": 12, "SpawnLevel": 0}
         goals += 1
     blockers(tiles, level, h)
     turns = 16 + sum(pack["Normal"]["CollectNum"]) // 3 + 2 * goals + max(0, 8 - level // 2)
+    if "Jamjar" in pack:
+        clear_jar_columns(tiles, [c for c, _ in jars] + [first, second])
+        turns += 4
     pack["Common"] = {"GameTurn": turns, "NumOfCandyTypes": colours(level)}
     return pack
+
+
+def clear_jar_columns(tiles, cols):
+    """A jar falls only through cleared cells: the columns it falls down keep no blockers but the cupcakes of the
+    cupcake goal (it wears them down). Draws nothing."""
+    for c in set(cols):
+        for row in tiles:
+            if row[c] not in (0, 1, 75) and not 61 <= row[c] <= 66:
+                row[c] = 1
 
 
 def main():

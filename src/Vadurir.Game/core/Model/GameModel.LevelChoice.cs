@@ -148,6 +148,24 @@ public partial class GameModel
             Log.Warn(messageError);
             return false;
         }
+        // A baking level's goals are read before anything is written: a refused pack leaves the last level's
+        // parameters whole. The colours come first, as the colour goals draw from them.
+        int[]? colours = null;
+        BakingModel? baking = null;
+        if (mode == GameConsts.DEFAULT_MODE_BAKING_TYPE_ID)
+        {
+            colours = DrawColours(pack);
+            try
+            {
+                baking = new BakingModel(pack, colours, this);
+            }
+            catch (FormatException e)
+            {
+                messageError = $"the level {pack.GetValueOrDefault("ID")} cannot be played: " + e.Message;
+                Log.Warn(messageError);
+                return false;
+            }
+        }
         currentMode = mode;
         mapTile = pack["tiles"] as List<object?>;
         mapId = Convert.ToString(pack["ID"], System.Globalization.CultureInfo.InvariantCulture) ?? "";
@@ -192,16 +210,7 @@ public partial class GameModel
                 SetUpCommon(pack);
                 break;
             default:
-                // The colour goals draw from the level's colours, so those come first.
-                SetUpCommon(pack);
-                var baking = new BakingModel(pack);
-                if (baking.Faults() is { Count: > 0 } faults)
-                {
-                    // The board would break on these; nothing starts (the parameters written above are overwritten by the next set-up).
-                    messageError = $"level {mapId} cannot be played: " + string.Join("; ", faults);
-                    Log.Warn(messageError);
-                    return false;
-                }
+                SetUpCommon(pack, colours);
                 BakingConfig = baking;
                 SetUpFireworks(pack);
                 break;
@@ -239,13 +248,17 @@ public partial class GameModel
             : null;
     }
 
-    private void SetUpCommon(Dictionary<string, object?> pack)
+    private void SetUpCommon(Dictionary<string, object?> pack, int[]? colours = null)
     {
-        var common = (Dictionary<string, object?>)pack["Common"]!;
-        GAME_TURN = Num(common, "GameTurn");
+        GAME_TURN = Num((Dictionary<string, object?>)pack["Common"]!, "GameTurn");
+        candyTypeList = colours ?? DrawColours(pack);
+    }
+
+    private static int[] DrawColours(Dictionary<string, object?> pack)
+    {
         var colours = new List<int> { 0, 1, 2, 3, 4, 5 };
         GameUtils.Shuffle(colours);
-        candyTypeList = colours.Take(Num(common, "NumOfCandyTypes")).ToArray();
+        return colours.Take(Num((Dictionary<string, object?>)pack["Common"]!, "NumOfCandyTypes")).ToArray();
     }
 
     // Checked by the validator before any of them is read; an absent optional key reads as 0.

@@ -127,6 +127,9 @@ public class BakingModel
     /// <summary>The goals in slot order.</summary>
     public List<CollectPiece>? CollectPieces;
 
+    // The table of tile codes the pack is read with.
+    private readonly GameModel tileCodes;
+
     /// <summary>The level's tile codes, [row][column].</summary>
     public int[][] Tiles = Array.Empty<int[]>();
 
@@ -134,18 +137,32 @@ public class BakingModel
     /// Reads the pack. A pack without "Reward" or "tiles", a number outside 16 bits or more colour goals than the
     /// level has colours throws; <see cref="FromPack"/> also refuses the data that would break the level.
     /// </summary>
-    public BakingModel(Dictionary<string, object?> pack)
+    public BakingModel(Dictionary<string, object?> pack) : this(pack, GameModel.Instance.candyTypeList, GameModel.Instance)
     {
-        var model = GameModel.Instance;
+    }
+
+    /// <summary>
+    /// Reads the pack with the level's colours; with none, the colour goals keep
+    /// <see cref="LevelPackValidator.ColourGoal"/> and nothing is drawn, so a check leaves the random stream as it was.
+    /// </summary>
+    public BakingModel(Dictionary<string, object?> pack, IReadOnlyList<int>? levelColours, GameModel model)
+    {
+        tileCodes = model;
         Reward = pack["Reward"] as string;
         Tiles = GetBoard(pack["tiles"] as List<object?> ?? throw new FormatException("\"tiles\" is not a list"));
 
         if (Block(pack, "Normal") is { } normal)
         {
             Normal = new NormalCollect();
-            var colours = new List<int>(model.candyTypeList);
+            var colours = levelColours is null ? null : new List<int>(levelColours);
             foreach (var entry in List(normal, "CollectNum"))
             {
+                if (colours is null)
+                {
+                    Normal.CollectID.Add(LevelPackValidator.ColourGoal);
+                    Normal.CollectNum.Add(Short(entry));
+                    continue;
+                }
                 if (colours.Count == 0) throw new FormatException("more colour goals than the level has colours");
                 int k = Rng.Range(0, colours.Count);
                 Normal.CollectID.Add(colours[k]);
@@ -206,6 +223,22 @@ public class BakingModel
         SetupCollect();
     }
 
+    /// <summary>
+    /// What would break the level, read without drawing colours; a pack the model cannot read at all gives that
+    /// reason as its one fault.
+    /// </summary>
+    public static List<string> FaultsOf(GameModel model, Dictionary<string, object?> pack)
+    {
+        try
+        {
+            return new BakingModel(pack, null, model).Faults();
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException or KeyNotFoundException or IndexOutOfRangeException)
+        {
+            return new List<string> { "the baking goals cannot be read: " + e.Message };
+        }
+    }
+
     /// <summary>The model of a pack that a level can be played with; data that would break the level throws.</summary>
     public static BakingModel FromPack(Dictionary<string, object?> pack)
     {
@@ -234,7 +267,7 @@ public class BakingModel
             }
         if (ChocolateCat is { } cats)
         {
-            var model = GameModel.Instance;
+            var model = tileCodes;
             var owner = new int[Math.Max(columns, 1), Math.Max(rows, 1)];
             for (int i = 0; i < cats.CatTypes.Length; i++)
             {

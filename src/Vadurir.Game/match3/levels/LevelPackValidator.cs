@@ -21,6 +21,7 @@ public sealed class LevelPackValidator
     private readonly GameModel model;
     private readonly HashSet<int> codes = new();
     private readonly HashSet<int> iceCodes;
+    private readonly HashSet<int> entryBlockers;
 
     public LevelPackValidator(GameModel model)
     {
@@ -34,6 +35,14 @@ public sealed class LevelPackValidator
             model.TILE_TYPE_ICE_CUBE_LV1, model.TILE_TYPE_ICE_CUBE_LV2, model.TILE_TYPE_ICE_CUBE_LV3,
             model.TILE_TYPE_ICE_CUBE_LV4, model.TILE_TYPE_ICE_CUBE_LV5, model.TILE_TYPE_ICE_CUBE_LV6,
         };
+        entryBlockers = new HashSet<int>
+        {
+            model.TILE_TYPE_CANDY_IN_TRAP, model.TILE_TYPE_SPECIAL_SQUARE_IN_TRAP, model.TILE_TYPE_SPECIAL_LINE_IN_TRAP,
+            model.TILE_TYPE_SPECIAL_LINE_VER_IN_TRAP, model.TILE_TYPE_SPECIAL_LINE_HOR_IN_TRAP, model.TILE_TYPE_SPECIAL_SPHERE_IN_TRAP,
+            model.TILE_TYPE_FEED_IN_TRAP, model.TILE_TYPE_ROCK_LV1, model.TILE_TYPE_ROCK_LV2, model.TILE_TYPE_ROCK_LV3,
+            model.TILE_TYPE_METAL, model.TILE_TYPE_BAKING_JAMJAR, model.TILE_TYPE_BAKING_COOKIE_LV1, model.TILE_TYPE_BAKING_COOKIE_LV2,
+        };
+        for (int code = model.TILE_TYPE_BAKING_CUPCAKE_LV1; code <= model.TILE_TYPE_BAKING_CUPCAKE_LV6; code++) entryBlockers.Add(code);
     }
 
     /// <summary>Every problem of one pack of <paramref name="mode"/>; empty when it is sound.</summary>
@@ -171,6 +180,10 @@ public sealed class LevelPackValidator
             for (int k = 1; k < size; k++)
                 if (!Playable(grid, c + k, top) || TopPlayable(grid, c + k) < top)
                     errors.Add($"gift {i}: the cell ({c + k}, {top}) beside the entry is not open");
+            // The box enters only onto cleared cells, and a blocker there may never clear.
+            for (int k = 0; k < size; k++)
+                if (Playable(grid, c + k, top) && (entryBlockers.Contains(grid.Tiles[top][c + k]) || grid.Ice[top][c + k] is not (0 or 100)))
+                    errors.Add($"gift {i}: a blocker lies in the entry cell ({c + k}, {top})");
             // Metal never breaks, and a box cannot pass it.
             for (int k = 0; k < size; k++)
                 for (int r = top; r < grid.Rows; r++)
@@ -269,6 +282,9 @@ public sealed class LevelPackValidator
                     break;
             }
         }
+        // The set-up refuses what the model itself finds (cats under no jelly or over each other): a sound pack
+        // gets those checks too, so validation and set-up never disagree.
+        if (errors.Count == 0) errors.AddRange(BakingModel.FaultsOf(model, pack));
     }
 
     private static void CheckSpawn(Dictionary<string, object?> block, string name, List<string> errors)

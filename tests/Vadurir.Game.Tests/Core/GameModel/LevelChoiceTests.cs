@@ -194,14 +194,19 @@ public class LevelChoiceTests
     [InlineData(1, "{\"ID\":\"G9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"GiftList\":[1],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
     [InlineData(2, "{\"ID\":\"L9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"LocketList\":5,\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
     [InlineData(3, "{\"ID\":\"B9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"Normal\":{\"CollectNum\":[5]},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
+    [InlineData(1, "{\"ID\":\"G9\",\"lvl\":1,\"tiles\":[[41,1],[1,1]],\"GiftList\":[1],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
+    [InlineData(3, "{\"ID\":\"B9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"Reward\":\"Rare\",\"ChocolateCat\":[{\"Type\":1,\"Col\":0,\"Row\":0}],\"jellies\":[[0,0],[0,81]],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
+    [InlineData(3, "{\"ID\":\"B9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"Reward\":\"Rare\",\"Normal\":{\"CollectNum\":[5]},\"Jamjar\":[{\"Wave\":[0]}],\"ChocolateCat\":[{\"Type\":1,\"Col\":1,\"Row\":0}],\"jellies\":[[0,0],[0,0]],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
     [InlineData(4, "{\"ID\":\"F9\",\"lvl\":1,\"tiles\":[[1,1],[1,1]],\"NumOfFish\":3,\"FishSpawnPercent\":10,\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}")]
     public void A_faulty_pack_or_an_unknown_mode_fails_and_leaves_every_parameter_as_it_was(int mode, string json)
     {
         var m = Run(1);
         Assert.True(m.setUpMode(0, Feed("F1", 1)));
-        var before = (m.currentMode, m.mapId, m.GAME_TURN, m.mapTile, m.candyTypeList, m.NUM_OF_FISH_SPAWN, m.GIFT_LIST, m.LocketConfig, m.BakingConfig);
+        object Parameters() => (m.currentMode, m.mapId, m.GAME_TURN, m.mapTile, m.candyTypeList, m.NUM_OF_FISH_SPAWN, m.FISH_SPAWN_PERCENT, m.GIFT_LIST,
+            (m.GIFT_COL, m.NUM_OF_GIFT_SPAWN, m.GIFT_TYPE_1_MAX, m.GIFT_TYPE_2_MAX, m.GIFT_TYPE_3_MAX, m.LocketConfig, m.NUM_OF_LOCKET_SPAWN, m.BakingConfig, m.cookie, m.Fireworks));
+        var before = Parameters();
         Assert.False(m.setUpMode(mode, TableJson.ParseObject(json)));
-        Assert.Equal(before, (m.currentMode, m.mapId, m.GAME_TURN, m.mapTile, m.candyTypeList, m.NUM_OF_FISH_SPAWN, m.GIFT_LIST, m.LocketConfig, m.BakingConfig));
+        Assert.Equal(before, Parameters());
         Assert.NotEqual("", m.messageError);
     }
 

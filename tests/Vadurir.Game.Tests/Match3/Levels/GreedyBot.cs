@@ -17,11 +17,12 @@ namespace Vadurir.Game.Tests.Match3.Levels;
 public readonly record struct BotResult(bool Won, int MovesLeft, int Stars, int Score, int GoalLeft, bool BoardFailed = false);
 
 /// <summary>
-/// Plays one pack of the fish, gift or locket mode on the real board, settled at once, with a fixed seed: each
+/// Plays one pack of any mode on the real board, settled at once, with a fixed seed: each
 /// move is the swap that advances the mode's goal most, then the one that clears most. No power-ups and no extra
 /// moves. Fish: the fish brought furthest down (one reaching the bottom counts most). Gift: the lines cleared
 /// under the box on the board (one that reaches the bottom counts most), or before a box enters, the cells
 /// cleared in its entry columns. Locket: the hits of cleared candies beside lockets (one that opens counts most).
+/// Baking: the sum of the values of the goals still short (<see cref="BakingGoalValues"/>).
 /// </summary>
 public sealed class GreedyBot : IDisposable
 {
@@ -140,29 +141,68 @@ public sealed class GreedyBot : IDisposable
                 colour[c, r] = candy is null ? -1 : candy.mID;
                 power[c, r] = candy?.mPow ?? 0;
             }
-        var goal = GoalOf();
-        var moves = new List<(int c, int r, bool right, int goal, int score, HashSet<(int, int)> cleared, bool box)>();
-        for (int c = 0; c < cols; c++)
-            for (int r = 0; r < rows; r++)
-                foreach (bool right in new[] { true, false })
-                {
-                    int c2 = right ? c + 1 : c, r2 = right ? r : r + 1;
-                    if (c2 >= cols || r2 >= rows || refused.Contains((c, r, right))) continue;
-                    // Candies swap with each other, and a one-cell box with a candy beside it.
-                    var (a, b) = (Board.getBoardObjectSwapable(c, r), Board.getBoardObjectSwapable(c2, r2));
-                    (int, int)? boxTo = a is Gift11Behaviour && b is CandyBehaviour ? (c2, r2) : b is Gift11Behaviour && a is CandyBehaviour ? (c, r) : null;
-                    if (boxTo is null && (a is not CandyBehaviour || b is not CandyBehaviour)) continue;
-                    var cleared = new HashSet<(int, int)>();
-                    int bonus = Clears(colour, power, c, r, c2, r2, cleared);
-                    if (cleared.Count == 0) continue;
-                    moves.Add((c, r, right, goal(cleared, boxTo), cleared.Count + bonus, cleared, boxTo is not null));
-                }
+        // A baking goal reads the pieces where the swap leaves them.
+        var baking = Board is BoardBakingBehaviour b ? BakingView.Read(b) : null;
+        var goal = baking is null ? GoalOf() : BakingGoal(baking, ((BoardBakingBehaviour)Board).getCakeLeft());
+        // Candies swap with each other, and a one-cell box with a candy beside it.
+        var moves = Moves(colour, power, refused, baking, (c, r, c2, r2) =>
+        {
+            var (a, b) = (Board.getBoardObjectSwapable(c, r), Board.getBoardObjectSwapable(c2, r2));
+            (int, int)? boxTo = a is Gift11Behaviour && b is CandyBehaviour ? (c2, r2) : b is Gift11Behaviour && a is CandyBehaviour ? (c, r) : null;
+            return boxTo is null && (a is not CandyBehaviour || b is not CandyBehaviour) ? null : (true, boxTo);
+        }, goal);
         if (moves.Count == 0) return null;
         // A box waiting on cells no single move clears: look one move further, on the board after the pieces fall.
         if (Board is BoardGiftBehaviour { giftList.Count: > 0 } && moves.Max(m => m.goal) < 10)
             for (int i = 0; i < moves.Count; i++)
                 if (!moves[i].box)
                     moves[i] = moves[i] with { goal = moves[i].goal + NextGoal(colour, moves[i].cleared, goal) / 2 };
+        return Best(moves);
+    }
+
+    /// <summary>The baking swap the bot makes on <paramref name="view"/> with those goals still short.</summary>
+    public static (int col, int row, bool right)? BestBakingSwap(BakingView view, IEnumerable<CollectPiece> left)
+    {
+        var goal = BakingGoal(view, left);
+        var power = new int[view.Cols, view.Rows];
+        var colour = new int[view.Cols, view.Rows];
+        for (int c = 0; c < view.Cols; c++)
+            for (int r = 0; r < view.Rows; r++)
+                colour[c, r] = view.Cells[c, r] is BakingCell.Candy or BakingCell.Cream or BakingCell.Bear ? view.Colour[c, r] : -1;
+        var moves = Moves(colour, power, new HashSet<(int, int, bool)>(), view,
+            (c, r, c2, r2) => colour[c, r] >= 0 && colour[c2, r2] >= 0 ? (true, null) : null, goal);
+        return moves.Count == 0 ? null : Best(moves);
+    }
+
+    private readonly record struct Move(int c, int r, bool right, int goal, int score, HashSet<(int, int)> cleared, bool box);
+
+    // Every swap that clears something: the cells it clears and how far it advances the goal.
+    private static List<Move> Moves(int[,] colour, int[,] power, HashSet<(int, int, bool)> refused, BakingView? view,
+        Func<int, int, int, int, (bool, (int, int)? boxTo)?> swap, Func<HashSet<(int, int)>, (int, int)?, int> goal)
+    {
+        int cols = colour.GetLength(0), rows = colour.GetLength(1);
+        var moves = new List<Move>();
+        for (int c = 0; c < cols; c++)
+            for (int r = 0; r < rows; r++)
+                foreach (bool right in new[] { true, false })
+                {
+                    int c2 = right ? c + 1 : c, r2 = right ? r : r + 1;
+                    if (c2 >= cols || r2 >= rows || refused.Contains((c, r, right)) || swap(c, r, c2, r2) is not { } ok) continue;
+                    var boxTo = ok.boxTo;
+                    var cleared = new HashSet<(int, int)>();
+                    int bonus = Clears(colour, power, c, r, c2, r2, cleared);
+                    if (cleared.Count == 0) continue;
+                    view?.Exchange(c, r, c2, r2);
+                    int value = goal(cleared, boxTo);
+                    view?.Exchange(c, r, c2, r2);
+                    moves.Add(new Move(c, r, right, value, cleared.Count + bonus, cleared, boxTo is not null));
+                }
+        return moves;
+    }
+
+    // The move that advances the goal most, then the one that clears most.
+    private static (int col, int row, bool right) Best(List<Move> moves)
+    {
         var best = moves[0];
         foreach (var m in moves)
             if (m.goal > best.goal || (m.goal == best.goal && m.score > best.score)) best = m;
@@ -215,7 +255,6 @@ public sealed class GreedyBot : IDisposable
     {
         BoardGiftBehaviour g => GiftGoal(g),
         BoardLocketBehaviour => LocketGoal(),
-        BoardBakingBehaviour b => BakingGoal(b),
         _ => FishGoal(),
     };
 
@@ -296,35 +335,11 @@ public sealed class GreedyBot : IDisposable
         };
     }
 
-    // Candies of a colour still to collect count; a cleared candy beside a piece that is not a candy (a cupcake,
-    // a cookie, a jar) hits it, and those hits count double.
-    private Func<HashSet<(int, int)>, (int, int)?, int> BakingGoal(BoardBakingBehaviour baking)
+    // Each goal still short adds its own value (BakingGoalValues).
+    private static Func<HashSet<(int, int)>, (int, int)?, int> BakingGoal(BakingView view, IEnumerable<CollectPiece> left)
     {
-        int cols = Board.boardColumn, rows = Board.boardRow;
-        var wanted = baking.getCakeLeft().Where(p => p.CollectID is >= 0 and < 6).Select(p => p.CollectID).ToHashSet();
-        var colour = new int[cols, rows];
-        var piece = new bool[cols, rows];
-        for (int c = 0; c < cols; c++)
-            for (int r = 0; r < rows; r++)
-            {
-                var o = Board.getBoardObjectWithColRow(c, r);
-                colour[c, r] = o is CandyBehaviour candy ? candy.mID : -1;
-                piece[c, r] = o is not null and not CandyBehaviour;
-            }
-        return (cleared, _) =>
-        {
-            int goal = 0;
-            foreach (var (c, r) in cleared)
-            {
-                if (wanted.Contains(colour[c, r])) goal++;
-                foreach (var (dc, dr) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
-                {
-                    int x = c + dc, y = r + dr;
-                    if (x >= 0 && y >= 0 && x < cols && y < rows && piece[x, y]) goal += 2;
-                }
-            }
-            return goal;
-        };
+        var value = BakingGoalValues.Of(view, left);
+        return (cleared, _) => value(cleared);
     }
 
     // A cleared candy takes a point from each locket beside it; the hits that open a locket count most.

@@ -42,6 +42,11 @@ public class LevelPackValidatorTests
         { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":" + Board + ",\"GiftList\":[1,1],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "shorter" },
         { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[1,1,1,1],[1,1,1,1],[1,1,1,1],[1,44,1,1]],\"GiftList\":[2],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "metal at (1, 3)" },
         { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[1,0,1,1],[1,1,1,1],[1,1,1,1],[1,1,1,1]],\"GiftList\":[2],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "beside the entry" },
+        // Gift: a box enters onto its top cells only once they clear, which a rock or trap there may never do.
+        { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[1,1,41,1],[1,1,1,1],[1,1,1,1],[1,1,1,1]],\"GiftList\":[2],\"GiftCol\":[1],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "entry cell (2, 0)" },
+        { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[0,1,1,1],[1,1011,1,1],[1,1,1,1],[1,1,1,1]],\"GiftList\":[1,1],\"GiftCol\":[2,0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "" },
+        { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[0,1011,1,1],[1,1,1,1],[1,1,1,1],[1,1,1,1]],\"GiftList\":[1],\"GiftCol\":[1],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "entry cell (1, 0)" },
+        { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":[[0,1,1,1],[21,1,1,1],[1,1,1,1],[1,1,1,1]],\"GiftList\":[1],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "entry cell (0, 1)" },
         { 1, "{\"ID\":\"G1\",\"lvl\":1,\"tiles\":" + Board + ",\"GiftList\":[4],\"GiftCol\":[0],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "type 4" },
         // Locket: cells playable and free, no overlap, HP at least 1; the main cell is the bottom-left one.
         { 2, "{\"ID\":\"L1\",\"lvl\":1,\"tiles\":" + Board + ",\"LocketList\":[{\"Type\":2,\"Col\":0,\"Row\":0,\"HP\":1}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "(0, -1)" },
@@ -58,6 +63,10 @@ public class LevelPackValidatorTests
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cream\":{\"SpawnNum\":3,\"SpawnRate\":0},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "chance of 0" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Jamjar\":[{\"Wave\":[1,7]}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "column 7" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Jamjar\":[{\"Wave\":[2,2]}],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "names a column twice" },
+        // Baking: the model's own checks, which only the set-up ran before.
+        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"ChocolateCat\":[{\"Type\":1,\"Col\":0,\"Row\":0}],\"jellies\":[[0,0,0,0],[0,0,0,0],[81,0,0,0],[0,0,0,0]],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "under no jelly" },
+        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"ChocolateCat\":[{\"Type\":1,\"Col\":0,\"Row\":0},{\"Type\":1,\"Col\":0,\"Row\":1}],\"jellies\":[[81,0,0,0],[81,0,0,0],[81,0,0,0],[0,0,0,0]],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "overlap" },
+        { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"ChocolateCat\":[{\"Type\":1,\"Col\":0,\"Row\":0,\"Direction\":\"left\"}],\"jellies\":[[81,0,0,0],[0,0,0,0],[0,0,0,0],[0,0,0,0]],\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "" },
         { 3, "{\"ID\":\"B1\",\"lvl\":1,\"tiles\":" + Board + ",\"Reward\":\"Common\",\"Cookie\":{\"CollectNum\":4,\"SpawnNum\":2,\"SpawnRate\":10,\"SpawnLevel\":1},\"Common\":{\"GameTurn\":20,\"NumOfCandyTypes\":4}}", "cookie goal of 4" },
     };
 
