@@ -32,6 +32,14 @@ public static class TableJson
         }
     }
 
+    /// <summary>The value of one element of a parsed document, for a reader that takes each record on its own.</summary>
+    /// <exception cref="FormatException">The element holds a value that cannot be read.</exception>
+    public static object? FromElement(JsonElement element)
+    {
+        try { return Convert(element); }
+        catch (InvalidOperationException e) { throw new FormatException("JSON: a text is not valid Unicode", e); }
+    }
+
     /// <summary>Parses a document whose root must be an object.</summary>
     public static Dictionary<string, object?> ParseObject(string text) =>
         Parse(text) as Dictionary<string, object?> ?? throw new FormatException("The document is not a JSON object");
