@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -15,7 +16,7 @@ internal static class Json
         if (json is null) return null;
         try
         {
-            using var doc = JsonDocument.Parse(json);
+            using var doc = StrictJson.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var d = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject()) d[p.Name] = p.Value.Clone();

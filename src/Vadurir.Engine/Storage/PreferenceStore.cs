@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vadurir.Engine.Core;
@@ -7,7 +9,8 @@ namespace Vadurir.Engine.Storage;
 
 /// <summary>
 /// Small typed values under string keys, kept in one JSON file and written atomically on <see cref="Save"/>.
-/// A corrupt file is set aside under a new name and the store starts empty.
+/// A damaged file (anything but strict UTF-8 JSON of typed entries) is set aside under a new name and the store
+/// keeps every entry that still reads on its own.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -82,33 +85,82 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The file was damaged at load: what still parsed was kept and the file set aside.</summary>
+    public bool WasDamaged { get; private set; }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
     private void Load(string path)
     {
         if (!File.Exists(path)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preference file {path} could not be read ({e.Message}); starting empty");
+            return;
+        }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            var root = StrictJson.ParseNode(StrictUtf8.GetString(bytes)) as JsonObject
                        ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry '{key}'");
-                var (tag, val) = entry.First();
-                values[key] = tag switch
-                {
-                    "int" => (Kind.Int, val!.GetValue<int>()),
-                    "float" => (Kind.Float, val!.GetValue<float>()),
-                    "string" => (Kind.String, val!.GetValue<string>()),
-                    _ => throw new JsonException($"bad type '{tag}' of '{key}'"),
-                };
-            }
+            foreach (var (key, node) in root) values[key] = Entry(key, node);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or DecoderFallbackException)
         {
             values.Clear();
+            int kept = Salvage(bytes);
+            WasDamaged = true;
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try { File.Move(path, aside, overwrite: true); }
             catch (IOException) { }
-            Log.Error($"Preference file {path} was unreadable ({e.Message}); set aside as {aside}, starting empty");
+            Log.Error($"Preference file {path} was unreadable ({e.Message}); set aside as {aside}, {kept} entr(ies) kept");
+            // What was kept is written at once: the file set aside must not be the only place that holds it.
+            dirty = true;
+            if (kept > 0) Save();
         }
+    }
+
+    private static (Kind kind, object value) Entry(string key, JsonNode? node)
+    {
+        if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"bad entry '{key}'");
+        var (tag, val) = entry.First();
+        if (val is not JsonValue v) throw new JsonException($"bad value of '{key}'");
+        return tag switch
+        {
+            "int" => (Kind.Int, v.GetValue<int>()),
+            "float" => (Kind.Float, v.GetValue<float>()),
+            "string" => (Kind.String, v.GetValue<string>()),
+            _ => throw new JsonException($"bad type '{tag}' of '{key}'"),
+        };
+    }
+
+    // One entry as this store writes it: a key, then an object of one typed value.
+    private static readonly Regex EntryPattern = new(
+        """("(?:[^"\\\n]|\\.)*")\s*:\s*(\{\s*"(?:int|float|string)"\s*:\s*(?:"(?:[^"\\\n]|\\.)*"|[-+0-9.eE]+)\s*\})""",
+        RegexOptions.CultureInvariant, TimeSpan.FromSeconds(2));
+
+    // Every entry of a damaged file that still reads on its own; a damaged byte inside an entry loses that entry only.
+    private int Salvage(byte[] bytes)
+    {
+        var text = new UTF8Encoding(false, throwOnInvalidBytes: false).GetString(bytes);
+        int kept = 0;
+        try
+        {
+            foreach (Match m in EntryPattern.Matches(text))
+            {
+                if (m.Value.Contains('\uFFFD')) continue;
+                try
+                {
+                    var pair = StrictJson.ParseNode("[" + m.Groups[1].Value + "," + m.Groups[2].Value + "]") as JsonArray;
+                    var key = pair![0]!.GetValue<string>();
+                    values[key] = Entry(key, pair[1]);
+                    kept++;
+                }
+                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException) { }
+            }
+        }
+        catch (RegexMatchTimeoutException) { }
+        return kept;
     }
 }

@@ -16,7 +16,7 @@ namespace Vadurir.Social;
 public sealed class FirebaseManager
 {
     public const string FishbowlDonateNode = "fishbowl_donate";
-    public const string ListPropKey = "listProp";
+    public const string ListPropKey = DonationReader.ListPropKey;
 
     /// <summary>The run's one cloud model.</summary>
     public static FirebaseManager Instance => GameRun.Current.Get<FirebaseManager>();
@@ -50,36 +50,11 @@ public sealed class FirebaseManager
         });
     }
 
-    // Donations are written by other players' clients: a donor whose list is not bowls is dropped, not the read.
+    // Donations are written by other players' clients: each donor and bowl is read on its own.
     private bool Fill(string json)
     {
-        object? root;
-        try { root = TableJson.Parse(json); }
-        catch (FormatException e)
-        {
-            Log.Warn("Fish bowl donations are not JSON: " + e.Message);
-            return false;
-        }
-        if (root is not Dictionary<string, object?> donors) return root is null;
-        foreach (var (donor, value) in donors)
-        {
-            if (value is not Dictionary<string, object?> node || !node.TryGetValue(ListPropKey, out var listValue) || listValue is not List<object?> items)
-            {
-                Log.Warn("Fish bowl donation dropped: no bowl list from one donor");
-                continue;
-            }
-            var bowls = new List<FishBowlProp>();
-            foreach (var item in items)
-            {
-                try
-                {
-                    if (item is Dictionary<string, object?> values) bowls.Add(new FishBowlProp(values));
-                    else Log.Warn("Fish bowl donation dropped: a bowl that is not an object");
-                }
-                catch (FormatException e) { Log.Warn("Fish bowl donation dropped: " + e.Message); }
-            }
-            dictFishbowlDonate[donor] = bowls;
-        }
+        if (DonationReader.Read(json) is not { } donations) return false;
+        foreach (var (donor, bowls) in donations) dictFishbowlDonate[donor] = bowls;
         return true;
     }
 

@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Vadurir.Services.Files;
@@ -93,7 +94,7 @@ public sealed partial class FileCloudSaves : ICloudSaves
         {
             var text = area.ReadText(PathOf(name));
             if (text is null) return true;
-            using var doc = JsonDocument.Parse(text);
+            using var doc = StrictJson.Parse(text);
             var r = doc.RootElement;
             stored = new Stored(r.GetProperty("version").GetInt64(), r.GetProperty("playedTimeMs").GetInt64(),
                 r.GetProperty("description").GetString() ?? "", r.GetProperty("modifiedUtc").GetDateTime().ToUniversalTime(),

@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Text.Json;
 using Vadurir.Services.Files;
 using Vadurir.Engine.Core;
@@ -57,8 +58,17 @@ public sealed class LocalGamesAccount : IGamesAccount
     {
         if (area.ReadText(FileName) is { } text)
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.TryGetProperty("playerId", out var id) && id.GetString() is { Length: > 0 } s) return s;
+            string why = "no player id";
+            try
+            {
+                using var doc = StrictJson.Parse(text);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("playerId", out var id)
+                    && id.ValueKind == JsonValueKind.String && id.GetString() is { Length: > 0 } s) return s;
+            }
+            catch (JsonException e) { why = e.GetType().Name; }
+            // The damaged file stays as it is for a repair by hand; this run signs in under a new id.
+            Log.Warn($"{FileName} could not be read ({why}); a new id for this run");
+            return Ids.New(random, 'g');
         }
         var created = Ids.New(random, 'g');
         area.WriteText(FileName, JsonSerializer.Serialize(new Dictionary<string, string> { ["playerId"] = created }));

@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Text.Json;
 using Vadurir.Services.Files;
 using Vadurir.Engine.Core;
@@ -73,7 +74,7 @@ public sealed class RemoteConfig : IRemoteConfig
         if (bytes.Length > MaxFileBytes) { Log.Warn($"{FileName} is larger than {MaxFileBytes} bytes; ignored"); return false; }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = StrictJson.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { Log.Warn($"{FileName} must hold one JSON object"); return false; }
             foreach (var p in doc.RootElement.EnumerateObject())
                 values[p.Name] = p.Value.ValueKind switch
@@ -98,7 +99,7 @@ public sealed class RemoteConfig : IRemoteConfig
     public static Dictionary<string, string> ParseDefaults(string json)
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(json);
+        using var doc = StrictJson.Parse(json);
         foreach (var p in doc.RootElement.EnumerateObject())
             d[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.ToString();
         return d;

@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Text;
 using System.Text.Json;
 using Vadurir.Engine.Core;
@@ -57,7 +58,7 @@ public sealed class CloudDatabase : ICloudDatabase, IDisposable
         var leaves = new List<Leaf>();
         try
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
+            using var doc = StrictJson.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
             if (!NodeTree.TryDecompose(p, doc.RootElement, leaves, out var keyError)) return Refuse<DbWriteResult>(keyError, DbWriteResult.Failed);
         }
         catch (JsonException e) { return Refuse<DbWriteResult>("value is not JSON: " + e.Message, DbWriteResult.Failed); }

@@ -32,11 +32,56 @@ public class StorageTests : IDisposable
         Assert.Equal(7, b.GetInt("LANG_CODE", 7));
     }
 
-    [Fact]
-    public void A_corrupt_preference_file_is_set_aside_and_the_store_starts_empty()
+    private const string GoodPrefs =
+        "{\n  \"BackupData\": {\"string\": \"{\\\"level\\\":12}\"},\n  \"SOUND\": {\"int\": 1},\n  \"volume\": {\"float\": 0.5},\n  \"bad\": {\"int\": 7}\n}";
+
+    // Each damage: what the file's bytes become, and whether the "bad" entry is the one damaged.
+    public static TheoryData<string, Func<byte[], byte[]>, bool> PreferenceDamage() => new()
+    {
+        { "a bad byte first", b => [0xFF, .. b], false },
+        { "a stray byte after the brace", b => [.. b, 0x01], false },
+        { "cut short inside the last entry", b => b[..^3], true },
+        { "invalid UTF-8 in one value", b => Swap(b, "7}", [0xC3, 0x28, (byte)'}']), true },
+        { "a lone surrogate in one value", b => Swap(b, "{\"int\": 7}", "{\"string\": \"\\ud800\"}"u8.ToArray()), true },
+        { "a wrong type", b => Swap(b, "{\"int\": 7}", "{\"int\": \"seven\"}"u8.ToArray()), true },
+        { "a huge value", b => Swap(b, "{\"int\": 7}", "{\"int\": 1e400}"u8.ToArray()), true },
+    };
+
+    private static byte[] Swap(byte[] b, string what, byte[] with)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(b);
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        return [.. b[..at], .. with, .. b[(at + what.Length)..]];
+    }
+
+    [Theory]
+    [MemberData(nameof(PreferenceDamage))]
+    public void A_damaged_preference_file_keeps_every_entry_that_still_reads(string damage, Func<byte[], byte[]> hurt, bool badEntryHit)
     {
         var path = Path.Combine(dir, "prefs.json");
-        File.WriteAllText(path, "{ \"SOUND\": {\"int\": 1}, ");
+        File.WriteAllBytes(path, hurt(System.Text.Encoding.UTF8.GetBytes(GoodPrefs)));
+        var host = new HeadlessHost();
+        var store = new PreferenceStore(path);
+
+        Assert.True(store.WasDamaged, damage);
+        Assert.Equal("{\"level\":12}", store.GetString("BackupData"));
+        Assert.Equal(1, store.GetInt("SOUND"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal(!badEntryHit, store.HasKey("bad"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+        Assert.True(host.Logged.Contains("set aside"));
+        // What was kept is on disk again, in a file that reads cleanly.
+        var again = new PreferenceStore(path);
+        Assert.False(again.WasDamaged);
+        Assert.Equal(store.Keys.Order(), again.Keys.Order());
+    }
+
+    [Fact]
+    public void A_preference_file_with_nothing_left_is_set_aside_and_the_store_starts_empty()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{ \"SOUND\": {\"int\": ");
         var host = new HeadlessHost();
         var store = new PreferenceStore(path);
         Assert.False(store.HasKey("SOUND"));

@@ -96,6 +96,55 @@ public class FishBowlDonationTests
         Assert.False(NodeLeft(host));
     }
 
+    // Rows another client wrote without this client's checks: stored as they came, past the database's own.
+    private static void DonateRaw(GameHost host, string donor, string listJson) =>
+        host.World.Store.Replace($"{FirebaseManager.FishbowlDonateNode}/{Me}/{donor}",
+            new[] { new Vadurir.Services.Database.Leaf($"{FirebaseManager.FishbowlDonateNode}/{Me}/{donor}/listProp", listJson) });
+
+    private static List<string> DonationLog(GameHost host) =>
+        host.LogLines.Select(l => l.line).Where(l => l.Contains("Fish bowl donation")).ToList();
+
+    public static TheoryData<string, string> BadRows => new()
+    {
+        { "a lone surrogate in a text", "{\"NumOfFood\":\"4\\ud800\",\"PosX\":1,\"PosY\":1,\"PosZ\":5,\"GardenIndex\":0}" },
+        { "a lone surrogate in a key", "{\"\\udc00secret\":1,\"NumOfFood\":4,\"PosX\":1,\"PosY\":1,\"PosZ\":5,\"GardenIndex\":0}" },
+        { "a number out of range", "{\"NumOfFood\":4,\"PosX\":1e400,\"PosY\":1,\"PosZ\":5,\"GardenIndex\":0}" },
+        { "a wrong type", "{\"NumOfFood\":4,\"PosX\":\"secret\",\"PosY\":1,\"PosZ\":5,\"GardenIndex\":0}" },
+        { "not an object", "\"secret\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRows))]
+    public void A_bad_row_is_dropped_with_one_log_line_and_the_good_one_beside_it_is_placed_saved_and_cleared(string what, string bad)
+    {
+        using var host = FoodRig.Boot();
+        DonateRaw(host, Friend, "[" + bad + "," + Bowl(12) + "]");
+        using var rig = Open(host);
+
+        Assert.True(12 == Assert.Single(FoodRig.GroundBowls(rig)).GetFood(), what);
+        Assert.Equal(12, Assert.Single(FoodRig.Saved().fishBowls!).NumOfFood);
+        Assert.False(NodeLeft(host));
+        var line = Assert.Single(DonationLog(host));
+        Assert.Contains($"\"{Friend} row 0\"", line);
+        Assert.DoesNotContain("secret", line);
+    }
+
+    [Fact]
+    public void Thousands_of_dropped_bowls_are_counted_in_one_line_each_read()
+    {
+        using var host = FoodRig.Boot();
+        DonateRaw(host, Friend, "[" + string.Join(",", Enumerable.Repeat(Bowl(3), 3000)) + ",7]");
+        Donate(host, Stranger, Bowl(10));
+        using var rig = Open(host);
+
+        Assert.Equal(SimulationInstanceBehaviour.MaxDonatedPerDonor, FoodRig.GroundBowls(rig).Length);
+        Assert.False(NodeLeft(host));
+        var lines = DonationLog(host);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains(lines, l => l.Contains(": 1 (") && l.Contains("row 3000"));
+        Assert.Contains(lines, l => l.Contains($": {3000 - SimulationInstanceBehaviour.MaxDonatedPerDonor + 1} ("));
+    }
+
     [Fact]
     public void Without_a_social_id_nothing_is_read_placed_or_cleared()
     {

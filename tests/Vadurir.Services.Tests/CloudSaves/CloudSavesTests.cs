@@ -99,6 +99,19 @@ public sealed class CloudSavesTests
         Assert.Equal(id, again.PlayerId);
     }
 
+    [Theory]
+    [InlineData("""{"playerId":"g\ud800"}""")]
+    [InlineData("""{"playerId":""")]
+    [InlineData("""["g1"]""")]
+    [InlineData("""{"playerId":7}""")]
+    public void An_unreadable_account_file_signs_in_under_a_new_id_and_is_left_as_it_was(string file)
+    {
+        cloud.WriteText(LocalGamesAccount.FileName, file);
+        SignIn();
+        Assert.NotEqual("", account.PlayerId);
+        Assert.Equal(file, cloud.ReadText(LocalGamesAccount.FileName));
+    }
+
     [Fact]
     public void Achievement_progress_only_rises_and_unlocks_at_100()
     {

@@ -51,6 +51,29 @@ public sealed class RemoteConfigAndAnalyticsTests
         Assert.Equal("5", c.GetString("show_intertitial_ads"));
     }
 
+    // Bytes that parse as JSON but hold a value that cannot be read fail the fetch like a broken file.
+    public static TheoryData<string, byte[]> UnreadableFiles => new()
+    {
+        { "a lone surrogate in a value", """{"show_intertitial_ads":"\ud800"}"""u8.ToArray() },
+        { "a lone surrogate in a key", """{"\udc00":"1","show_intertitial_ads":"4"}"""u8.ToArray() },
+        { "invalid UTF-8 in a value", [.. """{"show_intertitial_ads":"4"""u8, 0xFF, .. "\"}"u8] },
+        { "a number out of range", """{"show_intertitial_ads":1e400}"""u8.ToArray() },
+        { "not an object", """["show_intertitial_ads"]"""u8.ToArray() },
+    };
+
+    [Theory, MemberData(nameof(UnreadableFiles))]
+    public void An_unreadable_value_fails_the_fetch_and_keeps_the_active_values(string damage, byte[] file)
+    {
+        var c = Config();
+        area.WriteText(RemoteConfig.FileName, """{"show_intertitial_ads":"5"}""");
+        Fetch(c, TimeSpan.Zero);
+        c.Activate();
+        area.WriteBytes(RemoteConfig.FileName, file);
+        Assert.False(Fetch(c, TimeSpan.Zero), damage);
+        Assert.False(c.Activate());
+        Assert.Equal("5", c.GetString("show_intertitial_ads"));
+    }
+
     [Fact]
     public void A_young_fetch_is_served_from_the_cache_and_zero_expiry_reads_again()
     {

@@ -134,6 +134,9 @@ public sealed class CloudDatabaseTests : IDisposable
     [InlineData("""{"":1}""")]
     [InlineData("not json")]
     [InlineData("""{"a":""")]
+    [InlineData("""{"a":"\ud800"}""")]
+    [InlineData("""{"\udfff":1}""")]
+    [InlineData("""[1,{"b":1e400}]""")]
     public void Bad_values_are_refused(string json)
     {
         var db = Make("memory");

@@ -89,6 +89,7 @@ public sealed class InitInstanceBehaviour : Behaviour
     {
         Step(1);
         PlayerData.LoadTransterData();
+        KeepPastTheFirstChoice();
         passVersion++;
 
         Step(2);
@@ -133,6 +134,17 @@ public sealed class InitInstanceBehaviour : Behaviour
 
     private static void ShowReportAlert(string message, string report) =>
         GamePlatform.Current.Alerts.ShowAlert(AlertTitle, message, ReportLabel, () => MailHelper.SendMailFeedback(report));
+
+    // A damaged preference file may have lost the mark of a player past the first-time choice; a saved game found
+    // at launch marks that player just as well, and the choice must not offer a new game over it.
+    private static void KeepPastTheFirstChoice()
+    {
+        var prefs = EngineRuntime.Current.Preferences;
+        if (!prefs.WasDamaged || prefs.HasKey(Splash.SplashScreenBehaviour.KEY_OLD_VERSION)) return;
+        if (PlayerData.LastLoad is not (LoadOutcome.File or LoadOutcome.Backup or LoadOutcome.Compensation)) return;
+        prefs.SetInt(Splash.SplashScreenBehaviour.KEY_OLD_VERSION, 1);
+        prefs.Save();
+    }
 
     // A damaged offer file must not stop the boot: the running offer is simply lost.
     private static Offers.Offer? LoadTimedOffer()

@@ -58,7 +58,7 @@ public static partial class JSONSerialize
 
     private static JsonObject? Parse(string text)
     {
-        try { return JsonNode.Parse(text) as JsonObject; }
+        try { return StrictJson.ParseNode(text) as JsonObject; }
         catch (JsonException) { return null; }
     }
 

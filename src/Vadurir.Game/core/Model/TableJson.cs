@@ -12,7 +12,7 @@ public static class TableJson
     private static readonly char[] NotWhole = { '.', 'e', 'E' };
 
     /// <summary>Parses one whole document; anything but white space after the value is an error.</summary>
-    /// <exception cref="FormatException">The text is not a JSON document.</exception>
+    /// <exception cref="FormatException">The text is not a JSON document, or holds a value that cannot be read.</exception>
     public static object? Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -25,6 +25,19 @@ public static class TableJson
         {
             throw new FormatException("JSON: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // The parser lets a lone surrogate escape through; reading the text is where it fails.
+            throw new FormatException("JSON: a text is not valid Unicode", e);
+        }
+    }
+
+    /// <summary>The value of one element of a parsed document, for a reader that takes each record on its own.</summary>
+    /// <exception cref="FormatException">The element holds a value that cannot be read.</exception>
+    public static object? FromElement(JsonElement element)
+    {
+        try { return Convert(element); }
+        catch (InvalidOperationException e) { throw new FormatException("JSON: a text is not valid Unicode", e); }
     }
 
     /// <summary>Parses a document whose root must be an object.</summary>
@@ -47,7 +60,9 @@ public static class TableJson
             case JsonValueKind.Number:
                 var raw = e.GetRawText();
                 bool plain = raw.IndexOfAny(NotWhole) < 0;
-                return plain && e.TryGetInt64(out var whole) ? (object)whole : e.GetDouble();
+                if (plain && e.TryGetInt64(out var whole)) return whole;
+                var d = e.GetDouble();
+                return double.IsFinite(d) ? d : throw new FormatException("JSON: a number is out of range");
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
             default: return null;

@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -31,7 +32,7 @@ public static class OfferFile
     public static Offer Read(string text)
     {
         JsonObject o;
-        try { o = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("The offer file is not a JSON object"); }
+        try { o = StrictJson.ParseNode(text) as JsonObject ?? throw new FormatException("The offer file is not a JSON object"); }
         catch (JsonException e) { throw new FormatException("The offer file is not valid JSON: " + e.Message, e); }
         int format = Get<int>(o, "format");
         if (format != FormatVersion) throw new FormatException($"Unknown offer file format {format}");

@@ -4,6 +4,7 @@ using Vadurir.Core.Platform;
 using Vadurir.Core.Utils;
 using Vadurir.Core.Run;
 using Vadurir.Garden;
+using Vadurir.Garden.Photo;
 using Vadurir.LiveOps;
 using Vadurir.Social;
 using Vadurir.Core.Model;
@@ -70,6 +71,8 @@ public partial class PlayerData
             Log.Error("The saved game could not be written to either file; only the backup copy holds it");
             Prefs.SetInt(KeySaveError, 1);
         }
+        // A file and the backup written together hold the same game again: the backup is no longer the only copy.
+        else Prefs.DeleteKey(KeySaveError);
         BackupSaveFile(text);
         return written;
     }
@@ -320,6 +323,7 @@ public partial class PlayerData
         var p = Current;
         if (p is null) return;
         if (p.level >= MaxLevel) p.level = MaxLevel;
+        p.ClampTimers(GameUtils.getCurrentTimeSecond());
         try
         {
             if (!p.HaveShowFirstTimesSimulationTutorial && p.level <= 1)
@@ -358,6 +362,28 @@ public partial class PlayerData
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Warn($"Saved-game repair stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Brings the battery and the refresh timers into what play can reach: a charge count of 0 to full, a due time
+    /// no earlier than 1970 and no later than one refresh period from <paramref name="now"/>. A timer beyond that would
+    /// never come due, and one near the ends of the range overflows the countdowns.
+    /// </summary>
+    internal void ClampTimers(long now)
+    {
+        battery = Math.Clamp(battery, 0, CameraBehaviour.BATTERY_MAX);
+        timerefreshbattery = Math.Clamp(timerefreshbattery, 0, now + CameraBehaviour.TIME_REFRESH_BATTERY);
+        // Before the tables are read the period is unknown; a day is more than any the game has used.
+        var model = GameModel.Instance;
+        long period = model.IsLoadedCompleted && model.TIME_REFRESH_MODE > 0 ? model.TIME_REFRESH_MODE : 86400;
+        long busDue = now + period;
+        timerefreshbus = Math.Clamp(timerefreshbus, 0, busDue);
+        if (buspro is null) return;
+        foreach (var slot in buspro)
+        {
+            if (slot is null) continue;
+            slot.timeToRefresh = Math.Clamp(slot.timeToRefresh, 0, busDue);
         }
     }
 

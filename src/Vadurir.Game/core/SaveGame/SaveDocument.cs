@@ -1,3 +1,4 @@
+using Vadurir.Engine.Storage;
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
@@ -141,7 +142,7 @@ public static class SaveDocument
     public static T Read<T>(string text, Func<T> create, TimeSpan? localOffset = null) where T : class
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text); }
+        try { doc = StrictJson.Parse(text); }
         catch (JsonException e) { throw new SaveFormatException("Not JSON: " + e.Message); }
         using (doc)
         {

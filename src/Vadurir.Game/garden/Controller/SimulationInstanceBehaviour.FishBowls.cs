@@ -85,25 +85,30 @@ public sealed partial class SimulationInstanceBehaviour
     public static List<FishBowlProp> AcceptedDonations(IReadOnlyDictionary<string, List<FishBowlProp>> donations, ICollection<string>? friends)
     {
         var kept = new List<FishBowlProp>();
+        var drops = new DropLog("Fish bowl donations dropped");
         foreach (var (donor, bowls) in donations)
         {
             if (!CloudPath.IsValidSegment(donor) || friends is null || !friends.Contains(donor))
             {
-                Log.Warn($"Fish bowl donation dropped: {bowls.Count} bowl(s) from someone not a friend");
+                drops.Add(donor, $"{bowls.Count} bowl(s) from someone not a friend");
                 continue;
             }
             int taken = 0;
-            foreach (var bowl in bowls)
+            for (int row = 0; row < bowls.Count; row++)
             {
-                if (bowl.NumOfFood < 1 || bowl.NumOfFood > GameConsts.FRIEND_SEND_FISH || taken >= MaxDonatedPerDonor)
+                var bowl = bowls[row];
+                if (bowl.NumOfFood < 1 || bowl.NumOfFood > GameConsts.FRIEND_SEND_FISH)
+                    drops.Add($"{donor} row {row}", $"{bowl.NumOfFood} fish");
+                else if (taken >= MaxDonatedPerDonor)
+                    drops.Add($"{donor} row {row}", $"over {MaxDonatedPerDonor} bowls");
+                else
                 {
-                    Log.Warn($"Fish bowl donation dropped: {bowl.NumOfFood} fish from {donor}");
-                    continue;
+                    taken++;
+                    kept.Add(bowl);
                 }
-                taken++;
-                kept.Add(bowl);
             }
         }
+        drops.Write();
         return kept;
     }
 

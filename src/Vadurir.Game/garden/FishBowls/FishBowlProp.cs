@@ -35,19 +35,19 @@ public class FishBowlProp
     private static string Text(IReadOnlyDictionary<string, object?> values, string key) =>
         values.TryGetValue(key, out var v) && v is not null
             ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? ""
-            : throw new FormatException($"Fish bowl without '{key}'");
+            : throw new FormatException($"no '{key}'");
 
     private static int Int(IReadOnlyDictionary<string, object?> values, string key)
     {
         var text = Text(values, key);
         return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
-            ? n : throw new FormatException($"Fish bowl '{key}' is not a whole number: '{text}'");
+            ? n : throw new FormatException($"'{key}' is not a whole number");
     }
 
     private static float Float(IReadOnlyDictionary<string, object?> values, string key)
     {
         var text = Text(values, key);
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
-            ? f : throw new FormatException($"Fish bowl '{key}' is not a number: '{text}'");
+            ? f : throw new FormatException($"'{key}' is not a number");
     }
 }

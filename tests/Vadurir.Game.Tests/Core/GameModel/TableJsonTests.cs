@@ -23,5 +23,10 @@ public class TableJsonTests
     [InlineData("{\"a\":01}")]
     [InlineData("{} x")]
     [InlineData("{'a':1}")]
+    [InlineData("{\"id\": \"F\\ud80001\"}")]
+    [InlineData("{\"\\udc00\": 1}")]
+    [InlineData("[1, [\"ok\", \"\\ud800\\u0041\"]]")]
+    [InlineData("{\"lvl\": 1e400}")]
+    [InlineData("{\"lvl\": -1e400}")]
     public void Broken_documents_are_refused(string text) => Assert.Throws<FormatException>(() => TableJson.Parse(text));
 }

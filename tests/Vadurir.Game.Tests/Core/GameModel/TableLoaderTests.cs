@@ -79,6 +79,21 @@ public class TableLoaderTests
         new TableFixture().Set(table, text).LoadFails(table);
     }
 
+    // A text the parser lets through but that cannot be read fails its table like any broken document.
+    [Theory]
+    [InlineData("map", "\"ID\":\"G00\"", "\"ID\":\"G\\ud800\"")]
+    [InlineData("map", "\"ID\":\"G00\"", "\"\\udfff\":\"G00\"")]
+    [InlineData("map", "\"lvl\":1,", "\"lvl\":1e400,")]
+    [InlineData("garden", "\"map\"", "\"map\", \"x\": \"\\ud800\"")]
+    public void An_unreadable_value_in_a_shipped_table_fails_that_table(string table, string what, string with)
+    {
+        var f = new TableFixture();
+        var text = f.Host.Runtime.Content.LoadText("datasA/" + table)!;
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        f.Set(table, text[..at] + with + text[(at + what.Length)..]).LoadFails(table);
+    }
+
     [Fact]
     public void A_missing_asset_fails_its_table()
     {

@@ -43,6 +43,8 @@ public class DamagedSaveTests
         ["a date past the range at +14:00"] = new(d => Utf8(WithDate(d, "9999-12-31T23:00:00+00:00")), b => b, 0, 14, FileCoins),
         ["a date before the range at -05:00"] = new(d => Utf8(WithDate(d, "0001-01-01T00:00:00+00:00")), b => b, 0, -5, FileCoins),
         ["invalid UTF-8 in a string"] = new(InvalidUtf8, b => b, 0, 0, BackupCoins),
+        ["a lone surrogate in a string"] = new(d => Utf8(d.Replace("MARK", "MA\\ud800RK")), b => b, 0, 0, BackupCoins),
+        ["SaveError with a lone surrogate in the backup"] = new(Utf8, b => b.Replace("MARK", "MARK\\udc00"), 1, 0, FileCoins),
         ["SaveError with a damaged backup"] = new(Utf8, b => b[..40], 1, 0, FileCoins),
         ["SaveError with a non-finite number in the backup"] = new(Utf8, b => b.Replace("\"buff\":1.0", "\"buff\":-1e400"), 1, 3, FileCoins),
     };
@@ -73,6 +75,8 @@ public class DamagedSaveTests
             Assert.Equal(damage.Coins, PlayerData.Current!.coin);
             Assert.Equal("MARK", PlayerData.Current.gardenname);
             Assert.True(float.IsFinite(PlayerData.Current.buff), what);
+            // Every copy holds the game again, so the backup is no longer the one to trust first.
+            Assert.Equal(0, host.Runtime.Preferences.GetInt(PlayerData.KeySaveError));
             // The game goes on saving, and what it saves reads back.
             PlayerData.Current.coin = 4242;
             Assert.True(PlayerData.Save(), what);

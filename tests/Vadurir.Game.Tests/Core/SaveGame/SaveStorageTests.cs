@@ -2,6 +2,9 @@ using System.Text;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
+using Vadurir.Match3.Levels;
+using Vadurir.Garden.Photo;
+using Vadurir.Core.Utils;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Services.Analytics;
 using Vadurir.Social;
@@ -122,6 +125,32 @@ public class SaveStorageTests
         Assert.Equal(0, r.currentItemProcess!["EARN_STARS"]);
         Assert.Equal((2026, 0), (r.DailyRewardDate.Year, r.DailyRewardDay));
         Assert.Equal("hat", Assert.Single(r.listShopItemChecked!));
+    }
+
+    [Theory]
+    [InlineData(-5, long.MinValue, long.MinValue)]
+    [InlineData(int.MaxValue, long.MaxValue, long.MaxValue)]
+    [InlineData(int.MinValue, long.MaxValue, long.MinValue)]
+    public void Numbers_no_play_reaches_are_clamped_on_load_and_saved_clamped(int battery, long batteryDue, long busDue)
+    {
+        using var host = Launch(file: Doc(p =>
+        {
+            p.battery = battery;
+            p.timerefreshbattery = batteryDue;
+            p.timerefreshbus = busDue;
+            p.buspro = new BusProperties?[] { new() { index = 0, timeToRefresh = busDue }, null, null, null, null };
+        }));
+        long now = GameUtils.getCurrentTimeSecond();
+        void InRange(PlayerData r)
+        {
+            Assert.InRange(r.battery, 0, CameraBehaviour.BATTERY_MAX);
+            Assert.InRange(r.timerefreshbattery, 0, now + CameraBehaviour.TIME_REFRESH_BATTERY);
+            Assert.InRange(r.timerefreshbus, 0, now + GameModel.Instance.TIME_REFRESH_MODE);
+            Assert.InRange(r.buspro![0]!.timeToRefresh, 0, now + GameModel.Instance.TIME_REFRESH_MODE);
+        }
+        InRange(PlayerData.Current!);
+        Assert.True(PlayerData.Save());
+        InRange(SaveDocument.TryRead(File.ReadAllText(PlayerData.FilePath), () => new PlayerData())!);
     }
 
     [Fact]
