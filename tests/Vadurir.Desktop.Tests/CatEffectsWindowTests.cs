@@ -16,5 +16,15 @@ public class CatEffectsWindowTests
             Assert.True(at.Has(path), path + " is on screen");
             Assert.True(at.All(path).Max(pixels.DistinctColours) > 8, path + " is drawn");
         }
+        // Every cat on the grass: no higher than the garden's own walks let a cat go (its collider under the top wall).
+        var spots = System.Text.RegularExpressions.Regex.Matches(run.StdOut, @"\[cateffects\] (\w+) stands at (\S+) (\S+)");
+        Assert.Equal(9, spots.Count);
+        foreach (System.Text.RegularExpressions.Match m in spots)
+        {
+            float x = float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            float y = float.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(y <= Vadurir.Garden.GardenLayout.BoundTop - 1.1f, $"the {m.Groups[1].Value} cat stands in the sky at y {y}");
+            Assert.InRange(x, Vadurir.Garden.GardenLayout.BoundLeft + 0.6f, Vadurir.Garden.GardenLayout.BoundRight - 0.6f);
+        }
     }
 }

@@ -40,6 +40,19 @@ public class GardenDialogsWindowTests
         return best / (double)(last - first + 1);
     }
 
+    [Theory]
+    [InlineData("garden-unlock")]
+    [InlineData("garden-unlock-sale")]
+    public void The_unlock_dialog_leaves_the_HUD_counters_and_bottom_row_in_sight(string scene)
+    {
+        var at = Run(scene).Rects();
+        var title = at["DialogUnblockGarden/Dialog/Title"];
+        var dialog = at["DialogUnblockGarden/Dialog"];
+        foreach (var counter in new[] { "GardenUI/HUD/Canvas/Level", "GardenUI/HUD/Canvas/Coins", "GardenUI/HUD/Canvas/Diamonds" })
+            Assert.True(title.Y0 >= at[counter].Y1, $"the title ribbon {title} covers {counter} {at[counter]}");
+        Assert.True(dialog.Y1 <= at["GardenUI/HUD/Canvas/BottomMenu"].Y0, $"the dialog {dialog} covers the bottom row");
+    }
+
     [Fact]
     public void The_unlock_dialog_on_sale_shows_the_garden_and_both_prices_with_the_old_ones_struck_through()
     {

@@ -20,6 +20,7 @@ namespace Vadurir.Desktop.Backend;
 internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
 {
     private const int BaseSize = 48;
+    private const int GlyphPadding = 4;
 
     /// <summary>A face without Latin is sized by this ideograph, drawn a little taller than a capital.</summary>
     private const int Ideograph = 0x4E2D;
@@ -172,6 +173,22 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         return missing;
     }
 
+    /// <summary>Code points of <paramref name="codepoints"/> that the default style's faces cover but whose atlas lost their image.</summary>
+    internal IReadOnlyList<int> Unplaced(IEnumerable<int> codepoints)
+    {
+        var s = (Style)GetFont(FontStyles.Default);
+        var lost = new List<int>();
+        foreach (var cp in codepoints)
+        {
+            if (Resolve(s, cp) is not { } face) continue;
+            var font = FontOf(face);
+            int i = Raylib.GetGlyphIndex(font, cp);
+            bool inked = font.Glyphs[i].AdvanceX > 0 && !char.IsWhiteSpace((char)cp);
+            if (font.Glyphs[i].Value != cp || inked && font.Recs[i].Width <= 0) lost.Add(cp);
+        }
+        return lost;
+    }
+
     private Font FontOf(Face? face)
     {
         if (face is null) return BuiltIn();
@@ -179,7 +196,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         {
             if (face.Loaded && face.Owned) Raylib.UnloadFont(face.Font);
             var cps = face.Codepoints.ToArray();
-            face.Font = cps.Length == 0 ? default : Raylib.LoadFontEx(face.File, BaseSize, cps, cps.Length);
+            face.Font = cps.Length == 0 ? default : LoadFace(face.File, cps);
             face.Owned = face.Font.GlyphCount > 0;
             if (face.Owned) Raylib.SetTextureFilter(face.Font.Texture, TextureFilter.Bilinear);
             else if (cps.Length > 0) Vadurir.Engine.Core.Log.Warn($"Font {face.File} could not be loaded");
@@ -189,6 +206,52 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
             runCache.Clear();
         }
         return face.Owned ? face.Font : BuiltIn();
+    }
+
+    /// <summary>The face's glyphs for <paramref name="cps"/>, each given its place in an atlas made large enough for all.</summary>
+    private static Font LoadFace(string file, int[] cps)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (IOException) { return default; }
+        catch (UnauthorizedAccessException) { return default; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* p = cps)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, p, cps.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return default;
+
+        var sizes = new (int w, int h)[cps.Length];
+        for (int i = 0; i < cps.Length; i++)
+            sizes[i] = glyphs[i].Image.Data == null ? (0, 0) : (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var (width, height, at) = GlyphAtlas.Pack(sizes, GlyphPadding);
+
+        // Grey-alpha like Raylib's own atlases: white everywhere, the glyph's coverage as alpha.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int i = 0; i < width * height; i++) pixels[2 * i] = 255;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(cps.Length * sizeof(Rectangle)));
+        for (int g = 0; g < cps.Length; g++)
+        {
+            var (w, h) = sizes[g];
+            recs[g] = new Rectangle(at[g].x, at[g].y, w, h);
+            if (glyphs[g].Image.Format != PixelFormat.UncompressedGrayscale) continue;
+            var src = (byte*)glyphs[g].Image.Data;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    pixels[2 * ((at[g].y + y) * width + at[g].x + x) + 1] = src[y * w + x];
+        }
+        var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = cps.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     private Font BuiltIn()

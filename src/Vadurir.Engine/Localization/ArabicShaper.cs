@@ -12,7 +12,9 @@ namespace Vadurir.Engine.Localization;
 /// </summary>
 public static class ArabicShaper
 {
-    private enum Cls : byte { R, L, N, W }
+    // Right to left (Arabic letters), left to right, European and Arabic numbers, number separators and
+    // terminators, neutral.
+    private enum Cls : byte { R, L, EN, AN, ES, ET, CS, N }
 
     private readonly struct Token
     {
@@ -99,22 +101,15 @@ public static class ArabicShaper
         int count = tokens.Count;
         var cls = new Cls[count];
         for (int i = 0; i < count; i++) cls[i] = tokens[i].Class;
-
-        // Numbers that follow Latin text read as part of it.
-        Cls lastStrong = Cls.R;
-        for (int i = 0; i < count; i++)
-        {
-            if (cls[i] is Cls.R or Cls.L) lastStrong = cls[i];
-            else if (cls[i] == Cls.N && lastStrong == Cls.L) cls[i] = Cls.L;
-        }
+        ResolveNumbers(cls);
 
         // Neutrals between two runs of one direction take it; others take the line's (right to left).
         var levels = new int[count];
         for (int i = 0; i < count; i++)
         {
-            if (cls[i] != Cls.W) { levels[i] = cls[i] == Cls.R ? 1 : 2; continue; }
+            if (cls[i] != Cls.N) { levels[i] = cls[i] == Cls.R ? 1 : 2; continue; }
             int j = i;
-            while (j < count && cls[j] == Cls.W) j++;
+            while (j < count && cls[j] == Cls.N) j++;
             Cls before = i > 0 ? Strong(cls[i - 1]) : Cls.R;
             Cls after = j < count ? Strong(cls[j]) : Cls.R;
             int level = before == Cls.L && after == Cls.L ? 2 : 1;
@@ -135,6 +130,49 @@ public static class ArabicShaper
             else sb.Append(t);
         }
         return sb.ToString();
+    }
+
+    /// <summary>
+    /// The weak rules of the bidirectional algorithm for a right-to-left line, in their order: a European number
+    /// after Arabic letters becomes an Arabic number; one separator between two numbers of a kind joins them;
+    /// terminators (%, $, #…) join a European number beside them, which an Arabic number never takes; what is left
+    /// is neutral; a European number after Latin text reads as Latin.
+    /// </summary>
+    private static void ResolveNumbers(Cls[] cls)
+    {
+        int n = cls.Length;
+        // The start of a line is right to left but not Arabic: a number there stays European.
+        Cls last = Cls.N;
+        for (int i = 0; i < n; i++)
+        {
+            if (cls[i] is Cls.R or Cls.L) last = cls[i];
+            else if (cls[i] == Cls.EN && last == Cls.R) cls[i] = Cls.AN;
+        }
+
+        for (int i = 1; i + 1 < n; i++)
+        {
+            if (cls[i] is not (Cls.ES or Cls.CS)) continue;
+            if (cls[i - 1] == Cls.EN && cls[i + 1] == Cls.EN) cls[i] = Cls.EN;
+            else if (cls[i] == Cls.CS && cls[i - 1] == Cls.AN && cls[i + 1] == Cls.AN) cls[i] = Cls.AN;
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            if (cls[i] != Cls.ET) continue;
+            int j = i;
+            while (j < n && cls[j] == Cls.ET) j++;
+            if (i > 0 && cls[i - 1] == Cls.EN || j < n && cls[j] == Cls.EN)
+                for (int k = i; k < j; k++) cls[k] = Cls.EN;
+            i = j - 1;
+        }
+
+        last = Cls.N;
+        for (int i = 0; i < n; i++)
+        {
+            if (cls[i] is Cls.ES or Cls.ET or Cls.CS) cls[i] = Cls.N;
+            else if (cls[i] is Cls.R or Cls.L) last = cls[i];
+            else if (cls[i] == Cls.EN && last == Cls.L) cls[i] = Cls.L;
+        }
     }
 
     private static Cls Strong(Cls c) => c == Cls.L ? Cls.L : Cls.R; // numbers count as right to left here
@@ -161,24 +199,21 @@ public static class ArabicShaper
             char c = s[i];
             if (c == '{' && TryPlaceholder(s, i, out int end))
             {
-                list.Add(new Token(s.Substring(i, end - i + 1), Cls.N));
+                // Filled in with a number once shaped.
+                list.Add(new Token(s.Substring(i, end - i + 1), Cls.EN));
                 i = end;
                 continue;
             }
             if (c is >= '0' and <= '9')
             {
-                list.Add(new Token(hinduDigits ? ((char)('\u0660' + (c - '0'))).ToString() : c.ToString(), Cls.N));
-                continue;
-            }
-            if (c is >= '\u0660' and <= '\u0669' or >= '\u06F0' and <= '\u06F9')
-            {
-                list.Add(new Token(c.ToString(), Cls.N));
+                list.Add(new Token(hinduDigits ? ((char)('\u0660' + (c - '0'))).ToString() : c.ToString(), Cls.EN));
                 continue;
             }
             int start = i;
             while (i + 1 < n && IsCombining(s[i + 1])) i++;
             var text = s.Substring(start, i - start + 1);
-            if (ArabicLetters.IsArabicLetter(c) || ArabicLetters.IsMark(c))
+            if (NumberClass(c) is { } number) list.Add(new Token(text, number));
+            else if (ArabicLetters.IsArabicLetter(c) || ArabicLetters.IsMark(c))
             {
                 // Arabic marks are drawn to the right of their pen position, so in a left-to-right string
                 // they go just before the letter they sit on.
@@ -186,21 +221,22 @@ public static class ArabicShaper
                 list.Add(new Token(text, Cls.R));
             }
             else if (char.IsLetter(c)) list.Add(new Token(text, Cls.L));
-            else list.Add(new Token(text, Cls.W));
-        }
-
-        // Separators between digits and percent or plus signs beside them belong to the number.
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i].Class != Cls.W || list[i].Text.Length != 1) continue;
-            char c = list[i].Text[0];
-            bool prevNum = i > 0 && list[i - 1].Class == Cls.N;
-            bool nextNum = i + 1 < list.Count && list[i + 1].Class == Cls.N;
-            bool joins = c is '.' or ',' or ':' or '/' or '\u066B' or '\u066C' ? prevNum && nextNum : c is '%' or '\u066A' ? prevNum : c is '+' or '-' or '#' && nextNum;
-            if (joins) list[i] = new Token(list[i].Text, Cls.N);
+            else list.Add(new Token(text, Cls.N));
         }
         return list;
     }
+
+    /// <summary>The bidirectional class of digits and of the signs that may belong to a number; null for anything else.</summary>
+    private static Cls? NumberClass(char c) => c switch
+    {
+        >= '\u06F0' and <= '\u06F9' => Cls.EN,
+        >= '\u0660' and <= '\u0669' or '\u066B' or '\u066C' => Cls.AN,
+        '+' or '-' or '\u2212' => Cls.ES,
+        '#' or '$' or '%' or '\u00A2' or '\u00A3' or '\u00A4' or '\u00A5' or '\u00B0' or '\u00B1' or '\u066A' or '\u2030'
+            or '\u2031' or '\u2032' or '\u2033' or '\u2034' or >= '\u20A0' and <= '\u20CF' => Cls.ET,
+        ',' or '.' or '/' or ':' or '\u00A0' or '\u060C' => Cls.CS,
+        _ => null,
+    };
 
     private static bool IsCombining(char c) =>
         ArabicLetters.IsMark(c) || char.GetUnicodeCategory(c) is System.Globalization.UnicodeCategory.NonSpacingMark

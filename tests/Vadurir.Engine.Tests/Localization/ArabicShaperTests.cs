@@ -20,6 +20,29 @@ public class ArabicShaperTests
     public void Joins_letters_and_puts_them_in_display_order(string text, string shown) =>
         Assert.Equal(shown, ArabicShaper.Shape(text));
 
+    // خصم "discount", shown right to left.
+    private const string Khasm = "\u062E\u0635\u0645";
+    private const string KhasmShown = "\uFEE2\uFEBC\uFEA7";
+
+    // Logical text → the left-to-right string drawn, as the bidirectional algorithm (for a right-to-left line)
+    // and the joining types of the letters give it.
+    [Theory]
+    [InlineData(Khasm + " 50%", false, "%50 " + KhasmShown)]                  // a number after Arabic is Arabic: % no longer sticks to it
+    [InlineData(Khasm + " 50%", true, "%\u0665\u0660 " + KhasmShown)]
+    [InlineData(Khasm + " {0}%", false, "%{0} " + KhasmShown)]                // a placeholder is a number too
+    [InlineData(Khasm + " 5$", false, "$5 " + KhasmShown)]
+    [InlineData(Khasm + " -5", false, "5- " + KhasmShown)]                    // a sign before an Arabic number is neutral
+    [InlineData(Khasm + " 1.5", false, "1.5 " + KhasmShown)]                  // one separator between Arabic numbers joins them
+    [InlineData("50% " + Khasm, false, KhasmShown + " 50%")]                  // at the start of the line the number stays European
+    [InlineData("#5 " + Khasm, false, KhasmShown + " #5")]                    // ... and takes the terminators before it
+    [InlineData("Sale 50% " + Khasm, false, KhasmShown + " Sale 50%")]        // after Latin it reads as Latin
+    [InlineData("\u0627\u0644\u0639\u0631\u0628\u064A\u0629", true, "\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D")] // العربية: medial yeh
+    [InlineData("\u0639\u0644\u0649", true, "\uFEF0\uFEE0\uFECB")]        // على: final alef maksura
+    [InlineData("\u0649\u0628", true, "\uFE90\uFBE8")]                      // alef maksura joins what follows: initial
+    [InlineData("\u0628\u0649\u0628", true, "\uFE90\uFBE9\uFE91")]        // ... and medial
+    public void Follows_the_bidirectional_and_joining_rules(string text, bool hindu, string shown) =>
+        Assert.Equal(shown, ArabicShaper.Shape(text, hindu));
+
     [Fact]
     public void Keeps_vowel_marks_just_before_their_letter_in_display_order()
     {

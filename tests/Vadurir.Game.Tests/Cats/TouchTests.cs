@@ -66,6 +66,29 @@ public class TouchTests
         }
     }
 
+    [Theory]
+    [InlineData(1.2f, true)]    // the bowl stands behind the cat: the cat, drawn in front, gets the tap
+    [InlineData(-1.2f, false)]  // the bowl stands in front: the bowl is taken back
+    public void A_tap_where_a_cat_and_a_ground_bowl_overlap_goes_to_the_one_drawn_in_front(float bowlAboveCat, bool catGetsIt)
+    {
+        using var t = Touching.Open(1, d => d.fishBowls = new()
+        {
+            new Vadurir.Garden.FishBowls.FishBowlProp
+            {
+                NumOfFood = 20, GardenIndex = SimulationInstanceBehaviour.GardensOf(0).Item1, PosX = GardenLayout.ScreenX(1), PosY = -2f + bowlAboveCat, PosZ = 5f,
+            },
+        });
+        var bowl = Assert.Single(t.Rig.Garden.fishBowlObjects);
+        var body = t.Cat.GetComponent<Vadurir.Engine.Physics.CircleCollider2D>()!.WorldCenter;
+        Assert.True(bowl.collision!.OverlapPoint(body), "the fixture overlaps the bowl's and the cat's colliders");
+
+        t.Host.TapPixel(Camera.Main!.WorldToPixel(body));
+
+        Assert.Equal(catGetsIt ? 1 : 0, t.Taps);
+        Assert.Equal(catGetsIt, bowl.canEat);
+        Assert.Equal(catGetsIt ? 1 : 0, t.Rig.Data.fishBowls!.Count);
+    }
+
     [Fact]
     public void A_tap_lays_the_cat_down_for_a_point_shows_its_bar_and_opens_the_dressing_room()
     {

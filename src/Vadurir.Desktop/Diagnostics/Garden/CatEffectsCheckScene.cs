@@ -61,17 +61,19 @@ internal static class CatEffectsCheckScene
             centre = screen.Transform.Position;
             var cats = screen.meowList;
             string[] roles = { "sleep", "run", "run", "eat", "bath", "groom", "dirty", "beg", "ignore" };
+            // All on the grass: a cat's feet stay a collider's height under the top wall, where the sky begins.
             var spots = new[]
             {
-                new Vector3(-3.8f, 1.5f, 0f), new Vector3(-4f, -1.5f, 0f), new Vector3(3.5f, -1f, 0f), new Vector3(0f, 1f, 0f),
-                new Vector3(-2.8f, -4.6f, 0f), new Vector3(2.8f, -4.6f, 0f), new Vector3(3.6f, 2.2f, 0f), new Vector3(0f, -2.2f, 0f),
-                new Vector3(-0.2f, 4f, 0f),
+                new Vector3(-3.8f, 0.8f, 0f), new Vector3(-4f, -1.9f, 0f), new Vector3(3.5f, -1.6f, 0f), new Vector3(0.2f, 0.9f, 0f),
+                new Vector3(-2.8f, -4.6f, 0f), new Vector3(2.8f, -4.6f, 0f), new Vector3(3.6f, 0.9f, 0f), new Vector3(0f, -2.6f, 0f),
+                new Vector3(-1.8f, -0.6f, 0f),
             };
             for (int i = 0; i < cats.Count && i < roles.Length; i++)
             {
                 var cat = Place(cats[i], centre + spots[i]);
                 cast.Add((cat, roles[i]));
                 Start(cat, roles[i]);
+                Console.WriteLine(FormattableString.Invariant($"[cateffects] {roles[i]} stands at {spots[i].X:0.##} {spots[i].Y:0.##}"));
             }
             TouchGardenBehaviour.Instance.ShowAt("Summer", new Vector2(centre.X + 1.2f, centre.Y - 5.2f));
             Console.WriteLine("[cateffects] showing " + cast.Count + " cats");

@@ -40,14 +40,15 @@ public static class GardenDialogTemplates
         UiText title = null!, description = null!;
         Image avatar = null!;
         Button coin = null!, coinSale = null!, diamond = null!, diamondSale = null!;
-        root.Child("Dialog", d => d.At(0, 40).Size(560, 720).Image(UiSprites.Panel)
+        // Between the HUD's counters and its bottom row: the player weighs the prices against the coins shown.
+        root.Child("Dialog", d => d.At(0, 8).Size(560, 660).Image(UiSprites.Panel)
             .Do(n => DialogKit.Title(n, out title, width: 460))
             .Child("Picture", f => f.Anchor(UiAnchor.Top).At(0, -150).Size(450, 270).Image(UiSprites.PanelInner)
                 .Child("Window", m => m.Stretch(10, 10, 10, 10).Image(null, Color.White).Mask(showGraphic: false)
                     .Child("Avatar", a => a.Anchor(UiAnchor.Center).At(0, -40).Size(430, 573).Image(null, raycast: false).Do(x => avatar = x.Get<Image>())))
                 .Child("Lock", l => l.Anchor(UiAnchor.BottomRight).At(-4, 4).Size(78, 78).Image(UiSprites.Badge, raycast: false)
                     .Child("Icon", i => i.Stretch(14, 14, 14, 14).Image(UiSprites.LockIcon, raycast: false))))
-            .Child("Description", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Top).At(0, -440).Size(480, 110), 30, TextAnchor.MiddleCenter, out description))
+            .Child("Description", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Top).At(0, -420).Size(480, 110), 30, TextAnchor.MiddleCenter, out description))
             .Do(n => coin = PriceButton(n, "BtnBuyCoin", UiSprites.ButtonOrange, UiSprites.Coin, -128, false, () => dialog.OnTouchCoinButton()))
             .Do(n => coinSale = PriceButton(n, "BtnBuyCoinSale", UiSprites.ButtonOrange, UiSprites.Coin, -128, true, () => dialog.OnTouchCoinButton()))
             .Do(n => diamond = PriceButton(n, "BtnBuyDiamond", UiSprites.ButtonPrimary, UiSprites.DiamondIcon, 128, false, () => dialog.OnTouchDiamondButton()))

@@ -153,7 +153,42 @@ public sealed class FishBowlBehavior : Behaviour, IWorldPointerHandler
 
     public void Destroy() => Destroy(GameObject, DestroyDelaySeconds);
 
-    void IWorldPointerHandler.OnMouseUpAsButton() => ReturnInventory();
+    // The bowl's collider is the cats' wide radar, so a press on a cat standing in front of the bowl lands on it
+    // too; the press belongs to the one drawn in front, and a cat there gets the whole gesture.
+    private IWorldPointerHandler? catInFront;
+    private readonly List<Collider2D> pressHits = new();
+
+    void IWorldPointerHandler.OnMouseDown()
+    {
+        catInFront = CatInFront();
+        catInFront?.OnMouseDown();
+    }
+
+    void IWorldPointerHandler.OnMouseDrag() => catInFront?.OnMouseDrag();
+
+    void IWorldPointerHandler.OnMouseUp() => catInFront?.OnMouseUp();
+
+    void IWorldPointerHandler.OnMouseUpAsButton()
+    {
+        if (catInFront is not null) { catInFront = null; return; }
+        ReturnInventory();
+    }
+
+    private MeowBehaviour? CatInFront()
+    {
+        if (Camera.Main is not { } cam || spriteRenderer is null) return null;
+        Runtime.Physics.OverlapPointAll(cam.ScreenToWorldPoint(Input.PointerPosition), ~0, pressHits);
+        foreach (var hit in pressHits)
+        {
+            if (hit.GetComponent<MeowBehaviour>() is not { } cat || !cat.IsActiveAndEnabled) continue;
+            if (cat.spineBehaviour?.meshRenderer is not { } body) continue;
+            bool inFront = body.SortingLayerIndex != spriteRenderer.SortingLayerIndex
+                ? body.SortingLayerIndex > spriteRenderer.SortingLayerIndex
+                : body.SortingOrder > spriteRenderer.SortingOrder;
+            if (inFront) return cat;
+        }
+        return null;
+    }
 
     /// <summary>The player takes the bowl back: it flies into the HUD bowl, which gets its fish and saves.</summary>
     public void ReturnInventory()
