@@ -198,7 +198,7 @@ public static class Program
             if (cl.FixedStep && runtime.Time.Clock is FakeClock stepped) stepped.Advance(1.0 / Math.Max(1, runtime.TargetFrameRate));
             runtime.Step();
             if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
-            if (last && cl.Screenshot is { } shotPath) RectReport.Write(runtime, shotPath);
+            if (last && cl.Screenshot is { } shotPath) WriteRects(runtime, shotPath);
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
@@ -210,6 +210,16 @@ public static class Program
         if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
             Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);
+    }
+
+    // A report that cannot be written must not cost the run its quit-time save.
+    private static void WriteRects(EngineRuntime runtime, string screenshot)
+    {
+        try { RectReport.Write(runtime, screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"The rectangles could not be written to {RectReport.PathFor(screenshot)}: {e.Message}");
+        }
     }
 
     private static void PrintStats(List<double> times, List<DrawStats> draws)

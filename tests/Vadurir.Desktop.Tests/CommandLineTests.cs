@@ -107,6 +107,31 @@ public class CommandLineTests
         finally { Directory.Delete(work, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("/proc/x.png")]
+    [InlineData("{data}/default/files/debug.log/x.png")]
+    public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_ends_with_its_save(string shot)
+    {
+        var data = Directory.CreateTempSubdirectory("vadurir-shot-").FullName;
+        try
+        {
+            var path = shot.Replace("{data}", data);
+            var save = Path.Combine(data, "default", "files", "debug.log");
+            Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+            File.WriteAllText(save, "{\"level\":23,\"coin\":4321,\"HaveShowFirstTimesSimulationTutorial\":true}");
+            var run = WindowRunner.Run(new[] { "--frames", "60", "--window", "270x360", "--screenshot", path }, screenshot: false, dataDir: data);
+
+            Assert.True(run.ExitCode == 0, run.StdErr);
+            Assert.DoesNotContain("Unhandled", run.StdErr);
+            Assert.Contains($"Screen capture to {path} failed", run.StdErr);
+            Assert.Contains("The rectangles could not be written", run.StdErr);
+            // The quit's pause writes the game and its reminders.
+            Assert.Contains("\"coin\":4321,", File.ReadAllText(save));
+            Assert.True(File.Exists(Path.Combine(data, "default", "notifications.json")), "the quit-time save");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     [Fact]
     public void The_stand_in_listing_prints_every_one_by_subsystem_and_exits_0_without_a_display()
     {
