@@ -118,6 +118,8 @@ internal sealed class CommandLine
                 default: throw new ArgumentException($"Unknown option '{arg}'");
             }
         }
+        if (cl.Pack is not null && cl.Scene != Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME)
+            throw new ArgumentException($"--pack needs --scene {Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME}");
         return cl;
     }
 

@@ -62,6 +62,10 @@ public static class Program
         // Opening the window is most of the start and needs none of the rest, so the rest is made meanwhile.
         // A thread of its own, which ends with the setup: the runtime it made current there goes with it.
         var setup = Task.Factory.StartNew(() => Setup.Make(cl, data, start, discardSaves), TaskCreationOptions.LongRunning);
+        // A scene the diagnostics do not build (the game's own, or a mistyped name) and a level that cannot be played
+        // are known only once the setup is made; those runs wait for it, so that they are refused before any window.
+        if (DiagnosticScenes.Find(start)?.Build is null && start != GameBootstrap.FirstScene
+            && Refused(setup.GetAwaiter().GetResult(), start, throwaway) is { } refused) return refused;
         // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The monitor is known only once a window is open: a size that may not fit opens small, then is fitted.
@@ -81,13 +85,6 @@ public static class Program
         var made = setup.GetAwaiter().GetResult();
         var (runtime, services, fonts, audio) = (made.Runtime, made.Services, made.Fonts, made.Audio);
         runtime.MakeCurrent();
-        if (!runtime.Scenes.IsRegistered(start))
-        {
-            Console.Error.WriteLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", runtime.Scenes.RegisteredNames.Order())}");
-            made.Dispose();
-            Raylib.CloseWindow();
-            return 2;
-        }
         runtime.Scenes.LoadSceneNow(start);
 
         Run(runtime, cl, services);
@@ -98,18 +95,37 @@ public static class Program
         fonts.Dispose();
         audio.Dispose();
         Raylib.CloseWindow();
-        if (throwaway is not null)
-        {
-            try { Directory.Delete(throwaway, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
+        DeleteThrowaway(throwaway);
         return 0;
+    }
+
+    /// <summary>Exit code 2 with the reason when the setup cannot start <paramref name="start"/>; null when it can.</summary>
+    private static int? Refused(Setup made, string start, string? throwaway)
+    {
+        string? why = made.PackError;
+        if (why is null && !made.Runtime.Scenes.IsRegistered(start))
+            why = $"Unknown scene '{start}'. Scenes: {string.Join(", ", made.Runtime.Scenes.RegisteredNames.Order())}";
+        if (why is null) return null;
+        Console.Error.WriteLine(why);
+        made.Dispose();
+        DeleteThrowaway(throwaway);
+        return 2;
+    }
+
+    private static void DeleteThrowaway(string? throwaway)
+    {
+        if (throwaway is null) return;
+        try { Directory.Delete(throwaway, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The runtime, its backends and the services: everything of a start that needs no window.</summary>
     private sealed record Setup(EngineRuntime Runtime, GameServices Services, RaylibFonts Fonts, RaylibAudio Audio)
     {
+        /// <summary>Why the puzzle scene has no level to play, naming the pack; null when it has one.</summary>
+        public string? PackError { get; private init; }
+
         public static Setup Make(CommandLine cl, DataFolder data, string start, bool discardSaves)
         {
             var fonts = new RaylibFonts();
@@ -132,16 +148,15 @@ public static class Program
             if (start != GameBootstrap.FirstScene) DiagnosticScenes.Register(runtime);
             var services = LocalServices.Create(data, runtime);
             GameBootstrap.Register(runtime, new GameBootOptions { Data = data, Services = services, DiscardSaves = discardSaves, ShowEditor = cl.Editor });
-            if (start == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME && !PuzzleLaunch.Prepare(cl.Pack, out var packError))
-            {
-                Log.Warn($"{packError}; the first fish pack is played");
-                PuzzleLaunch.Prepare(null, out _);
-            }
+            // Another pack in its place would hide the fault, and a broken one leaves a board with no way out.
+            string? packError = null;
+            if (start == Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME && !PuzzleLaunch.Prepare(cl.Pack, out packError))
+                packError = $"--pack {cl.Pack ?? "(none)"}: {packError}";
             // The editor opened by name plays its levels on the same throwaway player a puzzle opened by name gets.
             if (start == Vadurir.Core.GameConsts.DEFAULT_SCENE_EDITOR_MODE && cl.Editor) PuzzleLaunch.Prepare(null, out _);
             if (start == GameBootstrap.FirstScene) Vadurir.Core.Boot.InitInstanceBehaviour.LoadTablesAhead();
             if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
-            return new Setup(runtime, services, fonts, audio);
+            return new Setup(runtime, services, fonts, audio) { PackError = packError };
         }
 
         public void Dispose()
@@ -184,7 +199,7 @@ public static class Program
             if (cl.FixedStep && runtime.Time.Clock is FakeClock stepped) stepped.Advance(1.0 / Math.Max(1, runtime.TargetFrameRate));
             runtime.Step();
             if (frame == 1 && cl.Probe == Probes.Start) Probes.PrintFirstFrame();
-            if (last && cl.Screenshot is { } shotPath) RectReport.Write(runtime, shotPath);
+            if (last && cl.Screenshot is { } shotPath) WriteRects(runtime, shotPath);
             if (frameTimes is not null)
             {
                 frameTimes.Add(watch.Elapsed.TotalMilliseconds);
@@ -196,6 +211,16 @@ public static class Program
         if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
             Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);
+    }
+
+    // A report that cannot be written must not cost the run its quit-time save.
+    private static void WriteRects(EngineRuntime runtime, string screenshot)
+    {
+        try { RectReport.Write(runtime, screenshot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warn($"The rectangles could not be written to {RectReport.PathFor(screenshot)}: {e.Message}");
+        }
     }
 
     private static void PrintStats(List<double> times, List<DrawStats> draws)

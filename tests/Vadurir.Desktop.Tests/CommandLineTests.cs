@@ -5,10 +5,10 @@ namespace Vadurir.Desktop.Tests;
 public class CommandLineTests
 {
     /// <summary>Runs the executable with no display at all: an answer that comes before any window needs none.</summary>
-    private static (int code, string stderr, string stdout) RunWithoutDisplay(IEnumerable<string> args, IReadOnlyDictionary<string, string> env)
+    private static (int code, string stderr, string stdout) RunWithoutDisplay(IEnumerable<string> args, IReadOnlyDictionary<string, string> env, string? executable = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(WindowRunner.Executable);
+        psi.ArgumentList.Add(executable ?? WindowRunner.Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -41,6 +41,9 @@ public class CommandLineTests
     [InlineData("a drag without its frames", "--data-dir|{fresh}|--drag|10,20:30,40@5", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
     [InlineData("a drag over no frames", "--data-dir|{fresh}|--drag|10,20:30,40@5+0", "", "--drag: '0' must be above zero")]
     [InlineData("a drag with one end", "--data-dir|{fresh}|--drag|10,20@5+3", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
+    [InlineData("a pack with no scene", "--data-dir|{fresh}|--pack|F01", "", "--pack needs --scene State_Game")]
+    [InlineData("a pack for another scene", "--data-dir|{fresh}|--scene|stack-check|--pack|F01", "", "--pack needs --scene State_Game")]
+    [InlineData("a pack nobody has", "--data-dir|{fresh}|--scene|State_Game|--pack|F999", "", "no level pack has the id 'F999'")]
     public void A_bad_command_line_exits_2_with_its_message_before_any_window_and_writes_nothing(
         string what, string args, string dataVariable, string message)
     {
@@ -68,6 +71,67 @@ public class CommandLineTests
         finally { Directory.Delete(work, recursive: true); }
     }
 
+    /// <summary>A copy of the executable's folder (its native libraries linked) whose content a test may damage; the copy's map.json.</summary>
+    private static string CopyOfTheExecutable(string work)
+    {
+        var from = Path.GetDirectoryName(WindowRunner.Executable)!;
+        var to = Path.Combine(work, "app");
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            if (!dir.StartsWith(Path.Combine(from, "runtimes"), StringComparison.Ordinal)) Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            if (!file.StartsWith(Path.Combine(from, "runtimes"), StringComparison.Ordinal)) File.Copy(file, file.Replace(from, to));
+        Directory.CreateSymbolicLink(Path.Combine(to, "runtimes"), Path.Combine(from, "runtimes"));
+        return Path.Combine(to, "content", "datasA", "map.json");
+    }
+
+    [Fact]
+    public void A_pack_that_cannot_be_played_exits_2_naming_it_and_the_reason_before_any_window()
+    {
+        var work = Directory.CreateTempSubdirectory("vadurir-cli-").FullName;
+        try
+        {
+            var map = CopyOfTheExecutable(work);
+            var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(map))!;
+            root["feed"]![0]!["tiles"] = "no tiles";
+            File.WriteAllText(map, root.ToJsonString());
+            var data = Path.Combine(work, "data");
+            var psiArgs = new[] { "--data-dir", data, "--scene", "State_Game", "--pack", "f01", "--frames", "5" };
+
+            var (code, stderr, _) = RunWithoutDisplay(psiArgs, new Dictionary<string, string> { ["HOME"] = work }, Path.Combine(work, "app", "Vadurir.Desktop.dll"));
+
+            Assert.True(code == 2, $"exit {code}\n{stderr}");
+            Assert.Contains("F01 cannot be played", stderr);
+            Assert.Contains("tiles", stderr);
+            Assert.DoesNotContain("Unhandled", stderr);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("/proc/x.png")]
+    [InlineData("{data}/default/files/debug.log/x.png")]
+    public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_ends_with_its_save(string shot)
+    {
+        var data = Directory.CreateTempSubdirectory("vadurir-shot-").FullName;
+        try
+        {
+            var path = shot.Replace("{data}", data);
+            var save = Path.Combine(data, "default", "files", "debug.log");
+            Directory.CreateDirectory(Path.GetDirectoryName(save)!);
+            File.WriteAllText(save, "{\"level\":23,\"coin\":4321,\"HaveShowFirstTimesSimulationTutorial\":true}");
+            var run = WindowRunner.Run(new[] { "--frames", "60", "--window", "270x360", "--screenshot", path }, screenshot: false, dataDir: data);
+
+            Assert.True(run.ExitCode == 0, run.StdErr);
+            Assert.DoesNotContain("Unhandled", run.StdErr);
+            Assert.Contains($"Screen capture to {path} failed", run.StdErr);
+            Assert.Contains("The rectangles could not be written", run.StdErr);
+            // The quit's pause writes the game and its reminders.
+            Assert.Contains("\"coin\":4321,", File.ReadAllText(save));
+            Assert.True(File.Exists(Path.Combine(data, "default", "notifications.json")), "the quit-time save");
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     [Fact]
     public void The_stand_in_listing_prints_every_one_by_subsystem_and_exits_0_without_a_display()
     {
@@ -86,13 +150,18 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void An_unknown_scene_exits_2_naming_every_scene_the_diagnostics_ones_included()
+    public void An_unknown_scene_exits_2_before_any_window_naming_every_scene_the_diagnostics_ones_included()
     {
-        var run = WindowRunner.Run(new[] { "--scene", "no-such-scene", "--frames", "5" }, screenshot: false);
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("Unknown scene 'no-such-scene'", run.StdErr);
-        foreach (var scene in new[] { "State_Init", "stack-check", "stress", "garden-earth-2" })
-            Assert.Contains(scene, run.StdErr);
+        var home = Directory.CreateTempSubdirectory("vadurir-cli-").FullName;
+        try
+        {
+            var (code, stderr, _) = RunWithoutDisplay(new[] { "--scene", "no-such-scene", "--frames", "5" }, new Dictionary<string, string> { ["HOME"] = home, ["XDG_DATA_HOME"] = home });
+            Assert.True(code == 2, $"exit {code}\n{stderr}");
+            Assert.Contains("Unknown scene 'no-such-scene'", stderr);
+            foreach (var scene in new[] { "State_Init", "stack-check", "stress", "garden-earth-2" })
+                Assert.Contains(scene, stderr);
+        }
+        finally { Directory.Delete(home, recursive: true); }
     }
 
     [Fact]

@@ -14,12 +14,18 @@ public sealed class LanguageFile
     private readonly Dictionary<string, string> texts;
     private readonly List<string> keys;
 
-    private LanguageFile(Dictionary<string, string> texts, List<string> keys, List<string> problems)
+    private LanguageFile(Dictionary<string, string> texts, List<string> keys, List<string> problems, HashSet<string>? unreadable = null)
     {
         this.texts = texts;
         this.keys = keys;
         Problems = problems;
+        this.unreadable = unreadable ?? new HashSet<string>(StringComparer.Ordinal);
     }
+
+    private readonly HashSet<string> unreadable;
+
+    /// <summary>Whether the key's line was there but not valid UTF-8 (its text is then another language's).</summary>
+    public bool IsUnreadable(string key) => unreadable.Contains(key);
 
     /// <summary>Keys in file order.</summary>
     public IReadOnlyList<string> Keys => keys;
@@ -43,19 +49,36 @@ public sealed class LanguageFile
         if (source.StartsWith("\uFEFF"u8)) source = source[3..];
         var text = new StringBuilder(source.Length);
         var undecodable = new List<string>();
+        var unreadable = new HashSet<string>(StringComparer.Ordinal);
         for (int lineNo = 1; ; lineNo++)
         {
             int end = source.IndexOf((byte)'\n');
             var line = end < 0 ? source : source[..end];
             // The line stays, empty, so the numbers of the lines after it hold.
             try { text.Append(StrictUtf8.GetString(line)); }
-            catch (DecoderFallbackException) { undecodable.Add($"line {lineNo}: not valid UTF-8"); }
+            catch (DecoderFallbackException)
+            {
+                var key = ReadableKey(line);
+                if (key is not null) unreadable.Add(key);
+                undecodable.Add($"line {lineNo}: not valid UTF-8" + (key is null ? "" : $" in {key}"));
+            }
             if (end < 0) break;
             text.Append('\n');
             source = source[(end + 1)..];
         }
         var file = Parse(text.ToString());
-        return undecodable.Count == 0 ? file : new LanguageFile(file.texts, file.keys, undecodable.Concat(file.Problems).ToList());
+        return undecodable.Count == 0 ? file : new LanguageFile(file.texts, file.keys, undecodable.Concat(file.Problems).ToList(), unreadable);
+    }
+
+    // The key of a line whose text is damaged, when the key itself is sound; clipped, since it goes into the log.
+    private static string? ReadableKey(ReadOnlySpan<byte> line)
+    {
+        int eq = line.IndexOf((byte)'=');
+        if (eq <= 0) return null;
+        string key;
+        try { key = StrictUtf8.GetString(line[..eq]).Trim(); }
+        catch (DecoderFallbackException) { return null; }
+        return key.Length is > 0 and <= 64 && key.All(c => !char.IsControl(c)) ? key : null;
     }
 
     public static LanguageFile Parse(string source)

@@ -65,8 +65,13 @@ public sealed class LocalizationManager
         return true;
     }
 
-    /// <summary>The text of a key in the loaded language, or null when the file has none.</summary>
-    public string? GetText(string? key) => key is null ? null : current.Get(key);
+    /// <summary>
+    /// The text of a key in the loaded language, or null when the file has none; a key whose line is damaged
+    /// (not valid UTF-8) has its English text.
+    /// </summary>
+    public string? GetText(string? key) =>
+        key is null ? null
+        : current.Get(key) ?? (current.IsUnreadable(key) && CurrentCode != LanguageCatalog.DefaultCode ? Load(LanguageCatalog.DefaultCode)?.Get(key) : null);
 
     public bool HasKey(string key) => current.Contains(key);
 

@@ -29,8 +29,8 @@ public sealed class GardenBehaviour : Behaviour
 
     public bool IsFull() => meowList.Count >= Capacity;
 
-    /// <summary>Binds the record and spawns each of its cats near the garden's position.</summary>
-    public void Init(int index, GardenInfo info)
+    /// <summary>Binds the record and spawns its cats, at most <paramref name="spawnLimit"/>, near the garden's position.</summary>
+    public void Init(int index, GardenInfo info, int spawnLimit = int.MaxValue)
     {
         mIndex = index;
         mInfo = info;
@@ -38,6 +38,7 @@ public sealed class GardenBehaviour : Behaviour
         if (info.catList is null) return;
         foreach (var record in info.catList.Values)
         {
+            if (meowList.Count >= spawnLimit) break;
             if (record is null) continue;
             var cat = MeowSpawner.Spawn(MeowHolder ?? Transform, record);
             if (cat is null) continue;

@@ -22,8 +22,19 @@ internal static class PuzzleLaunch
 
     private static readonly (string Key, int Mode)[] Modes = { ("feed", GameConsts.DEFAULT_MODE_FEED_TYPE_ID), ("gift", GameConsts.DEFAULT_MODE_GIFT_TYPE_ID), ("locket", GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID), ("baking", GameConsts.DEFAULT_MODE_BAKING_TYPE_ID) };
 
-    /// <summary>False with a message when no pack has that id.</summary>
+    /// <summary>False with a message naming the pack and the reason when no pack has that id or it cannot be played.</summary>
     public static bool Prepare(string? packId, out string? error)
+    {
+        // A damaged table or pack fails as a wrong value would: this is a diagnostics run that must end with the reason.
+        try { return TryPrepare(packId, out error); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = $"the level pack '{packId ?? "(the first fish pack)"}' cannot be played: {e.Message.ReplaceLineEndings(" ")}";
+            return false;
+        }
+    }
+
+    private static bool TryPrepare(string? packId, out string? error)
     {
         error = null;
         var model = GameModel.Instance;
@@ -34,7 +45,7 @@ internal static class PuzzleLaunch
         {
             PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = false };
             if (model.setUpMode(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, tutorial)) return true;
-            error = $"the tutorial pack cannot be played: {model.messageError}";
+            error = $"the tutorial pack '{packId}' cannot be played: {model.messageError}";
             return false;
         }
         PlayerData.Current ??= new PlayerData { HaveShowFirstTimesSimulationTutorial = true };
@@ -47,7 +58,7 @@ internal static class PuzzleLaunch
                 string id = Convert.ToString(pack.GetValueOrDefault("ID"), CultureInfo.InvariantCulture) ?? "";
                 if (packId is not null && !string.Equals(id, packId, StringComparison.OrdinalIgnoreCase)) continue;
                 if (model.setUpMode(mode, pack)) return true;
-                error = $"the level pack '{id}' cannot be played: {model.messageError}";
+                error = model.messageError;
                 return false;
             }
         }

@@ -125,7 +125,8 @@ public sealed class InitInstanceBehaviour : Behaviour
         passVersion++;
 
         Step(9);
-        if (!string.IsNullOrEmpty(GameModel.Instance.messageError)) ShowReportAlert(IssueMessage, Report());
+        // A table that did not load leaves the game running on defaults (a "0/0" level bar), so it is told as a bad pack is.
+        if (messageErrorLoad.Length > 0 || !string.IsNullOrEmpty(GameModel.Instance.messageError)) ShowReportAlert(IssueMessage, Report());
     }
 
     private static void Step(int n) => StepProbe(n);

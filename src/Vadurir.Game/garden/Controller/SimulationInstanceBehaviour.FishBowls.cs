@@ -37,6 +37,12 @@ public sealed partial class SimulationInstanceBehaviour
         return local >= unlocked || local < 0 ? null : local;
     }
 
+    /// <summary>The most saved bowls one garden places; the rest stay in the saved game, unplaced.</summary>
+    public const int MaxBowlsPerGarden = 20;
+
+    /// <summary>Saved bowls beyond <see cref="MaxBowlsPerGarden"/>, put back into the saved list whenever it is rebuilt.</summary>
+    private readonly List<FishBowlProp> unplacedBowls = new();
+
     public void loadFishBowl()
     {
         var data = Data;
@@ -46,16 +52,28 @@ public sealed partial class SimulationInstanceBehaviour
         var records = list.ToList();
         // Every placed bowl registers itself again when it starts; a dropped one is thereby forgotten.
         list.Clear();
+        unplacedBowls.Clear();
+        var perGarden = new Dictionary<int, int>();
         try
         {
             foreach (var record in records)
             {
                 if (FishBowlGarden(record, world, gardenList.Count) is not { } k) continue;
+                int placed = perGarden.GetValueOrDefault(k);
+                if (placed >= MaxBowlsPerGarden)
+                {
+                    unplacedBowls.Add(record);
+                    continue;
+                }
+                perGarden[k] = placed + 1;
                 var bowl = FishBowlBehavior.Create(gardenList[k].Transform);
                 bowl.Load(record, false);
             }
         }
         catch (Exception e) { FaultGuard.Absorb("fish bowl load", this, e); }
+        list.AddRange(unplacedBowls);
+        if (unplacedBowls.Count > 0)
+            Log.Warn($"The saved game holds {records.Count} fish bowls; at most {MaxBowlsPerGarden} a garden are placed, {unplacedBowls.Count} stay in the saved game");
     }
 
     /// <summary>The bowls lying in this scene's gardens, kept here because a scene being unloaded no longer
@@ -67,6 +85,7 @@ public sealed partial class SimulationInstanceBehaviour
         Probe?.Invoke("clearAndSaveFishBowl");
         if (FishBowlBehavior.WorldList() is not { } list) return;
         list.Clear();
+        list.AddRange(unplacedBowls);
         foreach (var bowl in fishBowlObjects)
             if (bowl.GetFood() > 0 && bowl.canDestroy) bowl.Save();
     }

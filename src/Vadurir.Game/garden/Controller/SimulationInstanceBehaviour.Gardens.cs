@@ -1,6 +1,7 @@
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.Events;
+using Vadurir.Engine.Core;
 
 namespace Vadurir.Garden.Controller;
 
@@ -53,10 +54,18 @@ public sealed partial class SimulationInstanceBehaviour
         for (int k = 0; k < count; k++) loadGardenObject(k, gardens[first + k], first + k);
     }
 
+    /// <summary>
+    /// The most cats a garden's record puts on its screen: what the largest garden may hold. A record over its own
+    /// capacity but within that shows every cat, as ever; cats beyond stay in the record, untouched.
+    /// </summary>
+    public const int MaxCatsShown = GameConsts.DEFAULT_MAX_CAPACITY_OF_GARDEN;
+
     public void loadGardenObject(int k, GardenInfo info, int globalIndex)
     {
         var garden = gardenObjects[k];
-        garden.Init(globalIndex, info);
+        if (info.catList is { } cats && cats.Count > MaxCatsShown)
+            Log.Warn($"Garden {globalIndex} holds {cats.Count} cats; {MaxCatsShown} are shown, the rest stay in the saved game");
+        garden.Init(globalIndex, info, MaxCatsShown);
         if (info.isUnblock) gardenList.Add(garden);
         screenlist.Add(garden.GameObject);
         if (info.isUnblock || info.catList is { Count: > 0 }) return;

@@ -23,24 +23,26 @@ public sealed partial class MapsEditor
     {
         MapFileFault = null;
         Dictionary<string, object?>? root = null;
-        if (File.Exists(MapFilePath))
+        if (Directory.Exists(MapFilePath)) MapFileFault = "a folder is in its place";
+        else if (File.Exists(MapFilePath))
         {
             try
             {
                 root = TableJson.ParseObject(ReadFromJsonFile(MapFilePath));
-                var faults = new LevelPackValidator(GameModel.Instance).ValidateMap(root);
-                if (faults.Count > 0) MapFileFault = $"{faults.Count} fault(s), the first: {faults[0]}";
+                var faults = IdFaults(root);
+                faults.AddRange(new LevelPackValidator(GameModel.Instance).ValidateMap(root));
+                if (faults.Count > 0) MapFileFault = $"{faults.Count} fault(s), the first: {OneLine(faults[0])}";
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
             {
-                MapFileFault = e.Message;
+                MapFileFault = OneLine(e.Message);
             }
-            if (MapFileFault is not null)
-            {
-                Log.Warn($"[Editor] {MapFilePath} is not used: {MapFileFault}");
-                Alert(Title, $"{MapFileName} is not used ({MapFileFault}); the editor starts from the shipped levels and will not merge over it.");
-                root = null;
-            }
+        }
+        if (MapFileFault is not null)
+        {
+            Log.Warn($"[Editor] {MapFilePath} is not used: {MapFileFault}");
+            Alert(Title, $"{MapFileName} is not used ({MapFileFault}); the editor starts from the shipped levels and will not merge over it.");
+            root = null;
         }
         root ??= TableJson.ParseObject(Runtime.Content.LoadText("datasA/map") ?? "{}");
         giftPack = root.GetValueOrDefault("gift") as List<object?>;
@@ -50,7 +52,53 @@ public sealed partial class MapsEditor
         tutorialPack = root.GetValueOrDefault("tutorial");
     }
 
-    public static string ReadFromJsonFile(string path) => File.ReadAllText(path);
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    /// <summary>The text of a JSON file (a leading byte order mark dropped); invalid UTF-8 is a <see cref="FormatException"/>.</summary>
+    public static string ReadFromJsonFile(string path)
+    {
+        var bytes = File.ReadAllBytes(path).AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        try { return StrictUtf8.GetString(bytes); }
+        catch (System.Text.DecoderFallbackException) { throw new FormatException("the file is not valid UTF-8"); }
+    }
+
+    /// <summary>The longest id the editor takes; the shipped ones are a few characters.</summary>
+    public const int MaxIdLength = 64;
+
+    /// <summary>An id as the log and the alerts show it: quoted, its control characters escaped, cut to <see cref="MaxIdLength"/>.</summary>
+    public static string QuotedId(object? id)
+    {
+        var text = Convert.ToString(id, CultureInfo.InvariantCulture) ?? "";
+        bool cut = text.Length > MaxIdLength;
+        var quoted = System.Text.Json.JsonSerializer.Serialize(cut ? text[..MaxIdLength] : text, QuoteOptions);
+        return cut ? quoted[..^1] + "…\"" : quoted;
+    }
+
+    private static readonly System.Text.Json.JsonSerializerOptions QuoteOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    // Ids are typed into one field and shown in lists: one that no one could type is damage, not a level.
+    private static List<string> IdFaults(Dictionary<string, object?> root)
+    {
+        var faults = new List<string>();
+        void Check(string where, object? pack)
+        {
+            if (pack is Dictionary<string, object?> p && p.GetValueOrDefault("ID") is string id && (id.Length > MaxIdLength || id.Any(char.IsControl)))
+                faults.Add($"{where}: the id {QuotedId(id)} is longer than {MaxIdLength} characters or holds control characters");
+        }
+        Check("tutorial", root.GetValueOrDefault("tutorial"));
+        foreach (var key in new[] { "feed", "gift", "locket", "baking" })
+            if (root.GetValueOrDefault(key) is List<object?> list)
+                for (int i = 0; i < list.Count; i++) Check($"{key}[{i}]", list[i]);
+        return faults;
+    }
+
+    // The validator quotes ids as they are: a fault goes to the log and an alert as one line of bounded length.
+    private static string OneLine(string text)
+    {
+        text = text.ReplaceLineEndings(" ");
+        return text.Length <= 200 ? text : text[..200] + "…";
+    }
 
     private int LongestLocketList() =>
         (locketPack ?? new List<object?>()).Select(p => (p as Dictionary<string, object?>)?.GetValueOrDefault("LocketList") as List<object?>)
@@ -81,8 +129,8 @@ public sealed partial class MapsEditor
         }
         catch (Exception e) when (e is FormatException or KeyNotFoundException or InvalidCastException)
         {
-            Log.Warn($"[Editor] the pack {p.GetValueOrDefault("ID")} cannot be shown: {e.Message}");
-            Alert(Title, $"The pack {p.GetValueOrDefault("ID")} cannot be shown: {e.Message}");
+            Log.Warn($"[Editor] the pack {QuotedId(p.GetValueOrDefault("ID"))} cannot be shown: {OneLine(e.Message)}");
+            Alert(Title, $"The pack {QuotedId(p.GetValueOrDefault("ID"))} cannot be shown: {OneLine(e.Message)}");
             return false;
         }
     }

@@ -94,6 +94,22 @@ public class BootTests
         Assert.EndsWith("FeedPack Is Null", error);
     }
 
+    [Theory]
+    [InlineData("defaultconfig", "KEY\tVALUE\nSTART_COIN\t1000\nSTART_DIAM")]
+    [InlineData("levelconfig", "")]
+    [InlineData("dailyreward", "{\"dailyreward\": 5}")]
+    public void A_table_that_fails_to_load_shows_the_loading_alert_and_the_report_names_it(string table, string text)
+    {
+        using var host = new GameHost(new GameHostOptions { Boot = false, Content = { ["datasA/" + table] = text } });
+        host.Runtime.Scenes.LoadSceneNow(GameBootstrap.FirstScene);
+        host.StepUntil(() => host.BootComponent is { IsFinished: true }, 60, "the boot");
+
+        var alert = Assert.Single(host.Alerts.Shown);
+        Assert.Equal((InitInstanceBehaviour.AlertTitle, InitInstanceBehaviour.IssueMessage), (alert.Title, alert.Message));
+        host.Alerts.Press();
+        Assert.Contains(table, host.Mail.Last.Body);
+    }
+
     [Fact]
     public void Closing_steps_load_the_visited_gardens_the_timed_offer_and_the_used_offers()
     {
