@@ -18,6 +18,7 @@ using Vadurir.Garden.Controller;
 using Vadurir.Match3.Engine.Board;
 
 using Vadurir.Match3.Levels;
+using Vadurir.Match3.Modes.Art;
 
 namespace Vadurir.Garden.Buses;
 
@@ -110,11 +111,11 @@ public sealed class BusInfo : Dialog
                 break;
             case GameConsts.DEFAULT_MODE_GIFT_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_PICKING);
-                FillHolders(PanelGiftObject, Entries(pack, "GiftList", null));
+                FillHolders(PanelGiftObject, Entries(pack, "GiftList", null), false);
                 break;
             case GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.TEXT_PREFAB_BUS_INFO_TITLE_CHOPPING);
-                FillHolders(PanelLocketObject, Entries(pack, "LocketList", "Type"));
+                FillHolders(PanelLocketObject, Entries(pack, "LocketList", "Type"), true);
                 break;
             case GameConsts.DEFAULT_MODE_BAKING_TYPE_ID:
                 AppManager.SafeSetText(txtTitle, text.BAKING_MODE);
@@ -147,9 +148,8 @@ public sealed class BusInfo : Dialog
         return list;
     }
 
-    private void FillHolders(Transform[] holders, List<int> kinds)
+    private static void FillHolders(Transform[] holders, List<int> kinds, bool lockets)
     {
-        var root = Runtime;
         for (int i = 0; i < holders.Length; i++)
         {
             var holder = holders[i];
@@ -160,15 +160,27 @@ public sealed class BusInfo : Dialog
                 holder.GameObject.SetActive(false);
                 continue;
             }
-            int kind = kinds[i];
-            if (kind is < 1 or > 3) continue;
-            var icon = AppManager.SafeInstantiate(GameConsts.DEFAULT_OPENBOX_PATH + BusGoalArt.BoxKinds[kind - 1]);
-            if (icon is null) continue;
-            icon.Transform.SetParent(holder, false);
-            icon.Transform.LocalScale = Vector3.One;
-            if (icon.Transform is RectTransform rt) rt.AnchoredPosition = Vector2.Zero;
+            if (PlaceGoalIcon(holder, kinds[i], lockets)?.Transform is RectTransform rt) rt.AnchoredPosition = Vector2.Zero;
         }
-        _ = root;
+    }
+
+    /// <summary>
+    /// A goal icon of a type (1 common, 2 rare, 3 legendary) under a holder at scale one: the box template, which a
+    /// locket level repaints as its locket of that tier. None for another type or a missing template.
+    /// </summary>
+    public static GameObject? PlaceGoalIcon(Transform holder, int type, bool locket)
+    {
+        if (type is < 1 or > 3) return null;
+        var icon = AppManager.SafeInstantiate(GameConsts.DEFAULT_OPENBOX_PATH + BusGoalArt.BoxKinds[type - 1]);
+        if (icon is null) return null;
+        if (locket && icon.GetComponent<Image>() is { } picture)
+        {
+            ModeRigs.EnsureSprites(icon.Runtime.Sprites);
+            picture.Sprite = icon.Runtime.Sprites.Get(ModeRigs.GoalIcon(type, true));
+        }
+        icon.Transform.SetParent(holder, false);
+        icon.Transform.LocalScale = Vector3.One;
+        return icon;
     }
 
     /// <summary>The cake the level bakes, by the pack's "Reward"; also kept under "CachedCake" for the board.</summary>

@@ -188,13 +188,27 @@ public sealed class CatItemBehaviour : TutorialEntryBehaviour
     public static MeowBehaviour? PlaceMeowOnGarden(string breed, GardenBehaviour garden, Vector3 position) =>
         PlaceMeowOnGarden(new MeowProperties(breed), garden, position);
 
+    /// <summary>
+    /// A record never placed (id 0: bought, won or rewarded) names only a breed; the cat keeps its template's record,
+    /// which carries the template name and rarity, and gets an id and a name of its own.
+    /// </summary>
     public static MeowBehaviour? PlaceMeowOnGarden(MeowProperties record, GardenBehaviour garden, Vector3 position)
     {
         if (garden.mInfo is not { } info) return null;
+        var holder = garden.MeowHolder ?? garden.Transform;
+        MeowBehaviour? cat;
+        if (record.id != 0) cat = MeowSpawner.Spawn(holder, record, delayed: false);
+        else
+        {
+            cat = CatTemplates.IsBindable(record) && CatTemplates.PathOf(holder.GameObject.Runtime, record.skin) is { } path
+                ? holder.GameObject.Runtime.Templates.Instantiate(path, holder)?.GetComponent<MeowBehaviour>()
+                : null;
+            cat?.CreateNew();
+        }
+        if (cat is null) return null;
+        record = cat.meowProperties;
         record.gardenIndex = garden.mIndex;
         (info.catList ??= new Dictionary<int, MeowProperties>())[record.id] = record;
-        var cat = MeowSpawner.Spawn(garden.MeowHolder ?? garden.Transform, record, delayed: false);
-        if (cat is null) return null;
         cat.SetRandomPosition(position with { Z = 0f });
         garden.meowList.Add(cat);
         return cat;

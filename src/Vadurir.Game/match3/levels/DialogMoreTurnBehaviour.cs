@@ -107,6 +107,7 @@ public sealed class DialogMoreTurnBehaviour : Dialog
         giftsLeft = gifts is null ? new List<int>() : new List<int>(gifts);
         ShowPanel(0);
         if (Panel(0) is not { } panel) return;
+        bool lockets = GameModel.Instance.currentMode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID;
         for (int i = 0; i < panel.ChildCount; i++)
         {
             var slot = panel.GetChild(i);
@@ -116,11 +117,7 @@ public sealed class DialogMoreTurnBehaviour : Dialog
             slot.GameObject.SetActive(shown);
             if (!shown) continue;
             for (int c = slot.ChildCount - 1; c >= 0; c--) GameObject.Destroy(slot.GetChild(c).GameObject);
-            var box = AppManager.SafeInstantiate(GameConsts.DEFAULT_OPENBOX_PATH + Art.Garden.BusGoalArt.BoxKinds[type - 1]);
-            if (box is null) continue;
-            box.Transform.SetParent(slot, false);
-            box.Transform.LocalScale = Vector3.One;
-            box.Transform.LocalPosition = Vector3.Zero;
+            if (Garden.Buses.BusInfo.PlaceGoalIcon(slot, type, lockets) is { } box) box.Transform.LocalPosition = Vector3.Zero;
         }
     }
 

@@ -26,7 +26,12 @@ public class TutorialWalkTests
         TapThrough(host, text.SIMULATION_TUTORIAL_FIRST_GIFT.Length);
         host.Seconds(1f + SimulationInstanceBehaviour.TutorialRewardCloseSeconds + 0.2f);
         Assert.Contains(rig.Trace, t => t.StartsWith("ShowDailyReward", StringComparison.Ordinal));
-        Assert.Single(rig.Data.gardens![0].catList!);
+        // The gift cat is saved whole: its breed's template, a name and an id of its own, under that id.
+        var (giftId, gift) = Assert.Single(rig.Data.gardens![0].catList!);
+        Assert.Equal((gift.skin.ToString(), giftId), (gift.prefabname, gift.id));
+        Assert.False(string.IsNullOrEmpty(gift.name));
+        Assert.NotEqual(0, giftId);
+        Assert.Same(gift, rig.Garden.gardenList[0].meowList[^1].meowProperties);
         Assert.True(rig.Data.DailyRewardTime > 0);
         host.Seconds(1.2f);
         Assert.Equal(text.SIMULATION_TUTORIAL_FIND_FRIEND[0], Text(host));

@@ -10,6 +10,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
+using Vadurir.Match3.Engine.Pieces;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 
@@ -182,6 +183,44 @@ public class LevelEndTests
         Assert.Equal(Enumerable.Repeat(1, 12), drops);
         Assert.Equal(0, rig.Controller.getCurrentTurn());
         Assert.Equal(1, banners);
+    }
+
+    [Fact]
+    public void Each_step_of_a_long_bonus_keeps_to_its_timings_and_every_move_left_becomes_a_spark()
+    {
+        // The first level's size and four colours, so cascades form specials between the waves.
+        const string row0 = "b g o p b g o p", row1 = "o p b g o p b g";
+        using var rig = new BoardRig(string.Join(" / ", Enumerable.Range(0, 9).Select(r => r % 2 == 0 ? row0 : row1)), fishToSpawn: 0, colours: new[] { 0, 1, 2, 3 });
+        var b = rig.Board;
+        double now = 0, since = 0;
+        int items = 0, sparks = 0;
+        var last = S.READY;
+        var over = new List<string>();
+        rig.Host.StepUntil(() =>
+        {
+            now += rig.Host.FrameLength;
+            var c = rig.Controller;
+            if (c.state != last)
+            {
+                // A wave: 0.1 s between its sparks, their flight (under a second), 0.5 s after each set-off;
+                // a run of specials: 0.5 s after each. A frame or two per entry for the passes between them.
+                double took = now - since;
+                double budget = last switch
+                {
+                    S.REMAINTURN => items * (BoardBehaviours.RemainSparkGap + BoardBehaviours.RemainExplodeGap + 0.1) + 1.0,
+                    S.REMAINSPECIAL => items * (BoardBehaviours.RemainExplodeGap + 0.1),
+                    S.MEOW => BoardBehaviours.MeoWBoardSeconds + 0.1,
+                    _ => double.MaxValue,
+                };
+                if (took > budget) over.Add($"{last} of {items}: {took:0.00} s");
+                if (c.state == S.REMAINTURN) sparks += items = b.remainTurnCandyList.Count;
+                if (c.state == S.REMAINSPECIAL) items = b.remainSpecialList.Count;
+                (since, last) = (now, c.state);
+            }
+            return c.state == S.END;
+        }, 20000, "the level to end");
+        Assert.Empty(over);
+        Assert.Equal(20, sparks);
     }
 
     [Fact]

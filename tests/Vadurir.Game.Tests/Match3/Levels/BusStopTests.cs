@@ -1,3 +1,5 @@
+using Vadurir.Engine.UI;
+using Vadurir.Engine.Core;
 using System.Text.Json;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
@@ -237,6 +239,7 @@ public class BusStopTests
         {
             Layout(d, "rrrrr");
             d.buspro![1]!.pack = "{\"ID\":\"g\",\"GiftList\":[1,2,3]}";
+            d.buspro[2]!.pack = "{\"ID\":\"l\",\"LocketList\":[{\"Type\":3},{\"Type\":1}]}";
             d.buspro[3]!.pack = "{\"ID\":\"b\",\"Reward\":\"Rare\"}";
         });
         BusOf(rig, 1).ShowBusInfo();
@@ -244,6 +247,14 @@ public class BusStopTests
         var info = host.Component<BusInfo>()!;
         Assert.Equal(new[] { true, true, true, false, false, false }, info.PanelGiftObject.Select(h => h.GameObject.ActiveSelf));
         Assert.Equal(new[] { "common", "rare", "legendary" }, info.PanelGiftObject.Take(3).Select(h => h.GetChild(1).GameObject.Name));
+        string Picture(Transform h) => h.GetChild(1).GameObject.GetComponent<Image>()!.Sprite!.Name;
+        Assert.Equal(new[] { "bus/openbox_common", "bus/openbox_rare", "bus/openbox_legendary" }, info.PanelGiftObject.Take(3).Select(Picture));
+
+        // A locket level's holders show its lockets, not boxes.
+        info.Show(rig.Data.buspro![2]!);
+        Assert.True(info.PanelLocket!.ActiveSelf && !info.PanelGift!.ActiveSelf);
+        Assert.Equal(new[] { true, true, false }, info.PanelLocketObject.Take(3).Select(h => h.GameObject.ActiveSelf));
+        Assert.Equal(new[] { "puzzle/modes/icon_locket3", "puzzle/modes/icon_locket1" }, info.PanelLocketObject.Take(2).Select(Picture));
 
         info.Show(rig.Data.buspro![3]!);
         var cake = host.Runtime.Preferences.GetString(BusInfo.KeyCachedCake, "");

@@ -195,10 +195,13 @@ public class DialogMoreTurnTests
         Assert.Equal("5", dialog.txtPrice!.Value);
     }
 
-    [Fact]
-    public void The_box_panel_shows_one_box_per_type_and_hides_the_unused_slots()
+    [Theory]
+    [InlineData(GameConsts.DEFAULT_MODE_GIFT_TYPE_ID, "puzzle/modes/icon_gift")]
+    [InlineData(GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID, "puzzle/modes/icon_locket")]
+    public void The_box_panel_shows_one_goal_per_type_in_the_modes_art_and_hides_the_unused_slots(int mode, string art)
     {
         using var rig = new BoardRig("44 44 / b g", fishToSpawn: 5);
+        rig.Model.currentMode = mode;
         var dialog = AppManager.ShowDialog<DialogMoreTurnBehaviour>(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_TURN)!;
         dialog.loadMoreTurnFeedReward(3);
         dialog.loadMoreTurnGiftReward(new List<int> { 3, 1 });
@@ -210,6 +213,9 @@ public class DialogMoreTurnTests
         var shown = Enumerable.Range(0, boxes.ChildCount).Select(i => boxes.GetChild(i))
             .Select(s => s.GameObject.ActiveSelf ? string.Join("+", Enumerable.Range(0, s.ChildCount).Select(c => s.GetChild(c)).Where(c => !c.GameObject.IsDestroyed).Select(c => c.GameObject.Name)) : "-");
         Assert.Equal("common common rare - - -", string.Join(" ", shown));
+        // A box keeps its own picture; a locket level draws the lockets the board holds.
+        var pictures = Enumerable.Range(0, 3).Select(i => boxes.GetChild(i)).Select(s => s.GetChild(s.ChildCount - 1).GameObject.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(mode == GameConsts.DEFAULT_MODE_LOCKET_TYPE_ID ? new[] { art + "1", art + "1", art + "2" } : new[] { "bus/openbox_common", "bus/openbox_common", "bus/openbox_rare" }, pictures);
     }
 
     [Fact]
