@@ -11,16 +11,18 @@ public class GardenDialogsWindowTests
         return run;
     }
 
-    private static bool NearWhite((byte r, byte g, byte b) c) => c.r > 225 && c.g > 225 && c.b > 225;
+    // A one-pixel stroke drawn from a glyph baked near its size is anti-aliased over two rows, so it is lighter
+    // than the letters' white but still far from the outline's brown.
+    private static bool StrokeLight((byte r, byte g, byte b) c) => c.r > 205 && c.g > 205 && c.b > 205;
 
-    // The longest near-white run along one row of the middle band, against the text's width: a stroke through the
+    // The longest light run along one row of the middle band, against the text's width: a stroke through the
     // text runs across all of it, the digits' own bars do not (gaps of a pixel or two between glyphs are bridged).
     private static double StruckShare(PngPixels shot, PixelBox box)
     {
         int first = int.MaxValue, last = -1;
         for (int x = box.X0; x < box.X1; x++)
             for (int y = box.Y0; y < box.Y1; y++)
-                if (NearWhite(shot.At(x, y))) { first = Math.Min(first, x); last = Math.Max(last, x); break; }
+                if (StrokeLight(shot.At(x, y))) { first = Math.Min(first, x); last = Math.Max(last, x); break; }
         if (last < first) return 0;
         int best = 0;
         for (int y = box.Y0 + box.Height / 4; y <= box.Y0 + box.Height * 3 / 4; y++)
@@ -28,7 +30,7 @@ public class GardenDialogsWindowTests
             int runStart = -1, gap = 0;
             for (int x = first; x <= last; x++)
             {
-                if (NearWhite(shot.At(x, y)))
+                if (StrokeLight(shot.At(x, y)))
                 {
                     if (runStart < 0) runStart = x;
                     gap = 0;

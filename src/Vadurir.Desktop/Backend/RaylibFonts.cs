@@ -209,7 +209,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
     }
 
     /// <summary>The face's glyphs for <paramref name="cps"/>, each given its place in an atlas made large enough for all.</summary>
-    private static Font LoadFace(string file, int[] cps)
+    private static Font LoadFace(string file, int[] cps, int size = BaseSize)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(file); }
@@ -218,7 +218,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* p = cps)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, BaseSize, p, cps.Length, Raylib_cs.FontType.Default);
+            glyphs = Raylib.LoadFontData(data, bytes.Length, size, p, cps.Length, Raylib_cs.FontType.Default);
         if (glyphs == null) return default;
 
         var sizes = new (int w, int h)[cps.Length];
@@ -243,7 +243,7 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         var atlas = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var font = new Font
         {
-            BaseSize = BaseSize,
+            BaseSize = size,
             GlyphCount = cps.Length,
             GlyphPadding = GlyphPadding,
             Texture = Raylib.LoadTextureFromImage(atlas),
@@ -388,7 +388,8 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         {
             if (bake.Owned) Raylib.UnloadFont(bake.Font);
             var cps = face.Codepoints.ToArray();
-            bake.Font = Raylib.LoadFontEx(face.File, bake.Size, cps, cps.Length);
+            // Packed as the base face is: Raylib's own atlas sizing drops glyphs that do not fit.
+            bake.Font = LoadFace(face.File, cps, bake.Size);
             bake.Owned = bake.Font.GlyphCount > 0;
             bake.Version = face.Version;
         }
