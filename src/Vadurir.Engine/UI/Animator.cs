@@ -150,8 +150,11 @@ public sealed class Animator : Behaviour
     {
         if (clip is null) return;
         float ct = ClipTime(clip, t);
-        foreach (var track in clip.Tracks)
+        // Indexed: a foreach over the interface would box an enumerator per animator per frame.
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!targets.TryGetValue(track, out var target))
                 targets[track] = target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
             if (target is null || target.IsDestroyed) continue;
@@ -204,8 +207,10 @@ public sealed class Animator : Behaviour
     private void FireRange(AnimationClip clip, float from, float to)
     {
         var current = state;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time <= from || e.Time > to) continue;
             if (state != current || !IsActiveAndEnabled) return;
             Fire(e);
@@ -253,7 +258,9 @@ public sealed class Animator : Behaviour
 internal sealed class AnimatorSystem
 {
     private readonly List<Animator> animators = new();
+    // Reused from frame to frame: effects that come and go from their pools would make a new copy every frame.
     private Animator[] snapshot = Array.Empty<Animator>();
+    private int snapshotCount;
     private bool changed;
 
     private AnimatorSystem(EngineRuntime runtime) => runtime.AddSystem(FramePhase.Animators, Tick);
@@ -265,7 +272,15 @@ internal sealed class AnimatorSystem
 
     private void Tick()
     {
-        if (changed) { snapshot = animators.ToArray(); changed = false; }
-        foreach (var a in snapshot) a.Tick();
+        if (changed)
+        {
+            if (snapshot.Length < animators.Count) snapshot = new Animator[animators.Count * 2];
+            animators.CopyTo(snapshot);
+            // The tail is cleared so that animators gone from the list are not kept alive by it.
+            Array.Clear(snapshot, animators.Count, snapshotCount > animators.Count ? snapshotCount - animators.Count : 0);
+            snapshotCount = animators.Count;
+            changed = false;
+        }
+        for (int i = 0; i < snapshotCount; i++) snapshot[i].Tick();
     }
 }

@@ -45,8 +45,11 @@ public sealed partial class MeowBehaviour : ITriggerHandler2D
         var eat = startEatFood ??= StartEatFood;
         if (d < 0.5f) StartEatFood();
         else if (d < 2f) MoveTo(spot, eat, 0.2f, walkSpeed);
-        else RunTo(bowlPos with { Z = 0f }, () => MoveTo(spot, eat, 0.2f, walkSpeed), 1f, runSpeed);
+        else RunToBowl(bowlPos with { Z = 0f }, spot, eat);
     }
+
+    // Its own method, so that the closure is made only for a run, not on every pass that returns early.
+    private void RunToBowl(Vector3 bowl, Vector3 spot, Action eat) => RunTo(bowl, () => MoveTo(spot, eat, 0.2f, walkSpeed), 1f, runSpeed);
 
     private Action? startEatFood;
 

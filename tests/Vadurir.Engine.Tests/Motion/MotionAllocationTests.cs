@@ -5,6 +5,7 @@ using Vadurir.Engine.Motion.Tweens;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.UI;
 
 namespace Vadurir.Engine.Tests.Motion;
 
@@ -47,6 +48,32 @@ public class MotionAllocationTests
         Assert.True(ticks > 0);
         // Whatever the frame itself costs, the motion layer adds at most a few bytes a frame on average.
         Assert.True(busy - bare < 64, $"bare {bare} B/frame, with motion {busy} B/frame");
+    }
+
+    [Fact]
+    public void Animators_playing_tracks_and_events_while_others_come_and_go_allocate_nothing_per_frame()
+    {
+        var host = new MotionHost();
+        host.Graphics.Record = false;
+        new GameObject("cam", host.Runtime).AddComponent<Camera>();
+        long bare = Measure(host);
+
+        var controller = new AnimatorController();
+        int events = 0;
+        controller.State("bob", new AnimationClip("bob", 0.5f, loop: true)
+            .Track(TrackProperty.LocalPosition, new Keyframe(0f, Vector3.Zero), new Keyframe(0.5f, new Vector3(0f, 1f, 0f)))
+            .Track(TrackProperty.LocalScale, new Keyframe(0f, Vector3.One), new Keyframe(0.5f, new Vector3(2f, 2f, 1f)))
+            .Event(0.25f, () => events++));
+        var animators = new List<Animator>();
+        for (int i = 0; i < 20; i++) animators.Add(new GameObject("a" + i, host.Runtime).AddComponent<Animator>(a => a.Controller = controller));
+        // Pooled effects switch their animators on and off all the time.
+        var blinking = animators[3].GameObject;
+        host.Runtime.AddSystem(FramePhase.Update, () => blinking.SetActive(!blinking.ActiveSelf));
+
+        long busy = Measure(host);
+        Assert.True(events > 0);
+        Assert.NotEqual(Vector3.Zero, animators[0].Transform.LocalPosition);
+        Assert.True(busy - bare <= 0, $"bare {bare} B/frame, with animators {busy} B/frame");
     }
 
     private static long Measure(MotionHost host)

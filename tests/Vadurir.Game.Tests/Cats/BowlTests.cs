@@ -33,6 +33,27 @@ public sealed class BowlTests
         Assert.Equal(notices ? sounds + 1 : sounds, SoundController.Instance.mAudioSource?.OneShotCount ?? 0);
     }
 
+    // A cat inside a bowl's area is told so every frame; the passes that change nothing must cost nothing.
+    [Theory]
+    [InlineData("dirty")]
+    [InlineData("full")]
+    [InlineData("waiting")]
+    [InlineData("already on its way")]
+    public void A_pass_that_changes_nothing_allocates_nothing(string scenario)
+    {
+        using var g = CatGarden.Open();
+        var cat = g.Cat(g.Placed(MeowSkin.Bombay, stomach: scenario == "full" ? 10 : 2), new Vector3(5f, 0f, 0f));
+        var bowl = g.Bowl(new Vector3(0f, -0.3f, 0f), radius: 0.1f);
+        if (scenario == "dirty") cat.DirtyStart(Vadurir.Garden.Bath.DirtyCat.Type.Soap);
+        if (scenario == "waiting") cat.stateMachine.ChangeState<MeowWaitingState>();
+        cat.PassBowl(bowl);
+        var state = cat.stateMachine.currentState;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) cat.PassBowl(bowl);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(state, cat.stateMachine.currentState);
+    }
+
     [Fact]
     public void A_run_to_a_far_bowl_ends_in_a_walk_to_the_eating_spot_and_a_meal()
     {

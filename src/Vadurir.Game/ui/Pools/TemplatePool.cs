@@ -13,6 +13,7 @@ internal sealed class TemplatePool
     private readonly List<string> templates;
     private readonly Queue<GameObject>[] idle;
     private readonly Transform[] holders;
+    private bool[]? missingReported;
 
     public TemplatePool(Transform owner, List<string> templates, int poolSize, Action<GameObject, int>? setUpCopy)
     {
@@ -58,12 +59,15 @@ internal sealed class TemplatePool
         // An empty entry is a kind this scene does not use: nothing to make, nothing to report.
         if (templates[index].Length == 0) return null;
         var rt = holders[index].Runtime;
-        var copy = rt.Templates.Instantiate(templates[index], parent);
-        if (copy is null)
+        if (!rt.Templates.Exists(templates[index]))
         {
-            Log.Error($"Pool template '{templates[index]}' is not registered");
+            // Said once per pool: a kind taken every frame would otherwise fill the log (and allocate a line a take).
+            missingReported ??= new bool[templates.Count];
+            if (!missingReported[index]) Log.Error($"Pool template '{templates[index]}' is not registered");
+            missingReported[index] = true;
             return null;
         }
+        var copy = rt.Templates.Instantiate(templates[index], parent)!;
         SetUpCopy?.Invoke(copy, index);
         return copy;
     }

@@ -13,11 +13,11 @@ public sealed class TalkTextProbe : Behaviour, ITextSetUp
 public class PoolTests
 {
     /// <summary>Every pool path gets a tiny template; starFire carries its automatic return, talkText a text probe.</summary>
-    private static UiRig WithTemplates()
+    private static UiRig WithTemplates(string? except = null)
     {
         var rig = new UiRig();
         var all = PoolTemplates.AllObjects().Concat(PoolTemplates.AllFades()).Concat(PoolTemplates.AllEffects());
-        foreach (var path in all)
+        foreach (var path in all.Where(p => p != except))
         {
             string name = PoolTemplates.NameOf(path);
             rig.Runtime.Templates.Register(path, () =>
@@ -222,6 +222,17 @@ public class PoolTests
         ev.ReturnToPool();
         Assert.Equal(1, pool.IdleCount(effectsIndex.heartFly));
         Assert.Same(heart, pool.getFromPool(effectsIndex.heartFly));
+    }
+
+    [Fact]
+    public void A_missing_template_gives_nothing_and_is_reported_once_however_often_it_is_asked_for()
+    {
+        var missing = PoolTemplates.Of(effectsIndex.notice);
+        var rig = WithTemplates(except: missing);
+        var pool = Effects(rig);
+        for (int i = 0; i < 3; i++) Assert.Null(pool.getFromPool(effectsIndex.notice));
+        Assert.Single(rig.Logged.Errors, e => e.Contains(missing, StringComparison.Ordinal));
+        Assert.NotNull(pool.getFromPool(effectsIndex.touch));
     }
 
     [Fact]

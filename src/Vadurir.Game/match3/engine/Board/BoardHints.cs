@@ -104,23 +104,33 @@ public sealed class BoardHints
         TakeScanGrid();
         for (int col = 0; col < board.boardColumn; col++)
             for (int row = 0; row < board.boardRow; row++)
-                if (scanGrid[col, row] is CandyBehaviour { iceCube: null } candy) checkHintCandy(hintDic, candy);
+                if (ScanCandy(col, row) is { iceCube: null } candy) checkHintCandy(hintDic, candy);
     }
 
-    // The pieces as they stand, looked up once: a scan reads each cell dozens of times.
-    private BoardObject?[,] scanGrid = new BoardObject?[0, 0];
+    // The pieces as they stand, looked up and typed once: a scan reads each cell dozens of times. The grids have a
+    // margin as wide as the farthest try reaches, so a try off the board reads an empty cell without a bounds check.
+    private const int Margin = 4;
+    private CandyBehaviour?[,] scanCandies = new CandyBehaviour?[0, 0];
+    private BoardObject?[,] scanGaps = new BoardObject?[0, 0];
 
     private void TakeScanGrid()
     {
         int columns = board.boardColumn, rows = board.boardRow;
-        if (scanGrid.GetLength(0) != columns || scanGrid.GetLength(1) != rows) scanGrid = new BoardObject?[columns, rows];
+        if (scanCandies.GetLength(0) != columns + 2 * Margin || scanCandies.GetLength(1) != rows + 2 * Margin)
+        {
+            scanCandies = new CandyBehaviour?[columns + 2 * Margin, rows + 2 * Margin];
+            scanGaps = new BoardObject?[columns + 2 * Margin, rows + 2 * Margin];
+        }
         for (int col = 0; col < columns; col++)
-            for (int row = 0; row < rows; row++) scanGrid[col, row] = board.getBoardObjectWithColRow(col, row);
+            for (int row = 0; row < rows; row++)
+            {
+                var piece = board.getBoardObjectWithColRow(col, row);
+                scanCandies[col + Margin, row + Margin] = piece as CandyBehaviour;
+                scanGaps[col + Margin, row + Margin] = piece is ISwapable ? piece : null;
+            }
     }
 
-    private BoardObject? ScanAt(int col, int row) => board.IsInsideGrid(col, row) ? scanGrid[col, row] : null;
-
-    private CandyBehaviour? ScanCandy(int col, int row) => ScanAt(col, row) as CandyBehaviour;
+    private CandyBehaviour? ScanCandy(int col, int row) => scanCandies[col + Margin, row + Margin];
 
     /// <summary>The moves found by the last scan; the sphere's priority move is not counted.</summary>
     public int getListHintCount() => hintDic.Count;
@@ -164,9 +174,11 @@ public sealed class BoardHints
     {
         foreach (var t in tries)
         {
-            var gap = ScanAt(col + t.Gap.c, row + t.Gap.r) is ISwapable and BoardObject g ? g : null;
             var s = t.Same;
             var c1 = ScanCandy(col + s[0].c, row + s[0].r);
+            // Every try needs its first cell in the candy's colour: most end here, before the other cells are read.
+            if (!IsNormalCandyQualifiedForTrackHint(candy, c1)) continue;
+            var gap = scanGaps[col + t.Gap.c + Margin, row + t.Gap.r + Margin];
             var c2 = s.Length > 1 ? ScanCandy(col + s[1].c, row + s[1].r) : null;
             var c3 = s.Length > 2 ? ScanCandy(col + s[2].c, row + s[2].r) : null;
             bool found;
