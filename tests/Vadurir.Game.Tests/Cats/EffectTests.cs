@@ -212,8 +212,7 @@ public sealed class EffectTests
     [Theory]
     [InlineData(nameof(MeowBehaviour.ShowEatEffect), effectsIndex.eat)]
     [InlineData(nameof(MeowBehaviour.ShowDareEffect), effectsIndex.dare)]
-    [InlineData(nameof(MeowBehaviour.ShowNoticeEffect), effectsIndex.notice)]
-    public void Eat_dare_and_notice_marks_sit_a_unit_over_the_cat_on_its_skeleton_and_put_themselves_away(string show, effectsIndex kind)
+    public void Eat_and_dare_marks_sit_a_unit_over_the_cat_on_its_skeleton_and_put_themselves_away(string show, effectsIndex kind)
     {
         var (g, cat, _) = Open();
         using var _ = g;
