@@ -54,4 +54,21 @@ public class BusWindowTests
         Assert.True(at.Has("DialogMoreBus/Dialog/Buy/Price") && at.Has("DialogMoreBus/Dialog/WatchVideo"));
         Assert.True(shot.CountNear(at["DialogMoreBus/Dialog/Content1"], Ink, 40) > 30, "the offer is legible");
     }
+
+    [Fact]
+    public void Play_on_a_bus_of_the_check_garden_loads_its_puzzle_like_the_real_boot()
+    {
+        var stop = Run("garden-earth").Rects();
+        var bus = stop.FirstOf("busPos2/busfeed", "busPos2/busgift", "busPos2/buslocket", "busPos2/busbaking").Centre;
+        var opened = WindowRunner.Scene("garden-earth", 170, Window, "--click", bus + "@100");
+        Assert.True(opened.ExitCode == 0, opened.StdErr);
+        var play = opened.Rects()["DialogBusInfo/Dialog/Play"].Centre;
+
+        var run = WindowRunner.Scene("garden-earth", 420, Window, "--click", bus + "@100", "--click", play + "@170");
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var at = run.Rects();
+        Assert.True(at.Has("BoardFrame"), "the puzzle's board is up");
+        Assert.False(at.Has("busPos2"), "the bus stop is gone");
+        Assert.DoesNotContain("Step sequence not started", run.StdOut + run.StdErr);
+    }
 }

@@ -56,10 +56,7 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
     private bool TouchesIgnored() =>
         (spineBehaviour?.GetAnimName() is { } anim && AnimationReturn.Contains(anim))
         || PlayerData.Current is { HaveShowFirstTimesSimulationTutorial: false }
-        || TutorialPictureShown();
-
-    // The camera's tutorial pictures are not built yet: none is ever on screen.
-    private static bool TutorialPictureShown() => false;
+        || Vadurir.Garden.Photo.CameraBehaviour.IsShowTutorial;
 
     private static SimulationInstanceBehaviour? Controller => SimulationInstanceBehaviour.Instance;
 

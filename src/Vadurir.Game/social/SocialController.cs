@@ -61,6 +61,9 @@ public sealed class SocialController : ClassSingleton<SocialController>
         });
     }
 
+    /// <summary>The social service's texts follow the game's language.</summary>
+    public void SetLanguage(string code) => Services.Identity.SetLanguage(code);
+
     /// <summary>Tests only: takes the feed posts in place of the social identity.</summary>
     internal Action<string, byte[]?, Action<bool>>? postToFeed;
 

@@ -115,6 +115,7 @@ public class TouchTests
         { "chasing the mouse", c => c.meowState = MeowState.ChaseMouse, true },
         { "before the first tutorial", _ => PlayerData.Current!.HaveShowFirstTimesSimulationTutorial = false, true },
         { "jumping", c => c.setAnim("Jump1", true), true },
+        { "camera hint showing", _ => Vadurir.Garden.Photo.CameraBehaviour.IsShowTutorial = true, true },
     };
 
     [Theory]

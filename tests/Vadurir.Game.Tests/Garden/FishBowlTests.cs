@@ -94,6 +94,24 @@ public class FishBowlTests
     }
 
     [Fact]
+    public void Pausing_in_a_garden_saves_the_list_rebuilt_from_the_bowls_lying_there()
+    {
+        using var host = GameHost.Boot();
+        using var rig = GardenRig.Open(host, 0, d =>
+        {
+            ThreeEarthGardens(d);
+            d.fishBowls = new() { new FishBowlProp { NumOfFood = 30, GardenIndex = 1, PosX = 31f, PosY = 2f, PosZ = 5f } };
+        });
+        // A stale record of a bowl no longer lying anywhere.
+        rig.Data.fishBowls!.Add(new FishBowlProp { NumOfFood = 9, GardenIndex = 2, PosX = 50f, PosY = 2f, PosZ = 5f });
+
+        host.Runtime.SetPaused(true);
+
+        var saved = SaveDocument.TryRead(File.ReadAllText(PlayerData.FilePath), () => new PlayerData())!;
+        Assert.Equal(30, Assert.Single(saved.fishBowls!).NumOfFood);
+    }
+
+    [Fact]
     public void A_sky_bowl_past_the_unlocked_gardens_is_forgotten_when_the_world_opens()
     {
         using var host = GameHost.Boot();

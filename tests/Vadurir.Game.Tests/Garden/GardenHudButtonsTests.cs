@@ -10,6 +10,7 @@ using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
 using Vadurir.UI.Dialogs.Options;
 using Vadurir.Core.Model;
+using Vadurir.Garden;
 using Vadurir.Garden.Auras;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Dialogs;
@@ -424,6 +425,66 @@ public class GardenHudButtonsTests
         new DialogButtonCase("more fish", (_, ui) => ui.OnTouchShowDialogMoreFood(),
             host => host.Component<DialogMoreFoodBehaviour>() is not null),
     };
+
+    // Each path opens a dialog from the HUD (options leads to the others) and puts it away as a player would.
+    [Theory]
+    [InlineData("options")]
+    [InlineData("language")]
+    [InlineData("credits")]
+    [InlineData("nickname")]
+    [InlineData("mail")]
+    public void Every_dialog_opened_from_the_hud_gives_the_hud_and_its_touch_back(string path)
+    {
+        using var host = Boot();
+        using var rig = OpenQuiet(host, 1);
+        var garden = rig.Garden;
+        const string Options = "GardenUI/HUD/Canvas/Menu/Options";
+        // One dialog's disappear, then the next one's appear.
+        void Swap() => host.Seconds(1.2f);
+        host.Tap(path == "mail" ? "GardenUI/HUD/Canvas/Menu/Mail" : Options);
+        host.Settle();
+        Assert.False(garden.HUD!.ActiveSelf);
+        switch (path)
+        {
+            case "options":
+                host.Tap("DialogOption/Dialog/Close");
+                break;
+            case "language":
+                host.Tap("DialogOption/Dialog/Settings/Language");
+                Swap();
+                Assert.IsType<DialogLanguageSelectBehaviour>(AppManager.mCurrentActiveDialog);
+                Assert.False(garden.HUD.ActiveSelf);
+                host.Tap("DialogLanguageSelection/Dialog/Close");
+                Swap();
+                Assert.IsType<DialogOptionBehaviour>(AppManager.mCurrentActiveDialog);
+                Assert.False(garden.HUD.ActiveSelf);
+                host.Tap("DialogOption/Dialog/Close");
+                break;
+            case "credits":
+                host.Tap("DialogOption/Dialog/Settings/Credit");
+                Swap();
+                Assert.IsType<CreditBehaviour>(AppManager.mCurrentActiveDialog);
+                host.TapPixel(new System.Numerics.Vector2(host.Graphics.Width / 2f, host.Graphics.Height / 2f));
+                break;
+            case "nickname":
+                host.Tap("DialogOption/Dialog/Nickname");
+                break;
+            case "mail":
+                host.Tap("DialogYesNo/Dialog/No");
+                break;
+        }
+        host.Settle();
+
+        Assert.Null(AppManager.mCurrentActiveDialog);
+        Assert.True(garden.HUD.ActiveSelf);
+        Assert.False(garden.black!.IsOn);
+        Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
+        Assert.Equal(GardenScenes.SceneName(WorldType.Earth), host.ActiveScene);
+        // The HUD answers a real tap again.
+        host.Tap(Options);
+        host.Settle();
+        Assert.IsType<DialogOptionBehaviour>(AppManager.mCurrentActiveDialog);
+    }
 
     [Theory]
     [MemberData(nameof(DialogButtonCases))]

@@ -40,4 +40,32 @@ public class GardenLanguageTests
         }
         finally { GameText.DeviceEnvironment = previous; }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Picking_a_language_tells_the_social_service_and_in_the_first_start_lifts_the_dimmer_for_the_tutorial(bool firstStart)
+    {
+        using var host = GameHost.Boot();
+        var previous = GameText.DeviceEnvironment;
+        GameText.DeviceEnvironment = _ => null;
+        try
+        {
+            using var rig = GardenRig.Open(host, 0, d => { d.level = 1; d.HaveSelectLanguage = !firstStart; }, finishedTutorial: !firstStart);
+            if (!firstStart)
+            {
+                Vadurir.Core.App.AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_LANGUAGE_SELECT);
+                host.Seconds(0.6f);
+            }
+            rig.Trace.Clear();
+            var list = host.Component<Vadurir.UI.Dialogs.Options.DialogLanguageSelectBehaviour>()!;
+            var button = list.listButton[2].GetComponent<Vadurir.UI.Dialogs.Options.ButtonLanguageBehaviour>()!;
+            button.OnChangeLanguage();
+
+            Assert.Equal("de", ((Vadurir.Services.Social.LocalSocialIdentity)host.Services.Identity).Language);
+            Assert.Equal(firstStart, rig.Trace.Contains("ShowFirstTimesTutorial"));
+            Assert.False(rig.Garden.black!.IsOn);
+        }
+        finally { GameText.DeviceEnvironment = previous; }
+    }
 }

@@ -50,6 +50,8 @@ internal static class GardenCheckScene
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
         if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
+        // The scene-change cover the boot builds: without it a bus's play button waits on "Loading..." for ever.
+        if (GameObject.FindObjectOfType<Vadurir.Core.Loading.LoadingFade>() is null) Vadurir.Core.Loading.LoadingFade.Build(runtime);
         if (EventDispatcher.Instance is null) GameObject.DontDestroyOnLoad(new GameObject("EventDispatcher", runtime).AddComponent<EventDispatcher>().GameObject);
         _ = SoundController.Instance;
         var model = GameModel.Instance;

@@ -6,6 +6,8 @@ using Vadurir.Engine.UI;
 using Vadurir.UI.Dialogs;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
+using Vadurir.Garden.Controller;
+using Vadurir.Match3.Engine.Controller;
 
 namespace Vadurir.Core.App;
 
@@ -30,10 +32,18 @@ public sealed partial class AppManager
     public static void SetDefaultDialogPosition(GameObject dialog, Vector3? position = null)
     {
         if (position is { } p) { dialog.Transform.Position = p; return; }
-        // The garden and puzzle controllers name their own cameras once they exist; until then the main camera serves.
-        var cam = Camera.Main;
+        var cam = SceneCamera();
         if (cam is null) return;
         dialog.Transform.Position = cam.Transform.Position + new Vector3(0, 0, 1);
+    }
+
+    // The camera the open scene's controller draws with: the garden's, the puzzle's, else the main one.
+    private static Camera? SceneCamera()
+    {
+        if (GameUtils.IsInSimulationScene() && SimulationInstanceBehaviour.Instance?.MainCamera is { } garden) return garden;
+        if (EngineRuntime.Current.Scenes.ActiveSceneName == GameConsts.DEFAULT_SCENE_GAME_NAME
+            && GameInstanceBehaviour.Instance?.GamePlayCamera is { } puzzle) return puzzle;
+        return Camera.Main;
     }
 
     public static void ShowDialog(string path, Vector3? position = null, Action? endAction = null) =>
@@ -45,7 +55,8 @@ public sealed partial class AppManager
         var go = SafeInstantiate(path);
         if (go is null)
         {
-            // In a garden the caller hid the HUD first; the garden controller shows it again once it exists.
+            // In a garden the caller hid the HUD first; a dialog that is not there must not leave it hidden.
+            if (GameUtils.IsInSimulationScene()) SimulationInstanceBehaviour.Instance?.showUI(true);
             return null;
         }
         SetDefaultDialogPosition(go, position);

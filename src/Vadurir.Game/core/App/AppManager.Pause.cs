@@ -43,7 +43,9 @@ public sealed partial class AppManager
     private void PauseWork(PlayerData player)
     {
         AnalyticManager.Instance.SetSessionAcount("", "");
-        // The garden's fish bowls, the cloud profile and the achievements join here with their subsystems.
+        // The bowls lying in the garden go into the saved game before it is written.
+        if (GameUtils.IsInSimulationScene()) Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance?.clearAndSaveFishBowl();
+        // The cloud profile and the achievements join here with their subsystems.
         PlayerData.Save();
         if (!GameSetting.Instance.AllowPush) return;
         LocalNotification.SendHungryNotification(HungryNotificationDelay(player));

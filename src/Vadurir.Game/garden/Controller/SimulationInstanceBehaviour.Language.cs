@@ -55,7 +55,7 @@ public sealed partial class SimulationInstanceBehaviour
         var text = GameText.Instance;
         text.ChangeLanguage(languageCode);
         text.ReloadText();
-        GardenStandIns.Call("SocialController.SetLanguage " + languageCode);
+        Vadurir.Social.SocialController.Instance.SetLanguage(languageCode);
         Runtime.Preferences.SetString(GameConsts.LANG_CODE_KEY, languageCode);
         Runtime.Preferences.Save();
         ShowFirstTimesTutorial();

@@ -222,7 +222,8 @@ public sealed class UI_SimulationDelegate : Behaviour
     {
         Garden?.hideUI(false, true);
         Sound();
-        if (DialogOptionBehaviour.Open(() => Garden?.showUI(true)) is null) Garden?.showUI(true);
+        // No end action: the options give the HUD back themselves, and their language button must open the list.
+        if (DialogOptionBehaviour.Open() is null) Garden?.showUI(true);
     }
 
     /// <summary>The maker's other games: an address from the settings, opened only by the web-page service.</summary>

@@ -76,6 +76,24 @@ public class AppManagerTests
         Assert.Equal(expected, AppManager.SafeGetChildComponent<TextRenderer>(root.Transform, i0, i1, i2)?.Text);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dialog_opens_in_front_of_the_camera_the_garden_draws_with_or_the_main_one_elsewhere(bool inGarden)
+    {
+        using var host = GameHost.Boot();
+        using var rig = inGarden ? Vadurir.Game.Tests.Garden.GardenRig.Open(host) : null;
+        var own = new GameObject("GardenCamera", host.Runtime).AddComponent<Camera>();
+        own.Transform.Position = new Vector3(40f, 3f, -10f);
+        if (rig is not null) rig.Garden.MainCamera = own;
+        var main = Camera.Main!.Transform.Position;
+
+        var dialog = AppManager.ShowDialog<Vadurir.UI.Dialogs.DialogAlert>(GameConsts.DEFAULT_PREFAB_DIALOG_ALERT)!;
+
+        var expected = (inGarden ? own.Transform.Position : main) + new Vector3(0, 0, 1);
+        Assert.Equal(expected, dialog.Root.Transform.Position);
+    }
+
     [Fact]
     public void SafeAddDictionary_adds_or_inserts()
     {

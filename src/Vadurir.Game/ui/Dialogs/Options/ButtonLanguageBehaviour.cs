@@ -20,8 +20,12 @@ public sealed class ButtonLanguageBehaviour : Behaviour
         var prefs = Runtime.Preferences;
         prefs.SetString(GameConsts.LANG_CODE_KEY, langInfo.Code);
         prefs.Save();
-        // The first-time tutorial's dimmer and next step, and the social part's language, join here once the
-        // garden controller and the social part exist.
+        if (Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance is { IsInFirstTimesTutorial: true } garden)
+        {
+            garden.black?.turnOff();
+            garden.ShowFirstTimesTutorial();
+        }
+        Vadurir.Social.SocialController.Instance.SetLanguage(prefs.GetString(GameConsts.LANG_CODE_KEY, "en"));
         // Every text of the scene is rebuilt in the new language.
         AppManager.Instance?.LoadScene(Runtime.Scenes.ActiveSceneName);
     }

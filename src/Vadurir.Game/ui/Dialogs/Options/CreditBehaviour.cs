@@ -46,8 +46,12 @@ public sealed class CreditBehaviour : Dialog
         AppManager.SafeSetText(credtiInfo, GameText.Instance.creditInfo);
     }
 
-    /// <summary>Bound to the full-screen button. The garden HUD comes back here once the garden controller exists.</summary>
-    public void OnClikAnyWhere() => disable();
+    /// <summary>Bound to the full-screen button: the garden gets its HUD back and the credits go inactive, not destroyed.</summary>
+    public void OnClikAnyWhere()
+    {
+        DialogOptionBehaviour.ShowGardenHud();
+        disable();
+    }
 
     public override void OnTouchBackKey() => OnClikAnyWhere();
 }

@@ -11,6 +11,7 @@ using Vadurir.UI.TextWidgets;
 using UiText = Vadurir.Engine.UI.Text;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Typography;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.UI.Dialogs.Options;
 
@@ -154,11 +155,10 @@ public sealed class DialogOptionBehaviour : Dialog
         base.OnTouchBackKey();
     }
 
-    private void Close()
-    {
-        // Without an end action the garden HUD comes back; the garden controller does that once it exists.
-        CloseThen(mEndAction);
-    }
+    private void Close() => CloseThen(mEndAction ?? ShowGardenHud);
+
+    // The options (and the dialogs they lead to) were opened from a garden HUD hidden for them.
+    internal static void ShowGardenHud() => SimulationInstanceBehaviour.Instance?.showUI(true);
 
     public void OnShowLanguageSelectScreen()
     {
@@ -186,8 +186,8 @@ public sealed class DialogOptionBehaviour : Dialog
         {
             destroy();
             Sound.playButtonSound();
-            // The nickname dialog and its Show(name, done, "Okie") come with the social part; its template opens here.
-            AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_CHANGE_NICK_NAME);
+            // The nickname dialog's Show(name, done, "Okie") comes with the social part; its done gives the HUD back.
+            AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_CHANGE_NICK_NAME, null, ShowGardenHud);
         });
     }
 
