@@ -37,12 +37,19 @@ public class GlyphAtlasTests
     }
 }
 
-public class FontAtlasWindowTests
+public partial class FontAtlasWindowTests
 {
+    [System.Runtime.InteropServices.LibraryImport("libc", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
     [Fact]
     public void A_fallback_face_asked_for_a_few_glyphs_keeps_every_one_of_them()
     {
         // An English player's language list: Latin from the display face, one Arabic name from the fallback.
+        // The window opens in the test's own process, which has no display of its own when the run has none.
+        using var screen = TestDisplay.Take();
+        // The window system reads the native environment, which .NET's own copy does not reach.
+        if (screen.Name is { } name) setenv("DISPLAY", name, 1);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(64, 64, "fonts");

@@ -43,6 +43,9 @@ public sealed class TestDisplay : IDisposable
         }
     }
 
+    /// <summary>The display's name, or null where the test's own display is used.</summary>
+    public string? Name => display;
+
     /// <summary>Points the child at this display (nothing to change when it inherits the test's own).</summary>
     public void ApplyTo(ProcessStartInfo psi)
     {
