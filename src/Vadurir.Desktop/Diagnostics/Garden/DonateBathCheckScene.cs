@@ -54,7 +54,7 @@ internal static class DonateBathCheckScene
             hovered = true;
             box.OnPointerEnter();
             Console.WriteLine("[donate] hovering " + garden.Panels.currentDraggingObject?.mID);
-            Talk(garden);
+            Talk(garden, box);
         }
 
         private void Donate(SimulationInstanceBehaviour garden)
@@ -71,9 +71,9 @@ internal static class DonateBathCheckScene
         }
 
         // A cat just below the box, so the bubble over its head lands on the box.
-        private void Talk(SimulationInstanceBehaviour garden)
+        private void Talk(SimulationInstanceBehaviour garden, DonateBehaviour box)
         {
-            if (garden.DonateBox?.GetComponentInChildren<DonateBehaviour>(true) is not { } box || garden.gardenList[0].meowList is not { Count: > 0 } cats) return;
+            if (garden.gardenList[0].meowList is not { Count: > 0 } cats) return;
             talker = cats[0];
             talkerAt = box.Transform.Position + new System.Numerics.Vector3(-1.1f, -1.4f, 0f);
             talker.Transform.Position = talkerAt;
