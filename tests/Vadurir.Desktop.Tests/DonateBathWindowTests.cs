@@ -3,7 +3,7 @@ namespace Vadurir.Desktop.Tests;
 public class DonateBathWindowTests
 {
     private const string Window = "720x960";
-    private static readonly (byte, byte, byte) Ink = (0x5B, 0x48, 0x63);
+    private static readonly (byte, byte, byte) Ink = (0x5B, 0x48, 0x63), Cream = (0xFF, 0xF8, 0xEC);
 
     private static WindowRun Run(string scene)
     {
@@ -25,6 +25,13 @@ public class DonateBathWindowTests
         Assert.True(amount.X0 > box.X0 && amount.Y1 < box.Y1, "the preview sits up beside the box");
         Assert.True(shot.CountNear(amount, Ink, 40) > 30, "the amount is dark ink on the pale bubble");
         Assert.Contains("[donate] hovering", run.StdOut);
+
+        // A cat under the box says a line whose bubble lies on the box: the bubble draws in front of it.
+        var bubble = at["talkText/Body/Bubble"];
+        Assert.True(bubble.Y0 < box.Y1 && bubble.Y1 > box.Y0 && bubble.X0 < box.X1 && bubble.X1 > box.X0, $"the bubble {bubble} lies on the box {box}");
+        var line = at["talkText/Body/Text"];
+        Assert.True(shot.CountNear(line, Cream) > line.Width * line.Height / 2, "the bubble's pale face shows round the line, not the box");
+        Assert.True(shot.CountNear(line, Ink, 50) > 20, "the cat's line is dark ink on its bubble");
     }
 
     [Fact]

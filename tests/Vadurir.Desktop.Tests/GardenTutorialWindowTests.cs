@@ -14,16 +14,24 @@ public class GardenTutorialWindowTests
     private static bool Inside(PixelBox outer, PixelBox inner) =>
         inner.X0 >= outer.X0 && inner.X1 <= outer.X1 && inner.Y0 >= outer.Y0 && inner.Y1 <= outer.Y1;
 
+    private static bool Overlap(PixelBox a, PixelBox b) => a.X0 < b.X1 && b.X0 < a.X1 && a.Y0 < b.Y1 && b.Y0 < a.Y1;
+
     [Fact]
-    public void The_welcome_shows_its_message_in_a_bubble_with_the_tap_hint_below()
+    public void The_welcome_shows_its_message_in_a_bubble_clear_of_the_bus_stop_with_the_tap_hint_below()
     {
         var run = Run("garden-tutorial-welcome");
         var at = run.Rects();
         var bubble = at["GroundSecond/Bubble"];
+        var hint = at["DialogFirstTimesTutorial/TapToContinue"];
         Assert.True(Inside(bubble, at["GroundSecond/txtTutorial"]), "the text sits in the bubble");
-        Assert.True(at["DialogFirstTimesTutorial/TapToContinue"].Y0 > bubble.Y1, "the hint is below the bubble");
+        Assert.True(hint.Y0 > bubble.Y1, "the hint is below the bubble");
         Assert.True(run.Pixels().DistinctColours(at["GroundSecond/txtTutorial"]) > 4, "the message is drawn");
         Assert.False(at.Has("SwipeHand/Motion/Finger"));
+        // The bus stop's name, its bus and the bottom buttons stay in sight around the message.
+        var covered = new[] { "GardenUI/NamePlate", "busPos2/buslocket", "HUD/Canvas/BottomMenu" };
+        foreach (var part in new[] { "GroundSecond/Bubble", "GroundSecond/Tail", "DialogFirstTimesTutorial/TapToContinue" })
+            foreach (var other in covered)
+                Assert.False(Overlap(at[part], at[other]), $"{part} {at[part]} covers {other} {at[other]}");
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using Vadurir.Cats;
+using Vadurir.Cats.States;
+using Vadurir.Core;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Bath;
@@ -9,7 +12,8 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 
 /// <summary>
 /// The donate box and the bath on the made-up Earth game (throwaway data, as every "garden-" scene):
-/// "garden-earth-donate" opens the box with a shirt hovering over it, so it previews its reward;
+/// "garden-earth-donate" opens the box with a shirt hovering over it, so it previews its reward, and a cat under
+/// the box saying a line whose bubble lies on the box;
 /// "garden-earth-bath" makes two cats of the first garden dirty, one needing a bath with its options open and
 /// one needing grooming.
 /// </summary>
@@ -33,6 +37,8 @@ internal static class DonateBathCheckScene
     {
         public bool donate;
         private bool hovered;
+        private MeowBehaviour? talker;
+        private System.Numerics.Vector3 talkerAt;
 
         protected override void Begin(SimulationInstanceBehaviour garden)
         {
@@ -43,10 +49,12 @@ internal static class DonateBathCheckScene
         // The shirt hovers over the box once the box has opened.
         protected override void Tick(SimulationInstanceBehaviour garden)
         {
+            if (talker is not null && talker.IsAlive()) talker.Transform.Position = talkerAt;
             if (hovered || !donate || SimulationInstanceBehaviour.DonateBehaviourOf(garden.DonateBox) is not { state: DonateBehaviour.State.IDLE } box) return;
             hovered = true;
             box.OnPointerEnter();
             Console.WriteLine("[donate] hovering " + garden.Panels.currentDraggingObject?.mID);
+            Talk(garden, box);
         }
 
         private void Donate(SimulationInstanceBehaviour garden)
@@ -60,6 +68,19 @@ internal static class DonateBathCheckScene
             });
             garden.Panels.currentDraggingObject = shirt;
             Console.WriteLine("[donate] price " + record.itemCalled.Cost + " → " + DonateBehaviour.CoinReward(shirt));
+        }
+
+        // A cat just below the box, so the bubble over its head lands on the box.
+        private void Talk(SimulationInstanceBehaviour garden, DonateBehaviour box)
+        {
+            if (garden.gardenList[0].meowList is not { Count: > 0 } cats) return;
+            talker = cats[0];
+            talkerAt = box.Transform.Position + new System.Numerics.Vector3(-1.1f, -1.4f, 0f);
+            talker.Transform.Position = talkerAt;
+            talker.GetStateMachine().stateLockTime = 0f;
+            talker.GetStateMachine().ChangeState<MeowStandState>();
+            talker.ShowTalkText(GameText.Instance.MEOW_TAP_CHAT_BOX is { Length: > 0 } lines ? lines[0] : "Meow", false);
+            Console.WriteLine("[donate] talking " + talker.meowProperties.id);
         }
 
         private static void Dirty(SimulationInstanceBehaviour garden)

@@ -20,7 +20,10 @@ namespace Vadurir.Garden.FishBowls;
 /// </summary>
 public static class DonateTemplate
 {
-    public const string Layer = "overlay";
+    // Under the cats' effects (their talk bubbles and the like, at order 0 and up on this layer) so they stay in
+    // sight when a cat walks by the box, and under the dialogs' layer; the night shade, lowest here, stays under it.
+    public const string Layer = "effect";
+    public const int Order = -1000;
     public const float BoxScale = 1.5f;
     public const string RewardBack = "garden/donate/reward";
 
@@ -45,7 +48,7 @@ public static class DonateTemplate
             {
                 r.Data = DonateBoxRig.Build(runtime.Sprites);
                 r.SortingLayerName = Layer;
-                r.SortingOrder = 0;
+                r.SortingOrder = Order;
             })
             .With<SpineAnimationBehaviour>()
             .With<BoxCollider2D>(b => { b.Size = new Vector2(3.2f, 3.2f); b.Offset = new Vector2(0f, 1.6f); });
@@ -53,11 +56,11 @@ public static class DonateTemplate
 
         TextRenderer text = null!, amount = null!;
         SpriteRenderer icon = null!;
-        var speech = box.Add("Speech").At(2.8f, 3.3f).Sprite(bubbleSprite, 5)
-            .Child("Text", t => text = t.At(SpeechBubbleArt.TextCentre.X, SpeechBubbleArt.TextCentre.Y).Text(0.3f, P.Ink, 6, wrap: 2.8f).Get<TextRenderer>());
-        var reward = box.Add("Reward").At(2.8f, 3.3f).Sprite(RewardBubble(runtime.Sprites), 5)
-            .Child("Icon", i => icon = i.At(-0.55f, 0.2f).Sprite(UiSprites.Coin, 6).Scale(new Vector3(0.75f)).Get<SpriteRenderer>())
-            .Child("Amount", a => amount = a.At(0.35f, 0.2f).Text(0.7f, P.Ink, 6).Get<TextRenderer>())
+        var speech = box.Add("Speech").At(2.8f, 3.3f).Sprite(bubbleSprite, Order + 5)
+            .Child("Text", t => text = t.At(SpeechBubbleArt.TextCentre.X, SpeechBubbleArt.TextCentre.Y).Text(0.3f, P.Ink, Order + 6, wrap: 2.8f).Get<TextRenderer>());
+        var reward = box.Add("Reward").At(2.8f, 3.3f).Sprite(RewardBubble(runtime.Sprites), Order + 5)
+            .Child("Icon", i => icon = i.At(-0.55f, 0.2f).Sprite(UiSprites.Coin, Order + 6).Scale(new Vector3(0.75f)).Get<SpriteRenderer>())
+            .Child("Amount", a => amount = a.At(0.35f, 0.2f).Text(0.7f, P.Ink, Order + 6).Get<TextRenderer>())
             .Active(false);
 
         box.With<DonateBehaviour>(d =>

@@ -70,6 +70,8 @@ public sealed partial class GardenTutorial
         bool phaseOne = GameModel.Instance.FirstTimesTutorialPhaseNumber == 1;
         var overlay = CreateTutorialOverlay(phaseOne ? TutorialOverlayTemplates.PhaseOnePath : TutorialOverlayTemplates.PhaseThreePath);
         FirstTimesTutorial = overlay;
+        // Both phases begin at the bus stop; the inventory steps move the box back up over the garden.
+        overlay.PlaceMessageBox(TutorialBoxPlace.BusStop);
         if (phaseOne)
         {
             controller.groundMove?.GameObject.SetActive(false);
@@ -325,6 +327,7 @@ public sealed partial class GardenTutorial
         controller.groundMove?.GameObject.SetActive(false);
 
         IsFinishFirstTimesTutorialPart = false;
+        o.PlaceMessageBox(TutorialBoxPlace.Top);
         var hand = o.Hand(TutorialOverlayTemplates.TapHandIndex);
         if (ChildOf(controller.panelMenuBottom?.GameObject, 1) is { } button) o.PlaceAtUi(hand, button, controller.MainCamera);
         hand.SetActive(true);

@@ -49,6 +49,8 @@ public sealed class TutorialOverlay
         GroundSecond.SetActive(true);
     }
 
+    public void PlaceMessageBox(TutorialBoxPlace place) => TutorialOverlayTemplates.Place(Root, place);
+
     public void SetTrail(GameObject hand, string layer, int order)
     {
         if (hand.Transform.ChildCount == 0 || hand.Transform.GetChild(0).ChildCount == 0) return;

@@ -26,6 +26,10 @@ public static class TutorialOverlayTemplates
 
     public const float BoxWidth = 620, BoxHeight = 210;
 
+    // At the bus stop the name plate fills the top and the buses the middle, so the box sits low, over the empty
+    // back row of the lot, with its tail up towards the buses and the hint under it, clear of the bottom buttons.
+    public const float BusStopBoxBottom = 215, BusStopBoxHeight = 190, BusStopHintBottom = 160;
+
     public static void Register(EngineRuntime runtime)
     {
         runtime.Templates.Register(PhaseOnePath, () => Build(runtime, "DialogFirstTimesTutorial"));
@@ -39,8 +43,8 @@ public static class TutorialOverlayTemplates
         root.Get<GraphicRaycaster>().Enabled = false;
         root.Child("Ground", g => g.Stretch()
             .Child("Shade", s => s.Stretch().Image(TutorialArt.Backdrop, raycast: false))
-            .Child("GroundSecond", b => MessageBox(b.Anchor(UiAnchor.Top).At(0, -150).Size(BoxWidth, BoxHeight))));
-        root.Child("TapToContinue", t => t.Anchor(UiAnchor.Top).At(0, -400).Size(520, 48)
+            .Child("GroundSecond", b => MessageBox(b)));
+        root.Child("TapToContinue", t => t.Size(520, 48)
             .Label("", 28, P.Ink).Do(x =>
             {
                 var text = x.Get<UiText>();
@@ -52,7 +56,30 @@ public static class TutorialOverlayTemplates
         root.Child("TapHand", h => Hand(h, HandMotion.Tap));
         root.Child("InventoryHand", h => Hand(h, HandMotion.Drag));
         root.Child("CameraHand", h => Hand(h, HandMotion.Drag));
+        Place(root.GameObject, TutorialBoxPlace.Top);
         return root.GameObject;
+    }
+
+    /// <summary>Puts the message box, its tail and the tap hint of an overlay built here where <paramref name="place"/> keeps them clear.</summary>
+    public static void Place(GameObject overlay, TutorialBoxPlace place)
+    {
+        var root = overlay.Transform;
+        var box = UiNode.Wrap(root.GetChild(GroundIndex).GetChild(GroundSecondIndex).GameObject);
+        var tail = UiNode.Wrap(box.Rect.GetChild(0).GameObject);
+        var hint = UiNode.Wrap(root.GetChild(TapToContinueIndex).GameObject);
+        if (place == TutorialBoxPlace.BusStop)
+        {
+            box.Anchor(UiAnchor.Bottom).At(0, BusStopBoxBottom).Size(BoxWidth, BusStopBoxHeight);
+            // The same tail turned about its middle, out of the top edge.
+            tail.Anchor(UiAnchor.Top).Pivot(0.5f, 0.5f).At(-150, 10).Do(t => t.Rect.LocalRotation = 180f);
+            hint.Anchor(UiAnchor.Bottom).At(0, BusStopHintBottom);
+        }
+        else
+        {
+            box.Anchor(UiAnchor.Top).At(0, -150).Size(BoxWidth, BoxHeight);
+            tail.Anchor(UiAnchor.Bottom).At(-150, -34).Do(t => t.Rect.LocalRotation = 0f);
+            hint.Anchor(UiAnchor.Top).At(0, -400);
+        }
     }
 
     // Eight children, the text last: the steps read the text as child 7.
@@ -92,6 +119,9 @@ public static class TutorialOverlayTemplates
         trail.Canvas = hand.Rect.Find("Trail")!.GetComponent<Canvas>();
     }
 }
+
+/// <summary>Where the tutorial's message box goes: high over the garden, low at the bus stop.</summary>
+public enum TutorialBoxPlace { Top, BusStop }
 
 /// <summary>How a tutorial hand moves: a sweep sideways, a tap in place, or a drag from its spot to a target.</summary>
 public enum HandMotion { Swipe, Tap, Drag }
