@@ -56,4 +56,26 @@ public class GardenTutorialWindowTests
         Assert.InRange(spot.Y0, entry.Y0, entry.Y1 + 10);
         Assert.True(run.Pixels().DistinctColours(at["InventoryHand/Motion/Finger"]) > 8, "the hand is drawn");
     }
+
+    // Dragged with the mouse from the entry's slot: the cat onto the garden, then the cloth onto the cat's head.
+    private const string CatDrag = "172,874:360,650@240+30", ClothDrag = "172,874:322,470@320+30";
+
+    [Fact]
+    public void The_cat_then_the_cloth_dragged_by_the_mouse_walk_the_tutorial_on_to_the_photo()
+    {
+        var afterCat = WindowRunner.Scene("garden-tutorial-drag", 310, Window, "--seed", "2", "--drag", CatDrag);
+        Assert.True(afterCat.ExitCode == 0, afterCat.StdErr);
+        var at = afterCat.Rects();
+        Assert.False(at.Has("PanelItem/CatItem Bombay"), "the cat left the inventory");
+        Assert.True(at.Has("GardenSummer/MeowHolder/Bombay/renderer"), "the cat walks in the garden");
+        var cloth = at.FirstOf("PanelItem/ClothItem Worker");
+        Assert.True(cloth.X0 < 172 && cloth.X1 > 172 && cloth.Y0 < 874 && cloth.Y1 > 874, "the cloth waits where the cat was");
+        Assert.False(at.Has("BottomMenu/Camera"));
+
+        var afterCloth = WindowRunner.Scene("garden-tutorial-drag", 400, Window, "--seed", "2", "--drag", CatDrag, "--drag", ClothDrag);
+        Assert.True(afterCloth.ExitCode == 0, afterCloth.StdErr);
+        at = afterCloth.Rects();
+        Assert.False(at.Has("PanelItem/ClothItem Worker"), "the cloth is worn");
+        Assert.True(at.Has("BottomMenu/Camera"), "the photo step shows the camera button");
+    }
 }

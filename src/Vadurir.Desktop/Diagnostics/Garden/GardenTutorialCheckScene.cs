@@ -6,6 +6,7 @@ using Vadurir.Shop;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Hud;
+using Vadurir.Garden.Controller;
 
 namespace Vadurir.Desktop.Diagnostics.Garden;
 
@@ -53,6 +54,12 @@ internal static class GardenTutorialCheckScene
         var data = PlayerData.Current!;
         data.HaveShowFirstTimesSimulationTutorial = false;
         data.cats = new List<MeowProperties> { new(MeowSkin.Bombay) };
+        // A new player's gardens are empty: a full one would refuse the tutorial's cat.
+        if (step == Step.Drag)
+        {
+            var (first, count) = SimulationInstanceBehaviour.GardensOf((int)WorldType.Earth);
+            for (int k = 0; k < count; k++) data.gardens![first + k].catList?.Clear();
+        }
         GameModel.Instance.FirstTimesTutorialPhaseNumber = step == Step.Welcome ? 1 : 3;
     }
 }

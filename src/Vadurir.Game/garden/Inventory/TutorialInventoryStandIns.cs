@@ -242,7 +242,7 @@ public sealed class ClothItemBehaviour : TutorialEntryBehaviour
 
     protected override bool DropAt(Vector3 point)
     {
-        if (ItemDrop.CatUnder(Runtime, point) is not { } cat || mType is not { } slot) return false;
+        if ((ItemDrop.CatUnder(Runtime, point) ?? CatDrawnAt(point)) is not { } cat || mType is not { } slot) return false;
         var record = cat.meowProperties;
         switch (slot)
         {
@@ -261,5 +261,25 @@ public sealed class ClothItemBehaviour : TutorialEntryBehaviour
         Destroy(GameObject);
         if (InPhaseThree) Garden?.FinishFirstTimeTutorialPart();
         return true;
+    }
+
+    /// <summary>
+    /// The cat of the current garden whose picture covers the point, the one whose body is nearest when several do.
+    /// A cat's collider is only its belly, far smaller than it is drawn; a player drops the cloth anywhere on it.
+    /// </summary>
+    private static MeowBehaviour? CatDrawnAt(Vector3 point)
+    {
+        if (Garden?.currentGarden is not { } garden) return null;
+        var p = new Vector2(point.X, point.Y);
+        MeowBehaviour? best = null;
+        float nearest = float.MaxValue;
+        foreach (var cat in garden.meowList)
+        {
+            if (!cat.IsAlive() || !cat.GameObject.ActiveInHierarchy) continue;
+            if (cat.mainRenderer?.GetComponent<Renderer>() is not { WorldBounds: { } drawn } || !drawn.Contains(p)) continue;
+            float d = Vector2.DistanceSquared(drawn.Center, p);
+            if (d < nearest) (best, nearest) = (cat, d);
+        }
+        return best;
     }
 }

@@ -278,4 +278,32 @@ public class TutorialStepTests
         mask.turnOffBlack();
         Assert.All(mask.blackEffectList, b => Assert.False(b.IsOn));
     }
+
+    // Where the cloth is let go, as fractions of the cat's drawn box (0,0 its bottom left), and whether it is worn.
+    [Theory]
+    [InlineData(0.5f, 0.85f, true)] // the head, well above the small belly collider
+    [InlineData(0.15f, 0.3f, true)] // the edge of the body
+    [InlineData(0.5f, 1.6f, false)] // above the picture: nothing there
+    public void The_tutorial_cloth_is_worn_wherever_it_is_let_go_on_the_drawn_cat(float fx, float fy, bool worn)
+    {
+        using var host = GameHost.Boot();
+        using var rig = OpenPhaseThree(host);
+        ToInventoryStep(host);
+        var text = GameText.Instance;
+        UI_SimulationDelegate.Instance!.OnTouchWareButton();
+        host.Seconds(0.6f);
+        var list = PanelItemBehaviour.Instance!.scrollRect;
+        var garden = rig.Garden.currentGarden!;
+        Drag(host, list.FirstItemPosition!.Value, garden.Transform.Position + new Vector3(0, -2, 0));
+        host.Frames(2);
+        Assert.Equal(text.TEXT_TUTORIAL_SIMULATION_WEAR_CLOTH, Text(host));
+
+        var cat = garden.meowList[^1];
+        var drawn = cat.mainRenderer!.GetComponent<Renderer>()!.WorldBounds!.Value;
+        var spot = new Vector3(drawn.X + fx * drawn.Width, drawn.Y + fy * drawn.Height, 0f);
+        Drag(host, list.FirstItemPosition!.Value, spot);
+        host.Frames(2);
+        Assert.Equal(worn, cat.meowProperties.clothHead == "Worker");
+        Assert.Equal(worn ? text.TEXT_TUTORIAL_SIMULATION_TAKE_PICTURE : text.TEXT_TUTORIAL_SIMULATION_WEAR_CLOTH, Text(host));
+    }
 }
