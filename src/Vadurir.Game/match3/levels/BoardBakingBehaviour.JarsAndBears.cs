@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.UI.Animation;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Levels;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Levels;
 

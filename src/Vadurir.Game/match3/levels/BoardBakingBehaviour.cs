@@ -13,7 +13,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Levels;
 

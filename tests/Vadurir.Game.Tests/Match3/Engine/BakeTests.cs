@@ -2,7 +2,7 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

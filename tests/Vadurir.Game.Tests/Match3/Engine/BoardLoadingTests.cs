@@ -1,7 +1,7 @@
 using Vadurir.Core.Model;
 using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -7,7 +7,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

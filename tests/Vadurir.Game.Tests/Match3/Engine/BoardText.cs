@@ -3,7 +3,7 @@ using System.Text;
 using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

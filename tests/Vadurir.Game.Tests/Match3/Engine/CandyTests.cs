@@ -1,7 +1,7 @@
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

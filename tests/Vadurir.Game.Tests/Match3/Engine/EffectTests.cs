@@ -2,7 +2,7 @@ using System.Numerics;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Engine;

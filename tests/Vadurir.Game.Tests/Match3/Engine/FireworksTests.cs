@@ -3,7 +3,7 @@ using Vadurir.Match3.Modes;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -10,7 +10,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

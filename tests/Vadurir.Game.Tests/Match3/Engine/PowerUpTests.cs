@@ -4,7 +4,7 @@ using Vadurir.Match3.Engine.Art;
 using Vadurir.Services.Analytics;
 using Vadurir.Shop;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Engine;

@@ -1,7 +1,7 @@
 using Vadurir.Match3.Levels;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -4,7 +4,7 @@ using Vadurir.Core.Sound;
 using Vadurir.Engine.Audio;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

@@ -1,5 +1,5 @@
 using S = Vadurir.Match3.Engine.Controller.GameInstanceBehaviour.State;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Engine;
 

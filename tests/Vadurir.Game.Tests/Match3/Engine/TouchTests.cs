@@ -1,6 +1,6 @@
 using System.Numerics;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Game.Tests.Match3.Engine;

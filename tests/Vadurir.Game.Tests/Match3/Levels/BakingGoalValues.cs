@@ -1,6 +1,6 @@
 using Vadurir.Core;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Levels;
 
 namespace Vadurir.Game.Tests.Match3.Levels;

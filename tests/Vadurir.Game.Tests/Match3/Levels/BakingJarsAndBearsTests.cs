@@ -3,7 +3,7 @@ using Vadurir.Game.Tests.Match3.Engine;
 using Vadurir.Match3.Levels;
 using static Vadurir.Game.Tests.Match3.Levels.BakingBoardTests;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Game.Tests.Match3.Levels;
 

@@ -42,7 +42,7 @@ public class BakingRefillTests
         string info = rig.Text + " state " + rig.Controller.state + " unify " + b.listUnifyCandies.Count;
         for (int c = 0; c < 7; c++)
             for (int r = 0; r < 7; r++)
-                if (b.getCandyScriptWithColRow(c, r) is { } k && k.state != Vadurir.Match3.Engine.Pieces.CandyBehaviour.State.NORMAL) info += $" ({c},{r}) {k.state} a";
+                if (b.getCandyScriptWithColRow(c, r) is { } k && k.state != Vadurir.Match3.Engine.BoardObjects.CandyBehaviour.State.NORMAL) info += $" ({c},{r}) {k.state} a";
         for (int c = 0; c < 7; c++)
             for (int r = 0; r < 7; r++)
                 if (b.getCandyScriptWithColRow(c, r) is { } k && k.skeletonAnimation is { } sk && sk.Skeleton.Color.A < 1f) info += $" ({c},{r}) alpha {sk.Skeleton.Color.A}";

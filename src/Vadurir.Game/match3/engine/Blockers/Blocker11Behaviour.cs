@@ -5,7 +5,7 @@ using Vadurir.Match3.Engine.Art;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Blockers;
 

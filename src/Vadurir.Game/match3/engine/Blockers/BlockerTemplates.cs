@@ -4,7 +4,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Blockers;
 

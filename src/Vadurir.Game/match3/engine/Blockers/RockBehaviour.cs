@@ -2,7 +2,7 @@ using Vadurir.Core;
 using Vadurir.Core.Sound;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Blockers;
 

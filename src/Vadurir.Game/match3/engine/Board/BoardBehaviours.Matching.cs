@@ -1,7 +1,7 @@
 using System.Collections;
 using Vadurir.Core;
 using Vadurir.Engine.Core;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Board;
 

@@ -4,7 +4,7 @@ using Vadurir.Core.Sound;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Board;

@@ -2,7 +2,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Board;
 

@@ -3,7 +3,7 @@ using Vadurir.Core;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Board;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Engine.Core;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Board;

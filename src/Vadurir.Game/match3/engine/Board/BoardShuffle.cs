@@ -5,7 +5,7 @@ using Vadurir.Core.Sound;
 using Vadurir.UI.Animation;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Steps;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Board;
 

@@ -10,7 +10,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Board;

@@ -2,7 +2,7 @@ using System.Collections;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Animation;
 using Vadurir.Engine.Core;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Board;
 

@@ -4,7 +4,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Inputs;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Board;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Controller;

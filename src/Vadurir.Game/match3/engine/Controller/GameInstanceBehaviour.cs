@@ -16,7 +16,7 @@ using Vadurir.Engine.Steps;
 using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Match3.Engine.PowerUps;
 
 namespace Vadurir.Match3.Engine.Controller;

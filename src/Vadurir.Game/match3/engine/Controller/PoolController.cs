@@ -4,7 +4,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 using Vadurir.Core;
 
 namespace Vadurir.Match3.Engine.Controller;

@@ -5,7 +5,7 @@ using Vadurir.Match3.Engine.Art;
 using Vadurir.Engine.Steps;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Effects;
 

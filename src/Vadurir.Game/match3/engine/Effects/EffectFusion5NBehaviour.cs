@@ -1,6 +1,6 @@
 using System.Collections;
 using Vadurir.Core;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Effects;
 

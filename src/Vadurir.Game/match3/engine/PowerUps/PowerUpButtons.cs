@@ -14,7 +14,7 @@ using Vadurir.Engine.Steps;
 using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.PowerUps;
 

@@ -8,7 +8,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Steps;
 using Vadurir.Engine.Timing;
 using Vadurir.Engine.Typography;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.PowerUps;
 

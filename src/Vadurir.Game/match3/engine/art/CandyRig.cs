@@ -5,7 +5,7 @@ using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Rendering;
 using Vadurir.Match3.Engine.Effects;
-using Vadurir.Match3.Engine.Pieces;
+using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Art;
 

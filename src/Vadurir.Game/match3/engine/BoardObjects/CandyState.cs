@@ -1,4 +1,4 @@
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 public partial class CandyBehaviour
 {

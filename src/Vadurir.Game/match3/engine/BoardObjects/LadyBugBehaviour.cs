@@ -12,7 +12,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The lady bug on a ladybug blocker, level 1 to 4; each hit raises it, and above 4 it flies away along a curve

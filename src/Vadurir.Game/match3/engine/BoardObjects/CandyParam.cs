@@ -1,4 +1,4 @@
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>A snapshot of a candy's id, cell and power, to tell later whether the candy changed.</summary>
 public sealed class CandyParam : IDisposable

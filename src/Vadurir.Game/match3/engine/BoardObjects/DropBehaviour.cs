@@ -6,7 +6,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// A piece that travels through the board like a candy but never matches and is never hit, and is collected

@@ -9,7 +9,7 @@ using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The jam jar of the baking levels: falls as a drop piece and is collected when it reaches the bottom of its

@@ -15,7 +15,7 @@ using Vadurir.Engine.Steps;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The ordinary piece: a candy of one colour that may carry a special power or a fish. It lives in the candy

@@ -6,7 +6,7 @@ using Vadurir.Engine.Timing;
 using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The gummy bear of the baking board: a candy of a colour that never turns special, climbs one row after each

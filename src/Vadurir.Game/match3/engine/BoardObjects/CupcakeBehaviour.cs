@@ -9,7 +9,7 @@ using Vadurir.Engine.Physics;
 using Vadurir.Engine.Steps;
 using Vadurir.Match3.Engine.Board;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The cupcake: it stands fixed in its cell and takes one to six hits, from blasts and from every match next to

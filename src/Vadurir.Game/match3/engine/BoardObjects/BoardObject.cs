@@ -2,7 +2,7 @@ using Vadurir.UI.Animation;
 using Vadurir.Match3.Engine.Blockers;
 using Vadurir.Match3.Engine.Board;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// A piece on the puzzle board: anything that stands in a cell. Its id is what missions and goals count; a

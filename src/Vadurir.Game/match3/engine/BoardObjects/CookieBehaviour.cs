@@ -5,7 +5,7 @@ using Vadurir.Core.Sound;
 using Vadurir.Match3.Engine.Art;
 using Vadurir.Match3.Engine.Board;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>
 /// The cookie: a cupcake of one or two levels that falls, swaps and slides like a candy and lands with a squash.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 /// <summary>Reacts to a hit by a match, a blast or a power-up.</summary>
 public interface IHitable

@@ -13,7 +13,7 @@ using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.Controller;
 using Vadurir.Core;
 
-namespace Vadurir.Match3.Engine.Pieces;
+namespace Vadurir.Match3.Engine.BoardObjects;
 
 public partial class CandyBehaviour
 {
