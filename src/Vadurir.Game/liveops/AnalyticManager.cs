@@ -1,130 +1,131 @@
 using System.Globalization;
+using Vadurir.Core;
+using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Utils;
-using Vadurir.Core.Platform;
-using Vadurir.Services.Analytics;
 using Vadurir.Engine.Core;
+using Vadurir.Services.Analytics;
 
 namespace Vadurir.LiveOps;
 
 /// <summary>
-/// The analytics facade: one operation per event. Every event is dropped while the player has switched
-/// analytics off ("ALLOW_ANALYTIC" 0).
+/// The analytics facade: one operation per event (the catalogue is <c>AnalyticManager.Events.cs</c>). It names and
+/// types the parameters, fills "levelInt" from the saved game where the operation takes no level, sends empty texts
+/// as "Null", drops every event while the player has switched analytics off ("ALLOW_ANALYTIC" 0), and never lets a
+/// failure reach the caller: an event is worth less than the purchase or save that sent it.
 /// </summary>
-public sealed class AnalyticManager : Singleton<AnalyticManager>
+public sealed partial class AnalyticManager : Singleton<AnalyticManager>
 {
+    public const string NullText = "Null";
+    public const string BuildName = "googleplay";
+
     private int tutorialStep;
 
     /// <summary>Start of the current play period, whole seconds since 1970 UTC.</summary>
     public long startTime;
 
+    /// <summary>Where events go instead of the platform's sink (tests); null for the platform's.</summary>
+    internal IAnalyticsSink? Sink { get; set; }
+
+    // One facade for the run: the tutorial counter and the play period carry across scene changes.
+    public AnalyticManager() => Persistent = true;
 
     protected override void Awake()
     {
         base.Awake();
+        if (!ReferenceEquals(InstanceOrNull, this)) return;
         startTime = GameUtils.getCurrentTimeSecond();
+        Send("vd_packageName", Text("packageName", GameConsts.DEFAULT_PACKAGE_NAME), Text("zeverabuild", BuildName));
     }
 
-    private static void Send(string name, params (string key, object value)[] parameters)
+    public void Init() { }
+
+    /// <summary>Every absent or empty entry becomes "Null", in place; spaces count as text.</summary>
+    public static List<string?> ValidateEventParam(List<string?> values)
     {
-        if (!GameSetting.Instance.AllowTrack) return;
-        var sink = GamePlatform.Current.Services.Analytics;
-        var list = new List<AnalyticsParameter>(parameters.Length);
-        foreach (var (k, v) in parameters)
-            list.Add(v switch
-            {
-                int i => AnalyticsParameter.Of(k, i),
-                long l => AnalyticsParameter.Of(k, l),
-                float f => AnalyticsParameter.Of(k, f),
-                double d => AnalyticsParameter.Of(k, d),
-                _ => AnalyticsParameter.Of(k, Convert.ToString(v, CultureInfo.InvariantCulture)),
-            });
-        try { sink.LogEvent(name, list); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        ArgumentNullException.ThrowIfNull(values);
+        for (int i = 0; i < values.Count; i++)
+            if (string.IsNullOrEmpty(values[i])) values[i] = NullText;
+        return values;
+    }
+
+    /// <summary>Every empty slot becomes the text parameter "Error" = "Null".</summary>
+    public static void ValidateEventParam(AnalyticsParameter[] parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        for (int i = 0; i < parameters.Length; i++)
+            if (parameters[i].Name is null) parameters[i] = AnalyticsParameter.Of("Error", NullText);
+    }
+
+    /// <summary>The player's level as the saved game has it now.</summary>
+    private static long PlayerLevel => PlayerData.Current?.Level ?? 0;
+
+    private static AnalyticsParameter Text(string name, string? value) =>
+        AnalyticsParameter.Of(name, string.IsNullOrEmpty(value) ? NullText : value);
+
+    private static AnalyticsParameter Int(string name, long value) => AnalyticsParameter.Of(name, value);
+
+    private static AnalyticsParameter Float(string name, float value) => AnalyticsParameter.Of(name, (double)value);
+
+    private static AnalyticsParameter LevelInt(long level) => Int("levelInt", level);
+
+    private static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private void Send(string name, params AnalyticsParameter[] parameters)
+    {
+        try
         {
-            Log.Warn($"Analytics event {name} not recorded: {e.Message}");
+            if (!GameSetting.Instance.AllowTrack) return;
+            ValidateEventParam(parameters);
+            (Sink ?? GamePlatform.Current.Services.Analytics).LogEvent(name, parameters);
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"Analytics event {name} not recorded: {e.GetType().Name}: {e.Message}");
         }
     }
 
-    public void SetSessionAcount(string a = "", string b = "")
+    /// <summary>
+    /// The play period that ends now: the saved session counter rises (the caller saves), and the next period starts
+    /// here. Both arguments are ignored.
+    /// </summary>
+    public void SetSessionAcount(string notifyType = "", string notifyString = "")
     {
-        var p = PlayerData.Current;
-        if (p is not null) p.sessionCounter++;
-        long now = GameUtils.getCurrentTimeSecond();
-        Send("vd_sessionAccount", ("sessionAccountStartTime", startTime), ("sessionAccountEndTime", now),
-             ("sessionAccountDuration", now - startTime), ("sessionAccountSessionCount", p?.sessionCounter ?? 0));
-        startTime = now;
+        long start = startTime, end = GameUtils.getCurrentTimeSecond();
+        long count = 0;
+        if (PlayerData.Current is { } player) count = ++player.sessionCounter;
+        startTime = end;
+        Send("vd_sessionAccount", Int("sessionAccountStartTime", start), Int("sessionAccountEndTime", end),
+             Int("sessionAccountDuration", end - start), Int("sessionAccountSessionCount", count));
     }
 
-    public void SetFailedLoadPlayerDataEvent(string recoveryMethod) => Send("vd_dataRecovery", ("recoveryMethod", recoveryMethod));
-
-    public void SetNotificationEvent(bool on) => Send("vd_notification", ("notificationAction", on ? "True" : "False"));
-
-    public void SetCoinUseEvent(int number, int coinBalance, string items, string context, string gardenName) =>
-        Send("vd_coinUse", ("coinUseNumber", number), ("coinBalance", coinBalance), ("coinUseItems", items),
-             ("coinUseContext", context), ("gardenName", gardenName));
-
-    public void SetDiamondUseEvent(int number, int diamondBalance, string source, string gardenName, string powerUpName) =>
-        Send("vd_diamondUsed", ("diamondUsedNumber", number), ("diamondBalance", diamondBalance), ("diamondUsedSource", source),
-             ("gardenName", gardenName), ("powerUpName", powerUpName));
-
-    public void SetExtendGardenEvent(string gardenName) =>
-        Send("vd_extendGarden", ("gardenName", gardenName), ("playerLevel", PlayerData.Current?.Level ?? 0));
-
-    public void SetRewardAdsPlayEvent(string source) => Send("vd_rewardedAds", ("rewardedAdsSource", source));
-
-    public void SetSignUpEvent(string context) => Send("vd_facebookSignUp", ("facebookSignUpContext", context));
-
-    public void SetReloadMissionEvent(string type, string source) =>
-        Send("vd_reloadMission", ("typeOfReload", type), ("sourceOfReload", source));
-
-    public void SetSharePhotoEvent(string action) => Send("vd_sharePhoto", ("sharePhotoAction", action));
-
-    public void SetTakePhotoEvent() => Send("vd_takePhoto");
-
-    /// <summary>s 0: the next step; s −1: no step number; any other s: that step.</summary>
+    /// <summary>s 0: the next step; s −1: no step number, the counter kept; any other s: that step.</summary>
     public void SetTutorialEvent(string info, int s)
     {
         string value;
-        if (s == 0) value = "TUT_" + (++tutorialStep).ToString(CultureInfo.InvariantCulture) + info;
+        if (s == 0) value = "TUT_" + Decimal(++tutorialStep) + info;
         else if (s == -1) value = "TUT_" + info;
         else
         {
             tutorialStep = s;
-            value = "TUT_" + s.ToString(CultureInfo.InvariantCulture) + info;
+            value = "TUT_" + Decimal(s) + info;
         }
-        Send("vd_tutorial", ("tutorialStep", value));
+        Send("vd_tutorial", Text("tutorialStep", value));
     }
 
-    public void SetLevelUpEvent(int level) => Send("vd_levelUp", ("level", level));
-    public void SetTapCatBook(int level) => Send("vd_tapCatBook", ("level", level));
-    public void SetTapMailEvent(int level) => Send("vd_tapMail", ("level", level));
-    public void SetAlbumTapEvent() => Send("vd_tapAlbum");
-    public void SetShopTapEvent() => Send("vd_tapShop");
-
-    /// <summary>A more-moves offer accepted in the level <paramref name="mapId"/>.</summary>
-    public void SetMoreTurnUseEvent(string mapId) => Send("vd_moreTurn", ("match3MapID", mapId));
-
-    public void SetCatPawUseEvent(string mapId) => Send("vd_catPaw", ("match3MapID", mapId));
-
-    public void SetCatGallopUseEvent(string mapId) => Send("vd_catGallop", ("match3MapID", mapId));
-
-    public void SetCatAngelUseEvent(string mapId) => Send("vd_catAngel", ("match3MapID", mapId));
-
-    public void SetFullWinUseEvent(string mapId) => Send("vd_fullWin", ("match3MapID", mapId));
-
-    public void SetHalfWinUseEvent(string mapId) => Send("vd_halfWin", ("match3MapID", mapId));
-
-    public void SetLoseUseEvent(string mapId) => Send("vd_lose", ("match3MapID", mapId));
-
-    /// <summary>The level's record as "vd_match3GameEnd", every value as text.</summary>
+    /// <summary>The level's record as "vd_match3GameEnd": nine text parameters in the record's order.</summary>
     public void SetMathThreeGameEndEvent(InGameAnalyticsProp record)
     {
+        if (record is null)
+        {
+            Log.Warn("Analytics event vd_match3GameEnd not recorded: no record");
+            return;
+        }
         var pairs = record.ToDictionary();
-        var parameters = new (string, object)[pairs.Count];
-        for (int i = 0; i < pairs.Count; i++) parameters[i] = (pairs[i].Key, pairs[i].Value);
+        var parameters = new AnalyticsParameter[pairs.Count];
+        for (int i = 0; i < pairs.Count; i++) parameters[i] = Text(pairs[i].Key, pairs[i].Value);
         Send("vd_match3GameEnd", parameters);
     }
 }

@@ -17,7 +17,10 @@ public sealed class InGameAnalyticsProp
     public int LoseMatch3 { get; set; }
     public float WinLoseRatio { get; set; }
 
-    /// <summary>The event's nine pairs, in the record's order, each value as text.</summary>
+    /// <summary>
+    /// The event's nine pairs, in the record's order, each value as text: integers as digits, the ratio in the
+    /// general format of at most seven significant digits, an absent map id as "".
+    /// </summary>
     public List<KeyValuePair<string, string>> ToDictionary()
     {
         static string T(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -31,7 +34,7 @@ public sealed class InGameAnalyticsProp
             new("movesLeft", T(MoveLeft)),
             new("winMatch3", T(WinMatch3)),
             new("loseMatch3", T(LoseMatch3)),
-            new("winLoseRatio", WinLoseRatio.ToString(CultureInfo.InvariantCulture)),
+            new("winLoseRatio", WinLoseRatio.ToString("G7", CultureInfo.InvariantCulture)),
         };
     }
 }

@@ -73,7 +73,7 @@ public class GardenExperienceTests
         Assert.Equal((5, 0, 0, 0, 0), (d.level, d.currentmapfeed, d.currentmapgift, d.currentmaplocket, d.currentmapbaking));
         Assert.Equal(GameModel.Instance.GetNumOfItemUnlockAtLevel(5), d.numofnewitemunlocked);
         Assert.Contains(((MemoryAnalyticsSink)host.Services.Analytics).Events,
-            e => e.Name == "vd_levelUp" && e.Parameters.Any(p => p.Name == "level" && p.Integer == 5));
+            e => e.Name == "vd_levelUp" && e.Parameters.Any(p => p.Name == "levelInt" && p.Integer == 5));
         // The old stop goes; a new one of five ready buses takes its place.
         Assert.Equal(busesSaved, bus.GameObject.IsDestroyed);
         Assert.Equal(5, d.buspro!.Count(s => s is { IsCounting: false }));

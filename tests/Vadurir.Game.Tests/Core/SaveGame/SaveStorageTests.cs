@@ -15,7 +15,7 @@ namespace Vadurir.Game.Tests.Core.SaveGame;
 public class SaveStorageTests
 {
     private static List<string> Events(GameHost host) =>
-        ((MemoryAnalyticsSink)host.Services.Analytics).Events
+        ((MemoryAnalyticsSink)host.Services.Analytics).Events.Where(e => e.Name != "vd_packageName")
             .Select(e => e.Name + ":" + string.Join(",", e.Parameters.Select(p => p.Name + "=" + p.Text))).ToList();
 
     private static string ProfileFile(string root, params string[] parts) => Path.Combine(new[] { root, "default" }.Concat(parts).ToArray());

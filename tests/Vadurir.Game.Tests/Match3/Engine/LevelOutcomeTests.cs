@@ -102,7 +102,7 @@ public class LevelOutcomeTests
         Assert.Equal(levelled, GameConsts.IsJustLevelUp);
         Assert.Equal(levelled ? 1 : 0, levelUps);
         Assert.Equal(levelled ? 0 : 4, p.currentmapfeed);
-        if (levelled) Assert.Equal(newLevel.ToString(), Param(rig, "vd_levelUp", "level"));
+        if (levelled) Assert.Equal(newLevel.ToString(), Param(rig, "vd_levelUp", "levelInt"));
         else Assert.DoesNotContain("vd_levelUp", Names(rig));
     }
 
