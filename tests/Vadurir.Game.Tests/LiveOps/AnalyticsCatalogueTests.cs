@@ -252,6 +252,8 @@ public class AnalyticsCatalogueTests
         PlayerData.Current!.HaveShowFirstTimesSimulationTutorial = true;
         int sessions = PlayerData.Current.sessionCounter;
         long created = AnalyticManager.Instance.startTime;
+        // Made at launch: the first period is not cut short by a first use at the pause.
+        Assert.Equal(new DateTimeOffset(new GameHostOptions().UtcStart).ToUnixTimeSeconds(), created);
         var sink = (MemoryAnalyticsSink)host.Services.Analytics;
 
         host.AdvanceWallClock(TimeSpan.FromSeconds(600));

@@ -33,6 +33,8 @@ public static class BootScene
         // The scene-change cover lives from the first scene on, so every later change finds it.
         LoadingFade.Build(EngineRuntime.Current);
         new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
+        // The analytics facade is made at launch, so the first play period counts from here.
+        Vadurir.LiveOps.AnalyticManager.Instance.Init();
         new GameObject("InitInstance").AddComponent<InitInstanceBehaviour>();
         // The sound controller lives for the whole run, so music carries across scene changes.
         new GameObject(nameof(SoundController)).AddComponent<SoundController>(s => s.Persistent = true);
