@@ -40,6 +40,7 @@ public sealed partial class AnalyticManager : Singleton<AnalyticManager>
         Send("vd_packageName", Text("packageName", GameConsts.DEFAULT_PACKAGE_NAME), Text("zeverabuild", BuildName));
     }
 
+    /// <summary>Nothing beyond making the facade, which the boot does through it.</summary>
     public void Init() { }
 
     /// <summary>Every absent or empty entry becomes "Null", in place; spaces count as text.</summary>
@@ -47,7 +48,7 @@ public sealed partial class AnalyticManager : Singleton<AnalyticManager>
     {
         ArgumentNullException.ThrowIfNull(values);
         for (int i = 0; i < values.Count; i++)
-            if (string.IsNullOrEmpty(values[i])) values[i] = NullText;
+            values[i] = OrNull(values[i]);
         return values;
     }
 
@@ -62,8 +63,9 @@ public sealed partial class AnalyticManager : Singleton<AnalyticManager>
     /// <summary>The player's level as the saved game has it now.</summary>
     private static long PlayerLevel => PlayerData.Current?.Level ?? 0;
 
-    private static AnalyticsParameter Text(string name, string? value) =>
-        AnalyticsParameter.Of(name, string.IsNullOrEmpty(value) ? NullText : value);
+    private static string OrNull(string? value) => string.IsNullOrEmpty(value) ? NullText : value;
+
+    private static AnalyticsParameter Text(string name, string? value) => AnalyticsParameter.Of(name, OrNull(value));
 
     private static AnalyticsParameter Int(string name, long value) => AnalyticsParameter.Of(name, value);
 
