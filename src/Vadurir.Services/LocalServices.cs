@@ -92,15 +92,25 @@ public static class LocalServices
         }
     }
 
-    /// <summary>Defaults shipped with the game as a JSON object beside its content, if there is one.</summary>
-    private static IReadOnlyDictionary<string, string>? ShippedDefaults(EngineRuntime runtime)
+    /// <summary>
+    /// The defaults shipped with the game as a JSON object beside its content (a test's content override too),
+    /// or none when there is no such file or it cannot be read.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string>? ShippedDefaults(EngineRuntime runtime)
     {
-        var path = Path.Combine(runtime.Options.ContentRoot, DefaultsFile);
-        if (!File.Exists(path)) return null;
-        try { return RemoteConfig.ParseDefaults(File.ReadAllText(path)); }
-        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        ArgumentNullException.ThrowIfNull(runtime);
+        string? text;
+        try { text = runtime.Content.LoadText(DefaultsFile); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"{DefaultsFile} could not be read: {e.Message}");
+            return null;
+        }
+        if (text is null) return null;
+        try { return RemoteConfig.ParseDefaults(text); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            Log.Warn($"{DefaultsFile} is not a JSON object of values: {e.Message}");
             return null;
         }
     }

@@ -60,4 +60,18 @@ public sealed class LocalServicesTests
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Assert.Equal("this is not a database, but it is the player's file", File.ReadAllText(file));
     }
+
+    [Theory]
+    [InlineData("""{"show_intertitial_ads": "3", "level_cap": 16}""", "3")]
+    [InlineData("""["show_intertitial_ads", "3"]""", null)]
+    [InlineData("""{"show_intertitial_ads": """, null)]
+    [InlineData(null, null)]
+    public void The_shipped_defaults_are_read_from_the_content_and_a_damaged_file_gives_none(string? file, string? pacing)
+    {
+        var host = new ServiceHost();
+        host.Runtime.Content.Override(LocalServices.DefaultsFile, file);
+        var defaults = LocalServices.ShippedDefaults(host.Runtime);
+        Assert.Equal(pacing, defaults?.GetValueOrDefault("show_intertitial_ads"));
+        if (pacing is not null) Assert.Equal("16", defaults!["level_cap"]);
+    }
 }

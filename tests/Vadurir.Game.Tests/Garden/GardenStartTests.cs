@@ -58,10 +58,11 @@ public class GardenStartTests
     [InlineData(16, true, false)]
     public void Back_from_a_puzzle_asks_an_interstitial_only_above_level_1(int level, bool asked, bool flagKept)
     {
-        using var host = GameHost.Boot();
+        // Enough puzzles for the launch's pacing, so an interstitial shows exactly when one was asked for.
+        using var host = GameHost.Boot(new GameHostOptions { Preferences = { [GameConsts.NumOfWinPuzzleKey] = 3 } });
         GameConsts.IsJustBackFromMatch3 = true;
         using var rig = GardenRig.Open(host, 0, d => d.level = level);
-        Assert.Equal(asked, rig.Trace.Contains("AdsManager.ShowFullScreen"));
+        Assert.Equal(asked, ((Vadurir.Services.Ads.ScriptedAdService)host.Services.Ads).Shown.Contains("interstitial"));
         Assert.Equal(flagKept, GameConsts.IsJustBackFromMatch3);
     }
 

@@ -53,7 +53,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
         }
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
-        Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, world: World, scriptedAds: true);
+        Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, Vadurir.Services.LocalServices.ShippedDefaults(Runtime), world: World, scriptedAds: true);
         GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device", ShowEditor = options.ShowEditor });
         Locators.Add(UiLocator);
         Locators.Add(WorldLocator);

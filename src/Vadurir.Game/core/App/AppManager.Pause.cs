@@ -35,6 +35,8 @@ public sealed partial class AppManager
 
     protected override void OnApplicationPause(bool paused)
     {
+        // The day's ad caps start again on any return, tutorial or not.
+        if (!paused) Shop.AdsManager.Instance.CheckTimeLimit();
         if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true } player) return;
         if (paused) PauseWork(player);
         else ResumeWork();

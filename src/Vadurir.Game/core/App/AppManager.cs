@@ -1,6 +1,6 @@
 using System.Collections;
 using Vadurir.Core.Loading;
-using Vadurir.Core.Platform;
+using Vadurir.Shop;
 using Vadurir.Core.Singletons;
 using Vadurir.Core.Run;
 using Vadurir.Engine.UI;
@@ -96,11 +96,13 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
     {
         var cam = Camera.Main;
         if (cam is null || cam.Aspect >= 0.6f) return;
+        // A puzzle left within its first seconds must not leave the banner to show up in the next scene.
+        CancelInvoke(ShowBannerAd);
         if (sceneName == GameConsts.DEFAULT_SCENE_GAME_NAME) Invoke(ShowBannerAd, 4f);
-        else GamePlatform.Current.Services.Ads.HideBanner();
+        else AdMobManager.HideBannerAd();
     }
 
-    public void ShowBannerAd() => GamePlatform.Current.Services.Ads.ShowBanner();
+    public void ShowBannerAd() => AdMobManager.ShowBannerAd();
 
     private IEnumerator LoadSequence(string sceneName, LoadingKind kind)
     {

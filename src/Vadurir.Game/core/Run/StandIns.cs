@@ -16,7 +16,6 @@ public static class StandIns
     public static readonly StandIn Shop = StandIn.Declare(Subsystems.Shop, "ShopManager", "the shop screens are not built: the shop opens and closes at once");
     public static readonly StandIn MoreCoins = StandIn.Declare(Subsystems.Shop, "MoreCoins", "the coin shop's source is only logged");
     public static readonly StandIn Purchase = StandIn.Declare(Subsystems.Purchases, "IAPController", "no store: purchase sources are only logged");
-    public static readonly StandIn Ads = StandIn.Declare(Subsystems.Ads, "AdsManager", "the full-screen ads and their remote switch are not built");
     public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");
     public static readonly StandIn SocialControl = StandIn.Declare(Subsystems.Social, "SocialController", "the friends network is not built: nobody is logged in");
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");

@@ -203,7 +203,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         Step(17);
         if (GameConsts.IsJustBackFromMatch3 && data.level > 1)
         {
-            GardenStandIns.Call("AdsManager.ShowFullScreen");
+            Shop.AdsManager.Instance.ShowFullScreen();
             GameConsts.IsJustBackFromMatch3 = false;
         }
 
@@ -214,7 +214,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         InvokeRepeating(UpdateItemsCount, 0f, 1f);
 
         Step(20);
-        GardenStandIns.Call("AdsManager.FetchShowAdsFromFB");
+        Shop.AdsManager.Instance.FetchShowAdsFromFB();
         AppManager.Instance?.CheckUpdateOnLaunch();
 
         Step(21);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Settings;
 using Vadurir.Core.Sound;
@@ -50,7 +49,7 @@ public class InGameMenuBehaviour : Behaviour
     {
         if (Camera.Main is { Aspect: < 0.6f } && GetComponent<RectTransform>() is { } rect)
         {
-            float banner = GamePlatform.CurrentOrNull?.Services.Ads?.BannerHeight ?? 0f;
+            float banner = Shop.AdMobManager.GetBannerHeight();
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = rect.AnchoredPosition.Y + banner };
         }
         var settings = GameSetting.Instance;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Vadurir.Core;
-using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
 using Vadurir.UI.TextWidgets;
 using Vadurir.Engine.Core;
@@ -93,7 +92,7 @@ public class PowerUpManager : Behaviour
         }
     }
 
-    private static float BannerHeightPixels() => GamePlatform.CurrentOrNull?.Services.Ads?.BannerHeight ?? 0f;
+    private static float BannerHeightPixels() => Shop.AdMobManager.GetBannerHeight();
 
     protected override void OnDestroy()
     {
