@@ -31,12 +31,13 @@ public static class ShopArt
         if (!sprites.Contains(UiSprites.Panel)) UiSkin.Register(sprites);
         if (sprites.Contains(Backdrop)) return;
 
-        sprites.Register(Backdrop, 240, 320, p =>
+        sprites.Register(Backdrop, 360, 480, p =>
         {
-            p.Fill(Shape.Rect(0, 0, 240, 320), Fill.Linear(new Vector2(0, 0), new Vector2(0, 320), Sky, SkyLow));
-            var paw = P.Pink.WithAlpha(0.16f);
-            foreach (var (x, y, s) in new[] { (40f, 50f, 1f), (180f, 110f, 0.8f), (70f, 200f, 0.9f), (200f, 270f, 1.1f), (120f, 300f, 0.7f) })
-                PawPrint(p, x, y, s, paw);
+            p.Fill(Shape.Rect(0, 0, 360, 480), Fill.Linear(new Vector2(0, 0), new Vector2(0, 480), Sky, SkyLow));
+            var paw = P.Pink.WithAlpha(0.22f);
+            // A trail of small prints down the edges, where the panels leave the backdrop showing.
+            foreach (var (x, y) in new[] { (22f, 40f), (338f, 96f), (26f, 170f), (336f, 250f), (20f, 330f), (340f, 410f), (30f, 455f) })
+                PawPrint(p, x, y, 0.45f, paw);
         });
 
         sprites.Register(Plus, 56, 56, p =>

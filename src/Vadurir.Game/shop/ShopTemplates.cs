@@ -67,12 +67,14 @@ public static class ShopTemplates
         screen.Child("Backdrop", b => b.Stretch().Image(ShopArt.Backdrop));
         Header(screen, shop, sprites.Get(UiSprites.TabActive), sprites.Get(UiSprites.Tab), garden);
         float top = HeaderHeight + (garden ? TabsHeight : 44f);
-        screen.Child("Pages", f => f.Stretch(14, 14, 14, top).Image(UiSprites.Panel).Mask()
-            .Do(frame =>
-            {
-                frame.Child("Featured", page => FeaturedPage(page, shop, garden));
-                if (garden) frame.Child("Toys", page => ToysPage(page, shop));
-            }));
+        // The pages scroll and slide inside the frame's border, never over it.
+        screen.Child("Pages", f => f.Stretch(14, 14, 14, top).Image(UiSprites.Panel)
+            .Child("Viewport", v => v.Stretch(8, 10, 8, 8).Image(null, Color.Clear, raycast: false).Mask(showGraphic: false)
+                .Do(frame =>
+                {
+                    frame.Child("Featured", page => FeaturedPage(page, shop, garden));
+                    if (garden) frame.Child("Toys", page => ToysPage(page, shop));
+                })));
         screen.Child("Fade", f => f.Stretch().Image(null, DialogKit.CoverColor).Active(false).Do(n => shop.UIFadeSystems = n.Get<Image>()));
         shop.IsUseWipe = garden;
         if (garden) shop.DoOpenToysContents(animate: false);
