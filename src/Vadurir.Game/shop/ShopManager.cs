@@ -192,6 +192,12 @@ public sealed partial class ShopManager : Dialog
         UIFeatureScroll?.StopMovement();
         Tweens.Kill(content);
         float y = ScrollTarget(anchor, lockPoint);
+        // A page out of sight has nothing to show moving: it is simply there when its tab opens.
+        if (!content.GameObject.ActiveInHierarchy)
+        {
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+            return;
+        }
         Tweens.To(content, () => content.AnchoredPosition, v => content.AnchoredPosition = v,
             new Vector2(content.AnchoredPosition.X, y), ScrollSeconds).SetEase(Ease.OutExpo);
     }

@@ -26,7 +26,7 @@ public static class ShopTemplates
     public const int SortOrder = AppManager.DEFAULT_DIALOG_ORDER - 10;
     public const float HeaderHeight = 214f;
     public const float TabsHeight = 70f;
-    public const float LockMargin = 14f;
+    public const float LockMargin = 0f;
     public const float SectionGap = 16f;
 
     private const float PageScale = 0.95f;
