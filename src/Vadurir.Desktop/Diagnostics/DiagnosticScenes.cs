@@ -1,3 +1,4 @@
+using Vadurir.Desktop.Diagnostics.Shop;
 using System.Text;
 using Vadurir.Desktop.Diagnostics.Board;
 using Vadurir.Desktop.Diagnostics.Gallery;
@@ -36,6 +37,7 @@ internal static class DiagnosticScenes
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
         AdsCheckScene.Scenes(),
+        ShopCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

@@ -1,3 +1,5 @@
+using Vadurir.Shop;
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
@@ -61,7 +63,7 @@ public class DialogMoreFoodTests
         host.Settle();
 
         Assert.Equal((Price - 1, 0), (rig.Data.diamond, rig.Data.fish));
-        Assert.Contains("ShopManager.OpenShop Diamond", rig.Trace);
+        Assert.True(OpenedShop.CloseAt(host, OpenShopTo.Diamond));
         Assert.Contains("IAPController.SetIAPSource FISH NONE", rig.Trace);
         Assert.True(rig.Garden.HUD!.ActiveSelf);
     }

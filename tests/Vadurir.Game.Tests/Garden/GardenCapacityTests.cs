@@ -1,3 +1,5 @@
+using Vadurir.Shop;
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.TestHost;
@@ -95,7 +97,7 @@ public class GardenCapacityTests
         Assert.Equal(GameText.Instance.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
         host.Tap("DialogYesNoSmall/Dialog/" + answer);
         host.Settle();
-        Assert.Equal(shop, rig.Trace.Contains("ShopManager.OpenShop Diamond"));
+        Assert.Equal(shop, OpenedShop.CloseAt(host, OpenShopTo.Diamond));
         Assert.Equal(shop, rig.Trace.Contains("IAPController.SetIAPSource EXTEND_GARDEN NONE"));
         var again = host.Component<DialogExtendPopulation>();
         Assert.NotNull(again);

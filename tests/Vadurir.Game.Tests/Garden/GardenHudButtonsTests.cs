@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -148,6 +149,8 @@ public class GardenHudButtonsTests
         bool? shownWhileOpen = null;
         garden.OpenShop(OpenShopTo.Coin, () => garden.showUI(true), () => { garden.showUI(true); shownWhileOpen = garden.HUD.ActiveSelf; });
         Assert.False(shownWhileOpen);
+        Assert.False(garden.HUD.ActiveSelf);
+        ShopManager.Instance!.CloseShop();
         Assert.True(garden.HUD.ActiveSelf);
         Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
     }
@@ -291,12 +294,12 @@ public class GardenHudButtonsTests
         garden.openPanelItem();
         garden.Panels.dressingRoomState = 2;
         garden.isStartMoving = moving;
-        rig.Trace.Clear();
+        IAPController.SetIAPSource("", "");
         if (section == "Coin") ui.OnTouchCoinShopButton();
         else ui.OnTouchDiamondShopButton();
 
-        Assert.Equal(!moving, rig.Trace.Contains("ShopManager.OpenShop " + section));
-        Assert.Equal(!moving && section == "Diamond", rig.Trace.Contains("ShopManager.SetDiamondSource DIRECT NONE"));
+        Assert.Equal(!moving && section == "Diamond", IAPController.GetIAPSource() == "DIRECT");
+        Assert.Equal(!moving, OpenedShop.CloseAt(host, Enum.Parse<OpenShopTo>(section)));
         Assert.Equal(moving ? 1 : 0, garden.Panels.inventoryState);
         Assert.Equal(moving ? 2 : 0, garden.Panels.dressingRoomState);
         Assert.True(garden.HUD!.ActiveSelf);

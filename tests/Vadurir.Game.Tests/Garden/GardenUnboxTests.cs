@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
@@ -130,7 +131,7 @@ public class GardenUnboxTests
 
         host.Tap("DialogYesNo/Dialog/" + button);
         host.Settle();
-        Assert.Equal(shop, rig.Trace.Contains("ShopManager.OpenShop Coin"));
+        Assert.Equal(shop, OpenedShop.CloseAt(host, OpenShopTo.Coin));
         Assert.True(garden.HUD.ActiveSelf);
         Assert.False(garden.black.IsOn);
         Assert.False(garden.dialogPreventRayCast!.ActiveSelf);

@@ -1,3 +1,5 @@
+using Vadurir.Shop;
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
@@ -82,7 +84,7 @@ public class GardenUnlockTests
             host.Settle();
             host.Tap("DialogAlert/Dialog/Ok");
             host.Settle();
-            Assert.Contains("ShopManager.OpenShop " + (coin ? "Coin" : "Diamond"), rig.Trace);
+            Assert.True(OpenedShop.CloseAt(host, coin ? OpenShopTo.Coin : OpenShopTo.Diamond));
             Assert.True(rig.Garden.HUD.ActiveSelf);
             return;
         }

@@ -1,3 +1,5 @@
+using Vadurir.Shop;
+using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
@@ -143,7 +145,7 @@ public class GardenWorldsTests
         Assert.False(rig.Garden.HUD!.ActiveSelf);
         host.Tap("DialogYesNo/Dialog/" + answer);
         host.Settle();
-        Assert.Equal(shop, rig.Trace.Contains("ShopManager.OpenShop Coin"));
+        Assert.Equal(shop, OpenedShop.CloseAt(host, OpenShopTo.Coin));
         var again = host.Component<DialogGarden>() ?? throw new InvalidOperationException("No world dialog again");
         Assert.NotSame(dialog, again);
         // The question's own disappear came first: let the new dialog finish growing in before pressing it.

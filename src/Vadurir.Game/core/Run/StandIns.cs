@@ -13,7 +13,8 @@ public static class StandIns
     public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
     public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
     public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
-    public static readonly StandIn Shop = StandIn.Declare(Subsystems.Shop, "ShopManager", "the shop screens are not built: the shop opens and closes at once");
+    public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
+    public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
     public static readonly StandIn MoreCoins = StandIn.Declare(Subsystems.Shop, "MoreCoins", "the coin shop's source is only logged");
     public static readonly StandIn Purchase = StandIn.Declare(Subsystems.Purchases, "IAPController", "no store: purchase sources are only logged");
     public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");

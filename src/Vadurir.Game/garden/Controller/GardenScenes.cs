@@ -155,6 +155,7 @@ public static class GardenScenes
         {
             s.MainCamera = main;
             s.ShopCamera = shop;
+            s.ShopController = Shop.ShopTemplates.Garden(runtime, shop);
             s.cameraHolder = holder.Transform;
             s.CoinChild = fly["CoinChild"];
             s.DiamondChild = fly["DiamondChild"];

@@ -124,18 +124,11 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void ShowMissionUI() => MissionButton?.GameObject.SetActive(true);
 
-    /// <summary>
-    /// Hides the HUD and opens the shop on a section. Until the shop exists it opens and closes at once: open
-    /// while the open action runs, closed before the close action runs.
-    /// </summary>
+    /// <summary>Hides the HUD and opens the shop on a section; the shop's close gives the HUD back through the close action.</summary>
     public void OpenShop(OpenShopTo shopMovingTo, Action? OnCompletedCloseShop = null, Action? OnCompletedOpenShop = null)
     {
         _hideHUDUI(true);
-        GardenStandIns.Call("ShopManager.OpenShop " + shopMovingTo);
-        Panels.IsShopOpening = true;
-        OnCompletedOpenShop?.Invoke();
-        Panels.IsShopOpening = false;
-        OnCompletedCloseShop?.Invoke();
+        ShopController?.OpenShop(shopMovingTo, OnCompletedOpenShop, OnCompletedCloseShop);
     }
 
     // Turns the dimmer on at a darkness of its own; the HUD's return gives the dimmer back its usual darkness.

@@ -16,6 +16,7 @@ public sealed partial class SimulationInstanceBehaviour
     {
         updateCoin(withAnim);
         updateDiamond(withAnim);
+        ShopController?.UpdateCoinsAndDiamonds(withAnim);
     }
 
     // ---- daily reward and events ----

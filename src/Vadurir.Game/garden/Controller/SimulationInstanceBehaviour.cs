@@ -51,7 +51,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
     public GameObject? whatNew;
     public Camera? MainCamera, ShopCamera;
-    public GameObject? ShopController;
+    public Shop.ShopManager? ShopController;
     public GameObject? busstopObjects;
     public GameObject? BusUI, warehouseUI;
     public GameObject? foodBowl;

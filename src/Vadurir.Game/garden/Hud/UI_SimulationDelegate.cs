@@ -68,7 +68,7 @@ public sealed class UI_SimulationDelegate : Behaviour
 
     public void OnTouchDiamondShopButton()
     {
-        if (OpenMoneyShop(OpenShopTo.Diamond)) GardenStandIns.Call("ShopManager.SetDiamondSource DIRECT NONE");
+        if (OpenMoneyShop(OpenShopTo.Diamond)) IAPController.SetIAPSource("DIRECT", "NONE");
     }
 
     private static bool OpenMoneyShop(OpenShopTo section)

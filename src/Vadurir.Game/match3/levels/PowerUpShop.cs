@@ -168,8 +168,7 @@ public sealed class PowerUpShop : Behaviour
         if (PlayerData.Current is not { } player) return;
         if (price > player.diamond)
         {
-            // The shop screen's own warning, which offers its diamond section, comes with the shop.
-            StandIns.Call("ShopManager.WarnNotEnoughDiamond top " + Shop.OpenShopTo.Match3Diamonds);
+            Shop.ShopManager.Instance?.WarnNotEnoughDiamond("top", Shop.OpenShopTo.Match3Diamonds);
             return;
         }
         OnBuySuccess((int)price, quantity, icon);

@@ -126,6 +126,7 @@ public static class PuzzleScene
         {
             g.GamePlayCamera = cam;
             g.ShopCamera = shopCam;
+            g.ShopController = Shop.ShopTemplates.Puzzle(runtime, shopCam);
             g.PowerUps = powerUps;
             g.BreakPieceCatPaw = powerUps.powerList.Count > 0 ? powerUps.powerList[0] : null;
             g.BreakPieceCatGallob = powerUps.powerList.Count > 1 ? powerUps.powerList[1] : null;

@@ -60,6 +60,15 @@ public class CatalogueTests
         Assert.Equal(3, m.LoadLenghtFeaturedShopConfig(m.DataPathA, 0));
     }
 
+    [Fact]
+    public void A_featured_table_of_its_header_alone_adds_nothing()
+    {
+        var m = new TableFixture().Set("shopitemconfig", Cloths).Set("featuredshopconfig", "NAME,ID,RARE,UNLOCK,CURRENCY,COST,FEATUREDTYPE,PRIORITYITEM,PRIORITYDAYS\n").Load();
+        Assert.Equal(new[] { "Cap", "Same", "Odd" }, m.featuredShopConfig.Select(e => e.ID));
+        Assert.Equal(5, m.LoadLenghtFeaturedShopConfig(m.DataPathA, 5));
+        Assert.Empty(m.GetItemsFeatureShop("meow_common", 1));
+    }
+
     [Theory]
     [InlineData("Same", "", "Face")]
     [InlineData("Same", null, "Face")]

@@ -34,14 +34,14 @@ public class StandInTests
         var heard = new List<TraceEntry>();
         using (GameRun.Trace.Listen(Subsystems.Shop, heard.Add))
         {
-            StandIns.Call("ShopManager.OpenShop Coin");
+            StandIns.Call("CatShop.InitMoewSlot");
             StandIns.Call("PanelItemBehaviour.Init");
         }
-        StandIns.Call("ShopManager.OpenShop Diamond");
+        StandIns.Call("SaleOFFShop.Init");
 
         var entry = Assert.Single(heard);
-        Assert.Equal(("ShopManager.OpenShop Coin", StandIns.Shop), (entry.What, entry.Source));
-        Assert.Contains(host.LogLines, l => l.line == "[Shop] stand-in: ShopManager.OpenShop Coin");
+        Assert.Equal(("CatShop.InitMoewSlot", StandIns.CatShop), (entry.What, entry.Source));
+        Assert.Contains(host.LogLines, l => l.line == "[Shop] stand-in: CatShop.InitMoewSlot");
         Assert.Contains(host.LogLines, l => l.line == "[Inventory] stand-in: PanelItemBehaviour.Init");
 
         StandIns.Call("NoSuchController.Run");
@@ -62,6 +62,6 @@ public class StandInTests
         Assert.Equal(all.Select(s => s.Subsystem).Distinct(), headers);
         Assert.Equal(all.Count, lines.Length - headers.Count);
         int shop = lines.ToList().IndexOf(Subsystems.Shop);
-        Assert.Contains(lines.Skip(shop + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith("  ShopManager: ", StringComparison.Ordinal));
+        Assert.Contains(lines.Skip(shop + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith("  CatShop: ", StringComparison.Ordinal));
     }
 }

@@ -93,6 +93,13 @@ public sealed class BoardRig : IDisposable
 
     public void Frames(int n = 1) => Host.Frames(n);
 
+    /// <summary>Gives the stage the puzzle's shop, for tests of what leads there.</summary>
+    public BoardRig WithShop()
+    {
+        Controller.ShopController ??= Vadurir.Shop.ShopTemplates.Puzzle(Host.Runtime, null);
+        return this;
+    }
+
     public void Seconds(float s) => Host.Seconds(s);
 
     public void Dispose() => Host.Dispose();

@@ -96,7 +96,7 @@ public class PowerUpTests
     [Fact]
     public void The_paw_hits_one_piece_spends_its_stock_and_without_stock_opens_the_shop()
     {
-        using var rig = Rig("42 b b g b / o p o p o / 44 44 44 44 44", paw: 1);
+        using var rig = Rig("42 b b g b / o p o p o / 44 44 44 44 44", paw: 1).WithShop();
         var bar = Bar(rig);
         var paw = bar.powerList[0];
         Select(rig, 0);
@@ -124,9 +124,12 @@ public class PowerUpTests
 
         // No stock: the shop opens at the paw's section; closing it gives the bar back.
         rig.Host.Tap(paw.GameObject.Name);
-        Assert.Equal(OpenShopTo.Match3CatPaw, rig.Controller.LastShopSection);
+        var shop = ShopManager.Instance!;
+        Assert.True(shop.IsShopOpening);
+        Assert.Equal(OpenShopTo.Match3CatPaw, shop.OpenedTo);
         Assert.False(paw.mIsSelected);
         rig.Frames(2);
+        shop.CloseShop();
         Assert.All(bar.powerList, b => Assert.True(b.IsTouchable));
         Assert.True(rig.Board.IsBoardTouchable);
         Assert.Null(PowerUpManager.mPowerUpInSelect);

@@ -22,7 +22,7 @@ public class DialogMoreTurnTests
     // A fish level whose last move left 5 fish to catch, with the offer open and its appear tween over.
     private static (BoardRig rig, DialogMoreTurnBehaviour dialog) Offer(int diamonds)
     {
-        var rig = new BoardRig("44 44 44 / b g o / g o p", fishToSpawn: 5);
+        var rig = new BoardRig("44 44 44 / b g o / g o p", fishToSpawn: 5).WithShop();
         PlayerData.Current!.diamond = diamonds;
         rig.Controller.resourceHUD = new GameObject("ResourceHUD");
         while (rig.Controller.getCurrentTurn() > 0) rig.Controller.makeAMove();
@@ -87,7 +87,10 @@ public class DialogMoreTurnTests
         rig.Seconds(0.7f);
         GameObject.FindObjectOfType<DialogYesNo>()!.OnTouchYesButton();
         rig.Seconds(0.7f);
-        Assert.Equal(OpenShopTo.Match3Diamonds, rig.Controller.LastShopSection);
+        var shop = ShopManager.Instance!;
+        Assert.Equal((true, OpenShopTo.Match3Diamonds), (shop.IsShopOpening, shop.OpenedTo));
+        Assert.Same(shop, AppManager.mCurrentActiveDialog);
+        shop.CloseShop();
         Assert.True(dialog.IsActive());
         Assert.Same(dialog, AppManager.mCurrentActiveDialog);
         Assert.False(rig.Board.IsFinishShowMoreTurn());
@@ -107,7 +110,7 @@ public class DialogMoreTurnTests
         GameObject.FindObjectOfType<DialogYesNo>()!.OnTouchNoButton();
         rig.Seconds(0.7f);
         Assert.True(dialog.IsActive() && !dialog.IsDestroyed);
-        Assert.Equal(OpenShopTo.None, rig.Controller.LastShopSection);
+        Assert.False(ShopManager.Instance!.IsShopOpening);
         Assert.Equal("5", Panel<UiText>(dialog, 1, 1).Value);
     }
 

@@ -14,7 +14,7 @@ public class PowerUpShopTests
 {
     private static BoardRig Puzzle(int diamonds)
     {
-        var rig = new BoardRig("44 44 / b g", fishToSpawn: 5);
+        var rig = new BoardRig("44 44 / b g", fishToSpawn: 5).WithShop();
         var p = PlayerData.Current!;
         p.diamond = diamonds;
         (p.powerupbreak, p.powerupclear, p.powerupdestroy) = (1, 2, 3);
@@ -169,7 +169,8 @@ public class PowerUpShopTests
         Assert.Equal(bought ? 0 : diamonds, p.diamond);
         Assert.Equal(stocks, Stocks(p));
         Assert.Equal(bought, File.Exists(PlayerData.FilePath));
-        Assert.Equal(!bought, rig.Host.LogLines.Any(l => l.line.Contains("WarnNotEnoughDiamond top Match3Diamonds", StringComparison.Ordinal)));
+        var warning = GameObject.FindObjectOfType<DialogYesNo>();
+        Assert.Equal(!bought, warning?.mTitle?.Value == GameText.Instance.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE);
         if (bought) Assert.Equal(stocks, Stocks(Saved()));
         if (bought) Assert.All(rig.Controller.PowerUps!.powerList, b => Assert.Equal(b.Stock.ToString(System.Globalization.CultureInfo.InvariantCulture), b.txtNum!.Text));
         Assert.Equal(bought ? 1 : 0, GameObject.FindObjectsOfType<Vadurir.Engine.UI.Image>().Count(i => i.GameObject.Name == "BoughtIcon"));

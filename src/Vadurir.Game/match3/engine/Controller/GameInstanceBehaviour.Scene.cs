@@ -32,8 +32,8 @@ public partial class GameInstanceBehaviour
     public BreakPiece? BreakPieceCatPaw;
     public BreakPiece? BreakPieceCatGallob;
 
-    /// <summary>Scene data: the shop shown over the puzzle; the shop screens are not built yet.</summary>
-    public Behaviour? ShopController;
+    /// <summary>Scene data: the shop shown over the puzzle.</summary>
+    public ShopManager? ShopController;
 
     public TextRenderer? txtDiamond;
     public TextRenderer? txtCoin;
@@ -45,14 +45,11 @@ public partial class GameInstanceBehaviour
     /// <summary>The running count of each counter, or none.</summary>
     public Coroutine? coinCount, diamondCount;
 
-    /// <summary>The shop section the last <see cref="OpenShop"/> asked for.</summary>
-    public OpenShopTo LastShopSection { get; private set; }
-
     public void UpdateCoinAndDiamond(bool withAnim)
     {
-        // The shop's own counters come with the shop.
         updateCoin(withAnim);
         updateDiamond(withAnim);
+        ShopController?.UpdateCoinsAndDiamonds(withAnim);
     }
 
     public void updateCoin(bool withAnim)
@@ -137,26 +134,12 @@ public partial class GameInstanceBehaviour
         BreakPieceCatGallob?.UpdateQuantity(player.powerupclear);
     }
 
-    /// <summary>
-    /// Opens the shop at a section over the puzzle, the board's camera off. The shop screens are not built yet:
-    /// the section is recorded, the open action runs, and the shop closes at once, its close action running after
-    /// the opening caller has finished.
-    /// </summary>
+    /// <summary>Opens the shop at a section over the puzzle, the board's camera off; the shop gives it back when it closes.</summary>
     public void OpenShop(OpenShopTo section, Action? onClose, Action? onOpen = null)
     {
-        LastShopSection = section;
         if (GamePlayCamera is not null) GamePlayCamera.Enabled = false;
         if (ShopCamera is not null) ShopCamera.Enabled = true;
-        StandIns.Call($"ShopManager.OpenShop {section}");
-        onOpen?.Invoke();
-        Invoke(() => CloseShop(onClose), 0f);
-    }
-
-    private void CloseShop(Action? onClose)
-    {
-        if (GamePlayCamera is not null) GamePlayCamera.Enabled = true;
-        if (ShopCamera is not null) ShopCamera.Enabled = false;
-        onClose?.Invoke();
+        ShopController?.OpenShop(section, onOpen, onClose);
     }
 
     /// <summary>A bought item's picture drifting one way while it fades.</summary>
