@@ -132,8 +132,10 @@ public static class Program
             var audio = new RaylibAudio();
             var runtime = new EngineRuntime(new EngineOptions
             {
-                // A stepped clock makes a scripted run the same on a busy machine as on an idle one.
-                Clock = cl.FixedStep ? new FakeClock(DateTime.UtcNow, TimeZoneInfo.Local.GetUtcOffset(DateTime.UtcNow)) : new SystemClock(),
+                // A stepped clock makes a scripted run the same on a busy machine as on an idle one. It starts on a
+                // whole second, so the frames on which a second turns (every timer the game counts) do not depend on
+                // the fraction of a second at which the run happened to start.
+                Clock = cl.FixedStep ? SteppedClock(DateTime.UtcNow) : new SystemClock(),
                 Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
                 Graphics = new RaylibGraphics(fonts),
                 Fonts = fonts,
@@ -157,6 +159,12 @@ public static class Program
             if (start == GameBootstrap.FirstScene) Vadurir.Core.Boot.InitInstanceBehaviour.LoadTablesAhead();
             if (discardSaves) Log.Info($"Scene '{start}' runs without the boot: the saved game in {data.ProfilePath} is neither loaded nor written");
             return new Setup(runtime, services, fonts, audio) { PackError = packError };
+        }
+
+        internal static FakeClock SteppedClock(DateTime utcNow)
+        {
+            var start = new DateTime(utcNow.Ticks - utcNow.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+            return new FakeClock(start, TimeZoneInfo.Local.GetUtcOffset(start));
         }
 
         public void Dispose()

@@ -10,7 +10,9 @@ namespace Vadurir.Engine.Content;
 public sealed class ContentStore
 {
     private static readonly string[] Extensions = { "", ".txt", ".json", ".csv", ".tsv", ".bytes", ".lang" };
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
     private readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> byteOverrides = new(StringComparer.Ordinal);
 
     public ContentStore(string root) => Root = Path.GetFullPath(root);
 
@@ -21,6 +23,13 @@ public sealed class ContentStore
     {
         if (text is null) overrides.Remove(path);
         else overrides[path] = text;
+    }
+
+    /// <summary>Replaces an asset in memory by raw bytes, read as a file's would be (tests of damaged assets).</summary>
+    public void OverrideBytes(string path, byte[]? bytes)
+    {
+        if (bytes is null) byteOverrides.Remove(path);
+        else byteOverrides[path] = bytes;
     }
 
     public static bool IsSafePath(string path) =>
@@ -40,22 +49,27 @@ public sealed class ContentStore
     }
 
     /// <summary>The text of an asset (UTF-8, byte order mark dropped), or null when there is none.</summary>
+    /// <exception cref="IOException">The asset is not valid UTF-8: a failed read of that document, never a text with
+    /// replacement characters that the readers would take for data.</exception>
     public string? LoadText(string path)
     {
         if (overrides.TryGetValue(path, out var o)) return o;
-        var file = Locate(path);
-        if (file is null)
+        var bytes = LoadBytes(path);
+        if (bytes is null) return null;
+        var span = bytes.AsSpan();
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        try { return StrictUtf8.GetString(span); }
+        catch (DecoderFallbackException e)
         {
-            if (!IsSafePath(path)) Log.Warn($"Refused resource path '{path}'");
-            return null;
+            throw new IOException($"The asset '{path}' is not valid UTF-8", e);
         }
-        return File.ReadAllText(file, new UTF8Encoding(false));
     }
 
-    /// <summary>The bytes of an asset as stored (an override as UTF-8), or null when there is none.</summary>
+    /// <summary>The bytes of an asset as stored (a text override as UTF-8), or null when there is none.</summary>
     public byte[]? LoadBytes(string path)
     {
         if (overrides.TryGetValue(path, out var o)) return new UTF8Encoding(false).GetBytes(o);
+        if (byteOverrides.TryGetValue(path, out var b)) return b;
         var file = Locate(path);
         if (file is null)
         {

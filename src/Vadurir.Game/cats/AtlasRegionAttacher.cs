@@ -80,7 +80,13 @@ public sealed class AtlasRegionAttacher : Behaviour
     // A broken or missing document is kept as an empty branch, so it is read (and reported) once per scene.
     private Dictionary<string, object?> ReadOffsets(string name)
     {
-        var text = jsonText is null ? null : Runtime.Content.LoadText(jsonText.Path);
+        string? text;
+        try { text = jsonText is null ? null : Runtime.Content.LoadText(jsonText.Path); }
+        catch (IOException e)
+        {
+            Log.Warn($"Clothes offsets '{jsonText!.Path}': {e.Message}");
+            return new Dictionary<string, object?>(StringComparer.Ordinal);
+        }
         if (text is null)
         {
             Log.Warn($"No clothes offsets at '{jsonText?.Path}'");

@@ -429,52 +429,53 @@ public class GardenHudButtonsTests
             host => host.Component<DialogMoreFoodBehaviour>() is not null),
     };
 
-    // Each path opens a dialog from the HUD (options leads to the others) and puts it away as a player would.
+    /// <summary>
+    /// One tap on the way through a HUD dialog: what is tapped (null: anywhere, the screen's centre) and, before the
+    /// last tap, the dialog that is current once the swap is over and whether the HUD is still hidden then.
+    /// </summary>
+    public sealed record DialogTap(string? Target, Type? Then = null, bool HudStillHidden = false);
+
+    /// <summary>A dialog reached from the HUD (options leads to the others) and the taps that put it away as a player would.</summary>
+    public sealed record HudDialogPath(string Name, string OpenButton, params DialogTap[] Taps)
+    {
+        public override string ToString() => Name;
+    }
+
+    private const string OptionsButton = "GardenUI/HUD/Canvas/Menu/Options";
+
+    public static TheoryData<HudDialogPath> HudDialogPaths => new()
+    {
+        new HudDialogPath("options", OptionsButton, new DialogTap("DialogOption/Dialog/Close")),
+        new HudDialogPath("language", OptionsButton,
+            new DialogTap("DialogOption/Dialog/Settings/Language", typeof(DialogLanguageSelectBehaviour), HudStillHidden: true),
+            new DialogTap("DialogLanguageSelection/Dialog/Close", typeof(DialogOptionBehaviour), HudStillHidden: true),
+            new DialogTap("DialogOption/Dialog/Close")),
+        new HudDialogPath("credits", OptionsButton,
+            new DialogTap("DialogOption/Dialog/Settings/Credit", typeof(CreditBehaviour)),
+            new DialogTap(null)),
+        new HudDialogPath("nickname", OptionsButton, new DialogTap("DialogOption/Dialog/Nickname")),
+        new HudDialogPath("mail", "GardenUI/HUD/Canvas/Menu/Mail", new DialogTap("DialogYesNo/Dialog/No")),
+    };
+
     [Theory]
-    [InlineData("options")]
-    [InlineData("language")]
-    [InlineData("credits")]
-    [InlineData("nickname")]
-    [InlineData("mail")]
-    public void Every_dialog_opened_from_the_hud_gives_the_hud_and_its_touch_back(string path)
+    [MemberData(nameof(HudDialogPaths))]
+    public void Every_dialog_opened_from_the_hud_gives_the_hud_and_its_touch_back(HudDialogPath path)
     {
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
         var garden = rig.Garden;
-        const string Options = "GardenUI/HUD/Canvas/Menu/Options";
-        // One dialog's disappear, then the next one's appear.
-        void Swap() => host.Seconds(1.2f);
-        host.Tap(path == "mail" ? "GardenUI/HUD/Canvas/Menu/Mail" : Options);
+        host.Tap(path.OpenButton);
         host.Settle();
         Assert.False(garden.HUD!.ActiveSelf);
-        switch (path)
+        foreach (var tap in path.Taps)
         {
-            case "options":
-                host.Tap("DialogOption/Dialog/Close");
-                break;
-            case "language":
-                host.Tap("DialogOption/Dialog/Settings/Language");
-                Swap();
-                Assert.IsType<DialogLanguageSelectBehaviour>(AppManager.mCurrentActiveDialog);
-                Assert.False(garden.HUD.ActiveSelf);
-                host.Tap("DialogLanguageSelection/Dialog/Close");
-                Swap();
-                Assert.IsType<DialogOptionBehaviour>(AppManager.mCurrentActiveDialog);
-                Assert.False(garden.HUD.ActiveSelf);
-                host.Tap("DialogOption/Dialog/Close");
-                break;
-            case "credits":
-                host.Tap("DialogOption/Dialog/Settings/Credit");
-                Swap();
-                Assert.IsType<CreditBehaviour>(AppManager.mCurrentActiveDialog);
-                host.TapPixel(new System.Numerics.Vector2(host.Graphics.Width / 2f, host.Graphics.Height / 2f));
-                break;
-            case "nickname":
-                host.Tap("DialogOption/Dialog/Nickname");
-                break;
-            case "mail":
-                host.Tap("DialogYesNo/Dialog/No");
-                break;
+            if (tap.Target is null) host.TapPixel(new System.Numerics.Vector2(host.Graphics.Width / 2f, host.Graphics.Height / 2f));
+            else host.Tap(tap.Target);
+            if (tap.Then is null) continue;
+            // One dialog's disappear, then the next one's appear.
+            host.Seconds(1.2f);
+            Assert.IsType(tap.Then, AppManager.mCurrentActiveDialog);
+            if (tap.HudStillHidden) Assert.False(garden.HUD.ActiveSelf);
         }
         host.Settle();
 
@@ -484,7 +485,7 @@ public class GardenHudButtonsTests
         Assert.False(garden.dialogPreventRayCast!.ActiveSelf);
         Assert.Equal(GardenScenes.SceneName(WorldType.Earth), host.ActiveScene);
         // The HUD answers a real tap again.
-        host.Tap(Options);
+        host.Tap(OptionsButton);
         host.Settle();
         Assert.IsType<DialogOptionBehaviour>(AppManager.mCurrentActiveDialog);
     }

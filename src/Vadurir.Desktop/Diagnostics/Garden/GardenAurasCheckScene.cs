@@ -60,7 +60,8 @@ internal static class GardenAurasCheckScene
             for (int k = 0; k < 3; k++)
             {
                 if (cat.Runtime.Templates.Instantiate(Vadurir.Cats.PotionTemplates.OneFlower, null) is not { } flower) break;
-                flower.Transform.Position = centre + new Vector3(-2.6f + 0.6f * k + 0.3f * (flower.GetHashCode() % 3), -3.7f + 0.25f * (k % 2), 0f);
+                // Spread by the flower's number, not its object hash, which differs from run to run.
+                flower.Transform.Position = centre + new Vector3(-2.6f + 0.6f * k + 0.3f * (k * 2 % 3), -3.7f + 0.25f * (k % 2), 0f);
                 flower.GetComponent<EffectFlowerBehaviour>()?.Reset();
             }
         }

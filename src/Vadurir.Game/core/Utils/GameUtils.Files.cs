@@ -47,12 +47,25 @@ public sealed partial class GameUtils
     /// <summary>Writes the offer whole, replacing the file atomically; failures go to the caller.</summary>
     public static void SaveOffer(Offer offer, string name) => AtomicFile.WriteAllText(DataFile(name), OfferFile.Write(offer));
 
-    /// <summary>The offer of that file, or null when there is none; an unreadable file is an error for the caller.</summary>
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
+    /// <summary>
+    /// The offer of that file, or null when there is none; an unreadable file (invalid UTF-8 included: its
+    /// replacement characters would pass for an offer's text) is a <see cref="FormatException"/> or I/O error for the caller.
+    /// </summary>
     public static Offer? LoadOffer(string name)
     {
         var path = DataFile(name);
         if (!File.Exists(path)) return null;
-        return OfferFile.Read(File.ReadAllText(path, Encoding.UTF8));
+        return OfferFile.Read(ReadStrictText(path));
+    }
+
+    private static string ReadStrictText(string path)
+    {
+        var bytes = File.ReadAllBytes(path).AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        try { return StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { throw new FormatException($"'{Path.GetFileName(path)}' is not valid UTF-8"); }
     }
 
     public static void SaveUsedOffer()
