@@ -152,7 +152,7 @@ public sealed partial class MissionData : MonoSingleton<MissionData>
         }
         catch (FormatException e)
         {
-            Log.Warn($"MISSION ERROR: {sheet.Name} row {at}: {e.Message}");
+            Log.Warn($"MISSION ERROR: {sheet.Name}{(at > 0 ? " row " + at : "")}: {e.Message}");
             return (new(), new());
         }
     }
