@@ -136,6 +136,8 @@ public sealed partial class MisionControl
         player.diamond += diamonds;
         player.coin += coins;
         player.fish += fish;
+        // The bowl mirrors the saved fish and writes its own count back, so it takes them now and shows them later.
+        if (SimulationInstanceBehaviour.Instance?.FoodBowl is { } bowl) bowl.foods += fish;
         if (stars <= 0) return;
         if (SimulationInstanceBehaviour.Instance is { } garden) garden.calculateLevelUp(player.level, player.exp, stars * ExperiencePerStar);
         else
@@ -162,7 +164,7 @@ public sealed partial class MisionControl
     public IEnumerator RewardFish(int amount)
     {
         yield return new WaitForSeconds(1f);
-        if (SimulationInstanceBehaviour.Instance?.FoodBowl is { } bowl && PlayerData.Current is { } player) bowl.UpdateFoodNumber(player.fish);
+        SimulationInstanceBehaviour.Instance?.FoodBowl?.UpdateFoodNumber();
     }
 
     protected override void OnDisable()
