@@ -169,4 +169,20 @@ public class MissionProgressTests
         Assert.Equal(0, Player.currentItemProcess!["TOY"]);
         Assert.Equal(3, host.LogLines.Count(l => l.line.Contains("mission event came with")));
     }
+
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(-4, 2)]
+    [InlineData("many", 2)]
+    public void A_finished_mission_stores_the_minutes_it_was_active_over_every_run(object running, int finished)
+    {
+        using var host = Boot(Normal((1, "tap cat", "totalProcess=1")));
+        var prefs = host.Runtime.Preferences;
+        if (running is int n) prefs.SetInt(MissionValue.prefTapCat, n);
+        else prefs.SetString(MissionValue.prefTapCat, (string)running);
+        Control.Init();
+        host.Seconds(121f);
+        Post(EventID.OnTapCat, 1);
+        Assert.Equal(finished, prefs.GetInt("CurrentTimeTapCat"));
+    }
 }
