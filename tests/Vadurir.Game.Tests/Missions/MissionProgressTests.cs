@@ -185,4 +185,20 @@ public class MissionProgressTests
         Post(EventID.OnTapCat, 1);
         Assert.Equal(finished, prefs.GetInt("CurrentTimeTapCat"));
     }
+
+    [Fact]
+    public void At_start_up_a_restored_garden_mission_already_unlocked_waits_at_once_and_the_others_still_listen()
+    {
+        using var host = Boot(Normal((1, "unlock garden", "gardenType=sky land"), (1, "tap cat", "")));
+        var sky = Player.gardens!.Find(g => g.mID == "GardenHeaven")!;
+        sky.isUnblock = true;
+        Player.GardernUnlock = new() { 0, 1 };
+        Player.CurrentMissionActive = new() { 1, 2 };
+        Control.Init();
+
+        Assert.Equal(new[] { 1 }, WaitingIds);
+        Assert.Equal(new[] { 2 }, ActiveIds);
+        Assert.Contains((MissionsType.TapCat, false), Control.Listeners);
+        Assert.DoesNotContain((MissionsType.UnlockGarden, false), Control.Listeners);
+    }
 }
