@@ -75,7 +75,8 @@ public sealed partial class AppManager
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
         CheckUpdateOnResume();
-        // The offer check and the invitation mission's switch join here with the shop and the missions.
+        // The offer check joins here with the shop.
+        Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
     }
 
     /// <summary>The largest hungry-cat estimate of the current world's gardens, or the default.</summary>

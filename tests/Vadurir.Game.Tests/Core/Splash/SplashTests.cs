@@ -52,7 +52,9 @@ public class SplashTests
         var prefs = host.Runtime.Preferences;
         Assert.Equal(1, prefs.GetInt(AndroidSync.KEY_FIRST_TIME_TO_LOGIN));
         Assert.Equal(1, prefs.GetInt(SplashScreenBehaviour.KEY_OLD_VERSION));
-        Assert.False(File.Exists(PlayerData.FilePath), "the splash saved nothing");
+        // The splash saves only the new game's first missions, and the cloud copy stays empty.
+        Assert.Equal(PlayerData.Current!.ToJson(), File.ReadAllText(PlayerData.FilePath));
+        Assert.NotEmpty(PlayerData.Current.CurrentMissionActive!);
         Assert.Empty(host.ReadCloud());
 
         using var next = host.Relaunch();
@@ -137,7 +139,8 @@ public class SplashTests
 
         host.Tap("NewGame");
         host.StepUntilScene(Earth);
-        Assert.False(File.Exists(PlayerData.FilePath));
+        Assert.Equal(0, PlayerData.Current!.exp);
+        Assert.Equal(PlayerData.Current.ToJson(), File.ReadAllText(PlayerData.FilePath));
     }
 
     [Theory]
