@@ -62,16 +62,28 @@ public class LoadingInGame : Behaviour
     public IEnumerator load()
     {
         yield return new WaitForSeconds(mintime);
-        if (AppManager.Instance is { } app) app.TakeScreenshotWithReadPixel(onCapture ??= OnCapture, 1f);
-        else GameObject.SetActive(false);
+        handedOver = false;
+        if (AppManager.Instance is not { } app)
+        {
+            GameObject.SetActive(false);
+            yield break;
+        }
+        app.TakeScreenshotWithReadPixel(onCapture ??= OnCapture, 1f);
+        // The level waits on the cover: a capture that never comes must not hold it for ever.
+        yield return new WaitForSeconds(CaptureWaitSeconds);
+        if (!handedOver) OnCapture(null);
     }
 
+    /// <summary>Seconds the cover waits for its capture before it goes without one.</summary>
+    public const float CaptureWaitSeconds = 1f;
+
     private Action<Texture2D?>? onCapture;
+    private bool handedOver;
 
     /// <summary>The capture fades out over the level; a failed read-back fades the cover's own background instead.</summary>
     public void OnCapture(Texture2D? capture)
     {
-        if (IsDestroyed)
+        if (IsDestroyed || handedOver)
         {
             Texture2D.Destroy(capture);
             return;
@@ -83,6 +95,7 @@ public class LoadingInGame : Behaviour
             app.FadeTextureActive();
         }
         else Texture2D.Destroy(capture);
+        handedOver = true;
         GameObject.SetActive(false);
     }
 }

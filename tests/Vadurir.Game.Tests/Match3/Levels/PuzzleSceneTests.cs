@@ -91,6 +91,11 @@ public class PuzzleSceneTests
         Assert.Null(fade.Sprite);
         Assert.True(capture.IsDestroyed);
         Assert.Null(app.FadeCapture);
+        // A capture arriving after the cover went is freed, not shown.
+        var late = new Vadurir.Engine.Content.Texture2D(Vadurir.Engine.Backends.Headless.HeadlessCapture.Blank(8, 8));
+        cover.OnCapture(late);
+        Assert.True(late.IsDestroyed);
+        Assert.False(fade.GameObject.ActiveSelf);
     }
 
     [Fact]
