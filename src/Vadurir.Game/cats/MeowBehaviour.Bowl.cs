@@ -65,16 +65,17 @@ public sealed partial class MeowBehaviour : ITriggerHandler2D
         stateMachine.ChangeState<MeowEatState>();
     }
 
-    /// <summary>The pooled "notice" mark one unit above the cat, with its sound when the cat's garden is on screen.</summary>
+    private GameObject? noticeMark;
+
+    /// <summary>
+    /// The pooled "notice" mark one unit above the cat, with its sound when the cat's garden is on screen. A notice
+    /// while the cat's last mark still shows is the same notice: a cat at a bowl it cannot eat from notices it on
+    /// every physics step, which would stack a mark a frame and play the sound as often.
+    /// </summary>
     public void ShowNoticeEffect()
     {
-        if (EffectPool.Instance is { } pool && pool.getFromPool(effectsIndex.notice) is { } mark)
-        {
-            var parent = spineBehaviour?.Transform ?? Transform;
-            mark.Transform.SetParent(parent, true);
-            mark.Transform.Position = Transform.Position + new Vector3(0f, 1f, 0f);
-            mark.Transform.Rotation = 0f;
-        }
+        if (noticeMark is { } shown && shown.IsAlive() && shown.ActiveSelf && shown.Transform.Parent == SkeletonObject) return;
+        noticeMark = TakeAbove(effectsIndex.notice, SkeletonObject, 1f);
         if (CanPlaySound()) Core.Sound.SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_SIMULATION_CAT_NOTICE);
     }
 

@@ -235,7 +235,8 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
         var number = barLevel.GetComponentInChildren<BitmapNumberLevel>();
         number?.InitDefault();
         number?.setValue(r.level);
-        StartCoroutine(BarInfoProcess(barInfo.GetComponent<SpriteRenderer>(), fillSprite, myInfo, barLevel.GetComponent<SpriteRenderer>(), number));
+        StartCoroutine(BarInfoProcess(barInfo.GetComponent<SpriteRenderer>(), fillSprite, myInfo, barLevel.GetComponent<SpriteRenderer>(), number,
+            BackOf(barInfo), BackOf(barLevel)));
     }
 
     /// <summary>The bar's fill colour by need status: green content, yellow low, red otherwise.</summary>
@@ -246,7 +247,11 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
         return i < colours.Length ? colours[i] : Color.White;
     }
 
-    private IEnumerator BarInfoProcess(SpriteRenderer? bar, SpriteRenderer? fill, TextRenderer? name, SpriteRenderer? level, BitmapNumberLevel? number)
+    // The untinted back under a bar's or badge's rim: it fades with them.
+    private static SpriteRenderer? BackOf(GameObject shown) => shown.Transform.Find("Back")?.GameObject.GetComponent<SpriteRenderer>();
+
+    private IEnumerator BarInfoProcess(SpriteRenderer? bar, SpriteRenderer? fill, TextRenderer? name, SpriteRenderer? level, BitmapNumberLevel? number,
+        SpriteRenderer? barBack, SpriteRenderer? levelBack)
     {
         var barOffset = Transform.Position - barInfo!.Transform.Position;
         var levelOffset = Transform.Position - barLevel!.Transform.Position;
@@ -258,8 +263,10 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
             else if (TimeShowBarInfo > 0f) a = TimeShowBarInfo;
             else IsShowBarInfo = false;
             if (bar is not null) bar.Color = bar.Color.WithAlpha(a);
-            if (name is not null && bar is not null) name.Color = name.Color.WithAlpha(a);
+            if (name is not null && bar is not null) name.Color = bar.Color.WithAlpha(a);
             if (level is not null && bar is not null) level.Color = bar.Color.WithAlpha(a);
+            if (barBack is not null) barBack.Color = barBack.Color.WithAlpha(a);
+            if (levelBack is not null) levelBack.Color = levelBack.Color.WithAlpha(a);
             number?.fade(a);
             if (fill is not null) fill.Color = fill.Color.WithAlpha(a);
             if (barInfo.IsAlive()) barInfo!.Transform.Position = Transform.Position - barOffset;

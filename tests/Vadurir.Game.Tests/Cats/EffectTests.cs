@@ -212,7 +212,8 @@ public sealed class EffectTests
     [Theory]
     [InlineData(nameof(MeowBehaviour.ShowEatEffect), effectsIndex.eat)]
     [InlineData(nameof(MeowBehaviour.ShowDareEffect), effectsIndex.dare)]
-    public void Eat_and_dare_marks_sit_a_unit_over_the_cat_on_its_skeleton_and_put_themselves_away(string show, effectsIndex kind)
+    [InlineData(nameof(MeowBehaviour.ShowNoticeEffect), effectsIndex.notice)]
+    public void Eat_dare_and_notice_marks_sit_a_unit_over_the_cat_on_its_skeleton_and_put_themselves_away(string show, effectsIndex kind)
     {
         var (g, cat, _) = Open();
         using var _ = g;
@@ -224,6 +225,52 @@ public sealed class EffectTests
         g.Host.Seconds(CatEffectTemplates.MarkSeconds + 0.1f);
         Assert.False(mark.GameObject.ActiveSelf);
         Assert.Equal(idle, g.Effects.IdleCount(kind));
+        Assert.Equal(0, g.Effects.LiveCount(kind));
+    }
+
+    [Fact]
+    public void Notices_while_a_cat_s_mark_shows_are_one_mark_and_one_sound_and_every_mark_goes_back()
+    {
+        var (g, cat, _) = Open();
+        using var _ = g;
+        var other = g.Cat(g.Placed(MeowSkin.Bombay), new Vector3(3f, 0f, 0f));
+        static int Sounds() => Vadurir.Core.Sound.SoundController.Instance.mAudioSource?.OneShotCount ?? 0;
+        int before = Sounds();
+        cat.ShowNoticeEffect();
+        other.ShowNoticeEffect();
+        cat.ShowNoticeEffect();
+        Assert.Equal(before + 2, Sounds());
+        for (int i = 0; i < 10; i++)
+        {
+            g.Host.Frames(3);
+            cat.ShowNoticeEffect();
+            other.ShowNoticeEffect();
+        }
+        Assert.Equal(2, g.Effects.LiveCount(effectsIndex.notice));
+        g.Host.Seconds(CatEffectTemplates.MarkSeconds);
+        Assert.Equal(0, g.Effects.LiveCount(effectsIndex.notice));
+        // Once its mark has gone, the next notice is a new one.
+        before = Sounds();
+        cat.ShowNoticeEffect();
+        Assert.Equal(1, g.Effects.LiveCount(effectsIndex.notice));
+        Assert.Equal(before + 1, Sounds());
+    }
+
+    // A bare bowl area holds no fish: a cat in it notices, ends the meal at once and notices again on every step.
+    [Fact]
+    public void Cats_living_round_a_fishless_bowl_wear_at_most_one_notice_mark_each()
+    {
+        using var g = CatGarden.Open();
+        g.Bowl(new Vector3(0f, -4f, 0f), radius: 1f);
+        var skins = new[] { MeowSkin.Bengal, MeowSkin.Manx, MeowSkin.Munchkin, MeowSkin.Sphynx, MeowSkin.Galaxy, MeowSkin.Candy, MeowSkin.Persian, MeowSkin.Bombay };
+        for (int i = 0; i < skins.Length; i++) g.Cat(g.Placed(skins[i], stomach: 8), new Vector3(i - 4f, i % 3, 0f));
+        int most = 0;
+        for (int n = 0; n < 90; n++)
+        {
+            g.Host.Frames(10);
+            most = Math.Max(most, g.Effects.LiveCount(effectsIndex.notice));
+        }
+        Assert.InRange(most, 1, skins.Length);
     }
 
     [Theory]

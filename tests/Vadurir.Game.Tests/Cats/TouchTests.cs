@@ -258,6 +258,40 @@ public class TouchTests
         Assert.Null(cat.barInfo);
     }
 
+    // WCAG's contrast of two opaque colours: 4.5 is the least for small text.
+    private static float Contrast(Color a, Color b)
+    {
+        static float L(Color c)
+        {
+            static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+        }
+        float x = L(a), y = L(b);
+        return (MathF.Max(x, y) + 0.05f) / (MathF.Min(x, y) + 0.05f);
+    }
+
+    [Fact]
+    public void The_name_and_badge_take_the_bar_s_colour_which_reads_on_the_untinted_cream_back_that_fades_with_them()
+    {
+        using var t = Touching.Open();
+        var cat = t.Cat;
+        cat.OnPress(t.At(0f, -2f));
+        t.Host.Frames();
+        var bar = cat.barInfo!.GetComponent<SpriteRenderer>()!;
+        var back = cat.barInfo.Transform.Find("Back")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var badge = cat.barLevel!.GetComponent<SpriteRenderer>()!;
+        static Color Opaque(Color c) => c with { A = 1f };
+        Assert.Equal(Opaque(bar.Color), Opaque(cat.myInfo!.Color));
+        Assert.Equal(Opaque(bar.Color), Opaque(badge.Color));
+        Assert.Equal(Color.White, Opaque(back.Color));
+        Assert.True(Contrast(bar.Color, Vadurir.Engine.UI.UiPalette.Cream) >= 4.5f, $"bar colour {bar.Color} on the cream back");
+        cat.Pause();
+        t.Host.Seconds(5.4f);
+        Assert.InRange(bar.Color.A, 0.05f, 0.8f);
+        Assert.Equal(bar.Color.A, back.Color.A, 3);
+        Assert.Equal(bar.Color.A, cat.myInfo!.Color.A, 3);
+    }
+
     [Theory]
     [InlineData(MeowStatus.High, 2)]
     [InlineData(MeowStatus.Low, 1)]

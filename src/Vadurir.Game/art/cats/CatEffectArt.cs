@@ -8,14 +8,14 @@ using Vadurir.Engine.Rendering;
 namespace Vadurir.Art.Cats;
 
 /// <summary>
-/// The small marks around a cat: the bite of a fish, the huff of a cat that ignores its partner, the begging
+/// The small marks around a cat: the bite of a fish, the notice bubble, the huff of a cat that ignores its partner, the begging
 /// bubble, the dare's anger mark, three sleep marks, the touch ring, and the running puffs of dust, autumn leaves,
 /// snow and spring petals (one skeleton each, "Puff").
 /// </summary>
 public static class CatEffectArt
 {
     public const string Eat = "cateffect/eat", Ignore = "cateffect/ignore", Beg = "cateffect/beg", Dare = "cateffect/dare",
-        Ring = "cateffect/touch_ring";
+        Notice = "cateffect/notice", Ring = "cateffect/touch_ring";
 
     public static readonly string[] Sleep = { "cateffect/sleep1", "cateffect/sleep2", "cateffect/sleep3" };
 
@@ -31,6 +31,7 @@ public static class CatEffectArt
         sprites.Register(Ignore, 130, 90, PaintIgnore, new Vector2(0.5f, 0.5f));
         sprites.Register(Beg, 120, 120, PaintBeg, new Vector2(0.5f, 0.9f));
         sprites.Register(Dare, 90, 90, PaintDare, new Vector2(0.5f, 0.5f));
+        sprites.Register(Notice, 80, 100, PaintNotice, new Vector2(0.5f, 0.5f));
         sprites.Register(Ring, 200, 120, p =>
         {
             p.Fill(Shape.Ellipse(100, 60, 92, 52), Fill.Radial(new Vector2(100, 60), 92, new Color(1f, 1f, 1f, 0f), new Color(1f, 0.95f, 0.8f, 0.35f)));
@@ -97,6 +98,15 @@ public static class CatEffectArt
         p.Fill(Shape.Capsule(new(60, 34), new(50, 40), 4.5f).Union(Shape.Capsule(new(50, 40), new(50, 28), 4.5f)), white);
         p.Fill(Shape.Capsule(new(30, 56), new(40, 50), 4.5f).Union(Shape.Capsule(new(40, 50), new(40, 62), 4.5f)), white);
         p.Fill(Shape.Capsule(new(60, 56), new(50, 50), 4.5f).Union(Shape.Capsule(new(50, 50), new(50, 62), 4.5f)), white);
+    }
+
+    // A butter-yellow bubble with an exclamation mark: the cat has spotted something.
+    private static void PaintNotice(Painter p)
+    {
+        var bubble = Shape.Circle(40, 46, 34).Union(Shape.Polygon(new(30, 74), new(50, 74), new(40, 94)));
+        RigStyle.Blob(p, bubble, Color.Hex("#FFE08A"), 3.5f, 3f);
+        p.Fill(Shape.Capsule(new(40, 22), new(40, 50), 6f), Ink);
+        p.Fill(Shape.Circle(40, 64, 6.5f), Ink);
     }
 
     // A lilac "Z", with the outline and shadow of the house style.

@@ -29,6 +29,7 @@ public static class CatEffectTemplates
     {
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.eat), () => OneShot(runtime, effectsIndex.eat, CatEffectArt.Eat, new Vector3(0.45f, MarkUp, 0f), 1.05f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.dare), () => OneShot(runtime, effectsIndex.dare, CatEffectArt.Dare, new Vector3(0.35f, MarkUp + 0.1f, 0f), 1f));
+        runtime.Templates.Register(PoolTemplates.Of(effectsIndex.notice), () => OneShot(runtime, effectsIndex.notice, CatEffectArt.Notice, new Vector3(0.3f, MarkUp + 0.1f, 0f), 0.9f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.ignore), () => Lasting(runtime, effectsIndex.ignore, CatEffectArt.Ignore, new Vector3(0.45f, MarkUp, 0f), 1.05f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.beg), () => Lasting(runtime, effectsIndex.beg, CatEffectArt.Beg, new Vector3(0.35f, BegUp, 0f), 0.9f));
         runtime.Templates.Register(PoolTemplates.Of(effectsIndex.sleep), () => Sleep(runtime));

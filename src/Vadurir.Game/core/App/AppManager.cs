@@ -139,10 +139,29 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
     /// <summary>Shows <paramref name="picture"/> full screen until the next scene load dissolves it.</summary>
     public void EnableFadeTexture(Sprite picture)
     {
+        ReleaseFadeCapture();
         fadeTexture = picture;
         if (FadeTexture is null) return;
         FadeTexture.Sprite = picture;
         FadeTexture.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows a screen capture full screen as the fade image; the capture is freed when its dissolve ends or another picture replaces it.</summary>
+    public void EnableFadeTexture(Texture2D capture)
+    {
+        EnableFadeTexture(Sprite.Create(capture, new RectF(0, 0, capture.Width, capture.Height), new System.Numerics.Vector2(0.5f, 0.5f)));
+        fadeCapture = capture;
+    }
+
+    private Texture2D? fadeCapture;
+
+    /// <summary>The screen capture the fade image shows, or none.</summary>
+    public Texture2D? FadeCapture => fadeCapture;
+
+    private void ReleaseFadeCapture()
+    {
+        Texture2D.Destroy(fadeCapture);
+        fadeCapture = null;
     }
 
     public void FadeTextureActive()
@@ -152,9 +171,12 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
 
     private IEnumerator Dissolve(Image image, bool isPicture)
     {
+        // A picture put up meanwhile is not this dissolve's to take down (nor its capture to free).
+        var shown = isPicture ? image.Sprite : null;
         float alpha = 1f;
         while (true)
         {
+            if (isPicture && !ReferenceEquals(image.Sprite, shown)) yield break;
             alpha -= Runtime.Time.SmoothDeltaTime;
             image.Color = image.Color with { A = MathF.Max(0f, alpha) };
             if (alpha <= 0f) break;
@@ -164,6 +186,7 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
         {
             image.Sprite = null;
             fadeTexture = null;
+            ReleaseFadeCapture();
             image.Color = Color.White;
         }
         image.GameObject.SetActive(false);

@@ -6,6 +6,7 @@ using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.UI.Widgets;
 using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
 using Vadurir.Engine.Physics;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Scenes;
@@ -16,7 +17,7 @@ namespace Vadurir.Garden.Buses;
 /// <summary>
 /// The four bus templates of the stop, one skin per mode (feed sky blue, gift pink, locket yellow, baking mint):
 /// the bus skeleton with its touch area, the countdown box above it and the skip panel (ad or no-ad button
-/// first, then the diamond button).
+/// first, then the diamond button), and the "coming" sign a bay shows while its bus is hidden.
 /// </summary>
 public static class BusTemplates
 {
@@ -31,6 +32,31 @@ public static class BusTemplates
             int m = mode;
             runtime.Templates.Register(SimulationInstanceBehaviour.BusTemplateFolder + names[m], () => Build(runtime, names[m], SkinByMode[m]));
         }
+        runtime.Templates.Register(BusComingSign.TemplatePath, () => ComingSign(runtime));
+    }
+
+    private const string ComingBox = "garden/bus/comingbox";
+
+    // The countdown box made wider for a word in place of the minutes, where the bus would stand.
+    private static GameObject ComingSign(EngineRuntime runtime)
+    {
+        BusArt.Register(runtime.Sprites);
+        if (!runtime.Sprites.Contains(ComingBox))
+        {
+            runtime.Sprites.Register(ComingBox, 340, 96, p =>
+            {
+                p.Styled(Shape.RoundedRect(6, 6, 328, 80, 36), Fill.Linear(new Vector2(0, 6), new Vector2(0, 86), Color.White, P.Cream), P.OutlineOf(P.CreamShade), 4f, 4f);
+                p.Styled(Shape.Circle(46, 46, 26), P.Lilac, P.OutlineOf(P.Lilac), 3.5f, 0f);
+                p.Fill(Shape.Capsule(new Vector2(46, 46), new Vector2(46, 30), 3.5f), Color.White);
+                p.Fill(Shape.Capsule(new Vector2(46, 46), new Vector2(58, 50), 3.5f), Color.White);
+            });
+        }
+        TextRenderer text = null!;
+        var root = WorldNode.Root("buscoming", runtime).SortingLayer(Layer);
+        root.Add("Box").At(0f, 1.2f).Sprite(ComingBox, 20)
+            .Child("txtComing", t => text = t.At(0.35f, 0f).Text(0.42f, P.Ink, 21).Get<TextRenderer>());
+        root.With<BusComingSign>(s => s.txtComing = text);
+        return root.GameObject;
     }
 
     private static GameObject Build(EngineRuntime runtime, string name, string skin)

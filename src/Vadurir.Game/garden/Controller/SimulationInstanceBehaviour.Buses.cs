@@ -124,7 +124,12 @@ public sealed partial class SimulationInstanceBehaviour
     private void SetBusesActive(bool active, int except)
     {
         for (int i = 0; i < busList.Count; i++)
-            if (i != except) busList[i].GameObject.SetActive(active);
+        {
+            if (i == except) continue;
+            busList[i].GameObject.SetActive(active);
+            // A hidden bus leaves its bay saying a bus is coming, never an empty stop.
+            BusComingSign.Show(busList[i], !active);
+        }
     }
 
     public void disableTouchAllBus()

@@ -5,6 +5,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.Sound;
 using Vadurir.UI.Animation;
 using Vadurir.Core.Model;
+using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Randomness;
 using Vadurir.Engine.Rendering;
@@ -14,8 +15,8 @@ namespace Vadurir.Match3.Levels;
 
 /// <summary>
 /// The cover over the puzzle while it opens: one of its backgrounds at random, a cat of a random breed running
-/// on it and the loading music. After <see cref="mintime"/> its picture becomes the application's fade image,
-/// which dissolves into the level, and the cover goes; until then the level does not begin.
+/// on it and the loading music. After <see cref="mintime"/> a capture of the screen becomes the application's
+/// fade image, which dissolves into the level, and the cover goes; until then the level does not begin.
 /// </summary>
 public class LoadingInGame : Behaviour
 {
@@ -55,19 +56,46 @@ public class LoadingInGame : Behaviour
     }
 
     /// <summary>
-    /// Waits, then hands the cover's picture to the application's fade image and goes. The engine captures the
-    /// screen only to a file, so the picture handed over is the background itself, drawn from the same sprite.
+    /// Waits, then asks for a capture of the whole screen, taken at the end of the frame while the cover still
+    /// shows; the capture becomes the application's fade image and the cover goes (<see cref="OnCapture"/>).
     /// </summary>
     public IEnumerator load()
     {
         yield return new WaitForSeconds(mintime);
-        yield return WaitForEndOfFrame.Instance;
-        if (BackgroundIndex >= 0 && backgroundArr[BackgroundIndex].GetComponent<SpriteRenderer>()?.Sprite is { } picture
-            && AppManager.Instance is { } app)
+        handedOver = false;
+        if (AppManager.Instance is not { } app)
         {
-            app.EnableFadeTexture(picture);
+            GameObject.SetActive(false);
+            yield break;
+        }
+        app.TakeScreenshotWithReadPixel(onCapture ??= OnCapture, 1f);
+        // The level waits on the cover: a capture that never comes must not hold it for ever.
+        yield return new WaitForSeconds(CaptureWaitSeconds);
+        if (!handedOver) OnCapture(null);
+    }
+
+    /// <summary>Seconds the cover waits for its capture before it goes without one.</summary>
+    public const float CaptureWaitSeconds = 1f;
+
+    private Action<Texture2D?>? onCapture;
+    private bool handedOver;
+
+    /// <summary>The capture fades out over the level; a failed read-back fades the cover's own background instead.</summary>
+    public void OnCapture(Texture2D? capture)
+    {
+        if (IsDestroyed || handedOver)
+        {
+            Texture2D.Destroy(capture);
+            return;
+        }
+        if (AppManager.Instance is { } app)
+        {
+            if (capture is not null) app.EnableFadeTexture(capture);
+            else if (BackgroundIndex >= 0 && backgroundArr[BackgroundIndex].GetComponent<SpriteRenderer>()?.Sprite is { } picture) app.EnableFadeTexture(picture);
             app.FadeTextureActive();
         }
+        else Texture2D.Destroy(capture);
+        handedOver = true;
         GameObject.SetActive(false);
     }
 }

@@ -35,5 +35,8 @@ public sealed class EffectPool : MonoSingleton<EffectPool>
 
     public int IdleCount(effectsIndex index) => Pool.IdleCount((int)index);
 
+    /// <summary>Copies of an effect handed out and not yet given back.</summary>
+    public int LiveCount(effectsIndex index) => Pool.LiveCount((int)index);
+
     public Transform HolderOf(effectsIndex index) => Pool.Holder((int)index);
 }

@@ -14,16 +14,19 @@ internal sealed class TemplatePool
     private readonly Queue<GameObject>[] idle;
     private readonly Transform[] holders;
     private bool[]? missingReported;
+    private readonly HashSet<GameObject>[] lent;
 
     public TemplatePool(Transform owner, List<string> templates, int poolSize, Action<GameObject, int>? setUpCopy)
     {
         this.templates = new List<string>(templates);
         idle = new Queue<GameObject>[templates.Count];
         holders = new Transform[templates.Count];
+        lent = new HashSet<GameObject>[templates.Count];
         SetUpCopy = setUpCopy;
         for (int i = 0; i < templates.Count; i++)
         {
             idle[i] = new Queue<GameObject>();
+            lent[i] = new HashSet<GameObject>();
             var holder = new GameObject(PoolTemplates.NameOf(templates[i]) + " pool", owner.Runtime).Transform;
             holder.SetParent(owner, false);
             holders[i] = holder;
@@ -46,6 +49,14 @@ internal sealed class TemplatePool
     public int IdleCount(int index) => idle[Check(index)].Count;
 
     public IEnumerable<GameObject> Idle(int index) => idle[Check(index)];
+
+    /// <summary>Copies handed out and not given back, leaving out those destroyed meanwhile (with the cat they hung on).</summary>
+    public int LiveCount(int index)
+    {
+        var copies = lent[Check(index)];
+        copies.RemoveWhere(static copy => !copy.IsAlive());
+        return copies.Count;
+    }
 
     private int Check(int index)
     {
@@ -84,9 +95,12 @@ internal sealed class TemplatePool
             if (toOrigin) copy.Transform.Position = Vector3.Zero;
             if (identityRotation) copy.Transform.Rotation = 0f;
             copy.SetActive(true);
+            lent[index].Add(copy);
             return copy;
         }
-        return Make(index, null);
+        var made = Make(index, null);
+        if (made is not null) lent[index].Add(made);
+        return made;
     }
 
     public void Give(GameObject copy, int index)
@@ -95,6 +109,7 @@ internal sealed class TemplatePool
         var queue = idle[Check(index)];
         copy.SetActive(false);
         copy.Transform.SetParent(holders[index], true);
+        lent[index].Remove(copy);
         queue.Enqueue(copy);
     }
 }

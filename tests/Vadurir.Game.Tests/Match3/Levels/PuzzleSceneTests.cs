@@ -68,6 +68,37 @@ public class PuzzleSceneTests
     }
 
     [Fact]
+    public void The_cover_goes_as_a_capture_of_the_whole_screen_that_fades_out_over_the_level_and_is_then_freed()
+    {
+        using var host = Open();
+        host.Frames(2);
+        var cover = Controller.loadingIngame!;
+        var reads = (Vadurir.Engine.Backends.Headless.HeadlessCapture)host.Runtime.ScreenCapture;
+        int before = reads.Reads;
+        host.StepUntil(() => !cover.GameObject.ActiveSelf, 120, "the cover to go");
+        Assert.Equal(before + 1, reads.Reads);
+        var app = AppManager.Instance!;
+        var fade = app.FadeTexture!;
+        var capture = app.FadeCapture!;
+        Assert.True(fade.GameObject.ActiveInHierarchy);
+        Assert.Equal((host.Runtime.Graphics.Width, host.Runtime.Graphics.Height), (capture.Width, capture.Height));
+        Assert.Equal((capture.Width, capture.Height), (fade.Sprite!.Width, fade.Sprite.Height));
+        Assert.DoesNotContain(cover.backgroundArr, b => ReferenceEquals(b.GetComponent<Vadurir.Engine.Rendering.SpriteRenderer>()?.Sprite, fade.Sprite));
+        host.Seconds(0.5f);
+        Assert.InRange(fade.Color.A, 0.3f, 0.7f);
+        host.Seconds(0.7f);
+        Assert.False(fade.GameObject.ActiveSelf);
+        Assert.Null(fade.Sprite);
+        Assert.True(capture.IsDestroyed);
+        Assert.Null(app.FadeCapture);
+        // A capture arriving after the cover went is freed, not shown.
+        var late = new Vadurir.Engine.Content.Texture2D(Vadurir.Engine.Backends.Headless.HeadlessCapture.Blank(8, 8));
+        cover.OnCapture(late);
+        Assert.True(late.IsDestroyed);
+        Assert.False(fade.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_level_opened_from_the_garden_plays_and_its_end_goes_back_with_the_game_saved()
     {
         using var host = Open(fromGarden: true);
