@@ -39,11 +39,13 @@ public static class Program
 
         var start = cl.Scene ?? GameBootstrap.FirstScene;
         // The garden and board checks play made-up games, so they never run on the player's data.
-        string? throwaway = DiagnosticScenes.UsesThrowawayData(start)
+        // The normal start leaves the diagnostics table alone: building it runs every check scene's set-up code.
+        bool boot = start == GameBootstrap.FirstScene;
+        string? throwaway = !boot && DiagnosticScenes.UsesThrowawayData(start)
             ? Path.Combine(Path.GetTempPath(), $"vadurir-{start}-" + Guid.NewGuid().ToString("N")[..12]) : null;
 
         // Only the boot loads the player's game; a run that starts elsewhere must never write one over it.
-        bool discardSaves = start != GameBootstrap.FirstScene;
+        bool discardSaves = !boot;
         var root = throwaway ?? cl.DataDir ?? DataFolder.ResolveRoot(GameBootstrap.DataFolderName, GameBootstrap.DataRootVariable);
         DataFolder data;
         try
@@ -64,7 +66,7 @@ public static class Program
         var setup = Task.Factory.StartNew(() => Setup.Make(cl, data, start, discardSaves), TaskCreationOptions.LongRunning);
         // A scene the diagnostics do not build (the game's own, or a mistyped name) and a level that cannot be played
         // are known only once the setup is made; those runs wait for it, so that they are refused before any window.
-        if (DiagnosticScenes.Find(start)?.Build is null && start != GameBootstrap.FirstScene
+        if (!boot && DiagnosticScenes.Find(start)?.Build is null
             && Refused(setup.GetAwaiter().GetResult(), start, throwaway) is { } refused) return refused;
         // No multisampling: everything drawn is painted with its own anti-aliasing (see docs/ARCHITECTURE.md).
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

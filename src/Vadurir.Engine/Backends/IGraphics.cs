@@ -132,8 +132,16 @@ public static class FontBackendExtensions
     public static void EnsureGlyphs(this IFontBackend fonts, string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var cps = new List<int>(text.Length);
+        // Labels change text every frame (counters, timers); the code point list is reused so that costs nothing.
+        var cps = spare ?? new List<int>(text.Length);
+        spare = null;
+        cps.Clear();
         foreach (var r in text.EnumerateRunes()) cps.Add(r.Value);
         fonts.EnsureGlyphs(cps);
+        cps.Clear();
+        spare = cps;
     }
+
+    [ThreadStatic]
+    private static List<int>? spare;
 }

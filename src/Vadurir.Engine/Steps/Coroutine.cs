@@ -6,7 +6,9 @@ namespace Vadurir.Engine.Steps;
 /// <summary>A handle to a running step sequence. Other sequences may yield it to wait for its end.</summary>
 public sealed class Coroutine : IYieldInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // Most sequences never nest, so the stack for nested ones is made on the first nesting.
+    private IEnumerator? root;
+    private Stack<IEnumerator>? nested;
     internal object? Waiting;
     internal int LastStepFrame = -1;
     internal bool AtEndOfFrame;
@@ -14,7 +16,23 @@ public sealed class Coroutine : IYieldInstruction
     internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        root = routine;
+    }
+
+    internal IEnumerator Top => nested is { Count: > 0 } n ? n.Peek() : root!;
+
+    internal void Push(IEnumerator routine) => (nested ??= new Stack<IEnumerator>()).Push(routine);
+
+    /// <summary>Drops the innermost sequence; false when none is left.</summary>
+    internal bool Pop()
+    {
+        if (nested is { Count: > 0 } n)
+        {
+            n.Pop();
+            return true;
+        }
+        root = null;
+        return false;
     }
 
     public Behaviour? Owner { get; }

@@ -83,7 +83,7 @@ public sealed class StepScheduler
                 co.IsFinished = true;
                 return;
             }
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
@@ -94,8 +94,7 @@ public sealed class StepScheduler
             }
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0) { co.IsFinished = true; return; }
+                if (!co.Pop()) { co.IsFinished = true; return; }
                 continue;
             }
             switch (top.Current)
@@ -103,7 +102,7 @@ public sealed class StepScheduler
                 case null:
                     return;
                 case IEnumerator nested:
-                    co.Stack.Push(nested);
+                    co.Push(nested);
                     continue;
                 case WaitForEndOfFrame:
                     co.AtEndOfFrame = true;

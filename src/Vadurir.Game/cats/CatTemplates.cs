@@ -126,6 +126,8 @@ public static class CatTemplates
         {
             r.InitialSkinName = skin.ToString();
             r.Data = CatRig.Build(runtime.Sprites);
+            // A cat keeps no track entry past its end, so ended ones are reused and changing state allocates nothing.
+            r.ReuseTrackEntries = true;
         });
         go.AddComponent<SpineAnimationBehaviour>();
         go.AddComponent<MeowWearingHelper>();

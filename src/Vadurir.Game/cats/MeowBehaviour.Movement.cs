@@ -36,6 +36,8 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
 
     // One stuck guard per cat: each walk restarts it and its end drops it, so an old walk's guard never ends a new one.
     private Coroutine? stuckGuard;
+    // One guard runs at a time (a new walk stops the last), so its wait is armed again rather than made again.
+    private WaitForSeconds? stuckWait;
 
     public void EnableSteeringForPoint() => SwitchSteering(point: true, follow: false);
 
@@ -152,7 +154,7 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
 
     private IEnumerator StuckGuard()
     {
-        yield return new WaitForSeconds(StuckGuardSeconds);
+        yield return stuckWait ??= new WaitForSeconds(StuckGuardSeconds);
         stuckGuard = null;
         if (meowState == MeowState.MoveToTarget) stateMachine.ChangeState<MeowWanderState>();
     }

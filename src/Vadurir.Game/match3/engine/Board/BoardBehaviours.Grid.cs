@@ -18,11 +18,43 @@ public partial class BoardBehaviours
     public Vector3 getBoardPositionWithColRow(int col, int row) =>
         new(StartX + boardTileW * col, StartY - boardTileH * row, Transform.Position.Z);
 
-    public BoardObject? getBoardObjectWithColRow(int col, int row) =>
-        IsInsideGrid(col, row) ? listCandies[col][row]?.GetComponent<BoardObject>() : null;
+    public BoardObject? getBoardObjectWithColRow(int col, int row) => IsInsideGrid(col, row) ? PieceAt(col, row) : null;
 
-    public CandyBehaviour? getCandyScriptWithColRow(int col, int row) =>
-        IsInsideGrid(col, row) ? listCandies[col][row]?.GetComponent<CandyBehaviour>() : null;
+    public CandyBehaviour? getCandyScriptWithColRow(int col, int row)
+    {
+        if (!IsInsideGrid(col, row)) return null;
+        var piece = PieceAt(col, row);
+        return piece as CandyBehaviour ?? (piece is null ? null : listCandies[col][row]!.GetComponent<CandyBehaviour>());
+    }
+
+    // Each cell's piece component, looked up once for the object the cell holds: a move reads the grid thousands of
+    // times and GetComponent walks the object's components on each read. Whoever writes listCandies, a cell whose
+    // object changed, or whose component is going away, is looked up again.
+    private GameObject?[][] pieceOwners = Array.Empty<GameObject?[]>();
+    private BoardObject?[][] pieces = Array.Empty<BoardObject?[]>();
+
+    private BoardObject? PieceAt(int col, int row)
+    {
+        var obj = listCandies[col][row];
+        if (obj is null) return null;
+        if (pieces.Length != listCandies.Length || pieces[col].Length != listCandies[col].Length) SizePieces();
+        if (ReferenceEquals(pieceOwners[col][row], obj) && pieces[col][row] is { IsDestroying: false } known) return known;
+        var piece = obj.GetComponent<BoardObject>();
+        pieceOwners[col][row] = obj;
+        pieces[col][row] = piece;
+        return piece;
+    }
+
+    private void SizePieces()
+    {
+        pieceOwners = new GameObject?[listCandies.Length][];
+        pieces = new BoardObject?[listCandies.Length][];
+        for (int c = 0; c < listCandies.Length; c++)
+        {
+            pieceOwners[c] = new GameObject?[listCandies[c].Length];
+            pieces[c] = new BoardObject?[listCandies[c].Length];
+        }
+    }
 
     public CandyBehaviour? getCandyScriptWithColRowEnsure(int col, int row) =>
         IsInsideGrid(col, row) ? getCandyScriptWithColRow(col, row) : null;

@@ -30,7 +30,10 @@ public sealed class BoardHints
     public bool isShowingHint;
 
     // A try: the same-colour cells, the gap, and the mover's cell (null: the scanned candy moves itself).
-    private readonly record struct HintTry((int c, int r)[] Same, (int c, int r) Gap, (int c, int r)? Mover);
+    private readonly record struct HintTry((int c, int r)[] Same, (int c, int r) Gap, (int c, int r)? Mover)
+    {
+        public readonly (int c, int r) First = Same[0];
+    }
 
     private static HintTry T((int, int)[] same, (int, int) gap, (int, int)? mover = null) => new(same, gap, mover);
 
@@ -120,15 +123,27 @@ public sealed class BoardHints
         {
             scanCandies = new CandyBehaviour?[columns + 2 * Margin, rows + 2 * Margin];
             scanGaps = new BoardObject?[columns + 2 * Margin, rows + 2 * Margin];
+            scanStride = rows + 2 * Margin;
+            scanColours = new int[(columns + 2 * Margin) * scanStride];
+            Array.Fill(scanColours, NoLineColour);
         }
         for (int col = 0; col < columns; col++)
             for (int row = 0; row < rows; row++)
             {
                 var piece = board.getBoardObjectWithColRow(col, row);
-                scanCandies[col + Margin, row + Margin] = piece as CandyBehaviour;
+                var candy = piece as CandyBehaviour;
+                scanCandies[col + Margin, row + Margin] = candy;
                 scanGaps[col + Margin, row + Margin] = piece is ISwapable ? piece : null;
+                scanColours[(col + Margin) * scanStride + row + Margin] =
+                    candy is { iceCube: null } c && c.mPow != GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE ? c.mID : NoLineColour;
             }
     }
+
+    // The colour each cell gives a line (a candy without ice, not a sphere), flat with the same margin: most tries
+    // are turned down by their first cell, so that test reads one number instead of a piece's fields.
+    private const int NoLineColour = int.MinValue;
+    private int[] scanColours = Array.Empty<int>();
+    private int scanStride;
 
     private CandyBehaviour? ScanCandy(int col, int row) => scanCandies[col + Margin, row + Margin];
 
@@ -172,12 +187,16 @@ public sealed class BoardHints
 
     private bool TryAll(ArrayList hints, CandyBehaviour candy, int col, int row, HintTry[] tries)
     {
-        foreach (var t in tries)
+        int id = candy.mID, stride = scanStride, at = (col + Margin) * stride + row + Margin;
+        if (id == NoLineColour) return false;
+        var colours = scanColours;
+        for (int i = 0; i < tries.Length; i++)
         {
+            ref readonly var t = ref tries[i];
+            // Every try needs its first cell in the candy's colour: most end here, before the other cells are read.
+            if (colours[at + t.First.c * stride + t.First.r] != id) continue;
             var s = t.Same;
             var c1 = ScanCandy(col + s[0].c, row + s[0].r);
-            // Every try needs its first cell in the candy's colour: most end here, before the other cells are read.
-            if (!IsNormalCandyQualifiedForTrackHint(candy, c1)) continue;
             var gap = scanGaps[col + t.Gap.c + Margin, row + t.Gap.r + Margin];
             var c2 = s.Length > 1 ? ScanCandy(col + s[1].c, row + s[1].r) : null;
             var c3 = s.Length > 2 ? ScanCandy(col + s[2].c, row + s[2].r) : null;

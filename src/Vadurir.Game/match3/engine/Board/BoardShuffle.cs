@@ -60,6 +60,7 @@ public sealed class BoardShuffle
     // ---- the grid first ----
 
     private readonly List<(CandyBehaviour a, CandyBehaviour b)> shufflePairs = new();
+    private CandyBehaviour[] drawBuffer = Array.Empty<CandyBehaviour>();
 
     private bool PlanShuffle()
     {
@@ -82,15 +83,17 @@ public sealed class BoardShuffle
     {
         shufflePairs.Clear();
         shuffleCopyList.Clear();
-        for (int i = 0; i < shuffleList.Count; i++) shuffleCopyList.Add(shuffleList[i]);
-        while (shuffleCopyList.Count > 1)
+        // The draw list, typed: each pair takes its head (the start moves on) and the drawn one (the rest close up),
+        // the same order of draws and removals as removing both from a list.
+        if (drawBuffer.Length < shuffleList.Count) drawBuffer = new CandyBehaviour[shuffleList.Count];
+        for (int i = 0; i < shuffleList.Count; i++) drawBuffer[i] = (CandyBehaviour)shuffleList[i]!;
+        for (int start = 0, end = shuffleList.Count; end - start > 1; start++, end--)
         {
-            int i = board.Random.Board.Range(1, shuffleCopyList.Count);
-            shufflePairs.Add(((CandyBehaviour)shuffleCopyList[0]!, (CandyBehaviour)shuffleCopyList[i]!));
-            shuffleCopyList.RemoveAt(i);
-            shuffleCopyList.RemoveAt(0);
+            int i = board.Random.Board.Range(1, end - start);
+            shufflePairs.Add((drawBuffer[start], drawBuffer[start + i]));
+            Array.Copy(drawBuffer, start + i + 1, drawBuffer, start + i, end - start - i - 1);
         }
-        shuffleCopyList.Clear();
+        Array.Clear(drawBuffer);
     }
 
     // Exchanging every pair's cells is its own undo.

@@ -62,8 +62,14 @@ public class EffectActive55Behaviour : EffectBehaviour
         if (trail is null) return;
         trail.Clear();
         trail.Emitting = true;
-        trail.Colors = Gradient.Between(materialArray[0], materialArray[0].WithAlpha(0f));
+        trail.Colors = FadeOf(materialArray[0]);
     }
+
+    // A trail's fade per colour, made once: the sphere's sparks fly in a handful of colours, thousands of times.
+    // Shared by every runtime in the process (a gradient never changes), hence concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Color, Gradient> Fades = new();
+
+    private static Gradient FadeOf(Color c) => Fades.GetOrAdd(c, static c => Gradient.Between(c, c.WithAlpha(0f)));
 
     protected void Fly()
     {

@@ -22,7 +22,9 @@ public static class LevelEndArt
 
     public static string Tier(int tier) => "puzzle/end/catch_" + Math.Clamp(tier, 0, Tiers - 1);
 
-    public static string Praise(int word) => "puzzle/end/praise_" + Math.Clamp(word, 0, 2);
+    public static string Praise(int word) => PraiseNames[Math.Clamp(word, 0, 2)];
+
+    private static readonly string[] PraiseNames = { "puzzle/end/praise_0", "puzzle/end/praise_1", "puzzle/end/praise_2" };
 
     /// <summary>The praise badges' fills: Ameowzing, Talent, Purrfect.</summary>
     public static readonly Color[] PraiseColors = { P.Pink, P.Lilac, GameTheme.Gold };
