@@ -8,7 +8,8 @@ public class ShopWindowTests
 
     private static WindowRun Run(string scene, int frames = 160)
     {
-        var run = WindowRunner.Scene(scene, frames, Window);
+        // A fixed seed: a board whose first fill cascades reaches its start later than frame 500.
+        var run = WindowRunner.Scene(scene, frames, Window, "--seed", "7");
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }
