@@ -1,3 +1,4 @@
+using Vadurir.Wardrobe;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -85,7 +86,7 @@ public class GardenHudButtonsTests
         Assert.Equal(c.AsksToQuit, host.Component<DialogYesNo>() is not null);
         Assert.Equal(!c.AsksToQuit, garden.HUD!.ActiveSelf);
         Assert.False(c.HintShown && garden.Panels.cameraHintShowing);
-        Assert.Equal(0, garden.Panels.inventoryState);
+        Assert.False(garden.Panels.InventoryActive);
         Assert.Equal(0, garden.Panels.dressingRoomState);
         if (c.AsksToQuit)
             Assert.Equal(GameText.Instance.TEXT_DIALOG_QUIT_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
@@ -259,9 +260,11 @@ public class GardenHudButtonsTests
         UI_SimulationDelegate.Instance!.OnTouchWareButton();
         Assert.Equal(GameUtils.HexToColor("0076BC"), badge.Color);
 
-        garden.Panels.inventoryItems = 7;
+        var panel = PanelItemBehaviour.Instance!;
+        int before = panel.returnTotal();
+        panel.UpdateBoughtItem("BeachBall", 7);
         host.Seconds(1.1f);
-        Assert.Equal("7", garden.inventoryNewItemText.Value);
+        Assert.Equal((before + 7).ToString(), garden.inventoryNewItemText.Value);
     }
 
     [Theory]
@@ -297,7 +300,7 @@ public class GardenHudButtonsTests
 
         Assert.Equal(!moving, rig.Trace.Contains("ShopManager.OpenShop " + section));
         Assert.Equal(!moving && section == "Diamond", rig.Trace.Contains("ShopManager.SetDiamondSource DIRECT NONE"));
-        Assert.Equal(moving ? 1 : 0, garden.Panels.inventoryState);
+        Assert.Equal(moving, garden.Panels.InventoryActive);
         Assert.Equal(moving ? 2 : 0, garden.Panels.dressingRoomState);
         Assert.True(garden.HUD!.ActiveSelf);
     }
@@ -314,8 +317,8 @@ public class GardenHudButtonsTests
         garden.IsInFirstTimesTutorial = tutorial;
         GameModel.Instance.FirstTimesTutorialPhaseNumber = tutorial ? 3 : 1;
         host.Tap("GardenUI/HUD/Canvas/BottomMenu/Warehouse");
-        Assert.Equal(1, garden.Panels.inventoryState);
-        Assert.Equal(tutorial, rig.Trace.Contains("PanelItemBehaviour.OpenTab Cat"));
+        Assert.True(garden.Panels.InventoryActive);
+        Assert.Equal(tutorial ? PanelItemBehaviour.TabCat : PanelItemBehaviour.TabCloth, PanelItemBehaviour.Instance!.CurrentTab);
         Assert.Equal(tutorial, garden.IsFinishFirstTimesTutorialPart);
         Assert.False(garden.panelMenuBottom!.GameObject.ActiveSelf);
         Assert.Equal(tutorial, garden.foodBowl!.ActiveSelf);
@@ -324,7 +327,7 @@ public class GardenHudButtonsTests
 
         ui.OnTouchClosePanelItemButton();
         Assert.Equal(tutorial, garden.IsResetFirstTimesTutorialTapInventory);
-        Assert.Equal(tutorial ? 1 : 0, garden.Panels.inventoryState);
+        Assert.Equal(tutorial, garden.Panels.InventoryActive);
     }
 
     [Fact]

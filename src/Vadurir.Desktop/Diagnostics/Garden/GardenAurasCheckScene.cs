@@ -6,7 +6,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.Auras;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 using Vadurir.Garden.Items;
 
 namespace Vadurir.Desktop.Diagnostics.Garden;

@@ -14,7 +14,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Steps;
 using Vadurir.Engine.Typography;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Tutorial;
 
@@ -335,7 +335,11 @@ public sealed partial class GardenTutorial
         o.TapToContinue.GameObject.SetActive(false);
         o.txtTutorial.Value = TutorialText(GameText.Instance.TEXT_TUTORIAL_SIMULATION_TAP_INVENTORY);
         ReportNextStep();
-        if (dragtype == 1) InventoryList.setUpItemListWithFirstCatItem();
+        if (dragtype == 1)
+        {
+            InventoryList.clearAllItemInList();
+            InventoryList.setUpItemListWithFirstCatItem();
+        }
 
         while (true)
         {
@@ -370,7 +374,7 @@ public sealed partial class GardenTutorial
 
     private ScrollRectBehaviour? tutorialListWithoutPanel;
 
-    private ScrollRectBehaviour InventoryList => PanelItemBehaviour.Instance?.scrollRect ?? (tutorialListWithoutPanel ??= new ScrollRectBehaviour());
+    private ScrollRectBehaviour InventoryList => PanelItemBehaviour.Instance?.scrollRect ?? (tutorialListWithoutPanel ??= ScrollRectBehaviour.Of());
 
     // ---- the drag steps ----
 
@@ -486,10 +490,7 @@ public sealed partial class GardenTutorial
     // The inventory's close is refused during the tutorial; the photo step closes it itself.
     private void closePanelItemForTutorial()
     {
-        if (controller.Panels.InventoryActive) GardenStandIns.Call("PanelItemBehaviour.Disappear");
-        controller.Panels.inventoryState = 0;
-        controller.Panels.filter = null;
-        InventoryList.HideEntries();
+        if (controller.Panels.InventoryActive) PanelItemBehaviour.Instance?.disappear();
     }
 
     private void CompleteFirstTimesTutorial(TutorialOverlay o)
