@@ -34,7 +34,8 @@ public sealed partial class GardenTutorial
     // Where the hands go from the spot they point at, in world units.
     public static readonly Vector3 InventoryHandOffset = new(0.5f, -0.5f, 0f);
     public static readonly Vector3 CameraHandOffset = new(1f, -1f, 0f);
-    public static readonly Vector3 ClothCatOffset = new(3f, 7f, 0f);
+    // The cat waits for its cloth on the lawn just above the inventory board.
+    public static readonly Vector3 ClothCatOffset = new(3f, 3.8f, 0f);
 
     // A cat's body lies above its feet, where its position is.
     public static readonly Vector3 CatBodyOffset = new(0f, 0.5f, 0f);
