@@ -36,13 +36,13 @@ public static class PanelTemplate
         for (int tab = 0; tab < 3; tab++)
         {
             int t = tab;
-            board.Child("Tab" + tab, n => n.Anchor(UiAnchor.TopLeft).At(80 + tab * 124, -44).Size(116, 58).Image(UiSprites.TabActive).Button(clicks[t])
+            board.Child("Tab" + tab, n => n.Anchor(UiAnchor.TopLeft).At(26 + tab * 124, -16).Size(116, 58).Image(UiSprites.TabActive).Button(clicks[t])
                 .Do(x => panel.tabImage[t] = x.Get<Image>())
                 .Child("Icon", i => i.Anchor(UiAnchor.Left).At(10, -2).Size(44, 44).Image(icons[t], raycast: false).Do(x => x.Get<Image>().PreserveAspect = true))
                 .Child("Count", c => c.Anchor(UiAnchor.Right).At(-8, -2).Size(52, 40).Label("0", 26, P.Ink, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
                     .Do(x => panel.tabQuantity[t] = x.Get<UiText>())));
         }
-        board.Child("Status", s => s.Anchor(UiAnchor.TopRight).At(-92, -44).Size(148, 50).Image(HudArt.Pill, raycast: false)
+        board.Child("Status", s => s.Anchor(UiAnchor.TopRight).At(-26, -20).Size(148, 50).Image(HudArt.Pill, raycast: false)
             .Child("Text", t => t.Stretch(8, 2, 8, 2).Label("0/0", 26, P.Ink, font: FontStyles.PoesenOne).Do(x => panel.status = x.Get<UiText>())));
         panel.catShop = Shortcut(board, "CatShop");
         panel.giftShop = Shortcut(board, "GiftShop");
@@ -86,7 +86,7 @@ public static class PanelTemplate
     private static Button Shortcut(UiNode board, string name)
     {
         Button button = null!;
-        board.Child(name, s => s.Anchor(UiAnchor.TopRight).At(-210, -44).Size(62, 62).Image(HudArt.RoundBack(P.Orange)).Button()
+        board.Child(name, s => s.Anchor(UiAnchor.TopRight).At(-186, -14).Size(62, 62).Image(HudArt.RoundBack(P.Orange)).Button()
             .Child("Icon", i => i.Stretch(9, 10, 9, 8).Image(HudArt.Shop, raycast: false))
             .Do(x => button = x.Get<Button>()).Active(false));
         return button;
