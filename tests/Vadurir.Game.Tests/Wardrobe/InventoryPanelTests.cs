@@ -228,6 +228,61 @@ public class InventoryPanelTests
         Assert.True(List.IsDragable());
     }
 
+    // Lifts the entry, moves the list as a slide would and lets go at a world point.
+    private static void DropAt(Item entry, Vector3 world)
+    {
+        entry.beginDrag();
+        List.IsStartDrag = true;
+        entry.doDrag(world);
+        entry.endDrag();
+    }
+
+    [Fact]
+    public void A_cloth_let_go_on_a_cat_is_worn_and_its_last_one_leaves_the_list_and_the_saved_game()
+    {
+        using var host = GameHost.Boot();
+        using var rig = Open(host, d =>
+        {
+            d.cloths!["Head"][Cloth(0)] = 1;
+            d.clothsList!.Add(new[] { "Head", Cloth(0) });
+        });
+        var garden = rig.Garden.currentGarden!;
+        var cat = CatItemBehaviour.PlaceMeowOnGarden(new MeowProperties(MeowSkin.Bombay), garden, garden.Transform.Position + new Vector3(0f, -1f, 0f))!;
+        host.Frames(2);
+        garden.PauseAllMeow();
+        var entry = List.itemList.OfType<ClothItemBehaviour>().Single();
+
+        DropAt(entry, new Vector3(5000f, 5000f, 0f));
+        Assert.Equal((1, ""), (entry.mQuatity, cat.meowProperties.clothHead ?? ""));
+        DropAt(entry, cat.Transform.Position + SimulationInstanceBehaviour.CatBodyOffset);
+        Assert.Equal(Cloth(0), cat.meowProperties.clothHead);
+        Assert.Empty(List.itemList);
+        Assert.False(rig.Data.cloths!["Head"].ContainsKey(Cloth(0)));
+        Assert.Empty(rig.Data.clothsList!);
+    }
+
+    [Fact]
+    public void A_cat_let_go_on_the_open_donate_box_leaves_the_list_and_the_saved_cats_in_the_save_that_pays_for_it()
+    {
+        var host = GameHost.Boot();
+        int diamonds;
+        using (var rig = Open(host, d => d.cats!.Add(new MeowProperties(MeowSkin.Bombay))))
+        {
+            rig.Garden.ShowDonateBox(null);
+            host.Seconds(1f);
+            diamonds = rig.Data.diamond;
+            var box = SimulationInstanceBehaviour.DonateBehaviourOf(rig.Garden.DonateBox)!;
+            DropAt(List.itemList.OfType<CatItemBehaviour>().Single(), box.Transform.Position + new Vector3(0f, 1.6f, 0f));
+            Assert.Empty(List.itemList);
+            Assert.Equal((0, diamonds + 3), (rig.Data.cats!.Count, rig.Data.diamond));
+        }
+        // No later save: the one the box made holds both.
+        using var next = host.Relaunch();
+        host.Dispose();
+        next.StepUntil(() => next.BootComponent is { IsFinished: true }, 120, "the boot to finish");
+        Assert.Equal((0, diamonds + 3), (PlayerData.Current!.cats!.Count, PlayerData.Current.diamond));
+    }
+
     private static Vector2 TutorialPixel(Vector3 world) => Camera.Main!.WorldToPixel(new Vector2(world.X, world.Y));
 
     [Fact]
