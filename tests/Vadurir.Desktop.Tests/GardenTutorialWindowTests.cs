@@ -49,7 +49,7 @@ public class GardenTutorialWindowTests
     {
         var run = Run("garden-tutorial-drag");
         var at = run.Rects();
-        var entry = at.FirstOf("PanelItem/CatItem Bombay");
+        var entry = at.FirstOf("Content/CatItem Bombay");
         // The hand's spot (where its drag begins) lies on the entry, half a unit right of and below its centre.
         var spot = at["DialogFirstTimesTutorialPhaseThree/InventoryHand"];
         Assert.InRange(spot.X0, entry.X0, entry.X1 + 10);
@@ -58,7 +58,7 @@ public class GardenTutorialWindowTests
     }
 
     // Dragged with the mouse from the entry's slot: the cat onto the garden, then the cloth onto the cat's head.
-    private const string CatDrag = "172,874:360,650@240+30", ClothDrag = "172,874:322,470@320+30";
+    private const string CatDrag = "115,726:360,450@240+30", ClothDrag = "115,726:265,472@320+30";
 
     [Fact]
     public void The_cat_then_the_cloth_dragged_by_the_mouse_walk_the_tutorial_on_to_the_photo()
@@ -66,16 +66,16 @@ public class GardenTutorialWindowTests
         var afterCat = WindowRunner.Scene("garden-tutorial-drag", 310, Window, "--seed", "2", "--drag", CatDrag);
         Assert.True(afterCat.ExitCode == 0, afterCat.StdErr);
         var at = afterCat.Rects();
-        Assert.False(at.Has("PanelItem/CatItem Bombay"), "the cat left the inventory");
+        Assert.False(at.Has("Content/CatItem Bombay"), "the cat left the inventory");
         Assert.True(at.Has("GardenSummer/MeowHolder/Bombay/renderer"), "the cat walks in the garden");
-        var cloth = at.FirstOf("PanelItem/ClothItem Worker");
-        Assert.True(cloth.X0 < 172 && cloth.X1 > 172 && cloth.Y0 < 874 && cloth.Y1 > 874, "the cloth waits where the cat was");
+        var cloth = at.FirstOf("Content/ClothItem Worker");
+        Assert.True(cloth.X0 < 115 && cloth.X1 > 115 && cloth.Y0 < 726 && cloth.Y1 > 726, "the cloth waits where the cat was");
         Assert.False(at.Has("BottomMenu/Camera"));
 
         var afterCloth = WindowRunner.Scene("garden-tutorial-drag", 400, Window, "--seed", "2", "--drag", CatDrag, "--drag", ClothDrag);
         Assert.True(afterCloth.ExitCode == 0, afterCloth.StdErr);
         at = afterCloth.Rects();
-        Assert.False(at.Has("PanelItem/ClothItem Worker"), "the cloth is worn");
+        Assert.False(at.Has("Content/ClothItem Worker"), "the cloth is worn");
         Assert.True(at.Has("BottomMenu/Camera"), "the photo step shows the camera button");
     }
 }

@@ -18,6 +18,7 @@ using Vadurir.Engine.Timing;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Hud;
 using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Cats;
 

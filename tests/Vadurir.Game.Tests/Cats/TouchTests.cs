@@ -1,3 +1,4 @@
+using Vadurir.Wardrobe;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core;
@@ -184,7 +185,7 @@ public class TouchTests
         cat.OnPress(t.At(0f, -2f));
         cat.OnPointerMove(t.At(1f, -8f));
         cat.OnPointerMove(t.At(2f, -9f));
-        Assert.Single(t.Rig.Trace, s => s == "PanelItemBehaviour.OnClickTabCat");
+        Assert.Equal(PanelItemBehaviour.TabCat, PanelItemBehaviour.Instance!.CurrentTab);
         Assert.False(cat.IsShowBarInfo);
         t.Host.Frames(2);
         Assert.Null(cat.barInfo);
@@ -205,7 +206,7 @@ public class TouchTests
         Assert.False(t.Rig.Data.gardens![t.Screen.mIndex].catList!.ContainsKey(record.id));
         Assert.DoesNotContain(cat, t.Screen.meowList);
         Assert.True(cat.GameObject.IsDestroyed);
-        Assert.Contains("PanelItemBehaviour.OpenTab Cat", t.Rig.Trace);
+        Assert.Equal(PanelItemBehaviour.TabCat, PanelItemBehaviour.Instance!.CurrentTab);
         Assert.Equal(saves, t.Rig.Trace.Count(s => s == "save"));
     }
 

@@ -6,7 +6,7 @@ using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.FishBowls;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Game.Tests.Garden;
 
@@ -47,7 +47,7 @@ public class DonateBoxTests
             {
                 var cat = new MeowProperties(MeowSkin.Manx) { id = 4242, level = 2 };
                 Rig.Data.cats!.Add(cat);
-                return go.AddComponent<CatItem>(c => { c.meowProperties = cat; c.mQuatity = 2; });
+                return go.AddComponent<CatItemBehaviour>(c => { c.meowProp = cat; c.mQuatity = 2; });
             }
             var record = tag == DonateBehaviour.TagCloth ? GameModel.Instance.GetHeadItemConfig()[0] : GameModel.Instance.GetFeaturedShopConfig()[0];
             record.itemCalled.Cost = price;
@@ -59,7 +59,7 @@ public class DonateBoxTests
             });
         }
 
-        public void Drag(Item? item) => Garden.Panels.currentDraggingObject = item;
+        public void Drag(Item? item) => PanelItemBehaviour.Instance!.currentDraggingObject = item;
 
         /// <summary>Hovers, drops and lets the drag end on the box, as the inventory does.</summary>
         public void Give(Item item)
@@ -105,7 +105,8 @@ public class DonateBoxTests
         item.endDragOnDonateBox();
         Assert.Equal((coin + coins, diamond + diamonds), (box.Rig.Data.coin, box.Rig.Data.diamond));
         Assert.Equal(diamonds > 0 ? Array.Empty<int>() : new[] { coins }, box.Earned);
-        Assert.Equal(1, item.mQuatity);
+        // A cat counts one whatever its count says: only stacks go down.
+        Assert.Equal(tag == DonateBehaviour.TagCat ? 2 : 1, item.mQuatity);
         Assert.Same(box.Donate.mItemHolder, item.Transform.Parent);
         Assert.Equal(DonateBehaviour.State.DONATE, box.Donate.state);
         if (tag == DonateBehaviour.TagCat) Assert.DoesNotContain(box.Rig.Data.cats!, c => c.id == 4242);

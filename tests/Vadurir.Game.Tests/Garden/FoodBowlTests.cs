@@ -1,3 +1,4 @@
+using Vadurir.Wardrobe;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Game.Tests.UI.Dialogs;
@@ -107,9 +108,9 @@ public class FoodBowlTests
     {
         using var host = FoodRig.Boot();
         using var rig = FoodRig.Open(host, 100, 1);
-        rig.Garden.Panels.inventoryState = 1;
+        PanelItemBehaviour.Instance!.appear();
         FoodRig.Bowl(rig).Press();
-        rig.Garden.Panels.inventoryState = 0;
+        PanelItemBehaviour.Instance!.disappear();
         rig.Garden.isStartMoving = true;
         FoodRig.Bowl(rig).Press();
 

@@ -1,4 +1,5 @@
 using Vadurir.Game.Tests.Shop;
+using Vadurir.Wardrobe;
 using Vadurir.Cats;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -86,7 +87,7 @@ public class GardenHudButtonsTests
         Assert.Equal(c.AsksToQuit, host.Component<DialogYesNo>() is not null);
         Assert.Equal(!c.AsksToQuit, garden.HUD!.ActiveSelf);
         Assert.False(c.HintShown && garden.Panels.cameraHintShowing);
-        Assert.Equal(0, garden.Panels.inventoryState);
+        Assert.False(garden.Panels.InventoryActive);
         Assert.Equal(0, garden.Panels.dressingRoomState);
         if (c.AsksToQuit)
             Assert.Equal(GameText.Instance.TEXT_DIALOG_QUIT_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
@@ -262,9 +263,11 @@ public class GardenHudButtonsTests
         UI_SimulationDelegate.Instance!.OnTouchWareButton();
         Assert.Equal(GameUtils.HexToColor("0076BC"), badge.Color);
 
-        garden.Panels.inventoryItems = 7;
+        var panel = PanelItemBehaviour.Instance!;
+        int before = panel.returnTotal();
+        panel.UpdateBoughtItem("BeachBall", 7);
         host.Seconds(1.1f);
-        Assert.Equal("7", garden.inventoryNewItemText.Value);
+        Assert.Equal((before + 7).ToString(), garden.inventoryNewItemText.Value);
     }
 
     [Theory]
@@ -300,7 +303,7 @@ public class GardenHudButtonsTests
 
         Assert.Equal(!moving && section == "Diamond", IAPController.GetIAPSource() == "DIRECT");
         Assert.Equal(!moving, OpenedShop.CloseAt(host, Enum.Parse<OpenShopTo>(section)));
-        Assert.Equal(moving ? 1 : 0, garden.Panels.inventoryState);
+        Assert.Equal(moving, garden.Panels.InventoryActive);
         Assert.Equal(moving ? 2 : 0, garden.Panels.dressingRoomState);
         Assert.True(garden.HUD!.ActiveSelf);
     }
@@ -317,8 +320,8 @@ public class GardenHudButtonsTests
         garden.IsInFirstTimesTutorial = tutorial;
         GameModel.Instance.FirstTimesTutorialPhaseNumber = tutorial ? 3 : 1;
         host.Tap("GardenUI/HUD/Canvas/BottomMenu/Warehouse");
-        Assert.Equal(1, garden.Panels.inventoryState);
-        Assert.Equal(tutorial, rig.Trace.Contains("PanelItemBehaviour.OpenTab Cat"));
+        Assert.True(garden.Panels.InventoryActive);
+        Assert.Equal(tutorial ? PanelItemBehaviour.TabCat : PanelItemBehaviour.TabCloth, PanelItemBehaviour.Instance!.CurrentTab);
         Assert.Equal(tutorial, garden.IsFinishFirstTimesTutorialPart);
         Assert.False(garden.panelMenuBottom!.GameObject.ActiveSelf);
         Assert.Equal(tutorial, garden.foodBowl!.ActiveSelf);
@@ -327,7 +330,7 @@ public class GardenHudButtonsTests
 
         ui.OnTouchClosePanelItemButton();
         Assert.Equal(tutorial, garden.IsResetFirstTimesTutorialTapInventory);
-        Assert.Equal(tutorial ? 1 : 0, garden.Panels.inventoryState);
+        Assert.Equal(tutorial, garden.Panels.InventoryActive);
     }
 
     [Fact]

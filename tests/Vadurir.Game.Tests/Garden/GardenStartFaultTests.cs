@@ -1,4 +1,5 @@
-using Vadurir.Core.Run;
+using Vadurir.Cats;
+using Vadurir.Wardrobe;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden.Controller;
 
@@ -6,12 +7,15 @@ namespace Vadurir.Game.Tests.Garden;
 
 public class GardenStartFaultTests
 {
-    // The inventory panel's start is one the garden catches and goes on from.
+    // The inventory panel's start is one the garden catches and goes on from: here its cat card cannot be built.
     private static void BreakTheInventoryPanel(GameHost host)
     {
         host.Runtime.MakeCurrent();
-        GameRun.Trace.Listen(null, e => { if (e.What == "PanelItemBehaviour.Init") throw new InvalidOperationException("panel art missing"); });
+        host.Runtime.Templates.Register(ScrollRectBehaviour.MeowItemTemplate, () => throw new InvalidOperationException("panel art missing"));
     }
+
+    private static GardenRig OpenWithACatInStorage(GameHost host) =>
+        GardenRig.Open(host, 0, d => d.cats!.Add(new MeowProperties(MeowSkin.Bombay)));
 
     [Fact]
     public void A_caught_fault_in_a_start_step_fails_a_test_that_does_not_expect_it()
@@ -19,7 +23,7 @@ public class GardenStartFaultTests
         using var host = GameHost.Boot();
         BreakTheInventoryPanel(host);
 
-        var failure = Assert.Throws<InvalidOperationException>(() => GardenRig.Open(host));
+        var failure = Assert.Throws<InvalidOperationException>(() => OpenWithACatInStorage(host));
         Assert.Contains("panel art missing", failure.Message);
         Assert.Equal("inventory panel start", Assert.IsType<Vadurir.Engine.Core.EngineFaultException>(failure.InnerException).Phase);
     }
@@ -31,7 +35,7 @@ public class GardenStartFaultTests
         host.ExpectFaults();
         BreakTheInventoryPanel(host);
 
-        using var rig = GardenRig.Open(host);
+        using var rig = OpenWithACatInStorage(host);
         host.Frames(5);
 
         Assert.Equal("panel art missing", Assert.Single(host.CaughtFaults).InnerException!.Message);

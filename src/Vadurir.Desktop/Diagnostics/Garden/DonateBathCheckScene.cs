@@ -6,7 +6,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Garden.Bath;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.FishBowls;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Desktop.Diagnostics.Garden;
 
@@ -53,7 +53,7 @@ internal static class DonateBathCheckScene
             if (hovered || !donate || SimulationInstanceBehaviour.DonateBehaviourOf(garden.DonateBox) is not { state: DonateBehaviour.State.IDLE } box) return;
             hovered = true;
             box.OnPointerEnter();
-            Console.WriteLine("[donate] hovering " + garden.Panels.currentDraggingObject?.mID);
+            Console.WriteLine("[donate] hovering " + PanelItemBehaviour.Instance!.currentDraggingObject?.mID);
             Talk(garden, box);
         }
 
@@ -66,7 +66,7 @@ internal static class DonateBathCheckScene
                 i.mID = record.ID;
                 i.mType = "Head";
             });
-            garden.Panels.currentDraggingObject = shirt;
+            PanelItemBehaviour.Instance!.currentDraggingObject = shirt;
             Console.WriteLine("[donate] price " + record.itemCalled.Cost + " → " + DonateBehaviour.CoinReward(shirt));
         }
 

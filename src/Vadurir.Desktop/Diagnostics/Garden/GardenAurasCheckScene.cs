@@ -6,7 +6,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.Auras;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 using Vadurir.Garden.Items;
 
 namespace Vadurir.Desktop.Diagnostics.Garden;
@@ -152,9 +152,10 @@ internal static class GardenAurasCheckScene
                     int k = 0;
                     foreach (var (id, _) in EffectItemTemplates.Entries)
                     {
-                        var go = Runtime.Templates.Instantiate(EffectItemTemplates.PathOf(id), null);
+                        // The entries are canvas cards: shown in a grid on the inventory's drag holder, over the HUD.
+                        var go = Runtime.Templates.Instantiate(EffectItemTemplates.PathOf(id), PanelItemBehaviour.Instance?.Holder);
                         if (go is null) continue;
-                        go.Transform.Position = centre + new Vector3(-4.8f + 2.4f * (k % 5), 4.5f - 2.4f * (k / 5), 0f);
+                        if (go.Transform is Vadurir.Engine.UI.RectTransform card) card.AnchoredPosition = new System.Numerics.Vector2(-260f + 130f * (k % 5), 330f - 130f * (k / 5));
                         go.GetComponent<Item>()?.Init(k + 1);
                         if (k == 0) go.GetComponent<Item>()!.notice?.SetActive(true);
                         k++;

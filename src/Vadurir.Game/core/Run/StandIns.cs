@@ -4,12 +4,10 @@ namespace Vadurir.Core.Run;
 
 /// <summary>
 /// The missing parts that the garden, the puzzle and the dialogs all call. A call names the part by its lead
-/// word ("PanelItemBehaviour.Init", "dialog DialogBusInfo"), which picks the stand-in it goes to.
+/// word ("ShopManager.OpenShop", "dialog DialogBusInfo"), which picks the stand-in it goes to.
 /// </summary>
 public static class StandIns
 {
-    public static readonly StandIn PanelItem = StandIn.Declare(Subsystems.Inventory, "PanelItemBehaviour", "the inventory panel is not built: its tabs, opening and closing only log");
-    public static readonly StandIn ScrollRect = StandIn.Declare(Subsystems.Inventory, "ScrollRectBehaviour", "the inventory list keeps the saved counts; its refreshes only log");
     public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
     public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
     public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
@@ -33,7 +31,6 @@ public static class StandIns
     public static readonly StandIn MissionCamera = StandIn.Declare(Subsystems.Missions, "TriggerMissionCamera", "the photo missions are not built: a photo taken only logs");
     public static readonly StandIn ECards = StandIn.Declare(Subsystems.Scenes, "AppManager", "the e-card scene is not built: its button comes back instead");
     public static readonly StandIn UnblockSign = StandIn.Declare(Subsystems.Garden, "DialogUnblockGardenBehaviour", "the locked garden's sign only logs being shown");
-    public static readonly StandIn TutorialEntries = StandIn.Declare(Subsystems.Inventory, "CatItemBehaviour/ClothItemBehaviour", "the tutorial's cat and cloth entries stand for the inventory panel's list");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
     public static readonly StandIn MissionHud = StandIn.Declare(Subsystems.Missions, "MissionHud", "the missions panel is not built: its refreshes only log");

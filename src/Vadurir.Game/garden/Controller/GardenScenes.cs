@@ -62,6 +62,7 @@ public static class GardenScenes
         runtime.Physics.IgnoreLayerCollision(CatTemplates.CatLayer, GroundLayer);
         Toys.ToyTemplates.Register(runtime);
         EffectItemTemplates.Register(runtime);
+        Wardrobe.WardrobeTemplates.Register(runtime);
         AuraTemplates.Register(runtime);
         Tutorial.TutorialOverlayTemplates.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
@@ -109,7 +110,6 @@ public static class GardenScenes
         });
         var targets = mainCam.AddComponent<HudFlyTargets>();
         var night = NightShade(runtime, mainCam.Transform);
-        PanelItemBehaviour.Create(runtime, mainCam.Transform);
         var shop = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {
             c.OrthographicSize = GardenLayout.CameraSize;
@@ -135,6 +135,7 @@ public static class GardenScenes
         hud.NamePlate.AddComponent<ScreenAnchorFollower>(f => { f.target = plateAnchor; f.canvas = hud.Canvas; });
 
         hud.FoodBowl.dragItem = Handful(runtime, mainCam.Transform, hud.FoodBowl);
+        Wardrobe.PanelItemBehaviour.Create(runtime, mainCam.Transform, hud.HUD.Transform.Find("Canvas") as Engine.UI.RectTransform);
         var photoCamera = Photo.PhotoTemplates.CreateCamera(runtime, hud.panelMenuCamera);
 
         var fly = new Dictionary<string, Transform>();

@@ -1,5 +1,4 @@
 using Vadurir.Core.Run;
-using Vadurir.Garden.Inventory;
 
 namespace Vadurir.Garden.Controller;
 
@@ -19,14 +18,11 @@ internal static class GardenStandIns
 }
 
 /// <summary>
-/// What the HUD asks of the inventory panel, the dressing room, the shop, the photo camera's hint and the
+/// What the HUD asks of the dressing room, the shop, the photo camera's hint and the
 /// friends panel until those parts exist: their states as the HUD's operations leave them (all closed at first).
 /// </summary>
 public sealed class GardenPanels
 {
-    /// <summary>The inventory panel: 1 open, 0 closed.</summary>
-    public int inventoryState;
-
     /// <summary>The dressing room: 0 closed, 1 its cat panel open, 2 its cloth shop open.</summary>
     public int dressingRoomState;
 
@@ -39,14 +35,6 @@ public sealed class GardenPanels
     /// <summary>The friends panel shows and takes the back key.</summary>
     public bool friendsPanelShowing;
 
-    /// <summary>The entries of the inventory list.</summary>
-    public int inventoryItems;
-
-    /// <summary>The item types the inventory list is filtered to; none when it shows everything.</summary>
-    public List<string>? filter;
-
-    /// <summary>The inventory entry being dragged, or none.</summary>
-    public Item? currentDraggingObject;
-
-    public bool InventoryActive => inventoryState == 1;
+    /// <summary>The inventory panel is up.</summary>
+    public bool InventoryActive => Wardrobe.PanelItemBehaviour.Instance?.IsOpening() == true;
 }

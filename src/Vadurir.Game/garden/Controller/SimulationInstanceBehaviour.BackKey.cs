@@ -25,7 +25,7 @@ public sealed partial class SimulationInstanceBehaviour
             showUI(true);
             return;
         }
-        if (Panels.inventoryState == 1)
+        if (Panels.InventoryActive)
         {
             closePanelItem();
             return;

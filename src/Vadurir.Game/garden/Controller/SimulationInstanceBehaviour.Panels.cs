@@ -13,7 +13,7 @@ using Vadurir.Garden.Hud;
 namespace Vadurir.Garden.Controller;
 
 // The inventory, cloth and shop-shortcut panels, the badges, the cat book, the owned breeds and the donate box.
-// The inventory panel, the dressing room, the cat book and the donate box are stand-ins until their parts exist.
+// The dressing room and the cat book are stand-ins until their parts exist.
 public sealed partial class SimulationInstanceBehaviour
 {
     public const float BOT_MENU_HIDE_POS_Y = -200f;
@@ -38,8 +38,7 @@ public sealed partial class SimulationInstanceBehaviour
     {
         warehouseUI?.SetActive(true);
         SlideInInventory(null);
-        var tab = GameConsts.LastTabOfInvertory;
-        GardenStandIns.Call("PanelItemBehaviour.OpenTab " + (tab == InventoryTab.None ? "priority" : tab.ToString()));
+        Inventory?.OpenTab(GameConsts.LastTabOfInvertory);
         GameConsts.LastTabOfInvertory = InventoryTab.None;
         panelMenuBottom?.GameObject.SetActive(false);
         foodBowl?.SetActive(false);
@@ -55,7 +54,7 @@ public sealed partial class SimulationInstanceBehaviour
     {
         warehouseUI?.SetActive(true);
         SlideInInventory(null);
-        GardenStandIns.Call("PanelItemBehaviour.OpenTab Cat");
+        Inventory?.OpenTabCat();
         panelMenuBottom?.GameObject.SetActive(false);
     }
 
@@ -66,11 +65,13 @@ public sealed partial class SimulationInstanceBehaviour
         panelMenuBottom?.GameObject.SetActive(false);
     }
 
-    private void SlideInInventory(List<string>? filter)
+    private static Wardrobe.PanelItemBehaviour? Inventory => Wardrobe.PanelItemBehaviour.Instance;
+
+    private static void SlideInInventory(List<string>? filter)
     {
-        Panels.filter = filter is null ? null : new List<string>(filter);
-        GardenStandIns.Call("PanelItemBehaviour.Appear");
-        Panels.inventoryState = 1;
+        if (Inventory is not { } panel) return;
+        panel.appear();
+        if (filter is not null) panel.scrollRect?.showListItemByType(new List<string>(filter));
     }
 
     public void closePanelItem()
@@ -80,7 +81,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (!Panels.InventoryActive && panelShopShortcut is { GameObject.ActiveSelf: true }) HideShopShortcutPanel();
         if (DonateBox is not null)
         {
-            GardenStandIns.Call("PanelItemBehaviour.ResetPosition");
+            Inventory?.goback();
             DonateBehaviourOf(DonateBox)?.cancelDonate();
         }
         else
@@ -88,9 +89,7 @@ public sealed partial class SimulationInstanceBehaviour
             panelMenuBottom?.GameObject.SetActive(true);
             foodBowl?.SetActive(true);
         }
-        if (Panels.InventoryActive) GardenStandIns.Call("PanelItemBehaviour.Disappear");
-        Panels.inventoryState = 0;
-        Panels.filter = null;
+        if (Panels.InventoryActive) Inventory?.disappear();
         if (animBtnUFO is { } ufo && ufo.GameObject.ActiveSelf)
         {
             GameConsts.IsClosingPanelItem = true;
@@ -112,8 +111,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void closePanelCloth()
     {
-        GardenStandIns.Call("PanelItemBehaviour.Disappear");
-        Panels.inventoryState = 0;
+        Inventory?.disappear();
         panelMenu?.SetActive(true);
     }
 
@@ -158,7 +156,7 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The number of entries of the inventory list on its button, every second.</summary>
     public void UpdateItemsCount()
     {
-        if (inventoryNewItemText is { } text) text.Value = Panels.inventoryItems.ToString(CultureInfo.InvariantCulture);
+        if (inventoryNewItemText is { } text) text.Value = (Inventory?.returnTotal() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowMailNotice(int fbRequestsCount)

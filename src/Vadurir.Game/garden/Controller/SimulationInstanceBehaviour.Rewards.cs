@@ -20,15 +20,18 @@ public sealed partial class SimulationInstanceBehaviour
         // The puzzle spells one cake "HonneySandwich", the toys "HonneySandWich": kept under the toy's id, it shows.
         cake = Array.Find(GameModel.CakeToys, t => string.Equals(t, cake, StringComparison.OrdinalIgnoreCase)) ?? cake;
         var data = Data;
-        data.effects ??= new Dictionary<string, int>();
-        data.effects[cake] = (data.effects.TryGetValue(cake, out var owned) ? owned : 0) + 1;
-        data.effectsList ??= new List<string>();
-        if (!data.effectsList.Contains(cake)) data.effectsList.Add(cake);
-        GardenStandIns.Call("PanelItemBehaviour.UpdateBoughtItem " + cake);
+        if (Wardrobe.PanelItemBehaviour.Instance is { } panel) panel.UpdateBoughtItem(cake, 1);
+        else
+        {
+            data.effects ??= new Dictionary<string, int>();
+            data.effects[cake] = (data.effects.TryGetValue(cake, out var owned) ? owned : 0) + 1;
+            data.effectsList ??= new List<string>();
+            if (!data.effectsList.Contains(cake)) data.effectsList.Add(cake);
+        }
         GameModel.AddNewItemToInventory(1);
         data.listEffectNotice ??= new Dictionary<string, int>();
         GameModel.addListEffectNotice(data.listEffectNotice, cake);
-        GardenStandIns.Call("PanelItemBehaviour.UpdareFeatureItems");
+        Wardrobe.PanelItemBehaviour.Instance?.UpdareFeatureItems();
         PlayerData.Save();
         prefs.SetString(KeyCake, "");
         prefs.Save();

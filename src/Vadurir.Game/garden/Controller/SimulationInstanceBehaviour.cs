@@ -127,7 +127,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         if (Photo.CameraBehaviour.HaveBatteryToRefresh()) Photo.CameraBehaviour.checkTimeRefreshBattery();
 
         Step(4);
-        try { GardenStandIns.Call("PanelItemBehaviour.Init"); }
+        try { Wardrobe.PanelItemBehaviour.Instance?.Init(); }
         catch (Exception e) { FaultGuard.Absorb("inventory panel start", this, e); }
         warehouseUI?.SetActive(false);
 

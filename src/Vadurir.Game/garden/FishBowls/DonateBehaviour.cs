@@ -8,7 +8,7 @@ using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.FishBowls;
 
@@ -83,7 +83,7 @@ public sealed class DonateBehaviour : Behaviour
         showIntroText();
     }
 
-    private static GardenPanels? Panels => SimulationInstanceBehaviour.Instance?.Panels;
+    private static PanelItemBehaviour? Panel => PanelItemBehaviour.Instance;
 
     // ---- opening and closing ----
 
@@ -101,7 +101,7 @@ public sealed class DonateBehaviour : Behaviour
     public void show()
     {
         switchState(State.APPEAR);
-        GardenStandIns.Call("PanelItemBehaviour.Appear");
+        Panel?.appear();
     }
 
     public void disable()
@@ -187,7 +187,7 @@ public sealed class DonateBehaviour : Behaviour
 
     public static bool IsCake(Item? item) => item is not null && Cakes.Contains(item.mID);
 
-    private static Item? Dragged => Panels?.currentDraggingObject;
+    private static Item? Dragged => Panel?.currentDraggingObject;
 
     public void OnPointerEnter()
     {
@@ -222,13 +222,16 @@ public sealed class DonateBehaviour : Behaviour
             item.Transform.LocalScale = new System.Numerics.Vector3(0.01f);
         }
         bool isCat = item.GameObject.Tag == TagCat;
-        if (isCat)
+        // Out of the list and the saved collections before the pay, so one save holds both.
+        if (isCat && item is CatItemBehaviour { meowProp: { } cat })
         {
-            if (item is CatItem { meowProperties: { } cat } && PlayerData.Current?.cats is { } cats) cats.Remove(cat);
-            GardenStandIns.Call("PanelItemBehaviour.RebuildCats");
-            GardenStandIns.Call("PanelItemBehaviour.OpenTab Cat");
+            var list = ScrollRectBehaviour.Of();
+            if (list.itemList.Find(i => i is CatItemBehaviour c && ReferenceEquals(c.meowProp, cat)) is CatItemBehaviour entry && entry != item)
+                list.removeCatFromList(entry, true);
+            else list.removeCatFromList((CatItemBehaviour)item, false);
+            Panel?.OpenTabCat();
         }
-        GardenStandIns.Call("PanelItemBehaviour.RefreshTabCounts");
+        Panel?.UpdateTabQuantity();
         Pay(item, isCat);
         switchState(State.DONATE);
     }

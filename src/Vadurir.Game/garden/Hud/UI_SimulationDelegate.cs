@@ -87,7 +87,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchWareButton()
     {
         if (Garden is not { } garden) return;
-        GardenStandIns.Call("PanelItemBehaviour.ResetTabs");
+        Wardrobe.PanelItemBehaviour.Instance?.ResetTab();
         if (InInventoryTutorial(garden))
         {
             garden.openPanelCat();

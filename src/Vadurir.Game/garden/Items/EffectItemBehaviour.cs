@@ -2,7 +2,7 @@ using Vadurir.Cats;
 using Vadurir.Core.Events;
 using Vadurir.Core.SaveGame;
 using Vadurir.Missions;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Items;
 
@@ -32,7 +32,7 @@ public class EffectItemBehaviour : Item
     public override void updateStatus() => ItemList.Update(this);
 
     /// <summary>The press on the entry: the drag starts and the entry's new-mark goes.</summary>
-    public virtual void OnPointerDown()
+    public override void OnPointerDown()
     {
         beginDrag();
         if (notice is not { ActiveSelf: true } mark) return;
@@ -51,7 +51,7 @@ public class EffectItemBehaviour : Item
 /// <summary>How the toy entries reach the inventory list, with or without the panel in the scene.</summary>
 internal static class ItemList
 {
-    public static ScrollRectBehaviour Of() => PanelItemBehaviour.Instance?.scrollRect ?? new ScrollRectBehaviour();
+    public static ScrollRectBehaviour Of() => ScrollRectBehaviour.Of();
 
     /// <summary>An entry at 0 or less leaves the list; otherwise its count is stored.</summary>
     public static void Update(Item entry)

@@ -1,17 +1,14 @@
-using System.Numerics;
 using Vadurir.Art.Garden;
 using Vadurir.Shop;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
-using Vadurir.Engine.Typography;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Items;
 
 /// <summary>
-/// The inventory entries of the 17 toys, "prefabs/simulation/ware/effect/&lt;toy id&gt;": the toy's icon, its count on
-/// a pill, its new-mark (hidden) and its item class. Until the inventory panel is built an entry is a world object;
-/// its drag copy is made from the same template.
+/// The inventory entries of the 17 toys, "prefabs/simulation/ware/effect/&lt;toy id&gt;": canvas cards with the toy's
+/// icon, its count on a pill, its new-mark (hidden) and its item class; the drag copy is made from the same template.
 /// </summary>
 public static class EffectItemTemplates
 {
@@ -56,49 +53,12 @@ public static class EffectItemTemplates
     private static GameObject Entry(EngineRuntime runtime, string id, Func<GameObject, Item> add)
     {
         ItemArt.Register(runtime.Sprites);
-        HudArt.Register(runtime.Sprites);
-        var go = new GameObject(id, runtime) { Tag = TagEffectItem };
-        go.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(ItemArt.Icon(id));
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order;
-        });
-        var pill = new GameObject("Num", runtime);
-        pill.Transform.SetParent(go.Transform, false);
-        pill.Transform.LocalPosition = new Vector3(0.42f, -0.5f, 0f);
-        pill.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        pill.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(HudArt.Pill);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order + 1;
-        });
-        var count = pill.AddComponent<TextRenderer>(t =>
-        {
-            t.FontSize = 0.42f;
-            t.FontStyle = FontStyles.PoesenOne;
-            t.Color = Engine.UI.UiPalette.Ink;
-            t.SortingLayerName = Layer;
-            t.SortingOrder = Order + 2;
-        });
-        var mark = new GameObject("New", runtime);
-        mark.Transform.SetParent(go.Transform, false);
-        mark.Transform.LocalPosition = new Vector3(-0.48f, 0.48f, 0f);
-        mark.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = runtime.Sprites.Get(ItemArt.NewMark);
-            r.SortingLayerName = Layer;
-            r.SortingOrder = Order + 3;
-        });
-        mark.SetActive(false);
-        var item = add(go);
+        var card = WardrobeTemplates.Card(runtime, id, TagEffectItem, WardrobeArt.ToyCard, out var icon);
+        icon.Image(ItemArt.Icon(id), raycast: false).Do(x => x.Get<Engine.UI.Image>().PreserveAspect = true);
+        var item = WardrobeTemplates.Wire(card, add(card.GameObject), PathOf(id));
         item.mID = id;
         item.mType = ItemType;
-        item.templatePath = PathOf(id);
-        item.txtQuatity = count;
-        item.notice = mark;
-        item.updateText();
-        return go;
+        item.updateQuatity();
+        return card.GameObject;
     }
 }

@@ -6,7 +6,7 @@ using Vadurir.Missions;
 using Vadurir.UI.Animation;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Items;
 
@@ -44,7 +44,6 @@ public class EffectToyItemBehaviour : Item
 
     public override void updateStatus() => ItemList.Update(this);
 
-    public virtual void OnPointerDown() => beginDrag();
 
     /// <summary>The base only takes one from the count; each toy then places itself.</summary>
     public virtual void ActivateEffect(Vector3 position) => substractQuatity(1);

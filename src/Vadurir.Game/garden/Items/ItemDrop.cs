@@ -3,7 +3,7 @@ using Vadurir.Cats;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Physics;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Items;
 

@@ -5,7 +5,7 @@ using Vadurir.Core.Model;
 using Vadurir.Engine.Randomness;
 using Vadurir.Engine.Steps;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Tutorial;
 

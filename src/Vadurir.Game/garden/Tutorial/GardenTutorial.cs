@@ -14,7 +14,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Steps;
 using Vadurir.Engine.Typography;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Garden.Tutorial;
 
@@ -34,7 +34,8 @@ public sealed partial class GardenTutorial
     // Where the hands go from the spot they point at, in world units.
     public static readonly Vector3 InventoryHandOffset = new(0.5f, -0.5f, 0f);
     public static readonly Vector3 CameraHandOffset = new(1f, -1f, 0f);
-    public static readonly Vector3 ClothCatOffset = new(3f, 7f, 0f);
+    // The cat waits for its cloth on the lawn just above the inventory board.
+    public static readonly Vector3 ClothCatOffset = new(3f, 3.8f, 0f);
 
     // A cat's body lies above its feet, where its position is.
     public static readonly Vector3 CatBodyOffset = new(0f, 0.5f, 0f);
@@ -335,7 +336,11 @@ public sealed partial class GardenTutorial
         o.TapToContinue.GameObject.SetActive(false);
         o.txtTutorial.Value = TutorialText(GameText.Instance.TEXT_TUTORIAL_SIMULATION_TAP_INVENTORY);
         ReportNextStep();
-        if (dragtype == 1) InventoryList.setUpItemListWithFirstCatItem();
+        if (dragtype == 1)
+        {
+            InventoryList.clearAllItemInList();
+            InventoryList.setUpItemListWithFirstCatItem();
+        }
 
         while (true)
         {
@@ -370,7 +375,7 @@ public sealed partial class GardenTutorial
 
     private ScrollRectBehaviour? tutorialListWithoutPanel;
 
-    private ScrollRectBehaviour InventoryList => PanelItemBehaviour.Instance?.scrollRect ?? (tutorialListWithoutPanel ??= new ScrollRectBehaviour());
+    private ScrollRectBehaviour InventoryList => PanelItemBehaviour.Instance?.scrollRect ?? (tutorialListWithoutPanel ??= ScrollRectBehaviour.Of());
 
     // ---- the drag steps ----
 
@@ -486,10 +491,7 @@ public sealed partial class GardenTutorial
     // The inventory's close is refused during the tutorial; the photo step closes it itself.
     private void closePanelItemForTutorial()
     {
-        if (controller.Panels.InventoryActive) GardenStandIns.Call("PanelItemBehaviour.Disappear");
-        controller.Panels.inventoryState = 0;
-        controller.Panels.filter = null;
-        InventoryList.HideEntries();
+        if (controller.Panels.InventoryActive) PanelItemBehaviour.Instance?.disappear();
     }
 
     private void CompleteFirstTimesTutorial(TutorialOverlay o)

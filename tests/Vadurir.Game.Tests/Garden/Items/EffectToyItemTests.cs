@@ -5,7 +5,7 @@ using Vadurir.UI.Animation;
 using T = Vadurir.Missions.MissionValue.ToyType;
 using Vadurir.Engine.Core;
 using Vadurir.Garden.Controller;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 using Vadurir.Garden.Items;
 
 namespace Vadurir.Game.Tests.Garden.Items;

@@ -5,7 +5,7 @@ using Vadurir.Game.Tests.Garden.Toys;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Missions;
 using Vadurir.Engine.Core;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 using Vadurir.Garden.Items;
 
 namespace Vadurir.Game.Tests.Garden.Items;
@@ -45,6 +45,8 @@ internal sealed class ItemDropRig : IDisposable
     {
         Host.Runtime.MakeCurrent();
         entry.beginDrag();
+        // The press moved the list: the drag gesture it starts is what tells a drag from a tap.
+        ScrollRectBehaviour.Of().IsStartDrag = true;
         entry.doDrag(world);
         entry.endDrag();
     }

@@ -13,7 +13,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Garden.Buses;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Hud;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Game.Tests.Garden.Tutorial;
 
@@ -205,7 +205,7 @@ public class TutorialStepTests
 
         UI_SimulationDelegate.Instance!.OnTouchWareButton();
         host.Seconds(0.6f);
-        var list = PanelItemBehaviour.Instance!.scrollRect;
+        var list = PanelItemBehaviour.Instance!.scrollRect!;
         var hand = garden.FirstTimesTutorial!.Hand(TutorialOverlayTemplates.InventoryHandIndex);
         var slot = list.FirstItemPosition!.Value;
         // Let go back over the panel: nothing placed, the hand comes back.
@@ -292,7 +292,7 @@ public class TutorialStepTests
         var text = GameText.Instance;
         UI_SimulationDelegate.Instance!.OnTouchWareButton();
         host.Seconds(0.6f);
-        var list = PanelItemBehaviour.Instance!.scrollRect;
+        var list = PanelItemBehaviour.Instance!.scrollRect!;
         var garden = rig.Garden.currentGarden!;
         Drag(host, list.FirstItemPosition!.Value, garden.Transform.Position + new Vector3(0, -2, 0));
         host.Frames(2);

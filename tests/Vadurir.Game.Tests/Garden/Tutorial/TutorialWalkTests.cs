@@ -8,7 +8,7 @@ using static Vadurir.Game.Tests.Garden.Tutorial.TutorialRig;
 using Vadurir.Garden.Buses;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Hud;
-using Vadurir.Garden.Inventory;
+using Vadurir.Wardrobe;
 
 namespace Vadurir.Game.Tests.Garden.Tutorial;
 
@@ -71,7 +71,7 @@ public class TutorialWalkTests
         UI_SimulationDelegate.Instance!.OnTouchWareButton();
         host.Seconds(0.6f);
         Assert.Equal(text.TEXT_TUTORIAL_SIMULATION_DRAG_CAT_ON_GARDEN, Text(host));
-        var list = PanelItemBehaviour.Instance!.scrollRect;
+        var list = PanelItemBehaviour.Instance!.scrollRect!;
         var garden = rig.Garden.currentGarden!;
         int before = garden.meowList.Count;
         Drag(host, list.FirstItemPosition!.Value, garden.Transform.Position + new Vector3(0, -2, 0));
