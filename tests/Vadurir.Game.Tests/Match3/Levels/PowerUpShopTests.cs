@@ -12,11 +12,14 @@ namespace Vadurir.Game.Tests.Match3.Levels;
 
 public class PowerUpShopTests
 {
-    private static BoardRig Puzzle(int diamonds)
+    private static BoardRig Puzzle(int diamonds) => Puzzle(_ => diamonds);
+
+    // The shop's rows come from the rig's own runtime: read before it, they would need another test's runtime.
+    private static BoardRig Puzzle(Func<GameModel, int> diamonds)
     {
         var rig = new BoardRig("44 44 / b g", fishToSpawn: 5).WithShop();
         var p = PlayerData.Current!;
-        p.diamond = diamonds;
+        p.diamond = diamonds(rig.Model);
         (p.powerupbreak, p.powerupclear, p.powerupdestroy) = (1, 2, 3);
         rig.Controller.resourceHUD = new GameObject("ResourceHUD");
         // The player's turn, which gives the board its touch: the dialog takes it from there.
@@ -49,9 +52,14 @@ public class PowerUpShopTests
     [MemberData(nameof(DialogBuys))]
     public void The_dialog_sells_its_rows_bundles_for_exactly_their_price(PowerUp kind, int bundle, int spare, (int, int, int) stocks)
     {
-        var row = GameModel.Instance.powerUpShopConfig[(int)kind - 1];
-        int price = bundle switch { 1 => row.Price1, 2 => row.Price2, _ => row.Price3 };
-        using var rig = Puzzle(price + spare);
+        PowerupShopProp row = null!;
+        int price = 0;
+        using var rig = Puzzle(model =>
+        {
+            row = model.powerUpShopConfig[(int)kind - 1];
+            price = bundle switch { 1 => row.Price1, 2 => row.Price2, _ => row.Price3 };
+            return price + spare;
+        });
         int bought = 0;
         var dialog = DialogPowerupShopBehaviour.Open(kind, onSuccess: () => bought++)!;
         rig.Seconds(0.6f);
@@ -76,8 +84,8 @@ public class PowerUpShopTests
     [Fact]
     public void One_diamond_short_only_asks_and_no_gives_the_board_its_touch_back()
     {
-        var row = GameModel.Instance.powerUpShopConfig[(int)PowerUp.CatPow - 1];
-        using var rig = Puzzle(row.Price1 - 1);
+        using var rig = Puzzle(model => model.powerUpShopConfig[(int)PowerUp.CatPow - 1].Price1 - 1);
+        var row = rig.Model.powerUpShopConfig[(int)PowerUp.CatPow - 1];
         var dialog = DialogPowerupShopBehaviour.Open(PowerUp.CatPow)!;
         rig.Seconds(0.6f);
         dialog.OnBuy1ButtonClick();

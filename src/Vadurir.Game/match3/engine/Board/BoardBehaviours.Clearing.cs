@@ -216,12 +216,36 @@ public partial class BoardBehaviours
     public void explodeSquare(int id, int col, int row, int bonus)
     {
         SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_MATCH33_ACTIVATE_INDEX);
-        createEffectSquare(col, row, PlayEvent, () =>
-        {
-            for (int r = row + 1; r >= row - 1; r--)
-                for (int c = col - 1; c <= col + 1; c++) checkHit(c, r);
-        });
+        var hit = squareHits.Count > 0 ? squareHits.Pop() : new SquareHit(this);
+        (hit.Col, hit.Row) = (col, row);
+        createEffectSquare(col, row, PlayEvent, hit.Run);
         addScore(id, col, row, GameConsts.DEFAULT_REWARD_POINT_SQUARE_ID, 9);
+    }
+
+    private readonly Stack<SquareHit> squareHits = new();
+
+    // A square blast's cells wait for its effect's event in a reused holder instead of a closure per blast. It goes
+    // back only once it has run (an effect dropped before its event just leaves it to the collector); the cells are
+    // read first, since the hits may start another square blast that takes the same holder.
+    private sealed class SquareHit
+    {
+        private readonly BoardBehaviours board;
+        public int Col, Row;
+        public readonly Action Run;
+
+        public SquareHit(BoardBehaviours board)
+        {
+            this.board = board;
+            Run = Hit;
+        }
+
+        private void Hit()
+        {
+            var (col, row) = (Col, Row);
+            board.squareHits.Push(this);
+            for (int r = row + 1; r >= row - 1; r--)
+                for (int c = col - 1; c <= col + 1; c++) board.checkHit(c, r);
+        }
     }
 
     /// <summary>Colour blast of a colour found on the board; nothing when there is no coloured candy.</summary>
