@@ -45,7 +45,10 @@ public static class LocalServices
         var root = new DiskFileArea(data.Root);
         var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
 
-        var db = new CloudDatabase(new LazyNodeStore(() => OpenStore(data.Shared(DatabaseFile))), replies);
+        var db = settings.UsesPostgres
+            ? new CloudDatabase(new PostgresNodeStore(PostgresNodeStore.ConnectionString(settings.CloudHost, settings.CloudPort,
+                  settings.CloudDatabaseName, settings.CloudUser, settings.CloudPassword)), replies, onWorker: true)
+            : new CloudDatabase(new LazyNodeStore(() => OpenStore(data.Shared(DatabaseFile))), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
         var notifications = new NotificationLedger(profile, clock);
         IReadOnlyList<string> ListProfiles() =>
