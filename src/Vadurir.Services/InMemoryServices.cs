@@ -40,7 +40,7 @@ public static class InMemoryServices
 
         return new GameServices
         {
-            Database = db,
+            Database = world.DatabaseView?.Invoke(db) ?? db,
             RemoteConfig = new RemoteConfig(world.Root, replies, clock, remoteDefaults),
             Analytics = new MemoryAnalyticsSink(clock),
             FileStorage = new LocalFileStorage(world.Storage(profile), replies),
@@ -70,6 +70,9 @@ public sealed class InMemoryWorld
     private readonly Dictionary<string, MemoryFileArea> areas = new(StringComparer.Ordinal);
 
     public MemoryNodeStore Store { get; } = new();
+
+    /// <summary>What the game sees as its database in place of the memory one (a slow or a shared one), if set.</summary>
+    public Func<ICloudDatabase, ICloudDatabase>? DatabaseView { get; init; }
     public MemoryFileArea Root { get; } = new();
     public MemoryFileArea Feed { get; } = new();
     public List<string> OpenedPages { get; } = new();
