@@ -1,4 +1,5 @@
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Storage;
 using Vadurir.Services.Database;
 
 namespace Vadurir.Services.Tests.Database;
@@ -111,5 +112,30 @@ public sealed class PostgresOutageTests
             lock (log) Assert.Single(log, l => l.Contains("cannot be reached", StringComparison.Ordinal));
         }
         finally { Log.Sink = old; }
+    }
+}
+
+/// <summary>The executable's services on a shared server: the player is its role, and nothing goes to a local file.</summary>
+public sealed class PostgresServicesTests
+{
+    [Fact]
+    public void The_identity_is_the_role_and_writes_land_on_the_server()
+    {
+        using var cluster = new PostgresTestCluster();
+        using var temp = new TempFolder();
+        var host = new ServiceHost();
+        var (a, b) = (cluster.AddPlayer("la"), cluster.AddPlayer("lb"));
+        using (var mia = LocalServices.Create(new DataFolder(temp.Path, "mia"), host.Runtime, cluster.PlayerSettings(a)))
+        {
+            Assert.Equal(a, mia.Identity.User.Id);
+            DbWriteResult? own = null, other = null;
+            mia.Database.Write($"vd_basic_user_info/{a}", """{"displayName":"Mia"}""", r => own = r);
+            mia.Database.Write($"vd_basic_user_info/{b}", """{"displayName":"Mia"}""", r => other = r);
+            for (var until = DateTime.UtcNow.AddSeconds(5); other is null && DateTime.UtcNow < until; Thread.Sleep(5)) host.Step();
+            Assert.Equal((true, false), (own!.Value.Succeeded, other!.Value.Succeeded));
+        }
+        Assert.False(File.Exists(Path.Combine(temp.Path, LocalServices.DatabaseFile)));
+        using var leo = new CloudDatabase(new PostgresNodeStore(cluster.PlayerConnection(b)), host.Replies, onWorker: true);
+        Assert.Equal(new[] { a }, leo.ChildrenNow("vd_basic_user_info", 10).Children.Select(c => c.Key));
     }
 }
