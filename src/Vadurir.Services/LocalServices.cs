@@ -56,7 +56,9 @@ public static class LocalServices
                 ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
                 : Array.Empty<string>();
 
-        return new GameServices
+        GameServices? made = null;
+        string OwnId() => made?.Identity is { IsInitialized: true } identity ? identity.User.Id : "";
+        return made = new GameServices
         {
             Database = db,
             RemoteConfig = new RemoteConfig(root, replies, clock, remoteDefaults ?? ShippedDefaults(runtime)),
@@ -74,7 +76,7 @@ public static class LocalServices
             Mail = new OutboxMail(profile, replies, clock, random),
             Share = new SharedFolder(profile, replies, clock, random),
             Notifications = notifications,
-            PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random),
+            PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random, OwnId),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
