@@ -51,11 +51,16 @@ public sealed class SharedServerTests : IDisposable
             gameA.Runtime.SetPaused(false);
             serverA.Dispose();
         }
+        // The upload is on its way on A's worker; B starts once the server has it.
+        using (var owner = new CloudDatabase(new PostgresNodeStore(cluster.OwnerConnection), new Vadurir.Services.Replies(new Vadurir.Engine.Steps.MainThreadQueue())))
+            for (var until = DateTime.UtcNow.AddSeconds(30); !owner.ReadNow($"vd_basic_user_info/{a}").Exists && DateTime.UtcNow < until;) Thread.Sleep(20);
 
         using var gameB = Game(b, out var serverB);
         var cloud = GameRun.Of(gameB.Runtime).Get<FirebaseManager>();
         cloud.GetSuggestFriend();
-        gameB.StepUntil(() => cloud.isGetSuggestFriendDone, 450, "the suggestions");
+        // The server answers in real time, whatever the frames do meanwhile.
+        for (var until = DateTime.UtcNow.AddSeconds(30); !cloud.isGetSuggestFriendDone && DateTime.UtcNow < until; Thread.Sleep(5)) gameB.Frames();
+        Assert.True(cloud.isGetSuggestFriendDone);
         Assert.Equal(new[] { a }, cloud.listSuggestFriend.Select(f => f.getSocialId));
         serverB.Dispose();
     }
