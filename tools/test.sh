@@ -10,7 +10,13 @@ bash tools/setup.sh || exit 1
 dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
 
 logs=$(mktemp -d)
-trap 'rm -rf "$logs"' EXIT
+# A throwaway PostgreSQL server for the cloud database cases, on a Unix socket only; stopped however the run ends.
+cluster=$(mktemp -d)
+chmod 755 "$cluster"
+trap 'bash tools/cloud-server.sh stop "$cluster/db" >/dev/null 2>&1; rm -rf "$logs" "$cluster"' EXIT
+trap "exit 130" INT TERM
+VADURIR_CLOUD_LISTEN= VADURIR_CLOUD_PORT=54329 bash tools/cloud-server.sh init "$cluster/db" >/dev/null || exit 1
+export VADURIR_TEST_POSTGRES="Host=$cluster/db/socket;Port=54329;Username=$( [ "$(id -u)" -eq 0 ] && echo postgres || id -un )"
 status=0
 # Each job writes its own log, shown whole when the job ends, so parallel outputs never interleave.
 start() { local name=$1; shift; ( "$@" >"$logs/$name.log" 2>&1; echo $? >"$logs/$name.rc" ) & eval "pid_$name=$!"; }

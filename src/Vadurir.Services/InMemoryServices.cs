@@ -38,16 +38,17 @@ public static class InMemoryServices
         var account = new LocalGamesAccount(cloud, replies, random);
         var notifications = new NotificationLedger(area, clock);
 
+        var identity = new LocalSocialIdentity(db, area, world.Feed, replies, clock, random, profile);
         return new GameServices
         {
-            Database = db,
+            Database = world.DatabaseView?.Invoke(db) ?? db,
             RemoteConfig = new RemoteConfig(world.Root, replies, clock, remoteDefaults),
             Analytics = new MemoryAnalyticsSink(clock),
             FileStorage = new LocalFileStorage(world.Storage(profile), replies),
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
             Achievements = new FileAchievements(cloud, account, replies, clock),
-            Identity = new LocalSocialIdentity(db, area, world.Feed, replies, clock, random, profile),
+            Identity = identity,
             Friends = new LocalFriendsNetwork(db, area, replies, clock, random, profile, () => world.ProfileNames),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = scriptedAds ? new ScriptedAdService(replies) : runtime.GetService(r => new LocalAdService(r, replies, settings)),
@@ -55,7 +56,7 @@ public static class InMemoryServices
             Mail = new OutboxMail(area, replies, clock, random),
             Share = new SharedFolder(area, replies, clock, random),
             Notifications = notifications,
-            Push = new LocalPushMessaging(db, area, notifications, replies, random),
+            Push = new LocalPushMessaging(db, area, notifications, replies, random, () => identity.User.Id),
             WebPages = new BrowserPages(settings.WebAllowList, psi => { world.OpenedPages.Add(psi.ArgumentList[0]); return true; }),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
@@ -70,6 +71,9 @@ public sealed class InMemoryWorld
     private readonly Dictionary<string, MemoryFileArea> areas = new(StringComparer.Ordinal);
 
     public MemoryNodeStore Store { get; } = new();
+
+    /// <summary>What the game sees as its database in place of the memory one (a slow or a shared one), if set.</summary>
+    public Func<ICloudDatabase, ICloudDatabase>? DatabaseView { get; init; }
     public MemoryFileArea Root { get; } = new();
     public MemoryFileArea Feed { get; } = new();
     public List<string> OpenedPages { get; } = new();

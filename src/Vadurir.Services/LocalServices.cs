@@ -45,7 +45,10 @@ public static class LocalServices
         var root = new DiskFileArea(data.Root);
         var feed = new DiskFileArea(data.Shared(FeedFolder), writeBehind: true);
 
-        var db = new CloudDatabase(new LazyNodeStore(() => OpenStore(data.Shared(DatabaseFile))), replies);
+        var db = settings.UsesPostgres
+            ? new CloudDatabase(new PostgresNodeStore(PostgresNodeStore.ConnectionString(settings.CloudHost, settings.CloudPort,
+                  settings.CloudDatabaseName, settings.CloudUser, settings.CloudPassword)), replies, onWorker: true)
+            : new CloudDatabase(new LazyNodeStore(() => OpenStore(data.Shared(DatabaseFile))), replies);
         var account = new LocalGamesAccount(cloud, replies, random);
         var notifications = new NotificationLedger(profile, clock);
         IReadOnlyList<string> ListProfiles() =>
@@ -53,7 +56,9 @@ public static class LocalServices
                 ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
                 : Array.Empty<string>();
 
-        return new GameServices
+        GameServices? made = null;
+        string OwnId() => made?.Identity is { IsInitialized: true } identity ? identity.User.Id : "";
+        return made = new GameServices
         {
             Database = db,
             RemoteConfig = new RemoteConfig(root, replies, clock, remoteDefaults ?? ShippedDefaults(runtime)),
@@ -62,7 +67,8 @@ public static class LocalServices
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
             Achievements = new FileAchievements(cloud, account, replies, clock),
-            IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile),
+            IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile,
+                                                               settings.UsesPostgres ? settings.CloudUser : null),
             FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),
@@ -70,7 +76,7 @@ public static class LocalServices
             Mail = new OutboxMail(profile, replies, clock, random),
             Share = new SharedFolder(profile, replies, clock, random),
             Notifications = notifications,
-            PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random),
+            PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random, OwnId),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
             ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),

@@ -42,6 +42,19 @@ public sealed class ServiceSettings
     public double AdLoadSeconds { get; init; } = 0.5;
     public bool AdFill { get; init; } = true;
 
+    /// <summary>Where the cloud database lives: "sqlite" (a file at the data root, the default) or "postgres".</summary>
+    public string CloudDatabase { get; init; } = SqliteCloud;
+    public const string SqliteCloud = "sqlite", PostgresCloud = "postgres";
+
+    /// <summary>The PostgreSQL server of a shared cloud database; the user is this player's own role.</summary>
+    public string CloudHost { get; init; } = "localhost";
+    public int CloudPort { get; init; } = 5432;
+    public string CloudDatabaseName { get; init; } = "vadurir";
+    public string CloudUser { get; init; } = "";
+    public Secret CloudPassword { get; init; } = Secret.None;
+
+    public bool UsesPostgres => CloudDatabase == PostgresCloud;
+
     public static ServiceSettings Default { get; } = new();
 
     /// <summary>Reads the settings file (if any) under <paramref name="data"/>'s root and the environment.</summary>
@@ -75,6 +88,10 @@ public sealed class ServiceSettings
         double Number(string key, string envName, double fallback) =>
             double.TryParse(Get(key, envName), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) && d >= 0 ? d : fallback;
 
+        var kind = (Get("cloudDatabase", "VADURIR_CLOUD_DATABASE") ?? "").Trim().ToLowerInvariant();
+        if (kind is not ("" or SqliteCloud or PostgresCloud)) Log.Warn($"cloudDatabase '{kind}' is not sqlite or postgres; using sqlite");
+        int port = int.TryParse(Get("cloudPort", "VADURIR_CLOUD_PORT"), out var pn) && pn is > 0 and < 65536 ? pn : 5432;
+
         var allow = Get("webAllowList", "VADURIR_WEB_ALLOW_LIST") ?? "";
         return new ServiceSettings
         {
@@ -89,6 +106,14 @@ public sealed class ServiceSettings
             InterstitialCardSeconds = Number("interstitialCardSeconds", "VADURIR_AD_INTERSTITIAL_SECONDS", 3),
             AdLoadSeconds = Number("adLoadSeconds", "VADURIR_AD_LOAD_SECONDS", 0.5),
             AdFill = !string.Equals(Get("adFill", "VADURIR_AD_FILL"), "false", StringComparison.OrdinalIgnoreCase),
+            CloudDatabase = kind == PostgresCloud ? PostgresCloud : SqliteCloud,
+            CloudHost = NonEmpty(Get("cloudHost", "VADURIR_CLOUD_HOST"), "localhost"),
+            CloudPort = port,
+            CloudDatabaseName = NonEmpty(Get("cloudDatabaseName", "VADURIR_CLOUD_NAME"), "vadurir"),
+            CloudUser = Get("cloudUser", "VADURIR_CLOUD_USER") ?? "",
+            CloudPassword = new Secret(Get("cloudPassword", "VADURIR_CLOUD_PASSWORD")),
         };
     }
+
+    private static string NonEmpty(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value.Trim();
 }

@@ -14,20 +14,84 @@ public static class NodeTree
         error = "";
         if (value.ValueKind == JsonValueKind.Object)
         {
-            bool any = false;
-            foreach (var p in value.EnumerateObject())
+            var members = LastMembers(value);
+            foreach (var (name, member) in members)
             {
-                any = true;
-                if (!IsValidValueKey(p.Name)) { error = "a key in the value holds a character a path cannot carry"; return false; }
-                if (p.Value.ValueKind == JsonValueKind.Null) continue;
-                if (!TryDecompose(path + "/" + p.Name, p.Value, into, out error)) return false;
+                if (!IsValidValueKey(name)) { error = "a key in the value holds a character a path cannot carry"; return false; }
+                if (member.ValueKind == JsonValueKind.Null) continue;
+                if (!TryDecompose(path + "/" + name, member, into, out error)) return false;
             }
-            if (!any) into.Add(new Leaf(path, "{}"));
+            if (members.Count == 0) into.Add(new Leaf(path, "{}"));
             return true;
         }
         if (value.ValueKind == JsonValueKind.Null) return true;
-        into.Add(new Leaf(path, value.GetRawText()));
+        into.Add(new Leaf(path, value.ValueKind == JsonValueKind.Array ? Canonical(value) : value.GetRawText()));
         return true;
+    }
+
+    /// <summary>True when a text or a member name anywhere in <paramref name="value"/> holds U+0000.</summary>
+    public static bool HoldsNul(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String: return value.GetString()!.Contains('\0');
+            case JsonValueKind.Array:
+                foreach (var e in value.EnumerateArray()) if (HoldsNul(e)) return true;
+                return false;
+            case JsonValueKind.Object:
+                foreach (var p in value.EnumerateObject()) if (p.Name.Contains('\0') || HoldsNul(p.Value)) return true;
+                return false;
+            default: return false;
+        }
+    }
+
+    // Of members with one name the last one counts, as every backend reads them.
+    private static List<(string Name, JsonElement Value)> LastMembers(JsonElement obj)
+    {
+        var list = new List<(string, JsonElement)>();
+        var at = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (at.TryGetValue(p.Name, out int i)) list[i] = (p.Name, p.Value);
+            else
+            {
+                at[p.Name] = list.Count;
+                list.Add((p.Name, p.Value));
+            }
+        }
+        return list;
+    }
+
+    private static string Canonical(JsonElement value)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            WriteCanonical(w, value);
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    private static void WriteCanonical(Utf8JsonWriter w, JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                w.WriteStartObject();
+                foreach (var (name, member) in LastMembers(value))
+                {
+                    w.WritePropertyName(name);
+                    WriteCanonical(w, member);
+                }
+                w.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                w.WriteStartArray();
+                foreach (var e in value.EnumerateArray()) WriteCanonical(w, e);
+                w.WriteEndArray();
+                break;
+            default:
+                w.WriteRawValue(value.GetRawText(), skipInputValidation: true);
+                break;
+        }
     }
 
     /// <summary>Keys written inside values: not empty, and none of the characters that separate or query paths.</summary>

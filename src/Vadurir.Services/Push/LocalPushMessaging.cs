@@ -9,7 +9,8 @@ namespace Vadurir.Services.Push;
 /// <summary>
 /// Cloud messaging among the local profiles. The token is kept in the profile's "push.json"; delivering plays
 /// the part of the sending service: every request under "notification_requests" addressed to this token becomes
-/// a shown notification and is removed.
+/// a shown notification and is removed, and so is every notice under "notification_requests/&lt;own id&gt;", the
+/// form the game writes now that tokens stay private.
 /// </summary>
 public sealed class LocalPushMessaging : IPushMessaging
 {
@@ -25,8 +26,13 @@ public sealed class LocalPushMessaging : IPushMessaging
     private readonly IRandomSource random;
     private int nextId = FirstNotificationId;
 
-    public LocalPushMessaging(CloudDatabase db, IFileArea area, ILocalNotifications notifications, Replies replies, IRandomSource random)
+    private readonly Func<string>? ownerId;
+
+    /// <param name="ownerId">The player's id in the database, whose own notices this delivers.</param>
+    public LocalPushMessaging(CloudDatabase db, IFileArea area, ILocalNotifications notifications, Replies replies, IRandomSource random,
+                              Func<string>? ownerId = null)
     {
+        this.ownerId = ownerId;
         this.db = db;
         this.area = area;
         this.notifications = notifications;
@@ -71,6 +77,17 @@ public sealed class LocalPushMessaging : IPushMessaging
                     db.RemoveNow(CloudPath.Join(RequestsNode, c.Key));
                     count++;
                 }
+        }
+        if (ownerId?.Invoke() is { } owner && CloudPath.IsValidSegment(owner))
+        {
+            var own = CloudPath.Join(RequestsNode, owner);
+            var mine = db.ChildrenNow(own, CloudDatabase.MaxChildren);
+            if (mine.Succeeded && mine.Children.Count > 0)
+            {
+                foreach (var c in mine.Children)
+                    if (Json.Object(c.Json) is { } d) { notifications.Schedule(nextId++, Title, d.Text("message"), TimeSpan.Zero); count++; }
+                db.RemoveNow(own);
+            }
         }
         replies.Send(delivered, count);
     }

@@ -33,9 +33,13 @@ public sealed class LocalSocialIdentity : ISocialIdentity
     private readonly IRandomSource random;
     private readonly string profile;
     private Dictionary<string, object?> record = new();
+    private readonly string? serverUserId;
 
-    public LocalSocialIdentity(CloudDatabase db, IFileArea profileArea, IFileArea pictures, Replies replies, IClock clock, IRandomSource random, string profile)
+    /// <param name="serverUserId">On a shared server the player's role, which is then its user id.</param>
+    public LocalSocialIdentity(CloudDatabase db, IFileArea profileArea, IFileArea pictures, Replies replies, IClock clock, IRandomSource random, string profile,
+                               string? serverUserId = null)
     {
+        this.serverUserId = CloudPath.IsValidSegment(serverUserId) ? serverUserId : null;
         this.db = db;
         this.profileArea = profileArea;
         this.pictures = pictures;
@@ -60,8 +64,8 @@ public sealed class LocalSocialIdentity : ISocialIdentity
 
     private bool Initialize()
     {
-        string? id = null;
-        if (Json.Object(profileArea.ReadText(IdentityFile)) is { } file && CloudPath.IsValidSegment(file.Text("userId"))) id = file.Text("userId");
+        string? id = serverUserId;
+        if (id is null && Json.Object(profileArea.ReadText(IdentityFile)) is { } file && CloudPath.IsValidSegment(file.Text("userId"))) id = file.Text("userId");
         if (id is null)
         {
             id = Ids.New(random, 'u');

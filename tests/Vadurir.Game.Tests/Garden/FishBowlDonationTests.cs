@@ -19,11 +19,8 @@ public class FishBowlDonationTests
 
     private static GardenRig Open(GameHost host, string? socialId = Me)
     {
-        var rig = FoodRig.Open(host, 50, 1, d =>
-        {
-            d.getSocialId = socialId;
-            d.listFriendId = new() { Friend };
-        });
+        Vadurir.Core.Run.GameRun.Of(host.Runtime).Get<FirebaseManager>().IdOverride = socialId ?? "";
+        var rig = FoodRig.Open(host, 50, 1, d => d.listFriendId = new() { Friend });
         host.Frames(3);
         return rig;
     }
@@ -70,7 +67,7 @@ public class FishBowlDonationTests
 
         // Back in the world later, signed out: the bowl comes back from the saved game, and only once.
         rig.Leave();
-        rig.Data.getSocialId = null;
+        Vadurir.Core.Run.GameRun.Of(host.Runtime).Get<FirebaseManager>().IdOverride = "";
         rig.OpenScene(0);
         host.Frames(3);
         Assert.Single(FoodRig.GroundBowls(rig));

@@ -53,6 +53,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
         }
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
+        World = new Vadurir.Services.InMemoryWorld { DatabaseView = options.DatabaseView };
         Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, Vadurir.Services.LocalServices.ShippedDefaults(Runtime), world: World, scriptedAds: true);
         GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device", ShowEditor = options.ShowEditor });
         Locators.Add(UiLocator);
@@ -84,7 +85,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
     public Vadurir.Services.GameServices Services { get; private set; } = null!;
 
     /// <summary>The memory behind the services (pages opened, profiles, the database).</summary>
-    public Vadurir.Services.InMemoryWorld World { get; } = new();
+    public Vadurir.Services.InMemoryWorld World { get; }
     public RecordingMail Mail { get; } = new();
     /// <summary>What this run logged (its own capture; other runs and threads never write here).</summary>
     public List<(LogLevel level, string line)> LogLines => Logged.Lines;

@@ -24,6 +24,9 @@ public sealed class GameHostOptions
     /// <summary>The services' settings; none gives the defaults.</summary>
     public Vadurir.Services.ServiceSettings? ServiceSettings { get; init; }
 
+    /// <summary>The database the game sees in place of the world's memory one (a slow one, a shared server), if set.</summary>
+    public Func<Vadurir.Services.Database.ICloudDatabase, Vadurir.Services.Database.ICloudDatabase>? DatabaseView { get; init; }
+
     /// <summary>False builds the runtime and registers the game without loading the boot scene.</summary>
     public bool Boot { get; init; } = true;
 

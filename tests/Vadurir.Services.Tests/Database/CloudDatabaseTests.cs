@@ -8,19 +8,31 @@ public sealed class CloudDatabaseTests : IDisposable
     private readonly TempFolder temp = new();
     private readonly List<IDisposable> owned = new();
 
-    public static TheoryData<string> Stores => new() { "memory", "sqlite" };
+    public static TheoryData<string> Stores => new() { "memory", "sqlite", "postgres" };
 
     private CloudDatabase Make(string kind)
     {
-        INodeStore store = kind == "sqlite" ? new SqliteNodeStore(Path.Combine(temp.Path, "db.sqlite")) : new MemoryNodeStore();
-        var db = new CloudDatabase(store, host.Replies);
+        INodeStore store = kind switch
+        {
+            "sqlite" => new SqliteNodeStore(Path.Combine(temp.Path, "db.sqlite")),
+            "postgres" => new PostgresNodeStore(Cluster().OwnerConnection),
+            _ => new MemoryNodeStore(),
+        };
+        var db = new CloudDatabase(store, host.Replies, onWorker: kind == "postgres");
         owned.Add(db);
         return db;
     }
 
+    private PostgresTestCluster Cluster()
+    {
+        var c = new PostgresTestCluster();
+        owned.Add(c);
+        return c;
+    }
+
     public void Dispose()
     {
-        foreach (var d in owned) d.Dispose();
+        for (int i = owned.Count - 1; i >= 0; i--) owned[i].Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         temp.Dispose();
     }
@@ -31,7 +43,8 @@ public sealed class CloudDatabaseTests : IDisposable
         bool got = false;
         call(r => { result = r; got = true; });
         Assert.False(got); // answers never arrive inside the call
-        host.Step();
+        // A server's answer comes from the worker; the frames go on meanwhile.
+        for (var until = DateTime.UtcNow.AddSeconds(5); !got && DateTime.UtcNow < until; Thread.Sleep(got ? 0 : 5)) host.Step();
         Assert.True(got);
         return result!;
     }
@@ -126,6 +139,18 @@ public sealed class CloudDatabaseTests : IDisposable
         Assert.False(Await<DbWriteResult>(r => db.Remove(path, r)).Succeeded);
         Assert.Equal("1", db.ReadNow("review/a").Json);
         Assert.Throws<ArgumentException>(() => CloudPath.Join("review", path));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void Every_backend_refuses_nul_and_keeps_the_last_duplicate_member(string kind)
+    {
+        var db = Make(kind);
+        Assert.False(db.WriteNow("n", """{"a":"x\u0000y"}""").Succeeded);
+        Assert.False(db.WriteNow("n", """[{"a\u0000":1}]""").Succeeded);
+        Assert.False(db.ReadNow("n").Exists);
+
+        Assert.True(db.WriteNow("d", """{"a":1,"b":{"c":1},"a":2,"b":"t","l":[{"k":1,"k":3}]}""").Succeeded);
+        Assert.Equal(Canon("""{"a":2,"b":"t","l":[{"k":3}]}"""), Canon(db.ReadNow("d").Json));
     }
 
     [Theory]

@@ -170,4 +170,18 @@ public sealed class SocialTests
         Assert.Equal(0, Await<int>(r => mia.Push.DeliverPending(r)));
         Assert.Single(Await<Vadurir.Services.Database.DbChildrenResult>(r => mia.Database.Children("notification_requests", r)).Children);
     }
+
+    [Fact]
+    public void Notices_under_the_players_own_node_are_shown_once_and_cleared()
+    {
+        var me = mia.Identity.User.Id;
+        leo.Database.Write($"notification_requests/{me}/0123456789ab", $$"""{"username":"{{me}}","message":"Leo has visited your garden"}""");
+        leo.Database.Write("notification_requests/someone-else/0123456789ab", """{"username":"someone-else","message":"x"}""");
+        host.Step();
+
+        Assert.Equal(1, Await<int>(r => mia.Push.DeliverPending(r)));
+        Assert.Equal(new[] { "Leo has visited your garden" }, mia.Notifications.Shown.Select(n => n.Text));
+        Assert.Equal(0, Await<int>(r => mia.Push.DeliverPending(r)));
+        Assert.Equal(new[] { "someone-else" }, Await<Vadurir.Services.Database.DbChildrenResult>(r => mia.Database.Children("notification_requests", r)).Children.Select(c => c.Key));
+    }
 }

@@ -47,8 +47,9 @@ public sealed partial class AppManager
         AnalyticManager.Instance.SetSessionAcount("", "");
         // The bowls lying in the garden go into the saved game before it is written.
         if (GameUtils.IsInSimulationScene()) Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance?.clearAndSaveFishBowl();
-        // The cloud profile and the achievements join here with their subsystems.
+        // The achievements join here with their subsystem.
         PlayerData.Save();
+        Vadurir.Social.FirebaseManager.Instance.SavePlayerDataGetsocial();
         if (!GameSetting.Instance.AllowPush) return;
         LocalNotification.SendHungryNotification(HungryNotificationDelay(player));
         if (BusNotificationDelay(player, GameUtils.getCurrentTimeSecond(), GameModel.Instance.TIME_REFRESH_MODE) is { } bus)
