@@ -38,6 +38,7 @@ public static class InMemoryServices
         var account = new LocalGamesAccount(cloud, replies, random);
         var notifications = new NotificationLedger(area, clock);
 
+        var shortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret);
         return new GameServices
         {
             Database = db,
@@ -58,7 +59,8 @@ public static class InMemoryServices
             Push = new LocalPushMessaging(db, area, notifications, replies, random),
             WebPages = new BrowserPages(settings.WebAllowList, psi => { world.OpenedPages.Add(psi.ArgumentList[0]); return true; }),
             Device = new WindowDevice(runtime.Window),
-            ShortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            ShortMessages = shortMessages,
+            Posting = new LocalPostingClient(shortMessages, replies, random),
             Settings = settings,
         };
     }

@@ -53,6 +53,7 @@ public static class LocalServices
                 ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
                 : Array.Empty<string>();
 
+        var shortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret);
         return new GameServices
         {
             Database = db,
@@ -73,7 +74,8 @@ public static class LocalServices
             PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
-            ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            ShortMessages = shortMessages,
+            Posting = new LocalPostingClient(shortMessages, replies, random),
             Settings = settings,
             Owned = db,
             FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },
