@@ -59,9 +59,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         btn.Interactable = false;
         Garden?.clearAndSaveFishBowl();
         Sound();
-        // The e-card scene is not built yet: the button comes back instead of the scene change.
-        GardenStandIns.Call("AppManager.LoadScene " + GameConsts.DEFAULT_SCENE_ECARDS_NAME);
-        btn.Interactable = true;
+        AppManager.Instance?.LoadScene(GameConsts.DEFAULT_SCENE_ECARDS_NAME);
     }
 
     public void OnTouchCoinShopButton() => OpenMoneyShop(OpenShopTo.Coin);
