@@ -20,7 +20,7 @@ public sealed class ZeveraWebview : Behaviour
 {
     public const string CardName = "TwitterAuthorisation";
     public const string TitleText = "Sign in to post";
-    public const string BodyText = "Vadurir would like to post on your behalf.\nIt will never see your password.";
+    public const string BodyText = "Vadurir would like to post for you.\nIt will never see your password.";
     public const string AllowText = "Authorize app";
     public const string CancelText = "Cancel";
 
