@@ -59,7 +59,8 @@ public sealed class UI_SimulationDelegate : Behaviour
         btn.Interactable = false;
         Garden?.clearAndSaveFishBowl();
         Sound();
-        AppManager.Instance?.LoadScene(GameConsts.DEFAULT_SCENE_ECARDS_NAME);
+        if (AppManager.Instance is { } app) app.LoadScene(GameConsts.DEFAULT_SCENE_ECARDS_NAME);
+        else btn.Interactable = true;
     }
 
     public void OnTouchCoinShopButton() => OpenMoneyShop(OpenShopTo.Coin);
