@@ -75,6 +75,7 @@ public static class GameBootstrap
         DialogTemplates.Register(runtime);
         UI.Dialogs.Options.OptionsTemplates.Register(runtime);
         Vadurir.Garden.Controller.GardenScenes.Register(runtime);
+        Social.ECards.ECardsScene.Register(runtime);
         Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
         Match3.Levels.PowerUpShopTemplates.Register(runtime);
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);

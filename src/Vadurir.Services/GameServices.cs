@@ -46,6 +46,7 @@ public sealed class GameServices : IDisposable
     public required IWebPages WebPages { get; init; }
     public required IDevice Device { get; init; }
     public required IShortMessages ShortMessages { get; init; }
+    public required IPostingClient Posting { get; init; }
     public required ServiceSettings Settings { get; init; }
 
     internal IDisposable? Owned { get; init; }

@@ -39,6 +39,7 @@ public static class InMemoryServices
         var notifications = new NotificationLedger(area, clock);
 
         var identity = new LocalSocialIdentity(db, area, world.Feed, replies, clock, random, profile);
+        var shortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret);
         return new GameServices
         {
             Database = world.DatabaseView?.Invoke(db) ?? db,
@@ -59,7 +60,8 @@ public static class InMemoryServices
             Push = new LocalPushMessaging(db, area, notifications, replies, random, () => identity.User.Id),
             WebPages = new BrowserPages(settings.WebAllowList, psi => { world.OpenedPages.Add(psi.ArgumentList[0]); return true; }),
             Device = new WindowDevice(runtime.Window),
-            ShortMessages = new ShortMessageLog(area, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            ShortMessages = shortMessages,
+            Posting = new LocalPostingClient(shortMessages, replies, random),
             Settings = settings,
         };
     }

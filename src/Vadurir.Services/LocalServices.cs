@@ -56,6 +56,7 @@ public static class LocalServices
                 ? Directory.GetDirectories(data.Root).Select(Path.GetFileName).Where(DataFolder.IsValidProfile).Select(n => n!).OrderBy(n => n, StringComparer.Ordinal).ToList()
                 : Array.Empty<string>();
 
+        var shortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret);
         GameServices? made = null;
         string OwnId() => made?.Identity is { IsInitialized: true } identity ? identity.User.Id : "";
         return made = new GameServices
@@ -79,7 +80,8 @@ public static class LocalServices
             PushOnFirstUse = () => new LocalPushMessaging(db, profile, notifications, replies, random, OwnId),
             WebPages = new BrowserPages(settings.WebAllowList),
             Device = new WindowDevice(runtime.Window),
-            ShortMessages = new ShortMessageLog(profile, replies, clock, settings.ShortMessageConsumerKey, settings.ShortMessageConsumerSecret),
+            ShortMessages = shortMessages,
+            Posting = new LocalPostingClient(shortMessages, replies, random),
             Settings = settings,
             Owned = db,
             FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },

@@ -1,6 +1,4 @@
-using Vadurir.Core.Platform;
 using Vadurir.Core.Run;
-using Vadurir.Services.CloudSaves;
 using Vadurir.Engine.Core;
 
 namespace Vadurir.Social;
@@ -12,8 +10,8 @@ public sealed partial class AndroidSync
     public const string KEY_ID_PLAYER = "IDPlayer";
 
     /// <summary>
-    /// Sign-in to the games service and the first read of the cloud saved game. The outcome is two flags the
-    /// caller polls and may clear for another try; the bytes read go into <see cref="dataSave"/>.
+    /// Sign-in to the games service, the first read of the cloud saved game and the account check. The outcome is
+    /// flags the caller polls and may clear for another try; the bytes read go into <see cref="dataSave"/>.
     /// </summary>
     public static class AndroidService
     {
@@ -22,10 +20,10 @@ public sealed partial class AndroidSync
         {
             public bool IsSuccess;
             public bool IsFailed;
-            public bool Loaded;
+            public bool IsCompleteCheck;
         }
 
-        private static State Current => GameRun.Current.Get<State>();
+        internal static State Current => GameRun.Current.Get<State>();
 
         public static bool IsSuccess
         {
@@ -39,56 +37,61 @@ public sealed partial class AndroidSync
             set => Current.IsFailed = value;
         }
 
-        /// <summary>Signs in when needed, then reads "SaveOnCloud" unless this run read it already.</summary>
-        public static void Login()
+        /// <summary><see cref="CheckForLogin"/> has finished; its caller clears it.</summary>
+        public static bool IsCompleteCheck
         {
-            var state = Current;
-            var sync = Instance;
-            if (sync is null)
+            get => Current.IsCompleteCheck;
+            set => Current.IsCompleteCheck = value;
+        }
+
+        /// <summary>Signs in when needed, then reads "SaveOnCloud" unless this device read it already.</summary>
+        public static void Login() => Init();
+
+        public static void Init()
+        {
+            if (Instance is not { } sync)
             {
                 Log.Warn("Cloud sync is not available in this run");
-                state.IsFailed = true;
+                Current.IsFailed = true;
                 return;
             }
-            var services = GamePlatform.Current.Services;
-            services.GamesAccount.SignIn(signedIn =>
+            sync.Init();
+        }
+
+        /// <summary>
+        /// Whether the signed-in account is the one this device last loaded: <see cref="IsSuccess"/> true for the same
+        /// account or no sign-in, false for another account (whose id is stored); ends with <see cref="IsCompleteCheck"/>.
+        /// </summary>
+        public static void CheckForLogin()
+        {
+            var state = Current;
+            if (Account.IsSignedIn)
             {
-                if (!signedIn)
+                Compare(state);
+                return;
+            }
+            Account.SignIn(signedIn =>
+            {
+                if (signedIn) Compare(state);
+                else
                 {
-                    state.IsFailed = true;
-                    return;
+                    state.IsSuccess = true;
+                    state.IsCompleteCheck = true;
                 }
-                if (state.Loaded)
-                {
-                    Succeed(state, sync, sync.dataSave);
-                    return;
-                }
-                services.CloudSaves.Open(SlotName, open =>
-                {
-                    if (open.Status != SavedGameStatus.Ok || open.Handle is null)
-                    {
-                        state.IsFailed = true;
-                        return;
-                    }
-                    services.CloudSaves.Read(open.Handle, read =>
-                    {
-                        if (read.Status != SavedGameStatus.Ok) state.IsFailed = true;
-                        else Succeed(state, sync, read.Data ?? Array.Empty<byte>());
-                    });
-                });
             });
         }
 
-        private static void Succeed(State state, AndroidSync sync, byte[] data)
+        private static void Compare(State state)
         {
-            state.Loaded = true;
-            sync.dataSave = data;
-            var prefs = sync.Runtime.Preferences;
-            prefs.SetInt(KEY_FIRST_TIME_TO_LOGIN, 1);
-            prefs.SetInt(KEY_HAS_USE_CAT_PAW, 1);
-            prefs.SetString(KEY_ID_PLAYER, GamePlatform.Current.Services.GamesAccount.PlayerId);
-            prefs.Save();
-            state.IsSuccess = true;
+            var prefs = EngineRuntime.Current.Preferences;
+            var id = Account.PlayerId;
+            state.IsSuccess = id == prefs.GetString(KEY_ID_PLAYER);
+            if (!state.IsSuccess)
+            {
+                prefs.SetString(KEY_ID_PLAYER, id);
+                prefs.Save();
+            }
+            state.IsCompleteCheck = true;
         }
     }
 }

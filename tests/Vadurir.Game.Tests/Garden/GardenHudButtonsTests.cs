@@ -525,14 +525,13 @@ public class GardenHudButtonsTests
     }
 
     [Fact]
-    public void The_e_card_button_comes_back_while_the_e_card_scene_does_not_exist()
+    public void The_e_card_button_keeps_the_bowls_and_opens_the_e_card_scene()
     {
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
-        var button = rig.Garden.warehouseUI!.GetComponent<Button>()!;
-        UI_SimulationDelegate.Instance!.OnTouchECards(button);
-        Assert.True(button.Interactable);
-        Assert.Equal(new[] { "clearAndSaveFishBowl", "AppManager.LoadScene State_eCards" }, rig.Trace);
+        host.Tap("ECards");
+        Assert.Equal(new[] { "clearAndSaveFishBowl" }, rig.Trace);
+        host.StepUntil(() => host.ActiveScene == GameConsts.DEFAULT_SCENE_ECARDS_NAME, 300, "the e-card scene");
     }
 
     [Fact]

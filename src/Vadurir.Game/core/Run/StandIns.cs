@@ -29,7 +29,6 @@ public static class StandIns
     public static readonly StandIn EventPoster = StandIn.Declare(Subsystems.LiveOps, "OpenDialogEventPoster", "the event poster dialog is not built");
     public static readonly StandIn WhatsNew = StandIn.Declare(Subsystems.Garden, "WhatNewController", "the what's-new board is not built: it ends at once");
     public static readonly StandIn MissionCamera = StandIn.Declare(Subsystems.Missions, "TriggerMissionCamera", "the photo missions are not built: a photo taken only logs");
-    public static readonly StandIn ECards = StandIn.Declare(Subsystems.Scenes, "AppManager", "the e-card scene is not built: its button comes back instead");
     public static readonly StandIn UnblockSign = StandIn.Declare(Subsystems.Garden, "DialogUnblockGardenBehaviour", "the locked garden's sign only logs being shown");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");

@@ -57,6 +57,7 @@ public partial class PlayerData
         var current = Current;
         if (current is null) return false;
         if (GamePlatform.CurrentOrNull is { DiscardSaves: true }) return true;
+        CountPlayedTime(current);
         string text;
         try { text = current.ToJson(); }
         catch (Exception e)
@@ -75,6 +76,22 @@ public partial class PlayerData
         else Prefs.DeleteKey(KeySaveError);
         BackupSaveFile(text);
         return written;
+    }
+
+    private sealed class PlayedTime
+    {
+        public double Counted;
+    }
+
+    // Whole seconds of this run not yet counted go into the record; the fraction waits for the next save.
+    private static void CountPlayedTime(PlayerData data)
+    {
+        var counted = GameRun.Current.Get<PlayedTime>();
+        long whole = (long)Math.Floor(EngineRuntime.Current.Time.RealtimeSinceStartup - counted.Counted);
+        if (whole <= 0) return;
+        counted.Counted += whole;
+        long before = Math.Max(0, data.playedSeconds);
+        data.playedSeconds = before > long.MaxValue - whole ? long.MaxValue : before + whole;
     }
 
     private static bool TryWrite(Func<string> path, string text)

@@ -127,6 +127,8 @@ public partial class PlayerData
     public List<bool>? IsReceiveGift;
     public int numberEventGiftCollected;
     public int InviteMissionTarget = 1;
+    /// <summary>Seconds played in all, over every session; the cloud copy with more wins a conflict.</summary>
+    public long playedSeconds;
 
     /// <summary>The mission progress kinds, each at 0, in their fixed order.</summary>
     public static readonly string[] ItemProcessKinds =

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
 using Vadurir.Art.UI;
+using Vadurir.Social.ECards;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
 using P = Vadurir.Engine.UI.UiPalette;
@@ -53,6 +54,7 @@ public static class GardenHud
     public static Refs Build(EngineRuntime runtime, Action<int> moveToScreen)
     {
         HudArt.Register(runtime.Sprites);
+        ECardArt.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Panel)) UiSkin.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var r = new Refs();
@@ -161,7 +163,7 @@ public static class GardenHud
 
     private static void RightMenu(UiNode hud, Refs r)
     {
-        hud.Child("Menu", m => m.Anchor(UiAnchor.TopRight).At(-16, -112).Size(ButtonSize, 3 * ButtonSize + 2 * 14)
+        hud.Child("Menu", m => m.Anchor(UiAnchor.TopRight).At(-16, -112).Size(ButtonSize, 4 * ButtonSize + 3 * 14)
             .Do(x => r.panelMenu = x.GameObject)
             .Child("Options", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, 0), P.Blue, HudArt.Gear).Do(x => On(x, r, d => d.OnTouchOptionButton())))
             .Child("Mail", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -(ButtonSize + 14)), P.Lilac, HudArt.Mail)
@@ -171,7 +173,9 @@ public static class GardenHud
                 .Do(x => On(x, r, d => d.OnTouchCatbook()))
                 .Child("Status", s => s.Anchor(UiAnchor.Bottom).At(0, -18).Size(92, 32).Image(HudArt.Pill, raycast: false)
                     .Child("Text", t => t.Stretch(4, 2, 4, 2).Label("", 20, Ink, font: FontStyles.PoesenOne).Do(x => r.catbookStatus = x.Get<UiText>()))
-                    .Active(false))));
+                    .Active(false)))
+            .Child("ECards", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -3 * (ButtonSize + 14)), P.Orange, ECardArt.HudIcon)
+                .Do(x => x.Get<Button>().OnClick.AddListener(() => r.Delegate.OnTouchECards(x.Get<Button>())))));
     }
 
     private static void Bottom(UiNode hud, Refs r)

@@ -59,9 +59,8 @@ public sealed class UI_SimulationDelegate : Behaviour
         btn.Interactable = false;
         Garden?.clearAndSaveFishBowl();
         Sound();
-        // The e-card scene is not built yet: the button comes back instead of the scene change.
-        GardenStandIns.Call("AppManager.LoadScene " + GameConsts.DEFAULT_SCENE_ECARDS_NAME);
-        btn.Interactable = true;
+        if (AppManager.Instance is { } app) app.LoadScene(GameConsts.DEFAULT_SCENE_ECARDS_NAME);
+        else btn.Interactable = true;
     }
 
     public void OnTouchCoinShopButton() => OpenMoneyShop(OpenShopTo.Coin);
