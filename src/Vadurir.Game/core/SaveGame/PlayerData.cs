@@ -127,6 +127,8 @@ public partial class PlayerData
     public List<bool>? IsReceiveGift;
     public int numberEventGiftCollected;
     public int InviteMissionTarget = 1;
+    /// <summary>Order ids of the store purchases already granted; older saves load it empty.</summary>
+    public List<string>? storeOrderIds = new();
 
     /// <summary>The mission progress kinds, each at 0, in their fixed order.</summary>
     public static readonly string[] ItemProcessKinds =
