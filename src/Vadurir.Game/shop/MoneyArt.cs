@@ -28,7 +28,7 @@ public static class MoneyArt
     public static void Ensure(SpriteRegistry sprites)
     {
         if (sprites.Contains(Play)) return;
-        sprites.Register(CoinPacks[0], W, H, p => CoinHeap(p, 3));
+        sprites.Register(CoinPacks[0], W, H, p => CoinHeap(p, 3, 0.85f));
         sprites.Register(CoinPacks[1], W, H, p => { Bag(p, Cloth); CoinHeap(p, 2, 0.8f, 96); });
         sprites.Register(CoinPacks[2], W, H, p => { Chest(p); CoinHeap(p, 3, 0.7f, 60); });
         sprites.Register(CoinPacks[3], W, H, p => { CoinHeap(p, 2, 0.85f); PlayBadge(p, 124, 36, 22); });

@@ -46,6 +46,8 @@ public sealed class LocalStore : StoreBase, IScreenLayer, IPointerLayer
         "LOCAL." + runtime.Clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture) + "." +
         runtime.Random.Range(0, int.MaxValue).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
 
+    protected override DateTime Now => runtime.Clock.UtcNow;
+
     public void PressBuy() => Close(StoreOutcome.Purchased);
     public void PressCancel() => Close(StoreOutcome.Cancelled);
 

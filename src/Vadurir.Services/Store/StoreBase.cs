@@ -47,6 +47,8 @@ public abstract class StoreBase : IStore
 
     protected abstract string NewOrderId();
 
+    protected virtual DateTime Now => DateTime.UtcNow;
+
     /// <summary>Ends the waiting purchase: a paid one is written to the receipts first; <paramref name="reply"/> false drops the answer (the game stopped).</summary>
     protected void Answer(StoreOutcome outcome, string reason = "", bool reply = true)
     {
@@ -58,7 +60,7 @@ public abstract class StoreBase : IStore
         {
             string id;
             do id = NewOrderId(); while (Book.Contains(id));
-            order = new StoreOrder(id, p.Product.Id, DateTime.UtcNow);
+            order = new StoreOrder(id, p.Product.Id, Now);
             Book.Add(order);
         }
         if (reply) replies.Send(p.Done, new StoreAnswer(outcome, order, reason));
