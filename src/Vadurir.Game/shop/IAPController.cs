@@ -24,7 +24,6 @@ public static partial class IAPController
     private sealed class Marker
     {
         public string Source = "", PowerUp = "";
-        public bool Asking;
     }
 
     private static Marker Current => GameRun.Current.Slot<Marker>().Value ??= new Marker();
@@ -45,7 +44,7 @@ public static partial class IAPController
     public static string GetIAPPowerUpName() => Current.PowerUp;
 
     /// <summary>True while a purchase waits for the store's answer.</summary>
-    public static bool IsBuying => Current.Asking || Store?.IsBusy == true;
+    public static bool IsBuying => Store?.IsBusy == true;
 
     /// <summary>The store product of pack 0 to 2, or null.</summary>
     public static StoreProduct? Product(int pack)
@@ -69,25 +68,14 @@ public static partial class IAPController
     {
         var store = Store;
         var product = Product(pack);
-        var m = Current;
         if (store is null || product is null)
         {
             Log.Warn($"No store product for diamond pack {pack}");
             granted?.Invoke(0);
             return;
         }
-        if (m.Asking)
-        {
-            Log.Info("A diamond purchase is already waiting for the store: busy");
-            granted?.Invoke(0);
-            return;
-        }
-        m.Asking = true;
-        store.Purchase(product.Id, answer =>
-        {
-            m.Asking = false;
-            granted?.Invoke(OnAnswer(store, product, answer, flyFrom));
-        });
+        // A second request while one waits is answered "busy" by the store itself.
+        store.Purchase(product.Id, answer => granted?.Invoke(OnAnswer(store, product, answer, flyFrom)));
     }
 
     private static int OnAnswer(IStore store, StoreProduct asked, StoreAnswer? answer, System.Numerics.Vector3? flyFrom)
@@ -119,7 +107,7 @@ public static partial class IAPController
     public static int GrantUnfinished()
     {
         var store = Store;
-        if (store is null || PlayerData.Current is null || Current.Asking || store.IsBusy) return 0;
+        if (store is null || PlayerData.Current is null || store.IsBusy) return 0;
         int total = 0;
         foreach (var order in store.Unfinished) total += Grant(store, order, null);
         return total;
