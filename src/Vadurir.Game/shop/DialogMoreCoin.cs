@@ -24,7 +24,8 @@ public sealed class DialogMoreCoin : Dialog
         this.CloseAction = CloseAction;
         string price = DiamondCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Write(UIDescription, Format(t.BUY_CONFIRM_DESC_DIAMONDS, packname ?? "", price));
-        Write(UITitle, t.TEXT_DIALOG_EXIT_TITLE);
+        // The confirmation's own title: the exit title reads "Leave the level?" over a purchase.
+        Write(UITitle, string.IsNullOrEmpty(t.BUY_CONFIRM_TITLE) ? t.TEXT_DIALOG_EXIT_TITLE : t.BUY_CONFIRM_TITLE);
         Write(UIPrice, price);
         UIPriceIcon?.SetActive(true);
         Show();
