@@ -9,6 +9,7 @@ using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
+using Vadurir.Services.Store;
 
 namespace Vadurir.Services;
 
@@ -38,6 +39,7 @@ public sealed class GameServices : IDisposable
     internal Func<IPushMessaging> PushOnFirstUse { init => push = new(value); }
     public required Avatars Avatars { get; init; }
     public required IAdService Ads { get; init; }
+    public required IStore Store { get; init; }
     public required INativeAlerts Alerts { get; init; }
     public required IMailComposer Mail { get; init; }
     public required IShareSheet Share { get; init; }

@@ -9,6 +9,7 @@ using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
+using Vadurir.Services.Store;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Storage;
 
@@ -18,13 +19,14 @@ namespace Vadurir.Services;
 /// The services for tests: the same behaviour as the local ones over memory (database, files), with the
 /// sponsor cards and alerts drawn by the runtime and the web opener recording instead of starting a browser.
 /// Tests reach the stores through the <see cref="InMemoryWorld"/>; <c>scriptedAds</c> swaps the sponsor cards
-/// for a <see cref="ScriptedAdService"/> that answers at once.
+/// for a <see cref="ScriptedAdService"/> that answers at once, and the store card for a <see cref="ScriptedStore"/> unless
+/// <c>scriptedStore</c> says otherwise.
 /// </summary>
 public static class InMemoryServices
 {
     public static GameServices Create(EngineRuntime runtime, ServiceSettings? settings = null,
                                       IReadOnlyDictionary<string, string>? remoteDefaults = null, string profile = DataFolder.DefaultProfile,
-                                      InMemoryWorld? world = null, bool scriptedAds = false)
+                                      InMemoryWorld? world = null, bool scriptedAds = false, bool? scriptedStore = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         settings ??= ServiceSettings.Default;
@@ -53,6 +55,7 @@ public static class InMemoryServices
             Friends = new LocalFriendsNetwork(db, area, replies, clock, random, profile, () => world.ProfileNames),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = scriptedAds ? new ScriptedAdService(replies) : runtime.GetService(r => new LocalAdService(r, replies, settings)),
+            Store = scriptedStore ?? scriptedAds ? new ScriptedStore(replies, new ReceiptBook(area)) : new LocalStore(runtime, replies, new ReceiptBook(area)),
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(area, replies, clock, random),
             Share = new SharedFolder(area, replies, clock, random),

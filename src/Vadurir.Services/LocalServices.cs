@@ -9,6 +9,7 @@ using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
+using Vadurir.Services.Store;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Storage;
 
@@ -73,6 +74,8 @@ public static class LocalServices
             FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),
+            // Receipts go straight to disk: the store answers only once its receipt is there.
+            Store = new LocalStore(runtime, replies, new ReceiptBook(new DiskFileArea(data.ProfilePath))),
             Alerts = runtime.GetService(r => new EngineAlerts(r)),
             Mail = new OutboxMail(profile, replies, clock, random),
             Share = new SharedFolder(profile, replies, clock, random),

@@ -38,6 +38,7 @@ internal static class DiagnosticScenes
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
         AdsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ECardsCheckScene.Scenes(),
+        MoneyCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

@@ -38,8 +38,8 @@ public static class ShopTemplates
         ("TEXT_TITLE_SALEOFF", 380, true, 3),
         ("TEXT_TITLE_OFFER", 300, false, 1),
         ("GIFT_SHOP", 350, false, 3),
-        ("TEXT_TITLE_MORE_DIAMONDS", 350, false, 3),
-        ("TEXT_TITLE_MORE_COINS", 350, false, 3),
+        ("TEXT_TITLE_MORE_DIAMONDS", 350, false, 0),
+        ("TEXT_TITLE_MORE_COINS", 350, false, 0),
     };
 
     public static ShopManager Garden(EngineRuntime runtime, Camera? shopCamera) => Build(runtime, shopCamera, garden: true);
@@ -76,6 +76,7 @@ public static class ShopTemplates
                     if (garden) frame.Child("Toys", page => ToysPage(page, shop));
                 })));
         screen.Child("Fade", f => f.Stretch().Image(null, DialogKit.CoverColor).Active(false).Do(n => shop.UIFadeSystems = n.Get<Image>()));
+        MoneySections.Confirmation(screen);
         shop.IsUseWipe = garden;
         if (garden) shop.DoOpenToysContents(animate: false);
         if (garden) shop.DoOpenFeatureContent(animate: false);
@@ -169,6 +170,7 @@ public static class ShopTemplates
                 content.Child("Section" + k, s =>
                 {
                     Section(s, key, height, slots, countdown ? (times, captions) : null);
+                    if (k >= 4) MoneySections.Fill(s, diamonds: k == 4);
                     anchors[k] = s.Rect;
                     sections.Add(s.Rect);
                 });
@@ -197,7 +199,11 @@ public static class ShopTemplates
                         var slot = s.Rect;
                         shop.BuildOnWake += () => PowerUpPage(slot, t);
                     }
-                    else Section(s, key, 350, 3, null);
+                    else
+                    {
+                        Section(s, key, 350, 0, null);
+                        MoneySections.Fill(s, diamonds: anchor == 1);
+                    }
                     anchors[anchor] = s.Rect;
                     sections.Add(s.Rect);
                 });

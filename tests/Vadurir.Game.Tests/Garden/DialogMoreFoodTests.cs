@@ -64,7 +64,7 @@ public class DialogMoreFoodTests
 
         Assert.Equal((Price - 1, 0), (rig.Data.diamond, rig.Data.fish));
         Assert.True(OpenedShop.CloseAt(host, OpenShopTo.Diamond));
-        Assert.Contains("IAPController.SetIAPSource FISH NONE", rig.Trace);
+        Assert.Equal("FISH", IAPController.GetIAPSource());
         Assert.True(rig.Garden.HUD!.ActiveSelf);
     }
 

@@ -98,7 +98,7 @@ public class GardenCapacityTests
         host.Tap("DialogYesNoSmall/Dialog/" + answer);
         host.Settle();
         Assert.Equal(shop, OpenedShop.CloseAt(host, OpenShopTo.Diamond));
-        Assert.Equal(shop, rig.Trace.Contains("IAPController.SetIAPSource EXTEND_GARDEN NONE"));
+        Assert.Equal(shop ? "EXTEND_GARDEN" : "", IAPController.GetIAPSource());
         var again = host.Component<DialogExtendPopulation>();
         Assert.NotNull(again);
         Assert.NotSame(first, again);

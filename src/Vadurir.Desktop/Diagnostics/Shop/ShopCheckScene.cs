@@ -54,7 +54,7 @@ internal static class ShopCheckScene
         return data;
     }
 
-    private static void BuildGarden(EngineRuntime runtime, OpenShopTo target, bool warning)
+    internal static void BuildGarden(EngineRuntime runtime, OpenShopTo target, bool warning)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
@@ -92,7 +92,7 @@ internal static class ShopCheckScene
         }
     }
 
-    private static void BuildPuzzle(EngineRuntime runtime, OpenShopTo target)
+    internal static void BuildPuzzle(EngineRuntime runtime, OpenShopTo target)
     {
         new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
         if (!PuzzleLaunch.Prepare("F01", out var error)) throw new InvalidOperationException(error);

@@ -13,8 +13,6 @@ public static class StandIns
     public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
     public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
     public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
-    public static readonly StandIn MoreCoins = StandIn.Declare(Subsystems.Shop, "MoreCoins", "the coin shop's source is only logged");
-    public static readonly StandIn Purchase = StandIn.Declare(Subsystems.Purchases, "IAPController", "no store: purchase sources are only logged");
     public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");
     public static readonly StandIn SocialControl = StandIn.Declare(Subsystems.Social, "SocialController", "the friends network is not built: nobody is logged in");
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");

@@ -129,6 +129,8 @@ public partial class PlayerData
     public int InviteMissionTarget = 1;
     /// <summary>Seconds played in all, over every session; the cloud copy with more wins a conflict.</summary>
     public long playedSeconds;
+    /// <summary>Order ids of the store purchases already granted; older saves load it empty.</summary>
+    public List<string>? storeOrderIds = new();
 
     /// <summary>The mission progress kinds, each at 0, in their fixed order.</summary>
     public static readonly string[] ItemProcessKinds =

@@ -250,7 +250,7 @@ public sealed class BusBehaviour : SpineAnimationBehaviour
                 yesAction: () =>
                 {
                     garden?.OpenShop(OpenShopTo.Diamond, ShowHud);
-                    GardenStandIns.Call("IAPController.SetIAPSource RECHARGE_MISSION NONE");
+                    IAPController.SetIAPSource("RECHARGE_MISSION", "NONE");
                 },
                 noAction: ShowHud, closeAction: ShowHud,
                 yesLabel: text.TEXT_DIALOG_YES, noLabel: text.TEXT_DIALOG_NO, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);

@@ -115,6 +115,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     {
         var data = Data;
         Step(1);
+        // Store purchases paid before a stop that the saved game has not granted yet.
+        Shop.IAPController.GrantUnfinished();
         UpdateCoinAndDiamond(false);
         UpdateLevelUI();
 

@@ -104,7 +104,7 @@ public sealed class DialogExtendPopulation : Dialog
                 {
                     Open();
                     garden.hideUI(false, true);
-                }, () => GardenStandIns.Call("IAPController.SetIAPSource " + SourceExtendGarden + " NONE"));
+                }, () => IAPController.SetIAPSource(SourceExtendGarden, "NONE"));
             },
             noAction: () => Open(),
             closeAction: () => Open());

@@ -127,7 +127,7 @@ public sealed class DialogMoreFoodBehaviour : Dialog
                 okAction: () =>
                 {
                     garden.OpenShop(OpenShopTo.Diamond, () => garden.showUI(true));
-                    GardenStandIns.Call("IAPController.SetIAPSource FISH NONE");
+                    IAPController.SetIAPSource("FISH", "NONE");
                 },
                 closeAction: () => garden.showUI(true),
                 sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);

@@ -145,7 +145,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
         var data = Data;
         if (data.coin < price_coin)
         {
-            NotEnough(garden, OpenShopTo.Coin, () => GardenStandIns.Call("MoreCoins.source = " + SourceUnlockGarden));
+            NotEnough(garden, OpenShopTo.Coin, () => MoreCoins.SetSource(SourceUnlockGarden));
             return;
         }
         data.coin -= price_coin;
@@ -159,7 +159,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
         var data = Data;
         if (data.diamond < price_diamond)
         {
-            NotEnough(garden, OpenShopTo.Diamond, () => GardenStandIns.Call("IAPController.SetIAPSource " + SourceUnlockGarden + " NONE"));
+            NotEnough(garden, OpenShopTo.Diamond, () => IAPController.SetIAPSource(SourceUnlockGarden, "NONE"));
             return;
         }
         data.diamond -= price_diamond;

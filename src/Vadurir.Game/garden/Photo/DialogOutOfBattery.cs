@@ -125,7 +125,7 @@ public sealed class DialogOutOfBattery : Dialog
             {
                 if (SimulationInstanceBehaviour.Instance is not { } garden) return;
                 garden.OpenShop(OpenShopTo.Diamond, () => garden.showUI(true),
-                    () => GardenStandIns.Call("IAPController.SetIAPSource BATTERY NONE"));
+                    () => IAPController.SetIAPSource("BATTERY", "NONE"));
             },
             noAction: () => SimulationInstanceBehaviour.Instance?.showUI(true),
             closeAction: () => SimulationInstanceBehaviour.Instance?.showUI(true),

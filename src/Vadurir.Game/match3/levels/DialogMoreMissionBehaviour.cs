@@ -72,12 +72,8 @@ public sealed class DialogMoreMissionBehaviour : Dialog
                 AppManager.ShowYesNo(text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE, text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_DESC,
                     yesAction: () =>
                     {
-                        if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP) is null)
-                        {
-                            GardenStandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP);
-                            Garden?.showUI(true);
-                        }
-                        GardenStandIns.Call("IAPController.SetIAPSource RECHARGE_MISSION NONE");
+                        if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP) is null) Garden?.showUI(true);
+                        IAPController.SetIAPSource("RECHARGE_MISSION", "NONE");
                     },
                     noAction: () => Garden?.showUI(true), closeAction: () => Garden?.showUI(true),
                     yesLabel: text.TEXT_DIALOG_YES, noLabel: text.TEXT_DIALOG_NO, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);

@@ -185,7 +185,7 @@ public sealed class DialogMoreTurnBehaviour : Dialog
                     return;
                 }
                 controller.OpenShop(OpenShopTo.Match3Diamonds, Reactivate);
-                StandIns.Call("IAPController.SetIAPSource " + Source + " NONE");
+                IAPController.SetIAPSource(Source, "NONE");
             },
             noAction: Reactivate, closeAction: Reactivate, sortingOrder: 0, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
         if (question is null) Reactivate();

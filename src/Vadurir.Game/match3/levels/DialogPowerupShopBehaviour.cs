@@ -155,7 +155,7 @@ public sealed class DialogPowerupShopBehaviour : Dialog
         var question = AppManager.ShowYesNo(text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_TITLE, text.TEXT_DIALOG_NOT_ENOUGH_DIAMOND_DESC,
             yesAction: () =>
             {
-                StandIns.Call("IAPController.SetIAPSource " + PowerUpStock.Source + " " + name);
+                Vadurir.Shop.IAPController.SetIAPSource(PowerUpStock.Source, name);
                 // Back when the diamond shop closes; with no diamond shop to show, back at once.
                 if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP, endAction: Reactivate) is null)
                 {

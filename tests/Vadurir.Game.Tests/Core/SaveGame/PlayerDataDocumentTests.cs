@@ -35,7 +35,7 @@ public class PlayerDataDocumentTests
         Assert.Null(back.buspro);
         Assert.Equal(PlayerData.ItemProcessKinds, back.currentItemProcess!.Keys);
         Assert.StartsWith("{\"level\":1,\"exp\":0,", text);
-        Assert.EndsWith(",\"InviteMissionTarget\":1,\"playedSeconds\":0,\"Level\":1}", text);
+        Assert.EndsWith(",\"InviteMissionTarget\":1,\"playedSeconds\":0,\"storeOrderIds\":[],\"Level\":1}", text);
         Assert.Contains("\"buff\":1.0,", text);
         Assert.Contains("\"DailyRewardDate\":\"2026-03-02T16:30:15+07:00\"", text);
     }
