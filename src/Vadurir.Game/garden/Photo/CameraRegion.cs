@@ -1,4 +1,8 @@
+using Vadurir.Cats;
+using Vadurir.Core.Events;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Missions;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.Controller;
 
