@@ -24,7 +24,7 @@ public sealed class AchievementsList : IScreenLayer, IPointerLayer
     public const int PointerPriority = 15_000;
 
     // Canvas units of the 720×960 reference screen.
-    private const float Width = 640, Pad = 28, TitleHeight = 64, RowHeight = 70, RowGap = 8, SealSize = 52, CloseSize = 56, BarHeight = 18;
+    private const float Width = 680, Pad = 24, BarWidth = 150, PercentWidth = 76, TitleHeight = 64, RowHeight = 70, RowGap = 8, SealSize = 52, CloseSize = 56, BarHeight = 18;
 
     private readonly EngineRuntime runtime;
     private readonly OverlaySkin skin = new();
@@ -136,7 +136,7 @@ public sealed class AchievementsList : IScreenLayer, IPointerLayer
         {
             o.EnsureGlyphs(shown.SelectMany(r => new[] { r.Row.Title, r.Row.Line }).Append(title).Append("0123456789%").ToArray());
             var view = o.Size;
-            float w = MathF.Min(view.X * 0.94f, Width);
+            float w = MathF.Min(view.X * 0.96f, Width);
             float step = MathF.Min(RowHeight + RowGap, (view.Y * 0.94f - TitleHeight - 2 * Pad) / Math.Max(1, shown.Count));
             float rowH = step - RowGap;
             float h = TitleHeight + 2 * Pad + shown.Count * step;
@@ -157,20 +157,22 @@ public sealed class AchievementsList : IScreenLayer, IPointerLayer
         Press(closePressed);
     }
 
+    // The title with the bar and percent beside it; the line runs below across the row.
     private void RowNode(UiNode r, AchievementRow row, double percent, bool unlocked, float w, float h)
     {
-        float textLeft = SealSize + 18, barW = w - textLeft - 110, p = (float)Math.Clamp(percent, 0, 100) / 100f;
-        float titleSize = MathF.Min(28, h * 0.4f), lineSize = MathF.Min(21, h * 0.3f);
+        float textLeft = SealSize + 18, p = (float)Math.Clamp(percent, 0, 100) / 100f;
+        float titleSize = MathF.Min(27, h * 0.38f), lineSize = MathF.Min(21, h * 0.3f), titleW = w - textLeft - BarWidth - PercentWidth - 20;
+        float top = (h - titleSize * 1.2f - lineSize * 1.25f) / 2f;
         r.Image(null, unlocked ? P.Green.Shade(0.55f) : P.Inset, raycast: false)
             .Child("Seal", s => OverlaySkin.Image(s.Anchor(UiAnchor.Left).At(10, 0).Size(SealSize, SealSize), unlocked ? seal : sealOpen))
-            .Child("Title", t => Left(OverlayCanvas.Label(t.Anchor(UiAnchor.TopLeft).At(textLeft, -4).Size(w - textLeft - 110, titleSize * 1.2f), row.Title, (int)titleSize, OverlayStyle.Title)))
-            .Child("Line", t => Left(OverlayCanvas.Label(t.Anchor(UiAnchor.TopLeft).At(textLeft, -(6 + titleSize * 1.2f)).Size(w - textLeft - 12, lineSize * 1.2f), row.Line, (int)lineSize, OverlayStyle.Note)))
+            .Child("Title", t => Left(OverlayCanvas.Label(t.Anchor(UiAnchor.TopLeft).At(textLeft, -top).Size(titleW, titleSize * 1.2f), row.Title, (int)titleSize, OverlayStyle.Title)))
+            .Child("Line", t => Left(OverlayCanvas.Label(t.Anchor(UiAnchor.TopLeft).At(textLeft, -(top + titleSize * 1.2f)).Size(w - textLeft - 12, lineSize * 1.25f), row.Line, (int)lineSize, OverlayStyle.Note)))
             .Child("Bar", b =>
             {
-                OverlaySkin.Image(b.Anchor(UiAnchor.BottomLeft).At(textLeft, 6).Size(barW, BarHeight), skin.BarBack);
-                if (p > 0) b.Child("Fill", f => OverlaySkin.Image(f.Anchor(UiAnchor.Left).Size(MathF.Max(BarHeight, barW * p), BarHeight), barFill));
+                OverlaySkin.Image(b.Anchor(UiAnchor.TopRight).At(-(PercentWidth + 6), -(top + (titleSize * 1.2f - BarHeight) / 2f)).Size(BarWidth, BarHeight), skin.BarBack);
+                if (p > 0) b.Child("Fill", f => OverlaySkin.Image(f.Anchor(UiAnchor.Left).Size(MathF.Max(BarHeight, BarWidth * p), BarHeight), barFill));
             })
-            .Child("Percent", t => OverlayCanvas.Label(t.Anchor(UiAnchor.BottomRight).At(-10, 2).Size(96, 30), Percent(percent), 26, OverlayStyle.Title));
+            .Child("Percent", t => OverlayCanvas.Label(t.Anchor(UiAnchor.TopRight).At(-4, -top).Size(PercentWidth, titleSize * 1.2f), Percent(percent), 24, OverlayStyle.Title));
     }
 
     private static void Left(Engine.UI.Text text) => text.Alignment = TextAnchor.MiddleLeft;
