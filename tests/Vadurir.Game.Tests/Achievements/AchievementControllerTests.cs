@@ -81,6 +81,33 @@ public class AchievementControllerTests
         Assert.Equal(10, Stored(host).Count);
     }
 
+    [Fact]
+    public void The_list_shows_every_row_with_its_progress_and_goes_with_its_close_button_or_the_back_key()
+    {
+        using var host = GameHost.Boot();
+        host.Services.GamesAccount.SignIn();
+        host.Services.Achievements.ReportProgress("CAT_FRENZY", 250);
+        host.Frames();
+        var list = host.Runtime.GetService(r => new Vadurir.Services.Achievements.AchievementsList(r));
+        AchievementController.Instance.ShowAchievementUI();
+        host.Frames();
+        Assert.Equal(10, list.Rows.Count);
+        var frenzy = list.Rows[(int)Achievement.CAT_FRENZY];
+        Assert.Equal(("Cat Frenzy", 100d, true), (frenzy.Row.Title, frenzy.Percent, frenzy.Unlocked));
+        Assert.False(list.Rows[0].Unlocked);
+
+        var close = list.CloseRect();
+        host.TapPixel(new System.Numerics.Vector2(close.X + close.Width / 2, close.Y + close.Height / 2));
+        host.Frames();
+        Assert.False(list.IsShowing);
+
+        AchievementController.Instance.ShowAchievementUI();
+        host.Frames();
+        host.PressEscape();
+        host.Frames(2);
+        Assert.False(list.IsShowing);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
@@ -90,5 +117,21 @@ public class AchievementControllerTests
         using var host = GameHost.Boot();
         host.Runtime.Preferences.SetInt(AchievementController.KeyLoginGoogle, stored);
         Assert.Equal(signs, AchievementController.Instance.LoginGoogle);
+    }
+}
+
+public class AchievementsHudTests
+{
+    [Fact]
+    public void The_trophy_under_the_cat_book_opens_the_list_after_signing_in()
+    {
+        using var host = GameHost.Boot();
+        using var rig = Vadurir.Game.Tests.Garden.GardenRig.Open(host);
+        host.Seconds(Vadurir.Garden.Controller.SimulationInstanceBehaviour.BackKeyQuietSeconds + 0.2f);
+        host.Services.GamesAccount.SignOut();
+        host.Tap("GardenUI/HUD/Canvas/Menu/Achievements");
+        host.Frames(3);
+        Assert.True(host.Services.GamesAccount.IsSignedIn);
+        Assert.True(host.Services.Achievements.IsShowing);
     }
 }
