@@ -50,7 +50,7 @@ public static class InMemoryServices
             FileStorage = new LocalFileStorage(world.Storage(profile), replies),
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
-            Achievements = new FileAchievements(cloud, account, replies, clock),
+            Achievements = new FileAchievements(cloud, account, replies, clock, runtime.GetService(r => new AchievementsList(r))),
             Identity = identity,
             Friends = new LocalFriendsNetwork(db, area, replies, clock, random, profile, () => world.ProfileNames),
             Avatars = runtime.GetService(_ => new Avatars()),

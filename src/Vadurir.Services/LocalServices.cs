@@ -68,7 +68,7 @@ public static class LocalServices
             FileStorage = new LocalFileStorage(storage, replies),
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
-            Achievements = new FileAchievements(cloud, account, replies, clock),
+            Achievements = new FileAchievements(cloud, account, replies, clock, runtime.GetService(r => new AchievementsList(r))),
             IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile,
                                                                settings.UsesPostgres ? settings.CloudUser : null),
             FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),

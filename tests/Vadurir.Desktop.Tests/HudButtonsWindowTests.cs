@@ -20,7 +20,7 @@ public class HudButtonsWindowTests
         var run = Run("garden-earth-1", 40);
         var at = run.Rects();
         var shot = run.Pixels();
-        foreach (var part in new[] { "Menu/Options", "Menu/Mail", "Menu/CatBook", "BottomMenu/Shop", "BottomMenu/Warehouse", "BottomMenu/FoodBowl", "BottomMenu/Camera", "BottomMenu/Visit" })
+        foreach (var part in new[] { "Menu/Options", "Menu/Mail", "Menu/CatBook", "Menu/Achievements", "BottomMenu/Shop", "BottomMenu/Warehouse", "BottomMenu/FoodBowl", "BottomMenu/Camera", "BottomMenu/Visit" })
             Assert.True(at.Has(part), part + " shows");
         Assert.False(at.Has("ShopShortcut"), "the shortcut panel waits off the screen");
         Assert.False(at.Has("UFO"), "the inventory's close button comes with the inventory");

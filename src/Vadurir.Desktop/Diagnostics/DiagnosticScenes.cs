@@ -28,7 +28,7 @@ internal static class DiagnosticScenes
     {
         StackCheckScene.Scenes(), UiGalleryScene.Scenes(), MotionGalleryScene.Scenes(), WidgetGalleryScene.Scenes(),
         TextAndEffectsScene.Scenes(), GlyphCheckScene.Scenes(),
-        AppFlowCheckScene.Scenes(), OptionsCheckScene.Scenes(), ServiceOverlayScene.Scenes(),
+        AppFlowCheckScene.Scenes(), OptionsCheckScene.Scenes(), ServiceOverlayScene.Scenes(), AchievementsCheckScene.Scenes(),
         CatBreedsScene.Scenes(), CatWalkScene.Scenes(), StressScene.Scenes(), ClothesCheckScene.Scenes(),
         PuzzleLaunch.Scenes(), BoardCheckScene.Scenes(), BlockersCheckScene.Scenes(), ModesCheckScene.Scenes(),
         BakingCheckScene.Scenes(), PowerUpCheckScene.Scenes(), MoreTurnCheckScene.Scenes(), LevelEndCheckScene.Scenes(),

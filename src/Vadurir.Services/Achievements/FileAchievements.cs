@@ -19,9 +19,12 @@ public sealed partial class FileAchievements : IAchievements
     private readonly IGamesAccount account;
     private readonly Replies replies;
     private readonly IClock clock;
+    private readonly AchievementsList? screen;
 
-    public FileAchievements(IFileArea area, IGamesAccount account, Replies replies, IClock clock)
+    /// <param name="screen">Where the list is drawn; without one, showing it only logs.</param>
+    public FileAchievements(IFileArea area, IGamesAccount account, Replies replies, IClock clock, AchievementsList? screen = null)
     {
+        this.screen = screen;
         this.area = area;
         this.account = account;
         this.replies = replies;
@@ -55,6 +58,23 @@ public sealed partial class FileAchievements : IAchievements
     {
         var list = account.IsSignedIn ? Load().Values.OrderBy(a => a.Id, StringComparer.Ordinal).ToList() : new List<AchievementState>();
         replies.Send<IReadOnlyList<AchievementState>>(reply, list);
+    }
+
+    public bool IsShowing => screen?.IsShowing == true;
+
+    public void Show(string title, IReadOnlyList<AchievementRow> rows, Action? closed = null)
+    {
+        if (!account.IsSignedIn || rows is null) return;
+        var all = Load();
+        var shown = new List<(AchievementRow, double, bool)>(rows.Count);
+        foreach (var r in rows)
+        {
+            if (r is null) continue;
+            all.TryGetValue(r.Id ?? "", out var state);
+            shown.Add((r with { Title = r.Title ?? "", Line = r.Line ?? "" }, state?.Percent ?? 0, state?.Unlocked ?? false));
+        }
+        if (screen is null) Log.Info($"Achievements list: {shown.Count} rows");
+        else screen.Open(title ?? "", shown, closed);
     }
 
     private Dictionary<string, AchievementState> Load()

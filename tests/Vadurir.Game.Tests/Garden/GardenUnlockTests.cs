@@ -35,9 +35,21 @@ public class GardenUnlockTests
         dialog.SALE_PERCENT[screen - 2] = sale;
         rig.Garden.MoveToGarden(screen);
         host.Settle();
+        host.Services.GamesAccount.SignIn();
+        Vadurir.Achievements.AchievementController.Instance.isLoginSuccess = true;
+        host.Frames();
         PlayerData.Save();
         rig.Trace.Clear();
         return (rig, dialog);
+    }
+
+    // The EXPLORER progress the games account holds, signed in for this run.
+    private static double? Explorer(GameHost host)
+    {
+        double? percent = null;
+        host.Services.Achievements.List(all => percent = all.FirstOrDefault(a => a.Id == nameof(Vadurir.Achievements.Achievement.EXPLORER))?.Percent);
+        host.Frames();
+        return percent;
     }
 
     private static PlayerData Saved() =>
@@ -172,7 +184,7 @@ public class GardenUnlockTests
         host.Settle();
         var ids = rig.Data.gardens!;
         Assert.Equal(new[] { ids[0].mID, ids[1].mID, ids[5].mID, ids[8].mID }, posted);
-        Assert.Contains("AchievementController.UnlockAchievement EXPLORER 150", rig.Trace);
+        Assert.Equal(100, Explorer(host));
         Assert.Contains("OfferManager.EngageOffer OfferUnlockGardenDecisionPoint RED_LEAVES", rig.Trace);
     }
 
@@ -191,7 +203,7 @@ public class GardenUnlockTests
         Assert.Equal(4, posted.Count);
         host.Settle();
         Assert.Equal(4, posted.Count);
-        Assert.Single(rig.Trace, t => t.StartsWith("AchievementController.UnlockAchievement"));
+        Assert.Equal(100, Explorer(host));
     }
 
     [Theory]

@@ -46,3 +46,29 @@ public class MissionGardenTests
         Assert.Equal(0, Player.currentItemProcess!["TAPCAT"]);
     }
 }
+
+public class MissionPhotoTests
+{
+    [Fact]
+    public void A_photo_over_a_sleeping_cat_finishes_a_sleeping_cat_photo_mission()
+    {
+        using var host = Boot(Normal((1, "took photo", "tookPhotoType=SleepingCat"), (1, "level up", "")));
+        using var photo = Vadurir.Game.Tests.Garden.Photo.PhotoRig.Open(d =>
+        {
+            var (first, _) = SimulationInstanceBehaviour.GardensOf(0);
+            var garden = d.gardens![first];
+            garden.isUnblock = true;
+            garden.catList = new() { [500] = new MeowProperties(MeowSkin.Manx) { id = 500, name = "Mochi", gardenIndex = first, stomach = 10, loveMaster = 5 } };
+        }, host);
+        var cat = photo.Garden.gardenList[0].meowList[0];
+        cat.Pause();
+        cat.meowState = MeowState.Sleep;
+        var middle = Camera.Main!.PixelToWorld(new Vector2(host.Graphics.Width / 2f, host.Graphics.Height / 2f));
+        cat.Transform.Position = new Vector3(middle.X, middle.Y, 0f);
+        Control.Init();
+        host.Frames(2);
+        Assert.Empty(WaitingIds);
+        photo.TakePhoto();
+        Assert.Equal(new[] { 1 }, WaitingIds);
+    }
+}

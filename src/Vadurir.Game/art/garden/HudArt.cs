@@ -19,6 +19,7 @@ public static class HudArt
     public const string Mail = "garden/hud/mail";
     public const string Book = "garden/hud/book";
     public const string Missions = "garden/hud/missions";
+    public const string Trophy = "garden/hud/trophy";
     public const string Gift = "garden/hud/gift";
     public const string Offer = "garden/hud/offer";
     public const string Shop = "garden/hud/shop";
@@ -143,6 +144,14 @@ public static class HudArt
             var paw = P.Pink.Shade(-0.35f);
             p.Fill(Shape.Ellipse(48, 46, 11, 9), paw);
             foreach (var (x, y) in new[] { (34f, 34f), (42f, 28f), (54f, 28f), (62f, 34f) }) p.Fill(Shape.Circle(x, y, 4.5f), paw);
+        });
+        Icon(sprites, Trophy, p =>
+        {
+            var gold = GameTheme.Gold;
+            var cup = Shape.RoundedRect(26, 16, 44, 36, 16).Union(Shape.RoundedRect(26, 16, 44, 14, 4));
+            var handles = Shape.Circle(24, 30, 11).Subtract(Shape.Circle(24, 30, 5)).Union(Shape.Circle(72, 30, 11).Subtract(Shape.Circle(72, 30, 5)));
+            RigStyle.Blob(p, cup.Union(handles).Union(Shape.RoundedRect(42, 50, 12, 16, 3)).Union(Shape.RoundedRect(28, 64, 40, 14, 5)), gold, 4, 3);
+            RigStyle.Flat(p, RigStyle.Star(48, 32, 10, 5), Color.White, 0f);
         });
         Icon(sprites, Missions, p =>
         {

@@ -22,7 +22,7 @@ public sealed partial class AppManager
 
     protected override void Update()
     {
-        if (!Runtime.Input.GetKeyUp(KeyCode.Escape)) return;
+        if (!Runtime.Input.GetKeyUp(KeyCode.Escape) || GamePlatform.CurrentOrNull?.Services.Achievements.IsShowing == true) return;
         if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true }) return;
         // The friends panel takes the key first once the social part exists; the open scene's controller takes
         // it when no dialog is open.
@@ -47,7 +47,7 @@ public sealed partial class AppManager
         AnalyticManager.Instance.SetSessionAcount("", "");
         // The bowls lying in the garden go into the saved game before it is written.
         if (GameUtils.IsInSimulationScene()) Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance?.clearAndSaveFishBowl();
-        // The achievements join here with their subsystem.
+        Vadurir.Achievements.AchievementController.Instance.CheckAchievementInSimulation();
         PlayerData.Save();
         Vadurir.Social.FirebaseManager.Instance.SavePlayerDataGetsocial();
         if (!GameSetting.Instance.AllowPush) return;

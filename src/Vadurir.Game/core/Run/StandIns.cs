@@ -18,7 +18,6 @@ public static class StandIns
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");
     public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-    public static readonly StandIn Achievement = StandIn.Declare(Subsystems.Achievements, "AchievementController", "achievements are not built: progress and the list only log");
     public static readonly StandIn RatingDialog = StandIn.Declare(Subsystems.Rating, "DialogRating", "the rating prompt is not built: asking only logs and gives the HUD back");
     public static readonly StandIn DailyReward = StandIn.Declare(Subsystems.DailyReward, "ShowDailyReward", "the daily reward board is not built: the day's reward only logs");
     public static readonly StandIn DailyRewardTime = StandIn.Declare(Subsystems.DailyReward, "updateTimeDailyReward", "the daily reward countdown is not built");
@@ -26,7 +25,6 @@ public static class StandIns
     public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running and no poster shows");
     public static readonly StandIn EventPoster = StandIn.Declare(Subsystems.LiveOps, "OpenDialogEventPoster", "the event poster dialog is not built");
     public static readonly StandIn WhatsNew = StandIn.Declare(Subsystems.Garden, "WhatNewController", "the what's-new board is not built: it ends at once");
-    public static readonly StandIn MissionCamera = StandIn.Declare(Subsystems.Missions, "TriggerMissionCamera", "the photo missions are not built: a photo taken only logs");
     public static readonly StandIn UnblockSign = StandIn.Declare(Subsystems.Garden, "DialogUnblockGardenBehaviour", "the locked garden's sign only logs being shown");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");

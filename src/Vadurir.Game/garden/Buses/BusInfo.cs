@@ -262,7 +262,7 @@ public sealed class BusInfo : Dialog
         if (data.buspro is { } slots && slot.index >= 0 && slot.index < slots.Length && ReferenceEquals(slots[slot.index], slot))
             slots[slot.index] = null;
         PlayerData.Save();
-        GardenStandIns.Call("AchievementController.CheckAchievementInSimulation");
+        Vadurir.Achievements.AchievementController.Instance.CheckAchievementInSimulation();
         if (pack.TryGetValue("ID", out var id)) model.InsertMapPlay(Convert.ToString(id, CultureInfo.InvariantCulture) ?? "");
         LoadPuzzle();
     }

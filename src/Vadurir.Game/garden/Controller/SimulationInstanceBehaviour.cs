@@ -185,7 +185,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         SetCatbookStatus(GetCatTypeOwned().Count);
 
         Step(12);
-        GardenStandIns.Call("AchievementController.SetCollectMeowEvent listener");
+        Vadurir.Achievements.AchievementController.Instance.SetCollectMeowEvent();
 
         Step(13);
         SoundController.Instance.playBackgroundMusic(GameConsts.DEFAULT_SOUND_SIMULATION_BACKGROUND_MUSIC, true);
@@ -250,7 +250,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
     private void InitAchievement()
     {
         if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true }) return;
-        if (Runtime.Preferences.GetInt(KeyLoginGoogle, 1) == 1) GardenStandIns.Call("AchievementController.Init");
+        if (Vadurir.Achievements.AchievementController.Instance.LoginGoogle) Vadurir.Achievements.AchievementController.Instance.Init();
     }
 
     protected override void Update()

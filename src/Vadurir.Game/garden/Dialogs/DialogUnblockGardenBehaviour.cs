@@ -246,7 +246,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
                 garden.PostEvent(EventID.OnUnlockGadern, record.mID);
             }
         double progress = (unlocked - 1) * (double)ExplorerStep;
-        GardenStandIns.Call("AchievementController.UnlockAchievement EXPLORER " + progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Vadurir.Achievements.AchievementController.Instance.UnlockAchievement(Vadurir.Achievements.Achievement.EXPLORER, progress);
     }
 
     protected override void OnDestroy()

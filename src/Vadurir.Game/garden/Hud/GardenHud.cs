@@ -163,7 +163,7 @@ public static class GardenHud
 
     private static void RightMenu(UiNode hud, Refs r)
     {
-        hud.Child("Menu", m => m.Anchor(UiAnchor.TopRight).At(-16, -112).Size(ButtonSize, 4 * ButtonSize + 3 * 14)
+        hud.Child("Menu", m => m.Anchor(UiAnchor.TopRight).At(-16, -112).Size(ButtonSize, 5 * ButtonSize + 4 * 14 + 14)
             .Do(x => r.panelMenu = x.GameObject)
             .Child("Options", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, 0), P.Blue, HudArt.Gear).Do(x => On(x, r, d => d.OnTouchOptionButton())))
             .Child("Mail", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -(ButtonSize + 14)), P.Lilac, HudArt.Mail)
@@ -174,7 +174,9 @@ public static class GardenHud
                 .Child("Status", s => s.Anchor(UiAnchor.Bottom).At(0, -18).Size(92, 32).Image(HudArt.Pill, raycast: false)
                     .Child("Text", t => t.Stretch(4, 2, 4, 2).Label("", 20, Ink, font: FontStyles.PoesenOne).Do(x => r.catbookStatus = x.Get<UiText>()))
                     .Active(false)))
-            .Child("ECards", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -3 * (ButtonSize + 14)), P.Orange, ECardArt.HudIcon)
+            .Child("Achievements", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -3 * (ButtonSize + 14) - 14), P.Green, HudArt.Trophy)
+                .Do(x => On(x, r, d => d.OnTouchAchievementButton())))
+            .Child("ECards", o => RoundButton(o.Anchor(UiAnchor.Top).At(0, -4 * (ButtonSize + 14) - 14), P.Orange, ECardArt.HudIcon)
                 .Do(x => x.Get<Button>().OnClick.AddListener(() => r.Delegate.OnTouchECards(x.Get<Button>())))));
     }
 

@@ -167,7 +167,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchAchievementButton()
     {
         Sound();
-        GardenStandIns.Call("AchievementController.ShowAchievements");
+        Vadurir.Achievements.AchievementController.Instance.ShowAchievementUI();
         AnalyticManager.Instance.SetShopTapEvent();
     }
 

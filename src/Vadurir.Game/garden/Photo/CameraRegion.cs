@@ -1,4 +1,8 @@
+using Vadurir.Cats;
+using Vadurir.Core.Events;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Physics;
+using Vadurir.Missions;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.Controller;
 
@@ -36,22 +40,60 @@ public sealed class CameraRegion : Behaviour
 }
 
 /// <summary>
-/// The frame's photo-mission trigger. The missions are not built yet: shown, it waits its 0.2 s, tells the stand-in
-/// log that the cats it holds would be posted as photo events, and hides again.
+/// The frame's photo-mission trigger, a box the size of the picture area. Shown, it gathers the cats whose
+/// colliders enter it for 0.2 s, then hides and posts one photo event per cat and activity (a giant cat also
+/// counts as giant). A photo taken while it gathers does not restart it.
 /// </summary>
-public sealed class TriggerMissionCamera : Behaviour
+public sealed class TriggerMissionCamera : Behaviour, ITriggerHandler2D
 {
     public const float CollectSeconds = 0.2f;
 
+    public List<GameObject> games = new();
+
     private float shown;
 
+    protected override void Awake()
+    {
+        if (GameObject.GetComponent<BoxCollider2D>() is not null) return;
+        GameObject.AddComponent<BoxCollider2D>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new System.Numerics.Vector2(PhotoArt.AreaWidth / 100f, PhotoArt.AreaHeight / 100f);
+        });
+    }
+
     protected override void OnEnable() => shown = 0f;
+
+    void ITriggerHandler2D.OnTriggerEnter2D(Contact2D contact)
+    {
+        if (contact.OtherTag == MeowBehaviourTags.Cat && !games.Contains(contact.OtherObject)) games.Add(contact.OtherObject);
+    }
 
     protected override void Update()
     {
         shown += Time.DeltaTime;
-        if (shown < CollectSeconds) return;
-        GardenStandIns.Call("TriggerMissionCamera.OnTookPhoto");
-        GameObject.SetActive(false);
+        if (shown >= CollectSeconds) Disable();
     }
+
+    public void Disable()
+    {
+        GameObject.SetActive(false);
+        foreach (var go in games)
+        {
+            if (!go.IsAlive() || go.Tag != MeowBehaviourTags.Cat || go.GetComponent<MeowBehaviour>() is not { } meow) continue;
+            if (PhotoType(meow.meowState) is { } type) this.PostEvent(EventID.OnTookPhoto, type);
+            if (meow.underBigEffect) this.PostEvent(EventID.OnTookPhoto, MissionValue.TookPhotoType.GiantCats);
+        }
+        games.Clear();
+    }
+
+    public static MissionValue.TookPhotoType? PhotoType(MeowState state) => state switch
+    {
+        MeowState.Sleep => MissionValue.TookPhotoType.SleepingCat,
+        MeowState.Eating => MissionValue.TookPhotoType.EattingCat,
+        MeowState.Starving => MissionValue.TookPhotoType.hungryCat,
+        MeowState.Talk => MissionValue.TookPhotoType.TalkingCat,
+        MeowState.Chase => MissionValue.TookPhotoType.ChasingCat,
+        _ => null,
+    };
 }

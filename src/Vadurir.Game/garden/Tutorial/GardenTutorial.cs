@@ -529,7 +529,7 @@ public sealed partial class GardenTutorial
         prefs.Save();
         controller.updateTimeDailyReward();
         GardenStandIns.Call("DialogVisitorAndFriendController.EnableOpen");
-        GardenStandIns.Call("AchievementController.Init");
+        Vadurir.Achievements.AchievementController.Instance.Init();
     }
 
     /// <summary>The world point under a HUD element's centre.</summary>

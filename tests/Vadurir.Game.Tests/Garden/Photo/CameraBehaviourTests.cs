@@ -47,7 +47,6 @@ public class CameraBehaviourTests
         Assert.InRange(texture.Height, (int)(4.8f * ppu) - 1, (int)(4.8f * ppu) + 1);
         Assert.Same(texture, rig.Camera.currentTexture);
         Assert.Same(texture.Pixels, album.Picture!.Sprite!.Image);
-        Assert.Contains("TriggerMissionCamera.OnTookPhoto", rig.Rig.Trace);
         Assert.False(AppManager.Instance!.Processing!.ActiveSelf);
     }
 

@@ -263,7 +263,8 @@ public class TutorialStepTests
         Assert.Null(rig.Garden.FirstTimesTutorial);
         Assert.Equal(1, prefs.GetInt(SimulationInstanceBehaviour.KeyFinishTutMessage, 0));
         Assert.Contains("DialogVisitorAndFriendController.EnableOpen", rig.Trace);
-        Assert.Contains("AchievementController.Init", rig.Trace);
+        // Signing in follows the message: the local account answers yes.
+        Assert.True(host.Services.GamesAccount.IsSignedIn);
     }
 
     [Fact]

@@ -165,7 +165,7 @@ public sealed class LevelEndRun
         if (player is { HaveShowFirstTimesSimulationTutorial: false }) GameModel.Instance.FirstTimesTutorialPhaseNumber++;
         AnalyticManager.Instance.SetMathThreeGameEndEvent(controller.inGameAnalyticsData);
         PlayerData.Save();
-        Vadurir.Garden.Controller.GardenStandIns.Call("AchievementController.CheckAchievemtInGame");
+        Vadurir.Achievements.AchievementController.Instance.CheckAchievemtInGame();
         SoundController.Instance.pauseBackgroundMusic();
         GameConsts.IsJustBackFromMatch3 = true;
         controller.ReturnToGarden(controller.currentMode == 3 && controller.boardInstance!.isHaveReward());
