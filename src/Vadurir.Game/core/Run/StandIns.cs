@@ -36,7 +36,6 @@ public static class StandIns
     public static readonly StandIn TutorialEntries = StandIn.Declare(Subsystems.Inventory, "CatItemBehaviour/ClothItemBehaviour", "the tutorial's cat and cloth entries stand for the inventory panel's list");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-    public static readonly StandIn MissionHud = StandIn.Declare(Subsystems.Missions, "MissionHud", "the missions panel is not built: its refreshes only log");
     public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, bus info, diamond shop, ask friends, friend requests) only log");
 
     // After the fields above: static fields start in the order written.
