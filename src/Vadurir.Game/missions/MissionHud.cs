@@ -106,8 +106,7 @@ public sealed partial class MissionHud : Dialog
         }
         SpecialLayout.GameObject.SetActive(false);
         previousTopHUDOderInlayer = TopHUD.SortingOrder;
-        previousFadeCanvas = ((Canvas)Root.GetComponent<Canvas>()!).SortingOrder - 1;
-        FadeCanvas.SortingOrder = previousFadeCanvas;
+        previousFadeCanvas = FadeCanvas.SortingOrder;
         Panel.AnchoredPosition = new Vector2(0, MissionHudLayout.ClosedY);
         setUp = true;
     }
@@ -323,7 +322,7 @@ public sealed partial class MissionHud : Dialog
     /// <summary>The counters and the food bowl come over the backdrop while the rewards fly.</summary>
     public void ShowHUDEffect()
     {
-        FadeCanvas.SortingOrder = TopHUD.SortingOrder - 1;
+        TopHUD.SortingOrder = FadeCanvas.SortingOrder + 1;
         FoodBowl?.SetActive(true);
     }
 

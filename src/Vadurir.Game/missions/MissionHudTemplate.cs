@@ -11,21 +11,20 @@ using UiText = Vadurir.Engine.UI.Text;
 namespace Vadurir.Missions;
 
 /// <summary>
-/// The missions board's own canvas over the garden HUD, its backdrop canvas just below it, the board with its
+/// The missions board's own canvas over the garden HUD: the backdrop, the board with its
 /// ribbon and close button, three normal rows and the special row.
 /// </summary>
 public static class MissionHudTemplate
 {
-    /// <summary>The board's canvas order: above the garden HUD, its backdrop between the two.</summary>
+    /// <summary>The board's canvas order, above the garden HUD; the HUD rises over it while rewards fly.</summary>
     public const int SortOrder = 7;
 
     public static MissionHud Create(EngineRuntime runtime, Canvas topHud, Button missionButton, UiText badge, GameObject aura, GameObject? foodBowl)
     {
         MissionArt.Register(runtime.Sprites);
-        var fade = UiNode.Canvas("MissionFade", SortOrder - 1, runtime: runtime);
-        fade.Child("Backdrop", b => b.Stretch().Image(null, DialogKit.DimmerColor, raycast: false));
-
         var root = UiNode.Canvas("MissionHud", SortOrder, runtime: runtime);
+        // The backdrop is the canvas's first child, under the board.
+        root.Child("Backdrop", b => b.Stretch().Image(UiSprites.Dimmer, DialogKit.DimmerColor, raycast: false));
         MissionHud hud = null!;
         UiText title = null!;
         var rows = new LayoutControl[3];
@@ -40,7 +39,7 @@ public static class MissionHudTemplate
             {
                 hud = h;
                 h.titleMission = title;
-                h.FadeCanvas = fade.Get<Canvas>();
+                h.FadeCanvas = root.Get<Canvas>();
                 h.TopHUD = topHud;
                 h.btnMission = missionButton;
                 h.numberOfMissionComplete = badge;
