@@ -319,10 +319,13 @@ public sealed partial class MissionHud : Dialog
         foreach (var row in missionLayouts) row.UpdateLanguage();
     }
 
-    /// <summary>The counters and the food bowl come over the backdrop while the rewards fly.</summary>
+    /// <summary>
+    /// The counters and the food bowl show undimmed while the rewards fly: the backdrop clears rather than the
+    /// HUD's canvas rising, which would bring its menus over the board.
+    /// </summary>
     public void ShowHUDEffect()
     {
-        TopHUD.SortingOrder = FadeCanvas.SortingOrder + 1;
+        SetBackdrop(false);
         FoodBowl?.SetActive(true);
     }
 
@@ -330,6 +333,7 @@ public sealed partial class MissionHud : Dialog
     {
         TopHUD.SortingOrder = previousTopHUDOderInlayer;
         FadeCanvas.SortingOrder = previousFadeCanvas;
+        SetBackdrop(GameConsts.IsBoardMissionActive);
         if (GameConsts.IsBoardMissionActive) FoodBowl?.SetActive(false);
     }
 

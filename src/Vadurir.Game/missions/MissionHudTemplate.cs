@@ -16,7 +16,7 @@ namespace Vadurir.Missions;
 /// </summary>
 public static class MissionHudTemplate
 {
-    /// <summary>The board's canvas order, above the garden HUD; the HUD rises over it while rewards fly.</summary>
+    /// <summary>The board's canvas order, above the garden HUD.</summary>
     public const int SortOrder = 7;
 
     public static MissionHud Create(EngineRuntime runtime, Canvas topHud, Button missionButton, UiText badge, GameObject aura, GameObject? foodBowl)

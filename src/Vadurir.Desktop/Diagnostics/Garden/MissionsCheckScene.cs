@@ -11,8 +11,8 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 /// <summary>
 /// The missions board open over the Earth bus stop of the made-up game (throwaway data): "garden-earth-missions"
 /// with a claimable row, a row with its bar part-way and a dress row showing the clothes asked for;
-/// "garden-earth-missions-special" the same under a seasonal special row. "--claim" claims the first row as the
-/// board settles, to look at the rewards in flight.
+/// "garden-earth-missions-special" the same under a seasonal special row; the "-de" and "-ar" scenes show them in
+/// German and in Arabic. A click on the first row's claim button starts the rewards' flight.
 /// </summary>
 internal static class MissionsCheckScene
 {
@@ -21,22 +21,27 @@ internal static class MissionsCheckScene
 
     public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
-        new(Scene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(false).Step)),
-        new(SpecialScene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(true).Step)),
+        new(Scene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(false, null).Step)),
+        new(SpecialScene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(true, null).Step)),
+        new(Scene + "-de", Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(false, "de").Step)),
+        new(SpecialScene + "-ar", Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(true, "ar").Step)),
     };
 
     private const string Summary = "the missions board: a claimable row, a bar, a dress row; with a seasonal special row";
 
-    private sealed class Board(bool special)
+    private sealed class Board(bool special, string? language)
     {
         private int frame;
 
         public void Step(SimulationInstanceBehaviour garden)
         {
             frame++;
-            if (frame == 2) Missions(garden.Runtime, special);
+            if (frame == 2)
+            {
+                Missions(garden.Runtime, special);
+                if (language is not null) Vadurir.Core.GameText.Instance.ChangeLanguage(language);
+            }
             if (frame == 6) MissionHud.Instance?.OnTouchMissionButton();
-            if (frame == 40 && Environment.GetCommandLineArgs().Contains("--claim")) MissionHud.Instance?.missionLayouts[0].DoClaim();
         }
     }
 
