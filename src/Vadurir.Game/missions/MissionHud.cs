@@ -3,6 +3,7 @@ using System.Numerics;
 using Vadurir.Core;
 using Vadurir.Core.App;
 using Vadurir.Core.Events;
+using Vadurir.Core.Run;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.Core;
@@ -24,7 +25,17 @@ namespace Vadurir.Missions;
 /// </summary>
 public sealed partial class MissionHud : Dialog
 {
-    public static MissionHud? Instance { get; private set; }
+    /// <summary>The board of the running garden scene, kept per run so runs side by side do not share it.</summary>
+    public static MissionHud? Instance
+    {
+        get => GameRun.Current.Get<Slot>().Hud;
+        private set => GameRun.Current.Get<Slot>().Hud = value;
+    }
+
+    private sealed class Slot
+    {
+        public MissionHud? Hud;
+    }
 
     public UiText titleMission = null!, numberOfMissionComplete = null!;
     public Button btnCancel = null!;
