@@ -19,6 +19,9 @@ public sealed class ServiceSettings
     /// <summary>The page of the maker's other games, opened by the garden's more-games button (through the allow-list).</summary>
     public string MoreGamesUrl { get; init; } = "";
 
+    /// <summary>The maker's fan page, opened by the missions' like button and the free stuff (through the allow-list).</summary>
+    public string FanPageUrl { get; init; } = "";
+
     /// <summary>Host names whose https pages may be opened in the browser.</summary>
     public IReadOnlyList<string> WebAllowList { get; init; } = Array.Empty<string>();
 
@@ -97,6 +100,7 @@ public sealed class ServiceSettings
         {
             SupportEmail = Get("supportEmail", "VADURIR_SUPPORT_EMAIL") ?? "",
             MoreGamesUrl = Get("moreGamesUrl", "VADURIR_MORE_GAMES_URL") ?? "",
+            FanPageUrl = Get("fanPageUrl", "VADURIR_FAN_PAGE_URL") ?? "",
             WebAllowList = allow.Split(new[] { ',', ' ', ';' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             SocialAppToken = new Secret(Get("socialAppToken", "VADURIR_SOCIAL_APP_TOKEN")),
             FriendsAppToken = new Secret(Get("friendsAppToken", "VADURIR_FRIENDS_APP_TOKEN")),

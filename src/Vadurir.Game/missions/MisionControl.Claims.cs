@@ -100,7 +100,7 @@ public sealed partial class MisionControl
     public void OnResetSpecialMission()
     {
         Instance();
-        StandIns.Call("MissionHud.ResetSpecialMission");
+        MissionHud.Instance?.ResetSpecialMission();
     }
 
     // The next mission of the type starts from nothing, whether this one was claimed or skipped.

@@ -213,7 +213,7 @@ public sealed partial class MisionControl : MonoSingleton<MisionControl>
             return;
         }
         Instance();
-        StandIns.Call("MissionHud.ResetLayout");
+        MissionHud.Instance?.ResetLayout(waitingForReset);
     }
 
     /// <summary>Whether the special set has anything left to show: given, waiting or still to come.</summary>
@@ -259,7 +259,7 @@ public sealed partial class MisionControl : MonoSingleton<MisionControl>
     /// <summary>Refreshes the missions panel's rows while it is shown.</summary>
     public void UpdateHud()
     {
-        if (ReadyForUpdate) StandIns.Call("MissionHud.UpdateHud");
+        if (ReadyForUpdate) MissionHud.Instance?.UpdateHud();
     }
 
     public void SetDateSave(List<MissionItems> items) => currentMission = new List<MissionItems>(items);
@@ -272,6 +272,6 @@ public sealed partial class MisionControl : MonoSingleton<MisionControl>
     {
         if (misionData is null || !currentSpecialMissionActive.Exists(m => m.missionType == MissionsType.InviteFriends)) return;
         misionData.IsLoadSpecialMission = show;
-        StandIns.Call("MissionHud.ResetGrid");
+        MissionHud.Instance?.UpdateGrid();
     }
 }

@@ -78,6 +78,7 @@ public sealed partial class AppManager
         CheckUpdateOnResume();
         // The offer check joins here with the shop.
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
+        Vadurir.Missions.MissionHud.Instance?.UpdateGrid();
     }
 
     /// <summary>The largest hungry-cat estimate of the current world's gardens, or the default.</summary>

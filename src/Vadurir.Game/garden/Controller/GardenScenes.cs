@@ -200,6 +200,7 @@ public static class GardenScenes
             s.txtDiamond = hud.txtDiamond;
         });
         GardenDecor.Build(runtime, screens);
+        Missions.MissionHudTemplate.Create(runtime, hud.Canvas, hud.MissionButton.GetComponent<Vadurir.Engine.UI.Button>()!, hud.missionBadgeText, hud.missionAura, hud.foodBowl);
     }
 
     // The handful lifted from the HUD bowl: it rests under the bowl, inside the camera, and is shown only while dragged.

@@ -6,10 +6,13 @@ namespace Vadurir.Garden.Controller;
 public sealed partial class SimulationInstanceBehaviour
 {
     /// <summary>The world point under the HUD's missions button (where collected clovers and eggs fly), z 0.</summary>
-    public Vector3 MissionButtonWorld()
+    public Vector3 MissionButtonWorld() => CanvasWorld(MissionButton);
+
+    /// <summary>The world point under the centre of a screen-canvas element, z 0.</summary>
+    public Vector3 CanvasWorld(Vadurir.Engine.Core.Transform? element)
     {
-        if (MissionButton is not RectTransform rt || MainCamera is not { } cam || rt.GameObject.GetComponentInParent<Canvas>() is not { } canvas)
-            return MissionButton?.Position is { } p ? new Vector3(p.X, p.Y, 0f) : Vector3.Zero;
+        if (element is not RectTransform rt || MainCamera is not { } cam || rt.GameObject.GetComponentInParent<Canvas>() is not { } canvas)
+            return element?.Position is { } p ? new Vector3(p.X, p.Y, 0f) : Vector3.Zero;
         var root = canvas.RootCanvas;
         root.Prepare();
         var r = rt.Rect;

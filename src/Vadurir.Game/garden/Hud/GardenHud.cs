@@ -35,6 +35,8 @@ public static class GardenHud
         public GameObject panelTimeDailyReward = null!, nextTimeDailyReward = null!, MissionButton = null!;
         public RectTransform panelMenuBottom = null!, panelShopShortcut = null!;
         public UiText txtCoin = null!, txtDiamond = null!, lvlnumberText = null!, lvlValue = null!, inventoryNewItemText = null!, txtMail = null!;
+        public UiText missionBadgeText = null!;
+        public GameObject missionAura = null!;
         public UiText txtDailyRewardMin = null!, txtDailyRewardSec = null!, txtTimeDialyReward = null!, catbookStatus = null!;
         public Image lvlBarScale = null!;
         public Animator animBtnUFO = null!;
@@ -147,8 +149,11 @@ public static class GardenHud
 
     private static void LeftColumn(UiNode hud, Refs r)
     {
+        // The glow sits behind the button, centred on it.
+        hud.Child("MissionAura", a => a.Anchor(UiAnchor.TopLeft).At(16 + ButtonSize / 2 - 88, -112 - ButtonSize / 2 + 88).Size(176, 176)
+            .Image(HudArt.Aura, raycast: false).Do(x => r.missionAura = x.GameObject).Active(false));
         hud.Child("Missions", m => RoundButton(m.Anchor(UiAnchor.TopLeft).At(16, -112), GameTheme.Gold, HudArt.Missions)
-            .Do(x => r.MissionButton = x.GameObject));
+            .Do(x => r.MissionButton = x.GameObject).Do(x => Badge(x, t => r.missionBadgeText = t)));
         hud.Child("DailyReward", d => RoundButton(d.Anchor(UiAnchor.TopLeft).At(16, -222), P.Pink, HudArt.Gift)
             .Do(x => r.panelTimeDailyReward = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogDailyReward()))
             .Child("Caption", c => c.Anchor(UiAnchor.Center).Size(90, 30).Label("", 22, Ink).Do(x => r.txtTimeDialyReward = x.Get<UiText>()))
