@@ -39,7 +39,11 @@ internal static class MissionsCheckScene
             if (frame == 2)
             {
                 Missions(garden.Runtime, special);
-                if (language is not null) Vadurir.Core.GameText.Instance.ChangeLanguage(language);
+                if (language is not null)
+                {
+                    Vadurir.Core.GameText.Instance.ChangeLanguage(language);
+                    Vadurir.Core.GameText.Instance.ReloadText();
+                }
             }
             if (frame == 6) MissionHud.Instance?.OnTouchMissionButton();
         }
