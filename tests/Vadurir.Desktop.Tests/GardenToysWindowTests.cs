@@ -7,7 +7,7 @@ public class GardenToysWindowTests
     private static WindowRun Run(string scene, int frames)
     {
         // A fixed seed: where the cats stand, and which of them are busy meeting, follows the randomness.
-        var run = WindowRunner.Scene(scene, frames, Window, "--seed", "2");
+        var run = WindowRunner.Scene(scene, frames, Window, "--seed", "4");
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("[toys] dropped", run.StdOut);
         return run;
