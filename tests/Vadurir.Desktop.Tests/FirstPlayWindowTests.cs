@@ -94,8 +94,8 @@ public class FirstPlayWindowTests
             Drag(600, 500, 120, 500, 4600, 12),
             Click(228, 857, 4790),
             // The inventory's cat dragged onto the lawn, then its cloth onto the cat.
-            Drag(172, 874, 360, 650, 4850, 30),
-            Drag(172, 874, 322, 480, 4930, 20),
+            Drag(115, 726, 360, 450, 4850, 30),
+            Drag(115, 726, 265, 472, 4930, 20),
             // The photo: the camera button held and dragged over the garden, the shutter, then "throw away".
             Drag(492, 857, 360, 480, 5020, 20),
             Click(608, 152, 5130),
