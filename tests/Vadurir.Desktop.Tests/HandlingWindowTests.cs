@@ -8,7 +8,8 @@ public class HandlingWindowTests
     [Fact]
     public void A_tapped_cat_shows_its_bar_under_it_with_a_legible_name_a_green_fill_and_its_level()
     {
-        var run = WindowRunner.Scene("garden-earth-touch", 150, "720x960");
+        // A fixed seed: the cats' names, and so how much ink a name shows, are drawn.
+        var run = WindowRunner.Scene("garden-earth-touch", 150, "720x960", "--seed", "2");
         Assert.True(run.ExitCode == 0, run.StdErr);
         Assert.Contains("[touch] talking Talk / Talk", run.StdOut);
         var at = run.Rects();
