@@ -43,9 +43,10 @@ public class InventoryWindowTests
     [Fact]
     public void A_ball_slid_out_onto_the_lawn_plays_there_and_a_tap_on_it_does_not()
     {
-        var tapped = Run(200, "--click", ToyTab, "--click", "510,722@150");
+        var tapped = Run(200, "--seed", "2", "--click", ToyTab, "--click", "510,722@150");
         Assert.False(tapped.Rects().Has("BallItem"), "a tap plays nothing");
-        var dragged = Run(220, "--click", ToyTab, "--drag", "510,722:360,450@150+30");
+        // One seed: on others a cat may kick the ball back down over the board.
+        var dragged = Run(220, "--seed", "2", "--click", ToyTab, "--drag", "510,722:360,450@150+30");
         var at = dragged.Rects();
         // It lands where it was let go and may roll on, but on the lawn above the board.
         Assert.True(at["BallItem"].Y1 < at[Board].Y0 + 20, $"the ball {at["BallItem"]} plays on the lawn");

@@ -93,6 +93,8 @@ public static class WindowRunner
     public static WindowRun Scene(string scene, int frames, string window, params string[] extra) =>
         Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window }.Concat(extra));
 
+    private const string DefaultSeed = "1";
+
     /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
     public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null, bool fixedStep = true)
     {
@@ -112,7 +114,10 @@ public static class WindowRunner
         // Frames are fixed steps of game time, so what a test sees on frame N does not depend on the machine's load.
         if (fixedStep) psi.ArgumentList.Add("--fixed-step");
         if (shot is not null) { psi.ArgumentList.Add("--screenshot"); psi.ArgumentList.Add(shot); }
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var given = args.ToList();
+        // Cats, balls and boards draw from the run's seed; an unseeded run would differ from one CI run to the next.
+        if (!given.Contains("--seed")) { psi.ArgumentList.Add("--seed"); psi.ArgumentList.Add(DefaultSeed); }
+        foreach (var a in given) psi.ArgumentList.Add(a);
 
         // The wait for a free display is not the child's time: the timeout starts when it does.
         using var display = TestDisplay.Take();
