@@ -44,6 +44,8 @@ public sealed class ClothShopSlot : Behaviour
             iconObject.Transform.SetParent(icon, false);
             iconObject.Transform.LocalPosition = Vector3.Zero;
             iconObject.Transform.LocalScale = Vector3.One;
+            // The icon fills its holder, whatever size its template has.
+            if (iconObject.Transform is RectTransform fitted) fitted.Stretch();
         }
         notice?.SetActive(false);
         if (PlayerData.Current is { } data && data.Level >= record.mUnlockLevel && data.listShopItemChecked?.Contains(record.mType + record.mID) != true)

@@ -73,15 +73,15 @@ public static class DressingRoomTemplate
         NameRow(root, room);
 
         root.Child("AllButton", all => all.Stretch().Do(x => room.allButton = x.GameObject)
-            .Child("Stage", s => s.Anchor(UiAnchor.Top).At(-170, -450).Size(300, 250).Image(DressingRoomArt.Stage, raycast: false)
-                .Child("MeowHolder", h => h.Anchor(UiAnchor.Bottom).At(0, 30).Size(0, 0).Do(x => room.meowHolder = x.Rect).Active(false)))
+            .Child("Stage", s => s.Anchor(UiAnchor.Top).At(-170, -318).Size(300, 246).Image(DressingRoomArt.Stage, raycast: false)
+                .Child("MeowHolder", h => h.Stretch(20, 10, 20, 10).Do(x => room.meowHolder = x.Rect).Active(false)))
             .Do(x =>
             {
                 for (int i = 0; i < 4; i++) room.panels[i] = List(runtime, x, (ShopType)i);
             })
-            .Child("Totals", t => t.Anchor(UiAnchor.Bottom).At(0, 108).Size(420, 50)
-                .Child("Coin", c => Total(c, -105, UiSprites.Coin, out room.txtCoinCost))
-                .Child("Diamond", c => Total(c, 105, UiSprites.DiamondIcon, out room.txtDiamondCost)))
+            .Child("Totals", t => t.Anchor(UiAnchor.Top).At(185, -527).Size(320, 50)
+                .Child("Coin", c => Total(c, -80, UiSprites.Coin, out room.txtCoinCost))
+                .Child("Diamond", c => Total(c, 80, UiSprites.DiamondIcon, out room.txtDiamondCost)))
             .Do(x =>
             {
                 room.btnCancel = DialogKit.BottomButton(x, "Cancel", UiSprites.ButtonSecondary, DressingRoomBehaviour.BUTTON_CANCEL_LEFT_POST_X, 46, 200, 72,
@@ -160,7 +160,7 @@ public static class DressingRoomTemplate
         all.Child("Panel" + type, p => p.Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -316).Size(Width, 520).Do(x => panel = x.GameObject)
             .Child("Name", n => n.Anchor(UiAnchor.Top).At(180, -44).Size(300, 64).Image(UiSprites.Ribbon, raycast: false)
                 .Child("Text", t => DialogKit.InkLabel(t.Stretch(30, 12, 30, 8), 26, TextAnchor.MiddleCenter, out _, Color.White)))
-            .Do(x => DialogKit.BottomButton(x, "Undress", UiSprites.ButtonSecondary, 180, 330, 200, 64, () => panel.GetComponent<ClothShopPanelLoader>()?.OnClickUnDress(), out _, 26))
+            .Do(x => DialogKit.BottomButton(x, "Undress", UiSprites.ButtonSecondary, 180, 350, 200, 64, () => panel.GetComponent<ClothShopPanelLoader>()?.OnClickUnDress(), out _, 26))
             .Child("List", l => l.Anchor(UiAnchor.Bottom).Pivot(0.5f, 0f).At(0, 0).Size(Width - 30, ListHeight).Image(UiSprites.PanelInner).Mask()
                 .Child("Content", c => c.Anchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)).Pivot(0f, 0.5f).Size(0, ListHeight))
                 .Do(x => x.With<ScrollRect>(s =>
@@ -186,9 +186,9 @@ public static class DressingRoomTemplate
     private static UiNode Total(UiNode node, float x, string icon, out UiText? text)
     {
         UiText t = null!;
-        node.Anchor(UiAnchor.Center).At(x, 0).Size(190, 50).Image(HudArt.Pill, raycast: false)
+        node.Anchor(UiAnchor.Center).At(x, 0).Size(150, 46).Image(HudArt.Pill, raycast: false)
             .Child("Icon", i => i.Anchor(UiAnchor.Left).At(-6, 0).Size(54, 54).Image(icon, raycast: false).Do(n => n.Get<Image>().PreserveAspect = true))
-            .Child("Text", l => l.Stretch(50, 2, 14, 2).Label("0", 28, P.Ink, font: FontStyles.PoesenOne).Do(n => t = n.Get<UiText>()));
+            .Child("Text", l => l.Stretch(44, 2, 10, 2).Label("0", 26, P.Ink, font: FontStyles.PoesenOne).Do(n => t = n.Get<UiText>()));
         text = t;
         return node;
     }
@@ -201,7 +201,7 @@ public static class DressingRoomTemplate
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var root = UiNode.Wrap(new GameObject("clothslot_" + rare, runtime)).Size(EntryWidth, EntryHeight);
         root.Child("Slot", s => s.Stretch().Image(DressingRoomArt.Card(rare))
-            .Child("Icon", i => i.Anchor(UiAnchor.Top).At(0, -44).Size(84, 84).Scale(0.85f))
+            .Child("Icon", i => i.Stretch(30, 40, 30, 8))
             .Child("Price", p => p.Anchor(UiAnchor.Bottom).At(0, 18).Size(124, 34)
                 .Child("Currency", c => c.Anchor(UiAnchor.Left).At(8, 0).Size(30, 30).Image(UiSprites.Coin, raycast: false).Do(x => x.Get<Image>().PreserveAspect = true))
                 .Child("Cost", c => c.Stretch(40, 0, 4, 0).Label("", 24, P.Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne)))
