@@ -229,17 +229,20 @@ public sealed partial class DressingRoomBehaviour
             sortingOrder: 4, sortingLayerName: "overlay");
     }
 
-    /// <summary>Another dialog covers the room: the room under the dimmer and deaf.</summary>
+    /// <summary>
+    /// Another dialog covers the room: the room dimmed and deaf. The room is a layer over the HUD, so it carries its
+    /// own shade rather than going under the garden's dimmer, which would bring the HUD's buttons over it.
+    /// </summary>
     public void DisableUI()
     {
-        if (canvas is not null) canvas.SortingOrder = DimmedOrder;
+        shade?.SetActive(true);
         Garden?.black?.turnOn();
         if (graphicRaycaster is not null) graphicRaycaster.Enabled = false;
     }
 
     public void EnableUI()
     {
-        if (canvas is not null) canvas.SortingOrder = RoomOrder;
+        shade?.SetActive(false);
         if (graphicRaycaster is not null) graphicRaycaster.Enabled = true;
         Garden?.HUD?.SetActive(true);
     }

@@ -60,8 +60,9 @@ public sealed partial class DressingRoomBehaviour : Behaviour
     public ShopType lastType;
     public UiText? txtClose, txtBuy, txtCancel;
 
-    /// <summary>Template data: the canvas whose order goes under the garden's dimmer while a dialog covers the room.</summary>
+    /// <summary>Template data: the room's own canvas, and the shade over it while another dialog covers the room.</summary>
     public Canvas? canvas;
+    public GameObject? shade;
 
     public const float panelSwitchDuration = 0.4f, panelUpDuration = 0.3f;
 
@@ -72,7 +73,7 @@ public sealed partial class DressingRoomBehaviour : Behaviour
     public const float BUTTON_CLOSE_IDLE_POS_Y = 46, BUTTON_CLOSE_BOT_POS_Y = -120;
     public const float DRESSING_ROOM_BOT_DISAPPEAR_POS_Y = -945, DRESSING_ROOM_BOT_APPEAR_POS_Y = -550, DRESSING_ROOM_SHOW_SHOP = 0;
     public const int MaxNameLength = 20;
-    public const int DimmedOrder = 3, RoomOrder = 6;
+    public const int RoomOrder = 6;
 
     private static readonly Core.Run.RunKey<DressingRoomBehaviour?> mInstance = new();
 

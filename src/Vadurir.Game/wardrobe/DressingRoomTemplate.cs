@@ -92,6 +92,7 @@ public static class DressingRoomTemplate
                     () => room.OnTouchClose(), out room.txtClose!, 30).Get<Button>();
             })
             .Active(false));
+        root.Child("Shade", s => s.Stretch(0, -20, 0, -20).Image(null, DialogKit.CoverColor).Do(x => room.shade = x.GameObject).Active(false));
         room.txtCoinCost!.Transform.Parent!.GameObject.SetActive(false);
         room.txtDiamondCost!.Transform.Parent!.GameObject.SetActive(false);
         root.Rect.SetAsLastSibling();
