@@ -98,7 +98,7 @@ public sealed class ClothShopPanelLoader : Behaviour
 
     private const float Margin = 6f;
 
-    private string CurrentId => Room?.CurrentSlot?.itemId ?? "";
+    private string CurrentId => ScrollRectBehaviour.BaseId(Room?.CurrentSlot?.itemId ?? "");
 
     private void UpdateOwnedFirst()
     {
@@ -158,7 +158,7 @@ public sealed class ClothShopPanelLoader : Behaviour
 
     public void UpdateName(ClothShopItem record) => UpdateName(record.mID, record.mType, record.mName);
 
-    public void UpdateName(ButtonSlotBehaviour button) => UpdateName(button.itemId, button.itemType, "");
+    public void UpdateName(ButtonSlotBehaviour button) => UpdateName(ScrollRectBehaviour.BaseId(button.itemId), button.itemType, "");
 
     public void UpdateName(string id, string slotName, string fallback)
     {

@@ -69,9 +69,28 @@ public sealed partial class DressingRoomBehaviour
         // The cloth now worn is the opening one: a purchase later in this visit must not give the replaced one back again.
         if (ClothShopItem.OutfitIndex(type) is var index and >= 0) oldCloth[index].value = id;
         if (!isOwned) return;
-        if (ScrollRectBehaviour.Of().GetItem(type, id) is { } entry) entry.substractQuatity(1);
+        TakeFromStorage(type, id);
         CurrentSlot?.ClearPrice();
         UpdateCost();
+    }
+
+    // The worn cloth leaves the storage: through its entry when the list shows one, else straight from the record,
+    // so a cloth is never both worn and stored.
+    private static void TakeFromStorage(string type, string id)
+    {
+        if (ScrollRectBehaviour.Of().GetItem(type, id) is { } entry)
+        {
+            entry.substractQuatity(1);
+            return;
+        }
+        if (PlayerData.Current is not { } data || data.cloths?.GetValueOrDefault(type) is not { } table || !table.TryGetValue(id, out var count)) return;
+        if (count > 1)
+        {
+            table[id] = count - 1;
+            return;
+        }
+        table.Remove(id);
+        data.clothsList?.RemoveAll(p => p is { Length: >= 2 } && p[0] == type && p[1] == id);
     }
 
     private static void ReturnWornToStorage(MeowBehaviour cat, string type)

@@ -341,7 +341,8 @@ public sealed partial class DressingRoomBehaviour : Behaviour
                 continue;
             }
             meowWearingHelper?.SetCloth(slotName, slotName == "Wings" ? value : shown);
-            button?.SetItem(shown, slotName);
+            // The button keeps the pot with the hat, so a drag hands both on; it shows the hat alone.
+            button?.SetItem(value, slotName);
         }
     }
 
