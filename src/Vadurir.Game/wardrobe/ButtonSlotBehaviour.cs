@@ -199,7 +199,7 @@ public sealed class ButtonSlotBehaviour : EquipableItem, IBeginDragHandler, IDra
         var replaced = DressingRoomBehaviour.RecordCloth(r, slot);
         if (!string.IsNullOrEmpty(replaced) && PanelItemBehaviour.Instance is { } panel)
         {
-            panel.returnClothToPanel(slot, replaced, true);
+            panel.returnClothToPanel(slot, ScrollRectBehaviour.BaseId(replaced), true);
             ScrollRectBehaviour.Of().updateNumOfItem();
         }
         DressingRoomBehaviour.SetRecordCloth(r, slot, id);

@@ -100,10 +100,11 @@ public sealed partial class DressingRoomBehaviour
         ReturnToStorage(type, worn);
     }
 
+    // The storage keeps clothes alone: a hat's pot does not go in with it.
     private static void ReturnToStorage(string type, string id)
     {
         if (PanelItemBehaviour.Instance is not { } panel) return;
-        panel.returnClothToPanel(type, id, true);
+        panel.returnClothToPanel(type, ScrollRectBehaviour.BaseId(id), true);
         ScrollRectBehaviour.Of().updateNumOfItem();
     }
 

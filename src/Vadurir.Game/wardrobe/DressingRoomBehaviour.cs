@@ -70,7 +70,7 @@ public sealed partial class DressingRoomBehaviour : Behaviour
     public const float PANEL_SHOP_RIGHT_POS_X = 750, PANEL_SHOP_LEFT_POS_X = -750, PANEL_SHOP_IDLE_POS_X = 0;
     public const float BUTTON_BUY_RIGHT_POS_X = 590, BUTTON_BUY_IDLE_POS_X = 200;
     public const float BUTTON_CANCEL_LEFT_POST_X = -555, BUTTON_CANCEL_IDLE_POS_X = -200;
-    public const float BUTTON_CLOSE_IDLE_POS_Y = 46, BUTTON_CLOSE_BOT_POS_Y = -120;
+    public const float BUTTON_CLOSE_IDLE_POS_Y = 20, BUTTON_CLOSE_BOT_POS_Y = -120;
     public const float DRESSING_ROOM_BOT_DISAPPEAR_POS_Y = -945, DRESSING_ROOM_BOT_APPEAR_POS_Y = -550, DRESSING_ROOM_SHOW_SHOP = 0;
     public const int MaxNameLength = 20;
     public const int RoomOrder = 6;

@@ -20,10 +20,10 @@ namespace Vadurir.Wardrobe;
 /// </summary>
 public static class DressingRoomTemplate
 {
-    public const float Width = 720f, Height = 945f, TopBand = 96f;
+    public const float Width = 720f, Height = 945f, TopBand = 80f;
     public const float EntryWidth = 150f, EntryHeight = 124f, ColumnWidth = 159f, RowHeight = 130f, ListHeight = 266f;
     public static readonly float[] SlotX = { -255f, -85f, 85f, 255f };
-    public const float SlotY = -236f, SlotSize = 120f;
+    public const float SlotY = -170f, SlotSize = 120f;
 
     public static void RegisterTemplates(EngineRuntime runtime)
     {
@@ -67,26 +67,26 @@ public static class DressingRoomTemplate
         room.diamondSprite = runtime.Sprites.Get(UiSprites.DiamondIcon);
 
         root.Child("Back", b => b.Stretch(4, -20, 4, TopBand).Image(UiSprites.Panel));
-        root.Child("Marker", m => m.Anchor(UiAnchor.Top).At(SlotX[0], SlotY).Size(SlotSize + 16, SlotSize + 16).Image(DressingRoomArt.Frame, raycast: false)
+        root.Child("Marker", m => m.Anchor(UiAnchor.Top).At(SlotX[0], SlotY + 8).Size(SlotSize + 16, SlotSize + 16).Image(DressingRoomArt.Frame, raycast: false)
             .Do(x => room.selectedObj = x.Rect).Active(false));
         for (int i = 0; i < 4; i++) room.slots[i] = Slot(root, room, (ShopType)i);
         NameRow(root, room);
 
         root.Child("AllButton", all => all.Stretch().Do(x => room.allButton = x.GameObject)
-            .Child("Stage", s => s.Anchor(UiAnchor.Top).At(-170, -318).Size(300, 246).Image(DressingRoomArt.Stage, raycast: false)
+            .Child("Stage", s => s.Anchor(UiAnchor.Top).At(-170, -320).Size(300, 240).Image(DressingRoomArt.Stage, raycast: false)
                 .Child("MeowHolder", h => h.Stretch(20, 10, 20, 10).Do(x => room.meowHolder = x.Rect).Active(false)))
             .Do(x =>
             {
                 for (int i = 0; i < 4; i++) room.panels[i] = List(runtime, x, (ShopType)i);
             })
-            .Child("Totals", t => t.Anchor(UiAnchor.Top).At(185, -527).Size(320, 50)
+            .Child("Totals", t => t.Anchor(UiAnchor.Top).At(185, -485).Size(320, 50)
                 .Child("Coin", c => Total(c, -80, UiSprites.Coin, out room.txtCoinCost))
                 .Child("Diamond", c => Total(c, 80, UiSprites.DiamondIcon, out room.txtDiamondCost)))
             .Do(x =>
             {
-                room.btnCancel = DialogKit.BottomButton(x, "Cancel", UiSprites.ButtonSecondary, DressingRoomBehaviour.BUTTON_CANCEL_LEFT_POST_X, 46, 200, 72,
+                room.btnCancel = DialogKit.BottomButton(x, "Cancel", UiSprites.ButtonSecondary, DressingRoomBehaviour.BUTTON_CANCEL_LEFT_POST_X, 20, 200, 72,
                     () => room.OnTouchCancel(), out room.txtCancel!, 30).Get<Button>();
-                room.btnBuy = DialogKit.BottomButton(x, "Buy", UiSprites.ButtonPrimary, DressingRoomBehaviour.BUTTON_BUY_RIGHT_POS_X, 46, 200, 72,
+                room.btnBuy = DialogKit.BottomButton(x, "Buy", UiSprites.ButtonPrimary, DressingRoomBehaviour.BUTTON_BUY_RIGHT_POS_X, 20, 200, 72,
                     () => room.OnTouchBuy(), out room.txtBuy!, 30).Get<Button>();
                 room.btnClose = DialogKit.BottomButton(x, "Close", UiSprites.ButtonOrange, 0, DressingRoomBehaviour.BUTTON_CLOSE_IDLE_POS_Y, 220, 72,
                     () => room.OnTouchClose(), out room.txtClose!, 30).Get<Button>();
@@ -128,7 +128,7 @@ public static class DressingRoomTemplate
 
     private static void NameRow(UiNode root, DressingRoomBehaviour room)
     {
-        root.Child("CatName", n => n.Anchor(UiAnchor.Top).At(0, -136).Size(380, 62).Image(UiSprites.Input)
+        root.Child("CatName", n => n.Anchor(UiAnchor.Top).At(0, -98).Size(380, 60).Image(UiSprites.Input)
             .Child("Text", t => t.Stretch(16, 4, 16, 4).Label("", 32, P.Ink, font: FontStyles.PoesenOne).Do(x =>
             {
                 var text = x.Get<UiText>();
@@ -149,19 +149,19 @@ public static class DressingRoomTemplate
                 field.OnEndEdit.AddListener(_ => room.OnRenameDone());
                 room.txtCatName = field;
             }));
-        root.Child("Prev", b => b.Anchor(UiAnchor.Top).At(-236, -136).Size(64, 64).Image(HudArt.RoundBack(P.Pink)).Button(room.OnTouchPrevMeow)
+        root.Child("Prev", b => b.Anchor(UiAnchor.Top).At(-236, -96).Size(64, 64).Image(HudArt.RoundBack(P.Pink)).Button(room.OnTouchPrevMeow)
             .Child("Icon", i => i.Stretch(10, 10, 10, 10).Image(DressingRoomArt.Arrow, raycast: false).Do(x => x.Rect.LocalScale = new Vector3(-1f, 1f, 1f))));
-        root.Child("Next", b => b.Anchor(UiAnchor.Top).At(236, -136).Size(64, 64).Image(HudArt.RoundBack(P.Pink)).Button(room.OnTouchNextMeow)
+        root.Child("Next", b => b.Anchor(UiAnchor.Top).At(236, -96).Size(64, 64).Image(HudArt.RoundBack(P.Pink)).Button(room.OnTouchNextMeow)
             .Child("Icon", i => i.Stretch(10, 10, 10, 10).Image(DressingRoomArt.Arrow, raycast: false)));
     }
 
     private static GameObject List(EngineRuntime runtime, UiNode all, ShopType type)
     {
         GameObject panel = null!;
-        all.Child("Panel" + type, p => p.Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -316).Size(Width, 520).Do(x => panel = x.GameObject)
-            .Child("Name", n => n.Anchor(UiAnchor.Top).At(180, -44).Size(300, 64).Image(UiSprites.Ribbon, raycast: false)
+        all.Child("Panel" + type, p => p.Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -320).Size(Width, 520).Do(x => panel = x.GameObject)
+            .Child("Name", n => n.Anchor(UiAnchor.Top).At(180, -6).Size(300, 64).Image(UiSprites.Ribbon, raycast: false)
                 .Child("Text", t => DialogKit.InkLabel(t.Stretch(30, 12, 30, 8), 26, TextAnchor.MiddleCenter, out _, Color.White)))
-            .Do(x => DialogKit.BottomButton(x, "Undress", UiSprites.ButtonSecondary, 180, 350, 200, 64, () => panel.GetComponent<ClothShopPanelLoader>()?.OnClickUnDress(), out _, 26))
+            .Do(x => DialogKit.BottomButton(x, "Undress", UiSprites.ButtonSecondary, 180, 376, 200, 64, () => panel.GetComponent<ClothShopPanelLoader>()?.OnClickUnDress(), out _, 26))
             .Child("List", l => l.Anchor(UiAnchor.Bottom).Pivot(0.5f, 0f).At(0, 0).Size(Width - 30, ListHeight).Image(UiSprites.PanelInner).Mask()
                 .Child("Content", c => c.Anchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f)).Pivot(0f, 0.5f).Size(0, ListHeight))
                 .Do(x => x.With<ScrollRect>(s =>

@@ -19,6 +19,9 @@ internal static class DressingCheckScene
     public const string Scene = GardenCheckScene.Prefix + "earth-dressing";
     public static readonly Vector2 DropPixel = new(520, 400), DressedPixel = new(200, 420);
 
+    /// <summary>The two still cats' object names, whatever their breeds.</summary>
+    public const string DressedName = "DressedCat", OtherName = "OtherCat";
+
     public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
         new(Scene, "the dressing room's cat panel on a dressed cat, a second cat to drag a worn cloth to", true,
@@ -41,6 +44,8 @@ internal static class DressingCheckScene
             dressed.meowProperties.clothHead = model.GetHeadItemConfig()[0].ID + pot;
             dressed.meowProperties.clothFace = model.GetFaceItemConfig()[0].ID;
             other.meowProperties.clothHead = model.GetHeadItemConfig()[1].ID;
+            dressed.GameObject.Name = DressedName;
+            other.GameObject.Name = OtherName;
             foreach (var (cat, pixel) in new[] { (dressed, DressedPixel), (other, DropPixel) })
             {
                 cat.ReloadClothes();
