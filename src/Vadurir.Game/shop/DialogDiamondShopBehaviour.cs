@@ -7,6 +7,7 @@ using Vadurir.Core.Utils;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.UI;
 using Vadurir.LiveOps;
+using Vadurir.Match3.Engine.Controller;
 using Vadurir.Match3.Levels;
 using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
@@ -131,8 +132,7 @@ public sealed class DialogDiamondShopBehaviour : StaticDialog<DialogDiamondShopB
         {
             if (IAPController.GetIAPSource() != DialogCoinShopBehaviour.SourceOffer) DialogCoinShopBehaviour.GiveUIBackUnlessShop();
         }
-        else if (EngineRuntime.Current.Scenes.ActiveSceneName == GameConsts.DEFAULT_SCENE_GAME_NAME)
-            DialogPowerupShopBehaviour.GiveBackTouch(null);
+        else if (GameInstanceBehaviour.Instance is not null) DialogPowerupShopBehaviour.GiveBackTouch(null);
     }
 
     private Vector3 StartOf(int pack) => pack < txtDiamondGains.Length && txtDiamondGains[pack] is { } t ? t.Transform.Position : Transform.Position;
