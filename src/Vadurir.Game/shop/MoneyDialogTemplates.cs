@@ -36,7 +36,7 @@ public static class MoneyDialogTemplates
         root.Child("Dialog", d => d.Size(MoneySections.RowWidth + 2 * Margin, Height).Image(UiSprites.Panel)
             .Do(n => DialogKit.Close(n, () => { coins?.OnTouchCloseButton(); gems?.OnTouchCloseButton(); }))
             .Do(n => DialogKit.Title(n, out title))
-            .Child("Section", s => s.Anchor(UiAnchor.Top).At(0, -96).Size(MoneySections.RowWidth - 40, 54)
+            .Child("Section", s => s.Anchor(UiAnchor.Top).At(0, -96).Size(420, 54)
                 .Child("Icon", i => i.Anchor(UiAnchor.Left).Size(48, 48).Image(diamonds ? UiSprites.DiamondIcon : UiSprites.Coin, raycast: false))
                 .Child("Text", x => DialogKit.InkLabel(x.Stretch(56, 0, 56, 0), 30, TextAnchor.MiddleCenter, out section)))
             .Do(n => row = MoneySections.Packs(n, diamonds, k => Press(coins, gems, k), null, TilesBottom))
