@@ -122,6 +122,12 @@ public class BusStopTests
         Assert.Equal(offered ? Cost + extra : 0, rig.Data.diamond);
         Assert.Equal(offered, host.Component<DialogYesNo>() is not null);
         if (!offered) Assert.True(BusOf(rig, 3).timeBox!.ActiveSelf);
+        else
+        {
+            host.Component<DialogYesNo>()!.OnTouchYesButton();
+            host.Settle();
+            Assert.Equal("RECHARGE_MISSION", Vadurir.Shop.IAPController.GetIAPSource());
+        }
     }
 
     [Theory]
