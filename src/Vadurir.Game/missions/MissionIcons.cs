@@ -203,7 +203,7 @@ public static class MissionIcons
         void Glyph(string name, Action<Painter> paint) => sprites.Register(Glyphs + name, Size, Size, paint);
         void CandyGlyph(string kind, Action<Painter> paint) => sprites.Register(Candy(kind), CandyArt.Size, CandyArt.Size, paint);
 
-        CandyGlyph("red", p => CandyArt.Plain(p, 0));
+        CandyGlyph("red", p => CandyArt.Plain(p, 3));
         CandyGlyph("striped", p => CandyArt.Row(p, 2));
         CandyGlyph("bordered", p => CandyArt.Square(p, 1));
         CandyGlyph("sphere", CandyArt.Sphere);
