@@ -4,6 +4,7 @@ using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.Garden;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Missions;
+using Vadurir.UI.Effects;
 using static Vadurir.Game.Tests.Missions.MissionRig;
 
 namespace Vadurir.Game.Tests.Missions;
@@ -114,5 +115,38 @@ public class MissionPanelMovesTests
         row.DoSkipMission();
         Assert.False(row.IsFinish);
         Assert.False(GameConsts.WaitingForClaim);
+    }
+
+    [Fact]
+    public void A_claim_flies_at_most_five_icons_a_kind_and_a_resume_keeps_the_rows_where_they_are()
+    {
+        var (host, rig, hud) = Open(Normal((1, "tap cat", "totalProcess=1;rewardCoins=40;rewardDiamonds=2"), (1, "feed cats", "")));
+        using var _ = host;
+        using var __ = rig;
+        var positions = hud.missionLayouts.Select(Y).ToArray();
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetPaused(false);
+        host.Frames(3);
+        Assert.Equal(positions, hud.missionLayouts.Select(Y).ToArray());
+        Assert.Equal(2, hud.missionLayouts.Count(r => r.GameObject.ActiveSelf));
+
+        MakeClaimable(hud, 1);
+        hud.missionLayouts.First(r => r.Items?.id == 1).DoClaim();
+        // Counted as they take off: a pooled icon may fly again once it has landed.
+        var last = new Dictionary<FlyToTargetBehaviour, FlyToTargetBehaviour.State>();
+        var takeOffs = new Dictionary<TypeEffect, int>();
+        for (int f = 0; f < 90; f++)
+        {
+            host.Frames(1);
+            foreach (var icon in Vadurir.Engine.Core.GameObject.FindObjectsOfType<FlyToTargetBehaviour>())
+            {
+                var state = icon.GameObject.ActiveInHierarchy ? icon.state : FlyToTargetBehaviour.State.Ready;
+                if (state == FlyToTargetBehaviour.State.Fly && last.GetValueOrDefault(icon) != state)
+                    takeOffs[icon.typeEffect] = takeOffs.GetValueOrDefault(icon.typeEffect) + 1;
+                last[icon] = state;
+            }
+        }
+        Assert.Equal(LayoutControl.MaxFlyingIcons, takeOffs.GetValueOrDefault(TypeEffect.Coin));
+        Assert.Equal(2, takeOffs.GetValueOrDefault(TypeEffect.Diamonds));
     }
 }
