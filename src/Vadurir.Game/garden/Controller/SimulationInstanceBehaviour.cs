@@ -161,6 +161,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         {
             updateCurrentScreen(true);
             warehouseUI?.SetActive(true);
+            AskLegendaryCatRating();
         }
 
         Step(9);
