@@ -4,12 +4,13 @@ using Vadurir.LiveOps;
 
 namespace Vadurir.Garden.Controller;
 
-// The rating moment the garden's start detects: a legendary cat just bought.
+// The rating moment the garden's start detects: a legendary cat just bought. The garden always wakes on the bus
+// stop, so the start asks on any screen; asked only on a garden screen, the moment could never come.
 public sealed partial class SimulationInstanceBehaviour
 {
     private static readonly RunKey<bool> JustBoughtLegendary = new();
 
-    /// <summary>A legendary cat was just bought; the next garden start on a garden screen reads and clears it.</summary>
+    /// <summary>A legendary cat was just bought; the next garden start past the tutorial reads and clears it.</summary>
     public static bool justHaveBuyLegendaryCat
     {
         get => GameRun.Current.Slot(JustBoughtLegendary).Value;

@@ -161,8 +161,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         {
             updateCurrentScreen(true);
             warehouseUI?.SetActive(true);
-            AskLegendaryCatRating();
         }
+        if (!IsInFirstTimesTutorial) AskLegendaryCatRating();
 
         Step(9);
         int newItems = GameModel.GetNumOfNewItem();
