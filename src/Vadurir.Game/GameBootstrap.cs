@@ -81,5 +81,6 @@ public static class GameBootstrap
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
         LiveOps.DialogRatingTemplate.Register(runtime);
+        LiveOps.DialogForceUpdateTemplate.Register(runtime);
     }
 }

@@ -1,6 +1,5 @@
 using Vadurir.Core;
 using Vadurir.Core.App;
-using Vadurir.Core.Platform;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Sound;
 using Vadurir.Engine.Core;
@@ -103,7 +102,7 @@ public sealed class DialogRating : Dialog
 
     public void OnTouchRate()
     {
-        if (Answer(RESULT_RATING, RECORD_HAVE_RATED_GAME)) OpenStorePage();
+        if (Answer(RESULT_RATING, RECORD_HAVE_RATED_GAME)) WebLinks.OpenStorePage();
     }
 
     private bool Answer(string result, string? record)
@@ -115,14 +114,5 @@ public sealed class DialogRating : Dialog
         Prefs.SetInt(record, 1);
         Prefs.Save();
         return true;
-    }
-
-    // The address is a setting: an empty or unknown one opens nothing, and the answer still counts as given.
-    private static void OpenStorePage()
-    {
-        var services = GamePlatform.Current.Services;
-        var url = services.Settings.StorePageUrl;
-        if (string.IsNullOrWhiteSpace(url)) Log.Warn("No store page is set: the rating page was not opened");
-        else services.WebPages.Open(url);
     }
 }

@@ -125,6 +125,14 @@ public sealed partial class AppManager
         Runtime.Preferences.Save();
     }
 
+    /// <summary>Opens the announcement prompt with its kind's confirm button.</summary>
+    public static LiveOps.DialogForceUpdate? ShowForceUpdate(string title, string description, string kind, Action? okAction, Action? closeAction)
+    {
+        var dialog = ShowDialog<LiveOps.DialogForceUpdate>(GameConsts.DEFAULT_PREFAB_DIALOG_FORCE_UPDATE);
+        dialog?.Show(title, description, kind, okAction, closeAction);
+        return dialog;
+    }
+
     /// <summary>Shows an offer once no dialog is open and, in a garden, no reward is still being shown.</summary>
     public void ShowDDNAEngageDialog(string decisionPoint, string offerString, bool isSpecial, bool isOneTime)
     {
