@@ -82,5 +82,6 @@ public static class GameBootstrap
         Shop.UnboxRewardTemplate.Register(runtime);
         LiveOps.DialogRatingTemplate.Register(runtime);
         LiveOps.DialogForceUpdateTemplate.Register(runtime);
+        Wardrobe.CatbookTemplates.Register(runtime);
     }
 }

@@ -179,7 +179,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
             FontManager.Instance.Apply(label, FontType.ChaleOne);
             label.Value = GameText.Instance.TEXT_BUS_STOP_GARDEN ?? "";
         }
-        GardenStandIns.Call("CatbookBehaviour.SetupText");
+        Catbook?.SetupText();
         GardenStandIns.Call("DialogVisitorAndFriendController.LoadLanguage");
 
         Step(11);
