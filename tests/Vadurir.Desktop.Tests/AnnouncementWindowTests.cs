@@ -5,11 +5,6 @@ public class AnnouncementWindowTests
 {
     private const string Window = "720x960", Prompt = "DialogForceUpdate/Dialog";
 
-    private static bool Inside(PixelBox outer, PixelBox inner) =>
-        inner.X0 >= outer.X0 - 1 && inner.X1 <= outer.X1 + 1 && inner.Y0 >= outer.Y0 - 1 && inner.Y1 <= outer.Y1 + 1;
-
-    private static bool Overlap(PixelBox a, PixelBox b) => a.X0 < b.X1 - 1 && b.X0 < a.X1 - 1 && a.Y0 < b.Y1 - 1 && b.Y0 < a.Y1 - 1;
-
     [Theory]
     [InlineData("garden-earth-announcement")]
     [InlineData("garden-earth-announcement-url")]
@@ -21,10 +16,10 @@ public class AnnouncementWindowTests
         Assert.True(run.ExitCode == 0, run.StdErr);
         var at = run.Rects();
         var dialog = at[Prompt];
-        Assert.True(Inside(new PixelBox(0, 0, 720, 960), dialog.Union(at[Prompt + "/Title"])), $"the prompt {dialog} fits the window");
-        foreach (var part in new[] { "/Content", "/Ok" }) Assert.True(Inside(dialog, at[Prompt + part]), $"{part} lies on the panel");
-        Assert.False(Overlap(at[Prompt + "/Content"], at[Prompt + "/Ok"]), "the text and the button apart");
-        Assert.False(Overlap(at[Prompt + "/Content"], at[Prompt + "/Title"]), "the text and the title apart");
+        Assert.True(DialogLayout.Inside(DialogLayout.Screen, dialog.Union(at[Prompt + "/Title"])), $"the prompt {dialog} fits the window");
+        foreach (var part in new[] { "/Content", "/Ok" }) Assert.True(DialogLayout.Inside(dialog, at[Prompt + part]), $"{part} lies on the panel");
+        Assert.False(DialogLayout.Overlap(at[Prompt + "/Content"], at[Prompt + "/Ok"]), "the text and the button apart");
+        Assert.False(DialogLayout.Overlap(at[Prompt + "/Content"], at[Prompt + "/Title"]), "the text and the title apart");
         var pixels = run.Pixels();
         foreach (var label in new[] { "/Title/Text", "/Content/Text", "/Ok/Text" })
             Assert.True(pixels.DistinctColours(at[Prompt + label]) > 4, $"{label} is drawn");

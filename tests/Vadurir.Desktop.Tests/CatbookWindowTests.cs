@@ -12,23 +12,18 @@ public class CatbookWindowTests
         return run;
     }
 
-    private static bool Inside(PixelBox outer, PixelBox inner) =>
-        inner.X0 >= outer.X0 - 1 && inner.X1 <= outer.X1 + 1 && inner.Y0 >= outer.Y0 - 1 && inner.Y1 <= outer.Y1 + 1;
-
-    private static bool Overlap(PixelBox a, PixelBox b) => a.X0 < b.X1 - 1 && b.X0 < a.X1 - 1 && a.Y0 < b.Y1 - 1 && b.Y0 < a.Y1 - 1;
-
     [Fact]
     public void The_book_shows_its_counter_and_a_first_row_of_owned_and_unknown_cards_in_its_list()
     {
         var run = Run("garden-earth-catbook");
         var at = run.Rects();
         var list = at[Book + "/Cards"];
-        Assert.True(Inside(at[Book], list), "the card list lies on the book");
-        Assert.False(Overlap(at[Book + "/Counter"], list), "the counter sits above the list");
-        Assert.False(Overlap(at[Book + "/Tip"], list), "the tip sits below the list");
+        Assert.True(DialogLayout.Inside(at[Book], list), "the card list lies on the book");
+        Assert.False(DialogLayout.Overlap(at[Book + "/Counter"], list), "the counter sits above the list");
+        Assert.False(DialogLayout.Overlap(at[Book + "/Tip"], list), "the tip sits below the list");
         var cards = at.All("Cards/Content/CatbookSlot").Take(4).ToList();
         Assert.Equal(4, cards.Count);
-        Assert.All(cards, c => Assert.True(Inside(list, c), $"the card {c} of the first row is in the list"));
+        Assert.All(cards, c => Assert.True(DialogLayout.Inside(list, c), $"the card {c} of the first row is in the list"));
         // The made-up game owns some breeds and not others: both kinds show.
         Assert.True(at.Has("CatbookSlot/Shadow/Number"), "an unknown card shows its number");
         Assert.True(at.Has("CatbookSlot/Meow/MeowUI"), "an owned card shows its figure");
@@ -49,12 +44,10 @@ public class CatbookWindowTests
         var at = run.Rects();
         var root = template ?? new[] { "CatbookInfo_Common", "CatbookInfo_Rare", "CatbookInfo_Legendary" }.First(t => at.Has(t + "/Dialog"));
         var card = at[root + "/Dialog"];
-        Assert.True(Inside(new PixelBox(0, 0, 720, 960), card.Union(at[root + "/Dialog/Title"])), $"the info card {card} fits the window");
+        Assert.True(DialogLayout.Inside(DialogLayout.Screen, card.Union(at[root + "/Dialog/Title"])), $"the info card {card} fits the window");
         var parts = new[] { "/Frame", "/Rate", "/Power", "/Personality", "/Lines/Line0" };
-        foreach (var part in parts) Assert.True(Inside(card, at[root + "/Dialog" + part]), $"{part} lies on the card");
-        for (int i = 0; i < parts.Length; i++)
-            for (int j = i + 1; j < parts.Length; j++)
-                Assert.False(Overlap(at[root + "/Dialog" + parts[i]], at[root + "/Dialog" + parts[j]]), $"{parts[i]} and {parts[j]} apart");
+        foreach (var part in parts) Assert.True(DialogLayout.Inside(card, at[root + "/Dialog" + part]), $"{part} lies on the card");
+        DialogLayout.AssertApart(at, root + "/Dialog", parts);
         var pixels = run.Pixels();
         foreach (var label in new[] { "/Title/Text", "/Rate", "/Power/Value", "/Lines/Line0/Text" })
             Assert.True(pixels.DistinctColours(at[root + "/Dialog" + label]) > 4, $"{label} is drawn");

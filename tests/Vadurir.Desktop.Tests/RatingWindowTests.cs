@@ -13,23 +13,16 @@ public class RatingWindowTests
         return run;
     }
 
-    private static bool Inside(PixelBox outer, PixelBox inner) =>
-        inner.X0 >= outer.X0 - 1 && inner.X1 <= outer.X1 + 1 && inner.Y0 >= outer.Y0 - 1 && inner.Y1 <= outer.Y1 + 1;
-
-    private static bool Overlap(PixelBox a, PixelBox b) => a.X0 < b.X1 - 1 && b.X0 < a.X1 - 1 && a.Y0 < b.Y1 - 1 && b.Y0 < a.Y1 - 1;
-
     [Fact]
     public void The_prompt_shows_its_title_stars_plea_and_three_answers_apart_and_legible()
     {
         var run = Run("garden-earth-rating", 150);
         var at = run.Rects();
         var dialog = at[Prompt];
-        Assert.True(Inside(new PixelBox(0, 0, 720, 960), dialog.Union(at[Prompt + "/Title"])), $"the prompt {dialog} fits the window");
+        Assert.True(DialogLayout.Inside(DialogLayout.Screen, dialog.Union(at[Prompt + "/Title"])), $"the prompt {dialog} fits the window");
         var parts = new[] { "/Stars", "/Desc", "/Rate", "/NotNow", "/Never" };
-        foreach (var part in parts) Assert.True(Inside(dialog, at[Prompt + part]), $"{part} lies on the panel");
-        for (int i = 0; i < parts.Length; i++)
-            for (int j = i + 1; j < parts.Length; j++)
-                Assert.False(Overlap(at[Prompt + parts[i]], at[Prompt + parts[j]]), $"{parts[i]} and {parts[j]} apart");
+        foreach (var part in parts) Assert.True(DialogLayout.Inside(dialog, at[Prompt + part]), $"{part} lies on the panel");
+        DialogLayout.AssertApart(at, Prompt, parts);
         Assert.Equal(5, at.All("Stars/Star0").Count + at.All("Stars/Star1").Count + at.All("Stars/Star2").Count + at.All("Stars/Star3").Count + at.All("Stars/Star4").Count);
         var pixels = run.Pixels();
         foreach (var label in new[] { "/Title/Text", "/Desc", "/Rate/Text", "/NotNow/Text", "/Never/Text" })
