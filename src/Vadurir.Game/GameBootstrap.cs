@@ -81,5 +81,8 @@ public static class GameBootstrap
         Shop.MoneyDialogTemplates.Register(runtime);
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
+        LiveOps.DialogRatingTemplate.Register(runtime);
+        LiveOps.DialogForceUpdateTemplate.Register(runtime);
+        Wardrobe.CatbookTemplates.Register(runtime);
     }
 }

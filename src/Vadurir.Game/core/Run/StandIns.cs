@@ -10,7 +10,6 @@ public static class StandIns
 {
     public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
     public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
-    public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
     public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
     public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
     public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");
@@ -18,7 +17,6 @@ public static class StandIns
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");
     public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-    public static readonly StandIn RatingDialog = StandIn.Declare(Subsystems.Rating, "DialogRating", "the rating prompt is not built: asking only logs and gives the HUD back");
     public static readonly StandIn DailyReward = StandIn.Declare(Subsystems.DailyReward, "ShowDailyReward", "the daily reward board is not built: the day's reward only logs");
     public static readonly StandIn DailyRewardTime = StandIn.Declare(Subsystems.DailyReward, "updateTimeDailyReward", "the daily reward countdown is not built");
     public static readonly StandIn MonetizedReward = StandIn.Declare(Subsystems.LiveOps, "GetEventMonetizedReward", "the event's bought rewards are not built");
