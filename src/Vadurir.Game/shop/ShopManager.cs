@@ -326,7 +326,7 @@ public sealed partial class ShopManager : Dialog
     public static System.Collections.IEnumerator UnboxReward()
     {
         while (AppManager.mCurrentActiveDialog is not null
-               || SimulationInstanceBehaviour.Instance is { Panels.dressingRoomState: not 0 })
+               || Wardrobe.DressingRoomBehaviour.Instance is { state: not Wardrobe.DressingRoomBehaviour.DressingRoomState.Disappear })
             yield return null;
         if (SimulationInstanceBehaviour.Instance is { } garden && Core.SaveGame.PlayerData.Current?.rewardAcquired is { Count: > 0 })
             garden.DoUnboxReward(UnboxDelaySeconds);

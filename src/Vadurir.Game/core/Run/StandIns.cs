@@ -9,7 +9,6 @@ namespace Vadurir.Core.Run;
 public static class StandIns
 {
     public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
-    public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
     public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
     public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
     public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");

@@ -136,6 +136,7 @@ public static class GardenScenes
 
         hud.FoodBowl.dragItem = Handful(runtime, mainCam.Transform, hud.FoodBowl);
         Wardrobe.PanelItemBehaviour.Create(runtime, mainCam.Transform, hud.HUD.Transform.Find("Canvas") as Engine.UI.RectTransform);
+        Wardrobe.DressingRoomTemplate.Build(runtime, (Engine.UI.RectTransform)hud.HUD.Transform.Find("Canvas")!);
         var photoCamera = Photo.PhotoTemplates.CreateCamera(runtime, hud.panelMenuCamera);
 
         var fly = new Dictionary<string, Transform>();
