@@ -80,5 +80,6 @@ public static class GameBootstrap
         Match3.Levels.PowerUpShopTemplates.Register(runtime);
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
+        Shop.OfferTemplates.Register(runtime);
     }
 }
