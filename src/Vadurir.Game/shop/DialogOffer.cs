@@ -47,6 +47,8 @@ public sealed class DialogOffer : Dialog
     private bool finished;
 
     public string OfferName => _offerName;
+    public string OfferType => _offerType;
+    public string EndDate => _endDate;
     public bool IsFromEngage => _isFromEngage;
 
     /// <summary>

@@ -26,6 +26,11 @@ public sealed class OfferManager
     /// <summary>The event keys in the order they are asked: the first that is not empty is the offer.</summary>
     public static readonly string[] EventOfferKeys = { EventOfferWhale, EventOfferDolphin, EventOfferMinnow, EventOfferFree };
 
+    /// <summary>Whether a remote key names an offer string.</summary>
+    public static bool IsOfferKey(string key) =>
+        Array.IndexOf(EventOfferKeys, key) >= 0 || key.StartsWith(LevelUpOfferPrefix, StringComparison.Ordinal)
+        || key.StartsWith(UnlockGardenOfferPrefix, StringComparison.Ordinal);
+
     public readonly List<string> eventDecisionPoints = new();
     public readonly List<string> localDecisionPoints = new();
 
@@ -62,7 +67,7 @@ public sealed class OfferManager
     /// </summary>
     public void EngageOffer(string decisionPoint, DialogOffer? dialog, string unlockedGardenName, int level = 0)
     {
-        GameRun.Trace.Write(Subsystems.Offers, "EngageOffer " + decisionPoint + (unlockedGardenName.Length > 0 ? " " + unlockedGardenName : ""), this);
+        GameRun.Trace.Write(Subsystems.Offers, "OfferManager.EngageOffer " + decisionPoint + (unlockedGardenName.Length > 0 ? " " + unlockedGardenName : ""), this);
         if (PlayerData.Current is not { HaveShowFirstTimesSimulationTutorial: true } data) return;
         string key = decisionPoint switch
         {
