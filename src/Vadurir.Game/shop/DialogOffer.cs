@@ -29,6 +29,9 @@ public sealed class DialogOffer : Dialog
     public enum OfferCurrency { COIN = 1, DIAMOND = 2 }
 
     public UiText? TimeText, TitleText, BonuxText;
+
+    /// <summary>What holds the countdown (its chip); the text itself when the layout has none.</summary>
+    public GameObject? TimePanel;
     public Image? Item1, Item2;
     public Button? BuyByCoin, BuyByDiamond, CloseButton;
     public Sprite? Coin, Fish, Diamond;
@@ -96,7 +99,7 @@ public sealed class DialogOffer : Dialog
         if (TitleText is not null) TitleText.Value = _offerName;
         if (BonuxText is not null) BonuxText.Value = "X" + _bonus;
         SetOfferItem(read);
-        TimeText?.GameObject.SetActive(_duration > 0);
+        (TimePanel ?? TimeText?.GameObject)?.SetActive(_duration > 0);
         if (isFromEngage)
         {
             if (IsOneTimeOffer()) OfferManager.MarkUsed(offer.OfferString);

@@ -65,6 +65,7 @@ public static class OfferTemplates
                 o.TitleText = title;
                 o.BonuxText = bonus;
                 o.TimeText = time;
+                o.TimePanel = time.Transform.Parent!.GameObject;
                 o.Item1 = item1;
                 o.Item2 = item2;
                 o.BuyByCoin = coin;
@@ -83,11 +84,11 @@ public static class OfferTemplates
     // Five stars over the ribbon: the special layout reads as a celebration at a glance.
     private static void Stars(UiNode panel)
     {
-        float[] xs = { -230, -120, 0, 120, 230 };
+        float[] xs = { -190, -100, 0, 100, 190 };
         for (int i = 0; i < xs.Length; i++)
         {
             float s = i == 2 ? 60 : 44;
-            float y = i is 0 or 4 ? 56 : i == 2 ? 108 : 86;
+            float y = i is 0 or 4 ? 70 : i == 2 ? 116 : 96;
             panel.Child("Star" + i, st => st.Anchor(UiAnchor.Top).At(xs[i], y).Size(s, s).Image(UiSprites.Star, GameTheme.Gold, raycast: false));
         }
     }
