@@ -43,10 +43,11 @@ public static class OfferTemplates
             .Do(n =>
             {
                 if (special) Stars(n);
-                DialogKit.Title(n, out title, width: special ? 500 : 470);
+                DialogKit.Title(n, out title, width: special ? 440 : 420);
                 close = DialogKit.Close(n, () => dialog.OnTouchCloseButton()).GetComponent<Button>()!;
             })
-            .Child("Bonus", b => b.Anchor(UiAnchor.TopLeft).At(-26, 30).Size(special ? 150 : 132, special ? 150 : 132)
+            // Beside the ribbon's tail, never over its text: the bonus reads as a sticker on the panel's corner.
+            .Child("Bonus", b => b.Anchor(UiAnchor.TopLeft).At(special ? -36 : -44, 32).Size(special ? 132 : 124, special ? 132 : 124)
                 .Image(UiSprites.Badge, special ? GameTheme.Gold : P.Pink, raycast: false)
                 .Child("Text", t => t.Stretch(18, 18, 18, 18).Label("", 40, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
                     .Do(x => { bonus = DialogKit.Fit(x, 18); UiSkin.LabelOn(bonus, special ? GameTheme.Gold : P.Pink); })))
