@@ -135,6 +135,20 @@ public class OfferEngagementTests
     private static Vadurir.Garden.Controller.SimulationInstanceBehaviour rig(GameHost _) => Vadurir.Garden.Controller.SimulationInstanceBehaviour.Instance!;
 
     [Fact]
+    public void A_resume_in_a_garden_asks_again_with_the_values_it_fetched()
+    {
+        using var host = GameHost.Boot();
+        using var g = OpenGarden(host, new());
+        Assert.Null(Dialog(host));
+        host.World.Root.WriteBytes(Vadurir.Services.Config.RemoteConfig.FileName,
+            System.Text.Encoding.UTF8.GetBytes($$"""{"{{OfferManager.EventOfferDolphin}}":"{{OneTime(name: "Back")}}"}"""));
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetPaused(false);
+        host.Seconds(0.8f);
+        Assert.Equal("Back", Dialog(host)?.OfferName);
+    }
+
+    [Fact]
     public void A_garden_level_up_asks_for_the_offer_of_the_level_reached()
     {
         using var host = GameHost.Boot();
