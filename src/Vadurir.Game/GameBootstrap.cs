@@ -84,5 +84,6 @@ public static class GameBootstrap
         LiveOps.DialogRatingTemplate.Register(runtime);
         LiveOps.DialogForceUpdateTemplate.Register(runtime);
         Wardrobe.CatbookTemplates.Register(runtime);
+        Shop.OfferTemplates.Register(runtime);
     }
 }

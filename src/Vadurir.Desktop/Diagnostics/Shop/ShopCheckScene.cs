@@ -57,6 +57,15 @@ internal static class ShopCheckScene
     /// <summary>A garden with its shop open at <paramref name="target"/>, or with <paramref name="instead"/> run in its place.</summary>
     internal static void BuildGarden(EngineRuntime runtime, OpenShopTo target, bool warning, Action<SimulationInstanceBehaviour>? instead = null)
     {
+        PrepareGarden(runtime);
+        var opener = new GameObject("ShopOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<GardenOpener>(o => (o.target, o.warning, o.instead) = (target, warning, instead));
+    }
+
+    /// <summary>The application, the tables and a made-up player, ready for a garden scene to load.</summary>
+    internal static void PrepareGarden(EngineRuntime runtime)
+    {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
         if (AppManager.Instance is null) new GameObject("AppManager", runtime).AddComponent<AppManager>(a => a.Persistence = true);
@@ -66,9 +75,6 @@ internal static class ShopCheckScene
         if (!model.IsLoadedCompleted) model.load();
         model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
         PlayerData.Current = Player();
-        var opener = new GameObject("ShopOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<GardenOpener>(o => (o.target, o.warning, o.instead) = (target, warning, instead));
     }
 
     private sealed class GardenOpener : Behaviour

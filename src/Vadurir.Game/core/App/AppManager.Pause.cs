@@ -73,7 +73,7 @@ public sealed partial class AppManager
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
         CheckUpdateOnResume();
-        // The offer check joins here with the shop.
+        if (GameUtils.IsInSimulationScene()) OfferManager?.CheckCurrentOffer();
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
         Vadurir.Missions.MissionHud.Instance?.UpdateGrid();
     }

@@ -193,7 +193,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         SoundController.Instance.playEnviromentSound();
 
         Step(14);
-        GardenStandIns.Call("OfferManager.CheckCurrentOffer");
+        AppManager.Instance?.OfferManager?.CheckCurrentOffer();
 
         Step(15);
         data.totalcats = AllCatsInData().Count;
