@@ -272,6 +272,9 @@ public sealed partial class ShopManager : Dialog
         {
             TimeDown();
             InvokeRepeating(TimeDown, 1f, 1f);
+            // Laid out before the opening's target scrolls to its anchor.
+            OfferTick();
+            InvokeRepeating(OfferTick, 1f, 1f);
         }
         base.OnEnable();
     }
@@ -279,6 +282,7 @@ public sealed partial class ShopManager : Dialog
     protected override void OnDisable()
     {
         CancelInvoke(TimeDown);
+        CancelInvoke(OfferTick);
         base.OnDisable();
     }
 

@@ -17,9 +17,6 @@ public sealed partial class AppManager
     /// <summary>Seconds until the hungry-cat reminder when no garden has a better estimate.</summary>
     public const int DEFAULT_HUNGRY_DELAY = 14400;
 
-    /// <summary>The last update prompt read from remote configuration (title, text, type, address), or none.</summary>
-    public (string title, string description, string type, string address)? PendingUpdate { get; private set; }
-
     protected override void Update()
     {
         if (!Runtime.Input.GetKeyUp(KeyCode.Escape) || GamePlatform.CurrentOrNull?.Services.Achievements.IsShowing == true) return;
@@ -76,7 +73,7 @@ public sealed partial class AppManager
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
         CheckUpdateOnResume();
-        // The offer check joins here with the shop.
+        if (GameUtils.IsInSimulationScene()) OfferManager?.CheckCurrentOffer();
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
         Vadurir.Missions.MissionHud.Instance?.UpdateGrid();
     }
@@ -133,8 +130,7 @@ public sealed partial class AppManager
     {
         var value = GamePlatform.Current.Services.RemoteConfig.GetString(key);
         if (ParseUpdate(value) is not { } prompt) return;
-        // The update prompt waits for a quiet moment in the garden and opens its dialog once live operations exist.
-        PendingUpdate = prompt;
+        CheckUpdateAvailable.Instance.ShowUpdatePopUp(prompt.title, prompt.description, prompt.type, prompt.address);
     }
 
     public static (string title, string description, string type, string address)? ParseUpdate(string? value)

@@ -170,7 +170,7 @@ public sealed partial class SimulationInstanceBehaviour
     {
         if (dialogUnblockGarden is null)
         {
-            GardenStandIns.Call("DialogUnblockGardenBehaviour.enable " + currentGarden?.Name);
+            Log.Error("The garden unlock dialog is missing: " + currentGarden?.Name);
             return;
         }
         AppManager.SetToCameraPosition(dialogUnblockGarden, 0, 0, 1);

@@ -163,6 +163,9 @@ public static class GardenHud
                 .Child("Colon", t => t.Anchor(UiAnchor.Center).Size(12, 30).Label(":", 22, Ink, font: FontStyles.PoesenOne))
                 .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>()))));
         hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(16, -362), P.Orange, HudArt.Offer)
+            .Child("Time", n => n.Anchor(UiAnchor.Bottom).At(0, -24).Size(132, 38).Image(HudArt.Pill, raycast: false)
+                .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("00:00:00", 22, Ink, font: FontStyles.PoesenOne)
+                    .Do(x => o.GameObject.AddComponent<Shop.OfferButtonBehaviour>().Time = x.Get<UiText>())))
             .Do(x => r.offerButton = x.GameObject).Active(false));
     }
 
