@@ -22,6 +22,7 @@ public sealed partial class DialogDailyReward
         slot.AmountGroup?.SetActive(!passed);
         slot.Highlight?.SetActive(false);
         SetIcon(slot, record);
+        if (slot.Icon is { } icon) icon.Color = passed ? PassedIcon : Color.White;
         if (slot.Amount is { } amount) amount.Value = record.IsEmpty ? "" : record.Quantity.ToString(CultureInfo.InvariantCulture);
         SetRibbon(slot, passed ? DailyRewardArt.Tone.Grey : onShow ? DailyRewardArt.Tone.Green : DailyRewardArt.Tone.Red);
     }
@@ -33,8 +34,12 @@ public sealed partial class DialogDailyReward
         slot.Missed?.SetActive(false);
         slot.AmountGroup?.SetActive(false);
         slot.Highlight?.SetActive(false);
+        if (slot.Icon is { } icon) icon.Color = PassedIcon;
         SetRibbon(slot, DailyRewardArt.Tone.Grey);
     }
+
+    // A passed day's picture fades behind its tick or cross.
+    private static readonly Color PassedIcon = new(1f, 1f, 1f, 0.5f);
 
     private static void SetRibbon(DailyRewardSlot slot, DailyRewardArt.Tone tone)
     {

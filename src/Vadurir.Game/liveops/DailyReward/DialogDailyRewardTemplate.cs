@@ -90,17 +90,18 @@ public static class DialogDailyRewardTemplate
         float w = n.Rect.SizeDelta.X, h = n.Rect.SizeDelta.Y;
         float iconSize = big ? 124 : 100;
         float iconX = big ? -110 : 0, iconY = big ? -14 : 4;
-        n.Child("Highlight", g => g.Anchor(UiAnchor.Center).Size(w + 90, h + 90).Image(HudArt.Aura, raycast: false)
+        // The glow lies on the card, behind the picture, so it shows on the card's own cream.
+        n.Child("Card", c => c.Stretch().Image(DailyRewardArt.Card, raycast: false))
+            .Child("Highlight", g => g.Anchor(UiAnchor.Center).At(iconX, iconY).Size(iconSize + 80, iconSize + 80).Image(HudArt.Aura, raycast: false)
                 .Do(x => slot.Highlight = x.GameObject).Active(false))
-            .Child("Card", c => c.Stretch().Image(DailyRewardArt.Card, raycast: false))
             .Child("Icon", i => i.Anchor(UiAnchor.Center).At(iconX, iconY).Size(iconSize, iconSize).Image(null, raycast: false)
                 .Do(x => { slot.Icon = x.Get<Image>(); slot.Icon.PreserveAspect = true; }))
             .Child("Amount", a => a.Anchor(big ? UiAnchor.Center : UiAnchor.Bottom).At(big ? 110 : 0, big ? -14 : 12).Size(big ? 170 : 128, big ? 56 : 42)
                 .Image(HudArt.Pill, raycast: false).Do(x => slot.AmountGroup = x.GameObject)
                 .Child("Text", t => DialogKit.InkLabel(t.Stretch(12, 2, 12, 2), big ? 32 : 26, TextAnchor.MiddleCenter, out var amount).Do(_ => slot.Amount = amount)))
             .Child("Marks", m => m.Anchor(UiAnchor.Center).At(iconX, iconY).Size(iconSize, iconSize).Do(x => slot.Marks = x.GameObject)
-                .Child("Received", r => r.Anchor(UiAnchor.Center).Size(76, 76).Image(DailyRewardArt.Tick, raycast: false).Do(x => slot.Received = x.GameObject))
-                .Child("Missed", r => r.Anchor(UiAnchor.Center).Size(76, 76).Image(DailyRewardArt.Cross, raycast: false).Do(x => slot.Missed = x.GameObject)))
+                .Child("Received", r => r.Anchor(UiAnchor.BottomRight).At(22, -18).Size(64, 64).Image(DailyRewardArt.Tick, raycast: false).Do(x => slot.Received = x.GameObject))
+                .Child("Missed", r => r.Anchor(UiAnchor.BottomRight).At(22, -18).Size(64, 64).Image(DailyRewardArt.Cross, raycast: false).Do(x => slot.Missed = x.GameObject)))
             .Child("Ribbon", r => r.Anchor(UiAnchor.Top).At(0, big ? 30 : 24).Size(big ? 300 : 180, big ? 76 : 56)
                 .Image(DailyRewardArt.Ribbon(DailyRewardArt.Tone.Red, big), raycast: false).Do(x => slot.Ribbon = x.Get<Image>())
                 .Child("Text", t => t.Stretch(big ? 60 : 36, big ? 28 : 20, big ? 60 : 36, 4).Label("", big ? 30 : 24, Color.White)
