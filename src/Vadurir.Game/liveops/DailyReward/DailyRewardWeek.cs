@@ -130,16 +130,16 @@ public static class DailyRewardWeek
     /// The standard safe form of the saved fields: a day outside 0–7 or a received day outside 0–6 starts a new
     /// week; a received list longer than a week keeps its last (count mod 7) entries.
     /// </summary>
-    public static void Repair(PlayerData data)
+    /// <returns>Whether the fields were out of the week and a new week was started.</returns>
+    public static bool Repair(PlayerData data)
     {
         var received = data.DailyRewardDayRecieved ??= new List<int>();
         if (data.DailyRewardWeek < 0) data.DailyRewardWeek = 0;
-        if (data.DailyRewardDay is < 0 or > MAX_DAY_PER_WEEK || received.Exists(d => d is < 0 or >= MAX_DAY_PER_WEEK))
-        {
-            data.DailyRewardDay = MAX_DAY_PER_WEEK;
-            received.Clear();
-        }
         if (received.Count > MAX_DAY_PER_WEEK) received.RemoveRange(0, received.Count - received.Count % MAX_DAY_PER_WEEK);
+        if (data.DailyRewardDay is >= 0 and <= MAX_DAY_PER_WEEK && !received.Exists(d => d is < 0 or >= MAX_DAY_PER_WEEK)) return false;
+        data.DailyRewardDay = MAX_DAY_PER_WEEK;
+        received.Clear();
+        return true;
     }
 
     /// <summary>When the next claim opens: a time more than a day ahead (the clock was set back) counts as the next midnight.</summary>
@@ -160,7 +160,7 @@ public static class DailyRewardWeek
     public static Placement SetUp(PlayerData data, int week, int day, IReadOnlyList<object?> config, List<DailyRewardProperty> list,
                                   DateTime now, DailyRewardSlotState[] states, Action<List<DailyRewardProperty>> write, GameModel model)
     {
-        Repair(data);
+        if (Repair(data) || day is < 0 or > MAX_DAY_PER_WEEK) day = MAX_DAY_PER_WEEK;
         var received = data.DailyRewardDayRecieved!;
         var rewards = Rewards(config, week);
         day += (int)Math.Clamp(WholeDays(data, now) - 1, 0, 9999);
