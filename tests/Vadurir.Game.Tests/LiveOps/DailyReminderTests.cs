@@ -82,6 +82,19 @@ public class DailyReminderTests
         Assert.Empty(host.Services.Notifications.Scheduled);
     }
 
+    [Fact]
+    public void A_garden_start_clears_the_reminders_whatever_the_switch()
+    {
+        using var host = Boot(2, 7200);
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetPaused(false);
+        host.Runtime.SetPaused(true);
+        GameSetting.Instance.AllowPush = false;
+        Assert.Equal(3, Daily(host).Count);
+        using var rig = Vadurir.Game.Tests.Garden.GardenRig.Open(host);
+        Assert.Empty(host.Services.Notifications.Scheduled);
+    }
+
     public static TheoryData<string, DailyRewardProperty, string> Messages => new()
     {
         { "a cat", new() { Type = "rare_cat", Quantity = 1, Name = "Bengal" }, "Today's reward is Bengal. Come and claim it!" },
