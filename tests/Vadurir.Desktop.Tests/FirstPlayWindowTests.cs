@@ -22,7 +22,7 @@ public class FirstPlayWindowTests
 
     // The daily reward's claim comes after the welcome; the steps written from the first message about friends on
     // wait for the dialog's goodbye and the gift cat.
-    internal const int DailyClaimFrame = 420, AfterDailyClaim = 480, DailyClaimFrames = 120;
+    internal const int DailyClaimFrame = 440, AfterDailyClaim = 480, DailyClaimFrames = 200;
 
     private static int At(int frame) => frame >= AfterDailyClaim ? frame + DailyClaimFrames : frame;
 
