@@ -15,8 +15,6 @@ public static class StandIns
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");
     public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-    public static readonly StandIn DailyReward = StandIn.Declare(Subsystems.DailyReward, "ShowDailyReward", "the daily reward board is not built: the day's reward only logs");
-    public static readonly StandIn DailyRewardTime = StandIn.Declare(Subsystems.DailyReward, "updateTimeDailyReward", "the daily reward countdown is not built");
     public static readonly StandIn MonetizedReward = StandIn.Declare(Subsystems.LiveOps, "GetEventMonetizedReward", "the event's bought rewards are not built");
     public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running and no poster shows");
     public static readonly StandIn EventPoster = StandIn.Declare(Subsystems.LiveOps, "OpenDialogEventPoster", "the event poster dialog is not built");

@@ -121,7 +121,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchShowDialogDailyReward()
     {
         Sound();
-        if (PlayerData.Current is { } data) Garden?.ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+        Garden?.ShowDailyReward();
     }
 
     public void OnTouchShowDonateBox()
