@@ -75,6 +75,7 @@ public sealed partial class AppManager
     private void ResumeContinuation()
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
+        LiveOpsManager.Instance.OnResume();
         CheckUpdateOnResume();
         // The offer check joins here with the shop.
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());

@@ -54,6 +54,7 @@ public static class GardenScenes
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
         BusTemplates.Register(runtime);
+        LiveOps.LiveOpsTemplates.Register(runtime);
         BusInfoTemplate.Register(runtime);
         DialogMoreMissionTemplate.Register(runtime);
         Photo.PhotoTemplates.Register(runtime);

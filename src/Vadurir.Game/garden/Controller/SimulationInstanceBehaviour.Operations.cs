@@ -34,6 +34,4 @@ public sealed partial class SimulationInstanceBehaviour
     public void ShowDailyReward(int week, int day) => GardenStandIns.Call($"ShowDailyReward {week} {day}");
 
     public void updateTimeDailyReward() => GardenStandIns.Call("updateTimeDailyReward");
-
-    public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
 }
