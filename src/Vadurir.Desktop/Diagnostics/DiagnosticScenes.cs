@@ -36,7 +36,7 @@ internal static class DiagnosticScenes
         GardenCheckScene.Scenes(), DonateBathCheckScene.Scenes(), InventoryCheckScene.Scenes(), PhotoCheckScene.Scenes(), GardenDecorCheckScene.Scenes(),
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
-        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(),
+        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ECardsCheckScene.Scenes(),
         MoneyCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();

@@ -406,13 +406,20 @@ public sealed class LiveOpsManager
         foreach (var entry in LiveOpsSchedule.Read(text))
         {
             if (entry.Start > now || entry.Id == last || entry.Start + entry.Length <= now) continue;
-            paramOut = entry.Param;
-            messagesGet = null;
-            CheckEventRunning(entry.Id, entry.Style);
-            if (GetCurrentEventID() != entry.Id) return;
-            eventRuning = EventRuning.MonetizeEventDecisionPoint;
-            SerilizeParam(paramOut, entry.Json);
+            StartEvent(entry);
             return;
         }
+    }
+
+    /// <summary>Starts a checked event now: its parameters, its claim flags and candies, its poster; true when it runs.</summary>
+    public bool StartEvent(ScheduledEvent entry)
+    {
+        paramOut = entry.Param;
+        messagesGet = null;
+        CheckEventRunning(entry.Id, entry.Style);
+        if (GetCurrentEventID() != entry.Id) return false;
+        eventRuning = EventRuning.MonetizeEventDecisionPoint;
+        SerilizeParam(paramOut, entry.Json);
+        return true;
     }
 }

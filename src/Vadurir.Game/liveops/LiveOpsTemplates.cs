@@ -41,11 +41,11 @@ public static class LiveOpsTemplates
         var values = new UiText[Slots];
         root.Child("Dialog", d => d.Size(460, 900).Image(null, Color.White, raycast: true).Do(n => background = n.Get<Image>())
             .Do(n => DialogKit.Close(n, () => dialog.Close()))
-            .Do(n => DialogKit.Title(n, out title, top: 20))
-            .Child("Message", m => DialogKit.InkLabel(m.Anchor(UiAnchor.Center).At(0, -40).Size(380, 110), 28, TextAnchor.MiddleCenter, out message))
+            .Do(n => DialogKit.Title(n, out title, width: 360, top: 20))
+            .Child("Message", m => DialogKit.InkLabel(m.Anchor(UiAnchor.Center).At(0, -20).Size(380, 110), 28, TextAnchor.MiddleCenter, out message))
             .Child("Ladder", l =>
             {
-                l.Anchor(UiAnchor.Center).At(0, -170).Size(400, 150);
+                l.Anchor(UiAnchor.Center).At(0, -145).Size(400, 150);
                 for (int i = 0; i < Slots; i++)
                 {
                     int k = i;
@@ -57,10 +57,10 @@ public static class LiveOpsTemplates
                             .Child("Text", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Right).At(-4, 0).Size(72, 40), 30, TextAnchor.MiddleLeft, out values[k]))));
                 }
             })
-            .Child("Bar", b => b.Anchor(UiAnchor.Center).At(0, -275).Size(380, 36)
+            .Child("Bar", b => b.Anchor(UiAnchor.Center).At(0, -248).Size(380, 36)
                 .Child("Fill", f => f.Stretch(6, 6, 6, 6).Filled(null, 0f).Do(x => fill = x.Get<Image>()))
                 .Child("Frame", f => f.Stretch().Image(null, raycast: false).Do(x => frame = x.Get<Image>())))
-            .Child("TimeEnd", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).At(0, -322).Size(380, 44), 28, TextAnchor.MiddleCenter, out timeEnd))
+            .Child("TimeEnd", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).At(0, -292).Size(380, 44), 28, TextAnchor.MiddleCenter, out timeEnd))
             .Do(n => DialogKit.BottomButton(n, "Play", UiSprites.ButtonPrimary, 0, 40, 300, 86, () => dialog.OpenDialogPlay(), out play, 34))
             .With<DialogEventMonetize>(m =>
             {
@@ -92,7 +92,7 @@ public static class LiveOpsTemplates
         GameObject completed = null!, failedView = null!, holder = null!;
         root.Child("Dialog", d => d.Size(600, 760).Image(UiSprites.Panel)
             .Child("Board", b => b.Anchor(UiAnchor.Top).At(0, 30).Size(520, 342).Image(null, raycast: false).Do(x => board = x.Get<Image>())
-                .Child("Title", t => t.Anchor(UiAnchor.Center).At(0, 60).Size(420, 70).Label("", 34, Color.White, TextAnchor.MiddleCenter)
+                .Child("Title", t => t.Anchor(UiAnchor.Center).At(0, 4).Size(400, 70).Label("", 34, Color.White, TextAnchor.MiddleCenter)
                     .Do(x => { title = DialogKit.Fit(x, 18); UiSkin.RibbonLabel(title); })))
             .Child("CompletedEvent", c => c.Stretch().Do(x => completed = x.GameObject)
                 .Child("Holder", h => h.Anchor(UiAnchor.Center).At(0, -110).Size(540, 280).Image(UiSprites.PanelInner, raycast: false).Do(x => holder = x.GameObject)
@@ -120,8 +120,8 @@ public static class LiveOpsTemplates
         var row = new GameObject("RewardRow", runtime);
         UiNode.Wrap(row).Size(150, 130)
             .Child("Back", b => b.Stretch().Image(UiSprites.Badge, P.Cream, raycast: false))
-            .Child("Icon", i => i.Anchor(UiAnchor.Center).At(0, 10).Size(96, 96).Image(null, raycast: false))
-            .Child("Value", v => v.Anchor(UiAnchor.Bottom).At(0, 2).Size(140, 60).Label("", 44, Color.White, TextAnchor.MiddleCenter)
+            .Child("Icon", i => i.Anchor(UiAnchor.Center).At(0, 16).Size(86, 86).Image(null, raycast: false))
+            .Child("Value", v => v.Anchor(UiAnchor.Bottom).At(0, -2).Size(140, 48).Label("", 38, Color.White, TextAnchor.MiddleCenter)
                 .Do(x => UiSkin.RibbonLabel(DialogKit.Fit(x, 16))))
             .With<RewardItemMonetize>(item =>
             {

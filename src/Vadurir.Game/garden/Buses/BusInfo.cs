@@ -100,8 +100,10 @@ public sealed class BusInfo : Dialog
 
     protected override void OnEnable()
     {
-        idlePosition = EventShown ? new Vector2(0, 150) : Vector2.Zero;
+        idlePosition = EventShown ? new Vector2(0, 120) : Vector2.Zero;
         base.OnEnable();
+        // The dialog grows in place, so the room for the event block under it is made here.
+        if (style == DialogAppearStyle.ScaleTo && rectTransform is { } rt) rt.AnchoredPosition = idlePosition;
     }
 
     public void Show(BusProperties slot)

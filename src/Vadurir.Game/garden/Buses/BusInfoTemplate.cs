@@ -61,7 +61,7 @@ public static class BusInfoTemplate
                 .Child("PanelGift", f => f.Stretch().Do(x => gift = x.GameObject).Do(x => gifts = HolderRow(x)))
                 .Child("PanelLocket", f => f.Stretch().Do(x => locket = x.GameObject).Do(x => lockets = HolderRow(x)))
                 .Child("PanelBaking", f => f.Stretch().Do(x => baking = x.GameObject).Do(x => bakings = CakeHolder(x))))
-            .Child("UIProcess", u => u.Anchor(UiAnchor.Bottom).At(0, -150).Size(560, 300).Do(x => process = x.GameObject)
+            .Child("UIProcess", u => u.Anchor(UiAnchor.Bottom).At(0, -240).Size(560, 230).Do(x => process = x.GameObject)
                 .Image(UiSprites.PanelInner, raycast: true).Do(x => board = x.Get<Image>()).Button(() => info.TouchEventProcess())
                 .Child("Bar", b => b.Anchor(UiAnchor.Center).At(0, -20).Size(BarWidth + 40, 46)
                     .Child("Fill", m => m.Stretch(14, 10, 14, 10).Filled(UiSprites.ProgressFill, 0f).Do(x => value = x.Get<Image>()))

@@ -23,9 +23,12 @@ public sealed partial class SimulationInstanceBehaviour
             break;
         }
         if (reached == 0) return;
+        // Made hidden: opening it must not take the current-dialog slot from a poster already open.
+        var open = AppManager.mCurrentActiveDialog;
         var dialog = AppManager.ShowDialog<DialogRewardLiveOps>(LiveOpsTemplates.DialogRewardPath);
         if (dialog is null) return;
         dialog.Root.SetActive(false);
+        AppManager.mCurrentActiveDialog = open;
         dialog.Init(reached);
         StartCoroutine(StartingShowDialogCompletedEvent(dialog));
     }
