@@ -84,6 +84,8 @@ public sealed class DialogEventMonetize : Dialog
         base.OnEnable();
         var live = Live;
         FontManager.Instance.Apply(timeEnd, FontType.PoesenOne);
+        // Reused for the garden's whole stay: a goal claimed since it last showed leaves the ladder.
+        ShowSlots(live);
         LoadProcessBar();
         ticking = false;
         if (live.IsReceiveAllGift())

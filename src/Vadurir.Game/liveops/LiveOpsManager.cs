@@ -62,6 +62,7 @@ public sealed class LiveOpsManager
 
     private Dictionary<string, object?>? messagesGet;
     private bool started;
+    private string? loadedPoster;
 
     private static Engine.Storage.PreferenceStore Prefs => EngineRuntime.Current.Preferences;
 
@@ -296,11 +297,42 @@ public sealed class LiveOpsManager
         Prefs.SetString(KeyEventId, EventId);
         Prefs.Save();
         var path = PosterPath(EventId);
-        bool written = LiveOpsPoster.Write(path, DialogUrl);
-        Prefs.SetString(KeyDialogUrl, written && File.Exists(path) ? path : "");
+        BoardImage = null;
+        Prefs.SetString(KeyDialogUrl, "");
         Prefs.Save();
-        LoadTexture();
+        // The poster takes about a second to paint and encode: a worker does it, and the event becomes usable
+        // once it is on disk, as after a download.
+        var pieces = LiveOpsPoster.Pieces();
+        var job = Task.Run(() => LiveOpsPoster.Write(path, DialogUrl, pieces));
+        PosterJob = job;
+        if (AppManager.Instance is { } app) app.StartCoroutine(WaitForPoster(job, EventId, path));
+        else PosterDone(job.GetAwaiter().GetResult(), EventId, path);
     }
+
+    private IEnumerator WaitForPoster(Task<PixelImage?> job, string eventId, string path)
+    {
+        while (!job.IsCompleted) yield return null;
+        PosterDone(job.IsCompletedSuccessfully ? job.Result : null, eventId, path);
+    }
+
+    private void PosterDone(PixelImage? image, string eventId, string path)
+    {
+        // A newer event may have taken over while this one was painted.
+        if (GetCurrentEventID() != eventId) return;
+        Prefs.SetString(KeyDialogUrl, image is not null && File.Exists(path) ? path : "");
+        Prefs.Save();
+        if (image is null) return;
+        BoardImage = new Texture2D(image);
+        loadedPoster = path;
+        MonetizeEventRuning();
+        if (SimulationInstanceBehaviour.Instance is { isInited: true }) ShowPoster();
+    }
+
+    /// <summary>The poster being painted, if any: a caller that must see it may wait for it between frames.</summary>
+    public Task? PosterJob { get; private set; }
+
+    /// <summary>True once the poster of the current event is painted and loaded.</summary>
+    public bool IsPosterReady => IsExistsMonetizeBoard() && BoardImage is not null;
 
     private long? EndOf(Dictionary<string, object?> param)
     {
@@ -330,15 +362,17 @@ public sealed class LiveOpsManager
     {
         if (!IsExistsMonetizeBoard()) return;
         var path = GetCurrentDialogUrl();
+        // A resume refreshes the event; the poster it already decoded for this file is kept.
+        if (BoardImage is not null && loadedPoster == path) return;
         var image = LiveOpsPoster.Read(path);
         if (image is null)
         {
             Log.Warn(TAG + "the poster did not decode; it is painted again");
-            if (!LiveOpsPoster.Write(path, LiveOpsSchedule.StyleOf(paramOut))) return;
-            image = LiveOpsPoster.Read(path);
+            image = LiveOpsPoster.Write(path, LiveOpsSchedule.StyleOf(paramOut), LiveOpsPoster.Pieces());
             if (image is null) return;
         }
         BoardImage = new Texture2D(image);
+        loadedPoster = path;
     }
 
     /// <summary>Marks the goal of <paramref name="giftOn"/> candies claimed, or every goal with 0; saves.</summary>

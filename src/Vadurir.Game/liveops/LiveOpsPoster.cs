@@ -12,7 +12,7 @@ namespace Vadurir.LiveOps;
 /// <summary>
 /// The event's poster: one 2048 x 2048 picture holding every piece the event views cut from it (the dialog
 /// background, the progress board, the goal-reward title board, the goal circle, the event candy, three gift icons
-/// and the bar's fill and frame), painted in the event's style and kept as a PNG in the profile's liveops/ folder.
+/// and the bar's fill and frame; the gift icons are the landed gift boxes, drawn large), painted in the event's style and kept as a PNG in the profile's liveops/ folder.
 /// </summary>
 public static class LiveOpsPoster
 {
@@ -29,19 +29,31 @@ public static class LiveOpsPoster
 
     public static bool IsStyle(string? style) => style is not null && Styles.ContainsKey(style);
 
-    /// <summary>Paints the poster and writes it whole (a crash leaves the old file or none); false when it could not be written.</summary>
-    public static bool Write(string path, string style)
+    /// <summary>
+    /// The landed pictures the poster copies, painted here on the main thread so the poster itself can be painted
+    /// on a worker.
+    /// </summary>
+    public static PixelImage[] Pieces()
+    {
+        var sprites = EngineRuntime.Current.Sprites;
+        BusGoalArt.Register(sprites);
+        return BusGoalArt.BoxKinds.Select(k => sprites.Get(BusGoalArt.Box(k))?.Image ?? new PixelImage(1, 1)).ToArray();
+    }
+
+    /// <summary>Paints the poster and writes it whole (a crash leaves the old file or none); none when it could not be written.</summary>
+    public static PixelImage? Write(string path, string style, PixelImage[] pieces)
     {
         try
         {
             if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(path, PngCodec.Encode(Paint(style), withAlpha: true));
-            return true;
+            var image = Paint(style, pieces);
+            AtomicFile.WriteAllBytes(path, PngCodec.Encode(image, withAlpha: true));
+            return image;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn(LiveOpsManager.TAG + "the poster could not be written: " + e.Message);
-            return false;
+            return null;
         }
     }
 
@@ -59,7 +71,7 @@ public static class LiveOpsPoster
         }
     }
 
-    public static PixelImage Paint(string style)
+    public static PixelImage Paint(string style, PixelImage[] boxes)
     {
         var s = Styles.TryGetValue(style, out var found) ? found : Styles[DefaultStyle];
         var image = new PixelImage(Size, Size);
@@ -69,9 +81,9 @@ public static class LiveOpsPoster
         TitleBoard(p, s, 1024, Top(749, 608), 924, 608);
         Circle(p, 1024, Top(458, 291));
         Candy(p, s, 1315 + 145.5f, Top(458, 291) + 145.5f, 1.0f);
-        Gift(p, "common", 1606, Top(458, 291));
-        Gift(p, "rare", 1024, Top(167, 291));
-        Gift(p, "legendary", 1315, Top(167, 291));
+        Blit(image, boxes[0], 1606 + 15, Top(458, 291) + 15, 261, 261);
+        Blit(image, boxes[1], 1024 + 15, Top(167, 291) + 15, 261, 261);
+        Blit(image, boxes[2], 1315 + 15, Top(167, 291) + 15, 261, 261);
         BarFill(p, s, 1024, Top(1976, 49), 758, 49);
         BarFrame(p, s, 1024, Top(1905, 71), 758, 71);
         return image;
@@ -151,14 +163,6 @@ public static class LiveOpsPoster
             points[i] = new Vector2(cx + MathF.Cos(a) * rr, cy + MathF.Sin(a) * rr);
         }
         p.Styled(Shape.Polygon(points), c, P.OutlineOf(c), 3f, 2f);
-    }
-
-    // The gift icons are the landed gift-box pictures, drawn large.
-    private static void Gift(Painter p, string kind, float x, float y)
-    {
-        var sprites = EngineRuntime.Current.Sprites;
-        BusGoalArt.Register(sprites);
-        if (sprites.Get(BusGoalArt.Box(kind)) is { } box) Blit(p.Image, box.Image, x + 15, y + 15, 261, 261);
     }
 
     private static void BarFill(Painter p, Style s, float x, float y, float w, float h)

@@ -34,7 +34,16 @@ public class LiveOpsEventTests
         var host = GameHost.Boot();
         PlayerData.Current!.HaveShowFirstTimesSimulationTutorial = true;
         Schedule(host, events.Length == 0 ? new[] { Event() } : events);
-        return (host, LiveOpsManager.Instance);
+        var live = LiveOpsManager.Instance;
+        WaitForPoster(host, live);
+        return (host, live);
+    }
+
+    /// <summary>The poster is painted on a worker; the event is usable once it is on disk and the next frame has seen it.</summary>
+    internal static void WaitForPoster(GameHost host, LiveOpsManager live)
+    {
+        Assert.True(live.PosterJob?.Wait(TimeSpan.FromSeconds(60)) ?? true, "the poster was painted");
+        host.Frames(2);
     }
 
     [Fact]
@@ -44,6 +53,7 @@ public class LiveOpsEventTests
         using var _ = host;
         Assert.True(live.IsHaveEvent());
         Assert.True(live.IsMonetizeEventReady());
+        Assert.NotNull(LiveOpsPoster.Read(live.GetCurrentDialogUrl()));
         Assert.Equal(LiveOpsManager.PosterPath("spring"), live.GetCurrentDialogUrl());
         Assert.StartsWith(Path.Combine(host.Data.ProfilePath, "liveops"), live.GetCurrentDialogUrl());
         Assert.Equal((2048, 2048), (live.BoardImage!.Width, live.BoardImage.Height));
@@ -145,6 +155,7 @@ public class LiveOpsEventTests
         live.paramOut = param!;
         live.CheckEventRunning("short", "mint");
         Assert.Equal("short", live.GetCurrentEventID());
+        WaitForPoster(host, live);
         Assert.Equal(end, live.GetTimeToEndMonetizeEvent());
         Assert.Equal(new List<bool> { true, false }, data.IsReceiveGift);
         Assert.Equal(15, data.numberEventGiftCollected);

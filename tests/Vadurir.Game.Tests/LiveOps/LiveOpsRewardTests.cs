@@ -15,7 +15,7 @@ public class LiveOpsRewardTests
     }
 
     [Fact]
-    public void A_reached_goal_is_offered_in_the_garden_paid_once_and_the_next_waits_for_the_next_start()
+    public void A_reached_goal_is_offered_in_the_garden_paid_once_and_the_next_is_offered_at_the_next_start()
     {
         var (host, live) = LiveOpsEventTests.Running();
         using var _ = host;
@@ -39,6 +39,10 @@ public class LiveOpsRewardTests
             Assert.Contains("\"IsReceiveGift\":[true,false,false]", file.Replace(" ", "").Replace("\n", ""));
             host.Seconds(1f);
             Assert.Null(AppManager.mCurrentActiveDialog);
+
+            rig.Leave();
+            rig.OpenScene(0);
+            Assert.Equal(20, OfferedGoal(host).GiftGet);
         }
     }
 

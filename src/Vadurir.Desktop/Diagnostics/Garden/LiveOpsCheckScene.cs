@@ -73,6 +73,8 @@ internal static class LiveOpsCheckScene
 
         protected override IEnumerable<Func<SimulationInstanceBehaviour?, bool>> Steps()
         {
+            // The poster is painted on a worker; the garden opens once the event can show it.
+            yield return _ => LiveOpsManager.Instance.IsPosterReady;
             yield return LoadWorld;
             if (show is Show.Poster or Show.Reward) yield break;
             float wait = 0f;
