@@ -50,6 +50,8 @@ internal static class LiveOpsCheckScene
             Log.Error("[liveops] the shipped event could not be started");
             return;
         }
+        // The check waits for its poster here, so the frames that follow are the same on any load.
+        live.PosterJob?.Wait();
         data.numberEventGiftCollected = 15;
         if (show != Show.Poster) runtime.Preferences.SetInt(LiveOpsManager.KeyShowedPoster, 1);
         if (show is Show.BusInfo or Show.Board)
