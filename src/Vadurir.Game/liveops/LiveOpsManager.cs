@@ -72,8 +72,9 @@ public sealed class LiveOpsManager
 
     private void Start()
     {
-        started = true;
+        // Before the first garden tutorial is done there is no event; the manager starts on the first use after it.
         if (!TutorialDone) return;
+        started = true;
         ReadEvent(EventRuning.MonetizeEventDecisionPoint);
         MonetizeEventRuning();
     }
