@@ -73,6 +73,7 @@ public sealed partial class AppManager
     private void ResumeContinuation()
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
+        LiveOpsManager.Instance.OnResume();
         CheckUpdateOnResume();
         if (GameUtils.IsInSimulationScene()) OfferManager?.CheckCurrentOffer();
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());

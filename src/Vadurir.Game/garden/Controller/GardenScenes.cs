@@ -55,6 +55,7 @@ public static class GardenScenes
         DialogMoreFoodTemplate.Register(runtime);
         LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
+        LiveOps.LiveOpsTemplates.Register(runtime);
         BusInfoTemplate.Register(runtime);
         DialogMoreMissionTemplate.Register(runtime);
         Photo.PhotoTemplates.Register(runtime);

@@ -30,6 +30,4 @@ public sealed partial class SimulationInstanceBehaviour
     public GameObject? eventMonetize;
 
     public bool IsTimeToReceiveDailyReward() => Vadurir.LiveOps.DailyReward.DialogDailyReward.DueIn() <= 0;
-
-    public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
 }

@@ -200,7 +200,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
         Step(16);
         BathRoomService.Instance?.Load();
-        GardenStandIns.Call("LiveOpsManager.ShowPoster");
+        LiveOps.LiveOpsManager.Instance.ShowPoster();
         GetEventMonetizedReward();
 
         Step(17);
