@@ -30,6 +30,9 @@ public sealed class ActivityFeedView : SocialView
     public UiText status = null!;
 
     internal IReadOnlyList<FeedPost> posts = Array.Empty<FeedPost>();
+
+    /// <summary>The posts shown, newest first.</summary>
+    public IReadOnlyList<FeedPost> Posts => posts;
     internal readonly Dictionary<string, IReadOnlyList<FeedComment>> comments = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> drafts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite?> pictures = new(StringComparer.Ordinal);
@@ -81,7 +84,7 @@ public sealed class ActivityFeedView : SocialView
                 f.Placeholder = holder;
                 f.CharacterLimit = LocalSocialIdentity.MaxPostLength;
             });
-        holder.Value = GameText.Instance.GetTextValue("TEXT_TAP_TO_WRITE_SOMETHING") ?? "";
+        holder.Value = Local("TEXT_TAP_TO_WRITE_SOMETHING");
         field = node.Get<InputField>();
         return node;
     }
@@ -173,7 +176,7 @@ public sealed class ActivityFeedView : SocialView
         }
         content.SizeDelta = new Vector2(0, Math.Max(10, y));
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, scrolled);
-        SetStatus(posts.Count == 0 ? GameText.Instance.GetTextValue("TEXT_FEED_EMPTY") : null);
+        SetStatus(posts.Count == 0 ? Local("TEXT_FEED_EMPTY") : null);
     }
 
     internal static float TextHeight(string text)

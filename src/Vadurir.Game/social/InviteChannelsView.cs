@@ -39,7 +39,7 @@ public sealed class InviteChannelsView : SocialView
             panel.Child("Channel_" + channel, r => r.Anchor(UiAnchor.Top).At(0, -120 - i * 104).Size(560, 88).Image(UiSprites.PanelInner).Button(() => view.OnTouchChannel(channel))
                 .Child("Icon", ic => ic.Anchor(UiAnchor.Left).At(14, 0).Size(68, 68).Image(SocialArt.Channel(channel), raycast: false))
                 .Child("Label", l => DialogKit.InkLabel(l.Stretch(100, 6, 20, 6), 32, TextAnchor.MiddleLeft, out UiText label)
-                    .Do(_ => label.Value = text.GetTextValue(key) ?? channel)));
+                    .Do(_ => label.Value = Local(key))));
         }
         view = root.GameObject.AddComponent<InviteChannelsView>(v => v.setup = setup);
         return view;

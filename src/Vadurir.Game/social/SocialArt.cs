@@ -101,7 +101,7 @@ public static class SocialArt
         p.Fill(Shape.Capsule(new(80, 54), new(146, 54), 4), P.InkSoft);
         p.Fill(Shape.Capsule(new(80, 72), new(126, 72), 4), P.InkSoft.WithAlpha(0.6f));
         p.Fill(Shape.RoundedRect(24, 106, 138, 56, 10), P.Inset.Shade(-0.03f));
-        Paw(p, 70, 116);
+        Paw(p, 60, 88);
         // 2: the question with its visit button.
         p.Fill(Shape.RoundedRect(212, 40, 130, 98, 14), Color.White);
         p.Outline(Shape.RoundedRect(212, 40, 130, 98, 14), 2.5f, outline);

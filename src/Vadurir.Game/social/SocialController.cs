@@ -45,6 +45,8 @@ public sealed class SocialController : ClassSingleton<SocialController>
     /// <summary>The view on screen, or hidden keeping its state while a question is asked over the HUD.</summary>
     internal SocialView? shownView;
 
+    public SocialView? ShownView => shownView;
+
     /// <summary>The language the service speaks (the game's code, the Chinese ones renamed).</summary>
     public string Language { get; private set; } = "en";
 

@@ -18,6 +18,13 @@ public abstract class SocialView : Behaviour
 
     public new bool IsDestroyed => GameObject.IsDestroyed;
 
+    /// <summary>A text the language files hold without a field of their own, shaped for display.</summary>
+    public static string Local(string key)
+    {
+        var text = Vadurir.Core.GameText.Instance;
+        return text.FixText(text.GetTextValue(key) ?? "");
+    }
+
     public void Close()
     {
         if (!GameObject.IsDestroyed) GameObject.Destroy(GameObject);

@@ -86,8 +86,8 @@ public sealed class VisitTutorialController : Behaviour
             .Do(n => DialogKit.BottomButton(n, "Ok", UiSprites.ButtonPrimary, 0, 36, 240, 92, () => tutorial.CloseTut(), out ok, 32))
             .Do(n => DialogKit.Close(n, () => tutorial.CloseTut())));
         title.Value = text.TEXT_VISIT ?? "";
-        body.Value = text.GetTextValue("TEXT_VISIT_TUTORIAL") ?? "";
-        label.Value = text.GetTextValue("TEXT_DONT_SHOW_AGAIN") ?? "";
+        body.Value = SocialView.Local("TEXT_VISIT_TUTORIAL");
+        label.Value = SocialView.Local("TEXT_DONT_SHOW_AGAIN");
         ok.Value = text.TEXT_DIALOG_OKIE ?? "";
         tutorial = root.GameObject.AddComponent<VisitTutorialController>(v =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
 using Vadurir.Art.UI;
+using Vadurir.Social;
 using Vadurir.Social.ECards;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
@@ -57,6 +58,7 @@ public static class GardenHud
     {
         HudArt.Register(runtime.Sprites);
         ECardArt.Register(runtime.Sprites);
+        SocialArt.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Panel)) UiSkin.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var r = new Refs();
@@ -164,6 +166,10 @@ public static class GardenHud
                 .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>()))));
         hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(16, -362), P.Orange, HudArt.Offer)
             .Do(x => r.offerButton = x.GameObject).Active(false));
+        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(16, -472), P.Blue, SocialArt.FeedIcon)
+            .Do(x => On(x, r, d => d.OnTouchGetSocialButton())));
+        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(16, -582), P.Pink, SocialArt.InviteIcon)
+            .Do(x => On(x, r, d => d.OnTouchInviteFriendButton())));
     }
 
     private static void RightMenu(UiNode hud, Refs r)
