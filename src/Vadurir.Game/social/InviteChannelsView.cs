@@ -58,9 +58,9 @@ public sealed class InviteChannelsView : SocialView
             }
             var text = GameText.Instance;
             var body = (text.TEXT_SHARE_SOCIAL_MESSAGE ?? "") + " " + LinkPrefix + result.Token;
-            var services = GamePlatform.Current.Services;
-            if (channel == "email") services.Mail.Compose("", text.TEXT_SHARE_SOCIAL_TITLE ?? "", body, _ => Finish(true, channel));
-            else services.Share.Share(text.TEXT_SHARE_SOCIAL_TITLE ?? "", body, null, _ => Finish(true, channel));
+            var platform = GamePlatform.Current;
+            if (channel == "email") platform.Mail.Compose("", text.TEXT_SHARE_SOCIAL_TITLE ?? "", body, _ => Finish(true, channel));
+            else platform.Services.Share.Share(text.TEXT_SHARE_SOCIAL_TITLE ?? "", body, null, _ => Finish(true, channel));
         });
     }
 

@@ -340,7 +340,7 @@ public sealed class SocialController : ClassSingleton<SocialController>
     }
 
     // Suggested players join the friend list once each; the next save writes it.
-    private void GetFacebookFriends()
+    internal void GetFacebookFriends()
     {
         if (Identity.User.IsAnonymous) return;
         Identity.GetSuggestedFriends(0, SuggestedFriendsLimit, users =>
