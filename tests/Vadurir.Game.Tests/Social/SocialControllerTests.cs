@@ -338,6 +338,41 @@ public sealed class SocialControllerTests
         Assert.Equal(new[] { "u-old", "u-kim" }, friends);
     }
 
+    [Fact]
+    public void The_garden_sets_the_controller_up_and_registers_for_push_and_a_resume_asks_for_referrals_again()
+    {
+        using var host = GameHost.Boot();
+        using var rig = GardenRig.Open(host);
+        host.Frames(3);
+        Assert.NotNull(Social.getSocialActivityView);
+        Assert.NotEqual("", host.Runtime.Preferences.GetString(Vadurir.Social.FirebaseManager.FcmTokenKey, ""));
+
+        PlayerData.Current!.currentItemProcess![GameConsts.DEFAULT_INVITE_FRIENDS] = 0;
+        Put(host, $"referrals/{MyId(host)}/u-new", new { acceptedUtc = "2026-03-02T09:00:00Z" });
+        var seen = new List<object?>();
+        EventDispatcher.Instance!.RegisterListener(EventID.OnFriendInstalled, (_, p) => seen.Add(p));
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetPaused(false);
+        host.Frames(3);
+        Assert.Contains((object?)1, seen);
+    }
+
+    [Fact]
+    public void A_picture_posted_to_the_global_feed_uploads_the_profile()
+    {
+        using var host = GameHost.Boot();
+        var picture = new Vadurir.Engine.Content.Texture2D(new Vadurir.Engine.Painting.PixelImage(8, 8));
+        int ok = 0;
+        Social.shareImageGetSocial("hello", picture, () => ok++, null);
+        host.Frames(3);
+        Assert.Equal(1, ok);
+        IReadOnlyList<FeedPost>? posts = null;
+        host.Services.Identity.GetFeed(10, p => posts = p);
+        host.Frames(2);
+        Assert.Equal("hello", Assert.Single(posts!).Text);
+        Assert.True(Db(host).ReadNow("vd_getsocial_user/" + MyId(host)).Exists);
+    }
+
     // ---------------------------------------------------------------- invitations
 
     [Theory]
