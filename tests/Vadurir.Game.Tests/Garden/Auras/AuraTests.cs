@@ -147,8 +147,7 @@ public class AuraTests
     [Fact]
     public void A_release_clears_the_flags_stops_the_calls_and_the_pooled_aura_starts_empty_next_time()
     {
-        // The garden cats wander: on this seed none walks into the pooled aura while it is tried again.
-        using var g = ToyGarden.Open(seed: 7);
+        using var g = ToyGarden.Open();
         var owner = g.Hold(0, new Vector3(0f, -3f, 0f));
         var rabbit = Put<RabbitAura>(g, owner, effectsIndex.Rabbit);
         var chaser = g.Hold(1, new Vector3(8f, -3f, 0f));
