@@ -66,7 +66,8 @@ public sealed partial class AppManager
             LocalNotification.CancelPush();
             LocalNotification.ClearNotification();
         }
-        // Referrals, the live-ops event check and the invitation buttons join here with their subsystems.
+        Vadurir.Social.SocialController.Instance.OnResume();
+        // The live-ops event check and the invitation buttons join here with their subsystems.
     }
 
     // The service hands its reply to the main thread's queue, so this runs between frames like everything else.

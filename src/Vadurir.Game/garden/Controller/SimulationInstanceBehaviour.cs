@@ -104,7 +104,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
                 field.Interactable = false;
             });
         }
-        GardenStandIns.Call("SocialController.EnableGetSocialPush");
+        Vadurir.Social.SocialController.EnableGetSocialPush();
+        Vadurir.Social.SocialController.Instance.Init();
         LocalNotification.CancelPush();
         LocalNotification.ClearNotification();
         GardenStandIns.Call("FBSocialProvider.CheckAndUpdateInfo");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vadurir.Art.Garden;
 using Vadurir.Art.UI;
+using Vadurir.Social;
 using Vadurir.Social.ECards;
 using Vadurir.Engine.UI;
 using Vadurir.UI.Effects;
@@ -57,6 +58,7 @@ public static class GardenHud
     {
         HudArt.Register(runtime.Sprites);
         ECardArt.Register(runtime.Sprites);
+        SocialArt.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Panel)) UiSkin.Register(runtime.Sprites);
         if (!runtime.Sprites.Contains(UiSprites.Coin)) UiIcons.Register(runtime.Sprites);
         var r = new Refs();
@@ -169,6 +171,10 @@ public static class GardenHud
                 .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("00:00:00", 22, Ink, font: FontStyles.PoesenOne)
                     .Do(x => o.GameObject.AddComponent<Shop.OfferButtonBehaviour>().Time = x.Get<UiText>())))
             .Do(x => r.offerButton = x.GameObject).Active(false));
+        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(16, -472), P.Blue, SocialArt.FeedIcon)
+            .Do(x => On(x, r, d => d.OnTouchGetSocialButton())));
+        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(16, -582), P.Pink, SocialArt.InviteIcon)
+            .Do(x => On(x, r, d => d.OnTouchInviteFriendButton())));
     }
 
     private static void RightMenu(UiNode hud, Refs r)
