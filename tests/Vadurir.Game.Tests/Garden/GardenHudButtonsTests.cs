@@ -396,8 +396,8 @@ public class GardenHudButtonsTests
         using var host = Boot();
         using var rig = OpenQuiet(host, 1);
         var ui = UI_SimulationDelegate.Instance!;
-        ui.standInLoggedIn = path == "logged in";
-        ui.standInLoginSucceeds = path == "Yes, login works";
+        if (path == "logged in") Social.SocialFixtures.LogInNetwork(host);
+        if (path == "Yes, login fails") Social.SocialFixtures.BreakLogin(host);
         ui.OnTouchMailBoxButton();
         host.Settle();
         var text = GameText.Instance;
@@ -411,7 +411,8 @@ public class GardenHudButtonsTests
         }
         bool requests = path is "logged in" or "Yes, login works";
         Assert.Equal(requests, rig.Trace.Contains("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS));
-        Assert.Equal(path.StartsWith("Yes"), rig.Trace.Contains("SocialController.Login"));
+        Assert.Equal(path is "logged in" or "Yes, login works" or "Yes, login fails", host.Services.Friends.IsLoggedIn);
+        Assert.Equal(path == "Yes, login works", Vadurir.Social.SocialController.Instance.isUserLoggedInGetSocial());
         var alert = host.Component<DialogAlert>();
         Assert.Equal(path == "Yes, login fails", alert is not null);
         if (alert is not null) Assert.Equal(text.TEXT_LOGIN_ERROR_TITLE, alert.mTitle!.Value);

@@ -29,6 +29,8 @@ internal sealed class GardenRig : IDisposable
         {
             data.HaveShowFirstTimesSimulationTutorial = true;
             data.HaveSelectLanguage = true;
+            // Today's reward already claimed, so its dialog does not cover the garden; a test of it sets the time back.
+            data.DailyRewardTime = long.MaxValue;
         }
         setup?.Invoke(data);
         rig.OpenScene(world);

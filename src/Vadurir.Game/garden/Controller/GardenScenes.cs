@@ -53,7 +53,9 @@ public static class GardenScenes
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
+        LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
+        LiveOps.LiveOpsTemplates.Register(runtime);
         BusInfoTemplate.Register(runtime);
         DialogMoreMissionTemplate.Register(runtime);
         Photo.PhotoTemplates.Register(runtime);

@@ -104,7 +104,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
                 field.Interactable = false;
             });
         }
-        GardenStandIns.Call("SocialController.EnableGetSocialPush");
+        Vadurir.Social.SocialController.EnableGetSocialPush();
+        Vadurir.Social.SocialController.Instance.Init();
         LocalNotification.CancelPush();
         LocalNotification.ClearNotification();
         GardenStandIns.Call("FBSocialProvider.CheckAndUpdateInfo");
@@ -200,7 +201,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
 
         Step(16);
         BathRoomService.Instance?.Load();
-        GardenStandIns.Call("LiveOpsManager.ShowPoster");
+        LiveOps.LiveOpsManager.Instance.ShowPoster();
         GetEventMonetizedReward();
 
         Step(17);
