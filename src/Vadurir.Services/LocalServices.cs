@@ -70,7 +70,7 @@ public static class LocalServices
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
             Achievements = new FileAchievements(cloud, account, replies, clock, runtime.GetService(r => new AchievementsList(r))),
             IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile,
-                                                               settings.UsesPostgres ? settings.CloudUser : null),
+                                                               settings.UsesPostgres ? settings.CloudUser : null, picturesInDatabase: settings.UsesPostgres),
             FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
             Avatars = runtime.GetService(_ => new Avatars()),
             Ads = runtime.GetService(r => new LocalAdService(r, replies, settings)),

@@ -23,7 +23,6 @@ public sealed class LocalPushMessaging : IPushMessaging
     private readonly IFileArea area;
     private readonly ILocalNotifications notifications;
     private readonly Replies replies;
-    private readonly IRandomSource random;
     private int nextId = FirstNotificationId;
 
     private readonly Func<string>? ownerId;
@@ -37,7 +36,6 @@ public sealed class LocalPushMessaging : IPushMessaging
         this.area = area;
         this.notifications = notifications;
         this.replies = replies;
-        this.random = random;
     }
 
     public string Token { get; private set; } = "";
@@ -50,7 +48,9 @@ public sealed class LocalPushMessaging : IPushMessaging
             if (CloudPath.IsValidSegment(stored)) Token = stored;
             else
             {
-                var created = Ids.New(random, 't');
+                // The token names this device to other players: drawn from the system's secure source, not the
+                // run's seeded one (whose draws place the cats).
+                var created = "t" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8));
                 try
                 {
                     area.WriteText(FileName, Json.Write(new { token = created }));

@@ -42,6 +42,25 @@ public interface ISocialIdentity
 
     void PostToFeed(string text, byte[]? png, Action<bool> done);
     void GetFeed(int limit, Action<IReadOnlyList<FeedPost>?> done);
+
+    /// <summary>Posts to the feed <paramref name="feedId"/> (<see cref="SocialFeeds"/>).</summary>
+    void PostToFeed(string feedId, string text, byte[]? png, Action<bool> done);
+
+    /// <summary>The feed's newest posts first; posts that break the limits are left out.</summary>
+    void GetFeed(string feedId, int limit, Action<IReadOnlyList<FeedPost>?> done);
+
+    /// <summary>Comments on a post that exists in that feed.</summary>
+    void PostComment(string feedId, string postId, string text, Action<bool> done);
+
+    /// <summary>The post's comments, oldest first.</summary>
+    void GetComments(string feedId, string postId, int limit, Action<IReadOnlyList<FeedComment>?> done);
+}
+
+/// <summary>The feeds players read and post to.</summary>
+public static class SocialFeeds
+{
+    public const string Global = "global";
+    public const string Discussion = "Discussion";
 }
 
 public sealed record SocialUser(string Id, string DisplayName, string AvatarUrl, bool IsAnonymous);
@@ -56,4 +75,10 @@ public enum InviteOutcome { Completed, Cancelled, Failed }
 
 public sealed record InviteResult(InviteOutcome Outcome, string Channel, string Token = "");
 
-public sealed record FeedPost(string Id, string AuthorId, string AuthorName, string Text, string? PicturePath, DateTime CreatedUtc);
+public sealed record FeedPost(string Id, string AuthorId, string AuthorName, string Text, string? PicturePath, DateTime CreatedUtc)
+{
+    /// <summary>The picture's PNG when the database holds it (a shared server) rather than a shared folder.</summary>
+    public byte[]? PictureBytes { get; init; }
+}
+
+public sealed record FeedComment(string Id, string PostId, string AuthorId, string AuthorName, string Text, DateTime CreatedUtc);

@@ -1,6 +1,8 @@
 using Vadurir.Services.Database;
 using Vadurir.Services.Files;
+using Vadurir.Engine.Content;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Painting;
 using Vadurir.Engine.Randomness;
 using Vadurir.Engine.Timing;
 
@@ -24,6 +26,13 @@ public sealed class LocalSocialIdentity : ISocialIdentity
     public const int MaxPostLength = 1000;
     public const int MaxFeedPosts = 200;
     public const int MaxPictureBytes = 8 << 20;
+    public const string FeedsNode = "activity_feeds";
+    public const string CommentsNode = "activity_comments";
+    public const string PicturesNode = "activity_pictures";
+    public const int MaxDatabasePictureSide = 512;
+
+    // A post's "picture" when the picture lies in the database under the post's id.
+    private const string DatabasePictureMark = "db";
 
     private readonly CloudDatabase db;
     private readonly IFileArea profileArea;
@@ -34,11 +43,14 @@ public sealed class LocalSocialIdentity : ISocialIdentity
     private readonly string profile;
     private Dictionary<string, object?> record = new();
     private readonly string? serverUserId;
+    private readonly bool picturesInDatabase;
 
     /// <param name="serverUserId">On a shared server the player's role, which is then its user id.</param>
+    /// <param name="picturesInDatabase">Feed pictures go into the database (a shared server) instead of the shared folder.</param>
     public LocalSocialIdentity(CloudDatabase db, IFileArea profileArea, IFileArea pictures, Replies replies, IClock clock, IRandomSource random, string profile,
-                               string? serverUserId = null)
+                               string? serverUserId = null, bool picturesInDatabase = false)
     {
+        this.picturesInDatabase = picturesInDatabase;
         this.serverUserId = CloudPath.IsValidSegment(serverUserId) ? serverUserId : null;
         this.db = db;
         this.profileArea = profileArea;
@@ -260,27 +272,51 @@ public sealed class LocalSocialIdentity : ISocialIdentity
         replies.Send(done, ok);
     }
 
-    public void PostToFeed(string text, byte[]? png, Action<bool> done)
+    public void PostToFeed(string text, byte[]? png, Action<bool> done) => PostToFeed(SocialFeeds.Global, text, png, done);
+
+    public void GetFeed(int limit, Action<IReadOnlyList<FeedPost>?> done) => GetFeed(SocialFeeds.Global, limit, done);
+
+    // The global feed keeps the node it always had; every other feed has its own under "activity_feeds".
+    private static string[]? FeedPath(string feedId) =>
+        feedId == SocialFeeds.Global ? new[] { FeedNode } : CloudPath.IsValidSegment(feedId) ? new[] { FeedsNode, feedId } : null;
+
+    private static string Child(string[] feed, string key) => CloudPath.Join([.. feed, key]);
+
+    public void PostToFeed(string feedId, string text, byte[]? png, Action<bool> done)
     {
         text ??= "";
-        if (!IsInitialized || text.Length > MaxPostLength || (png is not null && png.Length > MaxPictureBytes)) { replies.Send(done, false); return; }
-        var id = Ids.TimeOrdered(clock.UtcNow, random, 'f');
-        string picture = "";
-        try
+        if (!IsInitialized || FeedPath(feedId ?? "") is not { } feed || text.Length > MaxPostLength || (png is not null && png.Length > MaxPictureBytes))
         {
-            if (png is { Length: > 0 })
-            {
-                picture = id + ".png";
-                pictures.WriteBytes(picture, png);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Feed picture not saved: {e.Message}");
             replies.Send(done, false);
             return;
         }
-        bool ok = db.WriteNow(CloudPath.Join(FeedNode, id), Json.Write(new
+        var id = Ids.TimeOrdered(clock.UtcNow, random, 'f');
+        string picture = "";
+        if (png is { Length: > 0 })
+        {
+            if (picturesInDatabase)
+            {
+                // Another machine reads the feed: the picture travels in the database, small enough for one value.
+                if (DatabasePicture(png) is { } small && db.WriteNow(CloudPath.Join(PicturesNode, id), Json.Write(new { png = Convert.ToBase64String(small) })).Succeeded)
+                    picture = DatabasePictureMark;
+                else Log.Warn("Feed picture left out of the post: not a picture the database takes");
+            }
+            else
+            {
+                try
+                {
+                    picture = id + ".png";
+                    pictures.WriteBytes(picture, png);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warn($"Feed picture not saved: {e.Message}");
+                    replies.Send(done, false);
+                    return;
+                }
+            }
+        }
+        bool ok = db.WriteNow(Child(feed, id), Json.Write(new
         {
             authorId = User.Id,
             authorName = User.DisplayName,
@@ -288,36 +324,145 @@ public sealed class LocalSocialIdentity : ISocialIdentity
             picture,
             createdUtc = clock.UtcNow.ToString("O"),
         })).Succeeded;
-        if (ok) Prune();
+        if (ok) Prune(feedId!, feed);
         replies.Send(done, ok);
     }
 
-    private void Prune()
+    /// <summary>The PNG fitted within <see cref="MaxDatabasePictureSide"/> a side, or null when it is not a picture.</summary>
+    internal static byte[]? DatabasePicture(byte[] png)
     {
-        var all = db.ChildrenNow(FeedNode, CloudDatabase.MaxChildren);
+        if (!PngCodec.TryDecode(png, out var image, out var error) || image is null)
+        {
+            Log.Warn("Feed picture refused: " + error);
+            return null;
+        }
+        int side = Math.Max(image.Width, image.Height);
+        if (side <= MaxDatabasePictureSide) return png;
+        float scale = (float)MaxDatabasePictureSide / side;
+        return PngCodec.Encode(Shrink(image, Math.Max(1, (int)(image.Width * scale)), Math.Max(1, (int)(image.Height * scale))), withAlpha: true);
+    }
+
+    // Each target pixel averages the source pixels it covers.
+    private static PixelImage Shrink(PixelImage src, int w, int h)
+    {
+        var dst = new PixelImage(w, h);
+        var sp = src.Pixels;
+        var dp = dst.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = y * src.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * src.Height / h);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = x * src.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * src.Width / w);
+                int r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (int sy = y0; sy < y1; sy++)
+                    for (int sx = x0; sx < x1; sx++)
+                    {
+                        int i = (sy * src.Width + sx) * 4;
+                        r += sp[i]; g += sp[i + 1]; b += sp[i + 2]; a += sp[i + 3];
+                        n++;
+                    }
+                int o = (y * w + x) * 4;
+                dp[o] = (byte)(r / n); dp[o + 1] = (byte)(g / n); dp[o + 2] = (byte)(b / n); dp[o + 3] = (byte)(a / n);
+            }
+        }
+        return dst;
+    }
+
+    private void Prune(string feedId, string[] feed)
+    {
+        var all = db.ChildrenNow(CloudPath.Join(feed), CloudDatabase.MaxChildren);
         if (!all.Succeeded) return;
         for (int i = 0; i < all.Children.Count - MaxFeedPosts; i++)
         {
             var c = all.Children[i];
             var pic = Json.Object(c.Json)?.Text("picture") ?? "";
-            if (FileNames.IsValid(pic)) pictures.Delete(pic);
-            db.RemoveNow(CloudPath.Join(FeedNode, c.Key));
+            if (pic == DatabasePictureMark) db.RemoveNow(CloudPath.Join(PicturesNode, c.Key));
+            else if (FileNames.IsValid(pic)) pictures.Delete(pic);
+            if (CloudPath.IsValidSegment(feedId)) db.RemoveNow(CloudPath.Join(CommentsNode, feedId, c.Key));
+            db.RemoveNow(Child(feed, c.Key));
         }
     }
 
-    public void GetFeed(int limit, Action<IReadOnlyList<FeedPost>?> done)
+    public void GetFeed(string feedId, int limit, Action<IReadOnlyList<FeedPost>?> done)
     {
-        var all = db.ChildrenNow(FeedNode, CloudDatabase.MaxChildren);
+        var all = FeedPath(feedId ?? "") is { } feed ? db.ChildrenNow(CloudPath.Join(feed), CloudDatabase.MaxChildren) : DbChildrenResult.Failed("no such feed");
         if (!all.Succeeded) { replies.Send<IReadOnlyList<FeedPost>?>(done, null); return; }
         var list = new List<FeedPost>();
         for (int i = all.Children.Count - 1; i >= 0 && list.Count < Math.Max(0, limit); i--)
         {
             var c = all.Children[i];
-            if (Json.Object(c.Json) is not { } d) continue;
+            if (Json.Object(c.Json) is not { } d || !Trusted(d, out var text, out var name))
+            {
+                Log.Warn($"Feed post {c.Key} skipped: not a post this game writes");
+                continue;
+            }
             var pic = d.Text("picture");
-            string? path = FileNames.IsValid(pic) ? pictures.PhysicalPath(pic) ?? pic : null;
-            list.Add(new FeedPost(c.Key, d.Text("authorId"), d.Text("authorName"), d.Text("text"), path, d.Time("createdUtc")));
+            if (pic == DatabasePictureMark)
+                list.Add(new FeedPost(c.Key, d.Text("authorId"), name, text, null, d.Time("createdUtc")) { PictureBytes = ReadPicture(c.Key) });
+            else
+            {
+                string? path = FileNames.IsValid(pic) ? pictures.PhysicalPath(pic) ?? pic : null;
+                list.Add(new FeedPost(c.Key, d.Text("authorId"), name, text, path, d.Time("createdUtc")));
+            }
         }
         replies.Send<IReadOnlyList<FeedPost>?>(done, list);
+    }
+
+    // Others wrote these records: an author that is no user id, or a text or name past the limits, is not shown.
+    private static bool Trusted(Dictionary<string, System.Text.Json.JsonElement> d, out string text, out string name)
+    {
+        text = d.Text("text");
+        name = d.Text("authorName");
+        return CloudPath.IsValidSegment(d.Text("authorId")) && text.Length <= MaxPostLength && name.Length <= MaxNameLength;
+    }
+
+    private byte[]? ReadPicture(string postId)
+    {
+        var b64 = Json.Object(db.ReadNow(CloudPath.Join(PicturesNode, postId)).Json)?.Text("png") ?? "";
+        try { return b64.Length == 0 ? null : Convert.FromBase64String(b64); }
+        catch (FormatException)
+        {
+            Log.Warn($"Feed picture of {postId} left out: not base64");
+            return null;
+        }
+    }
+
+    public void PostComment(string feedId, string postId, string text, Action<bool> done)
+    {
+        text ??= "";
+        bool ok = false;
+        if (IsInitialized && text.Trim().Length > 0 && text.Length <= MaxPostLength && FeedPath(feedId ?? "") is { } feed && CloudPath.IsValidSegment(postId)
+            && db.ReadNow(Child(feed, postId)) is { Succeeded: true, Exists: true })
+        {
+            var id = Ids.TimeOrdered(clock.UtcNow, random, 'c');
+            ok = db.WriteNow(CloudPath.Join(CommentsNode, feedId!, postId, id), Json.Write(new
+            {
+                authorId = User.Id,
+                authorName = User.DisplayName,
+                text,
+                createdUtc = clock.UtcNow.ToString("O"),
+            })).Succeeded;
+        }
+        replies.Send(done, ok);
+    }
+
+    public void GetComments(string feedId, string postId, int limit, Action<IReadOnlyList<FeedComment>?> done)
+    {
+        if (FeedPath(feedId ?? "") is null || !CloudPath.IsValidSegment(postId)) { replies.Send<IReadOnlyList<FeedComment>?>(done, null); return; }
+        var all = db.ChildrenNow(CloudPath.Join(CommentsNode, feedId!, postId), CloudDatabase.MaxChildren);
+        if (!all.Succeeded) { replies.Send<IReadOnlyList<FeedComment>?>(done, null); return; }
+        var list = new List<FeedComment>();
+        foreach (var c in all.Children)
+        {
+            if (list.Count >= Math.Max(0, limit)) break;
+            if (Json.Object(c.Json) is not { } d || !Trusted(d, out var text, out var name))
+            {
+                Log.Warn($"Feed comment {c.Key} skipped: not a comment this game writes");
+                continue;
+            }
+            list.Add(new FeedComment(c.Key, postId, d.Text("authorId"), name, text, d.Time("createdUtc")));
+        }
+        replies.Send<IReadOnlyList<FeedComment>?>(done, list);
     }
 }

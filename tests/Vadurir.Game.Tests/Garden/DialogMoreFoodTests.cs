@@ -131,7 +131,7 @@ public class DialogMoreFoodTests
     {
         using var host = FoodRig.Boot();
         var (rig, _) = OpenFromEmptyBowl(host, 0);
-        UI_SimulationDelegate.Instance!.standInLoggedIn = loggedIn;
+        if (loggedIn) Social.SocialFixtures.LogInNetwork(host);
 
         host.Tap(Panel + "AskFriends");
         host.Settle();

@@ -138,4 +138,34 @@ public sealed class PostgresServicesTests
         using var leo = new CloudDatabase(new PostgresNodeStore(cluster.PlayerConnection(b)), host.Replies, onWorker: true);
         Assert.Equal(new[] { a }, leo.ChildrenNow("vd_basic_user_info", 10).Children.Select(c => c.Key));
     }
+
+    [Fact]
+    public void A_feed_posts_picture_reaches_the_other_player_through_the_server_fitted_within_512()
+    {
+        using var cluster = new PostgresTestCluster();
+        using var temp = new TempFolder();
+        var host = new ServiceHost();
+        var (a, b) = (cluster.AddPlayer("fa"), cluster.AddPlayer("fb"));
+        var wide = new Vadurir.Engine.Painting.PixelImage(800, 400);
+        Array.Fill(wide.Pixels, (byte)90);
+        T Await<T>(Action<Action<T>> call)
+        {
+            T? value = default;
+            bool got = false;
+            call(v => { value = v; got = true; });
+            for (var until = DateTime.UtcNow.AddSeconds(10); !got && DateTime.UtcNow < until; Thread.Sleep(5)) host.Step();
+            Assert.True(got);
+            return value!;
+        }
+        using (var mia = LocalServices.Create(new DataFolder(temp.Path, "mia"), host.Runtime, cluster.PlayerSettings(a)))
+            Assert.True(Await<bool>(r => mia.Identity.PostToFeed(Vadurir.Services.Social.SocialFeeds.Discussion, "From the server", Vadurir.Engine.Content.PngCodec.Encode(wide), r)));
+
+        using var leo = LocalServices.Create(new DataFolder(temp.Path, "leo"), host.Runtime, cluster.PlayerSettings(b));
+        var post = Assert.Single(Await<IReadOnlyList<Vadurir.Services.Social.FeedPost>?>(r => leo.Identity.GetFeed(Vadurir.Services.Social.SocialFeeds.Discussion, 10, r))!);
+        Assert.Equal((a, "From the server"), (post.AuthorId, post.Text));
+        var picture = Vadurir.Engine.Content.PngCodec.Decode(post.PictureBytes!);
+        Assert.Equal((512, 256), (picture.Width, picture.Height));
+        Assert.Null(post.PicturePath);
+        Assert.Empty(Directory.Exists(Path.Combine(temp.Path, LocalServices.FeedFolder)) ? Directory.GetFiles(Path.Combine(temp.Path, LocalServices.FeedFolder)) : Array.Empty<string>());
+    }
 }

@@ -146,6 +146,62 @@ public sealed class SocialTests
     }
 
     [Fact]
+    public void Each_feed_keeps_its_own_posts_and_comments_belong_to_a_post_of_that_feed()
+    {
+        Assert.True(Await<bool>(r => mia.Identity.PostToFeed(SocialFeeds.Discussion, "Hello all", null, r)));
+        Assert.Empty(Await<IReadOnlyList<FeedPost>?>(r => leo.Identity.GetFeed(SocialFeeds.Global, 10, r))!);
+        var post = Assert.Single(Await<IReadOnlyList<FeedPost>?>(r => leo.Identity.GetFeed(SocialFeeds.Discussion, 10, r))!);
+
+        Assert.True(Await<bool>(r => leo.Identity.PostComment(SocialFeeds.Discussion, post.Id, "Hi Mia", r)));
+        host.Clock.Advance(1);
+        Assert.True(Await<bool>(r => mia.Identity.PostComment(SocialFeeds.Discussion, post.Id, "Hi Leo", r)));
+        foreach (var (feed, id, text) in new[] { (SocialFeeds.Global, post.Id, "x"), (SocialFeeds.Discussion, "f-missing", "x"), (SocialFeeds.Discussion, post.Id, "  "),
+                                                 (SocialFeeds.Discussion, post.Id, new string('a', 1001)), ("../x", post.Id, "x") })
+            Assert.False(Await<bool>(r => mia.Identity.PostComment(feed, id, text, r)), $"{feed} {id} {text.Length}");
+        var comments = Await<IReadOnlyList<FeedComment>?>(r => mia.Identity.GetComments(SocialFeeds.Discussion, post.Id, 10, r))!;
+        Assert.Equal(new[] { "Hi Mia", "Hi Leo" }, comments.Select(c => c.Text));
+        Assert.Equal(leo.Identity.User.Id, comments[0].AuthorId);
+    }
+
+    [Fact]
+    public void Posts_and_comments_past_the_limits_are_skipped_when_read()
+    {
+        var db = (Vadurir.Services.Database.CloudDatabase)mia.Database;
+        void Put(string path, object record) => Assert.True(db.WriteNow(path, System.Text.Json.JsonSerializer.Serialize(record)).Succeeded);
+        Put("activity_feed/f1", new { authorId = "u-good", authorName = "Good", text = "fine", picture = "" });
+        Put("activity_feed/f2", new { authorId = "../up", authorName = "Bad", text = "path", picture = "" });
+        Put("activity_feed/f3", new { authorId = "u-long", authorName = new string('n', 65), text = "name", picture = "" });
+        Put("activity_feed/f4", new { authorId = "u-long", authorName = "Long", text = new string('t', 1001), picture = "" });
+        Put("activity_feed/f5", 7);
+        Put("activity_comments/global/f1/c1", new { authorId = "u-good", authorName = "Good", text = new string('t', 1001) });
+        Put("activity_comments/global/f1/c2", new { authorId = "u-good", authorName = "Good", text = "kept" });
+
+        Assert.Equal(new[] { "fine" }, Await<IReadOnlyList<FeedPost>?>(r => leo.Identity.GetFeed(10, r))!.Select(p => p.Text));
+        Assert.Equal(new[] { "kept" }, Await<IReadOnlyList<FeedComment>?>(r => leo.Identity.GetComments(SocialFeeds.Global, "f1", 10, r))!.Select(c => c.Text));
+    }
+
+    [Fact]
+    public void On_a_shared_server_a_posts_picture_lies_in_the_database_fitted_within_512_a_side()
+    {
+        var server = new LocalSocialIdentity((Vadurir.Services.Database.CloudDatabase)mia.Database, world.Profile("pg"), world.Feed,
+            new Replies(host.Runtime.MainThread), host.Runtime.Clock, host.Runtime.Random, "pg", picturesInDatabase: true);
+        var wide = new Vadurir.Engine.Painting.PixelImage(1000, 600);
+        Array.Fill(wide.Pixels, (byte)200);
+        Assert.True(Await<bool>(r => server.PostToFeed("Big", Vadurir.Engine.Content.PngCodec.Encode(wide), r)));
+        host.Clock.Advance(1);
+        Assert.True(Await<bool>(r => server.PostToFeed("Not a picture", new byte[] { 1, 2, 3 }, r)));
+
+        var feed = Await<IReadOnlyList<FeedPost>?>(r => leo.Identity.GetFeed(10, r))!;
+        Assert.Equal(new[] { "Not a picture", "Big" }, feed.Select(p => p.Text));
+        Assert.Null(feed[0].PictureBytes);
+        var shown = Vadurir.Engine.Content.PngCodec.Decode(feed[1].PictureBytes!);
+        Assert.Equal((512, 307), (shown.Width, shown.Height));
+        Assert.Equal(200, shown.Pixels[0]);
+        Assert.Null(feed[1].PicturePath);
+        Assert.Empty(world.Feed.Names);
+    }
+
+    [Fact]
     public void Avatars_are_painted_once_per_name_and_differ_between_names()
     {
         var a = mia.Avatars.For("Mia");

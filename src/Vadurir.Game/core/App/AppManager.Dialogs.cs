@@ -133,10 +133,16 @@ public sealed partial class AppManager
         return dialog;
     }
 
-    /// <summary>Shows an offer once no dialog is open and, in a garden, no reward is still being shown.</summary>
+    // Offer strings whose engagement waits for a quiet moment: one wait per string, so two asks open one dialog.
+    private readonly HashSet<string> pendingOffers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Shows an offer once no dialog is open and, in a garden, no reward is still being shown: the HUD hidden,
+    /// the dialog filled (which stamps and saves a timed offer) and, for a timed offer, the HUD's offer button.
+    /// </summary>
     public void ShowDDNAEngageDialog(string decisionPoint, string offerString, bool isSpecial, bool isOneTime)
     {
-        if (string.IsNullOrEmpty(offerString)) return;
+        if (string.IsNullOrEmpty(offerString) || !pendingOffers.Add(offerString)) return;
         StartCoroutine(OfferWhenQuiet(decisionPoint, offerString, isSpecial, isOneTime));
     }
 
@@ -145,10 +151,12 @@ public sealed partial class AppManager
         while (mCurrentActiveDialog is not null
                || (GameUtils.IsInSimulationScene() && SaveGame.PlayerData.Current?.rewardAcquired is { Count: > 0 }))
             yield return null;
+        pendingOffers.Remove(offerString);
+        // Checked again: while it waited, the same one-time offer may have been shown by another ask.
+        if (isOneTime && Shop.OfferManager.IsUsed(offerString)) yield break;
         var offer = new Offer { DecisionPoint = decisionPoint, OfferString = offerString, IsSpecial = isSpecial, IsBought = false };
         if (!isOneTime) GameConsts.TimedOffer = offer;
-        // The offer dialog's data and the garden's offer button come with the shop's offers.
-        var go = SafeInstantiate(isSpecial ? GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_SPECIAL : GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_NORMAL);
-        if (go is not null && Camera.Main is { } cam) go.Transform.SetParent(cam.Transform, false);
+        if (GameUtils.IsInSimulationScene()) SimulationInstanceBehaviour.Instance?.hideUI(false, true);
+        if (Shop.DialogOffer.Open(offer, true) is not null && !isOneTime) Shop.OfferManager.ShowOfferButton(true);
     }
 }

@@ -51,7 +51,8 @@ public sealed partial class AppManager
         LocalNotification.SendHungryNotification(HungryNotificationDelay(player));
         if (BusNotificationDelay(player, GameUtils.getCurrentTimeSecond(), GameModel.Instance.TIME_REFRESH_MODE) is { } bus)
             LocalNotification.SendBusNotification(bus);
-        // The daily-reward reminder needs the daily reward's list, which live operations will provide.
+        var reward = LiveOps.DailyReward.DialogDailyReward.GetRewardProperty(player.DailyRewardDay, LiveOps.DailyReward.DialogDailyReward.LoadRewardFromFile());
+        LocalNotification.SendDailyNotification(DailyNotificationDelay(player, GameUtils.getCurrentTimeSecondLocalTime()), reward);
     }
 
     private void ResumeWork()
@@ -65,15 +66,17 @@ public sealed partial class AppManager
             LocalNotification.CancelPush();
             LocalNotification.ClearNotification();
         }
-        // Referrals, the live-ops event check and the invitation buttons join here with their subsystems.
+        Vadurir.Social.SocialController.Instance.OnResume();
+        // The live-ops event check and the invitation buttons join here with their subsystems.
     }
 
     // The service hands its reply to the main thread's queue, so this runs between frames like everything else.
     private void ResumeContinuation()
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
+        LiveOpsManager.Instance.OnResume();
         CheckUpdateOnResume();
-        // The offer check joins here with the shop.
+        if (GameUtils.IsInSimulationScene()) OfferManager?.CheckCurrentOffer();
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
         Vadurir.Missions.MissionHud.Instance?.UpdateGrid();
     }
@@ -100,6 +103,13 @@ public sealed partial class AppManager
         long best = long.MinValue;
         for (int i = first; i <= last && i < waits.Count; i++) best = Math.Max(best, waits[i]);
         return best < 1 ? DEFAULT_HUNGRY_DELAY : best;
+    }
+
+    /// <summary>Seconds until the daily-reward reminder; one already due (under a minute) comes in five minutes.</summary>
+    public static long DailyNotificationDelay(PlayerData player, long localNow)
+    {
+        long t = player.DailyRewardTimeToPush - localNow;
+        return t < 60 ? 300 : t;
     }
 
     /// <summary>Seconds until a bus comes back, or none when every bus slot is taken.</summary>

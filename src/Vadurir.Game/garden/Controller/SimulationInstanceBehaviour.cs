@@ -104,7 +104,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
                 field.Interactable = false;
             });
         }
-        GardenStandIns.Call("SocialController.EnableGetSocialPush");
+        Vadurir.Social.SocialController.EnableGetSocialPush();
+        Vadurir.Social.SocialController.Instance.Init();
         LocalNotification.CancelPush();
         LocalNotification.ClearNotification();
         GardenStandIns.Call("FBSocialProvider.CheckAndUpdateInfo");
@@ -193,14 +194,14 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         SoundController.Instance.playEnviromentSound();
 
         Step(14);
-        GardenStandIns.Call("OfferManager.CheckCurrentOffer");
+        AppManager.Instance?.OfferManager?.CheckCurrentOffer();
 
         Step(15);
         data.totalcats = AllCatsInData().Count;
 
         Step(16);
         BathRoomService.Instance?.Load();
-        GardenStandIns.Call("LiveOpsManager.ShowPoster");
+        LiveOps.LiveOpsManager.Instance.ShowPoster();
         GetEventMonetizedReward();
 
         Step(17);

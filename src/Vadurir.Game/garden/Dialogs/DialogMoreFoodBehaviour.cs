@@ -162,7 +162,7 @@ public sealed class DialogMoreFoodBehaviour : Dialog
     public void OnAskFriendsClick()
     {
         SoundController.Instance.playButtonSound();
-        bool loggedIn = UI_SimulationDelegate.Instance?.standInLoggedIn == true;
+        bool loggedIn = Vadurir.Social.SocialController.Instance.isUserLoggedInFacebook();
         hideWithAction(() =>
         {
             destroy();
@@ -188,14 +188,12 @@ public sealed class DialogMoreFoodBehaviour : Dialog
             yesAction: () =>
             {
                 AnalyticManager.Instance.SetSignUpEvent("MAILBOX");
-                GardenStandIns.Call("SocialController.loginWithGetSocial");
                 ShowHud();
-                if (UI_SimulationDelegate.Instance?.standInLoginSucceeds == true)
+                Vadurir.Social.SocialController.Instance.loginWithGetSocial(() =>
                 {
                     HideHud();
                     AskFriends();
-                }
-                else AppManager.ShowAlert(text.TEXT_LOGIN_ERROR_TITLE, text.TEXT_LOGIN_ERROR_MESSAGE, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+                }, () => AppManager.ShowAlert(text.TEXT_LOGIN_ERROR_TITLE, text.TEXT_LOGIN_ERROR_MESSAGE, sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER));
             },
             noAction: ShowHud, closeAction: ShowHud,
             yesLabel: text.TEXT_DIALOG_OKIE, noLabel: text.TEXT_PREFAB_EXTEND_POPULATION_LATER,

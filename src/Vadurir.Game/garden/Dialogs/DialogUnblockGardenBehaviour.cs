@@ -205,7 +205,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
         SoundController.Instance.playButtonSound();
         garden.UpdateCoinAndDiamond(true);
         AskRating(garden);
-        GardenStandIns.Call("OfferManager.EngageOffer " + GameConsts.LOCAL_OFFER_UNLOCK_GARDEN_DECISION_POINT + " " + AnalyticsName(garden));
+        AppManager.Instance?.OfferManager?.EngageOffer(GameConsts.LOCAL_OFFER_UNLOCK_GARDEN_DECISION_POINT, null, AnalyticsName(garden));
         pendingFinish = () => Finish(garden);
         hideWithAction(RunPendingFinish);
     }

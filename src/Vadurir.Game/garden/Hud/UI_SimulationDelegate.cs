@@ -26,10 +26,6 @@ public sealed class UI_SimulationDelegate : Behaviour
         private set => GameRun.Current.Slot<UI_SimulationDelegate>().Value = value;
     }
 
-    // The friends network's sign-in is a stand-in until the social part exists: nobody is logged in and a login
-    // fails. Tests set the other answers.
-    internal bool standInLoggedIn, standInLoginSucceeds;
-
     private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
 
     private static void Sound() => SoundController.Instance.playButtonSound();
@@ -73,13 +69,17 @@ public sealed class UI_SimulationDelegate : Behaviour
     private static bool OpenMoneyShop(OpenShopTo section)
     {
         if (Garden is not { isStartMoving: false } garden) return false;
-        if (garden.Panels.dressingRoomState == 1) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
-        else if (garden.Panels.dressingRoomState == 2) GardenStandIns.Call("DressingRoomBehaviour.DisableUI");
-        garden.Panels.dressingRoomState = 0;
+        var room = Wardrobe.DressingRoomBehaviour.Instance;
+        if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel) room.HidePanel();
+        else if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop) room.DisableUI();
         garden.closePanelItem();
         garden.hideUI(false, true);
         Sound();
-        garden.OpenShop(section, () => garden.showUI(true));
+        garden.OpenShop(section, () =>
+        {
+            garden.showUI(true);
+            if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop) room.EnableUI();
+        });
         return true;
     }
 
@@ -117,7 +117,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchShowDialogDailyReward()
     {
         Sound();
-        if (PlayerData.Current is { } data) Garden?.ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+        Garden?.ShowDailyReward();
     }
 
     public void OnTouchShowDonateBox()
@@ -154,13 +154,13 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchGetSocialButton()
     {
         AnalyticManager.Instance.SetAlbumTapEvent();
-        GardenStandIns.Call("SocialController.ShowActivityFeed");
+        Vadurir.Social.SocialController.Instance.ShowGetSocialActivityView();
         Sound();
     }
 
     public void OnTouchInviteFriendButton()
     {
-        GardenStandIns.Call("SocialController.ShowInviteFriends");
+        Vadurir.Social.SocialController.Instance.ShowInviteFriendView(null, null);
         Sound();
     }
 
@@ -176,7 +176,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
         var garden = Garden;
         garden?.hideUI(false, true);
-        if (standInLoggedIn) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
+        if (Vadurir.Social.SocialController.Instance.isUserLoggedInFacebook()) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
         else
         {
             var text = GameText.Instance;
@@ -194,18 +194,18 @@ public sealed class UI_SimulationDelegate : Behaviour
     private void LogInForMail()
     {
         AnalyticManager.Instance.SetSignUpEvent("MAILBOX");
-        GardenStandIns.Call("SocialController.Login");
         Garden?.showUI(true);
-        if (standInLoginSucceeds)
+        Vadurir.Social.SocialController.Instance.loginWithGetSocial(() =>
         {
             GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
             Garden?.hideUI(false, true);
             OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
-            return;
-        }
-        var text = GameText.Instance;
-        AppManager.ShowAlert(text.TEXT_LOGIN_ERROR_TITLE, text.TEXT_LOGIN_ERROR_MESSAGE, okLabel: "", sortingOrder: -9999,
-            sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+        }, () =>
+        {
+            var text = GameText.Instance;
+            AppManager.ShowAlert(text.TEXT_LOGIN_ERROR_TITLE, text.TEXT_LOGIN_ERROR_MESSAGE, okLabel: "", sortingOrder: -9999,
+                sortingLayerName: AppManager.DEFAULT_DIALOG_LAYER);
+        });
     }
 
     public void OnTouchReloadBusButton()

@@ -41,7 +41,12 @@ public class AlbumBehaviourTests
             host.Frames();
             host.Component<DialogYesNo>()!.OnTouchNoButton();
         }, true),
-        new Decision("post", LogIn, (_, album) => album.OnTouchYeahButton(), true),
+        // The post opens the feed; past its visit tour, which would hide the HUD while it shows.
+        new Decision("post", host =>
+        {
+            LogIn(host);
+            host.Runtime.Preferences.SetInt(SocialController.VisitTutorialKey, 1);
+        }, (_, album) => album.OnTouchYeahButton(), true),
         new Decision("share", null, (_, album) => album.OnTouchShareButton(), false, KeepsDialogOpen: true),
         new Decision("throw after the message", host => host.Runtime.Preferences.SetInt(PlayerData.KeyFinishTutMessage, 1), Throw, false),
     };
