@@ -289,6 +289,8 @@ public sealed partial class DressingRoomBehaviour
     private void StepMeow(int step)
     {
         listMeow.RemoveAll(m => !m.IsAlive());
+        // A garden the camera has not moved to yet has not handed over its cats.
+        if (listMeow.Count == 0 && Garden?.currentGarden is { } shown) listMeow = shown.meowList;
         if (listMeow.Count == 0) return;
         PlaySmoke();
         meowIndex = ((meowIndex + step) % listMeow.Count + listMeow.Count) % listMeow.Count;
