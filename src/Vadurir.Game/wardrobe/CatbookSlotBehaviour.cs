@@ -47,6 +47,7 @@ public sealed class CatbookSlotBehaviour : Behaviour
 
     public void OnTouch()
     {
+        Core.Sound.SoundController.Instance.playButtonSound();
         int rate = CatbookBehaviour.GetTypeOfMeow(meowSkin);
         var info = AppManager.ShowDialog<CatbookInfoBehaviour>(CatbookTemplates.InfoPath(rate));
         info?.Setup(meowSkin, rate, isOwner);
