@@ -24,6 +24,9 @@ public static class GardenHud
 {
     public const int SortOrder = 5;
     public const float ButtonSize = 96, BottomButtonSize = 108;
+
+    // The feed and invite buttons sit beside the left column, clear of the bus stop's name plate and its buses.
+    public const float SocialButtonSize = 80;
     private static readonly Color Ink = P.Ink;
 
     public sealed class Refs
@@ -166,9 +169,9 @@ public static class GardenHud
                 .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>()))));
         hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(16, -362), P.Orange, HudArt.Offer)
             .Do(x => r.offerButton = x.GameObject).Active(false));
-        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(16, -472), P.Blue, SocialArt.FeedIcon)
+        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(120, -120), P.Blue, SocialArt.FeedIcon, SocialButtonSize)
             .Do(x => On(x, r, d => d.OnTouchGetSocialButton())));
-        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(16, -582), P.Pink, SocialArt.InviteIcon)
+        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(120, -230), P.Pink, SocialArt.InviteIcon, SocialButtonSize)
             .Do(x => On(x, r, d => d.OnTouchInviteFriendButton())));
     }
 
