@@ -32,18 +32,23 @@ tests() { dotnet test "$@" -c Release --no-build -nologo; }
 timing='Timing' alone='measures real time'
 start engine tests tests/Vadurir.Engine.Tests
 start services tests tests/Vadurir.Services.Tests
-start game tests tests/Vadurir.Game.Tests
+# The game tests of minutes (the fairness bots, the garden hour) run in a process of their own beside the rest:
+# in one process every collection stops the others' threads, so there they ran at a fraction of their own pace.
+# The second filter is the first one's complement, so every game test runs in exactly one of the two.
+long='FullyQualifiedName~PackFairnessTests|FullyQualifiedName~GardenHourTests'
+start gamelong tests tests/Vadurir.Game.Tests --filter "$long"
+start game tests tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
 start desktop tests tests/Vadurir.Desktop.Tests --filter "$timing!=$alone"
 # Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
 start format dotnet format Vadurir.sln --verify-no-changes -v q
-for job in engine services desktop game; do finish "$job"; done
+for job in engine services desktop gamelong game; do finish "$job"; done
 finish format
 [ "$(cat "$logs/format.rc")" -eq 0 ] || echo "Formatting differs: run 'dotnet format Vadurir.sln'"
 start timed tests tests/Vadurir.Desktop.Tests --filter "$timing=$alone"
 finish timed
 
-passed=$(cat "$logs"/{engine,services,game,desktop,timed}.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
-failed=$(cat "$logs"/{engine,services,game,desktop,timed}.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+passed=$(cat "$logs"/{engine,services,gamelong,game,desktop,timed}.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
+failed=$(cat "$logs"/{engine,services,gamelong,game,desktop,timed}.log | grep -oE 'Failed: +[0-9]+' | awk '{s+=$2} END {print s+0}')
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] || status=1
 exit $status

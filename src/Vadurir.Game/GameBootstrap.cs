@@ -78,7 +78,12 @@ public static class GameBootstrap
         Social.ECards.ECardsScene.Register(runtime);
         Match3.Levels.PuzzleScene.Register(runtime, options.ShowEditor);
         Match3.Levels.PowerUpShopTemplates.Register(runtime);
+        Shop.MoneyDialogTemplates.Register(runtime);
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
+        LiveOps.DialogRatingTemplate.Register(runtime);
+        LiveOps.DialogForceUpdateTemplate.Register(runtime);
+        Wardrobe.CatbookTemplates.Register(runtime);
+        Shop.OfferTemplates.Register(runtime);
     }
 }

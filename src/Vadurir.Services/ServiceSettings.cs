@@ -22,6 +22,9 @@ public sealed class ServiceSettings
     /// <summary>The maker's fan page, opened by the missions' like button and the free stuff (through the allow-list).</summary>
     public string FanPageUrl { get; init; } = "";
 
+    /// <summary>The game's page in the store, opened by the rating prompt's rate button (through the allow-list).</summary>
+    public string StorePageUrl { get; init; } = "";
+
     /// <summary>Host names whose https pages may be opened in the browser.</summary>
     public IReadOnlyList<string> WebAllowList { get; init; } = Array.Empty<string>();
 
@@ -101,6 +104,7 @@ public sealed class ServiceSettings
             SupportEmail = Get("supportEmail", "VADURIR_SUPPORT_EMAIL") ?? "",
             MoreGamesUrl = Get("moreGamesUrl", "VADURIR_MORE_GAMES_URL") ?? "",
             FanPageUrl = Get("fanPageUrl", "VADURIR_FAN_PAGE_URL") ?? "",
+            StorePageUrl = Get("storePageUrl", "VADURIR_STORE_PAGE_URL") ?? "",
             WebAllowList = allow.Split(new[] { ',', ' ', ';' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             SocialAppToken = new Secret(Get("socialAppToken", "VADURIR_SOCIAL_APP_TOKEN")),
             FriendsAppToken = new Secret(Get("friendsAppToken", "VADURIR_FRIENDS_APP_TOKEN")),

@@ -20,10 +20,16 @@ public class FirstPlayWindowTests
     /// <summary>One scripted input: its option, its value, and the frame it starts on.</summary>
     private readonly record struct Step(int Frame, string Option, string Value);
 
-    private static Step Click(int x, int y, int frame) => new(frame, "--click", $"{Pixel(x, y)}@{frame}");
+    // The daily reward's claim comes after the welcome; the steps written from the first message about friends on
+    // wait for the dialog's goodbye and the gift cat.
+    internal const int DailyClaimFrame = 440, AfterDailyClaim = 480, DailyClaimFrames = 200;
+
+    private static int At(int frame) => frame >= AfterDailyClaim ? frame + DailyClaimFrames : frame;
+
+    private static Step Click(int x, int y, int frame) => new(At(frame), "--click", $"{Pixel(x, y)}@{At(frame)}");
 
     private static Step Drag(int x0, int y0, int x1, int y1, int frame, int frames) =>
-        new(frame, "--drag", $"{Pixel(x0, y0)}:{Pixel(x1, y1)}@{frame}+{frames}");
+        new(At(frame), "--drag", $"{Pixel(x0, y0)}:{Pixel(x1, y1)}@{At(frame)}+{frames}");
 
     // Board cells of the first puzzle: column c and row r (from the top) in the 720x960 layout.
     private static (int x, int y) Cell(int c, int r) => ((int)MathF.Round(123 + 67.7f * c), (int)MathF.Round(229 + 67.5f * r));
@@ -36,12 +42,13 @@ public class FirstPlayWindowTests
 
     private static Step Tap((int x, int y) at, int frame) => Click(at.x, at.y, frame);
 
-    private const int ClosingFrame = 5345;
+    private const int ClosingFrame = 5345 + DailyClaimFrames;
 
     [Fact]
     public void A_new_player_plays_from_new_game_to_the_lessons_closing_message_with_the_mouse()
     {
-        var args = new List<string> { "--frames", ClosingFrame.ToString(CultureInfo.InvariantCulture), "--window", Window, "--seed", "7" };
+        // The free play's presses bring the gift box down on this seed's refills (2 and 5 do as well).
+        var args = new List<string> { "--frames", ClosingFrame.ToString(CultureInfo.InvariantCulture), "--window", Window, "--seed", "3" };
         args.AddRange(Script(ClosingFrame));
         var run = WindowRunner.Run(args, timeout: TimeSpan.FromMinutes(6));
         Assert.True(run.ExitCode == 0, run.StdErr);
@@ -69,9 +76,10 @@ public class FirstPlayWindowTests
             // The first-time choice, then the language.
             Click(360, 605, 30),
             Click(215, 284, 150),
-            // The welcome's three messages (the daily reward's cat follows by itself), the two about friends, the
-            // swipe to the bus stop that the scene began on, then the bus and its Play button.
+            // The welcome's three messages, the daily reward's claim (its cat goes onto the lawn), the two about
+            // friends, the swipe to the bus stop that the scene began on, then the bus and its Play button.
             Click(360, 650, 330), Click(360, 650, 345), Click(360, 650, 360),
+            Click(360, 862, DailyClaimFrame),
             Click(360, 650, 480), Click(360, 650, 525), Click(360, 650, 570),
             Click(360, 650, 650),
             Click(470, 480, 770),

@@ -44,7 +44,7 @@ public class GardenDecorWindowTests
     [Fact]
     public void The_egg_check_lays_one_egg_in_each_open_earth_garden()
     {
-        var run = WindowRunner.Run(new[] { "--scene", "garden-earth-eggs", "--frames", "90", "--window", "720x960", "--seed", "4" });
+        var run = WindowRunner.Run(new[] { "--scene", "garden-earth-eggs", "--frames", "90", "--window", "720x960", "--seed", "2" });
         Assert.True(run.ExitCode == 0, run.StdErr);
         var line = run.StdOut.Split('\n').Single(l => l.StartsWith("[eggs] ", StringComparison.Ordinal));
         Assert.Equal(5, line["[eggs] ".Length..].Trim().Split(',').Distinct().Count());

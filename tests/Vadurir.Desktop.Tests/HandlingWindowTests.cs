@@ -17,9 +17,12 @@ public class HandlingWindowTests
         var bars = at.All("BarInfo");
         // The tapped cat's and the dragged cat's.
         Assert.Equal(2, bars.Count);
-        var names = at.All("BarInfo/Name");
+        // The tap raises the tapped cat's dressing room, which may cover the dragged cat's bar.
+        bool Seen(PixelBox b) => !at.Has("GardenUI/HUD/Canvas/DressingRoom") || b.Y1 <= at["GardenUI/HUD/Canvas/DressingRoom"].Y0;
+        var names = at.All("BarInfo/Name").Where(Seen).ToList();
+        Assert.NotEmpty(names);
         Assert.All(names, n => Assert.True(shot.CountNear(n, Ink, 40) > 20, "the name is dark ink on the cream bar"));
-        Assert.All(at.All("BarInfo/Fill/Sprite"), f => Assert.True(shot.CountNear(f, Full, 40) > 100, "a content cat's fill is green"));
+        Assert.All(at.All("BarInfo/Fill/Sprite").Where(Seen), f => Assert.True(shot.CountNear(f, Full, 40) > 100, "a content cat's fill is green"));
         Assert.Equal(2, at.All("BarLevel").Count);
         Assert.True(at.Has("BarLevel/Number/digit1"), "the level shows its sign and number");
     }

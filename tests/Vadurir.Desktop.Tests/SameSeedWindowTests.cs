@@ -8,7 +8,7 @@ public class SameSeedWindowTests
 {
     // Into the first puzzle past its guided swaps and a free move: the gift cat, the cats' walks, the bus stop and
     // the board's refills all come from the one seeded source by then.
-    private const int Frames = 1750;
+    private const int Frames = 1750 + FirstPlayWindowTests.DailyClaimFrames;
 
     [Fact]
     public async Task Two_runs_of_one_seed_and_script_side_by_side_on_a_busy_machine_report_the_same_frame()

@@ -33,12 +33,12 @@ internal static class DiagnosticScenes
         PuzzleLaunch.Scenes(), BoardCheckScene.Scenes(), BlockersCheckScene.Scenes(), ModesCheckScene.Scenes(),
         BakingCheckScene.Scenes(), PowerUpCheckScene.Scenes(), MoreTurnCheckScene.Scenes(), LevelEndCheckScene.Scenes(),
         ScoreBarCheckScene.Scenes(),
-        GardenCheckScene.Scenes(), DonateBathCheckScene.Scenes(), InventoryCheckScene.Scenes(), PhotoCheckScene.Scenes(), GardenDecorCheckScene.Scenes(),
+        GardenCheckScene.Scenes(), DailyRewardCheckScene.Scenes(), DonateBathCheckScene.Scenes(), InventoryCheckScene.Scenes(), RatingCheckScene.Scenes(), AnnouncementCheckScene.Scenes(), CatbookCheckScene.Scenes(), DressingCheckScene.Scenes(), PhotoCheckScene.Scenes(), GardenDecorCheckScene.Scenes(),
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
-        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(),
+        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(),
-        MoneyCheckScene.Scenes(),
+        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

@@ -46,6 +46,7 @@ public sealed class EngineOptions
 public sealed class EngineRuntime
 {
     [ThreadStatic] private static EngineRuntime? current;
+    private static int made;
 
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
@@ -60,6 +61,7 @@ public sealed class EngineRuntime
     {
         options ??= new EngineOptions();
         Options = options;
+        Interlocked.Increment(ref made);
         // Current from the start, so what the parts log while they are made goes to this runtime's sink.
         MakeCurrent();
         Clock = options.Clock;
@@ -93,6 +95,12 @@ public sealed class EngineRuntime
     public static EngineRuntime? CurrentOrNull => current;
 
     public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// Whether more than one runtime has been made in this process (tests, tools). Process-wide work such as a
+    /// forced full collection then stops every one of them, not only the runtime that asked for it.
+    /// </summary>
+    public static bool SharesProcess => Volatile.Read(ref made) > 1;
 
     public EngineOptions Options { get; }
     public IClock Clock { get; }

@@ -119,7 +119,7 @@ public static class CatTemplates
         return go;
     }
 
-    private static GameObject BuildRenderer(EngineRuntime runtime, MeowSkin skin, string name)
+    internal static GameObject BuildRenderer(EngineRuntime runtime, MeowSkin skin, string name)
     {
         var go = new GameObject(name, runtime);
         go.AddComponent<SkeletonRenderer>(r =>

@@ -139,7 +139,7 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
                 ufo.Enabled = true;
                 ufo.Play(UFOButtonBehaviour.Disappear, 0, 0f);
             }
-            if (garden.DonateBox is null) DressingRoomBehaviour.ShowPanel(this);
+            if (garden.DonateBox is null) Wardrobe.DressingRoomBehaviour.Instance?.ShowPanel(this);
         }
         if (meowState == MeowState.ChaseMouse) return;
         // A point test under the finger: the drop area is what lies at the pointer.

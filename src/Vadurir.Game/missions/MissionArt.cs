@@ -30,6 +30,7 @@ public static class MissionArt
         if (sprites.Contains(RowCard)) return;
         if (!sprites.Contains(UiSprites.Panel)) UiSkin.Register(sprites);
         HudArt.Register(sprites);
+        MissionIcons.Register(sprites);
         sprites.Register(PanelArt.Button(GoGrey, GreyFill));
         sprites.Register(RowCard, 96, 96, p =>
         {

@@ -223,7 +223,8 @@ public sealed partial class MissionHud : Dialog
         backdrop.RaycastTarget = on;
     }
 
-    private const float BackdropAlpha = 0.55f;
+    // The backdrop picture carries its own darkness (a vignette); at full strength it dims the garden as a dialog does.
+    private const float BackdropAlpha = 1f;
 
     /// <summary>After a return to the game: the rows are counted again and the rows' pending likes are told.</summary>
     public void UpdateGrid()

@@ -18,34 +18,74 @@ public static class MoneySections
 {
     private const float SlotWidth = 150, SlotGap = 11, SlotHeight = 222;
 
+    /// <summary>The parts of a row of four pack tiles, in pack order; the free pack is the last.</summary>
+    internal sealed class PackRow
+    {
+        public readonly UiText?[] Names = new UiText?[4], Amounts = new UiText?[4], Prices = new UiText?[4];
+        public readonly Button?[] Buttons = new Button?[4];
+        public readonly GameObject?[] Covers = new GameObject?[4];
+        public UiText? Free;
+        public GameObject? NoAds;
+    }
+
+    public const float RowWidth = 4 * SlotWidth + 3 * SlotGap, RowHeight = SlotHeight;
+
     public static void Fill(UiNode section, bool diamonds)
     {
-        MoneyArt.Ensure(section.GameObject.Runtime.Sprites);
         var card = UiNode.Wrap(section.GameObject.Transform.Find("Card")!.GameObject);
-        var names = new UiText?[4];
-        var amounts = new UiText?[4];
-        var prices = new UiText?[4];
-        var buttons = new Button?[4];
-        var covers = new GameObject?[4];
-        UiText? free = null;
-        GameObject? noAds = null;
         MoreCoins? coins = null;
         MoreDiamonds? gems = null;
-        float total = 4 * SlotWidth + 3 * SlotGap;
+        var row = Packs(card, diamonds, k => Press(coins, gems, k), () => { coins?.OnTouchNoAds(); gems?.OnTouchNoAds(); });
+        if (diamonds)
+        {
+            section.With<MoreDiamonds>(m =>
+            {
+                m.UIPackName = row.Names; m.txtDiamondGains = row.Amounts; m.txtPrices = row.Prices; m.TxtFree = row.Free;
+                m.PackButtons = row.Buttons; m.buttonReward = row.Buttons[3]; m.ButtonArr = row.Covers; m.BtnNoAds = row.NoAds;
+                gems = m;
+            });
+            MoreDiamonds.Instance = gems;
+        }
+        else
+        {
+            section.With<MoreCoins>(m =>
+            {
+                m.UIPackName = row.Names; m.txtCoinGains = row.Amounts; m.TxtFree = row.Free; m.PackButtons = row.Buttons;
+                m.butonReward = row.Buttons[3]; m.DisableButtonReward = row.Covers[3]; m.BtnNoAds = row.NoAds;
+                coins = m;
+            });
+            MoreCoins.Instance = coins;
+            WriteCoinPrices(row);
+        }
+    }
+
+    internal static void WriteCoinPrices(PackRow row)
+    {
+        for (int i = 0; i < CoinPacks.Free; i++) MoreCoins.Write(row.Prices[i], CoinPacks.Price(i).ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Four pack tiles along the bottom of <paramref name="card"/>, each one button pressing its pack. With
+    /// <paramref name="noAds"/>, a clear button over the free pack says why no ad may be offered.
+    /// </summary>
+    internal static PackRow Packs(UiNode card, bool diamonds, Action<int> press, Action? noAds, float bottom = 18)
+    {
+        MoneyArt.Ensure(card.GameObject.Runtime.Sprites);
+        var row = new PackRow();
         for (int i = 0; i < 4; i++)
         {
             int k = i;
             bool isFree = k == 3;
-            float x = -total / 2 + SlotWidth / 2 + k * (SlotWidth + SlotGap);
-            card.Child("Pack" + k, slot => slot.Anchor(UiAnchor.Bottom).At(x, 18).Size(SlotWidth, SlotHeight).Image(UiSprites.PanelInner)
-                .Button(() => Press(coins, gems, k))
-                .Do(n => buttons[k] = n.Get<Button>())
-                .Child("Name", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -6).Size(SlotWidth - 12, 30), 20, TextAnchor.MiddleCenter, out names[k])
-                    .Do(_ => names[k]!.ResizeTextMinSize = 11))
+            float x = -RowWidth / 2 + SlotWidth / 2 + k * (SlotWidth + SlotGap);
+            card.Child("Pack" + k, slot => slot.Anchor(UiAnchor.Bottom).At(x, bottom).Size(SlotWidth, SlotHeight).Image(UiSprites.PanelInner)
+                .Button(() => press(k))
+                .Do(n => row.Buttons[k] = n.Get<Button>())
+                .Child("Name", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -6).Size(SlotWidth - 12, 30), 20, TextAnchor.MiddleCenter, out row.Names[k])
+                    .Do(_ => row.Names[k]!.ResizeTextMinSize = 11))
                 .Child("Art", a => a.Anchor(UiAnchor.Top).At(0, -34).Size(120, 105).Image(diamonds ? MoneyArt.DiamondPacks[k] : MoneyArt.CoinPacks[k], raycast: false))
                 .Child("Amount", a => a.Anchor(UiAnchor.Bottom).At(0, 56).Size(SlotWidth - 10, 34)
                     .Child("Icon", ic => ic.Anchor(UiAnchor.Left).At(4, 0).Size(30, 30).Image(diamonds ? UiSprites.DiamondIcon : UiSprites.Coin, raycast: false))
-                    .Child("Text", t => DialogKit.InkLabel(t.Stretch(36, 0, 2, 0), 26, TextAnchor.MiddleCenter, out amounts[k])))
+                    .Child("Text", t => DialogKit.InkLabel(t.Stretch(36, 0, 2, 0), 26, TextAnchor.MiddleCenter, out row.Amounts[k])))
                 .Child("Pill", p => p.Anchor(UiAnchor.Bottom).At(0, 8).Size(SlotWidth - 16, 44).Image(isFree ? UiSprites.ButtonPrimary : MoneyArt.Pill, raycast: false)
                     .Do(pill =>
                     {
@@ -56,35 +96,16 @@ public static class MoneySections
                             {
                                 var text = DialogKit.Fit(n, 14);
                                 UiSkin.LabelOn(text, isFree ? UiSkin.ButtonFill(UiSprites.ButtonPrimary) : MoneyArt.PillFill);
-                                if (isFree) free = text; else prices[k] = text;
+                                if (isFree) row.Free = text; else row.Prices[k] = text;
                             }));
                     }))
-                .Child("Cover", c => c.Stretch().Image(MoneyArt.Cover, raycast: false).Active(false).Do(n => covers[k] = n.GameObject)));
+                .Child("Cover", c => c.Stretch().Image(MoneyArt.Cover, raycast: false).Active(false).Do(n => row.Covers[k] = n.GameObject)));
         }
         // Shown instead of the free pack when no ad may be offered: the tap says why.
-        card.Child("NoAds", n => n.Anchor(UiAnchor.Bottom).At(-total / 2 + SlotWidth / 2 + 3 * (SlotWidth + SlotGap), 18).Size(SlotWidth, SlotHeight)
-            .Image(null, Color.Clear).Button(() => { coins?.OnTouchNoAds(); gems?.OnTouchNoAds(); }).Active(false).Do(x => noAds = x.GameObject));
-        if (diamonds)
-        {
-            section.With<MoreDiamonds>(m =>
-            {
-                m.UIPackName = names; m.txtDiamondGains = amounts; m.txtPrices = prices; m.TxtFree = free;
-                m.PackButtons = buttons; m.buttonReward = buttons[3]; m.ButtonArr = covers; m.BtnNoAds = noAds;
-                gems = m;
-            });
-            MoreDiamonds.Instance = gems;
-        }
-        else
-        {
-            section.With<MoreCoins>(m =>
-            {
-                m.UIPackName = names; m.txtCoinGains = amounts; m.TxtFree = free; m.PackButtons = buttons;
-                m.butonReward = buttons[3]; m.DisableButtonReward = covers[3]; m.BtnNoAds = noAds;
-                coins = m;
-            });
-            MoreCoins.Instance = coins;
-            for (int i = 0; i < 3; i++) MoreCoins.Write(prices[i], CoinPacks.Price(i).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
+        if (noAds is not null)
+            card.Child("NoAds", n => n.Anchor(UiAnchor.Bottom).At(-RowWidth / 2 + SlotWidth / 2 + 3 * (SlotWidth + SlotGap), bottom).Size(SlotWidth, SlotHeight)
+                .Image(null, Color.Clear).Button(noAds).Active(false).Do(x => row.NoAds = x.GameObject));
+        return row;
     }
 
     private static void Press(MoreCoins? coins, MoreDiamonds? gems, int pack)

@@ -150,10 +150,10 @@ public class MoreCoins : Behaviour
 
     public void CompleteAction() { }
 
-    internal static void RewardFailed(Action? then)
+    internal static void RewardFailed(Action? then, string layer = "top")
     {
         var t = GameText.Instance;
-        AppManager.ShowAlert(t.TEXT_REWARD_FAILED_TITLE, t.TEXT_REWARD_FAILED_DESC, then, then, sortingLayerName: "top");
+        AppManager.ShowAlert(t.TEXT_REWARD_FAILED_TITLE, t.TEXT_REWARD_FAILED_DESC, then, then, sortingLayerName: layer);
     }
 
     internal static void Tint(GameObject button, Engine.Rendering.Color color, bool interactable)

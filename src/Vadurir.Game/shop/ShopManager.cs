@@ -272,6 +272,9 @@ public sealed partial class ShopManager : Dialog
         {
             TimeDown();
             InvokeRepeating(TimeDown, 1f, 1f);
+            // Laid out before the opening's target scrolls to its anchor.
+            OfferTick();
+            InvokeRepeating(OfferTick, 1f, 1f);
         }
         base.OnEnable();
     }
@@ -279,6 +282,7 @@ public sealed partial class ShopManager : Dialog
     protected override void OnDisable()
     {
         CancelInvoke(TimeDown);
+        CancelInvoke(OfferTick);
         base.OnDisable();
     }
 
@@ -326,7 +330,7 @@ public sealed partial class ShopManager : Dialog
     public static System.Collections.IEnumerator UnboxReward()
     {
         while (AppManager.mCurrentActiveDialog is not null
-               || SimulationInstanceBehaviour.Instance is { Panels.dressingRoomState: not 0 })
+               || Wardrobe.DressingRoomBehaviour.Instance is { state: not Wardrobe.DressingRoomBehaviour.DressingRoomState.Disappear })
             yield return null;
         if (SimulationInstanceBehaviour.Instance is { } garden && Core.SaveGame.PlayerData.Current?.rewardAcquired is { Count: > 0 })
             garden.DoUnboxReward(UnboxDelaySeconds);

@@ -171,6 +171,7 @@ public static class ShopTemplates
                 {
                     Section(s, key, height, slots, countdown ? (times, captions) : null);
                     if (k >= 4) MoneySections.Fill(s, diamonds: k == 4);
+                    if (k == 2) OfferSection(s, shop);
                     anchors[k] = s.Rect;
                     sections.Add(s.Rect);
                 });
@@ -233,6 +234,21 @@ public static class ShopTemplates
                             .Image(UiSprites.PanelInner, raycast: false));
                     }
                 }));
+    }
+
+    // The running offer on the section's one slot: a gift, its name and the time left; the whole slot is the button.
+    private static void OfferSection(UiNode section, ShopManager shop)
+    {
+        var slot = UiNode.Wrap(section.GameObject.Transform.Find("Card")!.Find("Slot0")!.GameObject);
+        slot.Image(UiSprites.PanelInner).Button(() => shop.OnTouchOffer())
+            .Child("Gift", g => g.Anchor(UiAnchor.Left).At(20, 0).Size(130, 130).Image(Art.Garden.HudArt.Gift, raycast: false))
+            .Child("Name", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Left).At(170, 26).Size(260, 60), 34, TextAnchor.MiddleLeft, out shop.OfferTitle))
+            .Child("Time", c => c.Anchor(UiAnchor.Left).At(170, -34).Size(230, 50).Image(ShopArt.Chip, raycast: false)
+                .Child("Clock", i => i.Anchor(UiAnchor.Left).At(8, 0).Size(36, 36).Image(ShopArt.Clock, raycast: false))
+                .Child("Text", t => t.Stretch(48, 4, 14, 4).Label("00:00:00", 26, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
+                    .Do(n => { shop.OfferTime = DialogKit.Fit(n, 14); UiSkin.LabelOn(shop.OfferTime, ShopArt.ChipFill); })))
+            .Child("Open", b => b.Anchor(UiAnchor.Right).At(-20, 0).Size(130, 80).Image(UiSprites.ButtonOrange, raycast: false)
+                .Do(n => UiNode.Wrap(DialogKit.Caption(n, UiSprites.ButtonOrange, 28).GameObject).With<LocalizeHelper>(h => h.textID = "TEXT_DIALOG_BUY")));
     }
 
     // "Refresh in" and the time left, on a lilac chip at the card's top right.

@@ -89,6 +89,6 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
             garden.UpdateCoinAndDiamond(true);
         }
         PlayerData.Save();
-        GardenStandIns.Call("DialogRating.ShowRateDialogAtLevel");
+        LiveOps.DialogRating.ShowRateDialogAtLevel(LiveOps.DialogRating.CheckRattingAtLevel());
     }
 }

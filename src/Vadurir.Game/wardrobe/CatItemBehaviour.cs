@@ -1,10 +1,13 @@
 using System.Numerics;
 using Vadurir.Cats;
+using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.UI;
 using Vadurir.Garden;
+using Vadurir.Garden.Controller;
+using Vadurir.LiveOps;
 
 namespace Vadurir.Wardrobe;
 
@@ -17,6 +20,8 @@ public sealed class CatItemBehaviour : Item
     public MeowProperties? meowProp;
     public MeowWearingHelper? meowWearingHelper;
     public GameObject? meowObj;
+
+    public const float FifthCatPromptDelay = 0.5f;
 
     public void Init(MeowProperties prop)
     {
@@ -90,21 +95,47 @@ public sealed class CatItemBehaviour : Item
 
     public override void endDragOnGround()
     {
-        if (Garden?.currentGarden is not { mInfo.isUnblock: true } garden || meowProp is not { } record || garden.IsFull())
+        var controller = Garden;
+        if (controller?.currentGarden is not { mInfo.isUnblock: true } garden || meowProp is not { } record)
         {
             endDragOnPanel();
             return;
         }
+        if (garden.IsFull())
+        {
+            endDragOnPanel();
+            controller.hideUI(false, true);
+            controller.OfferMorePlaces();
+            return;
+        }
         var point = DragPoint;
+        // One move and one save: out of the stored cats, into the garden's table, so a stop between the two
+        // cannot leave the same cat in both.
         List.removeCatFromList(this, false);
         PlaceMeowOnGarden(record, garden, point);
         destroyDragObject();
         resetDragObject();
         List.IsStartDrag = false;
-        PlayerData.Save();
-        var controller = Garden;
         Destroy(GameObject);
         if (controller.IsInFirstTimesTutorialPhaseThree()) controller.FinishFirstTimeTutorialPart();
+        AskFifthCatRating(controller);
+        PlayerData.Save();
+    }
+
+    /// <summary>The placement that brings the gardens to five cats asks for a rating, once, half a second later.</summary>
+    private static void AskFifthCatRating(SimulationInstanceBehaviour controller)
+    {
+        const string record = DialogRating.RECORD_OFFER_RATE_AT_FIFTH_CAT;
+        if (DialogRating.IsRecordSet(record) || DialogRating.HaveUserFinishRatingGame() || controller.GetTotalCat() <= 4) return;
+        var prefs = controller.Runtime.Preferences;
+        prefs.SetInt(record, 1);
+        prefs.Save();
+        AppManager.SafeRunAction(() =>
+        {
+            if (SimulationInstanceBehaviour.Instance is not { } garden) return;
+            garden.hideUI(false, true);
+            AppManager.Instance?.ShowRating(record);
+        }, FifthCatPromptDelay);
     }
 
     public override void substractQuatity(int val) { }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Vadurir.Cats;
+using Vadurir.Cats.States;
+using Vadurir.Core;
+using Vadurir.Core.Utils;
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine.Core;
 using Vadurir.Engine.Rendering;
@@ -64,7 +67,10 @@ public sealed class ClothItemBehaviour : EquipableItem
         if (notice is not { ActiveSelf: true } badge) return;
         // A dragged cloth is seen, even when it is dropped back.
         badge.SetActive(false);
-        if (mType is { } slot && PlayerData.Current?.listClothNotice?.GetValueOrDefault(slot) is { } table && table.ContainsKey(mID)) table[mID] = 0;
+        if (mType is not { } slot || PlayerData.Current?.listClothNotice?.GetValueOrDefault(slot) is not { } table || !table.ContainsKey(mID)) return;
+        table[mID] = 0;
+        // Saved now: the cloth may well go straight back to its stack, which saves nothing.
+        PlayerData.Save();
     }
 
     public override void endDrag()
@@ -98,12 +104,41 @@ public sealed class ClothItemBehaviour : EquipableItem
     public override void endDragOnGround()
     {
         var point = DragPoint;
-        if ((ItemDrop.CatUnder(Runtime, point) ?? CatDrawnAt(point)) is not { } cat || mType is not { } slot)
+        var controller = Garden;
+        if ((ItemDrop.CatUnder(Runtime, point) ?? CatDrawnAt(point)) is not { } cat || mType is not { } slot
+            || controller?.currentGarden is not { } garden || cat.meowProperties.gardenIndex != garden.mIndex)
         {
             endDragOnPanel();
             return;
         }
+        Dress(cat, slot);
+        PanelItemBehaviour.Instance?.UpdateTabQuantity();
+        if (GameText.Instance.MEOW_CLOTH_SPEECH is { Length: > 0 } lines) cat.ShowTalkText(GameUtils.RandomInArray(lines), false);
+        cat.stateMachine.ChangeState<MeowChangeClothState>(0f);
+        destroyDragObject();
+        resetDragObject();
+        List.IsStartDrag = false;
+        if (controller.IsInFirstTimesTutorialPhaseThree()) controller.FinishFirstTimeTutorialPart();
+        controller.VisitHoustButton?.SetActive(true);
+        PlayerData.Save();
+    }
+
+    // What the cat wore in the slot goes back first, whatever room the storage has: it is a swap, not a gain.
+    private void Dress(MeowBehaviour cat, string slot)
+    {
         var worn = cat.meowProperties;
+        string? old = slot switch
+        {
+            "Head" => worn.clothHead,
+            "Face" => worn.clothFace,
+            "Neck" => worn.clothNeck,
+            _ => worn.clothWings,
+        };
+        if (!string.IsNullOrEmpty(old))
+        {
+            PanelItemBehaviour.Instance?.returnClothToPanel(slot, old, true);
+            List.updateNumOfItem();
+        }
         switch (slot)
         {
             case "Head": worn.clothHead = mID; break;
@@ -111,15 +146,9 @@ public sealed class ClothItemBehaviour : EquipableItem
             case "Neck": worn.clothNeck = mID; break;
             default: worn.clothWings = mID; break;
         }
+        if (slot == "Wings") cat.DisableWing();
         cat.SetCloth(slot, mID);
-        destroyDragObject();
-        resetDragObject();
-        List.IsStartDrag = false;
-        var garden = Garden;
         substractQuatity(1);
-        PanelItemBehaviour.Instance?.UpdateTabQuantity();
-        PlayerData.Save();
-        if (garden is not null && garden.IsInFirstTimesTutorialPhaseThree()) garden.FinishFirstTimeTutorialPart();
     }
 
     public override void substractQuatity(int val)

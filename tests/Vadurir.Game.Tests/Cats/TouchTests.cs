@@ -104,7 +104,7 @@ public class TouchTests
         cat.OnPress(t.At(0f, -2f));
         Assert.Equal(4, cat.meowProperties.loveMaster);
         cat.OnRelease(t.At(0f, -2f));
-        Assert.Contains("DressingRoomBehaviour.ShowPanel " + cat.meowProperties.id, t.Rig.Trace);
+        Assert.Equal((Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel, cat), (Room.state, Room.currentMeow));
         Assert.False(cat.isDrag);
     }
 
@@ -329,6 +329,8 @@ public class TouchTests
         Assert.True(cat.IsShowBarInfo);
         Assert.False(cat.isDrag);
         Assert.Equal(new Vector3(0f, -2f, 0f), cat.Transform.LocalPosition);
-        Assert.DoesNotContain(t.Rig.Trace, s => s.StartsWith("DressingRoomBehaviour.ShowPanel", StringComparison.Ordinal));
+        Assert.Equal(Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.Disappear, Room.state);
     }
+
+    private static Vadurir.Wardrobe.DressingRoomBehaviour Room => Vadurir.Wardrobe.DressingRoomBehaviour.Instance!;
 }

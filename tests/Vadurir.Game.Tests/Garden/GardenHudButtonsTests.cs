@@ -49,6 +49,8 @@ public class GardenHudButtonsTests
         public override string ToString() => Situation;
     }
 
+    private static DressingRoomBehaviour Room => DressingRoomBehaviour.Instance!;
+
     public static TheoryData<BackKeyCase> BackKeyCases => new()
     {
         new BackKeyCase("just started", 2, null, JustStarted: true),
@@ -56,8 +58,8 @@ public class GardenHudButtonsTests
         new BackKeyCase("unbox showing", 2, (host, g) => { g.ShowUnboxReward(new List<int> { 3 }); host.Settle(); }),
         new BackKeyCase("camera hint", 2, (_, g) => { g.Panels.cameraHintShowing = true; g.hideUI(false, true); }, HintShown: true),
         new BackKeyCase("inventory open", 2, (_, g) => g.openPanelItem()),
-        new BackKeyCase("cloth shop open", 2, (_, g) => g.Panels.dressingRoomState = 2),
-        new BackKeyCase("cat panel open", 2, (_, g) => g.Panels.dressingRoomState = 1),
+        new BackKeyCase("cloth shop open", 2, (_, _) => Room.state = DressingRoomBehaviour.DressingRoomState.ShowShop),
+        new BackKeyCase("cat panel open", 2, (_, _) => Room.state = DressingRoomBehaviour.DressingRoomState.AppearPanel),
         new BackKeyCase("camera moving", 2, (_, g) => g.isStartMoving = true),
         new BackKeyCase("camera moving with inventory open", 2, (_, g) => { g.isStartMoving = true; g.openPanelItem(); }),
         new BackKeyCase("on a garden", 2, null, StepsBack: true),
@@ -88,7 +90,7 @@ public class GardenHudButtonsTests
         Assert.Equal(!c.AsksToQuit, garden.HUD!.ActiveSelf);
         Assert.False(c.HintShown && garden.Panels.cameraHintShowing);
         Assert.False(garden.Panels.InventoryActive);
-        Assert.Equal(0, garden.Panels.dressingRoomState);
+        Assert.Equal(DressingRoomBehaviour.DressingRoomState.Disappear, Room.state);
         if (c.AsksToQuit)
             Assert.Equal(GameText.Instance.TEXT_DIALOG_QUIT_TITLE, host.Component<DialogYesNo>()!.mTitle!.Value);
     }
@@ -295,7 +297,7 @@ public class GardenHudButtonsTests
         var garden = rig.Garden;
         var ui = UI_SimulationDelegate.Instance!;
         garden.openPanelItem();
-        garden.Panels.dressingRoomState = 2;
+        Room.state = DressingRoomBehaviour.DressingRoomState.ShowShop;
         garden.isStartMoving = moving;
         IAPController.SetIAPSource("", "");
         if (section == "Coin") ui.OnTouchCoinShopButton();
@@ -304,7 +306,9 @@ public class GardenHudButtonsTests
         Assert.Equal(!moving && section == "Diamond", IAPController.GetIAPSource() == "DIRECT");
         Assert.Equal(!moving, OpenedShop.CloseAt(host, Enum.Parse<OpenShopTo>(section)));
         Assert.Equal(moving, garden.Panels.InventoryActive);
-        Assert.Equal(moving ? 2 : 0, garden.Panels.dressingRoomState);
+        // The raised room only waits under the shop, and its touch comes back when the shop closes.
+        Assert.Equal(DressingRoomBehaviour.DressingRoomState.ShowShop, Room.state);
+        Assert.True(Room.graphicRaycaster!.Enabled);
         Assert.True(garden.HUD!.ActiveSelf);
     }
 

@@ -29,6 +29,8 @@ internal sealed class GardenRig : IDisposable
         {
             data.HaveShowFirstTimesSimulationTutorial = true;
             data.HaveSelectLanguage = true;
+            // Today's reward already claimed, so its dialog does not cover the garden; a test of it sets the time back.
+            data.DailyRewardTime = long.MaxValue;
         }
         setup?.Invoke(data);
         rig.OpenScene(world);
@@ -41,8 +43,8 @@ internal sealed class GardenRig : IDisposable
     {
         Host.Runtime.MakeCurrent();
         listening?.Dispose();
-        // The garden's own steps and every stand-in call, whichever subsystem it stands for.
-        listening = GameRun.Trace.Listen(null, e => { if (e.Tag == Subsystems.Garden || e.Source is StandIn) Trace.Add(e.What); });
+        // The garden's own steps, the offers it asks for and every stand-in call, whichever subsystem it stands for.
+        listening = GameRun.Trace.Listen(null, e => { if (e.Tag is Subsystems.Garden or Subsystems.Offers || e.Source is StandIn) Trace.Add(e.What); });
         Host.Runtime.Scenes.LoadSceneNow(GardenScenes.SceneName((WorldType)world));
         Host.Frames(2);
     }

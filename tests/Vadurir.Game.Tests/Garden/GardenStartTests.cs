@@ -12,7 +12,7 @@ public class GardenStartTests
     public void The_start_runs_its_steps_in_order_with_Init_once_after_the_tutorial()
     {
         using var host = GameHost.Boot();
-        using var rig = GardenRig.Open(host);
+        using var rig = GardenRig.Open(host, 0, d => d.DailyRewardTime = 0);
         var steps = rig.Trace.Where(t => t == "wake" || t == "Init" || t.StartsWith("start:", StringComparison.Ordinal)).ToList();
         var expected = new List<string> { "wake" };
         for (int i = 1; i <= 21; i++)
@@ -93,7 +93,7 @@ public class GardenStartTests
     public void Resume_refreshes_the_buses_and_shows_a_due_daily_reward()
     {
         using var host = GameHost.Boot();
-        using var rig = GardenRig.Open(host);
+        using var rig = GardenRig.Open(host, 0, d => d.DailyRewardTime = 0);
         // A launched bus left its slot empty while the refresh came due.
         rig.Data.buspro![2] = null;
         var launched = rig.Garden.busList.Single(b => b.busProperties?.index == 2);

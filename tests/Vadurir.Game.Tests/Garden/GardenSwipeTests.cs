@@ -120,16 +120,20 @@ public class GardenSwipeTests
         var press = Pixel(new Vector3(W, -2f, 0));
         float pixelsPerUnit = host.Graphics.Height / (2f * GardenLayout.CameraSize);
         rig.Garden.cameraBehaviour!.ShowTutorial();
+        var room = Vadurir.Wardrobe.DressingRoomBehaviour.Instance!;
         host.PressPixel(press);
         host.MoveTo(press + new Vector2(pixelsPerUnit, 0));
         host.Frames(6);
         Assert.Equal(W - 0.875f, CameraX(rig), 3);
         host.MoveTo(press + new Vector2(pixelsPerUnit * (1f - backUnits), 0));
+        host.Frames(1);
+        // A drag closes the cat panel on its own; opened again now, only the tap closes it.
+        room.state = Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel;
         host.Release();
 
         Assert.Equal(tap, rig.Trace.Contains("closePanelItem"));
         Assert.Equal(tap, !Vadurir.Garden.Photo.CameraBehaviour.IsShowTutorial);
-        Assert.Equal(tap, rig.Trace.Contains("DressingRoomBehaviour.HidePanel"));
+        Assert.Equal(tap, room.state == Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.Disappear);
         host.Seconds(Settle);
         Assert.Equal((1, W), (SimulationInstanceBehaviour.currentScreenIndex, CameraX(rig)));
     }

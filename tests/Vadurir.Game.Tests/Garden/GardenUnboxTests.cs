@@ -1,3 +1,4 @@
+using Vadurir.LiveOps;
 using Vadurir.Game.Tests.Shop;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -13,8 +14,6 @@ namespace Vadurir.Game.Tests.Garden;
 
 public class GardenUnboxTests
 {
-    private const string Rating = "DialogRating.ShowRateDialogAtLevel";
-
     private static GameHost Boot()
     {
         var host = GameHost.Boot();
@@ -28,13 +27,13 @@ public class GardenUnboxTests
     {
         using var host = Boot();
         GameModel.Instance.IsPlayedMatch3 = playedPuzzle;
-        using var rig = GardenRig.Open(host);
+        using var rig = GardenRig.Open(host, 0, d => d.level = 3);
         Assert.Contains("Init", rig.Trace);
         Assert.False(rig.Garden.IsShowingUnbox);
         Assert.False(GameModel.Instance.IsPlayedMatch3);
-        Assert.Equal(playedPuzzle, rig.Trace.Contains(Rating));
         host.Seconds(1.5f);
         Assert.Null(UnboxReward.Instance);
+        Assert.Equal(playedPuzzle ? DialogRating.RECORD_OFFER_RATE_AT_LEVEL_3 : null, (AppManager.mCurrentActiveDialog as DialogRating)?.RecordContext);
     }
 
     [Fact]
@@ -68,7 +67,7 @@ public class GardenUnboxTests
         Assert.True(garden.HUD.ActiveSelf);
         Assert.False(garden.black.IsOn);
         Assert.False(garden.dialogPreventRayCast.ActiveSelf);
-        Assert.Equal(new[] { "Init", Rating }, rig.Trace.Where(t => t is "Init" or Rating));
+        Assert.Contains("Init", rig.Trace);
         Assert.Equal(new[] { 4, 7 }, rig.Data.rewardAcquired);
         Assert.Contains("\"rewardAcquired\":[4,7]", File.ReadAllText(PlayerData.FilePath).Replace(" ", "").Replace("\n", "").Replace("\r", ""));
     }

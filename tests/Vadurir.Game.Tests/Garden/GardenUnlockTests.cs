@@ -12,6 +12,7 @@ using Vadurir.UI.Dialogs;
 using UiText = Vadurir.Engine.UI.Text;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Dialogs;
+using Vadurir.LiveOps;
 
 namespace Vadurir.Game.Tests.Garden;
 
@@ -214,8 +215,8 @@ public class GardenUnlockTests
         using var host = Boot();
         var (rig, dialog) = OnLockedGarden(host, d => d.coin = 100_000);
         using var _ = rig;
-        GardenRating.HaveUserFinishRatingGame = rated;
         var prefs = host.Runtime.Preferences;
+        if (rated) prefs.SetInt(DialogRating.RECORD_HAVE_RATED_GAME, 1);
         var asked = new List<string>();
         for (int screen = 2; screen <= 4; screen++)
         {
@@ -227,10 +228,16 @@ public class GardenUnlockTests
             rig.Trace.Clear();
             host.Tap(Path + "BtnBuyCoin");
             host.Settle();
-            asked.AddRange(rig.Trace.Where(t => t.StartsWith("DialogRating ")));
+            host.Frames(2);
+            if (AppManager.mCurrentActiveDialog is DialogRating prompt)
+            {
+                asked.Add(prompt.RecordContext);
+                prompt.OnTouchCloseButton();
+                host.Settle();
+            }
             Assert.True(rig.Garden.HUD!.ActiveSelf);
         }
-        Assert.Equal(rated ? Array.Empty<string>() : new[] { "DialogRating record_rate_first_garden", "DialogRating record_rate_second_garden" }, asked);
+        Assert.Equal(rated ? Array.Empty<string>() : new[] { "record_rate_first_garden", "record_rate_second_garden" }, asked);
         Assert.Equal(rated ? 0 : 1, prefs.GetInt(DialogUnblockGardenBehaviour.RecordSecondGarden, 0));
         Assert.True(rig.Data.gardens![3].isUnblock);
     }

@@ -320,12 +320,12 @@ public class ShopScreenTests
         rig.Data.rewardAcquired = new List<int> { 8 };
         garden.OpenShop(OpenShopTo.Gift);
         host.Frames(2);
-        garden.Panels.dressingRoomState = 1;
+        Vadurir.Wardrobe.DressingRoomBehaviour.Instance!.state = Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel;
         shop.CloseShop();
         host.Seconds(2f);
         Assert.Null(host.Component<UnboxReward>());
 
-        garden.Panels.dressingRoomState = 0;
+        Vadurir.Wardrobe.DressingRoomBehaviour.Instance!.state = Vadurir.Wardrobe.DressingRoomBehaviour.DressingRoomState.Disappear;
         host.Frames(2);
         Assert.Null(host.Component<UnboxReward>());
         host.Seconds(UnboxDelaySeconds + 0.2f);

@@ -54,7 +54,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
         foreach (var (path, text) in options.Content) Runtime.Content.Override(path, text);
 
         World = new Vadurir.Services.InMemoryWorld { DatabaseView = options.DatabaseView };
-        Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, Vadurir.Services.LocalServices.ShippedDefaults(Runtime), world: World, scriptedAds: true);
+        Services = Vadurir.Services.InMemoryServices.Create(Runtime, options.ServiceSettings, RemoteDefaults(options.ShippedOffers), world: World, scriptedAds: true);
         GameBootstrap.Register(Runtime, new GameBootOptions { Data = Data, Services = Services, Alerts = Alerts, Mail = Mail, DeviceDescription = "Test device", ShowEditor = options.ShowEditor });
         Locators.Add(UiLocator);
         Locators.Add(WorldLocator);
@@ -62,6 +62,13 @@ public sealed class GameHost : HeadlessHost, IDisposable
     }
 
     /// <summary>Boots and steps until the boot's closing steps ran (and the splash swap happened, when asked for).</summary>
+    private IReadOnlyDictionary<string, string>? RemoteDefaults(bool offers)
+    {
+        var shipped = Vadurir.Services.LocalServices.ShippedDefaults(Runtime);
+        if (offers || shipped is null) return shipped;
+        return shipped.Where(kv => !Vadurir.Shop.OfferManager.IsOfferKey(kv.Key)).ToDictionary(kv => kv.Key, kv => kv.Value);
+    }
+
     public static GameHost Boot(GameHostOptions? options = null)
     {
         var host = new GameHost(options);
@@ -205,6 +212,7 @@ public sealed class GameHost : HeadlessHost, IDisposable
             Boot = o.Boot,
             FailOnLoggedErrors = o.FailOnLoggedErrors,
             ShowEditor = o.ShowEditor,
+            ShippedOffers = o.ShippedOffers,
         };
         var host = new GameHost(next) { deleteOnDispose = deleteOnDispose };
         deleteOnDispose = null;

@@ -21,6 +21,12 @@ public sealed class GameHostOptions
     /// <summary>Text assets replaced in memory ("datasA/defaultconfig" → text).</summary>
     public Dictionary<string, string> Content { get; init; } = new();
 
+    /// <summary>
+    /// Whether the shipped remote defaults keep their offers. Off by default: a test about something else must not
+    /// meet the starter offer at every garden start.
+    /// </summary>
+    public bool ShippedOffers { get; init; }
+
     /// <summary>The services' settings; none gives the defaults.</summary>
     public Vadurir.Services.ServiceSettings? ServiceSettings { get; init; }
 

@@ -198,13 +198,14 @@ public sealed class NativeBridgeTests
     {
         using var temp = new TempFolder();
         var data = new Vadurir.Engine.Storage.DataFolder(temp.Path);
-        File.WriteAllText(data.Shared(ServiceSettings.FileName), """{"supportEmail":"file@example.com","webAllowList":"a.example.com, b.example.com","shortMessageConsumerSecret":"from-file","moreGamesUrl":"https://a.example.com/games"}""");
-        var env = new Dictionary<string, string> { ["VADURIR_SUPPORT_EMAIL"] = "env@example.com" };
+        File.WriteAllText(data.Shared(ServiceSettings.FileName), """{"supportEmail":"file@example.com","webAllowList":"a.example.com, b.example.com","shortMessageConsumerSecret":"from-file","moreGamesUrl":"https://a.example.com/games","storePageUrl":"https://a.example.com/store"}""");
+        var env = new Dictionary<string, string> { ["VADURIR_SUPPORT_EMAIL"] = "env@example.com", ["VADURIR_STORE_PAGE_URL"] = "https://b.example.com/store" };
         var s = ServiceSettings.Load(data, k => env.TryGetValue(k, out var v) ? v : null);
         Assert.Equal("env@example.com", s.SupportEmail);
         Assert.Equal(new[] { "a.example.com", "b.example.com" }, s.WebAllowList);
         Assert.Equal("from-file", s.ShortMessageConsumerSecret.Reveal());
         Assert.Equal("https://a.example.com/games", s.MoreGamesUrl);
+        Assert.Equal("https://b.example.com/store", s.StorePageUrl);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Vadurir.Core.SaveGame;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Rendering;
+using Vadurir.Engine.UI;
 using Vadurir.Garden;
 using Vadurir.Garden.Controller;
 using Vadurir.Missions;
@@ -12,12 +14,14 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 /// The missions board open over the Earth bus stop of the made-up game (throwaway data): "garden-earth-missions"
 /// with a claimable row, a row with its bar part-way and a dress row showing the clothes asked for;
 /// "garden-earth-missions-special" the same under a seasonal special row; the "-de" and "-ar" scenes show them in
-/// German and in Arabic. A click on the first row's claim button starts the rewards' flight.
+/// German and in Arabic; "-claim" clicks the first row's claim button, so its rewards fly. "missions-icons" lays
+/// out every mission icon by its number, then every collect icon.
 /// </summary>
 internal static class MissionsCheckScene
 {
     public const string Scene = GardenCheckScene.Prefix + "earth-missions";
     public const string SpecialScene = Scene + "-special";
+    public const string IconsScene = "missions-icons";
 
     public static IEnumerable<DiagnosticScene> Scenes() => new DiagnosticScene[]
     {
@@ -25,11 +29,34 @@ internal static class MissionsCheckScene
         new(SpecialScene, Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(true, null).Step)),
         new(Scene + "-de", Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(false, "de").Step)),
         new(SpecialScene + "-ar", Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(true, "ar").Step)),
+        new(Scene + "-claim", Summary, true, runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Board(false, null, claim: true).Step)),
+        new(IconsScene, "the 49 mission icons and the 31 collect icons by their numbers", false, Icons),
     };
+
+    private static void Icons(EngineRuntime runtime)
+    {
+        new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>().BackgroundColor = Vadurir.Engine.UI.UiPalette.Cream;
+        MissionArt.Register(runtime.Sprites);
+        var names = Enumerable.Range(0, MissionIcons.MissionCount).Select(n => MissionData.IconSpritePrefix + n)
+            .Concat(Enumerable.Range(1, MissionIcons.CollectCount - 1).Select(n => MissionData.CollectIconSpritePrefix + n)).ToArray();
+        const int columns = 9;
+        const float cell = 76;
+        UiNode.Canvas("Icons", 0, runtime: runtime).Do(root =>
+        {
+            for (int i = 0; i < names.Length; i++)
+            {
+                // The collect icons start on a row of their own.
+                int at = i < MissionIcons.MissionCount ? i : i + (columns - MissionIcons.MissionCount % columns) % columns;
+                float x = (at % columns - (columns - 1) / 2f) * cell, y = -40 - at / columns * cell;
+                string name = names[i];
+                root.Child(name.Replace('/', '_'), n => n.Anchor(UiAnchor.Top).At(x, y).Size(cell - 6, cell - 6).Image(name, raycast: false));
+            }
+        });
+    }
 
     private const string Summary = "the missions board: a claimable row, a bar, a dress row; with a seasonal special row";
 
-    private sealed class Board(bool special, string? language)
+    private sealed class Board(bool special, string? language, bool claim = false)
     {
         private int frame;
 
@@ -46,6 +73,7 @@ internal static class MissionsCheckScene
                 }
             }
             if (frame == 6) MissionHud.Instance?.OnTouchMissionButton();
+            if (claim && frame == 60) MissionHud.Instance?.missionLayouts.FirstOrDefault(r => r.btnClaimReady.GameObject.ActiveInHierarchy)?.DoClaim();
         }
     }
 

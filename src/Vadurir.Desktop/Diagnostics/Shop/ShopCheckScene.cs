@@ -54,7 +54,17 @@ internal static class ShopCheckScene
         return data;
     }
 
-    internal static void BuildGarden(EngineRuntime runtime, OpenShopTo target, bool warning)
+    /// <summary>A garden with its shop open at <paramref name="target"/>, or with <paramref name="instead"/> run in its place.</summary>
+    internal static void BuildGarden(EngineRuntime runtime, OpenShopTo target, bool warning, Action<SimulationInstanceBehaviour>? instead = null)
+    {
+        PrepareGarden(runtime);
+        var opener = new GameObject("ShopOpener", runtime);
+        GameObject.DontDestroyOnLoad(opener);
+        opener.AddComponent<GardenOpener>(o => (o.target, o.warning, o.instead) = (target, warning, instead));
+    }
+
+    /// <summary>The application, the tables and a made-up player, ready for a garden scene to load.</summary>
+    internal static void PrepareGarden(EngineRuntime runtime)
     {
         var cam = new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = GardenLayout.CameraSize;
@@ -65,15 +75,13 @@ internal static class ShopCheckScene
         if (!model.IsLoadedCompleted) model.load();
         model.setCameraSize(2f * cam.OrthographicSize * cam.Aspect, 2f * cam.OrthographicSize, cam.Aspect / GameConsts.DEFAULT_CAMERA_ASPECT);
         PlayerData.Current = Player();
-        var opener = new GameObject("ShopOpener", runtime);
-        GameObject.DontDestroyOnLoad(opener);
-        opener.AddComponent<GardenOpener>(o => (o.target, o.warning) = (target, warning));
     }
 
     private sealed class GardenOpener : Behaviour
     {
         public OpenShopTo target;
         public bool warning;
+        public Action<SimulationInstanceBehaviour>? instead;
         private bool loaded;
 
         protected override void Update()
@@ -86,13 +94,14 @@ internal static class ShopCheckScene
             }
             if (SimulationInstanceBehaviour.Instance is not { isInited: true } garden) return;
             garden.hideUI(false, true);
-            garden.OpenShop(target, () => garden.showUI(true));
+            if (instead is not null) instead(garden);
+            else garden.OpenShop(target, () => garden.showUI(true));
             if (warning) ShopManager.Instance?.WarnNotEnoughDiamond("top", OpenShopTo.Diamond);
             Destroy(GameObject);
         }
     }
 
-    internal static void BuildPuzzle(EngineRuntime runtime, OpenShopTo target)
+    internal static void BuildPuzzle(EngineRuntime runtime, OpenShopTo target, Action<GameInstanceBehaviour>? instead = null)
     {
         new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>().OrthographicSize = 6.4f;
         if (!PuzzleLaunch.Prepare("F01", out var error)) throw new InvalidOperationException(error);
@@ -100,7 +109,7 @@ internal static class ShopCheckScene
         var p = PlayerData.Current;
         (p.coin, p.diamond) = (12_480, 65);
         var driver = new GameObject("ShopOpener", runtime);
-        driver.AddComponent<PuzzleOpener>(o => o.target = target);
+        driver.AddComponent<PuzzleOpener>(o => (o.target, o.instead) = (target, instead));
         GameObject.DontDestroyOnLoad(driver);
         runtime.Scenes.LoadScene(GameConsts.DEFAULT_SCENE_GAME_NAME);
     }
@@ -108,11 +117,13 @@ internal static class ShopCheckScene
     private sealed class PuzzleOpener : Behaviour
     {
         public OpenShopTo target;
+        public Action<GameInstanceBehaviour>? instead;
 
         protected override void Update()
         {
             if (GameInstanceBehaviour.Instance is not { state: GameInstanceBehaviour.State.START } g) return;
-            g.OpenShop(target, ShopManager.PuzzleBack);
+            if (instead is not null) instead(g);
+            else g.OpenShop(target, ShopManager.PuzzleBack);
             Destroy(GameObject);
         }
     }

@@ -217,7 +217,7 @@ public static class HudArt
 
     private static void Icon(SpriteRegistry sprites, string name, Action<Painter> paint) => sprites.Register(name, 96, 96, paint);
 
-    private static void GiftBox(Painter p, Color box, Color ribbon)
+    internal static void GiftBox(Painter p, Color box, Color ribbon)
     {
         RigStyle.Blob(p, Shape.RoundedRect(16, 40, 64, 44, 8), box, 4, 3);
         RigStyle.Blob(p, Shape.RoundedRect(12, 28, 72, 18, 7), box.Shade(0.15f), 4, 0);

@@ -18,8 +18,9 @@ public sealed partial class AppManager
 
     public static readonly string[] RatingRecords =
     {
-        "record_rate_fifth_cat", "record_rate_first_garden", "record_rate_second_garden",
-        "record_rate_next_legendary_cat", "record_rate_level_3", "record_rate_level_5",
+        LiveOps.DialogRating.RECORD_OFFER_RATE_AT_FIFTH_CAT, LiveOps.DialogRating.RECORD_OFFER_RATE_AT_FIRST_GARDEN,
+        LiveOps.DialogRating.RECORD_OFFER_RATE_AT_SECOND_GARDEN, LiveOps.DialogRating.RECORD_OFFER_RATE_AT_NEXT_LEGENDARY_CAT,
+        LiveOps.DialogRating.RECORD_OFFER_RATE_AT_LEVEL_3, LiveOps.DialogRating.RECORD_OFFER_RATE_AT_LEVEL_5,
     };
 
     /// <summary>A new instance of the template at <paramref name="path"/>, or none when there is no such template.</summary>
@@ -105,7 +106,10 @@ public sealed partial class AppManager
         return dialog;
     }
 
-    /// <summary>Opens the rating prompt at the first frame no dialog is open; waits as long as it takes.</summary>
+    /// <summary>
+    /// Opens the rating prompt at the first frame no dialog is open and the friends panel is closed, however long
+    /// that takes; a moment's record is stored as the prompt shows, so that moment is never asked again.
+    /// </summary>
     public void ShowRating(string recordName)
     {
         StartCoroutine(RatingWhenQuiet(recordName));
@@ -113,19 +117,32 @@ public sealed partial class AppManager
 
     private IEnumerator RatingWhenQuiet(string recordName)
     {
-        // The friends panel joins this wait once the social part exists.
-        while (mCurrentActiveDialog is not null) yield return null;
-        // The rating dialog itself (and its record context) belongs to live operations; until its template is
-        // registered the open finds nothing, and the record is still marked so the prompt is not asked twice.
-        ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_RATING);
+        while (mCurrentActiveDialog is not null || SimulationInstanceBehaviour.Instance?.Panels.friendsPanelShowing == true)
+            yield return null;
+        SimulationInstanceBehaviour.Instance?.hideUI(false, true);
+        if (ShowDialog<LiveOps.DialogRating>(GameConsts.DEFAULT_PREFAB_DIALOG_RATING) is { } dialog) dialog.RecordContext = recordName;
         if (Array.IndexOf(RatingRecords, recordName) >= 0) Runtime.Preferences.SetInt(recordName, 1);
         Runtime.Preferences.Save();
     }
 
-    /// <summary>Shows an offer once no dialog is open and, in a garden, no reward is still being shown.</summary>
+    /// <summary>Opens the announcement prompt with its kind's confirm button.</summary>
+    public static LiveOps.DialogForceUpdate? ShowForceUpdate(string title, string description, string kind, Action? okAction, Action? closeAction)
+    {
+        var dialog = ShowDialog<LiveOps.DialogForceUpdate>(GameConsts.DEFAULT_PREFAB_DIALOG_FORCE_UPDATE);
+        dialog?.Show(title, description, kind, okAction, closeAction);
+        return dialog;
+    }
+
+    // Offer strings whose engagement waits for a quiet moment: one wait per string, so two asks open one dialog.
+    private readonly HashSet<string> pendingOffers = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Shows an offer once no dialog is open and, in a garden, no reward is still being shown: the HUD hidden,
+    /// the dialog filled (which stamps and saves a timed offer) and, for a timed offer, the HUD's offer button.
+    /// </summary>
     public void ShowDDNAEngageDialog(string decisionPoint, string offerString, bool isSpecial, bool isOneTime)
     {
-        if (string.IsNullOrEmpty(offerString)) return;
+        if (string.IsNullOrEmpty(offerString) || !pendingOffers.Add(offerString)) return;
         StartCoroutine(OfferWhenQuiet(decisionPoint, offerString, isSpecial, isOneTime));
     }
 
@@ -134,10 +151,12 @@ public sealed partial class AppManager
         while (mCurrentActiveDialog is not null
                || (GameUtils.IsInSimulationScene() && SaveGame.PlayerData.Current?.rewardAcquired is { Count: > 0 }))
             yield return null;
+        pendingOffers.Remove(offerString);
+        // Checked again: while it waited, the same one-time offer may have been shown by another ask.
+        if (isOneTime && Shop.OfferManager.IsUsed(offerString)) yield break;
         var offer = new Offer { DecisionPoint = decisionPoint, OfferString = offerString, IsSpecial = isSpecial, IsBought = false };
         if (!isOneTime) GameConsts.TimedOffer = offer;
-        // The offer dialog's data and the garden's offer button come with the shop's offers.
-        var go = SafeInstantiate(isSpecial ? GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_SPECIAL : GameConsts.DEFAULT_PREFAB_DIALOG_OFFER_NORMAL);
-        if (go is not null && Camera.Main is { } cam) go.Transform.SetParent(cam.Transform, false);
+        if (GameUtils.IsInSimulationScene()) SimulationInstanceBehaviour.Instance?.hideUI(false, true);
+        if (Shop.DialogOffer.Open(offer, true) is not null && !isOneTime) Shop.OfferManager.ShowOfferButton(true);
     }
 }

@@ -17,9 +17,6 @@ public sealed partial class AppManager
     /// <summary>Seconds until the hungry-cat reminder when no garden has a better estimate.</summary>
     public const int DEFAULT_HUNGRY_DELAY = 14400;
 
-    /// <summary>The last update prompt read from remote configuration (title, text, type, address), or none.</summary>
-    public (string title, string description, string type, string address)? PendingUpdate { get; private set; }
-
     protected override void Update()
     {
         if (!Runtime.Input.GetKeyUp(KeyCode.Escape) || GamePlatform.CurrentOrNull?.Services.Achievements.IsShowing == true) return;
@@ -54,7 +51,8 @@ public sealed partial class AppManager
         LocalNotification.SendHungryNotification(HungryNotificationDelay(player));
         if (BusNotificationDelay(player, GameUtils.getCurrentTimeSecond(), GameModel.Instance.TIME_REFRESH_MODE) is { } bus)
             LocalNotification.SendBusNotification(bus);
-        // The daily-reward reminder needs the daily reward's list, which live operations will provide.
+        var reward = LiveOps.DailyReward.DialogDailyReward.GetRewardProperty(player.DailyRewardDay, LiveOps.DailyReward.DialogDailyReward.LoadRewardFromFile());
+        LocalNotification.SendDailyNotification(DailyNotificationDelay(player, GameUtils.getCurrentTimeSecondLocalTime()), reward);
     }
 
     private void ResumeWork()
@@ -76,8 +74,9 @@ public sealed partial class AppManager
     private void ResumeContinuation()
     {
         GamePlatform.Current.Services.RemoteConfig.Activate();
+        LiveOpsManager.Instance.OnResume();
         CheckUpdateOnResume();
-        // The offer check joins here with the shop.
+        if (GameUtils.IsInSimulationScene()) OfferManager?.CheckCurrentOffer();
         Vadurir.Missions.MisionControl.control?.ApplyInviteSwitch(FetchShowInviteMission());
         Vadurir.Missions.MissionHud.Instance?.UpdateGrid();
     }
@@ -104,6 +103,13 @@ public sealed partial class AppManager
         long best = long.MinValue;
         for (int i = first; i <= last && i < waits.Count; i++) best = Math.Max(best, waits[i]);
         return best < 1 ? DEFAULT_HUNGRY_DELAY : best;
+    }
+
+    /// <summary>Seconds until the daily-reward reminder; one already due (under a minute) comes in five minutes.</summary>
+    public static long DailyNotificationDelay(PlayerData player, long localNow)
+    {
+        long t = player.DailyRewardTimeToPush - localNow;
+        return t < 60 ? 300 : t;
     }
 
     /// <summary>Seconds until a bus comes back, or none when every bus slot is taken.</summary>
@@ -134,8 +140,7 @@ public sealed partial class AppManager
     {
         var value = GamePlatform.Current.Services.RemoteConfig.GetString(key);
         if (ParseUpdate(value) is not { } prompt) return;
-        // The update prompt waits for a quiet moment in the garden and opens its dialog once live operations exist.
-        PendingUpdate = prompt;
+        CheckUpdateAvailable.Instance.ShowUpdatePopUp(prompt.title, prompt.description, prompt.type, prompt.address);
     }
 
     public static (string title, string description, string type, string address)? ParseUpdate(string? value)

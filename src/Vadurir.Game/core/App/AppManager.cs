@@ -125,8 +125,14 @@ public sealed partial class AppManager : MonoSingleton<AppManager>
         while (!op.IsDone) yield return null;
     }
 
-    /// <summary>Frees what the last scene left behind; the engine has no asset cache, so a collection is all it takes.</summary>
-    public static void ReleaseUnusedAssets() => GC.Collect();
+    /// <summary>
+    /// Frees what the last scene left behind; the engine has no asset cache, so a collection is all it takes. Where
+    /// several runtimes share the process the collector keeps its own pace: a forced one would stall them all.
+    /// </summary>
+    public static void ReleaseUnusedAssets()
+    {
+        if (!EngineRuntime.SharesProcess) GC.Collect();
+    }
 
     private void OnSceneLoaded(Scene scene)
     {

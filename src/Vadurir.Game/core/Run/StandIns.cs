@@ -9,25 +9,16 @@ namespace Vadurir.Core.Run;
 public static class StandIns
 {
     public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
-    public static readonly StandIn DressingRoom = StandIn.Declare(Subsystems.DressingRoom, "DressingRoomBehaviour", "the dressing room is not built: its panel and shop never open");
-    public static readonly StandIn CatBook = StandIn.Declare(Subsystems.CatBook, "CatbookBehaviour", "the cat book is not built: opening it only logs");
     public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
     public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
-    public static readonly StandIn Offer = StandIn.Declare(Subsystems.Offers, "OfferManager", "the local offers are not engaged: the decision points only log");
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");
     public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-    public static readonly StandIn RatingDialog = StandIn.Declare(Subsystems.Rating, "DialogRating", "the rating prompt is not built: asking only logs and gives the HUD back");
-    public static readonly StandIn DailyReward = StandIn.Declare(Subsystems.DailyReward, "ShowDailyReward", "the daily reward board is not built: the day's reward only logs");
-    public static readonly StandIn DailyRewardTime = StandIn.Declare(Subsystems.DailyReward, "updateTimeDailyReward", "the daily reward countdown is not built");
-    public static readonly StandIn MonetizedReward = StandIn.Declare(Subsystems.LiveOps, "GetEventMonetizedReward", "the event's bought rewards are not built");
-    public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running and no poster shows");
-    public static readonly StandIn EventPoster = StandIn.Declare(Subsystems.LiveOps, "OpenDialogEventPoster", "the event poster dialog is not built");
+    public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
     public static readonly StandIn WhatsNew = StandIn.Declare(Subsystems.Garden, "WhatNewController", "the what's-new board is not built: it ends at once");
-    public static readonly StandIn UnblockSign = StandIn.Declare(Subsystems.Garden, "DialogUnblockGardenBehaviour", "the locked garden's sign only logs being shown");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift boxes' reward roll is not built: the dialog only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, bus info, diamond shop, ask friends, friend requests) only log");
+    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, bus info, ask friends, friend requests) only log");
 
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()

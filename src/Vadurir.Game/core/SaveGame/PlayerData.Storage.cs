@@ -372,7 +372,8 @@ public partial class PlayerData
             if (p.DailyRewardDate.Year <= 2016)
             {
                 p.DailyRewardDate = LocalClock.Now;
-                p.DailyRewardDay = p.DailyRewardWeek = p.DailyRewardTime = p.DailyRewardTimeToPush = 0;
+                p.DailyRewardDay = p.DailyRewardWeek = 0;
+                p.DailyRewardTime = p.DailyRewardTimeToPush = 0;
             }
             p.DailyRewardDayRecieved ??= new();
         }

@@ -69,8 +69,9 @@ public partial class PlayerData
     public bool HavePurchasedUnlimitStorage;
     public int DailyRewardWeek;
     public int DailyRewardDay;
-    public int DailyRewardTime;
-    public int DailyRewardTimeToPush;
+    // Local seconds: 64-bit so a claim after 2038 keeps its time; an older save's 32-bit numbers read the same.
+    public long DailyRewardTime;
+    public long DailyRewardTimeToPush;
     public DateTime DailyRewardDate = LocalClock.Now;
     public List<int>? DailyRewardDayRecieved = new();
     public Dictionary<string, string>? randomFeaturedCat = new();

@@ -283,7 +283,7 @@ public sealed class BusBehaviour : SpineAnimationBehaviour
         garden.disableTouchAllBus();
         if (garden.busInfo?.GetComponentInChildren<BusInfo>(true) is not { } info)
         {
-            GardenStandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_BUS_INFO);
+            Log.Error("[Bus] the garden has no bus info dialog");
             garden.enableTouchAllBus();
             garden.showUI(true);
             return;

@@ -64,14 +64,46 @@ public sealed class BusInfo : Dialog
         FontManager.Instance.Apply(txtTitle, FontType.ChaleOne);
         AppManager.SafeSetText(txtHeader, GameText.Instance.TEXT_PREFAB_BUS_INFO_PANEL_TITLE);
         AppManager.SafeSetText(txtPlay, GameText.Instance.TEXT_PREFAB_BUS_INFO_PLAY);
-        // The live-ops gift event's progress block; no event runs until live operations exist.
-        UIProcess?.SetActive(EventShown);
+        bool shown = EventShown;
+        UIProcess?.SetActive(shown);
+        if (shown) ShowEventProgress(LiveOpsManager.Instance);
     }
+
+    /// <summary>The event block: the poster's board and bar, one marker per goal along the bar, the candies so far.</summary>
+    private void ShowEventProgress(LiveOpsManager live)
+    {
+        if (BoardImage is not null) BoardImage.Sprite = live.GetImageDialogProcess();
+        if (ProcessMask is not null && !ReferenceEquals(ProcessMask, ProcessValue)) ProcessMask.Sprite = live.GetProcessBarMaskMonetize();
+        int candies = PlayerData.Current?.numberEventGiftCollected ?? 0;
+        int last = live.GetTargetValue();
+        if (ProcessValue is not null)
+        {
+            ProcessValue.Sprite = live.GetProcessBarMonetize();
+            ProcessValue.FillAmount = EventProgress.BoardFill(candies, last);
+        }
+        AppManager.SafeSetText(processValueText, candies.ToString(CultureInfo.InvariantCulture) + "/" + last.ToString(CultureInfo.InvariantCulture));
+        var targets = live.GetAllTargetValue();
+        var gifts = new[] { live.GetFirstGiftMonetize(), live.GetSecondGiftMonetize(), live.GetThirdGiftMonetize() };
+        for (int i = 0; i < GiftProcess.Length; i++)
+        {
+            var marker = GiftProcess[i];
+            marker.GameObject.SetActive(i < targets.Length);
+            if (i >= targets.Length) continue;
+            // The bar is 720 units wide in the marker's frame, as on the board's counter.
+            if (marker.Transform is RectTransform rt) rt.AnchoredPosition = rt.AnchoredPosition with { X = EventProgress.MarkerX(targets[i], last) * BarScale };
+            if (i < gifts.Length && gifts[i] is { } gift) marker.Sprite = gift;
+        }
+    }
+
+    /// <summary>The block's bar width over the 720 units the marker places are reckoned in.</summary>
+    public float BarScale = 1f;
 
     protected override void OnEnable()
     {
-        idlePosition = EventShown ? new Vector2(0, 150) : Vector2.Zero;
+        idlePosition = EventShown ? new Vector2(0, 120) : Vector2.Zero;
         base.OnEnable();
+        // The dialog grows in place, so the room for the event block under it is made here.
+        if (style == DialogAppearStyle.ScaleTo && rectTransform is { } rt) rt.AnchoredPosition = idlePosition;
     }
 
     public void Show(BusProperties slot)
@@ -218,7 +250,7 @@ public sealed class BusInfo : Dialog
         hideWithAction(() =>
         {
             disable();
-            GardenStandIns.Call("OpenDialogEventPoster true");
+            Garden?.OpenDialogEventPoster(true);
         });
     }
 

@@ -18,6 +18,8 @@ public static class BusInfoTemplate
 {
     public const int Holders = 6;
     private const float HolderSize = 120, HolderGap = 12;
+    private const int Markers = 3;
+    private const float BarWidth = 480;
 
     public static void Register(EngineRuntime runtime)
     {
@@ -47,6 +49,7 @@ public static class BusInfoTemplate
         GameObject feed = null!, gift = null!, locket = null!, baking = null!, process = null!;
         Transform[] gifts = null!, lockets = null!, bakings = null!;
         Image board = null!, mask = null!, value = null!;
+        var markers = new Image[Markers];
         root.Child("Dialog", d => d.Size(600, 640).Image(UiSprites.Panel)
             .Do(n => quit = DialogKit.Close(n, () => info.OnTouchCloseButton()).GetComponent<Button>()!)
             .Do(n => DialogKit.Title(n, out header))
@@ -58,10 +61,20 @@ public static class BusInfoTemplate
                 .Child("PanelGift", f => f.Stretch().Do(x => gift = x.GameObject).Do(x => gifts = HolderRow(x)))
                 .Child("PanelLocket", f => f.Stretch().Do(x => locket = x.GameObject).Do(x => lockets = HolderRow(x)))
                 .Child("PanelBaking", f => f.Stretch().Do(x => baking = x.GameObject).Do(x => bakings = CakeHolder(x))))
-            .Child("UIProcess", u => u.Anchor(UiAnchor.Bottom).At(0, 150).Size(520, 70).Do(x => process = x.GameObject)
-                .Image(UiSprites.ProgressBack, raycast: false).Do(x => board = x.Get<Image>())
-                .Child("Mask", m => m.Stretch(8, 8, 8, 8).Filled(UiSprites.ProgressFill, 0f).Do(x => { mask = x.Get<Image>(); value = mask; }))
-                .Child("Value", t => DialogKit.InkLabel(t.Stretch(), 28, TextAnchor.MiddleCenter, out progressText)))
+            .Child("UIProcess", u => u.Anchor(UiAnchor.Bottom).At(0, -240).Size(560, 230).Do(x => process = x.GameObject)
+                .Image(UiSprites.PanelInner, raycast: true).Do(x => board = x.Get<Image>()).Button(() => info.TouchEventProcess())
+                .Child("Bar", b => b.Anchor(UiAnchor.Center).At(0, -20).Size(BarWidth + 40, 46)
+                    .Child("Fill", m => m.Stretch(14, 10, 14, 10).Filled(UiSprites.ProgressFill, 0f).Do(x => value = x.Get<Image>()))
+                    .Child("Frame", m => m.Stretch().Image(null, raycast: false).Do(x => mask = x.Get<Image>())))
+                .Child("Value", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -14).Size(300, 56), 34, TextAnchor.MiddleCenter, out progressText))
+                .Do(x =>
+                {
+                    for (int i = 0; i < Markers; i++)
+                    {
+                        int k = i;
+                        x.Child("Gift" + k, g => g.Anchor(UiAnchor.Center).At(0, -20).Size(70, 70).Image(null, raycast: false).Do(m => markers[k] = m.Get<Image>()));
+                    }
+                }))
             .Do(n => DialogKit.BottomButton(n, "Play", UiSprites.ButtonPrimary, 0, 50, 340, 90, () => info.OnTouchPlayButton(), out play, 36))
             .With<BusInfo>(b =>
             {
@@ -83,6 +96,8 @@ public static class BusInfoTemplate
                 b.ProcessMask = mask;
                 b.ProcessValue = value;
                 b.processValueText = progressText;
+                b.GiftProcess = markers;
+                b.BarScale = BarWidth / 720f;
                 foreach (var cake in BusGoalArt.Cakes) b.CakeSprite.Add(runtime.Sprites.Get(BusGoalArt.Cake(cake)));
                 info = b;
             }));

@@ -53,7 +53,9 @@ public static class GardenScenes
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
+        LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
+        LiveOps.LiveOpsTemplates.Register(runtime);
         BusInfoTemplate.Register(runtime);
         DialogMoreMissionTemplate.Register(runtime);
         Photo.PhotoTemplates.Register(runtime);
@@ -136,6 +138,7 @@ public static class GardenScenes
 
         hud.FoodBowl.dragItem = Handful(runtime, mainCam.Transform, hud.FoodBowl);
         Wardrobe.PanelItemBehaviour.Create(runtime, mainCam.Transform, hud.HUD.Transform.Find("Canvas") as Engine.UI.RectTransform);
+        Wardrobe.DressingRoomTemplate.Build(runtime, (Engine.UI.RectTransform)hud.HUD.Transform.Find("Canvas")!);
         var photoCamera = Photo.PhotoTemplates.CreateCamera(runtime, hud.panelMenuCamera);
 
         var fly = new Dictionary<string, Transform>();

@@ -9,12 +9,6 @@ namespace Vadurir.Garden.Controller;
 internal static class GardenStandIns
 {
     public static void Call(string what) => StandIns.Call(what);
-
-    /// <summary>The dressing room shows a panel (asked on every drag frame, so it does not log).</summary>
-    public static bool DressingRoomOpen => SimulationInstanceBehaviour.Instance?.Panels.dressingRoomState > 0;
-
-    /// <summary>The dressing room's cat-name field cannot have the focus until it exists.</summary>
-    public static bool DressingRoomNameFocused => false;
 }
 
 /// <summary>
@@ -23,9 +17,6 @@ internal static class GardenStandIns
 /// </summary>
 public sealed class GardenPanels
 {
-    /// <summary>The dressing room: 0 closed, 1 its cat panel open, 2 its cloth shop open.</summary>
-    public int dressingRoomState;
-
     /// <summary>The shop is opening or open.</summary>
     public bool IsShopOpening;
 

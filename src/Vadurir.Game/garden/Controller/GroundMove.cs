@@ -52,7 +52,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
     {
         var d = world - startPos;
         if (MathF.Abs(d.X) < MinDrag) return;
-        if (GardenStandIns.DressingRoomOpen) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        Wardrobe.DressingRoomBehaviour.Instance?.HidePanel();
         Controller?.move(d);
     }
 
@@ -63,7 +63,7 @@ public sealed class GroundMove : Behaviour, IWorldPointerHandler
         garden.release();
         // The camera keeps the pressed point under the finger, so a tap stays a tap even after a followed drag.
         if (MathF.Abs(world.X - startPos.X) > TapSlack) return;
-        if (!GardenStandIns.DressingRoomNameFocused) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        if (Wardrobe.DressingRoomBehaviour.Instance is { txtCatName.IsFocused: false } room) room.HidePanel();
         // The camera's hint: hidden when it shows, and then the HUD comes back (showUI with true).
         if (Photo.CameraBehaviour.IsShowTutorial) { garden.cameraBehaviour?.hideTutorial(); garden.showUI(true); }
         garden.closePanelItem();

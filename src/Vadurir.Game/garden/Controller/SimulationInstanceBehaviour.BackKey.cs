@@ -30,16 +30,14 @@ public sealed partial class SimulationInstanceBehaviour
             closePanelItem();
             return;
         }
-        if (Panels.dressingRoomState == 2)
+        if (Wardrobe.DressingRoomBehaviour.Instance is { state: Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop } shop)
         {
-            GardenStandIns.Call("DressingRoomBehaviour.HideShop");
-            Panels.dressingRoomState = 0;
+            shop.HideShop();
             return;
         }
-        if (Panels.dressingRoomState == 1)
+        if (Wardrobe.DressingRoomBehaviour.Instance is { state: Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel } room)
         {
-            GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
-            Panels.dressingRoomState = 0;
+            room.HidePanel();
             return;
         }
         if (isStartMoving) return;

@@ -18,6 +18,12 @@ public sealed partial class SimulationInstanceBehaviour
             return;
         }
         var text = GameText.Instance;
-        AppManager.ShowAlert(text.TEXT_DIALOG_STORAGE_FULL_TITLE, text.TEXT_DIALOG_STORAGE_FULL_DESC);
+        // The inventory is still open behind it: the HUD comes back without its bottom menu and food bowl.
+        Action back = () =>
+        {
+            showUI(true);
+            hideBotUI(false, true);
+        };
+        AppManager.ShowAlert(text.TEXT_DIALOG_STORAGE_FULL_TITLE, text.TEXT_DIALOG_STORAGE_FULL_DESC, back, back);
     }
 }

@@ -8,14 +8,15 @@ namespace Vadurir.Garden.Controller;
 public sealed partial class SimulationInstanceBehaviour
 {
     /// <summary>
-    /// Adds experience and rises as many levels as it pays for, one level-up offer each, up to the top level,
-    /// where the bar stays full. The caller saves.
+    /// Adds experience and rises as many levels as it pays for, one level-up offer each (for the level reached,
+    /// as a puzzle's level-up asks), up to the top level, where the bar stays full. The caller saves.
     /// </summary>
     public void calculateLevelUp(int currentlevel, int currentExp, int expAdd)
     {
         var rise = PlayerLevels.Add(currentlevel, currentExp, expAdd);
+        var offers = Core.App.AppManager.Instance?.OfferManager;
         for (int i = 0; i < rise.LevelUps; i++)
-            GardenStandIns.Call("OfferManager.EngageOffer " + GameConsts.LOCAL_OFFER_LEVEL_UP_DECISION_POINT);
+            offers?.EngageOffer(GameConsts.LOCAL_OFFER_LEVEL_UP_DECISION_POINT, null, "", currentlevel + i + 1);
         SaveRecord(rise.Level, rise.Exp, rise.Levelled);
     }
 

@@ -5,9 +5,9 @@ using UiText = Vadurir.Engine.UI.Text;
 
 namespace Vadurir.Garden.Controller;
 
-// Operations of the controller that the garden's start and its rewards call. The daily reward only logs until its
-// part is built. The tutorial has a class of its own; the screens, counters, fly effects, experience, the buses and
-// the unbox have partial files of their own.
+// Operations of the controller that the garden's start and its rewards call. The tutorial has a class of its own;
+// the daily reward, the screens, counters, fly effects, experience, the buses and the unbox have partial files of
+// their own.
 public sealed partial class SimulationInstanceBehaviour
 {
     // ---- counters ----
@@ -29,11 +29,5 @@ public sealed partial class SimulationInstanceBehaviour
     public Coroutine? UpdateTimeDailyReward;
     public GameObject? eventMonetize;
 
-    public bool IsTimeToReceiveDailyReward() => Data.DailyRewardTime - GameUtils.getCurrentTimeSecondLocalTime() <= 0;
-
-    public void ShowDailyReward(int week, int day) => GardenStandIns.Call($"ShowDailyReward {week} {day}");
-
-    public void updateTimeDailyReward() => GardenStandIns.Call("updateTimeDailyReward");
-
-    public void GetEventMonetizedReward() => GardenStandIns.Call("GetEventMonetizedReward");
+    public bool IsTimeToReceiveDailyReward() => Vadurir.LiveOps.DailyReward.DialogDailyReward.DueIn() <= 0;
 }

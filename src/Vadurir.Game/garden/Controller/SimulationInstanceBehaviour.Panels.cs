@@ -173,20 +173,19 @@ public sealed partial class SimulationInstanceBehaviour
 
     // ---- cat book ----
 
-    /// <summary>Opens the cat book; until it exists, the stand-in only logs and the HUD stays as it is.</summary>
+    /// <summary>Opens the cat book, made on first use and kept for the scene.</summary>
     public void ShowCatbook()
     {
         catbook ??= AppManager.SafeInstantiate(GameConsts.DEFAULT_PREFAB_DIALOG_CATBOOK);
-        if (catbook is null)
-        {
-            GardenStandIns.Call("CatbookBehaviour.enable");
-            return;
-        }
+        if (catbook is null) return;
         if (catbook.Transform.Parent is { } parent && MainCamera is { } cam)
             parent.Position = new System.Numerics.Vector3(cam.Transform.Position.X, cam.Transform.Position.Y, 0);
         catbook.SetActive(true);
         _hideHUDUI(true);
     }
+
+    /// <summary>The cat book of this scene once it was opened.</summary>
+    public Wardrobe.CatbookBehaviour? Catbook => catbook?.GetComponentInChildren<Wardrobe.CatbookBehaviour>(true);
 
     /// <summary>Owned breeds out of all of them on the cat-book button.</summary>
     public void SetCatbookStatus(int totalCatType)
@@ -198,7 +197,7 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void ReloadCatbook()
     {
-        if (catbook is not null) GardenStandIns.Call("CatbookBehaviour.UpdateCatBook");
+        if (Catbook is { } book) book.UpdateCatBook();
         else SetCatbookStatus(GetCatTypeOwned().Count);
     }
 
@@ -209,12 +208,13 @@ public sealed partial class SimulationInstanceBehaviour
         var owned = new List<MeowSkin>();
         foreach (var piece in prefs.GetString(KeyAllCat, "").Split('_'))
         {
-            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0) continue;
+            // Stored text, so untrusted: only the book's breeds count, and the count never passes them.
+            if (!int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n is <= 0 or > GameConsts.MAX_MEOW) continue;
             var skin = (MeowSkin)n;
             if (!owned.Contains(skin)) owned.Add(skin);
         }
         foreach (var skin in AllCatsInData())
-            if (!owned.Contains(skin)) owned.Add(skin);
+            if ((int)skin is > 0 and <= GameConsts.MAX_MEOW && !owned.Contains(skin)) owned.Add(skin);
         prefs.SetString(KeyAllCat, string.Join("_", owned.Select(s => ((int)s).ToString(CultureInfo.InvariantCulture))));
         return owned;
     }

@@ -130,7 +130,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (dialogUnblockGarden is { ActiveSelf: true }) HideUnblockDialog();
         groundMove?.GameObject.SetActive(false);
         if (currentGarden is not { mInfo.isUnblock: true }) warehouseUI?.SetActive(false);
-        else GardenStandIns.Call("DressingRoomBehaviour.listMeow = " + currentGarden.Name);
+        else if (Wardrobe.DressingRoomBehaviour.Instance is { } room) room.listMeow = currentGarden.meowList;
         var p = currentScreen.Position;
         cameraDes = new Vector3(p.X, p.Y, -10f);
         isStartMoving = true;
@@ -170,7 +170,7 @@ public sealed partial class SimulationInstanceBehaviour
     {
         if (dialogUnblockGarden is null)
         {
-            GardenStandIns.Call("DialogUnblockGardenBehaviour.enable " + currentGarden?.Name);
+            Log.Error("The garden unlock dialog is missing: " + currentGarden?.Name);
             return;
         }
         AppManager.SetToCameraPosition(dialogUnblockGarden, 0, 0, 1);

@@ -13,7 +13,6 @@ public sealed partial class SimulationInstanceBehaviour
     public const int TutorialLineCharacters = GardenTutorial.TutorialLineCharacters, TutorialLineKanji = GardenTutorial.TutorialLineKanji;
     public const int TutorialUnboxStep = GardenTutorial.TutorialUnboxStep, TutorialFinishStep = GardenTutorial.TutorialFinishStep;
     public const string KeyFinishTutMessage = GardenTutorial.KeyFinishTutMessage;
-    public const float TutorialRewardCloseSeconds = GardenTutorial.TutorialRewardCloseSeconds;
     public static readonly Vector3 InventoryHandOffset = GardenTutorial.InventoryHandOffset;
     public static readonly Vector3 CameraHandOffset = GardenTutorial.CameraHandOffset;
     public static readonly Vector3 ClothCatOffset = GardenTutorial.ClothCatOffset;
@@ -80,9 +79,6 @@ public sealed partial class SimulationInstanceBehaviour
 
     /// <summary>The closing message after the first decision in the photo dialog; once only, until a new game.</summary>
     public void ShowFinishTutorialMessage() => Tutorial.ShowFinishTutorialMessage();
-
-    /// <summary>The bookkeeping after a claim: the day claimed, the next one, the time the next claim opens.</summary>
-    public void setNextTimeReceiveDailyReward(int timespend) => Tutorial.setNextTimeReceiveDailyReward(timespend);
 
     /// <summary>The world point under a HUD element's centre.</summary>
     public Vector3 UiWorldPoint(GameObject element) => Tutorial.UiWorldPoint(element);

@@ -58,7 +58,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (model.IsPlayedMatch3)
         {
             model.IsPlayedMatch3 = false;
-            GardenStandIns.Call("DialogRating.ShowRateDialogAtLevel");
+            LiveOps.DialogRating.ShowRateDialogAtLevel(LiveOps.DialogRating.CheckRattingAtLevel());
         }
     }
 

@@ -163,6 +163,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
             updateCurrentScreen(true);
             warehouseUI?.SetActive(true);
         }
+        if (!IsInFirstTimesTutorial) AskLegendaryCatRating();
 
         Step(9);
         int newItems = GameModel.GetNumOfNewItem();
@@ -179,7 +180,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
             FontManager.Instance.Apply(label, FontType.ChaleOne);
             label.Value = GameText.Instance.TEXT_BUS_STOP_GARDEN ?? "";
         }
-        GardenStandIns.Call("CatbookBehaviour.SetupText");
+        Catbook?.SetupText();
         GardenStandIns.Call("DialogVisitorAndFriendController.LoadLanguage");
 
         Step(11);
@@ -193,14 +194,14 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         SoundController.Instance.playEnviromentSound();
 
         Step(14);
-        GardenStandIns.Call("OfferManager.CheckCurrentOffer");
+        AppManager.Instance?.OfferManager?.CheckCurrentOffer();
 
         Step(15);
         data.totalcats = AllCatsInData().Count;
 
         Step(16);
         BathRoomService.Instance?.Load();
-        GardenStandIns.Call("LiveOpsManager.ShowPoster");
+        LiveOps.LiveOpsManager.Instance.ShowPoster();
         GetEventMonetizedReward();
 
         Step(17);

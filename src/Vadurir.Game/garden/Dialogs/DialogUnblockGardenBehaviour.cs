@@ -205,7 +205,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
         SoundController.Instance.playButtonSound();
         garden.UpdateCoinAndDiamond(true);
         AskRating(garden);
-        GardenStandIns.Call("OfferManager.EngageOffer " + GameConsts.LOCAL_OFFER_UNLOCK_GARDEN_DECISION_POINT + " " + AnalyticsName(garden));
+        AppManager.Instance?.OfferManager?.EngageOffer(GameConsts.LOCAL_OFFER_UNLOCK_GARDEN_DECISION_POINT, null, AnalyticsName(garden));
         pendingFinish = () => Finish(garden);
         hideWithAction(RunPendingFinish);
     }
@@ -219,7 +219,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
 
     private static void AskRating(SimulationInstanceBehaviour garden)
     {
-        if (GardenRating.HaveUserFinishRatingGame) return;
+        if (DialogRating.HaveUserFinishRatingGame()) return;
         var prefs = EngineRuntime.Current.Preferences;
         string? record = prefs.GetInt(RecordFirstGarden, 0) != 1 ? RecordFirstGarden
             : prefs.GetInt(RecordSecondGarden, 0) != 1 ? RecordSecondGarden : null;
@@ -227,7 +227,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
         AppManager.SafeRunAction(() =>
         {
             garden.hideUI(false, true);
-            GardenRating.Show(garden, record);
+            AppManager.Instance?.ShowRating(record);
         }, 0f);
     }
 
@@ -235,7 +235,7 @@ public sealed class DialogUnblockGardenBehaviour : Dialog
     {
         if (Root.ActiveSelf) base.disable();
         garden.ReloadCatbook();
-        if (GardenRating.HaveUserFinishRatingGame && AppManager.mCurrentActiveDialog is null) garden.showUI(true);
+        if (DialogRating.HaveUserFinishRatingGame() && AppManager.mCurrentActiveDialog is null) garden.showUI(true);
         var data = Data;
         int unlocked = 0;
         if (data.gardens is { } gardens)

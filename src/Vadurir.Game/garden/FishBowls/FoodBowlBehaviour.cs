@@ -114,7 +114,7 @@ public sealed class FoodBowlBehaviour : Behaviour, IPointerDownHandler
 
     private static void OpenMoreFish(SimulationInstanceBehaviour garden)
     {
-        if (GardenStandIns.DressingRoomOpen) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        Wardrobe.DressingRoomBehaviour.Instance?.HidePanel();
         garden.hideUI(false, true);
         garden.HUD?.SetActive(true);
         garden.DisableTouchHUD();

@@ -159,15 +159,20 @@ public static class GardenHud
             .Image(HudArt.Aura, raycast: false).Do(x => r.missionAura = x.GameObject).Active(false));
         hud.Child("Missions", m => RoundButton(m.Anchor(UiAnchor.TopLeft).At(16, -112), GameTheme.Gold, HudArt.Missions)
             .Do(x => r.MissionButton = x.GameObject).Do(x => Badge(x, t => r.missionBadgeText = t)));
+        // The countdown pill under the button: whole hours, or minutes and seconds in the last hour.
         hud.Child("DailyReward", d => RoundButton(d.Anchor(UiAnchor.TopLeft).At(16, -222), P.Pink, HudArt.Gift)
-            .Do(x => r.panelTimeDailyReward = x.GameObject).Do(x => On(x, r, d => d.OnTouchShowDialogDailyReward()))
-            .Child("Caption", c => c.Anchor(UiAnchor.Center).Size(90, 30).Label("", 22, Ink).Do(x => r.txtTimeDialyReward = x.Get<UiText>()))
+            .Do(x => On(x, r, d => d.OnTouchShowDialogDailyReward()))
             .Child("NextTime", n => n.Anchor(UiAnchor.Bottom).At(0, -24).Size(112, 38).Image(HudArt.Pill, raycast: false)
-                .Do(x => r.nextTimeDailyReward = x.GameObject)
-                .Child("Min", t => t.Anchor(UiAnchor.Left).At(8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleRight, FontStyles.PoesenOne).Do(x => r.txtDailyRewardMin = x.Get<UiText>()))
-                .Child("Colon", t => t.Anchor(UiAnchor.Center).Size(12, 30).Label(":", 22, Ink, font: FontStyles.PoesenOne))
-                .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>()))));
+                .Do(x => r.nextTimeDailyReward = x.GameObject).Active(false)
+                .Child("Hours", c => c.Stretch(6, 2, 6, 2).Label("", 22, Ink, font: FontStyles.PoesenOne).Do(x => r.txtTimeDialyReward = x.Get<UiText>()))
+                .Child("MinSec", m => m.Stretch().Do(x => r.panelTimeDailyReward = x.GameObject)
+                    .Child("Min", t => t.Anchor(UiAnchor.Left).At(8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleRight, FontStyles.PoesenOne).Do(x => r.txtDailyRewardMin = x.Get<UiText>()))
+                    .Child("Colon", t => t.Anchor(UiAnchor.Center).Size(12, 30).Label(":", 22, Ink, font: FontStyles.PoesenOne))
+                    .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>())))));
         hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(16, -362), P.Orange, HudArt.Offer)
+            .Child("Time", n => n.Anchor(UiAnchor.Bottom).At(0, -24).Size(132, 38).Image(HudArt.Pill, raycast: false)
+                .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("00:00:00", 22, Ink, font: FontStyles.PoesenOne)
+                    .Do(x => o.GameObject.AddComponent<Shop.OfferButtonBehaviour>().Time = x.Get<UiText>())))
             .Do(x => r.offerButton = x.GameObject).Active(false));
         hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(120, -120), P.Blue, SocialArt.FeedIcon, SocialButtonSize)
             .Do(x => On(x, r, d => d.OnTouchGetSocialButton())));

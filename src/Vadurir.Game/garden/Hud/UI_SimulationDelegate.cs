@@ -69,13 +69,17 @@ public sealed class UI_SimulationDelegate : Behaviour
     private static bool OpenMoneyShop(OpenShopTo section)
     {
         if (Garden is not { isStartMoving: false } garden) return false;
-        if (garden.Panels.dressingRoomState == 1) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
-        else if (garden.Panels.dressingRoomState == 2) GardenStandIns.Call("DressingRoomBehaviour.DisableUI");
-        garden.Panels.dressingRoomState = 0;
+        var room = Wardrobe.DressingRoomBehaviour.Instance;
+        if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.AppearPanel) room.HidePanel();
+        else if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop) room.DisableUI();
         garden.closePanelItem();
         garden.hideUI(false, true);
         Sound();
-        garden.OpenShop(section, () => garden.showUI(true));
+        garden.OpenShop(section, () =>
+        {
+            garden.showUI(true);
+            if (room?.state == Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop) room.EnableUI();
+        });
         return true;
     }
 
@@ -113,7 +117,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     public void OnTouchShowDialogDailyReward()
     {
         Sound();
-        if (PlayerData.Current is { } data) Garden?.ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+        Garden?.ShowDailyReward();
     }
 
     public void OnTouchShowDonateBox()

@@ -13,13 +13,6 @@ using Vadurir.Garden.Controller;
 
 namespace Vadurir.Garden.Inventory;
 
-/// <summary>Stands in for the dressing room until it is built: opening its panel on a cat only logs.</summary>
-public static class DressingRoomBehaviour
-{
-    public static void ShowPanel(MeowBehaviour cat) =>
-        GardenStandIns.Call("DressingRoomBehaviour.ShowPanel " + cat.meowProperties.id);
-}
-
 /// <summary>
 /// The storage-full dialog, plain until the shop's version: its title, text and an OK button. Its ways out (the
 /// donate box, dropping the current item, a bigger storage) come with the shop.

@@ -133,7 +133,7 @@ public sealed partial class CameraBehaviour : Behaviour
         OnDrag = true;
         garden.VisitHoustButton?.SetActive(false);
         garden.closePanelItem();
-        if (GardenStandIns.DressingRoomOpen) GardenStandIns.Call("DressingRoomBehaviour.HidePanel");
+        Wardrobe.DressingRoomBehaviour.Instance?.HidePanel();
         if (InPhaseThree(garden)) garden.IsFirstTimesTutorialStartDragCat = true;
         if (IsShowTutorial) hideTutorial();
         if (cameraRegion is not { } region) return;

@@ -284,7 +284,10 @@ public sealed partial class GardenTutorial
     {
         IsFinishFirstTimesTutorialPart = false;
         var data = SimulationInstanceBehaviour.Data;
-        ShowTutorialDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+        // Only a due reward is shown (a new game's always is), so a restarted tutorial never claims one twice; the
+        // dialog's claim places the cat and finishes the step.
+        if (controller.IsTimeToReceiveDailyReward()) controller.ShowDailyReward(data.DailyRewardWeek, data.DailyRewardDay);
+        else FinishFirstTimeTutorialPart();
         ReportNextStep();
         while (!IsFinishFirstTimesTutorialPart) yield return null;
         ReportNextStep();

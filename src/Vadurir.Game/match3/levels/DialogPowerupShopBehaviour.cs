@@ -1,4 +1,3 @@
-using Vadurir.Core.Run;
 using System.Globalization;
 using Vadurir.Core;
 using Vadurir.Core.App;
@@ -156,12 +155,8 @@ public sealed class DialogPowerupShopBehaviour : Dialog
             yesAction: () =>
             {
                 Vadurir.Shop.IAPController.SetIAPSource(PowerUpStock.Source, name);
-                // Back when the diamond shop closes; with no diamond shop to show, back at once.
-                if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP, endAction: Reactivate) is null)
-                {
-                    StandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP);
-                    Reactivate();
-                }
+                // Back when the diamond shop closes.
+                if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_DIAMOND_SHOP, endAction: Reactivate) is null) Reactivate();
             },
             noAction: () =>
             {
@@ -195,7 +190,7 @@ public sealed class DialogPowerupShopBehaviour : Dialog
     });
 
     // The end action of whoever opened it, else the dimmer off and the counters away; the touch comes back in every case.
-    private static void GiveBackTouch(Action? endAction)
+    internal static void GiveBackTouch(Action? endAction)
     {
         if (endAction is not null) endAction();
         else

@@ -119,7 +119,7 @@ public static class PuzzleScene
         var menuCanvas = Menu(runtime, powerUps, showEditorButton);
 
         var endProgress = EndProgressTemplate.Build(runtime);
-        var eventProcess = new GameObject("EventProcess", runtime).AddComponent<EventProcessBehaviour>();
+        var eventProcess = EventProcessTemplate.Build(runtime);
         var loading = LoadingCover(runtime, camGo.Transform);
 
         new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>

@@ -33,6 +33,17 @@ internal static class TutorialRig
         for (int i = 0; i < count; i++) Tap(host);
     }
 
+    /// <summary>Claims the walk-through's daily reward once its dialog is up, and waits until the dialog has gone.</summary>
+    public static void ClaimDailyReward(GameHost host)
+    {
+        host.StepUntil(() => host.TryFind(ClaimButton) is { ActiveInHierarchy: true }, 200, "the daily reward");
+        host.Seconds(0.6f);
+        host.Tap(ClaimButton);
+        host.Seconds(Vadurir.LiveOps.DailyReward.DialogDailyReward.ClaimEndSeconds + 0.7f);
+    }
+
+    public const string ClaimButton = "DialogDailyReward/Dialog/Claim";
+
     /// <summary>The "vd_tutorial" steps reported so far.</summary>
     public static List<string> Steps(GameHost host) =>
         ((MemoryAnalyticsSink)host.Services.Analytics).Events.Where(e => e.Name == "vd_tutorial")

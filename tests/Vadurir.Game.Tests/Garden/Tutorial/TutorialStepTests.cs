@@ -68,7 +68,8 @@ public class TutorialStepTests
     {
         var text = GameText.Instance;
         TapThrough(host, text.SIMULATION_TUTORIAL_FIRST_GIFT.Length);
-        host.Seconds(2.8f);
+        ClaimDailyReward(host);
+        host.Seconds(1.2f);
         TapThrough(host, text.SIMULATION_TUTORIAL_FIND_FRIEND.Length);
         host.Seconds(1f);
         Tap(host);
@@ -108,7 +109,8 @@ public class TutorialStepTests
         var garden = rig.Garden;
         var text = GameText.Instance;
         TapThrough(host, text.SIMULATION_TUTORIAL_FIRST_GIFT.Length);
-        host.Seconds(2.8f);
+        ClaimDailyReward(host);
+        host.Seconds(1.2f);
         // As after the first run's language choice: the camera on the first garden.
         SimulationInstanceBehaviour.currentScreenIndex = 1;
         garden.updateCurrentScreen(true);

@@ -24,7 +24,7 @@ public class TutorialWalkTests
         // Phase one: the welcome, the daily reward and its cat, the swipe to the bus stop, the bus.
         Assert.Equal(text.SIMULATION_TUTORIAL_FIRST_GIFT[0], Text(host));
         TapThrough(host, text.SIMULATION_TUTORIAL_FIRST_GIFT.Length);
-        host.Seconds(1f + SimulationInstanceBehaviour.TutorialRewardCloseSeconds + 0.2f);
+        ClaimDailyReward(host);
         Assert.Contains(rig.Trace, t => t.StartsWith("ShowDailyReward", StringComparison.Ordinal));
         // The gift cat is saved whole: its breed's template, a name and an id of its own, under that id.
         var (giftId, gift) = Assert.Single(rig.Data.gardens![0].catList!);

@@ -122,6 +122,12 @@ public class BusStopTests
         Assert.Equal(offered ? Cost + extra : 0, rig.Data.diamond);
         Assert.Equal(offered, host.Component<DialogYesNo>() is not null);
         if (!offered) Assert.True(BusOf(rig, 3).timeBox!.ActiveSelf);
+        else
+        {
+            host.Component<DialogYesNo>()!.OnTouchYesButton();
+            host.Settle();
+            Assert.Equal("RECHARGE_MISSION", Vadurir.Shop.IAPController.GetIAPSource());
+        }
     }
 
     [Theory]
@@ -283,6 +289,12 @@ public class BusStopTests
         Assert.Equal(after, State(rig.Data));
         Assert.Equal(left == -1 && extra == 0 ? 0 : Cost + extra, rig.Data.diamond);
         Assert.Equal(after.Count(c => c != '.'), rig.Garden.busList.Count(b => !b.GameObject.IsDestroyed));
+        if (extra >= 0) return;
+        // Short of diamonds: yes opens the diamond shop, labelled for the refill.
+        host.Component<DialogYesNo>()!.OnTouchYesButton();
+        host.Settle();
+        Assert.NotNull(Vadurir.Shop.DialogDiamondShopBehaviour.Instance);
+        Assert.Equal("RECHARGE_MISSION", Vadurir.Shop.IAPController.GetIAPSource());
     }
 
     [Fact]

@@ -89,6 +89,7 @@ public class DialogMoreTurnTests
         rig.Seconds(0.7f);
         var shop = ShopManager.Instance!;
         Assert.Equal((true, OpenShopTo.Match3Diamonds), (shop.IsShopOpening, shop.OpenedTo));
+        Assert.Equal("MORE_TURNS", IAPController.GetIAPSource());
         Assert.Same(shop, AppManager.mCurrentActiveDialog);
         shop.CloseShop();
         Assert.True(dialog.IsActive());

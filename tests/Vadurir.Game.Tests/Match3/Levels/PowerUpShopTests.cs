@@ -3,6 +3,7 @@ using Vadurir.Core.App;
 using Vadurir.Core.SaveGame;
 using Vadurir.Game.Tests.Match3.Engine;
 using Vadurir.Match3.Levels;
+using Vadurir.Shop;
 using Vadurir.UI.Dialogs;
 using Vadurir.Core.Model;
 using Vadurir.Engine.Core;
@@ -110,7 +111,13 @@ public class PowerUpShopTests
         rig.Frames(1);
         GameObject.FindObjectOfType<DialogYesNo>()!.OnTouchYesButton();
         rig.Seconds(0.7f);
-        // No diamond shop exists yet: it closes at once, and the dialog is back, current and answering.
+        var diamondShop = DialogDiamondShopBehaviour.Instance!;
+        Assert.False(dialog.IsActive());
+        Assert.Equal("POWER_UPS", IAPController.GetIAPSource());
+        diamondShop.OnTouchCloseButton();
+        rig.Seconds(0.7f);
+        // Closed, the diamond shop hands back to the dialog: current and answering.
+        Assert.True(diamondShop.IsDestroyed);
         Assert.True(dialog.IsActive() && !dialog.IsDestroyed);
         Assert.Same(dialog, AppManager.mCurrentActiveDialog);
         PlayerData.Current!.diamond = 1000;
