@@ -69,7 +69,9 @@ public static class LocalServices
             GamesAccount = account,
             CloudSaves = new FileCloudSaves(cloud, account, replies, clock),
             Achievements = new FileAchievements(cloud, account, replies, clock, runtime.GetService(r => new AchievementsList(r))),
-            IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock, random, data.Profile,
+            // Its ids draw from a source of their own: its first use, when a garden wakes, leaves the run's draws alone.
+            IdentityOnFirstUse = () => new LocalSocialIdentity(db, profile, feed, replies, clock,
+                                                               new Vadurir.Engine.Randomness.SeededRandom(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue)), data.Profile,
                                                                settings.UsesPostgres ? settings.CloudUser : null, picturesInDatabase: settings.UsesPostgres),
             FriendsOnFirstUse = () => new LocalFriendsNetwork(db, profile, replies, clock, random, data.Profile, ListProfiles),
             Avatars = runtime.GetService(_ => new Avatars()),

@@ -24,6 +24,9 @@ public static class GardenHud
 {
     public const int SortOrder = 5;
     public const float ButtonSize = 96, BottomButtonSize = 108;
+
+    // The feed and invite buttons sit beside the left column, clear of the bus stop's name plate and its buses.
+    public const float SocialButtonSize = 80;
     private static readonly Color Ink = P.Ink;
 
     public sealed class Refs
@@ -171,9 +174,9 @@ public static class GardenHud
                 .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("00:00:00", 22, Ink, font: FontStyles.PoesenOne)
                     .Do(x => o.GameObject.AddComponent<Shop.OfferButtonBehaviour>().Time = x.Get<UiText>())))
             .Do(x => r.offerButton = x.GameObject).Active(false));
-        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(16, -472), P.Blue, SocialArt.FeedIcon)
+        hud.Child("Feed", f => RoundButton(f.Anchor(UiAnchor.TopLeft).At(120, -120), P.Blue, SocialArt.FeedIcon, SocialButtonSize)
             .Do(x => On(x, r, d => d.OnTouchGetSocialButton())));
-        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(16, -582), P.Pink, SocialArt.InviteIcon)
+        hud.Child("Invite", i => RoundButton(i.Anchor(UiAnchor.TopLeft).At(120, -230), P.Pink, SocialArt.InviteIcon, SocialButtonSize)
             .Do(x => On(x, r, d => d.OnTouchInviteFriendButton())));
     }
 
