@@ -58,6 +58,28 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
         SimulationInstanceBehaviour.Instance?.FinishFirstTimeTutorialPart();
     }
 
+    /// <summary>
+    /// Puts <paramref name="rewardnum"/> new cats of <paramref name="catid"/> first into the inventory, each counted as new
+    /// and for the cat-collector achievement; then the inventory's count and the cat book catch up.
+    /// </summary>
+    public static void SaveCatData(string catid, int rewardnum)
+    {
+        if (!Enum.TryParse<Cats.MeowSkin>(catid, out var skin) || !Cats.CatTemplates.IsBreed(skin)) return;
+        for (int i = 0; i < rewardnum; i++)
+        {
+            var cat = new Cats.MeowProperties(skin);
+            if (Wardrobe.PanelItemBehaviour.Instance is { } panel) panel.returnCatToPanel(cat, true, true);
+            else
+            {
+                Wardrobe.ScrollRectBehaviour.Of().addCatToFirst(cat);
+                if (PlayerData.Current is { } data) data.newCatInWeek++;
+            }
+            Achievements.AchievementController.Instance.SetCollectMeowEvent();
+        }
+        Wardrobe.ScrollRectBehaviour.Of().updateNumOfItem();
+        SimulationInstanceBehaviour.Instance?.ReloadCatbook();
+    }
+
     private static bool Owns(PlayerData data, Cats.MeowSkin breed)
     {
         if (data.cats?.Exists(c => c?.skin == breed) == true) return true;
