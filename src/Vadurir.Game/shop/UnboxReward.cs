@@ -91,6 +91,24 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
         return false;
     }
 
+    /// <summary>Drops the box on show from the saved list, without a reward.</summary>
+    public void RemoveCurrentReward()
+    {
+        if (boxes.Count > 0) boxes.RemoveAt(0);
+        if (PlayerData.Current?.rewardAcquired is { Count: > 0 } saved) saved.RemoveAt(0);
+        PlayerData.Save();
+    }
+
+    public void ResetPlayerPrefsAfterReceiveReward() => UnboxRewardRoll.Clear();
+
+    /// <summary>Goes on with the next box, or ends when none is left.</summary>
+    public void checkRemainGifts()
+    {
+        if (boxes.Count > 0 && UnboxRewardRoll.IsBox(boxes[0]))
+            AppManager.SafeSetText(txtLeft, boxes.Count.ToString(CultureInfo.InvariantCulture) + " " + GameText.Instance.TEXT_UNBOXREWARD_LEFT);
+        else CloseThen(End);
+    }
+
     // Gone with its scene: the next garden must not think an opening is still on screen.
     protected override void OnDestroy()
     {
