@@ -77,6 +77,7 @@ public static class ShopTemplates
                 })));
         screen.Child("Fade", f => f.Stretch().Image(null, DialogKit.CoverColor).Active(false).Do(n => shop.UIFadeSystems = n.Get<Image>()));
         MoneySections.Confirmation(screen);
+        if (garden) shop.UIShopDetails = ShopDetailsTemplate.Build(screen, runtime);
         shop.IsUseWipe = garden;
         if (garden) shop.DoOpenToysContents(animate: false);
         if (garden) shop.DoOpenFeatureContent(animate: false);
