@@ -198,4 +198,31 @@ public class ShopBuyingTests
         shop.UIShopDetails!.DoBuy();
         Assert.Equal(500, PlayerData.Current!.coin);
     }
+
+    private static ItemInShopconfig Box(int rare, string currency, int cost) =>
+        new("box" + rare, new ShopItemProperty { Id = "box" + rare, Rare = rare, Currency = currency, Cost = cost, FeaturedType = FeaturedType.Box, IsFeaturedItem = true });
+
+    [Fact]
+    public void The_gift_section_prices_each_kind_from_its_rows_and_a_box_opens_the_popup_in_its_currency()
+    {
+        var (host, rig, shop) = OpenShop(p => p.coin = 1000);
+        using var _ = host;
+        using var __ = rig;
+        var gifts = GiftShop.Instance!;
+        // Two common rows before the rare one: the second prices the slot, and only one more row is placed.
+        GameModel.Instance.featuredShopConfig = new[] { Box(1, "gold", 100), Box(1, "gold", 150), Box(2, "gem", 400), Box(3, "gold", 900) };
+        string legendBefore = gifts.gitfSlots[2].price!.Value;
+        gifts.Init();
+        Assert.Equal(new[] { "150", "400", legendBefore }, gifts.gitfSlots.Select(s => s.price!.Value));
+        Assert.NotEqual("900", legendBefore);
+        Assert.Equal(new[] { EnumCurrency.Gold, EnumCurrency.Diamond }, gifts.gitfSlots[..2].Select(s => s.currency));
+
+        gifts.gitfSlots[1].BuyTheBox();
+        var d = shop.UIShopDetails!;
+        Assert.Equal(("8", 400, Currency.Diamonds, TypeItems.Gift), (d.IdItem, d.Cost, d.currency, d.typeItems));
+        gifts.gitfSlots[0].BuyTheBox();
+        d.DoBuy();
+        Assert.Equal(850, PlayerData.Current!.coin);
+        Assert.Equal(new[] { 7 }, PlayerData.Current.rewardAcquired);
+    }
 }
