@@ -113,6 +113,9 @@ public sealed class ShopDetails : Dialog
             if (UIIconItems is not null) UIIconItems.Sprite = iconItems;
             if (UIToyIconItems is not null) UIToyIconItems.Sprite = iconItems;
         }
+        // An icon never given draws nothing rather than a blank tile.
+        foreach (var icon in new[] { UIIconItems, UIToyIconItems })
+            if (icon is not null) icon.Color = icon.Sprite is null ? Color.Clear : Color.White;
         var t = GameText.Instance;
         string status = t.FixText(t.GETSOCIAL_PURCHASE_CONFIRM_TEXT ?? "");
         string name = t.FixText(nameItems);
