@@ -77,6 +77,7 @@ public static class ShopTemplates
                 })));
         screen.Child("Fade", f => f.Stretch().Image(null, DialogKit.CoverColor).Active(false).Do(n => shop.UIFadeSystems = n.Get<Image>()));
         MoneySections.Confirmation(screen);
+        if (garden) shop.UIShopDetails = ShopDetailsTemplate.Build(screen, runtime);
         shop.IsUseWipe = garden;
         if (garden) shop.DoOpenToysContents(animate: false);
         if (garden) shop.DoOpenFeatureContent(animate: false);
@@ -172,6 +173,7 @@ public static class ShopTemplates
                     Section(s, key, height, slots, countdown ? (times, captions) : null);
                     if (k >= 4) MoneySections.Fill(s, diamonds: k == 4);
                     if (k == 2) OfferSection(s, shop);
+                    if (k == 3) GiftShop.Build(s);
                     anchors[k] = s.Rect;
                     sections.Add(s.Rect);
                 });
