@@ -173,7 +173,7 @@ public sealed class UI_SimulationDelegate : Behaviour
 
     public void OnTouchMailBoxButton()
     {
-        GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+        Vadurir.Social.FBSocialProvider.Instance.CheckRequestMessage();
         var garden = Garden;
         garden?.hideUI(false, true);
         if (Vadurir.Social.SocialController.Instance.isUserLoggedInFacebook()) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
@@ -197,7 +197,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         Garden?.showUI(true);
         Vadurir.Social.SocialController.Instance.loginWithGetSocial(() =>
         {
-            GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+            Vadurir.Social.FBSocialProvider.Instance.CheckRequestMessage();
             Garden?.hideUI(false, true);
             OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
         }, () =>
