@@ -36,6 +36,11 @@ public sealed class FBSocialProvider : ClassSingleton<FBSocialProvider>
 
     public int MessageCount => MessagesData?.Count ?? 0;
 
+    /// <summary>Logged in and the network's last fetch or send answered; the mailbox's buttons follow it.</summary>
+    public bool IsOnline => IsLoggedIn() && lastAnswered;
+
+    private bool lastAnswered = true;
+
     private bool activated;
 
     /// <summary>The network needs no set-up of its own; the activation is only noted once per run.</summary>
@@ -106,6 +111,7 @@ public sealed class FBSocialProvider : ClassSingleton<FBSocialProvider>
         if (!IsLoggedIn()) return;
         Network.GetRequests(list =>
         {
+            lastAnswered = list is not null;
             if (list is null) return;
             DeserializeRequest(list);
             SimulationInstanceBehaviour.Instance?.ShowMailNotice(MessageCount);
@@ -167,6 +173,7 @@ public sealed class FBSocialProvider : ClassSingleton<FBSocialProvider>
         }
         Network.SendRequest((AppRequestKind)kind, recipients, message, sent =>
         {
+            if (recipients.Count > 0) lastAnswered = sent.Succeeded;
             if (sent.Succeeded && kind != FBRequestType.SEND && PlayerData.Current is { } player)
             {
                 var asked = player.fbAskedFriends ??= new();

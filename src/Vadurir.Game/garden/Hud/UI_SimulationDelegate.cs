@@ -46,7 +46,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     private static void OpenDialog(string path)
     {
         if (AppManager.ShowDialog<Vadurir.UI.Dialogs.Dialog>(path) is not null) return;
-        GardenStandIns.Call("dialog " + path);
+        Log.Error("Dialog template missing: " + path);
         Garden?.showUI(true);
     }
 
