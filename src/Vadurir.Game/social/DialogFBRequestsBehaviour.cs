@@ -110,7 +110,7 @@ public sealed class DialogFBRequestsBehaviour : Dialog
         root.Child("Dialog", d => d.Size(620, 860).Image(UiSprites.Panel)
             .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
             .Do(n => DialogKit.Title(n, out title))
-            .Child("List", l => l.Stretch(40, 40, 40, 170).Image(UiSprites.PanelInner, raycast: false)
+            .Child("List", l => l.Stretch(40, 40, 40, 140).Image(UiSprites.PanelInner, raycast: false)
                 .Child("Requests", r => r.Anchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1)).Pivot(0.5f, 1f).At(0, -14).Size(RowWidth, 10).Do(x => panel = x.Rect))
                 .Child("Empty", e => DialogKit.InkLabel(e.Anchor(UiAnchor.Center).Size(460, 160), 30, TextAnchor.MiddleCenter, out empty, P.InkSoft)))
             .With<DialogFBRequestsBehaviour>(m =>
@@ -130,7 +130,7 @@ public sealed class FBRequest : Behaviour
 {
     public Button? SendButton;
     public Image? Avatar;
-    public new UiText? Name, Message, BtnText;
+    public UiText? Name, Message, BtnText;
     public FBRequestData? Data { get; private set; }
     public DialogFBRequestsBehaviour? _dialogBehaviuor;
 
