@@ -130,7 +130,8 @@ public sealed class FBRequest : Behaviour
 {
     public Button? SendButton;
     public Image? Avatar;
-    public UiText? Name, Message, BtnText;
+    public new UiText? Name;
+    public UiText? Message, BtnText;
     public FBRequestData? Data { get; private set; }
     public DialogFBRequestsBehaviour? _dialogBehaviuor;
 
