@@ -410,7 +410,14 @@ public class GardenHudButtonsTests
             host.Settle();
         }
         bool requests = path is "logged in" or "Yes, login works";
-        Assert.Equal(requests, rig.Trace.Contains("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS));
+        var mailbox = host.Component<Vadurir.Social.DialogFBRequestsBehaviour>();
+        Assert.Equal(requests, mailbox is not null);
+        if (mailbox is not null)
+        {
+            Assert.False(rig.Garden.HUD!.ActiveSelf);
+            mailbox.OnTouchCloseButton();
+            host.Settle();
+        }
         Assert.Equal(path is "logged in" or "Yes, login works" or "Yes, login fails", host.Services.Friends.IsLoggedIn);
         Assert.Equal(path == "Yes, login works", Vadurir.Social.SocialController.Instance.isUserLoggedInGetSocial());
         var alert = host.Component<DialogAlert>();

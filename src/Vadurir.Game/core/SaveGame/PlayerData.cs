@@ -117,6 +117,8 @@ public partial class PlayerData
     public List<FishBowlProp>? fishBowlsWonderLand = new();
     public string? getSocialId;
     public List<string>? listFriendId = new();
+    /// <summary>Friends this player asked for fish (or invited) whose answer has not paid yet; claimed requests not yet deleted.</summary>
+    public List<string>? fbAskedFriends = new(), fbClaimedRequests = new();
     public List<string>? listIdVisitorSeen = new();
     public int totalRating;
     public List<RatingReward>? currentListRatingReward = new();

@@ -53,6 +53,7 @@ public static class GardenScenes
         DonateTemplate.Register(runtime);
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
+        Vadurir.Social.DialogFBRequestsBehaviour.Register(runtime);
         LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
         LiveOps.LiveOpsTemplates.Register(runtime);

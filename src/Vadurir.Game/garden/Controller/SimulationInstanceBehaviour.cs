@@ -108,8 +108,8 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         Vadurir.Social.SocialController.Instance.Init();
         LocalNotification.CancelPush();
         LocalNotification.ClearNotification();
-        GardenStandIns.Call("FBSocialProvider.CheckAndUpdateInfo");
-        GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+        Vadurir.Social.FBSocialProvider.Instance.CheckAndUpdateInfo();
+        Vadurir.Social.FBSocialProvider.Instance.CheckRequestMessage();
     }
 
     protected override void Start()

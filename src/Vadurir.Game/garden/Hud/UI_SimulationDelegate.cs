@@ -46,7 +46,7 @@ public sealed class UI_SimulationDelegate : Behaviour
     private static void OpenDialog(string path)
     {
         if (AppManager.ShowDialog<Vadurir.UI.Dialogs.Dialog>(path) is not null) return;
-        GardenStandIns.Call("dialog " + path);
+        Log.Error("Dialog template missing: " + path);
         Garden?.showUI(true);
     }
 
@@ -173,7 +173,7 @@ public sealed class UI_SimulationDelegate : Behaviour
 
     public void OnTouchMailBoxButton()
     {
-        GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+        Vadurir.Social.FBSocialProvider.Instance.CheckRequestMessage();
         var garden = Garden;
         garden?.hideUI(false, true);
         if (Vadurir.Social.SocialController.Instance.isUserLoggedInFacebook()) OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
@@ -197,7 +197,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         Garden?.showUI(true);
         Vadurir.Social.SocialController.Instance.loginWithGetSocial(() =>
         {
-            GardenStandIns.Call("FBSocialProvider.CheckRequestMessage");
+            Vadurir.Social.FBSocialProvider.Instance.CheckRequestMessage();
             Garden?.hideUI(false, true);
             OpenDialog(GameConsts.DEFAULT_PREFAB_DIALOG_FB_REQUESTS);
         }, () =>
