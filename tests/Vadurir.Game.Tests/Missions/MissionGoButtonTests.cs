@@ -118,5 +118,40 @@ public class MissionGoButtonTests
         Assert.Null(LayoutControl.DressCandidate(Array.Empty<Vadurir.Garden.GardenBehaviour>(), required, model));
     }
 
+    [Fact]
+    public void Dress_closes_the_panel_and_opens_the_dressing_room_on_the_wearer_once_a_second_tap_being_ignored()
+    {
+        var host = Boot(Normal((1, "dress your cat", "")));
+        var head = GameModel.Instance.GetHeadItemConfig()[1].ID;
+        var rig = GardenRig.Open(host, 0, d =>
+        {
+            var (first, _) = SimulationInstanceBehaviour.GardensOf(0);
+            d.gardens![first].isUnblock = true;
+            d.gardens[first].catList = Enumerable.Range(1, 3).ToDictionary(i => i,
+                i => new MeowProperties(MeowSkin.Manx) { id = i, name = "cat" + i, clothHead = i == 2 ? head : "" });
+        });
+        using var _ = host;
+        using var __ = rig;
+        Control.Init();
+        host.Frames(3);
+        var hud = MissionHud.Instance!;
+        hud.OnTouchMissionButton();
+        host.Seconds(0.6);
+        var row = hud.missionLayouts[0];
+        row.Items!.clothesID = new() { new Vadurir.Wardrobe.ClothesID("Head." + head) };
+        Assert.Equal(MissionGo.Dress, row.GoAction);
+
+        Go(row).OnClick.Invoke();
+        var sequence = row.StartLastDress;
+        Assert.NotNull(sequence);
+        Go(row).OnClick.Invoke();
+        Assert.Same(sequence, row.StartLastDress);
+        host.Seconds(1.5);
+        Assert.False(GameConsts.IsBoardMissionActive);
+        var room = Vadurir.Wardrobe.DressingRoomBehaviour.Instance!;
+        Assert.Equal("cat2", room.currentMeow!.meowProperties.name);
+        Assert.Null(row.StartLastDress);
+    }
+
     private static Vadurir.Engine.Core.EngineRuntime Runtime(GameHost host) => host.Runtime;
 }
