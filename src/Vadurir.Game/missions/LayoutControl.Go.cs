@@ -51,7 +51,7 @@ public sealed partial class LayoutControl
 
     public void RegisterBuyToy() => Register(MissionGo.BuyToy, BuyToy, "BUY");
 
-    public void RegisterInvite() => Register(MissionGo.Invite, InviteFriends, GameText.Instance.TEXT_INVITE);
+    public void RegisterInvite() => Register(MissionGo.Invite, InviteFriends, MissionDescriptions.Ar(GameText.Instance, GameText.Instance.TEXT_INVITE));
 
     // One action per button: refreshing the texts must never make one tap run twice.
     private void Register(MissionGo go, Action action, string? title)

@@ -30,7 +30,9 @@ public static class MissionDescriptions
                 return (m.requireSharephoto ? photo + ShareSuffix : photo, MissionGo.None);
             case MissionsType.Dress: return (t.MISSION_DESCRIPTION_DRESS ?? fallback, MissionGo.Dress);
             case MissionsType.Fishing: return (With(t.MISSION_DESCRIPTION_FISHING, n, fallback), MissionGo.Play);
-            case MissionsType.Toy: return (Pair(Toy(m.toyType, t), n, fallback), MissionGo.BuyToy);
+            case MissionsType.Toy:
+                var toy = Pair(Toy(m.toyType, t), n, fallback);
+                return (m.toyType >= ToyType.Ball && toy != fallback ? t.FixText(toy) : toy, MissionGo.BuyToy);
             case MissionsType.TapCat: return (With(t.MISSION_DESCRIPTION_TAP_CATS, n, fallback), MissionGo.None);
             case MissionsType.EarnCoins: return (With(t.MISSION_DESCRIPTION_EARN_COIN, n, fallback), MissionGo.None);
             case MissionsType.Like:
@@ -49,8 +51,8 @@ public static class MissionDescriptions
                     CreatePieceType.Rainbow => t.TEXT_CREATE_RAINBOW_PIECES,
                     _ => null,
                 };
-                return (piece ?? fallback, MissionGo.None);
-            case MissionsType.EarnStars: return (With(t.TEXT_EARN_STARS, n, fallback), MissionGo.None);
+                return (piece is null ? fallback : t.FixText(piece), MissionGo.None);
+            case MissionsType.EarnStars: return (t.TEXT_EARN_STARS is null ? fallback : t.FixText(With(t.TEXT_EARN_STARS, n, fallback)), MissionGo.None);
             default: return (fallback, MissionGo.None);
         }
     }
@@ -62,10 +64,10 @@ public static class MissionDescriptions
             case MissionsType.UnlockGarden:
                 bool firstFour = m.gardenType is >= GardenType.RedLeveasGarden and <= GardenType.CandyGarden;
                 return ((firstFour ? Garden(m.gardenType, t) : null) ?? fallback, MissionGo.None);
-            case MissionsType.Dress: return (t.EASTER_MISSION_3 ?? fallback, MissionGo.Dress);
-            case MissionsType.Toy: return ((m.toyType == ToyType.Carrot ? t.EASTER_MISSION_2 : null) ?? fallback, MissionGo.BuyToy);
+            case MissionsType.Dress: return (Ar(t, t.EASTER_MISSION_3) ?? fallback, MissionGo.Dress);
+            case MissionsType.Toy: return ((m.toyType == ToyType.Carrot ? Ar(t, t.EASTER_MISSION_2) : null) ?? fallback, MissionGo.BuyToy);
             case MissionsType.Collect: return Collect(m, fallback, t);
-            case MissionsType.InviteFriends: return (t.TEXT_MISSION_INVITE_FRIENDS ?? fallback, MissionGo.Invite);
+            case MissionsType.InviteFriends: return (Ar(t, t.TEXT_MISSION_INVITE_FRIENDS) ?? fallback, MissionGo.Invite);
             default: return (fallback, MissionGo.None);
         }
     }
@@ -78,9 +80,9 @@ public static class MissionDescriptions
                 return (Bare(t.TEXT_XMAS_MISSION_COLLECT_BOX, fallback), MissionGo.Play);
             case CollectType.Stars: return (With(t.TEXT_XMAS_MISSION_EARN_STAR, m.TotalProcess, fallback), MissionGo.Play);
             case CollectType.NormalHeart or CollectType.StripedHeart or CollectType.BorderedHeart: return (fallback, MissionGo.None);
-            case CollectType.Leaf: return (Bare(t.SAINT_PATRICK_MISSION_1, fallback), MissionGo.None);
-            case CollectType.Ecards: return (Bare(t.SAINT_PATRICK_MISSION_3, fallback), MissionGo.None);
-            case CollectType.EasterEgg: return (t.EASTER_MISSION_1 ?? fallback, MissionGo.None);
+            case CollectType.Leaf: return (Ar(t, Bare(t.SAINT_PATRICK_MISSION_1, fallback))!, MissionGo.None);
+            case CollectType.Ecards: return (Ar(t, Bare(t.SAINT_PATRICK_MISSION_3, fallback))!, MissionGo.None);
+            case CollectType.EasterEgg: return (Ar(t, t.EASTER_MISSION_1) ?? fallback, MissionGo.None);
             case > CollectType.None and <= CollectType.DotsSock: return (Bare(t.TEXT_XMAS_MISSION_COLLECT_ITEM, fallback), MissionGo.Play);
             default: return (fallback, MissionGo.None);
         }
@@ -121,10 +123,10 @@ public static class MissionDescriptions
         GardenType.FrozenBamBooGarden => t.MISSION_DESCRIPTION_BAMBOO_GARDEN,
         GardenType.GalaxyGarden => t.MISSION_DESCRIPTION_GALAXY_GARDEN,
         GardenType.CandyGarden => t.MISSION_DESCRIPTION_CANDY_GARDEN,
-        GardenType.SpaceStation => t.TEXT_UNLOCK_SPACE_GARDEN,
-        GardenType.Crystal => t.TEXT_UNLOCK_CRYSAL_GARDEN,
-        GardenType.ChessPlayground => t.TEXT_UNLOCK_CHESS_GARDEN,
-        GardenType.RoseCastle => t.TEXT_UNLOCK_ROSE_GARDEN,
+        GardenType.SpaceStation => Ar(t, t.TEXT_UNLOCK_SPACE_GARDEN),
+        GardenType.Crystal => Ar(t, t.TEXT_UNLOCK_CRYSAL_GARDEN),
+        GardenType.ChessPlayground => Ar(t, t.TEXT_UNLOCK_CHESS_GARDEN),
+        GardenType.RoseCastle => Ar(t, t.TEXT_UNLOCK_ROSE_GARDEN),
         _ => null,
     };
 
@@ -145,6 +147,9 @@ public static class MissionDescriptions
 
     private static string With(string? format, int n, string fallback) =>
         format is null ? fallback : Format(format, n.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Texts the language load leaves unshaped get their Arabic shaping here, after any formatting.</summary>
+    public static string? Ar(GameText t, string? text) => text is null ? null : t.FixText(text);
 
     private static string Bare(string? format, string fallback) => format is null ? fallback : Format(format);
 

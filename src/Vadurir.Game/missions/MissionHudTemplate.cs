@@ -113,6 +113,8 @@ public static class MissionHudTemplate
         button.Caption("", 26, Color.White);
         var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
         DialogKit.Fit(UiNode.Wrap(text.GameObject), 14);
+        // A long word such as German "Anziehen" shrinks rather than breaking inside the word.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         UiSkin.LabelOn(text, fill);
         return text;
     }
