@@ -18,7 +18,8 @@ public class HandlingWindowTests
         // The tapped cat's and the dragged cat's.
         Assert.Equal(2, bars.Count);
         // The tap raises the tapped cat's dressing room, which may cover the dragged cat's bar.
-        bool Seen(PixelBox b) => !at.Has("GardenUI/HUD/Canvas/DressingRoom") || b.Y1 <= at["GardenUI/HUD/Canvas/DressingRoom"].Y0;
+        const string Room = "GardenUI/HUD/Canvas/DressingRoom/Back";
+        bool Seen(PixelBox b) => !at.Has(Room) || b.Y1 <= at[Room].Y0;
         var names = at.All("BarInfo/Name").Where(Seen).ToList();
         Assert.NotEmpty(names);
         Assert.All(names, n => Assert.True(shot.CountNear(n, Ink, 40) > 20, "the name is dark ink on the cream bar"));
