@@ -38,7 +38,7 @@ internal static class DiagnosticScenes
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(),
-        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(),
+        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

@@ -17,7 +17,7 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.Controller;
 using Vadurir.Garden.Hud;
-using Vadurir.Garden.Inventory;
+using Vadurir.Shop;
 using Vadurir.Wardrobe;
 
 namespace Vadurir.Cats;

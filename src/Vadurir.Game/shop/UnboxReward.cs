@@ -58,6 +58,28 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
         SimulationInstanceBehaviour.Instance?.FinishFirstTimeTutorialPart();
     }
 
+    /// <summary>
+    /// Puts <paramref name="rewardnum"/> new cats of <paramref name="catid"/> first into the inventory, each counted as new
+    /// and for the cat-collector achievement; then the inventory's count and the cat book catch up.
+    /// </summary>
+    public static void SaveCatData(string catid, int rewardnum)
+    {
+        if (!Enum.TryParse<Cats.MeowSkin>(catid, out var skin) || !Cats.CatTemplates.IsBreed(skin)) return;
+        for (int i = 0; i < rewardnum; i++)
+        {
+            var cat = new Cats.MeowProperties(skin);
+            if (Wardrobe.PanelItemBehaviour.Instance is { } panel) panel.returnCatToPanel(cat, true, true);
+            else
+            {
+                Wardrobe.ScrollRectBehaviour.Of().addCatToFirst(cat);
+                if (PlayerData.Current is { } data) data.newCatInWeek++;
+            }
+            Achievements.AchievementController.Instance.SetCollectMeowEvent();
+        }
+        Wardrobe.ScrollRectBehaviour.Of().updateNumOfItem();
+        SimulationInstanceBehaviour.Instance?.ReloadCatbook();
+    }
+
     private static bool Owns(PlayerData data, Cats.MeowSkin breed)
     {
         if (data.cats?.Exists(c => c?.skin == breed) == true) return true;
@@ -67,6 +89,24 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
                     foreach (var cat in cats.Values)
                         if (cat?.skin == breed) return true;
         return false;
+    }
+
+    /// <summary>Drops the box on show from the saved list, without a reward.</summary>
+    public void RemoveCurrentReward()
+    {
+        if (boxes.Count > 0) boxes.RemoveAt(0);
+        if (PlayerData.Current?.rewardAcquired is { Count: > 0 } saved) saved.RemoveAt(0);
+        PlayerData.Save();
+    }
+
+    public void ResetPlayerPrefsAfterReceiveReward() => UnboxRewardRoll.Clear();
+
+    /// <summary>Goes on with the next box, or ends when none is left.</summary>
+    public void checkRemainGifts()
+    {
+        if (boxes.Count > 0 && UnboxRewardRoll.IsBox(boxes[0]))
+            AppManager.SafeSetText(txtLeft, boxes.Count.ToString(CultureInfo.InvariantCulture) + " " + GameText.Instance.TEXT_UNBOXREWARD_LEFT);
+        else CloseThen(End);
     }
 
     // Gone with its scene: the next garden must not think an opening is still on screen.

@@ -221,7 +221,8 @@ public class TouchTests
         cat.OnRelease(t.At(1f, -8.5f));
         Assert.Equal(from, cat.Transform.Position);
         Assert.Contains(cat, t.Screen.meowList);
-        Assert.Contains("DialogNoSpaceBehaviour.Show False", t.Rig.Trace);
+        var full = t.Rig.Host.Component<Vadurir.Shop.DialogNoSpaceBehaviour>() ?? throw new InvalidOperationException("No storage-full dialog");
+        Assert.False(full.removeCurrentButton!.ActiveSelf);
         Assert.True(Vadurir.UI.Effects.BlackEffect.Instance!.IsOn);
     }
 

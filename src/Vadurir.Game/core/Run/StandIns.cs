@@ -8,7 +8,6 @@ namespace Vadurir.Core.Run;
 /// </summary>
 public static class StandIns
 {
-    public static readonly StandIn NoSpace = StandIn.Declare(Subsystems.Inventory, "DialogNoSpaceBehaviour", "the full-garden dialog is not built: asking for it only logs");
     public static readonly StandIn CatShop = StandIn.Declare(Subsystems.Shop, "CatShop", "the featured cats are not drawn: the shop's daily refresh only logs");
     public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
     public static readonly StandIn Facebook = StandIn.Declare(Subsystems.Social, "FBSocialProvider", "no friends network account: requests and profile updates only log");

@@ -13,7 +13,7 @@ using Vadurir.Garden.Decor;
 using Vadurir.Garden.Dialogs;
 using Vadurir.Garden.FishBowls;
 using Vadurir.Garden.Hud;
-using Vadurir.Garden.Inventory;
+using Vadurir.Shop;
 using Vadurir.Garden.Items;
 
 namespace Vadurir.Garden.Controller;

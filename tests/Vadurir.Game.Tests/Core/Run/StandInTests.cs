@@ -35,14 +35,14 @@ public class StandInTests
         using (GameRun.Trace.Listen(Subsystems.Shop, heard.Add))
         {
             StandIns.Call("CatShop.InitMoewSlot");
-            StandIns.Call("DialogNoSpaceBehaviour.Show False");
+            StandIns.Call("WhatNewController.Show");
         }
         StandIns.Call("SaleOFFShop.Init");
 
         var entry = Assert.Single(heard);
         Assert.Equal(("CatShop.InitMoewSlot", StandIns.CatShop), (entry.What, entry.Source));
         Assert.Contains(host.LogLines, l => l.line == "[Shop] stand-in: CatShop.InitMoewSlot");
-        Assert.Contains(host.LogLines, l => l.line == "[Inventory] stand-in: DialogNoSpaceBehaviour.Show False");
+        Assert.Contains(host.LogLines, l => l.line == "[Garden] stand-in: WhatNewController.Show");
 
         StandIns.Call("NoSuchController.Run");
         Assert.Contains(host.LogLines, l => l.level == Vadurir.Engine.Core.LogLevel.Error && l.line.EndsWith("NoSuchController.Run", StringComparison.Ordinal));
