@@ -114,4 +114,20 @@ public class MissionDescriptionTests
         Assert.Equal("Collect {boxes}", MissionDescriptions.Describe(box, "", t).text);
         Assert.Equal((Sheet, MissionGo.Play), MissionDescriptions.Describe(M(MissionsType.Fishing, 5), Sheet, t));
     }
+
+    [Fact]
+    public void Arabic_texts_the_language_load_leaves_unshaped_are_shaped_after_formatting()
+    {
+        using var host = Boot();
+        var t = GameText.Instance;
+        t.ChangeLanguage("ar");
+        t.ReloadText();
+        var egg = new SpecialMissionItems { missionType = MissionsType.Collect, collectType = CollectType.EasterEgg };
+        Assert.NotEqual(t.EASTER_MISSION_1, t.FixText(t.EASTER_MISSION_1!));
+        Assert.Equal(t.FixText(t.EASTER_MISSION_1!), MissionDescriptions.Describe(egg, "", t).text);
+        var carrots = M(MissionsType.Toy, 3, m => m.toyType = ToyType.Carrot);
+        Assert.Equal(t.FixText(string.Format(CultureInfo.InvariantCulture, t.TEXT_USE_CARROT!, 3)), MissionDescriptions.Describe(carrots, Sheet, t).text);
+        // Fields the load already shaped are not shaped twice.
+        Assert.Equal(t.MISSION_DESCRIPTION_DRESS, MissionDescriptions.Describe(M(MissionsType.Dress), Sheet, t).text);
+    }
 }
