@@ -26,7 +26,7 @@ namespace Vadurir.Missions;
 /// One row of the missions panel: icon, description, a bar or the clothes asked for, up to two rewards and
 /// one button. The special row is the same component with <see cref="IsSpecialLayout"/> set.
 /// </summary>
-public sealed class LayoutControl : Behaviour
+public sealed partial class LayoutControl : Behaviour
 {
     public const int maxReward = 2;
     public const int MaxFlyingIcons = 5;
@@ -94,8 +94,12 @@ public sealed class LayoutControl : Behaviour
         AppManager.SafeSetText(claimReadyTitle, text.MISSION_BUTTON_CLAIM);
         AppManager.SafeSetText(claimWaitingTitle, text.MISSION_BUTTON_CLAIM);
         AppManager.SafeSetText(skipTitle, text.TEXT_MISSION_SKIP_BUTTON);
-        if (IsSpecialLayout) return;
-        if (items is not null) AppManager.SafeSetText(description, items.description);
+        if (IsSpecialLayout)
+        {
+            if (itemsSpecial is not null) AddDescription(itemsSpecial, "");
+            return;
+        }
+        if (items is not null) AddDescription(items, items.description);
         if (items is { social: LikeSocialType.Facebook }) AppManager.SafeSetText(likeFB, text.TEXT_MISSION_FACEBOOK);
         else if (items is { social: LikeSocialType.Twitter }) AppManager.SafeSetText(likeFB, text.TEXT_MISSION_TWEETER);
     }
@@ -112,7 +116,8 @@ public sealed class LayoutControl : Behaviour
             UpdateLanguage();
             SetSocialButtons(true, 0.3f);
         }
-        Fill(description, icon, total, diamonds, fish, stars, coins, clothes, null);
+        Fill(icon, total, diamonds, fish, stars, coins, clothes, null);
+        AddDescription(mission, description);
     }
 
     public void Init(SpecialMissionItems mission, string description, string? icon, int total, int diamonds, int fish, int stars, int coins, List<ClothesID> clothes)
@@ -121,7 +126,8 @@ public sealed class LayoutControl : Behaviour
         itemsSpecial = mission;
         processLikeSocial.SetActive(false);
         int? invite = mission.missionType == MissionsType.InviteFriends ? PlayerData.Current?.InviteMissionTarget ?? 0 : null;
-        Fill(description, icon, total, diamonds, fish, stars, coins, clothes, invite);
+        Fill(icon, total, diamonds, fish, stars, coins, clothes, invite);
+        AddDescription(mission, description);
         if (IconCollect is not null)
         {
             var collect = mission.missionType is MissionsType.Collect or MissionsType.Toy ? mission.iconCollect : null;
@@ -150,7 +156,7 @@ public sealed class LayoutControl : Behaviour
         UpdateLanguage();
     }
 
-    private void Fill(string text, string? icon, int total, int diamonds, int fish, int stars, int coins, List<ClothesID> clothes, int? inviteTarget)
+    private void Fill(string? icon, int total, int diamonds, int fish, int stars, int coins, List<ClothesID> clothes, int? inviteTarget)
     {
         IconCollect?.GameObject.SetActive(false);
         iconMission.Sprite = Runtime.Sprites.Get(icon is not null && Runtime.Sprites.Contains(icon) ? icon : MissionArt.PlainIcon);
@@ -181,7 +187,6 @@ public sealed class LayoutControl : Behaviour
             group.GameObject.SetActive(true);
             group.AnchoredPosition = targetsPosition[currentReward++];
         }
-        AppManager.SafeSetText(description, text);
         Transform.TweenScale(1f, 0.5f);
         btnClaimWaiting.GameObject.SetActive(true);
         btnClaimReady.GameObject.SetActive(false);

@@ -74,7 +74,9 @@ public static class MissionHudTemplate
                 .Do(x => c.iconMission = x.Get<Image>())
                 .Child("Collect", k => k.Anchor(UiAnchor.BottomRight).At(8, -8).Size(48, 48).Image(null, raycast: false)
                     .Do(x => c.IconCollect = x.Get<Image>()).Active(false)))
-            .Child("Description", d => DialogKit.InkLabel(d.Anchor(UiAnchor.TopLeft).At(126, -10).Size(250, 62), 24, TextAnchor.MiddleLeft, out c.description))
+            .Child("Description", d => DialogKit.InkLabel(d.Anchor(UiAnchor.TopLeft).At(126, -10).Size(250, 62), 24, TextAnchor.MiddleLeft, out c.description)
+                // The longest translations take two lines and still have to fit above the bar.
+                .Do(_ => c.description.ResizeTextMinSize = 14))
             .Child("Numbers", g => g.Anchor(UiAnchor.BottomLeft).At(126, 18).Size(250, 36).Do(x => c.processNumbersTrans = x.GameObject)
                 .Child("Bar", b => b.Stretch().Image(UiSprites.ProgressBack, raycast: false)
                     .Child("Fill", f => f.Stretch(4, 4, 4, 4).Filled(UiSprites.ProgressFill, 0f).Do(x => c.ProcessBar = x.Get<Image>())))
@@ -111,6 +113,8 @@ public static class MissionHudTemplate
         button.Caption("", 26, Color.White);
         var text = button.GameObject.Transform.Find("Text")!.GameObject.GetComponent<UiText>()!;
         DialogKit.Fit(UiNode.Wrap(text.GameObject), 14);
+        // A long word such as German "Anziehen" shrinks rather than breaking inside the word.
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         UiSkin.LabelOn(text, fill);
         return text;
     }
