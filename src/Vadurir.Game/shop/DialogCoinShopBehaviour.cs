@@ -141,7 +141,7 @@ public sealed class DialogCoinShopBehaviour : Dialog
     internal static void GiveUIBack()
     {
         if (SimulationInstanceBehaviour.Instance is not { } garden) return;
-        if (Wardrobe.DressingRoomBehaviour.Instance is { state: Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop } room) room.EnableUI();
+        if (Wardrobe.DressingRoomBehaviour.ShowingShop is { } room) room.EnableUI();
         else garden.showUI(true);
     }
 
@@ -149,7 +149,7 @@ public sealed class DialogCoinShopBehaviour : Dialog
     internal static void GiveUIBackUnlessShop()
     {
         if (!GameUtils.IsInSimulationScene() || SimulationInstanceBehaviour.Instance is not { } garden) return;
-        if (Wardrobe.DressingRoomBehaviour.Instance is { state: Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop } room) room.EnableUI();
+        if (Wardrobe.DressingRoomBehaviour.ShowingShop is { } room) room.EnableUI();
         else if (ShopManager.Instance is not { IsShopOpening: true }) garden.showUI(true);
     }
 }

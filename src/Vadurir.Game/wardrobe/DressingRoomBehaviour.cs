@@ -80,6 +80,9 @@ public sealed partial class DressingRoomBehaviour : Behaviour
     /// <summary>The garden scene's dressing room, or none outside it.</summary>
     public static DressingRoomBehaviour? Instance => Core.Run.GameRun.Current.Slot(mInstance).Value is { } d && d.IsAlive() ? d : null;
 
+    /// <summary>The dressing room while it shows its cloth shop, else none.</summary>
+    public static DressingRoomBehaviour? ShowingShop => Instance is { state: DressingRoomState.ShowShop } d ? d : null;
+
     private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
 
     private GameObject? preview;

@@ -30,7 +30,7 @@ public sealed partial class SimulationInstanceBehaviour
             closePanelItem();
             return;
         }
-        if (Wardrobe.DressingRoomBehaviour.Instance is { state: Wardrobe.DressingRoomBehaviour.DressingRoomState.ShowShop } shop)
+        if (Wardrobe.DressingRoomBehaviour.ShowingShop is { } shop)
         {
             shop.HideShop();
             return;
