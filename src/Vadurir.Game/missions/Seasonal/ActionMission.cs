@@ -61,6 +61,12 @@ public sealed class ActionMission : Behaviour
 
     protected override void OnDisable() => Release();
 
+    // Closing the panel brings the HUD back, which lifts the blocker: it is put back for as long as the steps run.
+    protected override void Update()
+    {
+        if (blocking && SimulationInstanceBehaviour.Instance?.dialogPreventRayCast is { ActiveSelf: false } blocker) blocker.SetActive(true);
+    }
+
     protected override void OnDestroy()
     {
         Release();

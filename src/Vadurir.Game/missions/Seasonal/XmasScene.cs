@@ -111,6 +111,7 @@ public static class XmasScene
         var marks = new GameObject[XmasPopup.PrizeBoxes];
         root.Child("CanvasPanel", p => p.Stretch().Do(x => panel = x.GameObject)
             .Child("Board", b => b.Anchor(UiAnchor.Center).At(0, 10).Size(560, 600).Image(UiSprites.Panel, raycast: true).Do(x => board = x.Rect)
+                .Button(() => popup.Close())
                 .Do(x => DialogKit.Close(x, () => popup.Close()))
                 .Child("Pine", t => t.Anchor(UiAnchor.Top).At(0, 70).Size(126, 182).Image(XmasArt.Pine, raycast: false))
                 .Child("Title", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -126).Size(480, 96), 32, TextAnchor.MiddleCenter, out title))
