@@ -17,6 +17,10 @@ public static class XmasArt
     public const string SnowBall = "xmas/snowball", Gifts = "xmas/gifts", CandyCane = "xmas/candy-cane", Snowman = "xmas/snowman";
     public const string Lights = "xmas/lights", ShelterLights = "xmas/shelter-lights";
 
+    /// <summary>The popup's bar fill at its drawn size: a filled image cuts it instead of stretching its round ends.</summary>
+    public const string BarFill = "xmas/bar-fill";
+    public const int BarFillW = 432, BarFillH = 42;
+
     public const int PineW = 180, PineH = 260;
     public const float PinePixelsPerUnit = 70f;
 
@@ -45,6 +49,12 @@ public static class XmasArt
         sprites.Register(CandyCane, 44, 96, PaintCandyCane, new Vector2(0.5f, 0.04f), 80f);
         sprites.Register(Snowman, 96, 136, PaintSnowman, new Vector2(0.5f, 0.03f), 72f);
         sprites.Register(Lights, 720, 90, p => PaintGarland(p, 720, 90, 46, 18), new Vector2(0.5f, 0.5f), 720f / 15.36f);
+        sprites.Register(BarFill, BarFillW, BarFillH, p =>
+        {
+            var bar = Shape.RoundedRect(2, 2, BarFillW - 4, BarFillH - 4, (BarFillH - 4) / 2f);
+            p.Fill(bar, Fill.Linear(new Vector2(0, 2), new Vector2(0, BarFillH - 2), Color.Hex("#B8F0A8"), Color.Hex("#6FCB7F")));
+            p.Fill(Shape.RoundedRect(14, 7, BarFillW - 28, 8, 4), new Color(1f, 1f, 1f, 0.45f));
+        }, centre);
         sprites.Register(ShelterLights, 220, 50, p => PaintGarland(p, 220, 50, 12, 6), new Vector2(0.5f, 0.5f), 720f / 15.36f);
     }
 

@@ -115,9 +115,9 @@ public static class XmasScene
                 .Do(x => DialogKit.Close(x, () => popup.Close()))
                 .Child("Pine", t => t.Anchor(UiAnchor.Top).At(0, 70).Size(126, 182).Image(XmasArt.Pine, raycast: false))
                 .Child("Title", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -126).Size(480, 96), 32, TextAnchor.MiddleCenter, out title))
-                .Child("Bar", r => r.Anchor(UiAnchor.Top).At(0, -240).Size(440, 54).Image(UiSprites.ProgressBack, raycast: false)
-                    .Child("Fill", f => f.Stretch(8, 8, 8, 8).Filled(UiSprites.ProgressFill, 0f).Do(x => fill = x.Get<Image>()))
-                    .Child("Count", c => c.Stretch().Label("", 32, Color.White, TextAnchor.MiddleCenter).Do(x => { count = DialogKit.Fit(x, 18); UiSkin.RibbonLabel(count); })))
+                .Child("Bar", r => r.Anchor(UiAnchor.Top).At(0, -240).Size(XmasArt.BarFillW + 8, XmasArt.BarFillH + 8).Image(HudArt.BarBack, raycast: false)
+                    .Child("Fill", f => f.Stretch(4, 4, 4, 4).Filled(XmasArt.BarFill, 0f).Do(x => fill = x.Get<Image>()))
+                    .Child("Count", c => DialogKit.InkLabel(c.Stretch(), 30, TextAnchor.MiddleCenter, out count)))
                 .Child("RewardTitle", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -306).Size(400, 48), 32, TextAnchor.MiddleCenter, out rewards))
                 .Child("Rewards", r => r.Anchor(UiAnchor.Top).At(0, -356).Size(330, 150).Image(UiSprites.PanelInner, raycast: false).Do(x =>
                 {
