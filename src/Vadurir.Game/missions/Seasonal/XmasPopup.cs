@@ -69,6 +69,7 @@ public sealed class XmasPopup : Behaviour
             barProcess.TweenFill(fill, 0.5f);
         }
         Set(barTextProcess, $"{(int)currentFinishMission}/{(int)NumberOfMission}");
+        shownUnit = (-1, -1);
         UpdateTime();
         isClosing = false;
         Restart(null);
@@ -173,10 +174,14 @@ public sealed class XmasPopup : Behaviour
             Set(timeLeftTile, ExpiredText);
             return;
         }
-        var (text, expired) = TimeLeft(Deadline - LocalClock.Now, Text);
-        if (!expired)
+        var left = Deadline - LocalClock.Now;
+        if (left > TimeSpan.Zero)
         {
-            Set(timeLeftTile, text);
+            // The line is written again only when what it says changes: the tick allocates nothing otherwise.
+            var unit = Unit(left);
+            if (unit == shownUnit && timeLeftTile is not null) return;
+            shownUnit = unit;
+            Set(timeLeftTile, Say(unit, Text));
             return;
         }
         Set(timeLeftTile, ExpiredText);
@@ -184,20 +189,26 @@ public sealed class XmasPopup : Behaviour
         OnExpried();
     }
 
+    private (int kind, int value) shownUnit = (-1, -1);
+
     /// <summary>The time-left text in the largest whole unit left; expired once nothing is left.</summary>
-    public static (string text, bool expired) TimeLeft(TimeSpan left, GameText t)
+    public static (string text, bool expired) TimeLeft(TimeSpan left, GameText t) =>
+        left <= TimeSpan.Zero ? (ExpiredText, true) : (Say(Unit(left), t), false);
+
+    // 0 days, 1 hours, 2 minutes, 3 seconds, with the count of that unit.
+    private static (int kind, int value) Unit(TimeSpan left) =>
+        (int)left.TotalDays > 0 ? (0, (int)left.TotalDays) : left.Hours > 0 ? (1, left.Hours) : left.Minutes > 0 ? (2, left.Minutes) : (3, left.Seconds);
+
+    private static string Say((int kind, int value) unit, GameText t) => unit switch
     {
-        if (left <= TimeSpan.Zero) return (ExpiredText, true);
-        int days = (int)left.TotalDays, hours = left.Hours, minutes = left.Minutes, seconds = left.Seconds;
-        string text = days > 1 ? F(t.TEXT_XMAS_MISSION_DAYS_LEFT, days)
-            : days == 1 ? F(t.TEXT_XMAS_MISSION_DAY_LEFT, 1)
-            : hours > 1 ? F(t.TEXT_XMAS_MISSION_HOURS_LEFT, hours)
-            : hours == 1 ? F(t.TEXT_XMAS_MISSION_HOUR_LEFT, 1)
-            : minutes > 1 ? F(t.TEXT_XMAS_MISSION_MINUTES_LEFT, minutes)
-            : minutes == 1 ? F(t.TEXT_XMAS_MISSION_MINUTE_LEFT, 1)
-            : F(t.TEXT_XMAS_MISSION_SECOND_LEFT, seconds);
-        return (text, false);
-    }
+        (0, 1) => F(t.TEXT_XMAS_MISSION_DAY_LEFT, 1),
+        (0, var n) => F(t.TEXT_XMAS_MISSION_DAYS_LEFT, n),
+        (1, 1) => F(t.TEXT_XMAS_MISSION_HOUR_LEFT, 1),
+        (1, var n) => F(t.TEXT_XMAS_MISSION_HOURS_LEFT, n),
+        (2, 1) => F(t.TEXT_XMAS_MISSION_MINUTE_LEFT, 1),
+        (2, var n) => F(t.TEXT_XMAS_MISSION_MINUTES_LEFT, n),
+        (_, var n) => F(t.TEXT_XMAS_MISSION_SECOND_LEFT, n),
+    };
 
     private static string F(string? format, int value) => MissionDescriptions.Format(format ?? "{0}", value);
 
