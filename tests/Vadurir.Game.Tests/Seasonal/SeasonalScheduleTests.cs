@@ -48,8 +48,10 @@ public class SeasonalScheduleTests
     [InlineData(2026, 12, 10, true)]
     [InlineData(2026, 11, 30, false)]
     [InlineData(2026, 12, 27, false)]
-    [InlineData(2027, 12, 10, false)]
-    public void The_shipped_default_runs_the_christmas_set_of_its_edition_only(int year, int month, int day, bool runs)
+    [InlineData(2027, 12, 1, true)]
+    [InlineData(2030, 12, 25, true)]
+    [InlineData(2031, 6, 15, false)]
+    public void The_shipped_default_runs_the_christmas_set_from_the_first_of_december_to_christmas_each_year(int year, int month, int day, bool runs)
     {
         using var host = Boot(options: At(year, month, day));
         Control.Init();
@@ -57,8 +59,8 @@ public class SeasonalScheduleTests
         Assert.Equal(runs, data.IsLoadSpecialMission);
         Assert.Equal(runs, Control.IsHaveMissionSpecial());
         if (!runs) return;
-        Assert.Equal("XmasMissions/xmas-2026", Player.TypeMissionSespecial);
-        Assert.Equal(new DateTime(2026, 12, 25, 23, 59, 58), data.SpecialSetEnd());
+        Assert.Equal($"XmasMissions/xmas-{year}", Player.TypeMissionSespecial);
+        Assert.Equal(new DateTime(year, 12, 25, 23, 59, 58), data.SpecialSetEnd());
         Assert.Equal(new[] { 1 }, SpecialActiveIds);
     }
 
