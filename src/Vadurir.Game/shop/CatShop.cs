@@ -174,14 +174,13 @@ public sealed class CatShop : Behaviour
         for (int i = 0; i < 3; i++)
         {
             var frame = UiNode.Wrap(card.Find("Slot" + i)!.GameObject);
-            frame.Image(ShopSlotArt.Background(i + 1), raycast: false);
             CatSlot slot = null!;
             frame.With<CatSlot>(s => slot = s);
             slot.typeCatSlot = (CatSlot.TypeCats)(i + 1);
-            slot.slotImage = frame.Get<Image>();
-            frame.Child("Cat", c => c.Anchor(UiAnchor.Top).At(0, -8).Size(150, 150).Image(null, Color.Clear, raycast: false)
+            slot.slotImage = ShopSlotArt.Dress(frame, i + 1);
+            frame.Child("Cat", c => c.Anchor(UiAnchor.Top).At(0, -6).Size(140, 140).Image(null, Color.Clear, raycast: false)
                     .Do(n => { slot.catIcon = n.Get<Image>(); slot.catIcon.PreserveAspect = true; }))
-                .Child("Name", c => c.Anchor(UiAnchor.Top).At(0, -160).Size(176, 30).Label("", 24, P.Ink, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
+                .Child("Name", c => c.Anchor(UiAnchor.Top).At(0, -150).Size(176, 30).Label("", 24, P.Ink, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
                     .Do(n => slot.nameLabel = DialogKit.Fit(n, 14)))
                 .Child("Buy", b => b.Anchor(UiAnchor.Bottom).At(0, 10).Size(164, 52).Image(UiSprites.ButtonPrimary).Button().Do(n => slot.buy = n.Get<Button>())
                     .Child("Coin", c => c.Anchor(UiAnchor.Left).At(12, 2).Size(38, 38).Image(UiSprites.Coin, raycast: false))

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.UI;
 using P = Vadurir.Engine.UI.UiPalette;
 
 namespace Vadurir.Shop;
@@ -21,6 +22,17 @@ public static class ShopSlotArt
 
     /// <summary>The background of rarity 1, 2 or 3; any other rarity takes the common one.</summary>
     public static string Background(int rare) => Names[rare is >= 1 and <= 3 ? rare - 1 : 0];
+
+    /// <summary>Gives a slot frame the background of <paramref name="rare"/> in place of its plain one.</summary>
+    public static Image Dress(UiNode frame, int rare)
+    {
+        var sprites = frame.GameObject.Runtime.Sprites;
+        Ensure(sprites);
+        var image = frame.Get<Image>();
+        image.Sprite = sprites.Get(Background(rare));
+        image.Type = ImageType.Sliced;
+        return image;
+    }
 
     public static void Ensure(SpriteRegistry sprites)
     {

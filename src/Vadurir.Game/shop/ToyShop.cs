@@ -63,6 +63,7 @@ public sealed class ToyShop : Behaviour
             EnsureIcon(GameObject.Runtime, toy.ID);
             if (templates.Instantiate(slotTemplate, panelGrid)?.GetComponent<Item_Slot>() is not { } slot) continue;
             slot.Transform.LocalScale = Vector3.One;
+            slot.GameObject.Name = toy.ID;
             slot.Init(toy, IconPath(toy.ID));
             itemsSlot.Add(slot);
         }
