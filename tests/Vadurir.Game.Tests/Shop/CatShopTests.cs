@@ -119,7 +119,7 @@ public class CatShopTests
     [Fact]
     public void Without_a_priority_the_slots_take_the_table_price_and_a_purchase_opens_the_popup_for_the_breed()
     {
-        using var rig = Open("", commonCost: 4321);
+        using var rig = Open("", commonCost: 4321, setup: p => p.coin = 5000);
         rig.Cats.InitMoewSlot();
         var slot = rig.Cats.commonCatSlot!;
         Assert.Equal(4321, slot.cost);
@@ -132,6 +132,13 @@ public class CatShopTests
         var d = rig.Garden.Garden.ShopController!.UIShopDetails!;
         Assert.Equal((ShopDetails.TypeItems.Cats, slot.catName, 4321, ShopDetails.Currency.Coins), (d.typeItems, d.IdItem, d.Cost, d.currency));
         Assert.Same(slot.catIcon.Sprite, d.UIIconItems!.Sprite);
+
+        var sink = new LiveOps.RawSink();
+        Vadurir.LiveOps.AnalyticManager.Instance.Sink = sink;
+        d.DoBuy();
+        Assert.Equal(5000 - 4321, PlayerData.Current!.coin);
+        Assert.Equal(slot.catName, PlayerData.Current.cats![0].skin.ToString());
+        Assert.Contains($"vd_buyCats(catName:t={d.UINameItems!.Value})", sink.Shown);
     }
 
     [Theory]
@@ -159,7 +166,7 @@ public class CatShopTests
     }
 
     [Fact]
-    public void Reloading_shows_the_stored_breeds_and_a_stored_name_that_is_no_breed_leaves_only_its_slot()
+    public void Reloading_shows_the_stored_breeds_and_a_stored_name_that_is_no_breed_leaves_only_its_slot_also_in_a_new_scene()
     {
         using var rig = Open();
         rig.Cats.InitMoewSlot();
@@ -171,5 +178,13 @@ public class CatShopTests
         rig.Cats.ReLoad();
         Assert.Equal(new[] { before, "Somali", "Bengal" },
             new[] { rig.Cats.commonCatSlot.catName, rig.Cats.rareCatSlot!.catName, rig.Cats.legendCatSlot!.catName });
+
+        // The garden built again, on the same day: its new shop shows what is stored, the unknown slot its default.
+        rig.Garden.OpenScene(0);
+        rig.Garden.Garden.OpenShop(OpenShopTo.Cats);
+        rig.Host.Settle();
+        var again = CatShop.Instance!;
+        Assert.NotSame(rig.Cats, again);
+        Assert.Equal(new[] { "", "Somali", "Bengal" }, new[] { again.commonCatSlot!.catName, again.rareCatSlot!.catName, again.legendCatSlot!.catName });
     }
 }

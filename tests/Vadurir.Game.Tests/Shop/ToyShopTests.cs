@@ -64,8 +64,11 @@ public class ToyShopTests
         Assert.Equal(reached ? "1000" : "Lv.5", d.UIToyPrice!.Value);
         Assert.Equal(reached, d.UIBuyToys!.Interactable);
         Assert.False(slot.UI_Notice.GameObject.ActiveSelf);
+        var sink = new LiveOps.RawSink();
+        Vadurir.LiveOps.AnalyticManager.Instance.Sink = sink;
         d.DoBuy();
         Assert.Equal(reached ? 9_000 : 10_000, PlayerData.Current!.coin);
+        Assert.Equal(reached, sink.Shown.Contains($"vd_buyToys(nameOfToy:t={d.UIToyLableItems!.Value})"));
         Assert.Equal(reached ? 1 : 0, PlayerData.Current.effects!.GetValueOrDefault("musicBox"));
 
         // What a relaunch reads: the mark stays off.
