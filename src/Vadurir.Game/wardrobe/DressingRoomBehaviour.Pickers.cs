@@ -140,6 +140,18 @@ public sealed partial class DressingRoomBehaviour
         return Draw(exclusions);
     }
 
+    /// <summary>
+    /// The diamond price of a cloth bought before its unlock level: the per-level price of that level (16 at most)
+    /// and ten more per rarity step above common.
+    /// </summary>
+    public static int EarlyUnlockPrice(ClothShopItem record)
+    {
+        var costs = GameModel.Instance.diamondCostByLevel;
+        int level = Math.Min(record.mUnlockLevel, Core.GameConsts.MAX_LEVEL);
+        int basePrice = level >= 0 && level < costs.Length ? costs[level] : 0;
+        return basePrice + (int)record.mRate * 10 - 10;
+    }
+
     private ClothShopItem? Draw(List<ClothShopItem>? exclusions)
     {
         while (itemRandom.Count > 0)

@@ -35,14 +35,14 @@ public class StandInTests
         using (GameRun.Trace.Listen(Subsystems.Shop, heard.Add))
         {
             StandIns.Call("CatShop.InitMoewSlot");
-            StandIns.Call("WhatNewController.Show");
+            StandIns.Call("dialog DialogMoreMission");
         }
-        StandIns.Call("SaleOFFShop.Init");
+        StandIns.Call("CatShop.InitMoewSlot");
 
         var entry = Assert.Single(heard);
         Assert.Equal(("CatShop.InitMoewSlot", StandIns.CatShop), (entry.What, entry.Source));
         Assert.Contains(host.LogLines, l => l.line == "[Shop] stand-in: CatShop.InitMoewSlot");
-        Assert.Contains(host.LogLines, l => l.line == "[Garden] stand-in: WhatNewController.Show");
+        Assert.Contains(host.LogLines, l => l.line == "[Dialogs] stand-in: dialog DialogMoreMission");
 
         StandIns.Call("NoSuchController.Run");
         Assert.Contains(host.LogLines, l => l.level == Vadurir.Engine.Core.LogLevel.Error && l.line.EndsWith("NoSuchController.Run", StringComparison.Ordinal));
