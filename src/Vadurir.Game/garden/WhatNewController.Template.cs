@@ -60,7 +60,7 @@ public sealed partial class WhatNewController
             {
                 for (int i = 0; i < 4; i++)
                 {
-                    float x = (i % 2 == 0 ? -1 : 1) * (CellSize / 2 + 12), y = i < 2 ? 78 : -150;
+                    float x = (i % 2 == 0 ? -1 : 1) * (CellSize / 2 + 12), y = i < 2 ? 86 : -142;
                     board.Child("Cell" + i, c => c.Anchor(UiAnchor.Center).At(x, y).Size(CellSize, CellSize).Group()
                         .Do(n => cells.Add(n.Get<CanvasGroup>()))
                         .Child("Glow", g => g.Stretch(-10, -10, -10, -10).Image(GlowSprite, raycast: false).Do(n => contents.Add(n.Get<Image>())))

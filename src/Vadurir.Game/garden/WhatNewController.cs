@@ -161,26 +161,31 @@ public sealed partial class WhatNewController : Behaviour
     private void Reveal(int i)
     {
         var image = ItemsImages[i];
-        if (EffectPool.Instance?.getFromPool(effectsIndex.smokeTop) is { } puff)
+        if (i < icons.Length && icons[i].IsAlive())
         {
-            puff.Transform.SetParent(UIBoard ?? Transform, false);
-            puff.Transform.Position = image.Transform.Position;
-            puff.Transform.LocalScale = Vector3.One;
-            puff.Transform.SetAsLastSibling();
+            var icon = icons[i].Transform;
+            icon.SetParent(image.Transform, false);
+            icon.LocalPosition = Vector3.Zero;
+            icon.LocalScale = Vector3.One;
+            if (icon is RectTransform r)
+            {
+                r.AnchorMin = Vector2.Zero;
+                r.AnchorMax = Vector2.One;
+                r.OffsetMin = new Vector2(IconMargin, IconMargin);
+                r.OffsetMax = new Vector2(-IconMargin, -IconMargin);
+            }
+            icons[i].SetActive(true);
         }
-        if (i >= icons.Length || !icons[i].IsAlive()) return;
-        var icon = icons[i].Transform;
-        icon.SetParent(image.Transform, false);
-        icon.LocalPosition = Vector3.Zero;
-        icon.LocalScale = Vector3.One;
-        if (icon is RectTransform r)
+        // The puff goes over the icon it brings, centred on the cell.
+        if (EffectPool.Instance?.getFromPool(effectsIndex.smokeTop) is not { } puff) return;
+        puff.Transform.SetParent(image.Transform, false);
+        puff.Transform.LocalScale = Vector3.One;
+        if (puff.Transform is RectTransform p)
         {
-            r.AnchorMin = Vector2.Zero;
-            r.AnchorMax = Vector2.One;
-            r.OffsetMin = new Vector2(IconMargin, IconMargin);
-            r.OffsetMax = new Vector2(-IconMargin, -IconMargin);
+            p.AnchorMin = p.AnchorMax = p.Pivot = new Vector2(0.5f, 0.5f);
+            p.AnchoredPosition = Vector2.Zero;
         }
-        icons[i].SetActive(true);
+        puff.Transform.SetAsLastSibling();
     }
 
     private const float IconMargin = 18f;

@@ -32,7 +32,7 @@ public class WhatNewTests
     private static WhatNewController Board(GardenRig rig) => rig.Garden.whatNew!.GetComponent<WhatNewController>()!;
 
     private static IEnumerable<GameObject> ShownIcons(WhatNewController board) =>
-        board.ItemsImages.SelectMany(i => i.Transform.Children).Select(t => t.GameObject).Where(g => g.ActiveSelf);
+        board.ItemsImages.SelectMany(i => i.Transform.Children).Select(t => t.GameObject).Where(g => g.ActiveSelf && g.Name.StartsWith("ClothImage", StringComparison.Ordinal));
 
     [Fact]
     public void The_first_start_shows_nothing_and_records_the_level_and_the_same_level_again_shows_nothing()
