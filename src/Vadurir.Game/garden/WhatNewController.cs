@@ -54,6 +54,7 @@ public sealed partial class WhatNewController : Behaviour
     protected override void OnEnable()
     {
         if (UiLabelName is not null) UiLabelName.Value = GameText.Instance.FixText(GameText.Instance.TEXT_TITLE_UNLOCKED ?? "");
+        UI.Dialogs.DialogFonts.Apply(UiLabelName);
     }
 
     /// <summary>Opens on the clothes of a level not announced yet; else hides and lets the garden go on.</summary>
