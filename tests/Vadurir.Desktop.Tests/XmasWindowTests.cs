@@ -40,10 +40,13 @@ public class XmasWindowTests
         Assert.Equal(completed ? 2 : 0, at.All("Got").Count(b => shot.DistinctColours(b) > 8));
     }
 
-    [Fact]
-    public void Seven_steps_dress_the_pine_and_set_the_bus_stop_decorations_apart_from_the_buses()
+    [Theory]
+    [InlineData("garden-earth-xmas-decorated")]
+    [InlineData("garden-sky-xmas-decorated")]
+    [InlineData("garden-wonderland-xmas-decorated")]
+    public void Seven_steps_dress_the_pine_and_set_the_bus_stop_decorations_apart_from_the_buses(string scene)
     {
-        var run = Run("garden-earth-xmas-decorated", 90);
+        var run = Run(scene, 90);
         var at = run.Rects();
         var shot = run.Pixels();
         var decorations = new[] { "Pine", "XmasTreeStar", "XmasGiftPile", "XmasCandyCanes0", "XmasCandyCanes1", "XmasSnowman" };

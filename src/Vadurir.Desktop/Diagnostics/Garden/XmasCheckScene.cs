@@ -10,7 +10,8 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 /// <summary>
 /// The Christmas set on the made-up Earth game (throwaway data): "garden-earth-xmas" has three steps done (the
 /// pine with its bulbs, balls and bells) and the progress popup open; "-decorated" shows every bus-stop
-/// decoration of seven steps without the popup; "-lights" the fairy-light garland over the second garden;
+/// decoration of seven steps without the popup ("garden-sky-xmas-decorated" and "garden-wonderland-xmas-decorated"
+/// the same in the other worlds); "-lights" the fairy-light garland over the second garden;
 /// "-completed" the popup of all eight steps, which pays its two legendary boxes. The set's end is pinned three
 /// days and some hours after the scene starts, so the picture is the same on any day.
 /// </summary>
@@ -26,6 +27,10 @@ internal static class XmasCheckScene
             runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Xmas(7, popup: false).Step)),
         new(Scene + "-lights", "the fairy-light garland over the second Earth garden", true,
             runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 2, then: new Xmas(8, popup: false).Step)),
+        new(GardenCheckScene.Prefix + "sky-xmas-decorated", "the Sky bus stop with every Christmas decoration of seven steps", true,
+            runtime => GardenCheckScene.Build(runtime, WorldType.Sky, 0, then: new Xmas(7, popup: false).Step)),
+        new(GardenCheckScene.Prefix + "wonderland-xmas-decorated", "the Wonder Land bus stop with every Christmas decoration of seven steps", true,
+            runtime => GardenCheckScene.Build(runtime, WorldType.WonderLand, 0, then: new Xmas(7, popup: false).Step)),
         new(Scene + "-completed", "the popup of all eight Christmas steps paying its two legendary boxes", true,
             runtime => GardenCheckScene.Build(runtime, WorldType.Earth, 0, then: new Xmas(8, popup: true).Step)),
     };
