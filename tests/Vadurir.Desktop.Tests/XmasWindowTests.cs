@@ -65,6 +65,23 @@ public class XmasWindowTests
     }
 
     [Fact]
+    public void A_played_step_grows_its_star_onto_the_pine_before_the_popup_opens()
+    {
+        // 45 frames a second: the star grows about five seconds after the step starts, the popup three seconds later.
+        var early = Run("garden-earth-xmas-action", 200).Rects();
+        Assert.False(early.Has("XmasTreeStar"), "the star waits for its step");
+        var run = Run("garden-earth-xmas-action", 330);
+        var at = run.Rects();
+        var star = at["XmasTreeStar"];
+        var pine = at["Pine"];
+        Assert.True(star.X0 > pine.X0 && star.X1 < pine.X1 && Math.Abs(star.Y0 - pine.Y0) < 20, $"the star {star} crowns the pine {pine}");
+        Assert.True(run.Pixels().DistinctColours(star) > 12, "the star is painted");
+        Assert.False(at.Has(Board), "the popup opens after the reveal");
+        var shown = Run("garden-earth-xmas-action", 430);
+        Assert.True(shown.Rects().Has(Board), "then the popup opens");
+    }
+
+    [Fact]
     public void The_garland_hangs_across_the_second_garden()
     {
         var run = Run("garden-earth-xmas-lights", 120);
