@@ -54,6 +54,7 @@ public static class GardenScenes
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
         Vadurir.Social.DialogFBRequestsBehaviour.Register(runtime);
+        Vadurir.Social.DialogAskFriendBehaviour.Register(runtime);
         LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
         LiveOps.LiveOpsTemplates.Register(runtime);
