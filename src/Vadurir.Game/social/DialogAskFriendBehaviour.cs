@@ -238,7 +238,7 @@ public sealed partial class DialogAskFriendBehaviour : Dialog
 /// <summary>A picker row: the friend's painted face, name and tick; the tick keeps the tab's send list.</summary>
 public sealed partial class FBFriend : Behaviour
 {
-    public const int Width = 500, Height = 88, Gap = 8;
+    public const int Width = 500, Height = 96, Gap = 6;
 
     public new UiText? Name;
     public Image? Picture;

@@ -108,7 +108,7 @@ public sealed class DialogChangeNickName : Dialog
         DialogChangeNickName dialog = null!;
         UiText title = null!, hint = null!, yes = null!, no = null!;
         InputField field = null!;
-        root.Child("Dialog", d => d.Size(600, 500).Image(UiSprites.Panel)
+        root.Child("Dialog", d => d.Size(600, 460).Image(UiSprites.Panel)
             .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
             .Do(n => DialogKit.Title(n, out title))
             .Child("Hint", h => DialogKit.InkLabel(h.Anchor(UiAnchor.Top).At(0, -100).Size(500, 70), 30, TextAnchor.MiddleCenter, out hint, P.InkSoft))
