@@ -25,6 +25,9 @@ public sealed partial class DialogAskFriendBehaviour : Dialog
 {
     public const string RowPath = "prefabs/simulation/FBFriend";
     public const int MaxRecipients = 49;
+
+    /// <summary>Friends listed per tab, as many as one fetch of the network's lists brings.</summary>
+    public const int MaxFriends = 100;
     public const int SentSound = 62;
     public const string FBRange = "INVITABLE_FRIEND", VDRange = "VD_FRIEND";
     public const string NullMessage = "MESSAGE IS NULL";
@@ -77,7 +80,10 @@ public sealed partial class DialogAskFriendBehaviour : Dialog
     {
         if (IsDestroyed || users is null || panel is null) return;
         foreach (var u in users)
+        {
+            if (data.Count == MaxFriends) break;
             if (!string.IsNullOrEmpty(u.Id)) data.Add(new FBFriendData(u.Id, Cut(u.Name), u.AvatarUrl ?? ""));
+        }
         foreach (var d in data)
         {
             if (Runtime.Templates.Instantiate(RowPath) is not { } go) break;

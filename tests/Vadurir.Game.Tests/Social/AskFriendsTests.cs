@@ -116,7 +116,7 @@ public sealed class AskFriendsTests
         using var host = GameHost.Boot();
         var (rig, net, picker) = Rig(host, friends, 0);
         using var _ = rig;
-        Assert.Equal(friends, picker._FBFriendSendList.Count);
+        Assert.Equal(Math.Min(friends, DialogAskFriendBehaviour.MaxFriends), picker._FBFriendSendList.Count);
 
         picker.OnTouchSendRequest();
         host.Settle();
