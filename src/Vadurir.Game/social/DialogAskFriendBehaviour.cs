@@ -148,7 +148,7 @@ public sealed partial class DialogAskFriendBehaviour : Dialog
         RefreshSendButton();
     }
 
-    /// <summary>An empty search shows and selects every named friend; a name shows only the friend of exactly that name.</summary>
+    /// <summary>An empty search shows and selects every named friend; a name shows and selects only the friend of exactly that name.</summary>
     public void SearchFriend(string search)
     {
         var rows = CurrentRows;
@@ -161,10 +161,12 @@ public sealed partial class DialogAskFriendBehaviour : Dialog
                 if (row.Check is { } check) check.IsOn = true;
                 row.GameObject.SetActive(true);
             }
-            else if (!string.Equals(name, search, StringComparison.Ordinal))
+            else
             {
-                if (row.Check is { } check) check.IsOn = false;
-                row.GameObject.SetActive(false);
+                // Typing goes through shorter texts that hid every row: the friend named comes back selected.
+                bool found = string.Equals(name, search, StringComparison.Ordinal);
+                if (row.Check is { } check) check.IsOn = found;
+                row.GameObject.SetActive(found);
             }
         }
         Layout(rows, IsFBTab ? FBFriendsPanel : VDFriendsPanel);

@@ -171,7 +171,10 @@ public sealed class AskFriendsTests
         Assert.Equal(picker._FBFriendObjectList, picker._FBFriendSendList);
 
         // An exact name hides the others and leaves only that friend selected; an empty search brings all back.
-        picker.Search!.Value = "Friend fb2";
+        picker.Search!.Value = "Friend";
+        Assert.Empty(picker._FBFriendSendList);
+        Assert.All(picker._FBFriendObjectList, r => Assert.False(r.GameObject.ActiveSelf));
+        picker.Search.Value = "Friend fb2";
         Assert.Equal(new[] { "fb2" }, picker._FBFriendSendList.Select(r => r.Data!.ID));
         Assert.Equal(1, picker._FBFriendObjectList.Count(r => r.GameObject.ActiveSelf));
         picker.Search.Value = "friend fb2";
