@@ -74,5 +74,6 @@ public static class FriendZoneScenes
             c.btnPrevious = hud.Previous;
             c.btnNext = hud.Next;
         });
+        Vadurir.Garden.Decor.GardenDecor.Build(runtime, ids.Length, collectibles: false);
     }
 }
