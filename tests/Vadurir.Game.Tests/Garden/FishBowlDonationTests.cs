@@ -93,6 +93,20 @@ public class FishBowlDonationTests
         Assert.False(NodeLeft(host));
     }
 
+    [Fact]
+    public void A_bowl_left_in_the_spaceship_garden_lands_there_by_its_global_index()
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Stranger, Bowl(9, garden: 6));
+        Vadurir.Core.Run.GameRun.Of(host.Runtime).Get<FirebaseManager>().IdOverride = Me;
+        using var rig = GardenRig.Open(host, 1, d => { for (int i = 5; i < 8; i++) d.gardens![i].isUnblock = true; });
+        host.Frames(3);
+
+        var bowl = Assert.Single(FoodRig.GroundBowls(rig));
+        Assert.Equal("GardenSpaceship", bowl.Transform.Parent!.GameObject.Name);
+        Assert.Equal(6, Assert.Single(FoodRig.Saved().fishBowlsSkyGarden!).GardenIndex);
+    }
+
     // Rows another client wrote without this client's checks: stored as they came, past the database's own.
     private static void DonateRaw(GameHost host, string donor, string listJson) =>
         host.World.Store.Replace($"{FirebaseManager.FishbowlDonateNode}/{Me}/{donor}",

@@ -18,10 +18,14 @@ internal sealed class SharedStoreView(MemoryNodeStore store) : ICloudDatabase
 
     public bool FailWrites { get; set; }
 
+    /// <summary>Every path this game wrote, in order.</summary>
+    public List<string> Written { get; } = new();
+
     public void Read(string path, Action<DbReadResult> reply) => Db.Read(path, reply);
 
     public void Write(string path, string json, Action<DbWriteResult>? reply = null)
     {
+        Written.Add(path);
         if (FailWrites) reply?.Invoke(DbWriteResult.Failed("the test refuses writes"));
         else Db.Write(path, json, reply);
     }
