@@ -30,6 +30,9 @@ public sealed class DialogReviewController : MonoSingleton<DialogReviewControlle
     public UiText? txtLeaveMsg;
     public bool isTyping;
 
+    /// <summary>The arrows and the food bowl, which the lifted panel would cover: hidden while typing.</summary>
+    public CanvasGroup? controls;
+
     protected override void Start()
     {
         var text = GameText.Instance;
@@ -79,6 +82,7 @@ public sealed class DialogReviewController : MonoSingleton<DialogReviewControlle
     {
         if (isTyping) return;
         isTyping = true;
+        ShowControls(false);
         MoveHolder(reviewPosYInUse);
         if (quickMessageHolder is { } quick)
         {
@@ -98,6 +102,7 @@ public sealed class DialogReviewController : MonoSingleton<DialogReviewControlle
         {
             quickMessageHolder?.GameObject.SetActive(false);
             isTyping = false;
+            ShowControls(true);
             btnOkie?.GameObject.SetActive(false);
             if (!cancelled) ShowSent();
         }
@@ -107,6 +112,14 @@ public sealed class DialogReviewController : MonoSingleton<DialogReviewControlle
             quick.TweenScale(0f, MoveSeconds).SetEase(Ease.InBack).OnComplete(Done);
         }
         else Done();
+    }
+
+    private void ShowControls(bool on)
+    {
+        if (controls is null) return;
+        controls.Alpha = on ? 1f : 0f;
+        controls.Interactable = on;
+        controls.BlocksRaycasts = on;
     }
 
     private void MoveHolder(float y)

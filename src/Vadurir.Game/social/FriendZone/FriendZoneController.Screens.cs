@@ -23,6 +23,9 @@ public sealed partial class FriendZoneController
     /// <summary>The arrow buttons, each shown only where there is a screen to go to.</summary>
     public GameObject? btnPrevious, btnNext;
 
+    /// <summary>The lock shown over a garden the owner has not opened.</summary>
+    public GameObject? lockedSign;
+
     /// <summary>Scrolls the camera by a drag of <paramref name="d"/>; never past the first or the last screen.</summary>
     public void move(Vector3 d)
     {
@@ -109,6 +112,7 @@ public sealed partial class FriendZoneController
         currentScreen = screenlist[currentScreenIndex].Transform;
         currentGarden = screenlist[currentScreenIndex].GetComponent<GardenBehaviour>();
         foodBowl?.GameObject.SetActive(currentGarden is { mInfo.isUnblock: true });
+        lockedSign?.SetActive(currentGarden is { mInfo.isUnblock: false });
         btnPrevious?.SetActive(currentScreenIndex > 0);
         btnNext?.SetActive(currentScreenIndex < screenlist.Count - 1);
     }

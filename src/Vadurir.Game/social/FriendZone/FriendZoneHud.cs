@@ -23,16 +23,17 @@ public static class FriendZoneHud
 {
     public const int SortOrder = 5;
     public const float ButtonSize = 96, BowlSize = 108, PawSize = 64;
-    public const int PanelY = 12, PanelYTyping = 330, Paws = 5;
+    public const int PanelY = 12, PanelYTyping = 350, Paws = 5;
     public const float PanelWidth = 688, PanelHeight = 232;
 
     public sealed class Refs
     {
-        public GameObject Canvas = null!, Home = null!, Previous = null!, Next = null!, dialogPreventRayCast = null!;
+        public GameObject Canvas = null!, Home = null!, Previous = null!, Next = null!, Locked = null!, dialogPreventRayCast = null!;
         public FriendInfoPanel Card = null!;
         public DialogReviewController Review = null!;
         public FoodBowlBehaviour FoodBowl = null!;
         public BlackEffect black = null!;
+        public CanvasGroup Controls = null!;
     }
 
     public static Refs Build(EngineRuntime runtime, Func<FriendZoneController?> controller)
@@ -47,11 +48,16 @@ public static class FriendZoneHud
             .Child("Home", b => Round(b.Anchor(UiAnchor.TopLeft).At(16, -16), P.Orange, FriendZoneArt.Home, ButtonSize)
                 .Do(x => x.Get<Button>().OnClick.AddListener(() => controller()?.OnTouchHome())).Do(x => r.Home = x.GameObject))
             .Child("Card", c => Card(c, r))
-            .Child("Previous", b => Arrow(b.Anchor(UiAnchor.Left).At(12, 40), flip: true)
-                .Do(x => x.Get<Button>().OnClick.AddListener(() => controller()?.switchPreviousScreen())).Do(x => r.Previous = x.GameObject))
-            .Child("Next", b => Arrow(b.Anchor(UiAnchor.Right).At(-12, 40), flip: false)
-                .Do(x => x.Get<Button>().OnClick.AddListener(() => controller()?.switchNextScreen())).Do(x => r.Next = x.GameObject))
-            .Child("FoodBowl", b => FoodBowl(b.Anchor(UiAnchor.BottomRight).At(-20, PanelY + PanelHeight + 34), r))
+            // A garden the owner has not opened yet says so, as the owner's own world does.
+            .Child("Locked", l => l.Anchor(UiAnchor.Top).At(0, -192).Size(96, 96).Image(HudArt.RoundBack(P.Lilac), raycast: false)
+                .Child("Icon", i => i.Stretch(18, 18, 18, 18).Image(UiSprites.LockIcon, raycast: false)).Do(x => r.Locked = x.GameObject).Active(false))
+            // What the lifted review panel would cover: faded out while the visitor types.
+            .Child("Controls", g => g.Stretch().Group(1f, true, true).Do(x => r.Controls = x.Get<CanvasGroup>())
+                .Child("Previous", b => Arrow(b.Anchor(UiAnchor.Left).At(12, 40), flip: true)
+                    .Do(x => x.Get<Button>().OnClick.AddListener(() => controller()?.switchPreviousScreen())).Do(x => r.Previous = x.GameObject))
+                .Child("Next", b => Arrow(b.Anchor(UiAnchor.Right).At(-12, 40), flip: false)
+                    .Do(x => x.Get<Button>().OnClick.AddListener(() => controller()?.switchNextScreen())).Do(x => r.Next = x.GameObject))
+                .Child("FoodBowl", b => FoodBowl(b.Anchor(UiAnchor.BottomRight).At(-20, PanelY + PanelHeight + 34), r)))
             .Do(x => Review(x, r)));
         root.Child("Dimmer", n => n.Stretch().Image(null, new Color(0, 0, 0, 0), raycast: false)
             .With<BlackEffect>(b => b.image = n.Get<Image>()).Do(x => r.black = x.Get<BlackEffect>()));
@@ -196,6 +202,7 @@ public static class FriendZoneHud
             d.txtMsgSent = sent;
             (d.sample1, d.sample2, d.sample3, d.sample4) = (samples[0], samples[1], samples[2], samples[3]);
             d.txtLeaveMsg = leave;
+            d.controls = r.Controls;
         });
     }
 }

@@ -73,6 +73,7 @@ public static class FriendZoneScenes
             c.gardenObjects = gardens;
             c.btnPrevious = hud.Previous;
             c.btnNext = hud.Next;
+            c.lockedSign = hud.Locked;
         });
         Vadurir.Garden.Decor.GardenDecor.Build(runtime, ids.Length, collectibles: false);
     }

@@ -78,6 +78,11 @@ public sealed class FriendZoneSceneTests
         Assert.Single(rig.Zone.gardenList);
         Assert.All(rig.Zone.gardenObjects.Skip(1), g => Assert.False(g.mInfo!.isUnblock));
         Assert.Equal(MeowSkin.Tonkinese, Assert.Single(rig.Zone.gardenObjects[1].meowList).meowProperties.skin);
+        Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/Locked"));
+        rig.Zone.MoveToGarden(2);
+        rig.Host.Seconds(0.6f);
+        Assert.NotNull(rig.Host.TryFind("FriendZoneUI/HUD/Locked"));
+        Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/Controls/FoodBowl"));
     }
 
     private static float CameraX => FriendZoneController.Instance!.cameraHolder!.Position.X;
@@ -121,16 +126,16 @@ public sealed class FriendZoneSceneTests
     {
         using var rig = new VisitRig();
         rig.VisitProfile(ThreeOpen());
-        Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/Previous"));
+        Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/Controls/Previous"));
 
         rig.Host.DragPixels(new Vector2(500, 600), new Vector2(150, 600), 10);
         rig.Host.Seconds(0.6f);
         Assert.Equal(1, rig.Zone.currentScreenIndex);
 
-        rig.Host.Tap("FriendZoneUI/HUD/Next");
+        rig.Host.Tap("FriendZoneUI/HUD/Controls/Next");
         rig.Host.Seconds(0.6f);
         Assert.Equal(2, rig.Zone.currentScreenIndex);
-        rig.Host.Tap("FriendZoneUI/HUD/Previous");
+        rig.Host.Tap("FriendZoneUI/HUD/Controls/Previous");
         rig.Host.Seconds(0.6f);
         Assert.Equal((1, rig.Zone.camPosArray[1].X), (rig.Zone.currentScreenIndex, CameraX));
     }

@@ -106,9 +106,9 @@ internal sealed class VisitRig : IDisposable
     public void DropHandful(float x = 0f, float y = -3f)
     {
         var garden = Zone.currentGarden!.Transform.Position;
-        Host.PressPixel(Host.PixelOf("FriendZoneUI/HUD/FoodBowl"));
+        Host.PressPixel(Host.PixelOf("FriendZoneUI/HUD/Controls/FoodBowl"));
         Host.Frames(2);
-        Host.DragPixels(Host.PixelOf("FriendZoneUI/HUD/FoodBowl"), Pixel(garden + new Vector3(x, y, 0)), 8);
+        Host.DragPixels(Host.PixelOf("FriendZoneUI/HUD/Controls/FoodBowl"), Pixel(garden + new Vector3(x, y, 0)), 8);
         Host.Frames(3);
     }
 
