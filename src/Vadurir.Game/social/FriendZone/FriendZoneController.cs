@@ -67,7 +67,14 @@ public sealed partial class FriendZoneController : MonoSingleton<FriendZoneContr
         base.Awake();
         friendData = FirebaseManager.Instance.friendPlayerData;
         if (friendInfo is not null && friendData is not null) friendInfo.LoadInfo(friendData);
-        if (AppManager.Instance is { } app) app.SceneBackKey = OnTouchHome;
+        if (AppManager.Instance is { } app) app.SceneBackKey = OnBackKey;
+    }
+
+    // The back key first puts a comment being typed away, then goes home like the home button.
+    private void OnBackKey()
+    {
+        if (DialogReviewController.Instance is { isTyping: true } review) review.StopTyping(true, true);
+        else OnTouchHome();
     }
 
     protected override void Start()
@@ -86,7 +93,7 @@ public sealed partial class FriendZoneController : MonoSingleton<FriendZoneContr
 
     protected override void OnDestroy()
     {
-        if (AppManager.Instance is { } app && app.SceneBackKey == (Action)OnTouchHome) app.SceneBackKey = null;
+        if (AppManager.Instance is { } app && app.SceneBackKey == (Action)OnBackKey) app.SceneBackKey = null;
         base.OnDestroy();
     }
 

@@ -214,11 +214,22 @@ public sealed class FriendZoneVisitTests
         rig.Host.Tap("FriendZoneUI/HUD/Review/Ok");
         rig.Host.Seconds(0.5f);
         Assert.False(review.isTyping);
+        Assert.Equal(1f, review.controls!.Alpha);
         Assert.Equal(FriendZoneHud.PanelY, review.reviewHolder.AnchoredPosition.Y, 1);
         Assert.True(rig.Host.Find("FriendZoneUI/HUD/MessageSent").ActiveSelf);
         rig.Host.Seconds(3);
         Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/MessageSent"));
         Assert.DoesNotContain(rig.Db.Written, p => p.StartsWith("review/", StringComparison.Ordinal));
+
+        // The back key puts a comment being typed away without "sent", and only then goes home.
+        rig.Host.Tap("FriendZoneUI/HUD/Review/Comment");
+        rig.Host.Seconds(0.5f);
+        rig.Host.PressEscape();
+        rig.Host.Seconds(0.5f);
+        Assert.False(review.isTyping);
+        Assert.Null(rig.Host.TryFind("FriendZoneUI/HUD/MessageSent"));
+        rig.Host.PressEscape();
+        rig.Host.StepUntil(() => rig.Host.ActiveScene == "State_Simulation", 600, "home");
     }
 
     [Fact]
