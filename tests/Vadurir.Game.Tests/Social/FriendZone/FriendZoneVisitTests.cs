@@ -259,3 +259,28 @@ public sealed class FriendZoneVisitTests
         Assert.True(rig.Host.Find("FriendZoneUI/HUD/Card/AddFriend").ActiveSelf);
     }
 }
+
+public sealed class FriendZoneMoreFoodTests
+{
+    [Fact]
+    public void An_empty_bowl_opens_the_more_fish_dialog_over_the_hidden_visit_and_buying_fills_the_bowl()
+    {
+        using var rig = new VisitRig();
+        PlayerData.Current!.fish = 0;
+        PlayerData.Current.diamond = GameModel.Instance.PURCHASE_MORE_FOOD_DIAMOND_COST;
+        rig.VisitProfile(VisitRig.Profile());
+
+        rig.Host.PressPixel(rig.Host.PixelOf("FriendZoneUI/HUD/Controls/FoodBowl"));
+        rig.Host.Release();
+        rig.Host.Seconds(1);
+        Assert.NotNull(rig.Host.Component<Vadurir.Garden.Dialogs.DialogMoreFoodBehaviour>());
+        Assert.False(rig.Zone.canvasFriendZone!.ActiveSelf);
+
+        rig.Host.Tap("DialogMoreFood/Dialog/Buy");
+        rig.Host.Seconds(1);
+        Assert.True(rig.Zone.canvasFriendZone.ActiveSelf);
+        Assert.Equal((90, 0), (PlayerData.Current!.fish, PlayerData.Current.diamond));
+        Assert.Equal(90, rig.Zone.foodBowl!.foods);
+        Assert.Equal("90", rig.Zone.foodBowl.txtNum!.Value);
+    }
+}
