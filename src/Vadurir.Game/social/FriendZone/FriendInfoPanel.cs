@@ -51,13 +51,14 @@ public sealed class FriendInfoPanel : Behaviour
         AppManager.SafeSetText(txtLevel, data.level.ToString(CultureInfo.InvariantCulture));
         AppManager.SafeSetText(txtTotalRating, data.totalRating.ToString(CultureInfo.InvariantCulture));
         if (imgAvatar is not null) imgAvatar.Sprite = string.IsNullOrWhiteSpace(data.displayName) && AnonymousSprite is not null ? AnonymousSprite : Avatars.For(data.displayName);
-        friendTick?.Transform.TweenScale(0f, TickSeconds).SetEase(Ease.InBack);
+        friendTick?.Transform.KillTweens();
+        if (IsFriend) friendTick?.Transform.TweenScale(1f, TickSeconds);
+        else friendTick?.Transform.TweenScale(0f, TickSeconds).SetEase(Ease.InBack);
         // Visiting oneself (a feed link to one's own garden) offers neither button.
         bool self = OwnerId.Length == 0 || OwnerId == FirebaseManager.Instance.MyId;
         btnAddFriend?.GameObject.SetActive(!self && !IsFriend);
         btnUnfriend?.GameObject.SetActive(!self && IsFriend);
         if (IsFriend && btnAddFriend is not null) btnAddFriend.Transform.LocalScale = Vector3.Zero;
-        if (IsFriend && friendTick is not null) friendTick.Transform.TweenScale(1f, TickSeconds);
     }
 
     public void OnTouchAddFriend()
