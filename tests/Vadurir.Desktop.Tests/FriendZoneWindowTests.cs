@@ -76,5 +76,7 @@ public class FriendZoneWindowTests
         Assert.True(at.Has("Controls/Previous"));
         Assert.True(at.Has("GardenCrystal/MeowHolder/Singapura/renderer"), "the locked garden shows its display cat");
         Assert.True(shot.DistinctColours(at["FriendZoneUI/HUD/Locked"]) > 6, "the lock is painted");
+        Assert.False(at.Has("Card/AddFriend"), "a friend is not offered the add button");
+        Assert.True(shot.DistinctColours(at["Card/Unfriend/Text"]) > 4 && shot.DistinctColours(at["Card/Tick"]) > 4, "a friend's card shows the unfriend pill and the tick");
     }
 }

@@ -11,8 +11,8 @@ namespace Vadurir.Desktop.Diagnostics.Garden;
 /// <summary>
 /// A visit to a made-up owner's garden, one owner profile per world (throwaway data): "friend-zone-check" is the
 /// Earth garden with the owner's card and the review panel (three paws lit, a comment, a bowl left), "-typing"
-/// the same while the comment is typed (panel lifted, quick messages shown), "-sky" and "-wonderland" the other
-/// worlds, each with its last garden locked and showing its display cat.
+/// the same while the comment is typed (panel lifted, quick messages shown), "-sky" (an owner already a friend) and
+/// "-wonderland" the other worlds, each on its last garden, locked and showing its display cat.
 /// </summary>
 internal static class FriendZoneCheckScene
 {
@@ -37,6 +37,8 @@ internal static class FriendZoneCheckScene
         GardenCheckScene.OpenDemo(runtime, WorldType.Earth);
         var visitor = PlayerData.Current!;
         visitor.fish = 240;
+        // The Sky owner is already a friend: its card offers the unfriend pill and shows the tick.
+        if (world == WorldType.Sky) visitor.listFriendId = new() { OwnerOf(WorldType.Sky) };
         // Every world's owner, so any of them can be visited from here; the last garden of each stays locked.
         foreach (var w in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
         {

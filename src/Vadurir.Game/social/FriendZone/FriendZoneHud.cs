@@ -83,7 +83,7 @@ public static class FriendZoneHud
         GameObject tick = null!;
         card.Anchor(UiAnchor.TopRight).At(-16, -16).Size(584, 150).Image(UiSprites.Panel)
             .Child("Avatar", a => a.Anchor(UiAnchor.Left).At(18, 0).Size(116, 116).Image(null, raycast: false).Do(x => avatar = x.Get<Image>()))
-            .Child("Tick", t => t.Anchor(UiAnchor.Left).At(104, -38).Size(46, 46).Image(FriendZoneArt.Tick, raycast: false).Scale(0).Do(x => tick = x.GameObject))
+            .Child("Tick", t => t.Anchor(UiAnchor.Left).At(94, -38).Size(46, 46).Image(FriendZoneArt.Tick, raycast: false).Scale(0).Do(x => tick = x.GameObject))
             .Child("Name", n => DialogKit.InkLabel(n.Anchor(UiAnchor.TopLeft).At(150, -18).Size(250, 52), 32, TextAnchor.MiddleLeft, out name))
             .Child("Level", l => l.Anchor(UiAnchor.TopLeft).At(150, -78).Size(56, 56).Image(HudArt.LevelStar, raycast: false)
                 .Child("Number", n => n.Stretch(6, 8, 6, 6).Label("", 24, P.Ink, font: FontStyles.PoesenOne).Do(x => level = DialogKit.Fit(x, 12))))
