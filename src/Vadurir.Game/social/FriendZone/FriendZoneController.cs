@@ -145,8 +145,15 @@ public sealed partial class FriendZoneController : MonoSingleton<FriendZoneContr
 
     // ---- taps ----
 
+    // Frames the interface has been hidden with no dialog up.
+    private int hiddenAlone;
+
     protected override void Update()
     {
+        // A dialog that closes without giving the interface back (a picker opened from the food dialog) must not
+        // leave the visitor without its way home.
+        hiddenAlone = canvasFriendZone is { ActiveSelf: false } && AppManager.mCurrentActiveDialog is null ? hiddenAlone + 1 : 0;
+        if (hiddenAlone > 2) showUI();
         if (Input.PointerDown) startTouchPos = new Vector3(Input.PointerPosition, 0f);
         if (!Input.PointerUp || currentGarden is null) return;
         if (Vector2.Distance(Input.PointerPosition, new Vector2(startTouchPos.X, startTouchPos.Y)) >= TapSlide) return;

@@ -284,3 +284,18 @@ public sealed class FriendZoneMoreFoodTests
         Assert.Equal("90", rig.Zone.foodBowl.txtNum!.Value);
     }
 }
+
+public sealed class FriendZoneInterfaceTests
+{
+    [Fact]
+    public void The_interface_hidden_for_a_dialog_comes_back_once_no_dialog_is_up()
+    {
+        using var rig = new VisitRig();
+        rig.VisitProfile(VisitRig.Profile());
+
+        rig.Zone.hideUI();
+        rig.Host.Frames(5);
+
+        Assert.True(rig.Zone.canvasFriendZone!.ActiveSelf);
+    }
+}
