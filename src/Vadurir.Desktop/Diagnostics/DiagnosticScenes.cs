@@ -38,7 +38,7 @@ internal static class DiagnosticScenes
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(),
-        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(),
+        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(), UnboxCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

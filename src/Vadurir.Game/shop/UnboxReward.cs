@@ -312,8 +312,11 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
         {
             box.Transform.LocalPosition = Vector3.Zero;
             box.Transform.LocalScale = Vector3.One;
+            // The picture at rest gives way to the rig.
+            if (box.GetComponent<Image>() is { } picture) picture.Enabled = false;
+            box.Transform.Find(UnboxRewardBoxRig.RigChild)?.GameObject.SetActive(true);
         }
-        mRewardAnim = box?.GetComponent<SpineAnimationBehaviour>();
+        mRewardAnim = box?.GetComponentInChildren<SpineAnimationBehaviour>();
         if (mRewardAnim is { } anim)
         {
             anim.Init();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Art.Garden;
 using Vadurir.Art.Rigs;
 using Vadurir.Art.UI;
 using Vadurir.Core;
@@ -7,6 +8,7 @@ using Vadurir.Engine.Core;
 using Vadurir.Engine.Motion.Skeletons;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Engine.UI;
 using Vadurir.UI.Animation;
 using Vadurir.Wardrobe;
 using P = Vadurir.Engine.UI.UiPalette;
@@ -14,8 +16,8 @@ using P = Vadurir.Engine.UI.UiPalette;
 namespace Vadurir.Shop;
 
 /// <summary>
-/// The three gift boxes that open in the unbox dialog, at "prefabs/simulation/openbox/common", ".../rare" and
-/// ".../legendary": a box with its lid, coloured like the boxes of the bus info and more-moves pictures. "appear"
+/// The three gift boxes, at "prefabs/simulation/openbox/common", ".../rare" and ".../legendary": at rest the box's
+/// picture (the bus info and more-moves goals show it), in the unbox dialog a rig of the same box and its lid. "appear"
 /// drops it in and squashes it on landing (event "Play" as it lands), "idle" jiggles the lid in a loop, "explode"
 /// throws the lid off and bursts the box in a flash.
 /// </summary>
@@ -33,35 +35,45 @@ public static class UnboxRewardBoxRig
 
     public static string TemplatePath(string kind) => GameConsts.DEFAULT_OPENBOX_PATH + kind;
 
+    /// <summary>The side of the picture at rest, as the bus info and more-moves holders show it.</summary>
+    public const float IconSize = 104;
+
+    public const string RigChild = "Rig";
+
     public static void Register(EngineRuntime runtime)
     {
         foreach (var kind in Kinds)
         {
             var k = kind;
-            if (!runtime.Templates.Exists(TemplatePath(k))) runtime.Templates.Register(TemplatePath(k), () => Template(runtime, k));
+            runtime.Templates.Register(TemplatePath(k), () => Template(runtime, k));
         }
     }
 
-    // The skeleton itself stays clear: the dialog is a screen layer over every camera, so a mirror of images draws it.
+    // At rest the box is its picture; the opening switches the picture off and plays the rig beneath it. The skeleton
+    // itself stays clear: dialogs are screen layers over every camera, so a mirror of images draws it.
     private static GameObject Template(EngineRuntime runtime, string kind)
     {
-        var go = new GameObject(kind, runtime);
+        BusGoalArt.Register(runtime.Sprites);
+        var root = UiNode.Wrap(new GameObject(kind, runtime)).Size(IconSize, IconSize).Image(BusGoalArt.Box(kind), raycast: false);
+        var rig = new GameObject(RigChild, runtime);
         using (runtime.BeginBuild())
         {
-            go.AddComponent<SkeletonRenderer>(r =>
+            rig.AddComponent<SkeletonRenderer>(r =>
             {
                 r.Data = Build(runtime.Sprites, kind);
                 r.SortingLayerName = "overlay";
                 r.SortingOrder = 5;
             });
-            go.AddComponent<SpineAnimationBehaviour>();
-            go.AddComponent<PreviewMirror>(m =>
+            rig.AddComponent<SpineAnimationBehaviour>();
+            rig.AddComponent<PreviewMirror>(m =>
             {
                 m.fitToHolder = false;
                 m.unitsPerWorld = UnitsPerWorld;
             });
         }
-        return go;
+        rig.Transform.SetParent(root.Rect, false);
+        rig.SetActive(false);
+        return root.GameObject;
     }
 
     private static (Color body, Color ribbon) Colours(string kind) => kind switch

@@ -56,11 +56,13 @@ public static class UnboxRewardTemplate
                     .Do(n => { left = DialogKit.Fit(n, 20); UiSkin.RibbonLabel(left); })))
             .Child("TapToOpen", t => t.Anchor(UiAnchor.Center).At(0, -300).Size(600, 70).Label("", 40, Color.White, TextAnchor.MiddleCenter)
                 .Do(n => { tap = DialogKit.Fit(n, 20); UiSkin.RibbonLabel(tap); }))
-            .Child("DoubleReward", p => panel = p.Anchor(UiAnchor.Center).At(0, PanelHiddenY).Size(600, 200).Image(UiSprites.Panel).Group(0f)
-                .Child("Text", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Top).At(0, -26).Size(520, 56), 36, TextAnchor.MiddleCenter, out doubleText))
-                .Do(n => DialogKit.BottomButton(n, "Watch", UiSprites.ButtonPrimary, -140, 26, 260, 86, () => dialog.DoWatchVideo(), out watch, 28)
-                    .Child("Play", i => i.Anchor(UiAnchor.Left).At(8, 0).Size(48, 48).Image(MoneyArt.Play, raycast: false)))
-                .Do(n => DialogKit.BottomButton(n, "No", UiSprites.ButtonSecondary, 140, 26, 260, 86, () => dialog.IgnoreReciveDouble(), out no, 28))
+            .Child("DoubleReward", p => panel = p.Anchor(UiAnchor.Center).At(0, PanelHiddenY).Size(640, 200).Image(UiSprites.Panel).Group(0f)
+                .Child("Text", x => DialogKit.InkLabel(x.Anchor(UiAnchor.Top).At(0, -26).Size(560, 56), 36, TextAnchor.MiddleCenter, out doubleText))
+                .Do(n => DialogKit.BottomButton(n, "Watch", UiSprites.ButtonPrimary, -155, 26, 300, 86, () => dialog.DoWatchVideo(), out watch, 28)
+                    .Child("Play", i => i.Anchor(UiAnchor.Left).Pivot(0f, 0.5f).At(14, 0).Size(48, 48).Image(MoneyArt.Play, raycast: false)))
+                // The label keeps clear of the play sign.
+                .Do(_ => watch.RectTransform.Stretch(68, 8, 14, 8))
+                .Do(n => DialogKit.BottomButton(n, "No", UiSprites.ButtonSecondary, 155, 26, 300, 86, () => dialog.IgnoreReciveDouble(), out no, 28))
                 .Active(false))
             .With<UnboxReward>(u =>
             {
