@@ -23,15 +23,18 @@ internal static class Unboxing
     }
 
     /// <summary>
-    /// Opens the box on show and collects its reward, as two presses do (declining a double): afterwards the next
+    /// Opens the box on show (unless it is open) and collects its reward, as presses do (declining a double): afterwards the next
     /// box is on show, or the opening hid or ended. The pointer stays up, so nothing reaches the garden beneath.
     /// </summary>
     public static void CollectOne(GameHost host)
     {
         var dialog = Dialog;
-        Landed(host);
-        dialog.OnPressed();
-        host.StepUntil(() => dialog.state is S.RECEIVEGIFT or S.DOUBLEGIFTWAITING, 120, "the reward");
+        if (dialog.state is not (S.RECEIVEGIFT or S.DOUBLEGIFTWAITING))
+        {
+            Landed(host);
+            dialog.OnPressed();
+            host.StepUntil(() => dialog.state is S.RECEIVEGIFT or S.DOUBLEGIFTWAITING, 120, "the reward");
+        }
         if (dialog.state == S.DOUBLEGIFTWAITING) dialog.IgnoreReciveDouble();
         dialog.OnPressed();
         host.Frames();
