@@ -9,8 +9,9 @@ using T = Vadurir.Shop.UnboxRewardGiftType;
 namespace Vadurir.Desktop.Diagnostics.Shop;
 
 /// <summary>
-/// The gift-box opening on a made-up game (a throwaway data folder). "unbox-rewards" drops a common box in and
-/// leaves it waiting for a press; every other form presses as it lands, so the box bursts and shows a fixed reward:
+/// The gift-box opening on a made-up game (a throwaway data folder). "unbox-rewards" catches a common box mid-drop
+/// (its animation held there, so any frame shows it falling); every other form presses as the box lands, so it
+/// bursts and shows a fixed reward:
 /// "-coins" (a rare box, with the double-reward panel, the video loaded at once), "-cat" (a legendary Bengal),
 /// "-fish", "-diamond", "-powerup", "-toy", "-cloth", and "-tutorial" (the walk-through's box with its Bombay).
 /// </summary>
@@ -62,20 +63,32 @@ internal static class UnboxCheckScene
         if (dialog is null) return;
         dialog.Init(data.rewardAcquired);
         dialog.IsTutorialBox = form.Tutorial;
-        if (form.Burst) dialog.AddComponent<PressWhenLanded>();
+        dialog.GameObject.AddComponent<Driver>(d => d.burst = form.Burst);
     }
 
     private static IAdService? GamePlatformAds() => Vadurir.Core.Platform.GamePlatform.CurrentOrNull?.Services.Ads;
 
-    private sealed class PressWhenLanded : Behaviour
+    private sealed class Driver : Behaviour
     {
-        private bool pressed;
+        /// <summary>Seconds into "appear" at which a box that is not burst is held: above its landing.</summary>
+        public const float HoldAt = 0.3f;
+
+        public bool burst;
+        private bool done;
 
         protected override void Update()
         {
-            if (pressed || GetComponent<UnboxReward>() is not { state: UnboxReward.UnboxState.OPENBOX } dialog) return;
-            pressed = true;
-            dialog.OnPressed();
+            if (done || GetComponent<UnboxReward>() is not { } dialog) return;
+            if (burst && dialog.state == UnboxReward.UnboxState.OPENBOX)
+            {
+                done = true;
+                dialog.OnPressed();
+            }
+            else if (!burst && dialog.mRewardAnim?.skeletonAnimation is { Current: { TrackTime: >= HoldAt } } rig)
+            {
+                done = true;
+                rig.TimeScale = 0f;
+            }
         }
     }
 }
