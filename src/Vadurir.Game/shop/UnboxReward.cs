@@ -317,12 +317,16 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
             box.Transform.Find(UnboxRewardBoxRig.RigChild)?.GameObject.SetActive(true);
         }
         mRewardAnim = box?.GetComponentInChildren<SpineAnimationBehaviour>();
-        if (mRewardAnim is { } anim)
-        {
-            anim.Init();
-            anim.eventAction[UnboxRewardBoxRig.LandEvent] = () => SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_UNBOX_GIFT_LAND);
-        }
+        mRewardAnim?.Init();
+        ShowRewardAds();
         SwitchState(UnboxState.APPEAR);
+    }
+
+    /// <summary>The box's "Play" event, as it lands, plays the landing sound.</summary>
+    public void ShowRewardAds()
+    {
+        if (mRewardAnim is { } anim)
+            anim.eventAction[UnboxRewardBoxRig.LandEvent] = () => SoundController.Instance.playSound(GameConsts.DEFAULT_SOUND_UNBOX_GIFT_LAND);
     }
 
     private void SwitchState(UnboxState next)

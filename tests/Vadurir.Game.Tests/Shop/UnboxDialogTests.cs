@@ -123,9 +123,18 @@ public class UnboxDialogTests
     {
         using var host = GameHost.Boot();
         using var rig = Opening(host, type, new List<int> { 8 });
+        var dialog = Unboxing.Dialog;
         Unboxing.Burst(host);
-        Assert.Equal(S.RECEIVEGIFT, Unboxing.Dialog.state);
+        Assert.Equal(S.RECEIVEGIFT, dialog.state);
         Assert.Empty(Ads(host).Shown);
+        // Three of them: the power-up's name in the plural.
+        Assert.Equal(type == T.POWERUP ? UnboxRewardRoll.PowerUpLabel(3, (string)dialog.mRewardData[0]) : "x3", UnboxRewardArt.AmountText(dialog.rewardObj)!.Value);
+        Assert.EndsWith(type == T.POWERUP ? "s" : "3", UnboxRewardArt.AmountText(dialog.rewardObj)!.Value);
+
+        // The back key skips nothing.
+        host.PressEscape();
+        Assert.Same(dialog, UnboxReward.Instance);
+        Assert.Equal(S.RECEIVEGIFT, dialog.state);
     }
 
     private static void FullStorage(PlayerData d)
