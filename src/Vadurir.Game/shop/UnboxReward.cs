@@ -279,7 +279,7 @@ public sealed class UnboxReward : StaticDialog<UnboxReward>
             renderer.SortingLayerName = "overlay";
             renderer.SortingOrder = 5;
         }
-        anim?.setAnim("Sit1_1", true);
+        anim?.setAnim("Stand1_1", true);
         go.AddComponent<PreviewMirror>();
         return go;
     }
