@@ -41,6 +41,9 @@ public class CommandLineTests
     [InlineData("a drag without its frames", "--data-dir|{fresh}|--drag|10,20:30,40@5", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
     [InlineData("a drag over no frames", "--data-dir|{fresh}|--drag|10,20:30,40@5+0", "", "--drag: '0' must be above zero")]
     [InlineData("a drag with one end", "--data-dir|{fresh}|--drag|10,20@5+3", "", "--drag takes X1,Y1:X2,Y2@FRAME+FRAMES")]
+    [InlineData("a date that is no date", "--data-dir|{fresh}|--fixed-step|--date|2026-02-30", "", "--date: '2026-02-30' is not YYYY-MM-DD")]
+    [InlineData("a date on the real clock", "--data-dir|{fresh}|--date|2026-06-15", "", "--date needs --fixed-step and --data-dir")]
+    [InlineData("a date on the player's own data", "--fixed-step|--date|2026-06-15", "", "--date needs --fixed-step and --data-dir")]
     [InlineData("a pack with no scene", "--data-dir|{fresh}|--pack|F01", "", "--pack needs --scene State_Game")]
     [InlineData("a pack for another scene", "--data-dir|{fresh}|--scene|stack-check|--pack|F01", "", "--pack needs --scene State_Game")]
     [InlineData("a pack nobody has", "--data-dir|{fresh}|--scene|State_Game|--pack|F999", "", "no level pack has the id 'F999'")]
@@ -143,7 +146,7 @@ public class CommandLineTests
             Assert.True(code == 0, stderr);
             Assert.Equal(Vadurir.Core.Run.StandIn.Listing(), stdout);
             Assert.Contains("\nShop\n", "\n" + stdout);
-            Assert.Contains("  WhatNewController: ", stdout);
+            Assert.Contains("  dialog: ", stdout);
             Assert.Empty(Directory.GetFileSystemEntries(home));
         }
         finally { Directory.Delete(home, recursive: true); }
