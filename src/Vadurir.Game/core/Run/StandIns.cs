@@ -12,7 +12,6 @@ public static class StandIns
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
     public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, ask friends) only log");
 
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()
