@@ -113,7 +113,7 @@ public class XmasPopupTests
         rig.Host.StepUntil(() => Vadurir.Shop.UnboxReward.Instance is { GameObject.ActiveInHierarchy: true }, 300, "the gift-box opening");
         rig.Host.Seconds(2f);
         Assert.Null(rig.Popup.Firework);
-        Vadurir.Shop.UnboxReward.Instance!.OnTouchCloseButton();
+        Vadurir.Game.Tests.Shop.Unboxing.CollectAll(rig.Host);
         rig.Host.StepUntil(() => rig.Popup.Firework is not null, 300, "the firework");
 
         // A popup after the prize pays nothing.
