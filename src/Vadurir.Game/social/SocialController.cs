@@ -62,6 +62,7 @@ public sealed class SocialController : ClassSingleton<SocialController>
         Identity.WhenInitialized(() =>
         {
             GetFacebookFriends();
+            GetDeepLinkData();
             GetReferredUsers();
         });
     }
@@ -69,8 +70,13 @@ public sealed class SocialController : ClassSingleton<SocialController>
     /// <summary>On resume the referrals are asked again, once the identity is ready.</summary>
     public void OnResume()
     {
-        if (Identity.IsInitialized) GetReferredUsers();
+        if (!Identity.IsInitialized) return;
+        GetDeepLinkData();
+        GetReferredUsers();
     }
+
+    /// <summary>A referral gift is offered once per token (<see cref="ReferralReward"/>).</summary>
+    public void GetDeepLinkData() => ReferralReward.Check(Identity);
 
     /// <summary>Copies the cached network name and picture to the social profile; nothing waits for the answers.</summary>
     public void UpdateInfo()

@@ -11,6 +11,15 @@ public sealed class WebviewSigninDurav : Behaviour
     /// <summary>Template data: the dialog whose back key this view answers first.</summary>
     public DialogOptionBehaviour? dialog;
 
+    /// <summary>The first sign-in's gift.</summary>
+    public static readonly IReadOnlyDictionary<string, string> SignInGift = new Dictionary<string, string>
+    {
+        ["REWARD_TYPE"] = "CAT",
+        ["INFO"] = "Thank you",
+        ["DESC"] = "It's so cute, right?",
+        ["CATNAME"] = "SandCat",
+    };
+
     public bool IsOpen => GameObject.ActiveSelf;
 
     public void OpenWebView()
