@@ -39,4 +39,44 @@ public class FreeGiftsWindowTests
         Assert.False(at.Has(Reward), "the reward is gone");
         Assert.True(at.Has("GardenUI/HUD/Canvas/Level"), "the HUD is back");
     }
+
+    private const string Page = "PartnerSignIn/Page", Close = "DialogOption/WebView/CloseBand/Close";
+
+    [Fact]
+    public void The_partner_page_covers_all_but_the_bottom_tenth_where_the_close_button_reads_close()
+    {
+        var run = Run("partner-check", 150);
+        var at = run.Rects();
+        var page = at[Page];
+        Assert.Equal((0, 0, 720, 864), (page.X0, page.Y0, page.X1, page.Y1));
+        var close = at[Close];
+        Assert.True(close.Y0 >= 864 && close.Y1 <= 960, $"the close button {close} sits in the bottom tenth");
+        var parts = new[] { "/Bar", "/Partner", "/Card" };
+        DialogLayout.AssertApart(at, Page, parts);
+        var pixels = run.Pixels();
+        foreach (var label in new[] { Page + "/Bar/Address", Page + "/Partner", Page + "/Card/Prompt", Page + "/Card/SignIn/Text", Page + "/Card/Note", Close + "/Text" })
+            Assert.True(pixels.DistinctColours(at[label]) > 4, $"{label} is drawn");
+    }
+
+    [Fact]
+    public void Signing_in_the_first_time_closes_the_options_and_shows_the_partners_cat()
+    {
+        var signIn = Run("partner-check", 150).Rects()[Page + "/Card/SignIn"];
+        var run = Run("partner-check", 240, "--click", signIn.Centre + "@150");
+        var at = run.Rects();
+        Assert.False(at.Has("DialogOption/Dialog"), "the options are closed");
+        Assert.False(at.Has(Page), "the page is gone");
+        Assert.True(at.Has(Reward + "/Reward/Meow/MeowUI"), "the cat's figure shows");
+        Assert.True(run.Pixels().DistinctColours(at[Reward + "/Reward/Meow"]) > 8, "the cat is painted");
+    }
+
+    [Fact]
+    public void Signing_in_again_only_closes_the_options()
+    {
+        var signIn = Run("partner-check-again", 150).Rects()[Page + "/Card/SignIn"];
+        var at = Run("partner-check-again", 240, "--click", signIn.Centre + "@150").Rects();
+        Assert.False(at.Has("DialogOption/Dialog"), "the options are closed");
+        Assert.False(at.Has(Reward), "no gift the second time");
+        Assert.True(at.Has("GardenUI/HUD/Canvas/Level"), "the HUD is back");
+    }
 }
