@@ -79,4 +79,50 @@ public class FreeGiftsWindowTests
         Assert.False(at.Has(Reward), "no gift the second time");
         Assert.True(at.Has("GardenUI/HUD/Canvas/Level"), "the HUD is back");
     }
+
+    private const string Stuff = "DialogFreeStuff/Dialog";
+
+    [Theory]
+    [InlineData("free-stuff-check")]
+    [InlineData("free-stuff-check-done")]
+    public void The_free_stuff_rows_lie_apart_on_the_panel_with_legible_buttons_and_rewards(string scene)
+    {
+        var run = Run(scene, 150);
+        var at = run.Rects();
+        var dialog = at[Stuff];
+        Assert.True(DialogLayout.Inside(DialogLayout.Screen, dialog.Union(at[Stuff + "/Title"])), $"the dialog {dialog} fits the window");
+        var rows = new[] { "/Like", "/Post", "/Rate" };
+        foreach (var row in rows) Assert.True(DialogLayout.Inside(dialog, at[Stuff + row]), $"{row} lies on the panel");
+        DialogLayout.AssertApart(at, Stuff, rows);
+        var pixels = run.Pixels();
+        foreach (var row in rows)
+        {
+            DialogLayout.AssertApart(at, Stuff + row, new[] { "/Button", "/Reward", "/Amount" });
+            foreach (var part in new[] { "/Button/Text", "/Reward", "/Amount" })
+                Assert.True(pixels.DistinctColours(at[Stuff + row + part]) > 4, $"{row}{part} is drawn");
+        }
+    }
+
+    [Fact]
+    public void A_done_action_is_greyed_paler_than_one_still_to_do()
+    {
+        var fresh = Run("free-stuff-check", 150);
+        var done = Run("free-stuff-check-done", 150);
+        var box = fresh.Rects()[Stuff + "/Rate/Button"].Inset(0.2f);
+        Assert.True(Saturation(done.Pixels(), box) < Saturation(fresh.Pixels(), box) * 0.8, "the rated button is grey");
+    }
+
+    private static double Saturation(PngPixels pixels, PixelBox box)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = box.Y0; y < box.Y1; y += 2)
+            for (int x = box.X0; x < box.X1; x += 2)
+            {
+                var (r, g, b) = pixels.At(x, y);
+                sum += Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+                n++;
+            }
+        return sum / Math.Max(1, n);
+    }
 }

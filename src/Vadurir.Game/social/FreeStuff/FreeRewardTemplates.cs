@@ -18,6 +18,7 @@ public static class FreeRewardTemplates
     public static void Register(EngineRuntime runtime)
     {
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_FREE_STUFF, () => FreeCat(runtime));
+        runtime.Templates.Register(DialogFreeStuffBehaviour.PrefabPath, () => FreeStuff(runtime));
     }
 
     private static void EnsureArt(EngineRuntime runtime)
@@ -60,5 +61,54 @@ public static class FreeRewardTemplates
             }));
         info.Value = GameText.Instance.TEXT_REWARD_TITLE ?? "";
         return root.GameObject;
+    }
+
+    private const float RowWidth = 480, RowHeight = 118, RowGap = 16;
+
+    private static GameObject FreeStuff(EngineRuntime runtime)
+    {
+        EnsureArt(runtime);
+        var root = DialogKit.Root(runtime, "DialogFreeStuff", out var dimmer);
+        DialogFreeStuffBehaviour dialog = null!;
+        UiText title = null!;
+        Button fb = null!, tw = null!, rate = null!;
+        root.Child("Dialog", d => d.Size(560, 570).Image(UiSprites.Panel)
+            .Do(n => DialogKit.Close(n, () => dialog.OnTouchCloseButton()))
+            .Do(n => DialogKit.Title(n, out title))
+            .Do(n => fb = Row(n, "Like", 0, UiSprites.ButtonSecondary, UiSprites.Coin, "500", () => dialog.OnLikeClick()))
+            .Do(n => tw = Row(n, "Post", 1, UiSprites.ButtonOrange, UiSprites.Coin, "500", () => dialog.OnPostClick()))
+            .Do(n => rate = Row(n, "Rate", 2, UiSprites.ButtonPrimary, Wardrobe.CatbookTemplates.FigurePath(DialogFreeStuffBehaviour.RateBreed), "1", () => dialog.OnRateClick()))
+            .With<DialogFreeStuffBehaviour>(f =>
+            {
+                DialogKit.Tweened(f, dimmer);
+                f.txtTitle = title;
+                f.btnFB = fb;
+                f.btnTW = tw;
+                f.btnRate = rate;
+                dialog = f;
+            }));
+        return root.GameObject;
+    }
+
+    // One action: its button on the left, what it pays on the right (a coin, or the cat's own figure).
+    private static Button Row(UiNode panel, string name, int index, string sprite, string reward, string amount, Action click)
+    {
+        Button button = null!;
+        panel.Child(name, r => r.Anchor(UiAnchor.Top).At(0, -130 - index * (RowHeight + RowGap)).Size(RowWidth, RowHeight)
+            .Image(UiSprites.PanelInner, raycast: false)
+            .Child("Button", b => b.Anchor(UiAnchor.Left).At(16, 0).Size(260, 86).Image(sprite).Button(click)
+                .Do(x =>
+                {
+                    DialogKit.Caption(x, sprite, 30);
+                    button = x.Get<Button>();
+                }))
+            .Child("Reward", w => w.Anchor(UiAnchor.Right).At(-100, 0).Size(84, 84).Do(x =>
+            {
+                if (reward.StartsWith("ui/", StringComparison.Ordinal)) x.Image(reward, raycast: false);
+                else if (x.GameObject.Runtime.Templates.Instantiate(reward, x.GameObject.Transform) is null) x.Image(UiSprites.HeartIcon, raycast: false);
+            }))
+            .Child("Amount", a => DialogKit.InkLabel(a.Anchor(UiAnchor.Right).At(-14, 0).Size(80, 60), 34, TextAnchor.MiddleLeft, out var t)
+                .Do(_ => t.Value = (reward.StartsWith("ui/", StringComparison.Ordinal) ? "+" : "x") + amount)));
+        return button;
     }
 }
