@@ -108,6 +108,8 @@ public partial class PlayerData
     public int TotalHalfWins;
     public int totalcats;
     public bool isLoginedDurav;
+    /// <summary>The free-stuff actions already paid, by their record name, so each pays once.</summary>
+    public List<string>? freeStuffPaid = new();
     public string? TypeMissionSespecial = "";
     public int GardenTypeId;
     public List<int>? GardernUnlock = new();
@@ -134,8 +136,6 @@ public partial class PlayerData
     public long playedSeconds;
     /// <summary>Order ids of the store purchases already granted; older saves load it empty.</summary>
     public List<string>? storeOrderIds = new();
-    /// <summary>The free-stuff actions already paid, by their record name, so each pays once.</summary>
-    public List<string>? freeStuffPaid = new();
 
     /// <summary>The mission progress kinds, each at 0, in their fixed order.</summary>
     public static readonly string[] ItemProcessKinds =
