@@ -203,4 +203,31 @@ public sealed class FreeRewardTests
         third.Seconds(1f);
         Assert.Null(third.Component<DialogFreeCatBehaviour>());
     }
+
+    [Fact]
+    public void An_accepted_invitation_offers_its_gift_when_the_garden_starts_once_across_resumes()
+    {
+        using var host = GameHost.Boot();
+        const string token = "i00000000000000aa";
+        var db = (Vadurir.Services.Database.CloudDatabase)host.Services.Database;
+        Assert.True(db.WriteNow(Vadurir.Services.Database.CloudPath.Join(LocalSocialIdentity.InvitationsNode, token), "{\"inviter\":\"u-friend\"}").Succeeded);
+        var identity = host.Services.Identity;
+        bool accepted = false;
+        identity.WhenInitialized(() => identity.AcceptInvitation(token, ok => accepted = ok));
+        host.StepUntil(() => accepted, 120, "the invitation accepted");
+
+        using var rig = Garden(host);
+        host.Seconds(1f);
+        Assert.Single(host.RootNames(), n => n == "DialogFreeCat");
+        SocialController.Instance.OnResume();
+        host.Seconds(1f);
+        Assert.Single(host.RootNames(), n => n == "DialogFreeCat");
+        host.Tap(Close);
+        host.Seconds(1f);
+        Assert.Equal(new[] { token }, rig.Data.listRewardIdFromDeepLink);
+        Assert.Equal(1, Cats(rig.Data, MeowSkin.RagaMuffin));
+        SocialController.Instance.OnResume();
+        host.Seconds(1f);
+        Assert.Null(host.Component<DialogFreeCatBehaviour>());
+    }
 }
