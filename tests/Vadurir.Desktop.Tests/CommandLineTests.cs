@@ -146,7 +146,7 @@ public class CommandLineTests
             Assert.True(code == 0, stderr);
             Assert.Equal(Vadurir.Core.Run.StandIn.Listing(), stdout);
             Assert.Contains("\nShop\n", "\n" + stdout);
-            Assert.Contains("  WhatNewController: ", stdout);
+            Assert.Contains("  dialog: ", stdout);
             Assert.Empty(Directory.GetFileSystemEntries(home));
         }
         finally { Directory.Delete(home, recursive: true); }

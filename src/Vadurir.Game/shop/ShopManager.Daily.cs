@@ -39,8 +39,8 @@ public sealed partial class ShopManager
         int today = DayOfMonth(GameUtils.getCurrentTimeSecondLocalTime());
         if (Day is >= 1 and <= 31 && Day == today) return;
         Day = today;
-        StandIns.Call("CatShop.InitMoewSlot");
-        StandIns.Call("SaleOFFShop.Init");
+        GetComponentInChildren<CatShop>(true)?.InitMoewSlot();
+        SaleOFFShop.Instance?.Init();
         Runtime.Preferences.SetInt(DayKey, Day);
         Runtime.Preferences.Save();
     }

@@ -68,6 +68,7 @@ public static class GardenScenes
         Wardrobe.WardrobeTemplates.Register(runtime);
         AuraTemplates.Register(runtime);
         Tutorial.TutorialOverlayTemplates.Register(runtime);
+        WhatNewController.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }
