@@ -113,6 +113,30 @@ public sealed class FreeStuffTests
         Assert.False(string.IsNullOrEmpty(post.PicturePath));
     }
 
+    [Fact]
+    public void A_post_the_feed_refused_pays_nothing_and_may_be_tried_again()
+    {
+        using var host = GameHost.Boot(Options());
+        using var rig = Garden(host);
+        int coins = rig.Data.coin, tries = 0;
+        SocialController.Instance.postToFeed = (_, _, done) => done(++tries > 1);
+        try
+        {
+            var dialog = Open(host);
+            host.Tap(Path + "Post/Button");
+            host.Seconds(2f);
+            Assert.Equal((1, coins), (tries, rig.Data.coin));
+            Assert.True(dialog.btnTW!.Interactable);
+            Assert.DoesNotContain(DialogFreeStuffBehaviour.RECORD_FREE_STUFF_TW, rig.Data.freeStuffPaid!);
+
+            host.Tap(Path + "Post/Button");
+            host.Seconds(2f);
+            Assert.Equal((2, coins + 500), (tries, rig.Data.coin));
+            Assert.False(dialog.btnTW.Interactable);
+        }
+        finally { SocialController.Instance.postToFeed = null; }
+    }
+
     [Theory]
     [InlineData(Store, 1)]
     [InlineData("", 0)]

@@ -108,7 +108,12 @@ public sealed class DialogFreeStuffBehaviour : Dialog
         SoundController.Instance.playButtonSound();
         var text = GameText.Instance.TEXT_SHARE_SOCIAL_MESSAGE ?? "";
         takeScreenShot((picture, _) => SocialController.Instance.shareImageGetSocial(text, picture,
-            () => OnReceiveSuccess(RECORD_FREE_STUFF_TW), () => Log.Warn("The post was not accepted: it pays nothing")));
+            () => OnReceiveSuccess(RECORD_FREE_STUFF_TW), () =>
+            {
+                // A post the feed refused may be tried again.
+                IsTakingScreenShot = false;
+                Log.Warn("The post was not accepted: it pays nothing");
+            }));
     }
 
     /// <summary>Pays the social reward of <paramref name="record"/> once: coins and mark saved together, then the counter.</summary>
@@ -148,14 +153,18 @@ public sealed class DialogFreeStuffBehaviour : Dialog
         WebLinks.OpenStorePage();
     }
 
-    /// <summary>Captures the screen once per dialog into a new numbered file; the action gets the picture and its path.</summary>
+    /// <summary>Captures the screen into a new numbered file, one capture at a time; the action gets the picture and its path.</summary>
     public void takeScreenShot(Action<Texture2D, string> action)
     {
         if (IsTakingScreenShot || AppManager.Instance is not { } app) return;
         IsTakingScreenShot = true;
         app.TakeScreenshotWithReadPixel(picture =>
         {
-            if (picture is null || PlayerData.Current is not { } data) return;
+            if (picture is null || PlayerData.Current is not { } data)
+            {
+                IsTakingScreenShot = false;
+                return;
+            }
             data.numofscreenshot++;
             var path = GameUtils.GetPathImage + "/screenshot" + data.numofscreenshot.ToString(CultureInfo.InvariantCulture) + ".png";
             app.SaveFile(picture, path, () => action(picture, path));
