@@ -67,6 +67,13 @@ public sealed partial class WebviewSigninDurav : Behaviour
         Hide();
     }
 
+    // The options gone with the page up (a scene change) must not leave the page over the next screen.
+    protected override void OnDestroy()
+    {
+        if (GameObject.ActiveSelf && GamePlatform.CurrentOrNull is { } platform) platform.Services.Partner.Close();
+        base.OnDestroy();
+    }
+
     private void Hide()
     {
         SetClose(CloseText, animate: false);

@@ -99,6 +99,17 @@ public sealed class PartnerSignInTests
     }
 
     [Fact]
+    public void Leaving_the_garden_with_the_page_up_takes_the_page_away()
+    {
+        using var host = GameHost.Boot();
+        var (rig, _) = Loaded(host);
+        using var _rig = rig;
+        rig.Leave();
+        host.Frames(2);
+        Assert.False(Partner(host).IsShowing);
+    }
+
+    [Fact]
     public void The_bottom_tenth_stays_the_games_while_the_page_takes_every_other_touch()
     {
         using var host = GameHost.Boot();
