@@ -39,6 +39,7 @@ internal static class DiagnosticScenes
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(),
         FreeRewardCheckScene.Scenes(), PartnerCheckScene.Scenes(), FreeStuffCheckScene.Scenes(),
+        AskFriendsCheckScene.Scenes(), InviteCheckScene.Scenes(), NicknameCheckScene.Scenes(),
         MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 

@@ -13,7 +13,6 @@ public static class StandIns
     public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift-box opening dialog is not built: the placeholder only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, ask friends) only log");
 
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()

@@ -54,6 +54,8 @@ public static class GardenScenes
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
         Vadurir.Social.DialogFBRequestsBehaviour.Register(runtime);
+        Vadurir.Social.DialogAskFriendBehaviour.Register(runtime);
+        Vadurir.Social.DialogInviteFriends.Register(runtime);
         LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
         LiveOps.LiveOpsTemplates.Register(runtime);
