@@ -9,7 +9,6 @@ namespace Vadurir.Core.Run;
 public static class StandIns
 {
     public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-    public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift-box opening dialog is not built: the placeholder only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
 
