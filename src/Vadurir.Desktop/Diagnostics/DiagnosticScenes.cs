@@ -38,6 +38,7 @@ internal static class DiagnosticScenes
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(), WhatsNewCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), XmasCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(),
+        FreeRewardCheckScene.Scenes(), PartnerCheckScene.Scenes(), FreeStuffCheckScene.Scenes(),
         AskFriendsCheckScene.Scenes(), InviteCheckScene.Scenes(), NicknameCheckScene.Scenes(),
         MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(), FriendZoneCheckScene.Scenes(), UnboxCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
