@@ -177,12 +177,36 @@ public sealed partial class MeowBehaviour
 
     private IEnumerator _TalkSoundDuration(float timeWait)
     {
-        yield return new WaitForSeconds(timeWait);
-        while (CanPlaySound() && meowState == MeowState.Talk)
+        var sounds = talkSounds is { IsRunning: false } ? talkSounds : talkSounds = new TalkSounds(this);
+        sounds.firstWait = timeWait;
+        return sounds;
+    }
+
+    private TalkSounds? talkSounds;
+
+    // Every talk starts one, so an object started again rather than an iterator, a handle and a wait each round;
+    // talks may overlap, and an overlapping start gets an object (and wait) of its own.
+    private sealed class TalkSounds(MeowBehaviour cat) : ReusableSequence
+    {
+        private readonly WaitForSecondsSet wait = new();
+        public float firstWait;
+        private bool started;
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
         {
+            if (!started)
+            {
+                started = true;
+                Current = wait.For(firstWait);
+                return true;
+            }
+            if (!cat.CanPlaySound() || cat.meowState != MeowState.Talk) return false;
             float pause = Rng.Range(2.2f, 2.8f);
-            PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_1 : GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_2);
-            yield return new WaitForSeconds(pause);
+            cat.PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_1 : GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_2);
+            Current = wait.For(pause);
+            return true;
         }
     }
 }
