@@ -30,4 +30,17 @@ public abstract class ReusableSequence : IEnumerator
     }
 
     void IEnumerator.Reset() => Rewind();
+
+    /// <summary>
+    /// One of <paramref name="runs"/> that is not running, or a new one made and kept there: for a sequence whose
+    /// runs may overlap, so that as many are kept as ever ran at once. <paramref name="make"/> should be static.
+    /// </summary>
+    public static T Idle<T, TOwner>(List<T> runs, TOwner owner, Func<TOwner, T> make) where T : ReusableSequence
+    {
+        foreach (var run in runs)
+            if (!run.IsRunning) return run;
+        var added = make(owner);
+        runs.Add(added);
+        return added;
+    }
 }

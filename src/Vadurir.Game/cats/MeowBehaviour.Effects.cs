@@ -36,7 +36,9 @@ public sealed partial class MeowBehaviour
     // Waits kept per cat and re-armed at each yield: a running cat puffs every 0.3 s without allocating.
     private WaitForSeconds? dustWait, footStepFirst, footStepWait, coinFirst, coinEach, coinLast;
     private Dust? dust;
-    private FootSteps? footSteps;
+    // Footstep runs may overlap (a new start does not end a running one), so a few are kept.
+    private readonly List<FootSteps> footSteps = new(2);
+
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
     public int lastCoinBonus = -1;
@@ -213,12 +215,11 @@ public sealed partial class MeowBehaviour
     public void PlayFootStepSound()
     {
         effectProbe(nameof(PlayFootStepSound));
-        if (CanPlaySound()) StartCoroutine(footSteps is { IsRunning: false } ? footSteps : footSteps = new FootSteps(this));
+        if (CanPlaySound()) StartCoroutine(ReusableSequence.Idle(footSteps, this, static cat => new FootSteps(cat)));
     }
 
     // The steps' sound while the cat moves briskly: the first after FootStepFirstWait, then every FootStepInterval.
-    // Started on every state change, so an object started again rather than an iterator and a handle each time;
-    // starts may overlap (nothing stops a running one), and an overlapping start gets an object of its own.
+    // Started on every state change, so an object started again rather than an iterator and a handle each time.
     private sealed class FootSteps(MeowBehaviour cat) : ReusableSequence
     {
         private bool started;
