@@ -12,11 +12,23 @@ public sealed class Coroutine : IYieldInstruction
     internal object? Waiting;
     internal int LastStepFrame = -1;
     internal bool AtEndOfFrame;
+    // In the scheduler's list (a finished one stays there until the step phase sweeps it).
+    internal bool Listed;
 
     internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
         Owner = owner;
         root = routine;
+    }
+
+    /// <summary>Makes a finished, swept handle run <paramref name="routine"/> from its first step.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        root = routine;
+        nested?.Clear();
+        Waiting = null;
+        LastStepFrame = -1;
+        IsFinished = false;
     }
 
     internal IEnumerator Top => nested is { Count: > 0 } n ? n.Peek() : root!;

@@ -22,7 +22,7 @@ public sealed class StepScheduler
     public Coroutine Start(Behaviour? owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var co = new Coroutine(owner, routine);
+        var co = routine is ReusableSequence reusable ? Handle(owner, reusable) : new Coroutine(owner, routine);
         if (owner is not null && !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warn($"Step sequence not started: '{owner.Name}' is inactive");
@@ -30,8 +30,24 @@ public sealed class StepScheduler
             return co;
         }
         running.Add(co);
+        co.Listed = true;
         Advance(co);
         return co;
+    }
+
+    // A reusable sequence runs on its own handle again once that one is finished and swept; a handle still
+    // listed (finished this frame) or another owner's gets a new one.
+    private static Coroutine Handle(Behaviour? owner, ReusableSequence sequence)
+    {
+        if (sequence.IsRunning)
+            throw new InvalidOperationException($"{sequence.GetType().Name} is already running; a second run at once needs an object of its own");
+        sequence.Rewind();
+        if (sequence.Handle is { Listed: false, AtEndOfFrame: false } old && old.Owner == owner)
+        {
+            old.Restart(sequence);
+            return old;
+        }
+        return sequence.Handle = new Coroutine(owner, sequence);
     }
 
     public void Stop(Coroutine? co)
@@ -57,7 +73,14 @@ public sealed class StepScheduler
             if (co.Waiting is IYieldInstruction wait && wait.KeepWaiting) continue;
             Advance(co);
         }
-        running.RemoveAll(static c => c.IsFinished);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co.IsFinished) co.Listed = false;
+            else running[kept++] = co;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     internal void TickEndOfFrame()

@@ -12,10 +12,13 @@ public interface IYieldInstruction
 /// <summary>A wait of a number of seconds on one of the runtime's clocks; armed when the sequence yields it.</summary>
 public abstract class TimedWait : IYieldInstruction
 {
-    private readonly float seconds;
+    private float seconds;
     private double until = double.NaN;
 
     protected TimedWait(float seconds) => this.seconds = seconds;
+
+    /// <summary>The length of the next wait (the one armed at the next yield).</summary>
+    protected void SetSeconds(float value) => seconds = value;
 
     protected abstract double Now(TimeState time);
 
@@ -35,6 +38,24 @@ public abstract class TimedWait : IYieldInstruction
 /// <summary>Waits N seconds of scaled game time; with time scale 0 it waits for ever.</summary>
 public sealed class WaitForSeconds(float seconds) : TimedWait(seconds)
 {
+    protected override double Now(TimeState time) => time.Time;
+}
+
+/// <summary>
+/// A wait of scaled game time whose length is set before each yield, for a sequence that waits a different time
+/// each round and keeps one wait for them all (a wait is armed at its yield, so only one sequence may yield it at once).
+/// </summary>
+public sealed class WaitForSecondsSet : TimedWait
+{
+    public WaitForSecondsSet() : base(0f) { }
+
+    /// <summary>Sets the next wait's length and returns this wait, to be yielded.</summary>
+    public WaitForSecondsSet For(float seconds)
+    {
+        SetSeconds(seconds);
+        return this;
+    }
+
     protected override double Now(TimeState time) => time.Time;
 }
 

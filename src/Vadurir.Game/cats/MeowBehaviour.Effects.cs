@@ -35,6 +35,10 @@ public sealed partial class MeowBehaviour
 
     // Waits kept per cat and re-armed at each yield: a running cat puffs every 0.3 s without allocating.
     private WaitForSeconds? dustWait, footStepFirst, footStepWait, coinFirst, coinEach, coinLast;
+    private Dust? dust;
+    // Footstep runs may overlap (a new start does not end a running one), so a few are kept.
+    private readonly List<FootSteps> footSteps = new(2);
+
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
     public int lastCoinBonus = -1;
@@ -132,7 +136,7 @@ public sealed partial class MeowBehaviour
         effectProbe(nameof(ShowDustEffect));
         if (isShowingDust) return;
         isShowingDust = true;
-        StartCoroutine(Dust());
+        StartCoroutine(dust is { IsRunning: false } ? dust : dust = new Dust(this));
     }
 
     /// <summary>The puff a running cat raises: spring petals under the spring potion, else by its garden.</summary>
@@ -143,22 +147,29 @@ public sealed partial class MeowBehaviour
         _ => effectsIndex.dust,
     };
 
-    private IEnumerator Dust()
+    // The puffs while the cat runs, one every DustInterval; an object started again on every run (see FootSteps).
+    private sealed class Dust(MeowBehaviour cat) : ReusableSequence
     {
-        dustWait ??= new WaitForSeconds(DustInterval);
-        while (IsRunning(meowState))
+        protected override void Begin() => cat.dustWait ??= new WaitForSeconds(DustInterval);
+
+        public override bool MoveNext()
         {
-            var kind = DustKind;
-            if (GameRun.Trace.Listening) effectProbe("dust " + kind);
-            if (TakeEffect(kind) is { } puff)
+            if (!MeowBehaviour.IsRunning(cat.meowState))
             {
-                puff.Transform.Position = Transform.Position + new Vector3(0f, -DustBelow, 0f);
+                cat.isShowingDust = false;
+                return false;
+            }
+            var kind = cat.DustKind;
+            if (GameRun.Trace.Listening) cat.effectProbe("dust " + kind);
+            if (cat.TakeEffect(kind) is { } puff)
+            {
+                puff.Transform.Position = cat.Transform.Position + new Vector3(0f, -DustBelow, 0f);
                 puff.Transform.Rotation = 0f;
                 puff.SetActive(true);
             }
-            yield return dustWait;
+            Current = cat.dustWait;
+            return true;
         }
-        isShowingDust = false;
     }
 
     /// <summary>The coins of a meal flying to the counter: <paramref name="num"/> fish eaten; they were paid as eaten.</summary>
@@ -204,17 +215,30 @@ public sealed partial class MeowBehaviour
     public void PlayFootStepSound()
     {
         effectProbe(nameof(PlayFootStepSound));
-        if (CanPlaySound()) StartCoroutine(FootSteps());
+        if (CanPlaySound()) StartCoroutine(ReusableSequence.Idle(footSteps, this, static cat => new FootSteps(cat)));
     }
 
-    private IEnumerator FootSteps()
+    // The steps' sound while the cat moves briskly: the first after FootStepFirstWait, then every FootStepInterval.
+    // Started on every state change, so an object started again rather than an iterator and a handle each time.
+    private sealed class FootSteps(MeowBehaviour cat) : ReusableSequence
     {
-        yield return footStepFirst ??= new WaitForSeconds(FootStepFirstWait);
-        footStepWait ??= new WaitForSeconds(FootStepInterval);
-        while (CanPlaySound() && !IsCalmForFootSteps(meowState))
+        private bool started;
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
         {
-            PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_1 : GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_2);
-            yield return footStepWait;
+            if (!started)
+            {
+                started = true;
+                Current = cat.footStepFirst ??= new WaitForSeconds(FootStepFirstWait);
+                return true;
+            }
+            cat.footStepWait ??= new WaitForSeconds(FootStepInterval);
+            if (!cat.CanPlaySound() || IsCalmForFootSteps(cat.meowState)) return false;
+            cat.PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_1 : GameConsts.DEFAULT_SOUND_SIMULATION_FOOT_STEP_2);
+            Current = cat.footStepWait;
+            return true;
         }
     }
 

@@ -76,50 +76,90 @@ public sealed partial class MeowBehaviour
     /// <summary>The search, one step a frame: pick a partner, run up to it, re-aim every 1.5 s until within reach.</summary>
     public IEnumerator _FindAnother(bool InvokeActionInstantly)
     {
-        canFindAnother = false;
-        isFinding = true;
-        if (meowState is MeowState.ChaseMouse or MeowState.EatCandy || !BelongsToShownGarden()) yield break;
-        while (true)
+        var search = search_ is { IsRunning: false } ? search_ : search_ = new Search(this);
+        search.instant = InvokeActionInstantly;
+        return search;
+    }
+
+    private Search? search_;
+
+    // _FindAnother's steps as an object started again on every search (a cat searches after most of its states),
+    // so a search allocates neither an iterator nor, once the last one ended, a handle. Its action may start the
+    // next search on this same object from inside a step; the step then leaves `step` alone on its way out.
+    private sealed class Search(MeowBehaviour cat) : ReusableSequence
+    {
+        private enum Step { First, Check, Pick, Approach }
+
+        public bool instant;
+        private Step step;
+
+        protected override void Begin() => step = Step.First;
+
+        public override bool MoveNext()
         {
-            // Check.
-            if (target.IsAlive() && !target!.CompareTag(TAG_FISHBOWL_RADAR))
+            var c = cat;
+            while (true)
             {
-                if (FindAction is { } action)
+                switch (step)
                 {
-                    var partner = targetMeow.IsAlive() ? targetMeow!.GetComponent<MeowBehaviour>() : null;
-                    if (InvokeActionInstantly) action();
-                    else if (partner is null) { }
-                    else if (IsBusy(partner.meowState)) StartCoroutine(_WaitAnother(partner));
-                    else action();
+                    case Step.First:
+                        c.canFindAnother = false;
+                        c.isFinding = true;
+                        if (c.meowState is MeowState.ChaseMouse or MeowState.EatCandy || !c.BelongsToShownGarden()) return false;
+                        step = Step.Check;
+                        continue;
+                    case Step.Check:
+                        if (c.target.IsAlive() && !c.target!.CompareTag(TAG_FISHBOWL_RADAR))
+                        {
+                            if (c.FindAction is { } action)
+                            {
+                                var partner = c.targetMeow.IsAlive() ? c.targetMeow!.GetComponent<MeowBehaviour>() : null;
+                                if (instant) action();
+                                else if (partner is null) { }
+                                else if (IsBusy(partner.meowState)) c.StartCoroutine(c._WaitAnother(partner));
+                                else action();
+                            }
+                            c.targetMeow = null;
+                            c.findAnotherCorotine = null;
+                            return false;
+                        }
+                        step = Step.Pick;
+                        Current = c.checkWait;
+                        return true;
+                    case Step.Pick:
+                        if (!c.targetMeow.IsAlive())
+                        {
+                            c.targetMeow = null;
+                            if (!c.BelongsToShownGarden()) return false;
+                            c.targetMeow = c.Pick();
+                            if (c.targetMeow is not null && c.Distance(c.targetMeow.Transform.Position) > NoticeDistance) c.ShowNoticeEffect();
+                            c.prevTargetMeow = c.targetMeow;
+                        }
+                        if (c.targetMeow is null)
+                        {
+                            step = Step.Check;
+                            Current = null;
+                            return true;
+                        }
+                        step = Step.Approach;
+                        Current = c.pickWait;
+                        return true;
+                    default:
+                        if (!c.targetMeow.IsAlive())
+                        {
+                            step = Step.Check;
+                            continue;
+                        }
+                        // A cat that became dirty meanwhile keeps its dirt and its offer: running up would take it out of them.
+                        if (c.IsDirtyTime) return false;
+                        var at = c.targetMeow!.Transform.Position;
+                        c.RunTo(at, null, 1f, 0f);
+                        if (c.Distance(at) <= ReachDistance) c.target = c.targetMeow;
+                        step = Step.Check;
+                        Current = null;
+                        return true;
                 }
-                targetMeow = null;
-                findAnotherCorotine = null;
-                yield break;
             }
-            yield return checkWait;
-            // Pick.
-            if (!targetMeow.IsAlive())
-            {
-                targetMeow = null;
-                if (!BelongsToShownGarden()) yield break;
-                targetMeow = Pick();
-                if (targetMeow is not null && Distance(targetMeow.Transform.Position) > NoticeDistance) ShowNoticeEffect();
-                prevTargetMeow = targetMeow;
-            }
-            if (targetMeow is null)
-            {
-                yield return null;
-                continue;
-            }
-            yield return pickWait;
-            if (!targetMeow.IsAlive()) continue;
-            // A cat that became dirty meanwhile keeps its dirt and its offer: running up would take it out of them.
-            if (IsDirtyTime) yield break;
-            // Approach.
-            var at = targetMeow.Transform.Position;
-            RunTo(at, null, 1f, 0f);
-            if (Distance(at) <= ReachDistance) target = targetMeow;
-            yield return null;
         }
     }
 

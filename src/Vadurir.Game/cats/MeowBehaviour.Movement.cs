@@ -152,11 +152,29 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         SetSteeringPoint(speed, arrivalRadius, point, onArrival);
     }
 
-    private IEnumerator StuckGuard()
+    private IEnumerator StuckGuard() => stuckGuardSteps is { IsRunning: false } ? stuckGuardSteps : stuckGuardSteps = new StuckGuardSteps(this);
+
+    private StuckGuardSteps? stuckGuardSteps;
+
+    // Every walk starts one, so an object started again rather than an iterator and a handle each time.
+    private sealed class StuckGuardSteps(MeowBehaviour cat) : ReusableSequence
     {
-        yield return stuckWait ??= new WaitForSeconds(StuckGuardSeconds);
-        stuckGuard = null;
-        if (meowState == MeowState.MoveToTarget) stateMachine.ChangeState<MeowWanderState>();
+        private bool waited;
+
+        protected override void Begin() => waited = false;
+
+        public override bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = cat.stuckWait ??= new WaitForSeconds(StuckGuardSeconds);
+                return true;
+            }
+            cat.stuckGuard = null;
+            if (cat.meowState == MeowState.MoveToTarget) cat.stateMachine.ChangeState<MeowWanderState>();
+            return false;
+        }
     }
 
     /// <summary>Drops the walk's stuck guard (the walk is over).</summary>

@@ -138,34 +138,86 @@ public sealed partial class MeowBehaviour
 
     public IEnumerator _ShowTalkEachOtherEffect(MeowBehaviour? targetmeow, ChatType chatType, int chatId, bool isAsk, bool isDelay)
     {
-        if (isDelay) yield return leftTalkWait;
-        if (ShowPictureBubble() is not { } talk) yield break;
-        switch (chatType)
+        var bubble = ReusableSequence.Idle(talkBubbles, this, static cat => new TalkBubble(cat));
+        (bubble.chatType, bubble.chatId, bubble.isAsk, bubble.isDelay) = (chatType, chatId, isAsk, isDelay);
+        return bubble;
+    }
+
+    // A cat's picture bubbles may overlap (one waits for the talk's end as the next shows), so a few are kept.
+    private readonly List<TalkBubble> talkBubbles = new(1);
+
+    // _ShowTalkEachOtherEffect's steps, started on every talk: an object started again rather than an iterator
+    // and a handle each time. Each keeps its own wait, as overlapping bubbles wait apart.
+    private sealed class TalkBubble(MeowBehaviour cat) : ReusableSequence
+    {
+        public ChatType chatType;
+        public int chatId;
+        public bool isAsk, isDelay;
+        private int step;
+        private Animator? animator;
+        private WaitForSeconds? gameWait;
+
+        protected override void Begin()
         {
-            case ChatType.SameSubject:
-                if (chatId == -1) talk.SetChatContentRandom();
-                else talk.SetChatContentRandom(chatId);
-                break;
-            case ChatType.AskAndAnswer:
-                if (isAsk) talk.SetChatContentAsk(chatId);
-                else talk.SetChatContentAnswer(chatId);
-                break;
-            case ChatType.Game: talk.SetChatContentGame(); break;
-            case ChatType.Sport: talk.SetChatContentSport(); break;
-            case ChatType.LuckyNumber:
-                if (isAsk) talk.SetChatContentLuckyQuestion();
-                else talk.SetChatContentLuckyNumber();
-                break;
+            step = 0;
+            animator = null;
         }
-        var animator = talk.GetComponentInChildren<Animator>(true);
-        if (chatType == ChatType.Game)
+
+        public override bool MoveNext()
         {
-            yield return new WaitForSeconds(GameBubbleSeconds);
-            animator?.SetBool(TalkTemplates.PictureFlag, true);
-            yield break;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    if (isDelay)
+                    {
+                        Current = cat.leftTalkWait;
+                        return true;
+                    }
+                    goto case 1;
+                case 1:
+                    if (cat.ShowPictureBubble() is not { } talk) return false;
+                    switch (chatType)
+                    {
+                        case ChatType.SameSubject:
+                            if (chatId == -1) talk.SetChatContentRandom();
+                            else talk.SetChatContentRandom(chatId);
+                            break;
+                        case ChatType.AskAndAnswer:
+                            if (isAsk) talk.SetChatContentAsk(chatId);
+                            else talk.SetChatContentAnswer(chatId);
+                            break;
+                        case ChatType.Game: talk.SetChatContentGame(); break;
+                        case ChatType.Sport: talk.SetChatContentSport(); break;
+                        case ChatType.LuckyNumber:
+                            if (isAsk) talk.SetChatContentLuckyQuestion();
+                            else talk.SetChatContentLuckyNumber();
+                            break;
+                    }
+                    animator = talk.GetComponentInChildren<Animator>(true);
+                    if (chatType == ChatType.Game)
+                    {
+                        step = 2;
+                        Current = gameWait ??= new WaitForSeconds(GameBubbleSeconds);
+                        return true;
+                    }
+                    step = 3;
+                    goto default;
+                case 2:
+                    animator?.SetBool(TalkTemplates.PictureFlag, true);
+                    animator = null;
+                    return false;
+                default:
+                    if (cat.meowState is MeowState.Talk or MeowState.Dance)
+                    {
+                        Current = null;
+                        return true;
+                    }
+                    animator?.SetBool(TalkTemplates.PictureFlag, true);
+                    animator = null;
+                    return false;
+            }
         }
-        while (meowState is MeowState.Talk or MeowState.Dance) yield return null;
-        animator?.SetBool(TalkTemplates.PictureFlag, true);
     }
 
     /// <summary>Talk sounds every 2.2 to 2.8 s while the cat talks, when its garden is on screen.</summary>
@@ -177,12 +229,36 @@ public sealed partial class MeowBehaviour
 
     private IEnumerator _TalkSoundDuration(float timeWait)
     {
-        yield return new WaitForSeconds(timeWait);
-        while (CanPlaySound() && meowState == MeowState.Talk)
+        var sounds = ReusableSequence.Idle(talkSounds, this, static cat => new TalkSounds(cat));
+        sounds.firstWait = timeWait;
+        return sounds;
+    }
+
+    // Talks may overlap, so a few runs are kept, each with its own wait.
+    private readonly List<TalkSounds> talkSounds = new(1);
+
+    // Every talk starts one, so an object started again rather than an iterator, a handle and a wait each round.
+    private sealed class TalkSounds(MeowBehaviour cat) : ReusableSequence
+    {
+        private readonly WaitForSecondsSet wait = new();
+        public float firstWait;
+        private bool started;
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
         {
+            if (!started)
+            {
+                started = true;
+                Current = wait.For(firstWait);
+                return true;
+            }
+            if (!cat.CanPlaySound() || cat.meowState != MeowState.Talk) return false;
             float pause = Rng.Range(2.2f, 2.8f);
-            PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_1 : GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_2);
-            yield return new WaitForSeconds(pause);
+            cat.PlaySoundAnywhere(Rng.Range(0, 2) == 0 ? GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_1 : GameConsts.DEFAULT_SOUND_SIMULATION_CAT_TALK_2);
+            Current = wait.For(pause);
+            return true;
         }
     }
 }

@@ -20,6 +20,7 @@ public class StepSequenceTests
         new object[] { "next frame", (Func<object?>)(() => null), 1 },
         new object[] { "0.5 s scaled", (Func<object?>)(() => new WaitForSeconds(0.5f)), 23 },
         new object[] { "0.5 s unscaled", (Func<object?>)(() => new WaitForSecondsRealtime(0.5f)), 23 },
+        new object[] { "0.5 s set after 2 s", (Func<object?>)(() => new WaitForSecondsSet().For(2f).For(0.5f)), 23 },
     };
 
     [Theory]
@@ -146,5 +147,61 @@ public class StepSequenceTests
         Assert.Equal(-1, ranOn);
         e.Step();
         Assert.Equal(mainThread, ranOn);
+    }
+
+    // Counts a number of frames, then finishes.
+    private sealed class Frames(int count) : ReusableSequence
+    {
+        private int left;
+        public int Runs;
+        protected override void Begin() { left = count; Runs++; }
+        public override bool MoveNext() => left-- > 0;
+    }
+
+    [Fact]
+    public void A_reusable_sequence_runs_again_on_its_own_handle_without_allocating()
+    {
+        var (e, owner) = Setup();
+        var seq = new Frames(3);
+        var handle = owner.StartCoroutine(seq);
+        Assert.Throws<InvalidOperationException>(() => owner.StartCoroutine(seq));
+        e.Step(4);
+        Assert.True(handle.IsFinished);
+        Assert.False(seq.IsRunning);
+
+        // Started again and again once finished: the same handle, from its first step each time, and nothing
+        // allocated beyond what the bare runtime's frames allocate: a handle alone would be over 50 B a run, 1 KB in all.
+        long bare = GC.GetAllocatedBytesForCurrentThread();
+        e.Step(80);
+        bare = GC.GetAllocatedBytesForCurrentThread() - bare;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.Same(handle, owner.StartCoroutine(seq));
+            e.Step(4);
+            Assert.True(handle.IsFinished);
+        }
+        long runs = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(runs <= bare + 512, $"bare frames {bare} B, with 20 runs {runs} B");
+        Assert.Equal(21, seq.Runs);
+    }
+
+    [Fact]
+    public void A_reusable_sequence_stopped_and_started_in_one_frame_still_runs_its_whole_course()
+    {
+        var (e, owner) = Setup();
+        var seq = new Frames(3);
+        var first = owner.StartCoroutine(seq);
+        e.Step();
+        owner.StopCoroutine(first);
+        // The stopped handle is still in the scheduler's list this frame, so the new run gets a handle of its own.
+        var second = owner.StartCoroutine(seq);
+        Assert.NotSame(first, second);
+        e.Step(2);
+        Assert.False(second.IsFinished);
+        e.Step(2);
+        Assert.True(second.IsFinished);
+        owner.StopCoroutine(owner.StartCoroutine(seq));
+        Assert.False(seq.IsRunning);
     }
 }
