@@ -37,7 +37,7 @@ internal static class DiagnosticScenes
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
-        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(),
+        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(), VisitorsCheckScene.Scenes(),
         MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 

@@ -26,11 +26,14 @@ public sealed class PanelFriendController : Behaviour
     public Func<Transform, GameObject>? separatorTemplate;
     public Sprite? anynomousSprite;
     public Transform? content;
-    public UiText? txtTotalFriend;
+    public UiText? txtTotalFriend, txtInvite;
     public int currentIndex;
     public int friendCount, susgestFriendCount;
 
     private readonly NetworkProbe probe = new();
+
+    /// <summary>What both tabs say while the cloud does not answer.</summary>
+    public static string ConnectFailed => SocialView.Local("TEXT_LOGIN_ERROR_MESSAGE");
 
     private static readonly RunKey<PanelFriendController?> InstanceKey = new(null);
 
@@ -44,6 +47,8 @@ public sealed class PanelFriendController : Behaviour
     protected override void Start()
     {
         GameRun.Current.Slot(InstanceKey).Value = this;
+        if (txtInvite is not null) txtInvite.Value = GameText.Instance.TEXT_INVITE ?? "";
+        if (connectFailText is not null) connectFailText.Value = ConnectFailed;
         StartCoroutine(ReloadFriend());
         StartCoroutine(ReloadSuggestFriend());
         UpdateUI();

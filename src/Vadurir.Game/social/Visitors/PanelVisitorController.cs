@@ -38,6 +38,7 @@ public sealed class PanelVisitorController : Behaviour
 
     protected override void Start()
     {
+        if (txtConnectionFailed is not null) txtConnectionFailed.Value = PanelFriendController.ConnectFailed;
         StartCoroutine(ReloadVisitor());
         InvokeRepeating(CheckNetwork, 0f, 1f);
     }

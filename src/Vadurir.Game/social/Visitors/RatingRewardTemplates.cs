@@ -50,7 +50,7 @@ public static class RatingRewardTemplates
             float x = GoalX(ratios[k]);
             box.Child("Mark" + k, m => m.Anchor(UiAnchor.Top).At(x, top).Size(34, 76).Image(VisitorsArt.GoalMark, raycast: false));
             box.Child("Goal" + k, g => g.Anchor(UiAnchor.Top).At(x, top - 74).Size(160, 60).Label("", 46, P.Ink, font: FontStyles.PoesenOne).Do(n => goals[k] = n.Get<UiText>()));
-            box.Child("Reward" + k, r => r.Anchor(UiAnchor.Top).At(x, top + 118).Size(HolderSize, HolderSize).Image(UiSprites.Ring, raycast: false)
+            box.Child("Reward" + k, r => r.Anchor(UiAnchor.Top).At(x, top + 140).Size(HolderSize, HolderSize).Image(UiSprites.Ring, raycast: false)
                 .Do(n =>
                 {
                     var icons = n.Add("Icons");
@@ -58,7 +58,7 @@ public static class RatingRewardTemplates
                     foreach (RatingRewardType type in Enum.GetValues<RatingRewardType>())
                         icons.Child(type.ToString(), c => c.Stretch().Image(VisitorsArt.RewardIcon(type), raycast: false).Do(z => z.Get<Image>().PreserveAspect = true).Active(false));
                     UiText q = null!;
-                    n.Child("Quantity", t => t.Anchor(UiAnchor.Bottom).At(0, -14).Size(150, 50).Label("", 40, Color.White, font: FontStyles.PoesenOne)
+                    n.Child("Quantity", t => t.Anchor(UiAnchor.Bottom).At(0, 4).Size(150, 50).Label("", 40, Color.White, font: FontStyles.PoesenOne)
                         .Do(z => { q = DialogKit.Fit(z, 24); q.OutlineColor = P.Ink; }));
                     holders[k] = n.GameObject.AddComponent<RatingRewardHolder>(h =>
                     {

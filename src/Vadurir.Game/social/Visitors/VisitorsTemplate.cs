@@ -146,21 +146,20 @@ public static class VisitorsTemplate
         Button discButton = null!;
         PanelVisitorController p = null!;
         RatingRewardController b = null!;
-        h.Child("Weekly", w => w.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, 0).Size(RowWidth + 20, 620).Image(UiSprites.PanelInner)
+        h.Child("Weekly", w => w.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, 0).Size(RowWidth + 20, 560).Image(UiSprites.PanelInner)
             .Child("Title", t => DialogKit.InkLabel(t.Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(40, -26).Size(520, 80), 58, TextAnchor.MiddleLeft, out week))
             .Child("Info", i => i.Anchor(UiAnchor.TopRight).At(-30, -22).Size(96, 96).Image(VisitorsArt.Info).Button(() => owner().OpenPanelInfo()))
             .Child("Timer", t => DialogKit.InkLabel(t.Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-140, -36).Size(300, 64), 46, TextAnchor.MiddleRight, out _, P.InkSoft))
-            .Do(n => b = RatingRewardTemplates.Bar(n, runtime, -200, withTimer: true))
-            .Child("Total", t => t.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(40, 24).Size(420, 90)
+            .Do(n => b = RatingRewardTemplates.Bar(n, runtime, -320, withTimer: true))
+            .Child("Total", t => t.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(40, 16).Size(420, 90)
                 .Child("Paw", x => x.Anchor(UiAnchor.Left).At(0, 0).Size(86, 86).Image(VisitorsArt.Paw, raycast: false))
                 .Child("Value", x => DialogKit.InkLabel(x.Stretch(100, 0, 0, 0), 60, TextAnchor.MiddleLeft, out total))));
         b.txtTimer = h.Rect.Find("Weekly")!.Find("Timer")!.GameObject.GetComponent<UiText>();
-        h.Child("Discussion", d => d.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(-200, -648).Size(440, 110).Image(UiSprites.ButtonSecondary)
+        h.Child("Discussion", d => d.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(-200, -588).Size(440, 110).Image(UiSprites.ButtonSecondary)
             .Button(() => p.ShowDiscussion()).Do(n => { disc = DialogKit.Caption(n, UiSprites.ButtonSecondary, 50); discButton = n.Get<Button>(); }));
-        h.Child("ConnectFailed", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(240, -648).Size(420, 110), 40, TextAnchor.MiddleCenter, out failed, P.Red.Shade(-0.3f))
+        h.Child("ConnectFailed", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(240, -588).Size(420, 110), 40, TextAnchor.MiddleCenter, out failed, P.Red.Shade(-0.3f))
             .Active(false));
-        failed.Value = SocialView.Local("TEXT_LOGIN_ERROR_MESSAGE");
-        List(h, 790, out content);
+        List(h, 726, out content);
         var anonymous = runtime.Sprites.Get(UiSprites.Star);
         h.With<PanelVisitorController>(x =>
         {
@@ -192,12 +191,10 @@ public static class VisitorsTemplate
                 .Child("Value", x => DialogKit.InkLabel(x.Stretch(130, 6, 16, 6), 60, TextAnchor.MiddleLeft, out count)))
             .Child("Invite", t => t.Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-10, 0).Size(380, 120).Image(UiSprites.ButtonPrimary).Button(() => p.OnTouchInviteFriend())
                 .Do(n => invite = DialogKit.Caption(n, UiSprites.ButtonPrimary, 52))));
-        invite.Value = Core.GameText.Instance.TEXT_INVITE ?? "";
         List(friendPanel, 150, out content);
         // The last child stays on whatever the network does.
         friendPanel.Child("Frame", x => x.Stretch().Image(null, Color.Clear, raycast: false));
         h.Child("ConnectFail", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).Size(800, 300), 52, TextAnchor.MiddleCenter, out fail, P.InkSoft).Active(false));
-        fail.Value = SocialView.Local("TEXT_LOGIN_ERROR_MESSAGE");
         var anonymous = runtime.Sprites.Get(UiSprites.Star);
         h.With<PanelFriendController>(x =>
         {
@@ -208,6 +205,7 @@ public static class VisitorsTemplate
             x.anynomousSprite = anonymous;
             x.content = content;
             x.txtTotalFriend = count;
+            x.txtInvite = invite;
             p = x;
         });
         panel = p;
@@ -265,11 +263,11 @@ public static class VisitorsTemplate
         UiText comment = null!;
         row.Child("Hearts", h =>
         {
-            h.Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(380, -92).Size(260, 56);
+            h.Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(360, -92).Size(230, 56);
             for (int i = 0; i < hearts.Length; i++)
             {
                 int k = i;
-                h.Child("Heart" + k, x => x.Anchor(UiAnchor.Left).At(k * 50, 0).Size(50, 50).Image(UiSprites.HeartIcon, raycast: false).Do(z => hearts[k] = z.Get<Image>()));
+                h.Child("Heart" + k, x => x.Anchor(UiAnchor.Left).At(k * 44, 0).Size(46, 46).Image(UiSprites.HeartIcon, raycast: false).Do(z => hearts[k] = z.Get<Image>()));
             }
         });
         row.Child("Comment", x => DialogKit.InkLabel(x.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(222, 16).Size(400, 70), 40, TextAnchor.MiddleLeft, out comment, P.InkSoft));
