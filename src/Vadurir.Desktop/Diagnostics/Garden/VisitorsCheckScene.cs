@@ -62,7 +62,8 @@ internal static class VisitorsCheckScene
             {
                 new RatingReward { targetRating = 8, rewardType = RatingRewardType.Coin, quantity = 800 },
                 new RatingReward { targetRating = 16, rewardType = RatingRewardType.Diamond, quantity = 5 },
-                new RatingReward { targetRating = 20, rewardType = RatingRewardType.Cat, quantity = 1, catType = "Bengal" },
+                // The show earns all three: the reviews below add up to 19 paws.
+                new RatingReward { targetRating = step == Step.Show ? 18 : 20, rewardType = RatingRewardType.Cat, quantity = 1, catType = "Bengal" },
             };
             long now = GameUtils.getCurrentTimeSecondLocalTime();
             // Two days and some hours left, or an hour past the end for the result.
@@ -111,8 +112,9 @@ internal static class VisitorsCheckScene
             if (step != Step.Show || claimed || AppManager.mCurrentActiveDialog is not DialogRatingRewardController dialog) return;
             if (dialog.listReward.Count == 0) return;
             claimed = true;
+            int earned = dialog.listReward.Count;
             dialog.OnTouchClaimButton();
-            Console.WriteLine("[visitors] claimed " + PlayerData.Current!.currentListRatingReward!.Count + " rewards");
+            Console.WriteLine("[visitors] claimed " + earned + " rewards");
         }
     }
 }

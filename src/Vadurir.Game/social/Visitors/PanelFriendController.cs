@@ -44,13 +44,16 @@ public sealed class PanelFriendController : Behaviour
 
     private static DialogVisitorAndFriendController? Panel => DialogVisitorAndFriendController.Instance;
 
+    // The loading runs on the panel's root, which stays active: the tab itself hides while it loads.
+    private Behaviour Runner => Panel is { } panel && panel.IsAlive() ? panel : this;
+
     protected override void Start()
     {
         GameRun.Current.Slot(InstanceKey).Value = this;
         if (txtInvite is not null) txtInvite.Value = GameText.Instance.TEXT_INVITE ?? "";
         if (connectFailText is not null) connectFailText.Value = ConnectFailed;
-        StartCoroutine(ReloadFriend());
-        StartCoroutine(ReloadSuggestFriend());
+        Runner.StartCoroutine(ReloadFriend());
+        Runner.StartCoroutine(ReloadSuggestFriend());
         UpdateUI();
         InvokeRepeating(() => { if (IsActiveAndEnabled) UpdateUI(); }, 1f, 1f);
     }
@@ -151,7 +154,7 @@ public sealed class PanelFriendController : Behaviour
         connectFailText?.GameObject.SetActive(!online);
     }
 
-    public void AddFriendFromId(string id) => StartCoroutine(AddFriendSteps(id));
+    public void AddFriendFromId(string id) => Runner.StartCoroutine(AddFriendSteps(id));
 
     private IEnumerator AddFriendSteps(string id)
     {

@@ -36,10 +36,13 @@ public sealed class PanelVisitorController : Behaviour
 
     private static DialogVisitorAndFriendController? Panel => DialogVisitorAndFriendController.Instance;
 
+    // The loading runs on the panel's root, which stays active: the tab itself hides while it loads.
+    private Behaviour Runner => Panel is { } panel && panel.IsAlive() ? panel : this;
+
     protected override void Start()
     {
         if (txtConnectionFailed is not null) txtConnectionFailed.Value = PanelFriendController.ConnectFailed;
-        StartCoroutine(ReloadVisitor());
+        Runner.StartCoroutine(ReloadVisitor());
         InvokeRepeating(CheckNetwork, 0f, 1f);
     }
 
@@ -52,6 +55,8 @@ public sealed class PanelVisitorController : Behaviour
         yield return new WaitForSeconds(1f);
         foreach (var review in cloud.listVisitorReview.Take(MaxRows)) AddRow(review);
         if (txtTotalRating is not null) txtTotalRating.Value = (PlayerData.Current?.totalRating ?? 0).ToString(CultureInfo.InvariantCulture);
+        // The bar follows the total the read just summed, not the one it started with.
+        Panel?.ratingRewardController?.Setup();
         yield return new WaitForSeconds(2f);
         if (Panel is { state: DialogVisitorAndFriendController.State.Close } closed) closed.DisablePanelVisitor();
         if (cloud.numberOfNewVisitor > 0) Panel?.EnableNotyBadge();

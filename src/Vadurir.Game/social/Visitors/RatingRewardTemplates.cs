@@ -18,7 +18,7 @@ public static class RatingRewardTemplates
     public const string DialogPath = "prefabs/Visitor/DialogRatingReward";
     public const string ShowPath = "prefabs/Visitor/DialogRatingRewardReceiver";
     public const float BarWidth = 760, BarHeight = 56, HolderSize = 130;
-    public static readonly Vector2 WithAchievements = new(660, 900), WithoutAchievements = new(660, 660);
+    public static readonly Vector2 WithAchievements = new(620, 820), WithoutAchievements = new(620, 600);
 
     public static void Register(EngineRuntime runtime)
     {
@@ -85,9 +85,9 @@ public static class RatingRewardTemplates
         root.Child("Dialog", d => panel = d.Size(WithAchievements.X, WithAchievements.Y).Image(UiSprites.Panel));
         DialogKit.Title(panel, out title);
         DialogKit.Close(panel, () => dialog.OnTouchClaimButton());
-        panel.Child("Visitors", v => DialogKit.InkLabel(v.Anchor(UiAnchor.Top).At(0, -150).Size(520, 50), 32, TextAnchor.MiddleCenter, out visitors));
+        panel.Child("Visitors", v => DialogKit.InkLabel(v.Anchor(UiAnchor.Top).At(0, -72).Size(520, 48), 30, TextAnchor.MiddleCenter, out visitors));
         // The bar keeps the panel tab's proportions, shrunk to the dialog.
-        panel.Child("Week", w => w.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -180).Size(940, 440).Scale(0.62f).Image(UiSprites.PanelInner, raycast: false)
+        panel.Child("Week", w => w.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -108).Size(940, 440).Scale(0.62f).Image(UiSprites.PanelInner, raycast: false)
             .Do(n => bar = Bar(n, runtime, -250, withTimer: false))
             .Do(n =>
             {
@@ -99,10 +99,10 @@ public static class RatingRewardTemplates
                         .Image(DailyRewardArt.Cross, raycast: false).Do(z => crosses[k] = z.Get<Image>()));
                 }
             }));
-        panel.Child("TryHard", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -480).Size(560, 80), 30, TextAnchor.MiddleCenter, out tryHard, P.InkSoft).Active(false));
-        panel.Child("Achievements", a => achievements = a.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -470).Size(560, 270).Image(UiSprites.PanelInner, raycast: false)
-            .Child("Header", h => DialogKit.InkLabel(h.Anchor(UiAnchor.Top).At(0, -34).Size(500, 48), 30, TextAnchor.MiddleCenter, out header))
-            .Child("Lines", l => DialogKit.InkLabel(l.Stretch(30, 16, 30, 64), 28, TextAnchor.UpperLeft, out lines)).Active(false));
+        panel.Child("TryHard", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).At(0, -432).Size(540, 80), 30, TextAnchor.MiddleCenter, out tryHard, P.InkSoft).Active(false));
+        panel.Child("Achievements", a => achievements = a.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -400).Size(540, 270).Image(UiSprites.PanelInner, raycast: false)
+            .Child("Header", h => DialogKit.InkLabel(h.Anchor(UiAnchor.Top).At(0, -40).Size(480, 50), 30, TextAnchor.MiddleCenter, out header))
+            .Child("Lines", l => DialogKit.InkLabel(l.Stretch(30, 16, 30, 84), 28, TextAnchor.UpperLeft, out lines)).Active(false));
         header.Value = SocialView.Local("TEXT_LAST_WEEK_ACHIEVEMENT");
         DialogKit.BottomButton(panel, "Claim", UiSprites.ButtonPrimary, 0, 34, 280, 86, () => dialog.OnTouchClaimButton(), out claim, 32);
         dialog = panel.GameObject.AddComponent<DialogRatingRewardController>(x =>

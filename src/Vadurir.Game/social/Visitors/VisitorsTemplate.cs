@@ -18,7 +18,8 @@ namespace Vadurir.Social.Visitors;
 /// </summary>
 public static class VisitorsTemplate
 {
-    public const int SortOrder = 8;
+    /// <summary>In the dialogs' layer under the social views (-10000) and every dialog, so a feed or a question opened from the panel shows on top.</summary>
+    public const int SortOrder = -20000;
     public const float PanelWidth = 1000, RowWidth = 900, RowHeight = 236, BarWidth = 760;
 
     private static readonly Color Dim = DialogKit.DimmerColor;
@@ -29,6 +30,7 @@ public static class VisitorsTemplate
         VisitorsArt.Register(runtime.Sprites);
         RatingRewardTemplates.Register(runtime);
         var root = UiNode.Canvas("DialogVisitor", SortOrder, 1536, 2048, runtime);
+        root.Get<Canvas>().SortingLayerName = Core.App.AppManager.DEFAULT_DIALOG_LAYER;
         DialogVisitorAndFriendController c = null!;
         Image overlay = null!, loading = null!, infoOverlay = null!, arrow = null!;
         RectTransform dialog = null!, info = null!;
@@ -59,8 +61,8 @@ public static class VisitorsTemplate
                 .Child("TabFriend", x => Tab(x, 224, out tabFriend, out txtFriends))
                 .Child("TabVisitor", x => Tab(x, -224, out tabVisitor, out txtVisitor)))
             .Child("VisitorHolder", h => VisitorsTab(h.Stretch(40, 40, 40, 190), runtime, ref txtWeekly, ref txtDiscussion, out visitors, out bar, () => c)
-                .Do(n => visitorHolder = n.GameObject).Active(false))
-            .Child("FriendHolder", h => FriendsTab(h.Stretch(40, 40, 40, 190), runtime, out friends).Do(n => friendHolder = n.GameObject).Active(false))
+                .Do(n => visitorHolder = n.GameObject))
+            .Child("FriendHolder", h => FriendsTab(h.Stretch(40, 40, 40, 190), runtime, out friends).Do(n => friendHolder = n.GameObject))
             .Child("InfoOverlay", o => o.Stretch().Image(null, Dim).Button(() => c.ClosePanelInfo()).Do(n => infoOverlay = n.Get<Image>()).Active(false))
             .Child("PanelInfo", p => p.Anchor(UiAnchor.Center).Size(860, 820).Image(UiSprites.Panel).Do(n => info = n.Rect)
                 .Do(n => DialogKit.Title(n, out txtInfoTitle, width: 700, height: 175, top: 64, size: 60))
@@ -270,7 +272,7 @@ public static class VisitorsTemplate
                 h.Child("Heart" + k, x => x.Anchor(UiAnchor.Left).At(k * 44, 0).Size(46, 46).Image(UiSprites.HeartIcon, raycast: false).Do(z => hearts[k] = z.Get<Image>()));
             }
         });
-        row.Child("Comment", x => DialogKit.InkLabel(x.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(222, 16).Size(400, 70), 40, TextAnchor.MiddleLeft, out comment, P.InkSoft));
+        row.Child("Comment", x => DialogKit.InkLabel(x.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(222, 16).Size(370, 70), 40, TextAnchor.MiddleLeft, out comment, P.InkSoft));
         row.Child("New", x => x.Anchor(UiAnchor.TopLeft).At(8, -6).Size(76, 76).Image(VisitorsArt.NewMark, raycast: false));
         RowButton(row, "Add", UiSprites.ButtonPrimary, 52, () => item.OnTouchAddFriend(), out var add, out var addText);
         RowButton(row, "Visit", UiSprites.ButtonOrange, -52, () => item.OnTouchVisit(), out var visit, out var visitText);
