@@ -42,9 +42,18 @@ public sealed class PanelVisitorController : Behaviour
     protected override void Start()
     {
         if (txtConnectionFailed is not null) txtConnectionFailed.Value = PanelFriendController.ConnectFailed;
-        Runner.StartCoroutine(ReloadVisitor());
+        Reload();
         InvokeRepeating(CheckNetwork, 0f, 1f);
     }
+
+    /// <summary>Builds the rows again; a build still waiting for its read is dropped, so rows never come twice.</summary>
+    public void Reload()
+    {
+        if (loading is not null) Runner.StopCoroutine(loading);
+        loading = Runner.StartCoroutine(ReloadVisitor());
+    }
+
+    private Coroutine? loading;
 
     public IEnumerator ReloadVisitor()
     {
