@@ -24,7 +24,7 @@ public sealed class WeeklyRewardTests
 
     internal static void Reviews(GameHost host, params int[] paws)
     {
-        var db = (CloudDatabase)host.Services.Database;
+        var db = FlakyDatabase.Of(host);
         var me = FirebaseManager.Instance.MyId;
         Assert.NotEqual("", me);
         for (int i = 0; i < paws.Length; i++)
