@@ -1,4 +1,5 @@
 using Vadurir.Core.Platform;
+using Vadurir.Services.Database;
 
 namespace Vadurir.Social.Visitors;
 
@@ -9,6 +10,13 @@ namespace Vadurir.Social.Visitors;
 public sealed class NetworkProbe
 {
     private bool asking;
+    private readonly Action<DbChildrenResult> answer;
+
+    public NetworkProbe() => answer = r =>
+    {
+        asking = false;
+        Online = r.Succeeded;
+    };
 
     public bool Online { get; private set; } = true;
 
@@ -20,10 +28,6 @@ public sealed class NetworkProbe
             return;
         }
         asking = true;
-        db.FirstChildren(FirebaseManager.SummaryNode, 1, r =>
-        {
-            asking = false;
-            Online = r.Succeeded;
-        });
+        db.FirstChildren(FirebaseManager.SummaryNode, 1, answer);
     }
 }

@@ -31,6 +31,7 @@ public sealed class PanelFriendController : Behaviour
     public int friendCount, susgestFriendCount;
 
     private readonly NetworkProbe probe = new();
+    private int shownCount = -1;
 
     /// <summary>What both tabs say while the cloud does not answer.</summary>
     public static string ConnectFailed => SocialView.Local("TEXT_LOGIN_ERROR_MESSAGE");
@@ -147,8 +148,12 @@ public sealed class PanelFriendController : Behaviour
     {
         probe.Check();
         bool online = probe.Online;
-        if (online && txtTotalFriend is not null)
-            txtTotalFriend.Value = (PlayerData.Current?.listFriendId?.Count ?? 0).ToString(CultureInfo.InvariantCulture);
+        int count = PlayerData.Current?.listFriendId?.Count ?? 0;
+        if (online && txtTotalFriend is not null && count != shownCount)
+        {
+            shownCount = count;
+            txtTotalFriend.Value = count.ToString(CultureInfo.InvariantCulture);
+        }
         if (friendPanel is not null)
             for (int i = 0; i < friendPanel.ChildCount - 1; i++) friendPanel.GetChild(i).GameObject.SetActive(online);
         connectFailText?.GameObject.SetActive(!online);

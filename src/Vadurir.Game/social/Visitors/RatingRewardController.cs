@@ -50,17 +50,28 @@ public sealed class RatingRewardController : Behaviour
         goal1 = listCurrentReward[0].targetRating;
         goal2 = listCurrentReward[1].targetRating;
         goal3 = listCurrentReward[2].targetRating;
-        if (txtTimer is not null)
-        {
-            ShowTimeLeft();
-            timer = StartCoroutine(TimerSteps());
-        }
+        StartTimer();
         ShowProgress(data.totalRating);
         for (int i = 0; i < listRewardHolder.Length && i < listCurrentReward.Count; i++)
         {
             listRewardHolder[i].reward = listCurrentReward[i];
             listRewardHolder[i].Refresh();
         }
+    }
+
+    // The bar's tab may be hidden: its timer starts again when the tab shows.
+    protected override void OnEnable()
+    {
+        if (listCurrentReward.Count > 0) StartTimer();
+    }
+
+    private void StartTimer()
+    {
+        StopCoroutine(timer);
+        timer = null;
+        if (txtTimer is null || !GameObject.ActiveInHierarchy) return;
+        ShowTimeLeft();
+        timer = StartCoroutine(TimerSteps());
     }
 
     private IEnumerator TimerSteps()
