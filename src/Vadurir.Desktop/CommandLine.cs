@@ -32,6 +32,9 @@ internal sealed class CommandLine
     public bool Help { get; private set; }
     public bool Stats { get; private set; }
     public bool FixedStep { get; private set; }
+
+    /// <summary>The UTC time a stepped clock starts at, in place of now.</summary>
+    public DateTime? Date { get; private set; }
     public string? SoundCheckDir { get; private set; }
 
     /// <summary>A measurement of the diagnostics (<see cref="Diagnostics.Probes"/>); not in the usage text.</summary>
@@ -57,6 +60,7 @@ internal sealed class CommandLine
           --drag X1,Y1:X2,Y2@F+N  press at X1,Y1 on frame F, move to X2,Y2 over N frames, release (tests)
           --key NAME@F        press a key on frame F (tests), e.g. Escape@30
           --fixed-step        every frame is 1/45 s of game time however long it took (reproducible test runs)
+          --date YYYY-MM-DDTHH:MM  with --fixed-step and --data-dir: the clock starts at this UTC time (tests)
           --stats             run frames as fast as they go and print the frame times, draw calls and texture switches
           --sound-check DIR   write every sound clip as a WAV file into DIR and quit (no window)
         """;
@@ -109,6 +113,13 @@ internal sealed class CommandLine
                 case "--sound-check": cl.SoundCheckDir = Next(); break;
                 case "--stats": cl.Stats = true; break;
                 case "--fixed-step": cl.FixedStep = true; break;
+                case "--date":
+                    var d = Next();
+                    if (!DateTime.TryParseExact(d, new[] { "yyyy-MM-dd", "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss" }, CultureInfo.InvariantCulture,
+                            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date))
+                        throw new ArgumentException($"--date: '{d}' is not YYYY-MM-DD or YYYY-MM-DDTHH:MM");
+                    cl.Date = DateTime.SpecifyKind(date, DateTimeKind.Utc);
+                    break;
                 case "--list-stand-ins": cl.ListStandIns = true; break;
                 case "--probe":
                     cl.Probe = Next();
@@ -118,6 +129,9 @@ internal sealed class CommandLine
                 default: throw new ArgumentException($"Unknown option '{arg}'");
             }
         }
+        // A clock set elsewhere in time would age or rewind the timers of the player's own saved game.
+        if (cl.Date is not null && (!cl.FixedStep || cl.DataDir is null))
+            throw new ArgumentException("--date needs --fixed-step and --data-dir");
         if (cl.Pack is not null && cl.Scene != Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME)
             throw new ArgumentException($"--pack needs --scene {Vadurir.Core.GameConsts.DEFAULT_SCENE_GAME_NAME}");
         return cl;

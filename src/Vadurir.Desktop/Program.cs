@@ -137,7 +137,7 @@ public static class Program
                 // A stepped clock makes a scripted run the same on a busy machine as on an idle one. It starts on a
                 // whole second, so the frames on which a second turns (every timer the game counts) do not depend on
                 // the fraction of a second at which the run happened to start.
-                Clock = cl.FixedStep ? SteppedClock(DateTime.UtcNow) : new SystemClock(),
+                Clock = cl.FixedStep ? SteppedClock(cl.Date ?? DateTime.UtcNow) : new SystemClock(),
                 Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
                 Graphics = new RaylibGraphics(fonts),
                 Fonts = fonts,

@@ -95,6 +95,9 @@ public static class WindowRunner
 
     private const string DefaultSeed = "1";
 
+    // A day of no seasonal window and no shipped event: a check must look the same whenever it runs.
+    private const string DefaultDate = "2026-06-15T09:00";
+
     /// <summary>Runs the game with <paramref name="args"/> plus a fresh data folder and a screenshot of the last frame.</summary>
     public static WindowRun Run(IEnumerable<string> args, bool screenshot = true, TimeSpan? timeout = null, string? dataDir = null, bool fixedStep = true)
     {
@@ -117,6 +120,7 @@ public static class WindowRunner
         var given = args.ToList();
         // Cats, balls and boards draw from the run's seed; an unseeded run would differ from one CI run to the next.
         if (!given.Contains("--seed")) { psi.ArgumentList.Add("--seed"); psi.ArgumentList.Add(DefaultSeed); }
+        if (fixedStep && !given.Contains("--date")) { psi.ArgumentList.Add("--date"); psi.ArgumentList.Add(DefaultDate); }
         foreach (var a in given) psi.ArgumentList.Add(a);
 
         // The wait for a free display is not the child's time: the timeout starts when it does.

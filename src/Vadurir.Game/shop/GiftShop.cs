@@ -66,6 +66,8 @@ public sealed class GiftShop : Behaviour
     /// <summary>Fills the section's three slot frames with a box, its name and its price button.</summary>
     public static GiftShop Build(UiNode section)
     {
+        // The bus stop's own box pictures, which its scene may not have painted yet.
+        BusGoalArt.Register(section.GameObject.Runtime.Sprites);
         GiftShop shop = null!;
         section.With<GiftShop>(g => shop = g);
         var card = section.GameObject.Transform.Find("Card")!;
@@ -75,16 +77,17 @@ public sealed class GiftShop : Behaviour
         {
             var kind = (GiftSlot.GiftType)i;
             var frame = UiNode.Wrap(card.Find("Slot" + i)!.GameObject);
+            ShopSlotArt.Dress(frame, i + 1);
             frame.With<GiftSlot>(s =>
             {
                 s.giftType = kind;
                 slots.Add(s);
             });
             var slot = slots[^1];
-            frame.Child("Icon", c => c.Anchor(UiAnchor.Top).At(0, -12).Size(120, 120).Image(BusGoalArt.Box(BusGoalArt.BoxKinds[i]), raycast: false)
+            frame.Child("Icon", c => c.Anchor(UiAnchor.Top).At(0, -8).Size(104, 104).Image(BusGoalArt.Box(BusGoalArt.BoxKinds[i]), raycast: false)
                     .Do(n => slot.GitfIcon = n.Get<Image>()))
-                .Child("Name", c => DialogKit.InkLabel(c.Anchor(UiAnchor.Top).At(0, -134).Size(176, 34), 24, TextAnchor.MiddleCenter, out slot.name))
-                .Child("Buy", b => b.Anchor(UiAnchor.Bottom).At(0, 12).Size(164, 58).Image(UiSprites.ButtonPrimary).Button().Do(n => slot.buy = n.Get<Button>())
+                .Child("Name", c => DialogKit.InkLabel(c.Anchor(UiAnchor.Top).At(0, -114).Size(176, 30), 24, TextAnchor.MiddleCenter, out slot.name))
+                .Child("Buy", b => b.Anchor(UiAnchor.Bottom).At(0, 10).Size(164, 52).Image(UiSprites.ButtonPrimary).Button().Do(n => slot.buy = n.Get<Button>())
                     .Child("Currency", c => c.Anchor(UiAnchor.Left).At(24, 2).Size(40, 40).Image(UiSprites.DiamondIcon, raycast: false).Do(n => slot.currencyIcon = n.Get<Image>()))
                     .Child("Price", t => t.Stretch(62, 8, 14, 10).Label("", 28, Color.White, TextAnchor.MiddleCenter, FontStyles.PoesenOne)
                         .Do(n => { slot.price = DialogKit.Fit(n, 14); UiSkin.ButtonLabel(slot.price, UiSprites.ButtonPrimary); })));

@@ -39,7 +39,7 @@ public sealed partial class ShopManager
         int today = DayOfMonth(GameUtils.getCurrentTimeSecondLocalTime());
         if (Day is >= 1 and <= 31 && Day == today) return;
         Day = today;
-        StandIns.Call("CatShop.InitMoewSlot");
+        GetComponentInChildren<CatShop>(true)?.InitMoewSlot();
         StandIns.Call("SaleOFFShop.Init");
         Runtime.Preferences.SetInt(DayKey, Day);
         Runtime.Preferences.Save();

@@ -173,6 +173,7 @@ public static class ShopTemplates
                     Section(s, key, height, slots, countdown ? (times, captions) : null);
                     if (k >= 4) MoneySections.Fill(s, diamonds: k == 4);
                     if (k == 2) OfferSection(s, shop);
+                    if (k == 0) CatShop.Build(s, s.GameObject.Runtime);
                     if (k == 3) GiftShop.Build(s);
                     anchors[k] = s.Rect;
                     sections.Add(s.Rect);
@@ -285,13 +286,7 @@ public static class ShopTemplates
         {
             Section(s, "TOYSHOP_TITLE", 0, 0, null);
             s.Anchors(Vector2.Zero, Vector2.One).Pivot(0.5f, 0.5f).Stretch(0, 0, 0, 6);
-            var card = UiNode.Wrap(s.GameObject.Transform.Find("Card")!.GameObject);
-            for (int row = 0; row < 3; row++)
-                for (int col = 0; col < 3; col++)
-                {
-                    float x = (col - 1) * 204, y = -96 - row * 192;
-                    card.Child($"Slot{row}{col}", slot => slot.Anchor(UiAnchor.Top).At(x, y).Size(188, 176).Image(UiSprites.PanelInner, raycast: false));
-                }
+            ToyShop.Build(s, UiNode.Wrap(s.GameObject.Transform.Find("Card")!.GameObject), s.GameObject.Runtime);
         });
     }
 }

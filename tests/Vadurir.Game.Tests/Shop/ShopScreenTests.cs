@@ -214,16 +214,18 @@ public class ShopScreenTests
         var prefs = host.Runtime.Preferences;
         if (stored is { } d) prefs.SetInt(DayKey, d);
         else prefs.DeleteKey(DayKey);
+        prefs.DeleteKey(CatShop.CommonKey);
         host.Clock.UtcNow += TimeSpan.FromDays(daysLater);
         rig.Garden.OpenShop(OpenShopTo.None);
 
-        Assert.Equal(reroll, rig.Trace.Contains("CatShop.InitMoewSlot"));
+        Assert.Equal(reroll, prefs.HasKey(CatShop.CommonKey));
         Assert.Equal(reroll, rig.Trace.Contains("SaleOFFShop.Init"));
         Assert.Equal(reroll ? host.Clock.UtcNow.Day : stored ?? 0, prefs.GetInt(DayKey, 0));
         // The next second's tick does not roll again.
         rig.Trace.Clear();
+        prefs.DeleteKey(CatShop.CommonKey);
         host.Seconds(1.1f);
-        Assert.DoesNotContain("CatShop.InitMoewSlot", rig.Trace);
+        Assert.False(prefs.HasKey(CatShop.CommonKey));
     }
 
     [Theory]

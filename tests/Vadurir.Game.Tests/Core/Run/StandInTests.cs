@@ -25,24 +25,30 @@ public class StandInTests
         Assert.Empty(undeclared);
     }
 
+    // Stand-ins leave as their parts are built: the tests take whichever are still declared, called by one word.
+    private static StandIn[] Callable() => StandIn.All().Where(s => s.Name.IndexOfAny(new[] { '.', ' ' }) < 0).ToArray();
+
     [Fact]
     public void A_call_logs_and_traces_under_its_subsystem_and_an_unknown_one_is_an_error()
     {
         var host = new GameHost(new GameHostOptions { Boot = false, FailOnLoggedErrors = false });
         using var _ = host;
         host.Runtime.MakeCurrent();
+        var callable = Callable();
+        var first = callable[0];
+        var other = callable.FirstOrDefault(s => s.Subsystem != first.Subsystem);
         var heard = new List<TraceEntry>();
-        using (GameRun.Trace.Listen(Subsystems.Shop, heard.Add))
+        using (GameRun.Trace.Listen(first.Subsystem, heard.Add))
         {
-            StandIns.Call("CatShop.InitMoewSlot");
-            StandIns.Call("WhatNewController.Show");
+            StandIns.Call(first.Name + ".Run");
+            if (other is not null) StandIns.Call(other.Name + ".Show");
         }
-        StandIns.Call("SaleOFFShop.Init");
+        StandIns.Call(first.Name + ".Again");
 
         var entry = Assert.Single(heard);
-        Assert.Equal(("CatShop.InitMoewSlot", StandIns.CatShop), (entry.What, entry.Source));
-        Assert.Contains(host.LogLines, l => l.line == "[Shop] stand-in: CatShop.InitMoewSlot");
-        Assert.Contains(host.LogLines, l => l.line == "[Garden] stand-in: WhatNewController.Show");
+        Assert.Equal((first.Name + ".Run", first), (entry.What, entry.Source));
+        Assert.Contains(host.LogLines, l => l.line == $"[{first.Subsystem}] stand-in: {first.Name}.Run");
+        if (other is not null) Assert.Contains(host.LogLines, l => l.line == $"[{other.Subsystem}] stand-in: {other.Name}.Show");
 
         StandIns.Call("NoSuchController.Run");
         Assert.Contains(host.LogLines, l => l.level == Vadurir.Engine.Core.LogLevel.Error && l.line.EndsWith("NoSuchController.Run", StringComparison.Ordinal));
@@ -53,14 +59,14 @@ public class StandInTests
     {
         var all = StandIn.All();
         Assert.Equal(all.Count, all.Select(s => (s.Subsystem, s.Name)).Distinct().Count());
-        Assert.Contains(all, s => s.Name == "CatShop" && s.Subsystem == Subsystems.Shop);
         Assert.All(all, s => Assert.False(string.IsNullOrWhiteSpace(s.Reason), s.Name));
 
         var lines = StandIn.Listing().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var headers = lines.Where(l => !l.StartsWith(' ')).ToList();
         Assert.Equal(all.Select(s => s.Subsystem).Distinct(), headers);
         Assert.Equal(all.Count, lines.Length - headers.Count);
-        int shop = lines.ToList().IndexOf(Subsystems.Shop);
-        Assert.Contains(lines.Skip(shop + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith("  CatShop: ", StringComparison.Ordinal));
+        var first = all[0];
+        int at = lines.ToList().IndexOf(first.Subsystem);
+        Assert.Contains(lines.Skip(at + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith($"  {first.Name}: ", StringComparison.Ordinal));
     }
 }
