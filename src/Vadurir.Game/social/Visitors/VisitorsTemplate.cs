@@ -46,10 +46,10 @@ public static class VisitorsTemplate
         root.Child("BlackOverlay", o => o.Stretch().Image(null, Dim).Do(n => overlay = n.Get<Image>()).Active(false));
         root.Child("Dialog", d => d.Anchors(new Vector2(0, 0), new Vector2(0, 1)).Pivot(0, 0.5f).Size(PanelWidth, -120).At(closePos.X, 0)
             .Image(UiSprites.Panel).Do(n => dialog = n.Rect)
-            .Child("ButtonNavi", b => b.Anchor(UiAnchor.Right).Pivot(0, 0.5f).At(-8, 260).Size(130, 210).Image(VisitorsArt.NaviTab)
+            .Child("ButtonNavi", b => b.Anchor(UiAnchor.Right).Pivot(0, 0.5f).At(-8, 212).Size(120, 166).Image(VisitorsArt.NaviTab)
                 .Button(() => c.OnTouchNavigateButton()).With<NaviDrag>(x => x.drag = () => c.OnDragNavigateButton())
                 .Do(n => navi = n.GameObject)
-                .Child("Arrow", a => a.At(10, 0).Size(88, 88).Image(VisitorsArt.Arrow, raycast: false).Scale(1).Do(n =>
+                .Child("Arrow", a => a.At(8, 0).Size(76, 76).Image(VisitorsArt.Arrow, raycast: false).Scale(1).Do(n =>
                 {
                     arrow = n.Get<Image>();
                     n.Rect.LocalScale = new Vector3(-1, 1, 1);
