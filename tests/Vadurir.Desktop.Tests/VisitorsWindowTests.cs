@@ -100,4 +100,19 @@ public class VisitorsWindowTests
         }
         Assert.True(shot.CountNear(at["Show/Continue"], (255, 255, 255), 30) > 40, "the show says how to go on");
     }
+
+    [Fact]
+    public void A_drag_past_the_bus_stop_opens_the_panel_and_a_left_swipe_closes_it()
+    {
+        var opened = WindowRunner.Scene("garden-earth", 180, Window, "--drag", "150,620:620,600@120+12");
+        Assert.True(opened.ExitCode == 0, opened.StdErr);
+        var at = opened.Rects();
+        Assert.True(at["DialogVisitor/Dialog"].X0 >= -1 && at.Has("DialogVisitor/BlackOverlay"), "the panel slid in over a dimmed garden");
+
+        var closed = WindowRunner.Scene("garden-earth", 220, Window, "--drag", "150,620:620,600@120+12", "--drag", "640,600:400,560@170+8");
+        Assert.True(closed.ExitCode == 0, closed.StdErr);
+        var after = closed.Rects();
+        Assert.True(after["DialogVisitor/Dialog"].X1 <= 1 && !after.Has("DialogVisitor/BlackOverlay"), "the panel slid back out");
+        Assert.True(after["Dialog/ButtonNavi"].X1 > 30, "its edge tab stays at the screen's edge");
+    }
 }
