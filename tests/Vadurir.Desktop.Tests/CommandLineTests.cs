@@ -145,8 +145,11 @@ public class CommandLineTests
 
             Assert.True(code == 0, stderr);
             Assert.Equal(Vadurir.Core.Run.StandIn.Listing(), stdout);
-            Assert.Contains("\nShop\n", "\n" + stdout);
-            Assert.Contains("  WhatNewController: ", stdout);
+            foreach (var s in Vadurir.Core.Run.StandIn.All())
+            {
+                Assert.Contains("\n" + s.Subsystem + "\n", "\n" + stdout);
+                Assert.Contains("  " + s.Name + ": ", stdout);
+            }
             Assert.Empty(Directory.GetFileSystemEntries(home));
         }
         finally { Directory.Delete(home, recursive: true); }

@@ -35,9 +35,10 @@ internal static class DiagnosticScenes
         ScoreBarCheckScene.Scenes(),
         GardenCheckScene.Scenes(), DailyRewardCheckScene.Scenes(), DonateBathCheckScene.Scenes(), InventoryCheckScene.Scenes(), RatingCheckScene.Scenes(), AnnouncementCheckScene.Scenes(), CatbookCheckScene.Scenes(), DressingCheckScene.Scenes(), PhotoCheckScene.Scenes(), GardenDecorCheckScene.Scenes(),
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
-        BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(),
+        BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(), WhatsNewCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
-        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(), VisitorsCheckScene.Scenes(),
+        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(), VisitorsCheckScene.Scenes(),
+        AskFriendsCheckScene.Scenes(), InviteCheckScene.Scenes(), NicknameCheckScene.Scenes(),
         MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 

@@ -40,7 +40,7 @@ public sealed partial class ShopManager
         if (Day is >= 1 and <= 31 && Day == today) return;
         Day = today;
         GetComponentInChildren<CatShop>(true)?.InitMoewSlot();
-        StandIns.Call("SaleOFFShop.Init");
+        SaleOFFShop.Instance?.Init();
         Runtime.Preferences.SetInt(DayKey, Day);
         Runtime.Preferences.Save();
     }

@@ -172,6 +172,7 @@ public static class ShopTemplates
                 {
                     Section(s, key, height, slots, countdown ? (times, captions) : null);
                     if (k >= 4) MoneySections.Fill(s, diamonds: k == 4);
+                    if (k == 1) SaleOFFShop.Build(s);
                     if (k == 2) OfferSection(s, shop);
                     if (k == 0) CatShop.Build(s, s.GameObject.Runtime);
                     if (k == 3) GiftShop.Build(s);

@@ -180,13 +180,7 @@ public sealed class ClothShopPanelLoader : Behaviour
             room.ChangeCloth(record.mType, record.mID, true, false);
             return;
         }
-        if ((PlayerData.Current?.Level ?? 1) < record.mUnlockLevel)
-        {
-            var costs = GameModel.Instance.diamondCostByLevel;
-            int level = Math.Min(record.mUnlockLevel, GameConsts.MAX_LEVEL);
-            int basePrice = level >= 0 && level < costs.Length ? costs[level] : 0;
-            room.SetPriceTag(basePrice + (int)record.mRate * 10 - 10, true);
-        }
+        if ((PlayerData.Current?.Level ?? 1) < record.mUnlockLevel) room.SetPriceTag(DressingRoomBehaviour.EarlyUnlockPrice(record), true);
         else room.SetPriceTag(record.mCost, false);
     }
 

@@ -136,7 +136,8 @@ public class DialogMoreFoodTests
         host.Tap(Panel + "AskFriends");
         host.Settle();
 
-        Assert.Equal(asked, rig.Trace.Contains("dialog " + askDialog));
+        Assert.Equal(Vadurir.Core.GameConsts.DEFAULT_PREFAB_DIALOG_ASK_FRIENDS, askDialog);
+        Assert.Equal(asked, host.Component<Vadurir.Social.DialogAskFriendBehaviour>() is not null);
         var question = host.Component<DialogYesNo>();
         Assert.Equal(!loggedIn, question is not null);
         if (question is null) return;

@@ -468,7 +468,9 @@ public class GardenHudButtonsTests
         new HudDialogPath("credits", OptionsButton,
             new DialogTap("DialogOption/Dialog/Settings/Credit", typeof(CreditBehaviour)),
             new DialogTap(null)),
-        new HudDialogPath("nickname", OptionsButton, new DialogTap("DialogOption/Dialog/Nickname")),
+        new HudDialogPath("nickname", OptionsButton,
+            new DialogTap("DialogOption/Dialog/Nickname", typeof(Vadurir.Social.DialogChangeNickName), HudStillHidden: true),
+            new DialogTap("DialogChangeNickName/Dialog/Close")),
         new HudDialogPath("mail", "GardenUI/HUD/Canvas/Menu/Mail", new DialogTap("DialogYesNo/Dialog/No")),
     };
 

@@ -61,7 +61,7 @@ public class MissionGoButtonTests
     }
 
     [Fact]
-    public void Invite_closes_the_panel_and_gives_the_hud_back_when_the_invitations_cannot_open()
+    public void Invite_closes_the_panel_for_the_invitations_and_closing_them_opens_the_panel_again()
     {
         var (host, rig, hud) = Open(Normal((1, "tap cat", "")));
         using var _ = host;
@@ -70,10 +70,14 @@ public class MissionGoButtonTests
         row.RegisterInvite();
         Assert.Equal(GameText.Instance.TEXT_INVITE, row.claimWaitingTitle.Value);
         Go(row).OnClick.Invoke();
-        host.Seconds(1);
+        host.Seconds(1.2);
         Assert.False(GameConsts.IsBoardMissionActive);
-        Assert.True(rig.Garden.MissionButton!.GameObject.ActiveInHierarchy);
-        Assert.Equal(0f, hud.FadeCanvas.Transform.GetChild(0).GameObject.GetComponent<Image>()!.Color.A);
+        var invite = Assert.IsType<Vadurir.Social.DialogInviteFriends>(Vadurir.Core.App.AppManager.mCurrentActiveDialog);
+
+        invite.OnTouchBackKey();
+        host.Seconds(1.2);
+        Assert.True(invite.IsDestroyed);
+        Assert.True(GameConsts.IsBoardMissionActive);
     }
 
     [Fact]

@@ -219,7 +219,7 @@ public class ShopScreenTests
         rig.Garden.OpenShop(OpenShopTo.None);
 
         Assert.Equal(reroll, prefs.HasKey(CatShop.CommonKey));
-        Assert.Equal(reroll, rig.Trace.Contains("SaleOFFShop.Init"));
+        Assert.Equal(reroll, prefs.HasKey(SaleOFFShop.CommonTypeKey));
         Assert.Equal(reroll ? host.Clock.UtcNow.Day : stored ?? 0, prefs.GetInt(DayKey, 0));
         // The next second's tick does not roll again.
         rig.Trace.Clear();

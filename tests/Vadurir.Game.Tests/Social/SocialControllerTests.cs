@@ -11,10 +11,10 @@ using Vadurir.UI.Dialogs;
 
 namespace Vadurir.Game.Tests.Social;
 
-/// <summary>The social identity with parts of it made to fail: not ready, a feed the database does not answer.</summary>
+/// <summary>The social identity with parts of it made to fail: not ready, a feed the database does not answer, invitations.</summary>
 internal sealed class ScriptedIdentity(ISocialIdentity inner) : ISocialIdentity
 {
-    public bool Ready = true, FeedFails;
+    public bool Ready = true, FeedFails, InviteFails;
 
     public bool IsInitialized => Ready && inner.IsInitialized;
     public void WhenInitialized(Action action) => inner.WhenInitialized(action);
@@ -28,8 +28,11 @@ internal sealed class ScriptedIdentity(ISocialIdentity inner) : ISocialIdentity
     public void GetSuggestedFriends(int offset, int limit, Action<IReadOnlyList<SocialUser>?> done) => inner.GetSuggestedFriends(offset, limit, done);
     public void GetReferredUsers(Action<IReadOnlyList<string>?> done) => inner.GetReferredUsers(done);
     public void GetReferralData(Action<ReferralData?> done) => inner.GetReferralData(done);
-    public void SendInvite(string channel, string subject, string text, IReadOnlyDictionary<string, string>? customData, Action<InviteResult> done) =>
-        inner.SendInvite(channel, subject, text, customData, done);
+    public void SendInvite(string channel, string subject, string text, IReadOnlyDictionary<string, string>? customData, Action<InviteResult> done)
+    {
+        if (InviteFails) done(new InviteResult(InviteOutcome.Failed, channel));
+        else inner.SendInvite(channel, subject, text, customData, done);
+    }
     public void AcceptInvitation(string token, Action<bool> done) => inner.AcceptInvitation(token, done);
     public void PostToFeed(string text, byte[]? png, Action<bool> done) => inner.PostToFeed(text, png, done);
     public void GetFeed(int limit, Action<IReadOnlyList<FeedPost>?> done) => GetFeed(SocialFeeds.Global, limit, done);

@@ -8,13 +8,10 @@ namespace Vadurir.Core.Run;
 /// </summary>
 public static class StandIns
 {
-    public static readonly StandIn SaleOff = StandIn.Declare(Subsystems.Shop, "SaleOFFShop", "the sale-off is not drawn: the shop's daily refresh only logs");
     public static readonly StandIn FriendZone = StandIn.Declare(Subsystems.Visits, "FriendZoneController", "a friend's garden (the visit) is not built");
     public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
-    public static readonly StandIn WhatsNew = StandIn.Declare(Subsystems.Garden, "WhatNewController", "the what's-new board is not built: it ends at once");
     public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift-box opening dialog is not built: the placeholder only counts the boxes");
     public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-    public static readonly StandIn Dialog = StandIn.Declare(Subsystems.Dialogs, "dialog", "dialogs not built yet (more missions, ask friends) only log");
 
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()

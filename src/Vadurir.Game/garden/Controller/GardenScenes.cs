@@ -54,6 +54,8 @@ public static class GardenScenes
         DecorTemplates.Register(runtime);
         DialogMoreFoodTemplate.Register(runtime);
         Vadurir.Social.DialogFBRequestsBehaviour.Register(runtime);
+        Vadurir.Social.DialogAskFriendBehaviour.Register(runtime);
+        Vadurir.Social.DialogInviteFriends.Register(runtime);
         LiveOps.DailyReward.DialogDailyRewardTemplate.Register(runtime);
         BusTemplates.Register(runtime);
         LiveOps.LiveOpsTemplates.Register(runtime);
@@ -68,6 +70,7 @@ public static class GardenScenes
         Wardrobe.WardrobeTemplates.Register(runtime);
         AuraTemplates.Register(runtime);
         Tutorial.TutorialOverlayTemplates.Register(runtime);
+        WhatNewController.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
     }

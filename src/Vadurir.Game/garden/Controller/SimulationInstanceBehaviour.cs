@@ -143,8 +143,9 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
         if (!IsInFirstTimesTutorial)
         {
             // The what's-new board ends either way in the unbox check, which runs Init when nothing waits.
-            GardenStandIns.Call("WhatNewController.InitWhatNews");
-            CheckUnboxReward(false, true);
+            var whatsNew = WhatNewController.For(this);
+            whatsNew.OnCompletedLoad = whatsNew.OnFailedLoad = () => CheckUnboxReward(false, true);
+            whatsNew.InitWhatNews();
         }
         else
         {

@@ -79,7 +79,7 @@ public sealed class DialogMoreFoodBehaviour : Dialog
         });
     }
 
-    private static void ShowHud()
+    internal static void ShowHud()
     {
         if (Garden is { } garden) garden.showUI(true);
         else GardenStandIns.Call("FriendZoneController.showUI");
@@ -174,11 +174,9 @@ public sealed class DialogMoreFoodBehaviour : Dialog
 
     private static void AskFriends()
     {
-        if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_ASK_FRIENDS) is null)
-        {
-            GardenStandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_ASK_FRIENDS);
-            ShowHud();
-        }
+        if (AppManager.ShowDialog<Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_ASK_FRIENDS) is not null) return;
+        Vadurir.Engine.Core.Log.Error("Dialog template missing: " + GameConsts.DEFAULT_PREFAB_DIALOG_ASK_FRIENDS);
+        ShowHud();
     }
 
     private static void OfferLogin()

@@ -213,7 +213,7 @@ public sealed class UI_SimulationDelegate : Behaviour
         Garden?.DisableUI();
         Sound();
         if (AppManager.ShowDialog<Vadurir.UI.Dialogs.Dialog>(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION) is not null) return;
-        GardenStandIns.Call("dialog " + GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION);
+        Log.Error("Dialog template missing: " + GameConsts.DEFAULT_PREFAB_DIALOG_MORE_MISSION);
         Garden?.showUI(true);
     }
 

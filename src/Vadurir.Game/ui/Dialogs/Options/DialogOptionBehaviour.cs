@@ -186,8 +186,9 @@ public sealed class DialogOptionBehaviour : Dialog
         {
             destroy();
             Sound.playButtonSound();
-            // The nickname dialog's Show(name, done, "Okie") comes with the social part; its done gives the HUD back.
-            AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_CHANGE_NICK_NAME, null, ShowGardenHud);
+            // Its done gives the HUD back.
+            AppManager.ShowDialog<Vadurir.Social.DialogChangeNickName>(GameConsts.DEFAULT_PREFAB_DIALOG_CHANGE_NICK_NAME)
+                ?.Show(StoredNickname(), ShowGardenHud, "Okie");
         });
     }
 

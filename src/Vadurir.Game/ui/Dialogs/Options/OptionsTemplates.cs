@@ -25,6 +25,7 @@ public static class OptionsTemplates
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_OPTION, () => Options(runtime));
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_LANGUAGE_SELECT, () => Language(runtime));
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_CREDIT, () => Credits(runtime));
+        Vadurir.Social.DialogChangeNickName.Register(runtime);
     }
 
     private static GameObject Options(EngineRuntime runtime)
