@@ -28,13 +28,22 @@ public static class CatSceneHosts
     }
 
     /// <summary>The friend's-garden controller, or null outside a friend's garden.</summary>
-    public static Func<Behaviour?>? FriendZone { get => Current.FriendZone; set => Current.FriendZone = value; }
+    public static Func<Behaviour?>? FriendZone
+    {
+        get => Current.FriendZone ?? (Vadurir.Social.FriendZone.FriendZoneController.Instance is null ? null : () => Vadurir.Social.FriendZone.FriendZoneController.Instance);
+        set => Current.FriendZone = value;
+    }
+
+    /// <summary>A friend's garden is open: its cats are the owner's, to be looked at and never saved.</summary>
+    public static bool InFriendZone => FriendZone?.Invoke() is { } f && f.IsAlive();
 
     /// <summary>The garden screen on view; null when no controller says.</summary>
     public static Func<Transform?>? ShownGarden
     {
         get => Current.ShownGarden
-            ?? (SimulationInstanceBehaviour.Instance is null ? null : () => SimulationInstanceBehaviour.Instance?.currentGarden?.Transform);
+            ?? (SimulationInstanceBehaviour.Instance is not null ? () => SimulationInstanceBehaviour.Instance?.currentGarden?.Transform
+                : Vadurir.Social.FriendZone.FriendZoneController.Instance is not null ? () => Vadurir.Social.FriendZone.FriendZoneController.Instance?.currentGarden?.Transform
+                : null);
         set => Current.ShownGarden = value;
     }
 

@@ -219,6 +219,7 @@ public sealed partial class MeowBehaviour
     {
         var r = meowProperties;
         r.level++;
+        if (CatSceneHosts.InFriendZone) return;
         var dirty = PlayerData.Current?.MewoInDirty;
         if (dirty is not null && dirty.ContainsKey(r.id)) return;
         if (r.level < 5) return;

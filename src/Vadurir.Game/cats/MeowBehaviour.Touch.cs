@@ -70,6 +70,12 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
     /// <summary>A press on the cat at world point <paramref name="pointer"/>.</summary>
     public void OnPress(Vector3 pointer)
     {
+        // A visitor only looks at the owner's cats: the bar shows, nothing is picked up, dressed or counted.
+        if (CatSceneHosts.InFriendZone)
+        {
+            ShowBarInfo();
+            return;
+        }
         if (Controller is { } garden) SetUfoTouchable(garden, false);
         if (GameConsts.IsOpeningDonateBox) return;
         this.PostEvent(EventID.OnTapCat, 1);
@@ -99,6 +105,7 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
     /// <summary>The pointer moved to <paramref name="pointer"/> while pressed on the cat.</summary>
     public void OnPointerMove(Vector3 pointer)
     {
+        if (CatSceneHosts.InFriendZone) return;
         if (GameConsts.IsOpeningDonateBox || meowProperties.IsLocked) return;
         if (meowState is MeowState.ChaseMouse or MeowState.Pause || IsDirtyTime || TouchesIgnored()) return;
         var p = pointer - CameraPosition;
@@ -120,6 +127,7 @@ public sealed partial class MeowBehaviour : IWorldPointerHandler
     /// <summary>The pointer was let go at <paramref name="pointer"/> after a press on the cat.</summary>
     public void OnRelease(Vector3 pointer)
     {
+        if (CatSceneHosts.InFriendZone) return;
         var garden = Controller;
         if (garden is not null) SetUfoTouchable(garden, true);
         if (BlackEffect.Instance is { IsOn: true }) ChangeSortingLayerName("cat");

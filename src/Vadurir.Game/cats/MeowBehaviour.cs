@@ -264,6 +264,8 @@ public sealed partial class MeowBehaviour : Behaviour
     public void SaveCatData()
     {
         var r = meowProperties;
+        // An owner's cat in a friend's garden shares ids with nobody in the visitor's save.
+        if (CatSceneHosts.InFriendZone) return;
         var gardens = PlayerData.Current?.gardens;
         if (gardens is null || r.gardenIndex < 0 || r.gardenIndex >= gardens.Count) return;
         var list = gardens[r.gardenIndex]?.catList;

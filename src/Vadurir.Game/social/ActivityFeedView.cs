@@ -198,7 +198,7 @@ public sealed class ActivityFeedView : SocialView
         y += said.Count * CommentHeight;
         float fieldTop = y + 4;
         float height = fieldTop + FieldHeight + 14;
-        var avatar = GamePlatform.Current.Services.Avatars.For(post.AuthorName);
+        var avatar = Avatars.For(post.AuthorName);
         list.Child("Post", r =>
         {
             r.Anchor(UiAnchor.Top).Pivot(0.5f, 1f).At(0, -top).Size(RowWidth, height).Image(UiSprites.PanelInner, raycast: false)

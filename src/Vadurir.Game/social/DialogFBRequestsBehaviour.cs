@@ -147,7 +147,7 @@ public sealed class FBRequest : Behaviour
         Data = data;
         _dialogBehaviuor = dialog;
         AppManager.SafeSetText(Name, data.FromUserName.Length > 0 ? data.FromUserName : "?");
-        if (Avatar is not null) Avatar.Sprite = GamePlatform.Current.Services.Avatars.For(data.FromUserName);
+        Avatars.Show(Avatar, data.FromUserName);
         var text = GameText.Instance;
         AppManager.SafeSetText(Message, IsAsk ? text.TEXT_MESSAGE_ASK_FISH : text.TEXT_MESSAGE_SEND_FISH);
         AppManager.SafeSetText(BtnText, IsAsk ? text.TEXT_BUTTON_SEND : text.TEXT_PREFAB_DAILY_REWARD_CLAIM);

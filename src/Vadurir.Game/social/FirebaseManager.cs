@@ -158,7 +158,10 @@ public sealed class FirebaseManager
             yield break;
         }
         yield return new WaitForSeconds(0.5f);
-        StandIns.FriendZone.Call("load " + FriendZoneScene(friend.currentSpaceLoading));
+        var scene = FriendZoneScene(friend.currentSpaceLoading);
+        GameRun.Trace.Write(Subsystems.Visits, "load " + scene);
+        if (Vadurir.Core.App.AppManager.Instance is { } app) app.LoadScene(scene);
+        else EngineRuntime.Current.Scenes.LoadScene(scene);
     }
 
     public static string FriendZoneScene(int world) => world switch
@@ -253,6 +256,22 @@ public sealed class FirebaseManager
         });
     }
 
+    /// <summary>The player's earlier review of an owner's garden; the action runs only when one reads back whole.</summary>
+    public void GetOldReview(string ownerId, Action<VisitorReview> done)
+    {
+        if (Path(ReviewNode, ownerId ?? "", MyId) is not { } path || Database is not { } db) return;
+        db.Read(path, r =>
+        {
+            if (!r.Succeeded || r.Json is not { } json) return;
+            try
+            {
+                using var doc = JsonDocument.Parse(json);
+                if (doc.RootElement.ValueKind == JsonValueKind.Object && VisitorReview.Read(doc.RootElement) is { } review) done(review);
+            }
+            catch (JsonException) { }
+        });
+    }
+
     // ---------------------------------------------------------------- friends
 
     /// <summary>Fills the friend cache from the saved friend ids, unless it is complete.</summary>
@@ -333,12 +352,16 @@ public sealed class FirebaseManager
 
     // ---------------------------------------------------------------- fish bowls
 
-    /// <summary>Writes the bowls the player leaves in an owner's garden.</summary>
-    public void SaveFishbowlDonate(string ownerId, List<FishBowlProp> bowls)
+    /// <summary>Writes the bowls the player leaves in an owner's garden; <paramref name="done"/> hears whether it was written.</summary>
+    public void SaveFishbowlDonate(string ownerId, List<FishBowlProp> bowls, Action<bool>? done = null)
     {
-        if (Path(FishbowlDonateNode, ownerId ?? "", MyId) is not { } path) return;
+        if (Path(FishbowlDonateNode, ownerId ?? "", MyId) is not { } path || Database is not { } db)
+        {
+            done?.Invoke(false);
+            return;
+        }
         var record = new FishBowlDonate { listProp = bowls.Where(b => b.NumOfFood > 0).ToList() };
-        Database?.Write(path, record.ToJson());
+        db.Write(path, record.ToJson(), done is null ? null : r => done(r.Succeeded));
     }
 
     /// <summary>Reads the player's donations; nothing without an id. A reply that cannot be read leaves the flag cleared.</summary>

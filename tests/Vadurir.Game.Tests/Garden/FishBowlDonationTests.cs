@@ -74,23 +74,37 @@ public class FishBowlDonationTests
     }
 
     [Fact]
-    public void Strangers_bowls_are_dropped_one_donor_places_at_most_twenty_and_positions_stay_in_the_garden()
+    public void A_strangers_bowl_is_placed_too_one_donor_places_at_most_twenty_and_positions_stay_in_the_garden()
     {
         using var host = FoodRig.Boot();
-        Donate(host, Stranger, Bowl(10));
+        Donate(host, Stranger, Bowl(10, garden: 1));
         var many = Enumerable.Range(0, 40).Select(_ => Bowl(5)).ToList();
         many[0] = Bowl(5, x: 900f, y: -300f, garden: 7);
         Donate(host, Friend, many.ToArray());
         using var rig = Open(host);
 
         var bowls = FoodRig.GroundBowls(rig);
-        Assert.Equal(20, bowls.Length);
-        Assert.All(bowls, b => Assert.Equal(5, b.GetFood()));
+        Assert.Equal(21, bowls.Length);
+        Assert.Equal(10, bowls.Single(b => b.Transform.Parent == rig.Garden.gardenList[1].Transform).GetFood());
         var far = bowls.Single(b => b.Transform.Parent == rig.Garden.gardenList[2].Transform);
         Assert.Equal((GardenLayout.ScreenX(3) + GardenLayout.BoundRight, GardenLayout.BoundBottom),
             (far.Transform.Position.X, far.Transform.Position.Y));
-        Assert.Equal(20, FoodRig.Saved().fishBowls!.Count);
+        Assert.Equal(21, FoodRig.Saved().fishBowls!.Count);
         Assert.False(NodeLeft(host));
+    }
+
+    [Fact]
+    public void A_bowl_left_in_the_spaceship_garden_lands_there_by_its_global_index()
+    {
+        using var host = FoodRig.Boot();
+        Donate(host, Stranger, Bowl(9, garden: 6));
+        Vadurir.Core.Run.GameRun.Of(host.Runtime).Get<FirebaseManager>().IdOverride = Me;
+        using var rig = GardenRig.Open(host, 1, d => { for (int i = 5; i < 8; i++) d.gardens![i].isUnblock = true; });
+        host.Frames(3);
+
+        var bowl = Assert.Single(FoodRig.GroundBowls(rig));
+        Assert.Equal("GardenSpaceship", bowl.Transform.Parent!.GameObject.Name);
+        Assert.Equal(6, Assert.Single(FoodRig.Saved().fishBowlsSkyGarden!).GardenIndex);
     }
 
     // Rows another client wrote without this client's checks: stored as they came, past the database's own.
@@ -134,12 +148,12 @@ public class FishBowlDonationTests
         Donate(host, Stranger, Bowl(10));
         using var rig = Open(host);
 
-        Assert.Equal(SimulationInstanceBehaviour.MaxDonatedPerDonor, FoodRig.GroundBowls(rig).Length);
+        Assert.Equal(SimulationInstanceBehaviour.MaxDonatedPerDonor + 1, FoodRig.GroundBowls(rig).Length);
         Assert.False(NodeLeft(host));
         var lines = DonationLog(host);
         Assert.Equal(2, lines.Count);
         Assert.Contains(lines, l => l.Contains(": 1 (") && l.Contains("row 3000"));
-        Assert.Contains(lines, l => l.Contains($": {3000 - SimulationInstanceBehaviour.MaxDonatedPerDonor + 1} ("));
+        Assert.Contains(lines, l => l.Contains($": {3000 - SimulationInstanceBehaviour.MaxDonatedPerDonor} ("));
     }
 
     [Fact]
@@ -156,9 +170,9 @@ public class FishBowlDonationTests
     [Theory]
     [InlineData("friend/../x")]
     [InlineData("")]
-    public void A_donor_id_that_is_no_database_key_is_dropped_even_when_listed_as_a_friend(string donor)
+    public void A_donor_id_that_is_no_database_key_is_dropped(string donor)
     {
         var donations = new Dictionary<string, List<FishBowlProp>> { [donor] = new() { new FishBowlProp { NumOfFood = 10 } } };
-        Assert.Empty(SimulationInstanceBehaviour.AcceptedDonations(donations, new List<string> { donor }));
+        Assert.Empty(SimulationInstanceBehaviour.AcceptedDonations(donations));
     }
 }

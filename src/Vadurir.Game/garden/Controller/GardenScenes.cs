@@ -73,6 +73,7 @@ public static class GardenScenes
         WhatNewController.Register(runtime);
         foreach (var world in new[] { WorldType.Earth, WorldType.Sky, WorldType.WonderLand })
             runtime.Scenes.Register(SceneName(world), () => Build(runtime, world));
+        Vadurir.Social.FriendZone.FriendZoneScenes.Register(runtime);
     }
 
     public const string NightSprite = "garden/night-shade";
@@ -96,7 +97,7 @@ public static class GardenScenes
         });
     }
 
-    private static readonly Dictionary<WorldType, Color> CameraBackground = new()
+    internal static readonly Dictionary<WorldType, Color> CameraBackground = new()
     {
         [WorldType.Earth] = Color.Hex("#9ED67F"),
         [WorldType.Sky] = Color.Hex("#D8EEFC"),
@@ -212,7 +213,7 @@ public static class GardenScenes
     }
 
     // The handful lifted from the HUD bowl: it rests under the bowl, inside the camera, and is shown only while dragged.
-    private static FoodDragBehaviour Handful(EngineRuntime runtime, Transform camera, FoodBowlBehaviour bowl)
+    internal static FoodDragBehaviour Handful(EngineRuntime runtime, Transform camera, FoodBowlBehaviour bowl)
     {
         FoodArt.Register(runtime.Sprites);
         var go = new GameObject("FoodDrag", runtime);
@@ -296,7 +297,7 @@ public static class GardenScenes
 
     // Children in the order the other parts read them: 0 the backdrop, 1 the bound markers (child 3 the ground
     // line), 2 the cats' holder, 3 the obstacles, 4 and 5 the walls.
-    private static GardenBehaviour GardenScreen(EngineRuntime runtime, string id, int screenIndex)
+    internal static GardenBehaviour GardenScreen(EngineRuntime runtime, string id, int screenIndex)
     {
         var screen = new GameObject(id, runtime);
         screen.Transform.Position = new Vector3(GardenLayout.ScreenX(screenIndex), 0, 0);

@@ -10,7 +10,7 @@ using Vadurir.Garden.FishBowls;
 namespace Vadurir.Garden.Controller;
 
 // The saved fish bowls of a world: placed once at the start, rebuilt from the bowls present when the scene goes;
-// then the bowls friends left, read from the cloud once per scene.
+// then the bowls visitors left, read from the cloud once per scene.
 public sealed partial class SimulationInstanceBehaviour
 {
     /// <summary>
@@ -97,19 +97,20 @@ public sealed partial class SimulationInstanceBehaviour
     public const int MaxDonatedPerDonor = 20;
 
     /// <summary>
-    /// The donated bowls worth placing. Donations are written by any client, so only a friend's (an id that is a
-    /// database key and in the saved friend list) count, each of 1 to a friend's gift of fish, at most
+    /// The donated bowls worth placing. Donations are written by any client, and a visitor cannot know whether it
+    /// is in the owner's friend list, so every donor the database's rules vouch for (an id that is a database key:
+    /// only that player may write under it) counts, each bowl of 1 to a friend's gift of fish, at most
     /// <see cref="MaxDonatedPerDonor"/> a donor; the rest is logged and dropped.
     /// </summary>
-    public static List<FishBowlProp> AcceptedDonations(IReadOnlyDictionary<string, List<FishBowlProp>> donations, ICollection<string>? friends)
+    public static List<FishBowlProp> AcceptedDonations(IReadOnlyDictionary<string, List<FishBowlProp>> donations)
     {
         var kept = new List<FishBowlProp>();
         var drops = new DropLog("Fish bowl donations dropped");
         foreach (var (donor, bowls) in donations)
         {
-            if (!CloudPath.IsValidSegment(donor) || friends is null || !friends.Contains(donor))
+            if (!CloudPath.IsValidSegment(donor))
             {
-                drops.Add(donor, $"{bowls.Count} bowl(s) from someone not a friend");
+                drops.Add(donor, $"{bowls.Count} bowl(s) from no valid donor");
                 continue;
             }
             int taken = 0;
@@ -142,10 +143,11 @@ public sealed partial class SimulationInstanceBehaviour
         int n = gardenList.Count;
         if (n > 0)
         {
-            foreach (var record in AcceptedDonations(cloud.dictFishbowlDonate, Data.listFriendId))
+            foreach (var record in AcceptedDonations(cloud.dictFishbowlDonate))
             {
-                record.GardenIndex = Math.Clamp(record.GardenIndex, 0, n - 1);
-                var garden = gardenList[record.GardenIndex];
+                // By global index, like the player's own bowls: a Sky or WonderLand bowl keeps its garden.
+                if (FishBowlGarden(record, Data.GardenTypeId, n) is not { } k) continue;
+                var garden = gardenList[k];
                 var bowl = FishBowlBehavior.Create(garden.Transform);
                 bowl.Load(record, true);
                 bowl.Transform.Position = InsideBounds(garden, bowl.Transform.Position);

@@ -17,7 +17,8 @@ internal static class GardenDecor
     private static readonly (float y, float scale)[] CloudPattern = { (6.9f, 0.9f), (5.9f, 0.65f), (7.5f, 0.75f), (6.3f, 1f), (5.7f, 0.7f) };
     private const float CloudSpacing = 6.1f;
 
-    public static void Build(EngineRuntime runtime, int screens = 0)
+    /// <summary>The decor of a world; a friend's garden has no clovers or eggs to pick up.</summary>
+    public static void Build(EngineRuntime runtime, int screens = 0, bool collectibles = true)
     {
         new GameObject("TouchGarden", runtime).AddComponent<TouchGardenBehaviour>();
         // Only the effects whose templates exist get a queue; the others stay empty instead of failing at every start.
@@ -25,8 +26,11 @@ internal static class GardenDecor
         for (int i = 0; i < effects.Count; i++)
             if (!runtime.Templates.Exists(effects[i])) effects[i] = "";
         new GameObject("EffectPool", runtime).AddComponent<EffectPool>(p => p.effects = effects);
-        new GameObject("CloverSpawner", runtime).AddComponent<RandomCloverLeaf>();
-        new GameObject("EggSpawner", runtime).AddComponent<RandomEasterEgg>();
+        if (collectibles)
+        {
+            new GameObject("CloverSpawner", runtime).AddComponent<RandomCloverLeaf>();
+            new GameObject("EggSpawner", runtime).AddComponent<RandomEasterEgg>();
+        }
         if (screens > 0) FarCloudLayer(runtime, screens);
     }
 

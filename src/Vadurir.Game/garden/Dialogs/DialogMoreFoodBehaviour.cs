@@ -16,8 +16,8 @@ namespace Vadurir.Garden.Dialogs;
 
 /// <summary>
 /// Refills the food bowl: 90 fish for diamonds, for a rewarded ad, or asked of friends. Made anew each time it is
-/// shown; every way out destroys it. In a friend's garden (the visit, not built yet) the garden HUD calls are
-/// the visit's stand-ins.
+/// shown; every way out destroys it. In a friend's garden it hides and shows the visit's own interface instead
+/// of the garden HUD.
 /// </summary>
 public sealed class DialogMoreFoodBehaviour : Dialog
 {
@@ -34,6 +34,8 @@ public sealed class DialogMoreFoodBehaviour : Dialog
     private static SimulationInstanceBehaviour? Garden => SimulationInstanceBehaviour.Instance;
 
     private static bool IsVisit => Garden is null;
+
+    private static Vadurir.Social.FriendZone.FriendZoneController? Visit => Vadurir.Social.FriendZone.FriendZoneController.Instance;
 
     public override void Init()
     {
@@ -82,19 +84,19 @@ public sealed class DialogMoreFoodBehaviour : Dialog
     internal static void ShowHud()
     {
         if (Garden is { } garden) garden.showUI(true);
-        else GardenStandIns.Call("FriendZoneController.showUI");
+        else Visit?.showUI();
     }
 
     private static void HideHud()
     {
         if (Garden is { } garden) garden.hideUI(false, true);
-        else GardenStandIns.Call("FriendZoneController.hideUI");
+        else Visit?.hideUI();
     }
 
     private static void SetBowl(int fish)
     {
         if (Garden?.FoodBowl is { } bowl) bowl.UpdateFoodNumber(fish);
-        else GardenStandIns.Call("FriendZoneController.foodBowl.UpdateFoodNumber");
+        else Visit?.foodBowl?.UpdateFoodNumber(fish);
     }
 
     private static int AddFish(PlayerData data, int gain) => data.fish = (int)Math.Clamp((long)data.fish + gain, 0, int.MaxValue);

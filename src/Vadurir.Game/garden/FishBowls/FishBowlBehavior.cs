@@ -90,6 +90,7 @@ public sealed class FishBowlBehavior : Behaviour, IWorldPointerHandler
             prop.GardenIndex = garden.mIndex;
             Save();
         }
+        else Vadurir.Social.FriendZone.FriendZoneController.Instance?.OnBowlStarted(this);
     }
 
     /// <summary>The saved list of the active scene's world; none outside the garden scenes.</summary>

@@ -77,12 +77,10 @@ public sealed class FoodBowlBehaviour : Behaviour, IPointerDownHandler
     public void Press()
     {
         var garden = SimulationInstanceBehaviour.Instance;
-        if (garden is null)
-        {
-            GardenStandIns.Call("FriendZoneController.foodBowl press");
-            return;
-        }
-        if (garden.Panels.InventoryActive || garden.isStartMoving) return;
+        var visit = garden is null ? Vadurir.Social.FriendZone.FriendZoneController.Instance : null;
+        if (garden is null && visit is null) return;
+        if (garden is { } g && (g.Panels.InventoryActive || g.isStartMoving)) return;
+        if (visit is { isStartMoving: true }) return;
         DisableRaycast();
         dragItem?.Reset();
         int lifted;
@@ -90,7 +88,12 @@ public sealed class FoodBowlBehaviour : Behaviour, IPointerDownHandler
         {
             if (foods <= 0)
             {
-                OpenMoreFish(garden);
+                if (garden is not null) OpenMoreFish(garden);
+                else
+                {
+                    visit!.hideUI();
+                    AppManager.ShowDialog(GameConsts.DEFAULT_PREFAB_DIALOG_MORE_FOOD);
+                }
                 EnableRaycast();
                 UpdateFoodNumber();
                 return;

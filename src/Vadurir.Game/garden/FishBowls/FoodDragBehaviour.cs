@@ -66,7 +66,7 @@ public sealed class FoodDragBehaviour : Behaviour
     private static Vector3 GardenPosition()
     {
         var garden = SimulationInstanceBehaviour.Instance;
-        if (garden?.currentGarden is { } current) return current.Transform.Position;
+        if ((garden?.currentGarden ?? Visit?.currentGarden) is { } current) return current.Transform.Position;
         return garden?.cameraHolder?.Position is { } cam ? cam with { Z = 0f } : Vector3.Zero;
     }
 
@@ -87,7 +87,7 @@ public sealed class FoodDragBehaviour : Behaviour
         Runtime.Physics.OverlapCircleAll(new Vector2(pos.X, pos.Y), ObstacleRadius, ~0, hits);
         foreach (var hit in hits)
             if (hit.GameObject.CompareTag(ObstacleTag)) { blocked = true; break; }
-        var garden = SimulationInstanceBehaviour.Instance?.currentGarden;
+        var garden = SimulationInstanceBehaviour.Instance?.currentGarden ?? Visit?.currentGarden;
         bool onGround = garden is { mInfo.isUnblock: true, bound.ChildCount: > 3 } && !blocked
                         && pos.Y > garden.bound.GetChild(3).Position.Y + GroundMargin;
         if (onGround) OnDragOnGround(garden!);
@@ -95,9 +95,19 @@ public sealed class FoodDragBehaviour : Behaviour
         EndDrag();
     }
 
+    // In a friend's garden the bowl is the visitor's gift, written to the owner's garden at once.
+    private static Vadurir.Social.FriendZone.FriendZoneController? Visit => Vadurir.Social.FriendZone.FriendZoneController.Instance;
+
     public void OnDragOnGround(GardenBehaviour garden)
     {
         var pos = Transform.Position;
+        if (SimulationInstanceBehaviour.Instance is null && Visit is { } visit)
+        {
+            int fish = numOfFood;
+            numOfFood = 0;
+            visit.DropBowl(foodBowl, garden, new Vector3(pos.X, pos.Y, BowlZ), fish);
+            return;
+        }
         var bowl = FishBowlBehavior.Create(garden.Transform);
         bowl.Transform.Position = new Vector3(pos.X, pos.Y, BowlZ);
         bowl.SetFood(numOfFood);

@@ -66,7 +66,7 @@ public sealed class FriendItemController : Behaviour
         if (txtTotalDog is not null) txtTotalDog.Value = info.totalCat.ToString(CultureInfo.InvariantCulture);
         if (txtTotalRating is not null) txtTotalRating.Value = info.totalRating.ToString(CultureInfo.InvariantCulture);
         btnAddFriend?.GameObject.SetActive(!IsFriend(info.getSocialId));
-        if (imgAvatar is not null) imgAvatar.Sprite = RowAvatar.For(info.displayName, info.avatarUrl) ?? anonymous;
+        if (imgAvatar is not null) imgAvatar.Sprite = info.displayName.Length > 0 ? Avatars.For(info.displayName) : anonymous ?? Avatars.For(null);
     }
 
     public void OnTouchVisit()

@@ -44,7 +44,7 @@ public sealed class VisitorReviewItemController : Behaviour
         bool fresh = !seen.Contains(r.getSocialId);
         badge?.SetActive(fresh);
         if (fresh) seen.Add(r.getSocialId);
-        if (imgAvatar is not null) imgAvatar.Sprite = RowAvatar.For(r.displayName, r.avatarUrl) ?? anonymous;
+        if (imgAvatar is not null) imgAvatar.Sprite = r.displayName.Length > 0 ? Avatars.For(r.displayName) : anonymous ?? Avatars.For(null);
     }
 
     public void OnTouchAddFriend()

@@ -162,7 +162,7 @@ public static class VisitorsTemplate
         h.Child("ConnectFailed", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(240, -588).Size(420, 110), 40, TextAnchor.MiddleCenter, out failed, P.Red.Shade(-0.3f))
             .Active(false));
         List(h, 726, out content);
-        var anonymous = runtime.Sprites.Get(UiSprites.Star);
+        var anonymous = Avatars.Anonymous(runtime.Sprites);
         h.With<PanelVisitorController>(x =>
         {
             x.rowTemplate = parent => VisitorRow(runtime, parent);
@@ -197,7 +197,7 @@ public static class VisitorsTemplate
         // The last child stays on whatever the network does.
         friendPanel.Child("Frame", x => x.Stretch().Image(null, Color.Clear, raycast: false));
         h.Child("ConnectFail", t => DialogKit.InkLabel(t.Anchor(UiAnchor.Center).Size(800, 300), 52, TextAnchor.MiddleCenter, out fail, P.InkSoft).Active(false));
-        var anonymous = runtime.Sprites.Get(UiSprites.Star);
+        var anonymous = Avatars.Anonymous(runtime.Sprites);
         h.With<PanelFriendController>(x =>
         {
             x.connectFailText = fail;
