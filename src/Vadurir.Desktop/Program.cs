@@ -80,6 +80,7 @@ public static class Program
             return 3;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Vadurir.Core.Platform.MailHelper.Graphics = GraphicsProbe.Read();
         Raylib.SetWindowMinSize(240, 320);
         if (cl.WindowSize is { } size) FitToMonitor(size);
         else FitToScreen();

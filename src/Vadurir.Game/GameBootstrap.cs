@@ -82,6 +82,7 @@ public static class GameBootstrap
         Match3.Editor.EditorScene.Register(runtime, options.ShowEditor);
         Shop.UnboxRewardTemplate.Register(runtime);
         LiveOps.DialogRatingTemplate.Register(runtime);
+        Social.FreeRewardTemplates.Register(runtime);
         LiveOps.DialogForceUpdateTemplate.Register(runtime);
         Wardrobe.CatbookTemplates.Register(runtime);
         Shop.OfferTemplates.Register(runtime);

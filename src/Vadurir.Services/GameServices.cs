@@ -7,6 +7,7 @@ using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
+using Vadurir.Services.Partner;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
 using Vadurir.Services.Store;
@@ -49,6 +50,7 @@ public sealed class GameServices : IDisposable
     public required IDevice Device { get; init; }
     public required IShortMessages ShortMessages { get; init; }
     public required IPostingClient Posting { get; init; }
+    public required IPartnerSignIn Partner { get; init; }
     public required ServiceSettings Settings { get; init; }
 
     internal IDisposable? Owned { get; init; }

@@ -7,6 +7,7 @@ using Vadurir.Services.Database;
 using Vadurir.Services.Files;
 using Vadurir.Services.Messages;
 using Vadurir.Services.Native;
+using Vadurir.Services.Partner;
 using Vadurir.Services.Push;
 using Vadurir.Services.Social;
 using Vadurir.Services.Store;
@@ -87,6 +88,7 @@ public static class LocalServices
             Device = new WindowDevice(runtime.Window),
             ShortMessages = shortMessages,
             Posting = new LocalPostingClient(shortMessages, replies, random),
+            Partner = runtime.GetService(r => new LocalPartnerSignIn(r, replies)),
             Settings = settings,
             Owned = db,
             FlushFiles = () => { profile.Flush(); cloud.Flush(); storage.Flush(); feed.Flush(); },

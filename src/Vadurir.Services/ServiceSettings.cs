@@ -25,6 +25,15 @@ public sealed class ServiceSettings
     /// <summary>The game's page in the store, opened by the rating prompt's rate button (through the allow-list).</summary>
     public string StorePageUrl { get; init; } = "";
 
+    /// <summary>The game's invitation link, which ends shared invitations.</summary>
+    public string AppInviteUrl { get; init; } = "";
+
+    /// <summary>The picture an invitation carries, by its address.</summary>
+    public string InviteImageUrl { get; init; } = "";
+
+    /// <summary>The partner's sign-in page the partner service's card stands for.</summary>
+    public string PartnerPageUrl { get; init; } = "";
+
     /// <summary>Host names whose https pages may be opened in the browser.</summary>
     public IReadOnlyList<string> WebAllowList { get; init; } = Array.Empty<string>();
 
@@ -105,6 +114,9 @@ public sealed class ServiceSettings
             MoreGamesUrl = Get("moreGamesUrl", "VADURIR_MORE_GAMES_URL") ?? "",
             FanPageUrl = Get("fanPageUrl", "VADURIR_FAN_PAGE_URL") ?? "",
             StorePageUrl = Get("storePageUrl", "VADURIR_STORE_PAGE_URL") ?? "",
+            AppInviteUrl = Get("appInviteUrl", "VADURIR_APP_INVITE_URL") ?? "",
+            InviteImageUrl = Get("inviteImageUrl", "VADURIR_INVITE_IMAGE_URL") ?? "",
+            PartnerPageUrl = Get("partnerPageUrl", "VADURIR_PARTNER_PAGE_URL") ?? "",
             WebAllowList = allow.Split(new[] { ',', ' ', ';' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
             SocialAppToken = new Secret(Get("socialAppToken", "VADURIR_SOCIAL_APP_TOKEN")),
             FriendsAppToken = new Secret(Get("friendsAppToken", "VADURIR_FRIENDS_APP_TOKEN")),

@@ -36,10 +36,11 @@ internal static class DiagnosticScenes
         GardenCheckScene.Scenes(), DailyRewardCheckScene.Scenes(), DonateBathCheckScene.Scenes(), InventoryCheckScene.Scenes(), RatingCheckScene.Scenes(), AnnouncementCheckScene.Scenes(), CatbookCheckScene.Scenes(), DressingCheckScene.Scenes(), PhotoCheckScene.Scenes(), GardenDecorCheckScene.Scenes(),
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(), WhatsNewCheckScene.Scenes(),
-        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
+        AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), XmasCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
         ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(), VisitorsCheckScene.Scenes(),
+        FreeRewardCheckScene.Scenes(), PartnerCheckScene.Scenes(), FreeStuffCheckScene.Scenes(),
         AskFriendsCheckScene.Scenes(), InviteCheckScene.Scenes(), NicknameCheckScene.Scenes(),
-        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(), FriendZoneCheckScene.Scenes(),
+        MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(), FriendZoneCheckScene.Scenes(), UnboxCheckScene.Scenes(),
     }.SelectMany(s => s).ToArray();
 
     /// <summary>The art some scenes draw with, made when the scenes are registered.</summary>

@@ -26,7 +26,7 @@ public sealed record Target(int targetValue, Dictionary<string, string> gift);
 /// ladder, its poster and the questions the garden, the bus stop, the boards and the event dialogs ask. Events come
 /// from the schedule in remote configuration (<see cref="ReadEvent"/>); the poster is painted, not downloaded.
 /// </summary>
-public sealed class LiveOpsManager
+public sealed partial class LiveOpsManager
 {
     public const string TAG = "[LiveOps] ";
     public const string ScheduleKey = "liveops_events";

@@ -195,8 +195,11 @@ public sealed partial class LayoutControl
             yield return null;
             waited += Runtime.Time.DeltaTime;
         }
-        // The toys tab is where the player buys; the toy's own card opens from there.
+        var id = PendingToy;
         PendingToy = null;
+        if (waited >= ToyShopGiveUpSeconds || Shop.ToyShop.Instance is not { } toys || id is null) yield break;
+        foreach (var slot in toys.itemsSlot)
+            if (slot.item?.ID == id) slot.BuyingTheItem();
     }
 
     /// <summary>The panel leaves without the HUD: the invitations take the screen; when they cannot open the HUD comes back.</summary>

@@ -63,6 +63,8 @@ public sealed partial class MisionControl
         if (invite) this.PostEvent(EventID.OnFriendInstalled, 0);
         OnResetSpecialMission();
         AfterPay(mission.RewardFish);
+        // The Christmas set decorates the garden step by step, one scripted action per mission claimed.
+        if (Seasonal.ActionMission.IsEventOn) Seasonal.ActionMission.Instance?.DoAction(mission.id);
         return true;
     }
 

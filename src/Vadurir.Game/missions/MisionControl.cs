@@ -71,7 +71,7 @@ public sealed partial class MisionControl : MonoSingleton<MisionControl>
     {
         if (misionData is null)
         {
-            misionData = MissionData.Instance ?? GameObject.AddComponent<MissionData>();
+            misionData = MissionData.Instance ?? GameObject.AddComponent<MissionData>(d => d.FollowSchedule = true);
             misionData.Init();
         }
         var player = PlayerData.Current ?? throw new InvalidOperationException("no saved game to restore the missions from");

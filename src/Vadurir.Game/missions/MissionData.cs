@@ -2,6 +2,7 @@ using Vadurir.Cats;
 using Vadurir.Core.SaveGame;
 using Vadurir.Core.Singletons;
 using Vadurir.Engine.Core;
+using Vadurir.LiveOps;
 using Vadurir.Wardrobe;
 using static Vadurir.Missions.MissionValue;
 
@@ -42,10 +43,19 @@ public sealed partial class MissionData : MonoSingleton<MissionData>
     public bool IsLoadActionItem { get; set; }
 
     /// <summary>
-    /// The one place the special set's end comes from: the first season's last day until the seasonal event
-    /// schedule takes it over, so the shipped set has ended on any real clock.
+    /// The one place the special set's end comes from: the open edition's deadline when the schedule leads,
+    /// else the first season's last day, so a set nobody scheduled has ended on any real clock.
     /// </summary>
     public Func<DateTime> SpecialSetEnd = () => new DateTime(2018, 2, 16, 0, 0, 0, DateTimeKind.Unspecified);
+
+    /// <summary>
+    /// The seasonal schedule decides whether a special set runs, which and until when. The game's own mission
+    /// data follows it; one made by a check scene or a test keeps the set and end it was given.
+    /// </summary>
+    public bool FollowSchedule;
+
+    /// <summary>The seasonal edition open at <see cref="Init"/>; none outside every window or off the schedule.</summary>
+    public SeasonalEdition? Edition { get; private set; }
 
     /// <summary>The end of the "XmasMissions" set in local wall-clock time.</summary>
     public DateTime TimeEnd => SpecialSetEnd();
@@ -66,29 +76,49 @@ public sealed partial class MissionData : MonoSingleton<MissionData>
 
     public void Init()
     {
+        if (FollowSchedule) ApplySchedule();
         ChangeSpecialSet();
         LoadActions();
         LoadSpecialMissions();
         LoadNormalMissions();
         InvokeTimeEnd();
-        if (IsLoadSpecialMission && SpecialSetName == XmasSetName && PlayerData.Current is { IsSpecialMissionExpired: false })
+        if (IsLoadSpecialMission && HasEnd && PlayerData.Current is { IsSpecialMissionExpired: false })
             InvokeRepeating(timeEndCheck ??= InvokeTimeEnd, 60f, 60f);
+    }
+
+    // Only the Christmas set and a scheduled edition end by the clock; any other set ends by its event.
+    private bool HasEnd => Edition is not null || SpecialSetName == XmasSetName;
+
+    private void ApplySchedule()
+    {
+        Edition = SeasonalSchedule.At(LocalClock.Now);
+        IsLoadSpecialMission = Edition is not null;
+        if (Edition is not { } edition) return;
+        SpecialDataFile = new TextAssetRef(SeasonalSchedule.SheetPath(edition.Set));
+        SpecialSetEnd = () => edition.Deadline;
     }
 
     // A special sheet with another name starts a new set: what the player had of the old one goes.
     private void ChangeSpecialSet()
     {
         if (!IsLoadSpecialMission || SpecialDataFile is null || PlayerData.Current is not { } player) return;
-        if (player.TypeMissionSespecial != SpecialSetName)
+        var name = Edition?.SavedName ?? SpecialSetName;
+        if (player.TypeMissionSespecial != name)
         {
-            player.TypeMissionSespecial = SpecialSetName;
+            player.TypeMissionSespecial = name;
             player.WaitingForSpecialClaimMission = new();
             player.CurrentSpecialMissionActive = new();
             player.MissionSpecialComplete = new();
             (player.currentItemProcess ??= new())["COLLECT"] = 0;
             player.IsSpecialMissionExpired = false;
+            if (Edition is not null)
+            {
+                // A new edition decorates from nothing and can be completed again.
+                player.IsCompletedXmasMission2017 = false;
+                player.actionCompleted = new();
+            }
         }
-        if (SpecialSetName != XmasSetName) player.IsSpecialMissionExpired = false;
+        if (!HasEnd) player.IsSpecialMissionExpired = false;
     }
 
     private void LoadActions()
@@ -239,11 +269,11 @@ public sealed partial class MissionData : MonoSingleton<MissionData>
 
     public List<SpecialMissionItems> InitSpecialMission() => new(specialMissionItems);
 
-    /// <summary>Ends the "XmasMissions" set once its end has passed; any other set ends only by its event.</summary>
+    /// <summary>Ends the "XmasMissions" set or the scheduled edition once its end is reached; any other set ends only by its event.</summary>
     public void InvokeTimeEnd()
     {
-        if (PlayerData.Current is not { } player || player.IsSpecialMissionExpired || SpecialSetName != XmasSetName) return;
-        if (TimeEnd < LocalClock.Now)
+        if (PlayerData.Current is not { } player || player.IsSpecialMissionExpired || !HasEnd) return;
+        if (TimeEnd <= LocalClock.Now)
         {
             player.IsSpecialMissionExpired = true;
             if (timeEndCheck is not null) CancelInvoke(timeEndCheck);

@@ -62,6 +62,7 @@ public sealed class SocialController : ClassSingleton<SocialController>
         Identity.WhenInitialized(() =>
         {
             GetFacebookFriends();
+            GetDeepLinkData();
             GetReferredUsers();
         });
     }
@@ -69,8 +70,13 @@ public sealed class SocialController : ClassSingleton<SocialController>
     /// <summary>On resume the referrals are asked again, once the identity is ready.</summary>
     public void OnResume()
     {
-        if (Identity.IsInitialized) GetReferredUsers();
+        if (!Identity.IsInitialized) return;
+        GetDeepLinkData();
+        GetReferredUsers();
     }
+
+    /// <summary>A referral gift is offered once per token (<see cref="ReferralReward"/>).</summary>
+    public void GetDeepLinkData() => ReferralReward.Check(Identity);
 
     /// <summary>Copies the cached network name and picture to the social profile; nothing waits for the answers.</summary>
     public void UpdateInfo()
@@ -435,12 +441,28 @@ public sealed record FeedViewSetup(string FeedId, string Title, Action<string, s
 /// <summary>How the invitations view is built: its title and what an invitation's outcome runs, by channel.</summary>
 public sealed record InviteViewSetup(string Title, Action<string> Completed, Action<string> Failed);
 
-/// <summary>The platform's share sheet: a picture and a text handed to whatever the player picks.</summary>
+/// <summary>The platform's share sheet: a picture and a text handed to whatever the player picks; the maker's fan page.</summary>
 public static class ShareApp
 {
+    /// <summary>Stands for the game's invitation link in a shared text.</summary>
+    public const string AppInviteUrl = "[APP_INVITE_URL]";
+
     public static void Share(string title, string message, string? picturePath, string? url = null, bool hasReward = false, bool shareNative = true)
     {
-        var text = string.IsNullOrEmpty(url) ? message ?? "" : (message ?? "") + " " + url;
-        GamePlatform.Current.Services.Share.Share(title ?? "", text, picturePath);
+        var services = GamePlatform.Current.Services;
+        services.Share.Share(title ?? "", Text(message, url, services.Settings.AppInviteUrl),
+            !string.IsNullOrEmpty(picturePath) && File.Exists(picturePath) ? picturePath : null);
     }
+
+    /// <summary>The shared text: the message, a blank and <paramref name="url"/> when there is one, every marker the invitation link.</summary>
+    public static string Text(string? message, string? url, string inviteLink)
+    {
+        var text = message ?? "";
+        if (!string.IsNullOrEmpty(url)) text += " " + url;
+        if (!text.Contains(AppInviteUrl, StringComparison.Ordinal)) return text;
+        if (string.IsNullOrWhiteSpace(inviteLink)) Log.Warn("No invitation link is set: the share goes without it");
+        return text.Replace(AppInviteUrl, inviteLink.Trim(), StringComparison.Ordinal).TrimEnd();
+    }
+
+    public static void OpenFanpageFacebook() => WebLinks.Open(GamePlatform.Current.Services.Settings.FanPageUrl, "fan page");
 }

@@ -18,6 +18,9 @@ public sealed class PreviewMirror : Behaviour
     /// <summary>How much of the holder the first pose fills.</summary>
     public float fill = 0.8f;
 
+    /// <summary>Off: the skeleton keeps <see cref="unitsPerWorld"/> and its origin sits on the holder's centre.</summary>
+    public bool fitToHolder = true;
+
     // The first pose's centre, in skeleton units: it sits on the holder's centre.
     private Vector2 centre;
     private bool fitted;
@@ -77,7 +80,7 @@ public sealed class PreviewMirror : Behaviour
     {
         if (source is not { HasSkeleton: true } || mirror is null) return;
         // The holder has its size once the canvas has laid it out.
-        if (!fitted && Transform.Parent is RectTransform holder && holder.Size is { X: > 0f, Y: > 0f } room) fitted = Fit(room);
+        if (!fitted && fitToHolder && Transform.Parent is RectTransform holder && holder.Size is { X: > 0f, Y: > 0f } room) fitted = Fit(room);
         var skeleton = source.Skeleton;
         var slots = skeleton.Slots;
         for (int i = 0; i < slots.Length && i < images.Length; i++)

@@ -149,6 +149,5 @@ public class GardenEggTests
         host.Seconds(3f);
         Assert.Empty(Eggs(host));
         Assert.Null(RandomEasterEgg.Instance);
-        Assert.Contains("LiveOpsManager.IsSeasonalEventRunning", rig.Trace);
     }
 }

@@ -55,7 +55,7 @@ public class GardenHudButtonsTests
     {
         new BackKeyCase("just started", 2, null, JustStarted: true),
         new BackKeyCase("after a talking cat", 2, (host, g) => { g.timer = 0f; host.Seconds(1f); }),
-        new BackKeyCase("unbox showing", 2, (host, g) => { g.ShowUnboxReward(new List<int> { 3 }); host.Settle(); }),
+        new BackKeyCase("unbox showing", 2, (host, g) => { g.ShowUnboxReward(new List<int> { 7 }); host.Settle(); }),
         new BackKeyCase("camera hint", 2, (_, g) => { g.Panels.cameraHintShowing = true; g.hideUI(false, true); }, HintShown: true),
         new BackKeyCase("inventory open", 2, (_, g) => g.openPanelItem()),
         new BackKeyCase("cloth shop open", 2, (_, _) => Room.state = DressingRoomBehaviour.DressingRoomState.ShowShop),
@@ -584,8 +584,8 @@ public class GardenHudButtonsTests
     {
         using var host = Boot();
         using var rig = OpenQuiet(host, 0);
-        rig.Garden.ShowUnboxReward(new List<int> { 1 });
-        host.Settle();
+        rig.Garden.ShowUnboxReward(new List<int> { 7 });
+        Vadurir.Game.Tests.Shop.Unboxing.Burst(host);
         var aura = host.Get<UnboxAura>("DialogUnboxReward/Dialog/Aura");
         aura.rotateSpeed = new System.Numerics.Vector3(0, 0, 90);
         float before = aura.Transform.LocalRotation;

@@ -37,7 +37,7 @@ public class GardenUnboxTests
     }
 
     [Fact]
-    public void Waiting_boxes_black_out_the_bus_stop_then_open_and_stay_saved_when_the_dialog_closes()
+    public void Waiting_boxes_black_out_the_bus_stop_then_open_one_by_one_and_the_end_drops_the_saved_list()
     {
         using var host = Boot();
         using var rig = GardenRig.Open(host, 0, d => d.rewardAcquired = new List<int> { 4, 7 });
@@ -54,13 +54,15 @@ public class GardenUnboxTests
         Assert.Null(UnboxReward.Instance);
         host.Seconds(0.2f);
         var dialog = UnboxReward.Instance ?? throw new InvalidOperationException("No unbox dialog after 1 s");
-        Assert.Equal(new[] { 4, 7 }, dialog.boxes);
         Assert.False(garden.HUD!.ActiveSelf);
-        Assert.Equal("2 " + GameText.Instance.TEXT_UNBOXREWARD_LEFT, dialog.txtLeft!.Value);
+        host.Frames(2);
+        // The 4 is no gift box: dropped, and the 7 behind it opens from the saved list itself.
+        Assert.Same(rig.Data.rewardAcquired, dialog.mRewardList);
+        Assert.Equal(new[] { 7 }, rig.Data.rewardAcquired);
+        Assert.Equal(7, dialog.mGiftID);
 
-        host.Settle();
         rig.Trace.Clear();
-        host.Tap("DialogUnboxReward/Dialog/Continue");
+        Unboxing.CollectAll(host);
         host.Settle();
         Assert.Null(UnboxReward.Instance);
         Assert.False(garden.IsShowingUnbox);
@@ -68,8 +70,9 @@ public class GardenUnboxTests
         Assert.False(garden.black.IsOn);
         Assert.False(garden.dialogPreventRayCast.ActiveSelf);
         Assert.Contains("Init", rig.Trace);
-        Assert.Equal(new[] { 4, 7 }, rig.Data.rewardAcquired);
-        Assert.Contains("\"rewardAcquired\":[4,7]", File.ReadAllText(PlayerData.FilePath).Replace(" ", "").Replace("\n", "").Replace("\r", ""));
+        Assert.Null(rig.Data.rewardAcquired);
+        Assert.Equal(1, rig.Data.numOfUnboxedGift);
+        Assert.DoesNotContain("\"rewardAcquired\":[", File.ReadAllText(PlayerData.FilePath).Replace(" ", "").Replace("\n", "").Replace("\r", ""));
     }
 
     [Fact]
@@ -77,6 +80,7 @@ public class GardenUnboxTests
     {
         using var host = Boot();
         using var rig = GardenRig.Open(host);
+        rig.Data.rewardAcquired = new List<int> { 8 };
         rig.Garden.MoveToGarden(2);
         rig.Garden.CheckUnboxReward(true, true);
         Assert.Equal(0, SimulationInstanceBehaviour.currentScreenIndex);
@@ -96,7 +100,7 @@ public class GardenUnboxTests
         using var rig = GardenRig.Open(host);
         var garden = rig.Garden;
         host.Seconds(0.6f);
-        rig.Data.rewardAcquired = Enumerable.Range(1, waiting).ToList();
+        rig.Data.rewardAcquired = Enumerable.Repeat(9, waiting).ToList();
         garden.DoUnboxReward(0.5f);
         Assert.Equal(opens, garden.black!.IsOn);
         Assert.Equal(opens, garden.dialogPreventRayCast!.ActiveSelf);

@@ -196,10 +196,10 @@ public class RatingPromptTests
         using var rig = GardenRig.Open(host, 0, d =>
         {
             d.level = 3;
-            d.rewardAcquired = new List<int> { 4 };
+            d.rewardAcquired = new List<int> { 7 };
         });
         host.Seconds(SimulationInstanceBehaviour.UnboxDelaySeconds + 0.7f);
-        host.Tap("DialogUnboxReward/Dialog/Continue");
+        Vadurir.Game.Tests.Shop.Unboxing.CollectAll(host);
         host.Settle();
         Assert.Null(UnboxReward.Instance);
         host.Seconds(0.6f);

@@ -81,7 +81,7 @@ public class MissionGoButtonTests
     }
 
     [Fact]
-    public void Buy_opens_the_shop_on_its_toys_and_the_wait_for_the_toy_gives_up()
+    public void Buy_opens_the_shop_on_its_toys_and_then_the_toys_card()
     {
         var (host, rig, hud) = Open(Normal((1, "toy", "")));
         using var _ = host;
@@ -98,6 +98,9 @@ public class MissionGoButtonTests
         Assert.True(shop.Root.ActiveSelf);
         Assert.Equal(ShopManager.ShopTab.Toys, shop.currTab);
         Assert.Null(row.PendingToy);
+        var card = shop.UIShopDetails!;
+        Assert.Same(card, Vadurir.Core.App.AppManager.mCurrentActiveDialog);
+        Assert.Equal(("Carrot", ShopDetails.TypeItems.Toys), (card.IdItem, card.typeItems));
     }
 
     [Fact]

@@ -144,13 +144,13 @@ public class MissionSelectionTests
     }
 
     [Fact]
-    public void The_shipped_christmas_set_has_ended_on_any_real_clock()
+    public void Outside_every_seasonal_window_the_shipped_christmas_set_does_not_run()
     {
         using var host = Boot();
         Control.Init();
-        Assert.True(Player.IsSpecialMissionExpired);
+        Assert.False(Vadurir.Missions.MissionData.Instance!.IsLoadSpecialMission);
         Assert.Empty(SpecialActiveIds);
         Assert.False(Control.IsHaveMissionSpecial());
-        Assert.Equal("XmasMissions", Player.TypeMissionSespecial);
+        Assert.Equal("", Player.TypeMissionSespecial);
     }
 }

@@ -85,7 +85,7 @@ public class InterstitialTests
     public void It_waits_for_the_pending_boxes_and_the_current_dialog_and_shows_once_for_two_offers()
     {
         using var host = GameHost.Boot();
-        using var rig = BackFromPuzzles(host, 3, d => d.rewardAcquired = new List<int> { 4 });
+        using var rig = BackFromPuzzles(host, 3, d => d.rewardAcquired = new List<int> { 7 });
         host.Seconds(1.5f);
         var unbox = UnboxReward.Instance ?? throw new InvalidOperationException("No unbox dialog");
         Assert.Same(unbox, AppManager.mCurrentActiveDialog);
@@ -93,8 +93,8 @@ public class InterstitialTests
         host.Frames(3);
         Assert.Equal(0, Interstitials(host));
 
-        // The dialog closes but its boxes are still to open.
-        unbox.OnTouchCloseButton();
+        // The dialog steps aside (as for a full storage) but its box is still to open.
+        unbox.disable();
         host.Seconds(1f);
         Assert.Null(AppManager.mCurrentActiveDialog);
         Assert.Equal(0, Interstitials(host));

@@ -70,7 +70,7 @@ public class UnboxRollTests
     }
 
     // Every box gives only this type, at a known amount, and no rating prompt is due.
-    private static void Only(T type, int amount = 3)
+    internal static void Only(T type, int amount = 3)
     {
         var model = GameModel.Instance;
         foreach (int box in new[] { 7, 8, 9 })

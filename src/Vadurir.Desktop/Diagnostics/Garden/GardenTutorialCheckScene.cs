@@ -34,7 +34,9 @@ internal static class GardenTutorialCheckScene
             // The box first, then (for the drag) the garden and the inventory button.
             if (stage == 0 && UnboxReward.Instance is { } box)
             {
-                box.OnTouchCloseButton();
+                // Pressed on every frame: the box bursts, then its cat is collected and the dialog hides.
+                box.OnPressed();
+                if (box.Root.ActiveSelf) return;
                 stage = step == Step.Swipe ? 9 : 1;
                 done = step == Step.Swipe;
             }

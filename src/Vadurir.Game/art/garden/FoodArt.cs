@@ -52,7 +52,7 @@ public static class FoodArt
     }
 
     // One fish, its head towards dir (1 right, -1 left); tilt leans it a little.
-    private static void Fish(Painter p, float x, float y, float dir, float tilt)
+    internal static void Fish(Painter p, float x, float y, float dir, float tilt)
     {
         var body = Shape.Ellipse(x, y + tilt * 8f, 20, 11);
         var tail = Shape.Polygon(new(x - dir * 16, y), new(x - dir * 32, y - 12 + tilt * 4), new(x - dir * 30, y + 12 + tilt * 4));

@@ -8,10 +8,6 @@ namespace Vadurir.Core.Run;
 /// </summary>
 public static class StandIns
 {
-    public static readonly StandIn LiveOpsManager = StandIn.Declare(Subsystems.LiveOps, "LiveOpsManager", "no seasonal events: none is running");
-    public static readonly StandIn UnboxRoll = StandIn.Declare(Subsystems.Shop, "UnboxReward", "the gift-box opening dialog is not built: the placeholder only counts the boxes");
-    public static readonly StandIn CameraTutorial = StandIn.Declare(Subsystems.Garden, "camera tutorial pictures", "not built: the photo camera's hint never shows");
-
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()
         .Where(f => f.FieldType == typeof(StandIn))

@@ -108,6 +108,8 @@ public partial class PlayerData
     public int TotalHalfWins;
     public int totalcats;
     public bool isLoginedDurav;
+    /// <summary>The free-stuff actions already paid, by their record name, so each pays once.</summary>
+    public List<string>? freeStuffPaid = new();
     public string? TypeMissionSespecial = "";
     public int GardenTypeId;
     public List<int>? GardernUnlock = new();

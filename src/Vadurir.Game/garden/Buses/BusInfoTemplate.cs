@@ -24,17 +24,7 @@ public static class BusInfoTemplate
     public static void Register(EngineRuntime runtime)
     {
         runtime.Templates.Register(GameConsts.DEFAULT_PREFAB_DIALOG_BUS_INFO, () => Build(runtime));
-        foreach (var kind in BusGoalArt.BoxKinds)
-        {
-            string k = kind;
-            runtime.Templates.Register(GameConsts.DEFAULT_OPENBOX_PATH + k, () =>
-            {
-                BusGoalArt.Register(runtime.Sprites);
-                var go = new GameObject(k, runtime);
-                UiNode.Wrap(go).Size(HolderSize - 16, HolderSize - 16).Image(BusGoalArt.Box(k), raycast: false);
-                return go;
-            });
-        }
+        Shop.UnboxRewardBoxRig.Register(runtime);
     }
 
     private static GameObject Build(EngineRuntime runtime)

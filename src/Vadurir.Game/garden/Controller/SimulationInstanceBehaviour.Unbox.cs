@@ -34,7 +34,7 @@ public sealed partial class SimulationInstanceBehaviour
         if (Data.rewardAcquired is not { Count: > 0 } boxes) return;
         DimTo(UnboxDimmerAlpha);
         dialogPreventRayCast?.SetActive(true);
-        StartCoroutine(ShowUnboxRewardWithTime(timeToWait, new List<int>(boxes)));
+        StartCoroutine(ShowUnboxRewardWithTime(timeToWait, boxes));
     }
 
     /// <summary>Opens the waiting boxes (or the ones about to be given) on the bus stop's black; else runs <see cref="Init"/> when asked.</summary>
@@ -49,7 +49,7 @@ public sealed partial class SimulationInstanceBehaviour
             DimTo(1f);
             black?.maxBlack();
             dialogPreventRayCast?.SetActive(true);
-            StartCoroutine(ShowUnboxRewardWithTime(UnboxDelaySeconds, new List<int>(data.rewardAcquired ?? new List<int>())));
+            StartCoroutine(ShowUnboxRewardWithTime(UnboxDelaySeconds, data.rewardAcquired ??= new List<int>()));
             return;
         }
         if (!initInNextStep) return;

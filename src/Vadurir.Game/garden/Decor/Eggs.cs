@@ -98,8 +98,7 @@ public sealed class RandomEasterEgg : Behaviour
 
     protected override void Start()
     {
-        // No seasonal event runs until live operations exist.
-        GardenStandIns.Call("LiveOpsManager.IsSeasonalEventRunning");
+        if (LiveOps.LiveOpsManager.IsSeasonalEventRunning) Begin();
     }
 
     /// <summary>Starts the spawner: this becomes the one eggs report to, the state is read and the check runs.</summary>

@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.Shop;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core;
@@ -142,7 +143,7 @@ public class TutorialStepTests
     private static void ToInventoryStep(GameHost host)
     {
         host.Seconds(SimulationInstanceBehaviour.UnboxDelaySeconds + 0.2f);
-        UnboxReward.Instance!.OnTouchCloseButton();
+        Unboxing.CollectOne(host);
         host.Frames(2);
         host.DragPixels(new Vector2(600, 500), new Vector2(120, 500), 12);
         host.Seconds(SimulationInstanceBehaviour.ScreenMoveSeconds + 0.2f);
@@ -156,7 +157,7 @@ public class TutorialStepTests
         Assert.All(rig.Garden.busList, b => Assert.False(b.GameObject.ActiveSelf));
         Assert.Null(rig.Data.rewardAcquired);
         host.Seconds(SimulationInstanceBehaviour.UnboxDelaySeconds + 0.2f);
-        UnboxReward.Instance!.OnTouchCloseButton();
+        Unboxing.CollectOne(host);
         host.Frames(2);
         Assert.Equal(new[] { MeowSkin.Bombay }, rig.Data.cats!.Select(c => c.skin));
         Assert.Equal(17, LastStep(host) - 1);
@@ -182,7 +183,7 @@ public class TutorialStepTests
         GameModel.Instance.FirstTimesTutorialPhaseNumber = 3;
         rig.OpenScene(0);
         host.Seconds(SimulationInstanceBehaviour.UnboxDelaySeconds + 0.2f);
-        UnboxReward.Instance!.OnTouchCloseButton();
+        Unboxing.CollectOne(host);
         host.Frames(2);
         Assert.Single(rig.Data.cats!);
     }

@@ -1,3 +1,4 @@
+using Vadurir.Game.Tests.Shop;
 using System.Numerics;
 using Vadurir.Cats;
 using Vadurir.Core;
@@ -57,7 +58,7 @@ public class TutorialWalkTests
         host.Seconds(SimulationInstanceBehaviour.UnboxDelaySeconds + 0.5f);
         Assert.NotNull(UnboxReward.Instance);
         Assert.Null(rig.Data.rewardAcquired);
-        UnboxReward.Instance!.OnTouchCloseButton();
+        Unboxing.CollectOne(host);
         host.Frames(2);
         Assert.Equal(MeowSkin.Bombay, rig.Data.cats![0].skin);
         Assert.Contains("TUT_17", Steps(host));

@@ -64,6 +64,8 @@ public static class OptionsTemplates
                 terms = DialogKit.BottomButton(n, "Terms", UiSprites.ButtonSecondary, 0, -70, 300, 56, () => dialog.OnTermAndConditionsClick(), out var label).GameObject;
                 label.Value = GameText.Instance.TEXT_DIALOG_TERMS ?? "";
             })
+            .Do(n => DialogKit.BottomButton(n, "Partner", UiSprites.ButtonSecondary, 190, -70, 200, 56, () => dialog.webView?.OpenWebView(), out var partner, 26)
+                .Do(_ => partner.Value = WebviewSigninDurav.PartnerName))
             .With<DialogOptionBehaviour>(o =>
             {
                 DialogKit.Tweened(o, dimmer);
@@ -77,12 +79,19 @@ public static class OptionsTemplates
                 o.TxtFeedback = feedback;
                 dialog = o;
             }));
-        // The partner sign-in view lies over the dialog while it is open.
+        // The partner's page is the service's, over all but the bottom tenth, where the view's close button sits.
+        GameObject closeWebView = null!;
+        UiText closeText = null!;
         root.Child("WebView", w => w.Stretch().Image(null, DialogKit.CoverColor)
-            .Child("Page", p => p.Size(600, 760).Image(UiSprites.Panel))
+            .Child("CloseBand", c => c.Stretch().Anchors(Vector2.Zero, new Vector2(1, 0.1f)).Image(null, DialogKit.CoverColor with { A = 1f })
+                .Do(n => closeWebView = n.GameObject)
+                .Child("Close", b => b.Size(280, 72).Image(UiSprites.ButtonSecondary).Button(() => dialog.webView?.CloseWebView())
+                    .Do(x => closeText = DialogKit.Caption(x, UiSprites.ButtonSecondary, 32))))
             .With<WebviewSigninDurav>(v =>
             {
                 v.dialog = dialog;
+                v.btnCloseWebview = closeWebView;
+                v.txtClose = closeText;
                 dialog.webView = v;
             })
             .Active(false));
