@@ -37,7 +37,7 @@ internal static class DiagnosticScenes
         GardenToysCheckScene.Scenes(), GardenAurasCheckScene.Scenes(), HandlingCheckScene.Scenes(), CatEffectsCheckScene.Scenes(),
         BusCheckScene.Scenes(), TalkPotionCheckScene.Scenes(), GardenTutorialCheckScene.Scenes(), GardenWorldsCheckScene.Scenes(), WhatsNewCheckScene.Scenes(),
         AdsCheckScene.Scenes(), MissionsCheckScene.Scenes(), MissionTextsCheckScene.Scenes(), XmasCheckScene.Scenes(), LiveOpsCheckScene.Scenes(),
-        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(),
+        ShopCheckScene.Scenes(), ShopBuyingCheckScene.Scenes(), SaleOffCheckScene.Scenes(), ECardsCheckScene.Scenes(), SocialFeedCheckScene.Scenes(), MailboxCheckScene.Scenes(), VisitorsCheckScene.Scenes(),
         FreeRewardCheckScene.Scenes(), PartnerCheckScene.Scenes(), FreeStuffCheckScene.Scenes(),
         AskFriendsCheckScene.Scenes(), InviteCheckScene.Scenes(), NicknameCheckScene.Scenes(),
         MoneyCheckScene.Scenes(), OfferCheckScene.Scenes(), StorageCheckScene.Scenes(), FriendZoneCheckScene.Scenes(), UnboxCheckScene.Scenes(),

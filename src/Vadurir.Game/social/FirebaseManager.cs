@@ -52,6 +52,9 @@ public sealed class FirebaseManager
     public bool isGetSuggestFriendDone;
     public List<FriendInfo> listSuggestFriend = new();
 
+    /// <summary>Saved friend ids whose summary read answered with no record: the only ones the friend list may drop.</summary>
+    public readonly HashSet<string> missingFriendIds = new(StringComparer.Ordinal);
+
     /// <summary>Donor id to the bowls that donor left, as the last read found them.</summary>
     public readonly Dictionary<string, List<FishBowlProp>> dictFishbowlDonate = new();
 
@@ -276,6 +279,7 @@ public sealed class FirebaseManager
     {
         if (isGetAllFriendDone) return;
         listFriendInfo.Clear();
+        missingFriendIds.Clear();
         var ids = (PlayerData.Current?.listFriendId ?? new()).Where(CloudPath.IsValidSegment).ToList();
         int batch = ++friendBatch, waiting = ids.Count;
         if (waiting == 0 || Database is not { } db) { isGetAllFriendDone = true; return; }
@@ -284,6 +288,7 @@ public sealed class FirebaseManager
             {
                 if (batch != friendBatch) return;
                 if (Summary(r) is { } info) listFriendInfo.Add(info);
+                else if (r.Succeeded && r.Json is null) missingFriendIds.Add(id);
                 if (--waiting == 0) isGetAllFriendDone = true;
             });
     }

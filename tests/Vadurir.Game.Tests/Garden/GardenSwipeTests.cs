@@ -190,7 +190,7 @@ public class GardenSwipeTests
         ground.Press(new Vector3(0, -2, 0));
         ground.Drag(new Vector3(travel, -2, 0));
         Assert.True(MathF.Abs(GardenLayout.ScreenX(screen) + shift - CameraX(rig)) < 1e-4f, $"{what}: camera at {CameraX(rig)}");
-        Assert.Equal(friends, rig.Trace.Contains("DialogVisitorAndFriendController.OpenDialog"));
+        Assert.Equal(friends, rig.Garden.Panels.friendsPanelShowing);
         Assert.Equal(donate && screen == 0, box?.state == DonateBehaviour.State.CANCEL);
     }
 

@@ -8,8 +8,6 @@ namespace Vadurir.Core.Run;
 /// </summary>
 public static class StandIns
 {
-    public static readonly StandIn VisitorDialog = StandIn.Declare(Subsystems.Visits, "DialogVisitorAndFriendController", "the visitors and friends dialog is not built");
-
     // After the fields above: static fields start in the order written.
     private static readonly Dictionary<string, StandIn> byName = typeof(StandIns).GetFields()
         .Where(f => f.FieldType == typeof(StandIn))

@@ -124,7 +124,8 @@ public partial class PlayerData
     public List<string>? listIdVisitorSeen = new();
     public int totalRating;
     public List<RatingReward>? currentListRatingReward = new();
-    public int weekendTime;
+    /// <summary>Local seconds of the rating week's end; 64-bit, older saves hold small values that still load.</summary>
+    public long weekendTime;
     public int levelReachInWeek;
     public int newCatInWeek;
     public string? newLandInWeek;

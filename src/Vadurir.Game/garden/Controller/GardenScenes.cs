@@ -209,6 +209,7 @@ public static class GardenScenes
         });
         GardenDecor.Build(runtime, screens);
         Missions.Seasonal.XmasScene.Build(runtime, busStop, gardens);
+        Social.Visitors.VisitorsTemplate.Build(runtime);
         Missions.MissionHudTemplate.Create(runtime, hud.Canvas, hud.MissionButton.GetComponent<Vadurir.Engine.UI.Button>()!, hud.missionBadgeText, hud.missionAura, hud.foodBowl);
     }
 

@@ -23,7 +23,7 @@ public sealed class GardenPanels
     /// <summary>The photo camera's tutorial overlay shows.</summary>
     public bool cameraHintShowing;
 
-    /// <summary>The friends panel shows and takes the back key.</summary>
+    /// <summary>The visitors and friends panel is opening or open, and takes the back key; the panel sets it.</summary>
     public bool friendsPanelShowing;
 
     /// <summary>The inventory panel is up.</summary>

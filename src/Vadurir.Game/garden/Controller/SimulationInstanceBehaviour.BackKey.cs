@@ -15,7 +15,11 @@ public sealed partial class SimulationInstanceBehaviour
 
     public void OnTouchBackKey()
     {
-        if (Panels.friendsPanelShowing) return;
+        if (Panels.friendsPanelShowing)
+        {
+            Social.Visitors.DialogVisitorAndFriendController.Instance?.OnTouchBackey();
+            return;
+        }
         if (UnboxReward.Instance is { } unbox && unbox.Root.ActiveInHierarchy) return;
         if (timer < BackKeyQuietSeconds) return;
         if (Panels.cameraHintShowing)

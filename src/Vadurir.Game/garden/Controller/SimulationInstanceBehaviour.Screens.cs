@@ -39,7 +39,7 @@ public sealed partial class SimulationInstanceBehaviour
         // past that end, and must still be able to scroll right.
         if (a - halfCameraW < offsetLeft && currentScreenIndex == 0 && a < p.X)
         {
-            if (distance.Length() > 3f) GardenStandIns.Call("DialogVisitorAndFriendController.OpenDialog");
+            if (distance.Length() > 3f) Social.Visitors.DialogVisitorAndFriendController.Instance?.OpenDialog();
             return;
         }
         if (currentScreen is not null && a > currentScreen.Position.X && currentScreenIndex == screenlist.Count - 1)

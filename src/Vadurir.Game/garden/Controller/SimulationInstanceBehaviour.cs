@@ -182,7 +182,7 @@ public sealed partial class SimulationInstanceBehaviour : MonoSingleton<Simulati
             label.Value = GameText.Instance.TEXT_BUS_STOP_GARDEN ?? "";
         }
         Catbook?.SetupText();
-        GardenStandIns.Call("DialogVisitorAndFriendController.LoadLanguage");
+        Social.Visitors.DialogVisitorAndFriendController.Instance?.LoadLanguage();
 
         Step(11);
         SetCatbookStatus(GetCatTypeOwned().Count);

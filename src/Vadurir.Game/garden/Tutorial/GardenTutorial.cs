@@ -531,7 +531,7 @@ public sealed partial class GardenTutorial
         prefs.SetInt(KeyFinishTutMessage, 1);
         prefs.Save();
         controller.updateTimeDailyReward();
-        GardenStandIns.Call("DialogVisitorAndFriendController.EnableOpen");
+        Social.Visitors.DialogVisitorAndFriendController.Instance?.EnableOpen();
         Vadurir.Achievements.AchievementController.Instance.Init();
     }
 

@@ -35,6 +35,13 @@ public class StandInTests
         using var _ = host;
         host.Runtime.MakeCurrent();
         var callable = Callable();
+        if (callable.Length == 0)
+        {
+            // Every part is built: a call can only name no stand-in, and that is an error.
+            StandIns.Call("NoSuchController.Run");
+            Assert.Contains(host.LogLines, l => l.level == Vadurir.Engine.Core.LogLevel.Error && l.line.EndsWith("NoSuchController.Run", StringComparison.Ordinal));
+            return;
+        }
         var first = callable[0];
         var other = callable.FirstOrDefault(s => s.Subsystem != first.Subsystem);
         var heard = new List<TraceEntry>();
@@ -65,6 +72,7 @@ public class StandInTests
         var headers = lines.Where(l => !l.StartsWith(' ')).ToList();
         Assert.Equal(all.Select(s => s.Subsystem).Distinct(), headers);
         Assert.Equal(all.Count, lines.Length - headers.Count);
+        if (all.Count == 0) return;
         var first = all[0];
         int at = lines.ToList().IndexOf(first.Subsystem);
         Assert.Contains(lines.Skip(at + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith($"  {first.Name}: ", StringComparison.Ordinal));

@@ -259,13 +259,15 @@ public class TutorialStepTests
 
         PlayerData.loadDefault();
         Assert.Equal(0, prefs.GetInt(SimulationInstanceBehaviour.KeyFinishTutMessage, 0));
+        var visitors = Vadurir.Social.Visitors.DialogVisitorAndFriendController.Instance!;
+        visitors.DisableOpen();
         rig.Garden.ShowFinishTutorialMessage();
         Assert.Equal(GameText.Instance.TEXT_TUTORIAL_SIMULATION_FINISH, Text(host));
         TapThrough(host, 1);
         host.Frames();
         Assert.Null(rig.Garden.FirstTimesTutorial);
         Assert.Equal(1, prefs.GetInt(SimulationInstanceBehaviour.KeyFinishTutMessage, 0));
-        Assert.Contains("DialogVisitorAndFriendController.EnableOpen", rig.Trace);
+        Assert.True(visitors.canOpenDialog);
         // Signing in follows the message: the local account answers yes.
         Assert.True(host.Services.GamesAccount.IsSignedIn);
     }

@@ -49,7 +49,8 @@ public sealed class TwoPlayersVisitTests
         Assert.Equal(500 + GameConsts.VISIT_REWARD_COIN, PlayerData.Current!.coin);
 
         owner.Host.Runtime.MakeCurrent();
-        using var garden = GardenRig.Open(owner.Host, 0);
+        // A week already running: a first week would start by clearing the reviews.
+        using var garden = GardenRig.Open(owner.Host, 0, d => d.weekendTime = Vadurir.Core.Utils.GameUtils.getCurrentTimeSecondLocalTime() + 86400);
         owner.Host.Seconds(2);
         var bowls = garden.Garden.fishBowlObjects.Where(b => !b.IsDestroyed && b.GetFood() > 0).ToList();
         Assert.Equal(2, bowls.Count);
