@@ -53,6 +53,6 @@ public sealed class StandIn
             text.Append(group.Key).Append('\n');
             foreach (var s in group) text.Append("  ").Append(s.Name).Append(": ").Append(s.Reason).Append('\n');
         }
-        return text.ToString();
+        return text.Length > 0 ? text.ToString() : "No stand-ins: every part calls the real one.\n";
     }
 }

@@ -68,11 +68,15 @@ public class StandInTests
         Assert.Equal(all.Count, all.Select(s => (s.Subsystem, s.Name)).Distinct().Count());
         Assert.All(all, s => Assert.False(string.IsNullOrWhiteSpace(s.Reason), s.Name));
 
+        if (all.Count == 0)
+        {
+            Assert.Equal("No stand-ins: every part calls the real one.\n", StandIn.Listing());
+            return;
+        }
         var lines = StandIn.Listing().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var headers = lines.Where(l => !l.StartsWith(' ')).ToList();
         Assert.Equal(all.Select(s => s.Subsystem).Distinct(), headers);
         Assert.Equal(all.Count, lines.Length - headers.Count);
-        if (all.Count == 0) return;
         var first = all[0];
         int at = lines.ToList().IndexOf(first.Subsystem);
         Assert.Contains(lines.Skip(at + 1).TakeWhile(l => l.StartsWith(' ')), l => l.StartsWith($"  {first.Name}: ", StringComparison.Ordinal));
