@@ -38,6 +38,9 @@ public static class AllocationProbe
         // First uses paint their pictures (a sprite is painted when first drawn): those steps are shown apart.
         var large = each.Select((b, i) => (b, i)).Where(x => x.b > 10_000).ToList();
         Console.WriteLine($"large steps: {string.Join(", ", large.Select(x => $"#{x.i} {x.b} B"))}; the rest {each.Where(b => b <= 10_000).Sum()} B");
+        // The sampled types miss steps this small; their sizes tell a repeated object from a list that grew.
+        var small = each.Where(b => b > 0 && b <= 10_000).GroupBy(b => b).OrderByDescending(g => g.Count());
+        Console.WriteLine($"small steps by size: {string.Join(", ", small.Select(g => $"{g.Key} B x{g.Count()}"))}");
         Array.Sort(each);
         Console.WriteLine($"steps allocating: {each.Count(b => b > 0)}, median {each[frames / 2]} B, 90% {each[frames * 9 / 10]} B, largest {each[^1]} B");
         Console.WriteLine($"{what}: {bytes} B over {frames} steps, {(double)bytes / frames:F1} B a step");

@@ -38,6 +38,8 @@ public sealed partial class MeowBehaviour
     private Dust? dust;
     // Footstep runs may overlap (a new start does not end a running one), so a few are kept.
     private readonly List<FootSteps> footSteps = new(2);
+    private readonly List<DisappearAfter> disappears = new(2);
+    private readonly List<SleepMarks> sleepMarks = new(1);
 
 
     /// <summary>The fish count of the last meal's coin bonus; -1 before any.</summary>
@@ -72,7 +74,7 @@ public sealed partial class MeowBehaviour
     public void ShowIgnoreEffect()
     {
         effectProbe(nameof(ShowIgnoreEffect));
-        if (TakeAbove(effectsIndex.ignore, SkeletonObject, 1f) is { } effect) StartCoroutine(DisappearAfter(effect, MeowState.Ignore, false));
+        if (TakeAbove(effectsIndex.ignore, SkeletonObject, 1f) is { } effect) StartCoroutine(Disappearing(effect, MeowState.Ignore, false));
     }
 
     public void ShowBegForFoodEffect()
@@ -80,16 +82,45 @@ public sealed partial class MeowBehaviour
         effectProbe(nameof(ShowBegForFoodEffect));
         if (begging is not null) return;
         if (TakeAbove(effectsIndex.beg, mainRenderer?.Transform ?? Transform, 1f) is { } effect)
-            begging = StartCoroutine(DisappearAfter(effect, MeowState.Starving, true));
+            begging = StartCoroutine(Disappearing(effect, MeowState.Starving, true));
     }
 
-    // Waits while the cat stays in its state, then lets the effect's animation take it away.
-    private IEnumerator DisappearAfter(GameObject effect, MeowState state, bool isBegging)
+    private DisappearAfter Disappearing(GameObject effect, MeowState state, bool isBegging) =>
+        ReusableSequence.Idle(disappears, this, static cat => new DisappearAfter(cat)).Set(effect, state, isBegging);
+
+    // Waits while the cat stays in its state, then lets the effect's animation take it away; an ignore huff may
+    // start while another still waits, so a few are kept.
+    private sealed class DisappearAfter(MeowBehaviour cat) : ReusableSequence
     {
-        var animator = effect.GetComponentInChildren<Animator>();
-        while (meowState == state) yield return null;
-        if (isBegging) begging = null;
-        if (effect.IsAlive() && effect.ActiveInHierarchy) animator?.SetBool(Effects.CatEffectAnimator.DisappearFlag, true);
+        private GameObject effect = null!;
+        private Animator? animator;
+        private MeowState state;
+        private bool isBegging, started;
+
+        public DisappearAfter Set(GameObject effect, MeowState state, bool isBegging)
+        {
+            this.effect = effect;
+            this.state = state;
+            this.isBegging = isBegging;
+            return this;
+        }
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                animator = effect.GetComponentInChildren<Animator>();
+            }
+            if (cat.meowState == state) return true;
+            if (isBegging) cat.begging = null;
+            if (effect.IsAlive() && effect.ActiveInHierarchy) animator?.SetBool(Effects.CatEffectAnimator.DisappearFlag, true);
+            effect = null!;
+            animator = null;
+            return false;
+        }
     }
 
     public void ShowDirtyEffect()
@@ -120,15 +151,30 @@ public sealed partial class MeowBehaviour
         effectProbe(nameof(ShowSleepEffect));
         if (isShowingSleep) return;
         isShowingSleep = true;
-        StartCoroutine(SleepMarks());
+        StartCoroutine(ReusableSequence.Idle(sleepMarks, this, static cat => new SleepMarks(cat)));
     }
 
-    private IEnumerator SleepMarks()
+    // The marks while the cat sleeps, given back when it wakes.
+    private sealed class SleepMarks(MeowBehaviour cat) : ReusableSequence
     {
-        var marks = TakeAbove(effectsIndex.sleep, SkeletonObject, SleepAbove);
-        while (meowState == MeowState.Sleep) yield return null;
-        if (marks.IsAlive()) GiveEffect(marks!, effectsIndex.sleep);
-        isShowingSleep = false;
+        private GameObject? marks;
+        private bool started;
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                marks = cat.TakeAbove(effectsIndex.sleep, cat.SkeletonObject, SleepAbove);
+            }
+            if (cat.meowState == MeowState.Sleep) return true;
+            if (marks.IsAlive()) cat.GiveEffect(marks!, effectsIndex.sleep);
+            marks = null;
+            cat.isShowingSleep = false;
+            return false;
+        }
     }
 
     public void ShowDustEffect()

@@ -187,19 +187,37 @@ public sealed partial class MeowBehaviour
     private float Distance(Vector3 to) => PlanarDistance(to);
 
     /// <summary>Waits (in Waiting) for a busy partner to become calm, then meets it; no time limit.</summary>
-    public IEnumerator _WaitAnother(MeowBehaviour targetBehaviour)
+    public IEnumerator _WaitAnother(MeowBehaviour targetBehaviour) =>
+        ReusableSequence.Idle(waits, this, static cat => new WaitAnother(cat)).Set(targetBehaviour);
+
+    // The action may start another wait from inside a step, so a few are kept.
+    private readonly List<WaitAnother> waits = new(1);
+
+    private sealed class WaitAnother(MeowBehaviour cat) : ReusableSequence
     {
-        stateMachine.ChangeState<MeowWaitingState>();
-        while (true)
+        private MeowBehaviour target = null!;
+        private bool started;
+
+        public WaitAnother Set(MeowBehaviour targetBehaviour)
         {
-            // A partner dragged away or gone ends the wait.
-            if (!targetBehaviour.IsAlive()) yield break;
-            if (IsCalm(targetBehaviour.meowState))
+            target = targetBehaviour;
+            return this;
+        }
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
+        {
+            if (!started)
             {
-                FindAction?.Invoke();
-                yield break;
+                started = true;
+                cat.stateMachine.ChangeState<MeowWaitingState>();
             }
-            yield return null;
+            // A partner dragged away or gone ends the wait.
+            if (target.IsAlive() && !IsCalm(target.meowState)) return true;
+            if (target.IsAlive()) cat.FindAction?.Invoke();
+            target = null!;
+            return false;
         }
     }
 
