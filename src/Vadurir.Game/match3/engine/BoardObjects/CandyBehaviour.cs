@@ -391,16 +391,18 @@ public partial class CandyBehaviour : BoardObject, IHitable, ICrossable, IDownab
 
     public string getState() => state.ToString();
 
-    // Only the candy holds its snapshots, so taking one again overwrites the last.
-    public void setSelfParam() => mCurrentParam = Snapshot(mCurrentParam);
+    // Only the candy holds its snapshots, so taking one again overwrites the last; both are made with the candy,
+    // so that a pooled candy's first snapshot allocates nothing during a move.
+    private readonly CandyParam selfSnapshot = new(0, 0, 0, 0), comboSnapshot = new(0, 0, 0, 0);
+
+    public void setSelfParam() => mCurrentParam = Snapshot(mCurrentParam ?? selfSnapshot);
 
     public bool IsCandyPropertyChange() => Changed(mCurrentParam);
 
-    public void setComboParam() => mComboParam = Snapshot(mComboParam);
+    public void setComboParam() => mComboParam = Snapshot(mComboParam ?? comboSnapshot);
 
-    private CandyParam Snapshot(CandyParam? p)
+    private CandyParam Snapshot(CandyParam p)
     {
-        if (p is null) return new CandyParam(mID, mCol, mRow, mPow);
         (p.id, p.col, p.row, p.pow) = (mID, mCol, mRow, mPow);
         return p;
     }
