@@ -20,7 +20,7 @@ public sealed class FreeRewardTests
         return rig;
     }
 
-    private static Dictionary<string, string> Reward(string spec) => spec.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+    private static Dictionary<string, string> Reward(string fields) => fields.Split(' ', StringSplitOptions.RemoveEmptyEntries)
         .Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
 
     private static int Cats(PlayerData data, MeowSkin skin) => data.cats?.Count(c => c?.skin == skin) ?? 0;
@@ -43,14 +43,14 @@ public sealed class FreeRewardTests
     [InlineData("REWARD_TYPE=CAT CATNAME=Dragon", 0, 0, 0, null, true)]
     [InlineData("REWARD_TYPE=CAT CATNAME=17", 0, 0, 0, null, true)]
     [InlineData("REWARD_TYPE=CAT", 0, 0, 0, null, false)]
-    public void The_reward_is_given_when_the_dialog_closes_never_when_it_opens(string spec, int coins, int diamonds, int fish, MeowSkin? cat, bool warned)
+    public void The_reward_is_given_when_the_dialog_closes_never_when_it_opens(string fields, int coins, int diamonds, int fish, MeowSkin? cat, bool warned)
     {
         using var host = GameHost.Boot();
         using var rig = Garden(host);
         var data = rig.Data;
         var (coin0, diamond0, fish0) = (data.coin, data.diamond, data.fish);
         int logged = host.LogLines.Count;
-        Assert.NotNull(DialogFreeCatBehaviour.Show(Reward(spec)));
+        Assert.NotNull(DialogFreeCatBehaviour.Show(Reward(fields)));
         host.Seconds(1f);
         Assert.Equal((coin0, diamond0, fish0), (data.coin, data.diamond, data.fish));
         if (cat is { } before) Assert.Equal(0, Cats(data, before));
