@@ -261,7 +261,7 @@ public sealed partial class FBFriend : Behaviour
         Data = data;
         _sendList = sendList;
         AppManager.SafeSetText(Name, data.Name);
-        if (Picture is not null) Picture.Sprite = GamePlatform.Current.Services.Avatars.For(data.Name);
+        Avatars.Show(Picture, data.Name);
         Check?.SetIsOnWithoutNotify(true);
     }
 
