@@ -87,6 +87,16 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         arrivingNow.Clear();
     }
 
+    // An arrival action given to point steering and not yet run.
+    private bool IsPendingArrival(Action action)
+    {
+        foreach (var (a, _) in pointArrivals)
+            if (a == action) return true;
+        foreach (var (a, _) in arrivingNow)
+            if (a == action) return true;
+        return false;
+    }
+
     /// <summary>Forgets the arrival actions of point steering (the states that used it do this on exit).</summary>
     public void ClearPointArrival() => pointArrivals.Clear();
 
