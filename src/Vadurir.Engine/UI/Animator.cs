@@ -55,10 +55,25 @@ public sealed class Animator : Behaviour
     {
         AnimatorSystem.For(Runtime).Add(this);
         targets.Clear();
+        SizeFor(controller);
         if (Controller?.DefaultState is { } d) Play(d);
     }
 
     protected internal override void OnDisable() => AnimatorSystem.For(Runtime).Remove(this);
+
+    private AnimatorController? sizedFor;
+
+    // Room for every track and parameter of the controller at once: a pooled effect shown again and again would
+    // otherwise grow its tables the first time it reaches a later state, deep into a settled scene.
+    private void SizeFor(AnimatorController? c)
+    {
+        if (c is null || c == sizedFor) return;
+        sizedFor = c;
+        int tracks = 0;
+        foreach (var (_, s) in c.States) tracks += s.Clip?.Tracks.Count ?? 0;
+        targets.EnsureCapacity(tracks);
+        values.EnsureCapacity(c.Parameters.Count);
+    }
 
     /// <summary>Switches to a state at once, from a normalised start time; unknown names are reported and ignored.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
@@ -230,12 +245,33 @@ public sealed class Animator : Behaviour
                 var m = FindMethod(c.GetType(), e.Method);
                 if (m is null) continue;
                 found = true;
+                if (Bound(c, m) is { } call)
+                {
+                    // Failures read as those of a reflected call, as the report has always shown them.
+                    try { call(); }
+                    catch (Exception inner) { throw new TargetInvocationException(inner); }
+                    continue;
+                }
                 var ps = m.GetParameters();
                 m.Invoke(c, ps.Length == 0 ? null : new[] { e.Argument ?? DefaultFor(ps[0].ParameterType) });
             }
             if (!found) Log.Warn($"Animation event '{e.Method}' on '{Name}' found no receiver");
         }
         catch (Exception ex) { FaultGuard.Report(Runtime, $"animation event '{e.Method ?? "callback"}'", this, ex); }
+    }
+
+    // A receiver without parameters and result is called through a delegate kept for the last receiver: a pooled
+    // effect's end event would otherwise make reflection arguments on every show.
+    private (Component? to, MethodInfo? method, Action? call) bound;
+
+    private Action? Bound(Component c, MethodInfo m)
+    {
+        if (bound.to == c && bound.method == m) return bound.call;
+        var call = m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.ContainsGenericParameters
+            ? (Action)m.CreateDelegate(typeof(Action), c)
+            : null;
+        bound = (c, m, call);
+        return call;
     }
 
     private static object? DefaultFor(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;

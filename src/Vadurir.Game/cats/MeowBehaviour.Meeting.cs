@@ -328,42 +328,23 @@ public sealed partial class MeowBehaviour
         WalkUpToTalk(targetBehaviour, true);
     }
 
-    private void WalkUpToTalk(MeowBehaviour other, bool dogtalk) => MoveToBesideAnother(other, IdleTalkOnArrival().Set(other, dogtalk));
-
-    // The arrival action of a walk up to talk, kept rather than a closure made on every talk. One is reused only
-    // when no arrival still holds it, as two walks may be pending at once.
-    private sealed class TalkOnArrival
-    {
-        private readonly MeowBehaviour cat;
-        private MeowBehaviour other = null!;
-        private bool dogtalk;
-        public readonly Action Run;
-
-        public TalkOnArrival(MeowBehaviour cat)
-        {
-            this.cat = cat;
-            Run = Talk;
-        }
-
-        public Action Set(MeowBehaviour another, bool isDogTalk)
-        {
-            other = another;
-            dogtalk = isDogTalk;
-            return Run;
-        }
-
-        private void Talk() => cat.TalkToAnother(other, dogtalk);
-    }
+    private void WalkUpToTalk(MeowBehaviour other, bool dogtalk) =>
+        MoveToBesideAnother(other, IdleArrival(talkArrivals, static cat => new TalkOnArrival(cat)).Set(other, dogtalk));
 
     private readonly List<TalkOnArrival> talkArrivals = new(1);
 
-    private TalkOnArrival IdleTalkOnArrival()
+    private sealed class TalkOnArrival(MeowBehaviour cat) : ArrivalAction
     {
-        foreach (var t in talkArrivals)
-            if (!IsPendingArrival(t.Run)) return t;
-        var added = new TalkOnArrival(this);
-        talkArrivals.Add(added);
-        return added;
+        private MeowBehaviour other = null!;
+        private bool dogtalk;
+
+        public Action Set(MeowBehaviour another, bool isDogTalk)
+        {
+            (other, dogtalk) = (another, isDogTalk);
+            return Run;
+        }
+
+        protected override void Arrive() => cat.TalkToAnother(other, dogtalk);
     }
 
     /// <summary>The other waits facing the side where this cat will stand, 3 units beside it; this cat walks there.</summary>

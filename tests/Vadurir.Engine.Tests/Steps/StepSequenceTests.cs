@@ -137,6 +137,31 @@ public class StepSequenceTests
     }
 
     [Fact]
+    public void Timed_calls_made_again_and_again_reuse_their_entries_and_cancelled_ones_never_run()
+    {
+        var (e, owner) = Setup();
+        int calls = 0;
+        Action call = () => calls++, never = () => calls += 100;
+        void Round()
+        {
+            owner.Invoke(call, 0f);
+            owner.Invoke(never, 5f);
+            owner.CancelInvoke(never);
+            e.Step(2);
+        }
+        Round();
+        long bare = GC.GetAllocatedBytesForCurrentThread();
+        e.Step(40);
+        bare = GC.GetAllocatedBytesForCurrentThread() - bare;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        long rounds = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(21, calls);
+        // A new entry for each of the 40 calls would be about 2 KB.
+        Assert.True(rounds <= bare + 256, $"bare frames {bare} B, with 40 calls {rounds} B");
+    }
+
+    [Fact]
     public void Replies_posted_from_another_thread_run_on_the_main_thread()
     {
         var (e, _) = Setup();
