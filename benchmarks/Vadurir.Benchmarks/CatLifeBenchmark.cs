@@ -22,7 +22,7 @@ namespace Vadurir.Benchmarks;
 
 /// <summary>
 /// One headless frame of 99 living cats: eleven gardens of nine, each garden walled, with a bowl, the cats past a
-/// minute of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
+/// few minutes of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
 /// with their skeletons animating, every cat dressed in a cloth of each slot (a third with a pot plant) and their
 /// effects on (dust, sleep marks, bites, begging). Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
 /// </summary>
@@ -82,8 +82,9 @@ public class CatLifeBenchmark
             var at = screen.Position + new Vector3(-5f + n % CatsPerGarden * 1.2f, -2f + n % 3, 0f);
             MeowSpawner.Spawn(screen.GetChild(0), record, at, delayed: false);
         }
-        // A minute of the cats' day, so that every kind of state is under way.
-        for (int i = 0; i < 45 * 60; i++) Frame();
+        // Eight minutes of the cats' day, so that every kind of state is under way and each cat has made the pieces
+        // it keeps for its rarer moments (a first dance, a second talk at once), which a settled frame no longer makes.
+        for (int i = 0; i < 45 * 60 * 8; i++) Frame();
         Warm(pool, screens);
     }
 

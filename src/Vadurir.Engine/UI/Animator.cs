@@ -70,7 +70,16 @@ public sealed class Animator : Behaviour
         if (c is null || c == sizedFor) return;
         sizedFor = c;
         int tracks = 0;
-        foreach (var (_, s) in c.States) tracks += s.Clip?.Tracks.Count ?? 0;
+        foreach (var (_, s) in c.States)
+        {
+            if (s.Clip is not { } clip) continue;
+            tracks += clip.Tracks.Count;
+            // The event receivers are bound now too, so a copy first shown late makes nothing then.
+            for (int i = 0; i < clip.Events.Count; i++)
+                if (clip.Events[i].Method is { } name)
+                    foreach (var component in GameObject.components)
+                        if (component is Behaviour && FindMethod(component.GetType(), name) is { } m) Bound(component, m);
+        }
         targets.EnsureCapacity(tracks);
         values.EnsureCapacity(c.Parameters.Count);
     }
@@ -260,17 +269,20 @@ public sealed class Animator : Behaviour
         catch (Exception ex) { FaultGuard.Report(Runtime, $"animation event '{e.Method ?? "callback"}'", this, ex); }
     }
 
-    // A receiver without parameters and result is called through a delegate kept for the last receiver: a pooled
-    // effect's end event would otherwise make reflection arguments on every show.
-    private (Component? to, MethodInfo? method, Action? call) bound;
+    // A receiver without parameters and result is called through a delegate made once for each receiver: a pooled
+    // effect's events would otherwise make reflection arguments on every show.
+    private (Component to, MethodInfo method, Action? call)[] bound = [];
+    private int boundCount;
 
     private Action? Bound(Component c, MethodInfo m)
     {
-        if (bound.to == c && bound.method == m) return bound.call;
+        for (int i = 0; i < boundCount; i++)
+            if (bound[i].to == c && bound[i].method == m) return bound[i].call;
         var call = m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.ContainsGenericParameters
             ? (Action)m.CreateDelegate(typeof(Action), c)
             : null;
-        bound = (c, m, call);
+        if (boundCount == bound.Length) Array.Resize(ref bound, Math.Max(2, boundCount * 2));
+        bound[boundCount++] = (c, m, call);
         return call;
     }
 

@@ -79,6 +79,13 @@ public class MotionAllocationTests
     private sealed class Hider : Behaviour
     {
         public int Hides;
+
+        // Called by name from the clip's event.
+        public void Hide()
+        {
+            Hides++;
+            GameObject.SetActive(false);
+        }
     }
 
     [Fact]
