@@ -66,6 +66,8 @@ public class BoardMoveBenchmark
             FishSpawnPercent = 0f,
             Events = true,
             Counter = Vector3.Zero,
+            // The puzzle scene's filled pools, as the game plays with them.
+            Props = _ => PoolWarmth.Bring(runtime),
         }));
         runtime.Scenes.LoadSceneNow(Scene);
         controller = GameInstanceBehaviour.Instance!;

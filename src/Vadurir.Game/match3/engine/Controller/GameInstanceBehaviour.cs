@@ -111,13 +111,8 @@ public partial class GameInstanceBehaviour : MonoSingleton<GameInstanceBehaviour
         base.Awake();
         inGameAnalyticsData = new InGameAnalyticsProp(GameModel.Instance.mapId);
         // Scenes of the board alone (tests, diagnostics) bring no pools; the controller makes them there.
-        if (PoolController.Instance is null)
-            new GameObject("PoolController").AddComponent<PoolController>(p =>
-            {
-                p.NumOfCandyPreCreate = 81;
-                p.NumOfScorePreCreate = PoolWarmth.Scores;
-            });
-        if (EffectController.Instance is null) new GameObject("EffectController").AddComponent<EffectController>(PoolWarmth.Effects);
+        if (PoolController.Instance is null) new GameObject("PoolController").AddComponent<PoolController>(p => p.NumOfCandyPreCreate = 81);
+        if (EffectController.Instance is null) new GameObject("EffectController").AddComponent<EffectController>();
         if (PlayerData.Current is { } player)
         {
             oldUserCoin = player.coin;

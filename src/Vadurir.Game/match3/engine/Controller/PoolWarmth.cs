@@ -1,13 +1,27 @@
+using Vadurir.Engine.Core;
 using Vadurir.Match3.Engine.Effects;
 
 namespace Vadurir.Match3.Engine.Controller;
 
 /// <summary>
 /// How many effects and pop-ups the controller's pools make before play, sized for a 9x9 board: the first big
-/// cascade or fusion then takes them from its pools instead of building them in the middle of a move.
+/// cascade or fusion then takes them from its pools instead of building them in the middle of a move. The puzzle
+/// scene brings its pools this way; a board on its own gets the controller's empty ones.
 /// </summary>
-internal static class PoolWarmth
+public static class PoolWarmth
 {
+    /// <summary>Makes the piece and effect pools of the scene, filled, unless it has them.</summary>
+    public static void Bring(EngineRuntime runtime)
+    {
+        if (PoolController.Instance is null)
+            new GameObject("PoolController", runtime).AddComponent<PoolController>(p =>
+            {
+                p.NumOfCandyPreCreate = 81;
+                p.NumOfScorePreCreate = Scores;
+            });
+        if (EffectController.Instance is null) new GameObject("EffectController", runtime).AddComponent<EffectController>(Effects);
+    }
+
     // A score pop-up per match; a long cascade shows about this many at once.
     public const int Scores = 20;
 
