@@ -135,38 +135,48 @@ public static class TextLayout
     /// Breaks a display-order line in reading order. The display string is a right-to-left line in which runs of
     /// Latin words and numbers were kept left to right: reading order is those runs taken from the right end,
     /// each read left to right. Lines are filled in that order, and each line shows its words in the order they
-    /// had on the single line, which is the order the line alone would be given.
+    /// had on the single line, which is the order the line alone would be given. A line that fits stays as it was.
     /// </summary>
     private static void LayoutRightToLeft(IFontBackend fonts, IFont font, string text, List<(int s, int e)> units, int start, int end,
                                           float size, float maxWidth, bool bidi, List<TextLine> lines)
     {
-        var words = new List<(int s, int e, int gap)>(units.Count);
+        var (ps, pe) = Trim(text, start, end);
+        if (ps == pe) return;
+        if (Width(fonts, font, text.AsSpan(ps, pe - ps), size) <= maxWidth)
+        {
+            Emit(fonts, font, text, ps, pe, size, lines);
+            return;
+        }
+        var words = new List<(int s, int e)>(units.Count);
         foreach (var (us, ue) in units)
         {
             var (ws, we) = Trim(text, us, ue);
-            if (ws < we) words.Add((ws, we, ue));
+            if (ws < we) words.Add((ws, we));
         }
         int n = words.Count;
-        if (n == 0) return;
 
         var order = new int[n];
-        int o = 0;
+        int o = 0, appended = n;
         for (int k = n - 1; k >= 0;)
         {
             int first = k;
             while (bidi && first > 0 && LeftToRightGap(text, start, end, words[first - 1].e, words[first].s)) first--;
-            for (int j = first; j <= k; j++) order[o++] = j;
+            // Latin at the right end of shaped Arabic was added after shaping (a link, a share note): it reads last
+            // and goes to the left of the line it ends.
+            if (bidi && k == n - 1 && first > 0 && IsLatin(text, words[first].s, words[k].e)) appended = first;
+            else for (int j = first; j <= k; j++) order[o++] = j;
             k = first - 1;
         }
+        for (int j = appended; j < n; j++) order[o++] = j;
 
-        var buffer = new char[end - start];
+        var buffer = new char[end - start + n];
         var picked = new int[n];
         int i = 0;
         while (i < n)
         {
             int j = i;
-            while (j + 1 < n && Width(fonts, font, buffer.AsSpan(0, Compose(text, words, order, i, j + 1, picked, buffer)), size) <= maxWidth) j++;
-            var (s, e, _) = words[order[i]];
+            while (j + 1 < n && Width(fonts, font, buffer.AsSpan(0, Compose(text, words, order, i, j + 1, appended, picked, buffer)), size) <= maxWidth) j++;
+            var (s, e) = words[order[i]];
             if (i == j && Width(fonts, font, text.AsSpan(s, e - s), size) > maxWidth)
             {
                 if (HasArabic(text, s, e)) SplitLongFromRight(fonts, font, text, s, e, size, maxWidth, lines);
@@ -174,28 +184,58 @@ public static class TextLayout
                 i++;
                 continue;
             }
-            var line = new string(buffer, 0, Compose(text, words, order, i, j, picked, buffer));
+            var line = new string(buffer, 0, Compose(text, words, order, i, j, appended, picked, buffer));
             lines.Add(new TextLine(line, Width(fonts, font, line, size)));
             i = j + 1;
         }
     }
 
-    /// <summary>Writes the words order[from..to] into <paramref name="buffer"/> in display order, each followed by
-    /// the spaces it had, the last without them; returns the length written.</summary>
-    private static int Compose(string text, List<(int s, int e, int gap)> words, int[] order, int from, int to, int[] picked, char[] buffer)
+    /// <summary>Writes the words order[from..to] into <paramref name="buffer"/> in display order (words from
+    /// <paramref name="appended"/> on first), with the spaces between words that were neighbours and one space
+    /// elsewhere; returns the length written.</summary>
+    private static int Compose(string text, List<(int s, int e)> words, int[] order, int from, int to, int appended, int[] picked, char[] buffer)
     {
         int count = to - from + 1;
         Array.Copy(order, from, picked, 0, count);
         Array.Sort(picked, 0, count);
+        int tail = 0;
+        while (tail < count && picked[count - 1 - tail] >= appended) tail++;
+        if (tail > 0 && tail < count)
+        {
+            Array.Reverse(picked, 0, count);
+            Array.Reverse(picked, 0, tail);
+            Array.Reverse(picked, tail, count - tail);
+        }
         int length = 0;
         for (int k = 0; k < count; k++)
         {
-            var (s, e, gap) = words[picked[k]];
-            int upTo = k + 1 < count ? gap : e;
-            text.CopyTo(s, buffer, length, upTo - s);
-            length += upTo - s;
+            var (s, e) = words[picked[k]];
+            if (k > 0)
+            {
+                int prev = picked[k - 1];
+                if (prev + 1 == picked[k])
+                {
+                    int gap = words[prev].e;
+                    text.CopyTo(gap, buffer, length, s - gap);
+                    length += s - gap;
+                }
+                else buffer[length++] = ' ';
+            }
+            text.CopyTo(s, buffer, length, e - s);
+            length += e - s;
         }
         return length;
+    }
+
+    private static bool IsLatin(string text, int s, int e)
+    {
+        bool letter = false;
+        for (int i = s; i < e; i++)
+        {
+            if (ArabicLetters.IsArabicLetter(text[i]) || ArabicLetters.IsMark(text[i])) return false;
+            letter |= char.IsLetter(text[i]);
+        }
+        return letter;
     }
 
     /// <summary>

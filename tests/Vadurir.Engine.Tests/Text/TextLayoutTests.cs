@@ -52,6 +52,17 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void Latin_added_after_shaping_reads_last_once_the_line_wraps()
+    {
+        // The game appends a share note to a shaped description; on one line it stays where it was put.
+        var shared = ArabicShaper.Shape("التقط صورة لقطط تتطارد") + " (Facebook/Twitter).";
+        Assert.Equal(new[] { shared }, Wrap(shared, 1000, false));
+        Assert.Equal(new[] { ArabicShaper.Shape("التقط صورة لقطط"), ArabicShaper.Shape("تتطارد"), "(Facebook/Twitter)." }, Wrap(shared, 100, false));
+        Assert.Equal(new[] { ArabicShaper.Shape("ابحث عن بيض"), "(Cat) " + ArabicShaper.Shape("الفصح") },
+                     Wrap(ArabicShaper.Shape("ابحث عن بيض الفصح") + " (Cat)", 60, false));
+    }
+
+    [Fact]
     public void An_arabic_word_wider_than_the_line_starts_its_top_line_at_its_right_end()
     {
         var shown = ArabicShaper.Shape(new string('\u0628', 16))!;
