@@ -218,7 +218,7 @@ public class EffectFusion55Behaviour : EffectBehaviour
         return true;
     }
 
-    /// <summary>The wait after a throw: a longer one after every sixth.</summary>
+    /// <summary>The wait after a throw: 0.1 s, the fusion's own delay after every sixth.</summary>
     protected virtual float GapAfterThrow()
     {
         numcount++;
