@@ -40,6 +40,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         this.fonts = fonts;
         fonts.TextureUsed = Use;
         fonts.Graphics = this;
+        // The window paints pictures at the size they are drawn; the backend's own pieces below are drawn by their
+        // registered pixels and always ask for that size.
+        SpriteAtlas.For(this).PaintsAtDrawnSize = true;
         disc = new Sprite("backend/disc", 2 * DiscRadius, 2 * DiscRadius, p =>
         {
             p.Fill(Shape.Circle(DiscRadius, DiscRadius, DiscRadius), EColor.White);
