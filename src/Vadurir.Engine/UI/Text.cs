@@ -57,7 +57,8 @@ public sealed class Text : Graphic
     /// <summary>Overflow draws every line; truncate drops lines that do not fit the height.</summary>
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
 
-    /// <summary>The text is in display order for a right-to-left script: lines fill from its end.</summary>
+    /// <summary>The text is in display order for a right-to-left script: lines break in reading order. Shaped
+    /// Arabic is taken as right to left without it.</summary>
     public bool RightToLeft { get => rightToLeft; set { if (value != rightToLeft) { rightToLeft = value; dirty = true; } } }
 
     public bool ResizeTextForBestFit { get => bestFit; set { if (value != bestFit) { bestFit = value; dirty = true; } } }

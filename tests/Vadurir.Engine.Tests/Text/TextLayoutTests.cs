@@ -3,6 +3,7 @@ using Vadurir.Engine.Tests.UI;
 using Vadurir.Engine.Backends;
 using Vadurir.Engine.Backends.Headless;
 using Vadurir.Engine.Core;
+using Vadurir.Engine.Localization;
 using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Typography;
 
@@ -30,6 +31,42 @@ public class TextLayoutTests
     public void Lines_break_at_spaces_and_right_to_left_text_fills_from_its_end(string text, bool rtl, string[] expected)
     {
         Assert.Equal(expected, Wrap(text, 60, rtl));
+    }
+
+    // Arabic is laid out as the game hands it over: shaped into one display line. Each wrapped line must be what
+    // shaping that line of the sentence alone gives, top line first, whether or not the label is marked.
+    [Theory]
+    [InlineData("ابحث عن بيض الفصح في حدائقك", false, new[] { "ابحث عن بيض", "الفصح في", "حدائقك" })]
+    [InlineData("ابحث عن بيض الفصح في حدائقك", true, new[] { "ابحث عن بيض", "الفصح في", "حدائقك" })]
+    [InlineData("احصل على 12 أزواج أجنحة", false, new[] { "احصل على 12", "أزواج أجنحة" })]
+    [InlineData("خصم 50% على كل شيء", false, new[] { "خصم 50% على", "كل شيء" })]
+    [InlineData("العب مع Cat Garden كل يوم", false, new[] { "العب مع Cat", "Garden كل", "يوم" })]
+    [InlineData("زر Cat Garden Shop اليوم", true, new[] { "زر Cat", "Garden Shop", "اليوم" })]
+    [InlineData("افتح Level 5 الآن", false, new[] { "افتح Level 5", "الآن" })]
+    [InlineData("التقط صورة (Facebook/Twitter).", false, new[] { "التقط صورة", "(Facebook/Twitter)." })]
+    public void Wrapped_arabic_keeps_the_sentence_start_on_the_top_line(string sentence, bool rtl, string[] expected)
+    {
+        int width = sentence.Contains("Facebook") ? 100 : 60;
+        foreach (bool hindu in new[] { false, true })
+            Assert.Equal(expected.Select(l => ArabicShaper.Shape(l, hindu)), Wrap(ArabicShaper.Shape(sentence, hindu)!, width, rtl));
+    }
+
+    [Fact]
+    public void Latin_added_after_shaping_reads_last_once_the_line_wraps()
+    {
+        // The game appends a share note to a shaped description; on one line it stays where it was put.
+        var shared = ArabicShaper.Shape("التقط صورة لقطط تتطارد") + " (Facebook/Twitter).";
+        Assert.Equal(new[] { shared }, Wrap(shared, 1000, false));
+        Assert.Equal(new[] { ArabicShaper.Shape("التقط صورة لقطط"), ArabicShaper.Shape("تتطارد"), "(Facebook/Twitter)." }, Wrap(shared, 100, false));
+        Assert.Equal(new[] { ArabicShaper.Shape("ابحث عن بيض"), "(Cat) " + ArabicShaper.Shape("الفصح") },
+                     Wrap(ArabicShaper.Shape("ابحث عن بيض الفصح") + " (Cat)", 60, false));
+    }
+
+    [Fact]
+    public void An_arabic_word_wider_than_the_line_starts_its_top_line_at_its_right_end()
+    {
+        var shown = ArabicShaper.Shape(new string('\u0628', 16))!;
+        Assert.Equal(new[] { shown[8..], shown[..8] }, Wrap(shown, 40, false));
     }
 
     [Fact]
