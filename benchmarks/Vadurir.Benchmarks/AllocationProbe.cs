@@ -26,8 +26,8 @@ public static class AllocationProbe
         }
         for (int i = 0; i < 200; i++) step();
         using var ticks = new AllocationTicks();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var each = new long[frames];
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = GC.GetAllocatedBytesForCurrentThread();

@@ -18,7 +18,7 @@ namespace Vadurir.Benchmarks;
 /// One move on a 9x9 board of plain candies, settled logically (<see cref="GameInstanceBehaviour.SettleNow"/>, no
 /// engine frame): the swap, its clears, every cascade, refill and fall, until the board waits for the player again. Fixed seed;
 /// each operation plays the first valid swap of the board as it stands (scanned column by column). Headless, on a
-/// throwaway data folder. Goal: at most 0.2 ms and nothing allocated per move in steady state.
+/// throwaway data folder, with the puzzle scene's filled pools. Goal: at most 0.15 ms and nothing allocated per move.
 /// </summary>
 [MemoryDiagnoser]
 public class BoardMoveBenchmark
@@ -66,14 +66,17 @@ public class BoardMoveBenchmark
             FishSpawnPercent = 0f,
             Events = true,
             Counter = Vector3.Zero,
+            // The puzzle scene's filled pools, as the game plays with them.
+            Props = _ => PoolWarmth.Bring(runtime),
         }));
         runtime.Scenes.LoadSceneNow(Scene);
         controller = GameInstanceBehaviour.Instance!;
         board = controller.Board!;
         board.SettleAtOnce = true;
         UntilSettled();
-        // Warm the pools and caches.
-        for (int i = 0; i < 200; i++) Move();
+        // Warm the pools and caches, and paint the specials' pictures of every colour (a sprite is painted when it
+        // is first drawn): by then the board has made the rare sphere and each colour's lines.
+        for (int i = 0; i < WarmMoves; i++) Move();
     }
 
     [Benchmark]
@@ -93,6 +96,9 @@ public class BoardMoveBenchmark
         // back to their pools; without one now and then their lists would only grow.
         if (++moves % FrameEvery == 0) Frame();
     }
+
+    /// <summary>Moves played in the set-up.</summary>
+    public const int WarmMoves = 3000;
 
     /// <summary>Moves between two engine frames.</summary>
     public const int FrameEvery = 16;

@@ -265,6 +265,7 @@ public static class Program
         if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight()) return;
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        AwaitSize(w, h);
     }
 
     /// <summary>A portrait 3:4 window as tall as comfortably fits the monitor.</summary>
@@ -278,5 +279,20 @@ public static class Program
         if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = w * 4 / 3; }
         Raylib.SetWindowSize(w, h);
         Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        AwaitSize(w, h);
+    }
+
+    /// <summary>
+    /// Waits briefly for the resize to arrive, so the first frame is drawn at the window's size: pictures are
+    /// painted for the size they are first drawn at, and a frame at the opening size would paint them twice.
+    /// </summary>
+    private static void AwaitSize(int w, int h)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth() != w || Raylib.GetRenderHeight() != h) && waited.ElapsedMilliseconds < 100)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
     }
 }

@@ -33,6 +33,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private readonly RaylibFonts fonts;
     private readonly Sprite disc, white, edge;
     private int draws, switches;
+    private bool atlasMade;
     private uint bound;
 
     public RaylibGraphics(RaylibFonts fonts)
@@ -86,6 +87,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     public void BeginFrame(EColor clear)
     {
+        if (!atlasMade)
+        {
+            // Made here, not when the backend is (off the window's thread), so the page size reads the GPU's limit.
+            // The window paints pictures at the size they are drawn; the backend's own pieces are drawn by their
+            // registered pixels and always ask for that size.
+            SpriteAtlas.For(this).PaintsAtDrawnSize = true;
+            atlasMade = true;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(C(clear));
         LastClear = clear;

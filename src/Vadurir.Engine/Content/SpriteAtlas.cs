@@ -14,6 +14,11 @@ namespace Vadurir.Engine.Content;
 /// block by block, so no level mixes neighbouring pictures and bilinear sampling at any level finds the picture's
 /// own edge just outside it: edges do not bleed at any scale the levels cover (down to an eighth).
 /// </para>
+/// <para>
+/// Where <see cref="PaintsAtDrawnSize"/> is set (the window's backend), a sprite is painted at the scale it is first
+/// drawn at, rounded up to a sixteenth, rather than at its registered size; headless atlases keep every picture at
+/// its registered size.
+/// </para>
 /// </summary>
 public sealed class SpriteAtlas
 {
@@ -21,6 +26,13 @@ public sealed class SpriteAtlas
     public const int PageSize = 2048;
     public const int MipLevels = 4;
     public const int Padding = 1 << (MipLevels - 1);
+
+    /// <summary>How much larger than painted a picture may be drawn before it is painted again.</summary>
+    public const float GrowthTolerance = 1.15f;
+
+    // Drawn this close to the registered size, a picture is painted at that size: the few pixels saved are not
+    // worth a second size of every edge.
+    private const float FullSizeFrom = 0.875f;
 
     private static readonly ConditionalWeakTable<IGraphics, SpriteAtlas> ByGraphics = new();
 
@@ -54,6 +66,16 @@ public sealed class SpriteAtlas
     public static SpriteAtlas For(IGraphics graphics) => ByGraphics.GetValue(graphics, static g => new SpriteAtlas(g));
 
     public int PageCount => pages.Count;
+
+    /// <summary>Whether sprites are painted at the size they are drawn at rather than at their registered size.</summary>
+    public bool PaintsAtDrawnSize { get; set; }
+
+    /// <summary>The scale a sprite drawn at <paramref name="drawnScale"/> is painted at: a sixteenth step at or above it, at most one.</summary>
+    public float PaintScale(float drawnScale)
+    {
+        if (!PaintsAtDrawnSize || !(drawnScale < FullSizeFrom)) return 1f;
+        return MathF.Max(1, MathF.Ceiling(drawnScale * 16f)) / 16f;
+    }
 
     public ITexture PageTexture(int index) => pages[index].Texture;
 
@@ -139,6 +161,59 @@ public sealed class SpriteAtlas
         }
         return block;
     }
+
+    /// <summary>
+    /// The picture shrunk to w by h, each pixel the area-weighted mean of those it covers (alpha-weighted, a clear
+    /// area keeping the colour under it, as the mip levels do).
+    /// </summary>
+    internal static PixelImage Shrink(PixelImage image, int w, int h)
+    {
+        var result = new PixelImage(w, h);
+        var s = image.Pixels;
+        var d = result.Pixels;
+        int sw = image.Width, sh = image.Height;
+        float fx = sw / (float)w, fy = sh / (float)h;
+        // Per output pixel of a row: alpha-weighted r, g, b, plain r, g, b, alpha.
+        var acc = new float[w * 7];
+        for (int y = 0; y < h; y++)
+        {
+            Array.Clear(acc);
+            float ya = y * fy, yb = MathF.Min(sh, ya + fy);
+            for (int sy = (int)ya; sy < yb; sy++)
+            {
+                float wy = MathF.Min(yb, sy + 1) - MathF.Max(ya, sy);
+                int row = sy * sw * 4;
+                for (int x = 0; x < w; x++)
+                {
+                    float xa = x * fx, xb = MathF.Min(sw, xa + fx);
+                    int o = x * 7;
+                    for (int sx = (int)xa; sx < xb; sx++)
+                    {
+                        float wgt = wy * (MathF.Min(xb, sx + 1) - MathF.Max(xa, sx));
+                        int p = row + sx * 4;
+                        float a = s[p + 3] * wgt;
+                        acc[o] += s[p] * a; acc[o + 1] += s[p + 1] * a; acc[o + 2] += s[p + 2] * a;
+                        acc[o + 3] += s[p] * wgt; acc[o + 4] += s[p + 1] * wgt; acc[o + 5] += s[p + 2] * wgt;
+                        acc[o + 6] += a;
+                    }
+                }
+            }
+            float area = fx * fy;
+            for (int x = 0; x < w; x++)
+            {
+                int o = x * 7, q = (y * w + x) * 4;
+                float a = acc[o + 6];
+                if (a > 0f)
+                    for (int c = 0; c < 3; c++) d[q + c] = ToByte(acc[o + c] / a);
+                else
+                    for (int c = 0; c < 3; c++) d[q + c] = ToByte(acc[o + 3 + c] / area);
+                d[q + 3] = ToByte(a / area);
+            }
+        }
+        return result;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
 
     /// <summary>The next mip level: each pixel the alpha-weighted mean of four, so clear pixels do not darken edges.</summary>
     internal static PixelImage Halve(PixelImage image)

@@ -34,43 +34,80 @@ internal sealed class RadialFill(Vector2 center, float radius, Color inner, Colo
 
 /// <summary>
 /// Paints shapes into a <see cref="PixelImage"/> once, for a texture that is then drawn every frame.
-/// Coordinates are pixels from the top left of the image, y down.
+/// Coordinates are pixels from the top left of the picture at its registered size, y down. A picture may be painted
+/// into a smaller image (the size it is drawn at): coordinates are then mapped to that image, and edges stay one of
+/// its pixels soft.
 /// </summary>
 public sealed class Painter
 {
-    public Painter(PixelImage image) => Image = image;
+    private readonly PixelImage target;
+    private readonly Vector2 scale;
+    // Image pixels per registered pixel along a distance, for the anti-aliased edge.
+    private readonly float k;
+    private PixelImage? registered;
 
-    public PixelImage Image { get; }
-    public int Width => Image.Width;
-    public int Height => Image.Height;
+    public Painter(PixelImage image) : this(image, image.Width, image.Height) { }
+
+    /// <summary>Paints a picture registered at <paramref name="width"/> by <paramref name="height"/> into an image of any size.</summary>
+    public Painter(PixelImage image, int width, int height)
+    {
+        target = image;
+        Width = width;
+        Height = height;
+        scale = new Vector2(image.Width / (float)width, image.Height / (float)height);
+        k = (scale.X + scale.Y) / 2f;
+    }
+
+    /// <summary>
+    /// The pixels at the registered size, for painters that write pixels one by one. In a smaller image such
+    /// writes cannot be mapped, so they go to a picture of the registered size and <see cref="WritesPixels"/> tells
+    /// the owner to paint that and shrink it.
+    /// </summary>
+    public PixelImage Image
+    {
+        get
+        {
+            if (!IsScaled) return target;
+            WritesPixels = true;
+            return registered ??= new PixelImage(Width, Height);
+        }
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    internal bool IsScaled => target.Width != Width || target.Height != Height;
+
+    internal bool WritesPixels { get; private set; }
 
     public void Clear(Color c)
     {
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++) Image.SetPixel(x, y, c);
+        for (int y = 0; y < target.Height; y++)
+            for (int x = 0; x < target.Width; x++) target.SetPixel(x, y, c);
     }
 
     public void Fill(Shape shape, Fill fill)
     {
+        float k = this.k;
         Cover(shape.Bounds, 1f, p =>
         {
             float d = shape.Distance(p);
-            return Math.Clamp(0.5f - d, 0f, 1f);
+            return Math.Clamp(0.5f - d * k, 0f, 1f);
         }, fill);
     }
 
     /// <summary>A line of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public void Outline(Shape shape, float width, Color color)
     {
-        float half = width / 2f;
-        Cover(shape.Bounds, half + 1f, p => Math.Clamp(0.5f - (MathF.Abs(shape.Distance(p)) - half), 0f, 1f), color);
+        float half = width / 2f, k = this.k;
+        Cover(shape.Bounds, half + 1f, p => Math.Clamp(0.5f - (MathF.Abs(shape.Distance(p)) - half) * k, 0f, 1f), color);
     }
 
     /// <summary>A soft shadow of the shape, offset and blurred over <paramref name="blur"/> pixels.</summary>
     public void Shadow(Shape shape, float dx, float dy, float blur, Color color)
     {
         var moved = shape.Offset(dx, dy);
-        float b = MathF.Max(0.5f, blur);
+        float b = MathF.Max(0.5f / k, blur);
         Cover(moved.Bounds, b + 1f, p =>
         {
             float t = Math.Clamp((b - moved.Distance(p)) / (2f * b), 0f, 1f);
@@ -88,16 +125,18 @@ public sealed class Painter
 
     private void Cover(RectF bounds, float margin, Func<Vector2, float> coverage, Fill fill)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(bounds.X - margin - 1));
-        int y0 = Math.Max(0, (int)MathF.Floor(bounds.Y - margin - 1));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(bounds.XMax + margin + 1));
-        int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(bounds.YMax + margin + 1));
+        var sx = scale.X;
+        var sy = scale.Y;
+        int x0 = Math.Max(0, (int)MathF.Floor((bounds.X - margin) * sx - 1));
+        int y0 = Math.Max(0, (int)MathF.Floor((bounds.Y - margin) * sy - 1));
+        int x1 = Math.Min(target.Width - 1, (int)MathF.Ceiling((bounds.XMax + margin) * sx + 1));
+        int y1 = Math.Min(target.Height - 1, (int)MathF.Ceiling((bounds.YMax + margin) * sy + 1));
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var p = new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy);
                 float c = coverage(p);
-                if (c > 0f) Image.Blend(x, y, fill.At(p), c);
+                if (c > 0f) target.Blend(x, y, fill.At(p), c);
             }
     }
 }

@@ -36,7 +36,8 @@ public sealed class SpriteRenderer : Renderer
         bool fx = FlipX ^ (scale.X < 0), fy = FlipY ^ (scale.Y < 0);
         var pivot = sprite.Pivot;
         var origin = new Vector2((fx ? 1 - pivot.X : pivot.X) * size.X, (1 - (fy ? 1 - pivot.Y : pivot.Y)) * size.Y);
-        var texture = sprite.GetTexture(ctx.Graphics);
+        // Painted for the camera's scale, or larger while the object is scaled up; never for a pop-in's small start.
+        var texture = sprite.GetTexture(ctx.Graphics, sprite.ScaleOf(Vector2.Max(size, sprite.WorldSize * ctx.PixelsPerUnit)));
         var src = sprite.Region;
         if (fx) src = src with { Width = -src.Width };
         if (fy) src = src with { Height = -src.Height };

@@ -271,7 +271,7 @@ public sealed class SkeletonRenderer : Renderer
             bool fy = sy < 0f;
             var pivot = sprite.Pivot;
             var origin = new Vector2(pivot.X * size.X, (1 - (fy ? 1 - pivot.Y : pivot.Y)) * size.Y);
-            var texture = sprite.GetTexture(ctx.Graphics);
+            var texture = sprite.GetTexture(ctx.Graphics, sprite.ScaleOf(Vector2.Max(size, ra.DrawSize * ppu)));
             var src = sprite.Region;
             if (fy) src = src with { Height = -src.Height };
             var pos = ctx.WorldToPixel(new Vector2(m.M31, m.M32));

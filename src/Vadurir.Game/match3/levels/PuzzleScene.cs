@@ -122,6 +122,7 @@ public static class PuzzleScene
         var eventProcess = EventProcessTemplate.Build(runtime);
         var loading = LoadingCover(runtime, camGo.Transform);
 
+        PoolWarmth.Bring(runtime);
         new GameObject("GameInstance", runtime).AddComponent<GameInstanceBehaviour>(g =>
         {
             g.GamePlayCamera = cam;

@@ -72,6 +72,38 @@ public class FusionTests
         }
     }
 
+    [Fact]
+    public void A_fusion_taken_from_its_pool_again_walks_the_whole_board_again()
+    {
+        foreach (var mode in Modes.Take(2))
+        {
+            SparkBoard? board = null;
+            // Blue and then green go from the top row under the metal: nothing falls after either, so the second
+            // fusion aims at pieces that stood before it went off.
+            using var rig = Rig("44 44 44 44 / b g b g / o p o p / p o p o", mode == "at once", go => board = go.AddComponent<SparkBoard>());
+            var pool = EffectController.Instance!;
+            EffectFusion5NBehaviour? used = null;
+            foreach (var (col, row) in new[] { (0, 1), (1, 1) })
+            {
+                int id = rig.Candy(col, row).mID;
+                var targets = new List<(int, int)>();
+                for (int c = 0; c < 4; c++)
+                    for (int r = 1; r < 4; r++)
+                        if (rig.Board.getCandyScriptWithColRow(c, r) is { mPow: <= 1 } candy && candy.mID == id) targets.Add((c, r));
+                board!.Landed.Clear();
+                // As a sphere hit during a move goes off.
+                rig.Controller.switchToRunState();
+                rig.Board.explodeSphereWithId(id, col, row, 0);
+                Play(rig, mode);
+                Assert.Equal(2, targets.Count);
+                Assert.True(targets.Order().SequenceEqual(board.Landed.Order()), $"colour {id} ({mode}): {string.Join(" ", board.Landed)}");
+                var idle = Assert.Single(pool.effectFusion5NList);
+                if (used is not null) Assert.Same(used, idle);
+                used = idle;
+            }
+        }
+    }
+
     [Theory]
     [InlineData("6:b", "line")]
     [InlineData("3:b", "square")]

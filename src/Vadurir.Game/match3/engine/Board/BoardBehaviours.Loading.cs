@@ -60,6 +60,7 @@ public partial class BoardBehaviours
         sizey = (Camera.Main?.OrthographicSize ?? 0f) + boardTileH;
         visibleliney = p.Y + boardTileH * boardRow * 0.5f;
 
+        WarmForPlay();
         if (withoutReLoadTiles)
         {
             loadCandies(listCandies, listTiles, iceCubes);

@@ -126,6 +126,11 @@ public sealed class BoardHints
             scanStride = rows + 2 * Margin;
             scanColours = new int[(columns + 2 * Margin) * scanStride];
             Array.Fill(scanColours, NoLineColour);
+            // A scan finds at most one move per candy: entries for every cell are made with the grids, so no
+            // scan in play grows the lists.
+            int cells = columns * rows;
+            while (spareHintEntries.Count < cells) spareHintEntries.Push(new ArrayList(2));
+            if (hintDic.Capacity < cells) hintDic.Capacity = cells;
         }
         for (int col = 0; col < columns; col++)
             for (int row = 0; row < rows; row++)

@@ -18,9 +18,11 @@ internal interface ISettleStep
 /// </summary>
 internal sealed class SettleSteps
 {
-    private readonly List<ISettleStep> effects = new();
-    private readonly List<ISettleStep> live = new();
-    private ISettleStep[] pass = new ISettleStep[64];
+    // Sized for a full 9x9 board in a big cascade (its pieces, pop-ups and a fusion's sparks at once), so play
+    // never grows them.
+    private readonly List<ISettleStep> effects = new(128);
+    private readonly List<ISettleStep> live = new(256);
+    private ISettleStep[] pass = new ISettleStep[384];
 
     public static SettleSteps For(EngineRuntime runtime) => runtime.GetService(static _ => new SettleSteps());
 

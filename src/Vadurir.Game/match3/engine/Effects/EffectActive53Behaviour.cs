@@ -38,8 +38,8 @@ public class EffectActive53Behaviour : EffectActive55Behaviour, IRemainMoveSpark
         SetTrail(candy.mID);
         isFinishMove = false;
         mTargetCandy = candy;
-        var anim = AnimPrefix + SparkRigs.ColourOf(candy.currentSkin);
-        if (skeletonAnimation?.Data?.FindAnimation(anim) is null) anim = AnimPrefix + SparkRigs.Blue;
+        var anim = SparkRigs.AnimOf(AnimPrefix, candy.currentSkin);
+        if (skeletonAnimation?.Data?.FindAnimation(anim) is null) anim = SparkRigs.AnimOf(AnimPrefix, SparkRigs.Blue);
         PlayFresh(anim, true);
         Fly();
     }

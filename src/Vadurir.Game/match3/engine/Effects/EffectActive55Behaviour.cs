@@ -48,7 +48,7 @@ public class EffectActive55Behaviour : EffectBehaviour
         mTargetCol = col;
         mTargetRow = row;
         SetTrail(id);
-        var anim = SparkRigs.HitPrefix + SparkRigs.ColourOf(skin);
+        var anim = SparkRigs.AnimOf(SparkRigs.HitPrefix, skin);
         if (skeletonAnimation?.Data?.FindAnimation(anim) is null) anim = SparkRigs.HitPrefix + SparkRigs.Blue;
         PlayFresh(anim, true);
         Fly();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Vadurir.Core;
 using Vadurir.Core.Sound;
+using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Effects;
@@ -30,20 +31,23 @@ public class EffectFusion53Behaviour : EffectFusion55Behaviour
 
     protected override IEnumerator Throwing() => castProcess();
 
-    public IEnumerator castProcess()
+    public IEnumerator castProcess() => TakeWalk();
+
+    protected override bool ThrowAt(BoardBehaviours b, int col, int row)
     {
-        var b = BoardInstance!;
-        for (tempCol = 0; tempCol < b.boardColumn; tempCol++)
-            for (tempRow = 0; tempRow < b.boardRow; tempRow++)
-            {
-                tempCandy = b.getCandyScriptWithColRow(tempCol, tempRow);
-                // A sphere formed by a match keeps its colour id; it is no target all the same.
-                if (tempCandy is not { iceCube: null } c || c.mID != mID || c.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
-                    || !(c.IsInNormalState() || c.IsInWaitExplodeState())) continue;
-                if (!c.isBlock) c.waitExplode();
-                if (createEffectSphere(c, tempCol, tempRow) is { } spark) effectList.Add(spark);
-                yield return Pause(timedelay);
-            }
+        tempCandy = b.getCandyScriptWithColRow(col, row);
+        // A sphere formed by a match keeps its colour id; it is no target all the same.
+        if (tempCandy is not { iceCube: null } c || c.mID != mID || c.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
+            || !(c.IsInNormalState() || c.IsInWaitExplodeState())) return false;
+        if (!c.isBlock) c.waitExplode();
+        if (createEffectSphere(c, col, row) is { } spark) effectList.Add(spark);
+        return true;
+    }
+
+    protected override float GapAfterThrow() => timedelay;
+
+    protected override void WalkDone(BoardBehaviours b)
+    {
         switchState(State.DISAPPEAR);
         tempEffectIndex = 0;
     }

@@ -77,13 +77,27 @@ public class EffectFusion55Behaviour : EffectBehaviour
         state = newstate;
         switch (newstate)
         {
-            case State.APPEAR: PlayFresh(mFusionAnim + FusionRigs.AppearSuffix, false); break;
-            case State.DISAPPEAR: PlayFresh(mFusionAnim + FusionRigs.DisappearSuffix, false); break;
+            case State.APPEAR: PlayFresh(NamesOf().appear, false); break;
+            case State.DISAPPEAR: PlayFresh(NamesOf().disappear, false); break;
             case State.NORMAL:
                 PlayFresh(mFusionAnim, true);
                 apply();
                 break;
         }
+    }
+
+    // The figure's appear and disappear names, made once for its name rather than on every start.
+    private string? namesFor;
+    private (string appear, string disappear) names;
+
+    private (string appear, string disappear) NamesOf()
+    {
+        if (!ReferenceEquals(namesFor, mFusionAnim))
+        {
+            namesFor = mFusionAnim;
+            names = (mFusionAnim + FusionRigs.AppearSuffix, mFusionAnim + FusionRigs.DisappearSuffix);
+        }
+        return names;
     }
 
     protected override void StepFrame()
@@ -128,6 +142,8 @@ public class EffectFusion55Behaviour : EffectBehaviour
 
     private static void Drain(IEnumerator steps)
     {
+        // A walk is reused: it starts again from its first cell.
+        if (steps is ReusableSequence) steps.Reset();
         while (steps.MoveNext())
             if (steps.Current is IEnumerator inner) Drain(inner);
     }
@@ -137,29 +153,82 @@ public class EffectFusion55Behaviour : EffectBehaviour
         if (Clock.Wait(seconds) is { } wait) yield return wait;
     }
 
-    public virtual IEnumerator explode()
+    public virtual IEnumerator explode() => TakeWalk();
+
+    /// <summary>
+    /// The walk over the board, column by column: a throw at each cell's target (<see cref="ThrowAt"/>), each
+    /// followed by its wait (<see cref="GapAfterThrow"/>), then <see cref="WalkDone"/>. The fusion keeps its walk, so
+    /// a fusion taken from its pool again walks without allocating.
+    /// </summary>
+    protected IEnumerator TakeWalk()
     {
-        var b = BoardInstance!;
-        for (tempCol = 0; tempCol < b.boardColumn; tempCol++)
-            for (tempRow = 0; tempRow < b.boardRow; tempRow++)
+        // A walk still running (never in play: a fusion is freed, its sequences stopped, before it walks again)
+        // gets one of its own.
+        if (walk is null || walk.IsRunning) walk = new Walk(this);
+        return walk;
+    }
+
+    private Walk? walk;
+
+    private sealed class Walk(EffectFusion55Behaviour fusion) : ReusableSequence
+    {
+        private bool started;
+
+        protected override void Begin() => started = false;
+
+        public override bool MoveNext()
+        {
+            var f = fusion;
+            var b = f.BoardInstance!;
+            if (!started)
             {
-                tempObj = b.getBoardObjectHitable(tempCol, tempRow);
-                if (tempObj is null) continue;
-                bool plain = tempObj.GetType() == typeof(CandyBehaviour);
-                if (tempObj.iceCube is null && plain && ((CandyBehaviour)tempObj).mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE && !tempObj.isBlock) continue;
-                // Only a candy at rest waits: one already clearing would wait for ever, and an iced one keeps its
-                // ice through the hit and would never leave the waiting state.
-                if (plain && !tempObj.isBlock && tempObj.iceCube is null && tempObj.IsInNormalState()) tempObj.waitExplode();
-                if (plain) createEffectSphere(tempObj, tempObj.mID, tempCol, tempRow, tempObj.currentSkin);
-                else createEffectSphere(tempObj, 3, tempCol, tempRow, "pink");
-                numcount++;
-                if (numcount >= 6)
-                {
-                    numcount = 0;
-                    yield return Pause(timedelay);
-                }
-                else yield return Pause(0.1f);
+                started = true;
+                f.tempCol = 0;
+                f.tempRow = 0;
             }
+            else f.tempRow++;
+            for (; f.tempCol < b.boardColumn; f.tempCol++, f.tempRow = 0)
+                for (; f.tempRow < b.boardRow; f.tempRow++)
+                {
+                    if (!f.ThrowAt(b, f.tempCol, f.tempRow)) continue;
+                    if (Clock.Wait(f.GapAfterThrow()) is { } wait)
+                    {
+                        Current = wait;
+                        return true;
+                    }
+                }
+            Current = null;
+            f.WalkDone(b);
+            return false;
+        }
+    }
+
+    /// <summary>Throws at the cell's target, if it has one; true when a spark went.</summary>
+    protected virtual bool ThrowAt(BoardBehaviours b, int col, int row)
+    {
+        tempObj = b.getBoardObjectHitable(col, row);
+        if (tempObj is null) return false;
+        bool plain = tempObj.GetType() == typeof(CandyBehaviour);
+        if (tempObj.iceCube is null && plain && ((CandyBehaviour)tempObj).mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE && !tempObj.isBlock) return false;
+        // Only a candy at rest waits: one already clearing would wait for ever, and an iced one keeps its
+        // ice through the hit and would never leave the waiting state.
+        if (plain && !tempObj.isBlock && tempObj.iceCube is null && tempObj.IsInNormalState()) tempObj.waitExplode();
+        if (plain) createEffectSphere(tempObj, tempObj.mID, col, row, tempObj.currentSkin);
+        else createEffectSphere(tempObj, 3, col, row, "pink");
+        return true;
+    }
+
+    /// <summary>The wait after a throw: 0.1 s, the fusion's own delay after every sixth.</summary>
+    protected virtual float GapAfterThrow()
+    {
+        numcount++;
+        if (numcount < 6) return 0.1f;
+        numcount = 0;
+        return timedelay;
+    }
+
+    protected virtual void WalkDone(BoardBehaviours b)
+    {
         b.addScore(mID, mCol, mRow, GameConsts.DEFAULT_REWARD_POINT_SPHERE_VS_SPHERE_ID, b.boardColumn * b.boardRow);
         switchState(State.DISAPPEAR);
         ResumeRun();

@@ -1,5 +1,5 @@
-using System.Collections;
 using Vadurir.Core;
+using Vadurir.Match3.Engine.Board;
 using Vadurir.Match3.Engine.BoardObjects;
 
 namespace Vadurir.Match3.Engine.Effects;
@@ -12,25 +12,18 @@ public class EffectFusion5NBehaviour : EffectFusion55Behaviour
 {
     protected override string FusionAnim => Art.FusionRigs.Fusion5N;
 
-    public override IEnumerator explode()
+    protected override bool ThrowAt(BoardBehaviours b, int col, int row)
     {
-        var b = BoardInstance!;
-        for (tempCol = 0; tempCol < b.boardColumn; tempCol++)
-            for (tempRow = 0; tempRow < b.boardRow; tempRow++)
-            {
-                tempCandy = b.getCandyScriptWithColRow(tempCol, tempRow);
-                if (tempCandy is not { iceCube: null } c || c.mID != mID || c.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
-                    || !(c.IsInNormalState() || c.IsInWaitExplodeState())) continue;
-                if (!c.isBlock) c.waitExplode();
-                createEffectSphere(c, tempCol, tempRow);
-                numcount++;
-                if (numcount >= 6)
-                {
-                    numcount = 0;
-                    yield return Pause(timedelay);
-                }
-                else yield return Pause(0.1f);
-            }
+        tempCandy = b.getCandyScriptWithColRow(col, row);
+        if (tempCandy is not { iceCube: null } c || c.mID != mID || c.mPow == GameConsts.DEFAULT_CANDY_SPECIAL_SPHERE
+            || !(c.IsInNormalState() || c.IsInWaitExplodeState())) return false;
+        if (!c.isBlock) c.waitExplode();
+        createEffectSphere(c, col, row);
+        return true;
+    }
+
+    protected override void WalkDone(BoardBehaviours b)
+    {
         b.addScore(mID, mCol, mRow, GameConsts.DEFAULT_REWARD_POINT_SPHERE_ID, b.boardColumn * b.boardRow);
         switchState(State.DISAPPEAR);
         ResumeRun();

@@ -124,6 +124,14 @@ public static class SparkRigs
         return cut < 0 ? skin : skin[..cut];
     }
 
+    // Animation names by prefix and skin, made once: a fusion throws a spark at every target, thousands a game.
+    // Shared by every runtime in the process, hence concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string prefix, string? skin), string> Names = new();
+
+    /// <summary>The prefix followed by the skin's colour name (<see cref="ColourOf"/>).</summary>
+    public static string AnimOf(string prefix, string? skin) =>
+        Names.GetOrAdd((prefix, skin), static k => k.prefix + ColourOf(k.skin));
+
     public static SkeletonData Build(SpriteRegistry sprites) => BoardRigs.Cached(sprites, "effect-spark", rig =>
     {
         for (int i = 0; i < Colours.Length; i++)
