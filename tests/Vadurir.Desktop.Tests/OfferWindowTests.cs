@@ -45,6 +45,29 @@ public class OfferWindowTests
         Assert.False(Overlap(at["GardenUI/HUD/Canvas/Offer"], at["GardenUI/HUD/Canvas/DailyReward"]), "below the daily reward");
     }
 
+    // The bus stop's world scales with the window's height while the HUD keeps to its corners, so a narrow and a
+    // square window move the first bus slot against the HUD's left edge.
+    [Theory]
+    [InlineData("720x960")]
+    [InlineData("600x1000")]
+    [InlineData("900x900")]
+    public void The_hud_button_and_its_countdown_keep_clear_of_the_bus_stop_and_the_left_edge(string window)
+    {
+        var run = WindowRunner.Scene("offers-hud", 150, window);
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        var at = run.Rects();
+        const string hud = "GardenUI/HUD/Canvas/";
+        var button = at[hud + "Offer"].Union(at[hud + "Offer/Time"]);
+        var firstBus = at.FirstOf("busPos0/busfeed", "busPos0/busgift", "busPos0/buslocket", "busPos0/busbaking");
+        foreach (var (name, box) in new[]
+        {
+            ("the first bus slot", firstBus), ("the visitors' edge tab", at["DialogVisitor/Dialog/ButtonNavi"]),
+            ("the bus stop's name plate", at["GardenUI/NamePlate"]), ("the invite button", at[hud + "Invite"]),
+            ("the daily reward", at[hud + "DailyReward"].Union(at[hud + "DailyReward/NextTime"])),
+        })
+            Assert.False(DialogLayout.Overlap(button, box), "the offer button is clear of " + name);
+    }
+
     [Fact]
     public void The_thanks_and_the_shops_offers_section_are_written()
     {

@@ -6,9 +6,9 @@ public class VisitorsWindowTests
     private const string Window = "720x960";
     private static readonly (byte, byte, byte) Ink = (0x5B, 0x48, 0x63);
 
-    private static WindowRun Run(string scene, int frames)
+    private static WindowRun Run(string scene, int frames, params string[] extra)
     {
-        var run = WindowRunner.Scene(scene, frames, Window);
+        var run = WindowRunner.Scene(scene, frames, Window, extra);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }
@@ -114,5 +114,18 @@ public class VisitorsWindowTests
         var after = closed.Rects();
         Assert.True(after["DialogVisitor/Dialog"].X1 <= 1 && !after.Has("DialogVisitor/BlackOverlay"), "the panel slid back out");
         Assert.True(after["Dialog/ButtonNavi"].X1 > 30, "its edge tab stays at the screen's edge");
+    }
+
+    [Fact]
+    public void Over_the_bus_stop_the_edge_tab_keeps_clear_of_the_signs_bubble_and_the_list_scrolls_to_its_whole_last_row()
+    {
+        var run = Run("visitors-check", 400, "--drag", "230,850:230,250@200+20");
+        var at = run.Rects();
+        var bubble = at["BusStop/SkyMove/TalkChat"];
+        Assert.True(Apart(at["DialogVisitor/Dialog/ButtonNavi"], bubble), "the open panel's edge tab and the sign's bubble are apart");
+        // Beside the round cat book button only its box would meet the bubble's; its count pill is at the bubble's height.
+        Assert.True(Apart(bubble, at["Menu/CatBook/Status"]), "the bubble is clear of the HUD's right column");
+        var list = at["VisitorHolder/List"];
+        Assert.True(Inside(at.All("Content/VisitorRow")[^1], list), "scrolled to the end, the last visitor's row is whole");
     }
 }

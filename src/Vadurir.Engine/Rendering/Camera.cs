@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Engine.Backends;
 using Vadurir.Engine.Core;
 
 namespace Vadurir.Engine.Rendering;
@@ -7,8 +8,11 @@ namespace Vadurir.Engine.Rendering;
 /// An orthographic camera: it shows 2 × <see cref="OrthographicSize"/> world units of height, and the window's aspect
 /// decides the width. Screen points have their origin at the bottom left; pixels at the top left.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IScreenLayer
 {
+    private string? screenLayer;
+    private int screenLayerIndex;
+
     public float OrthographicSize { get; set; } = 5f;
     public float Depth { get; set; }
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -18,6 +22,23 @@ public sealed class Camera : Behaviour
 
     /// <summary>Layers this camera draws (bit per object layer).</summary>
     public int CullingMask { get; set; } = ~0;
+
+    /// <summary>
+    /// Set: the camera draws among the screen layers, at this sorting layer and <see cref="ScreenLayerOrder"/>, so its
+    /// objects go over the canvases below it; it never clears the screen. Null: it draws before every screen layer.
+    /// </summary>
+    public string? ScreenLayer
+    {
+        get => screenLayer;
+        set { screenLayer = value; screenLayerIndex = SortingLayers.IndexOf(value); }
+    }
+
+    public int ScreenLayerOrder { get; set; }
+
+    int IScreenLayer.SortingLayerIndex => screenLayerIndex;
+    int IScreenLayer.SortOrder => ScreenLayerOrder;
+    bool IScreenLayer.IsVisible => screenLayer is not null && IsActiveAndEnabled;
+    void IScreenLayer.DrawScreen(IGraphics graphics) => Runtime.Rendering.DrawAmongScreenLayers(this);
 
     public int PixelWidth => Runtime.Graphics.Width;
     public int PixelHeight => Runtime.Graphics.Height;

@@ -122,6 +122,8 @@ public sealed class RenderSystem
         return w > 0 && h > 0;
     }
 
+    internal void DrawAmongScreenLayers(Camera cam) => DrawCamera(cam);
+
     public void AddScreenLayer(IScreenLayer layer) { if (!layers.Contains(layer)) layers.Add(layer); }
     public void RemoveScreenLayer(IScreenLayer layer) => layers.Remove(layer);
 
@@ -129,17 +131,19 @@ public sealed class RenderSystem
     {
         var g = runtime.Graphics;
         cameras.Sort(ByDepth);
-        var clear = cameras.Count > 0 && cameras[0].ClearsScreen ? cameras[0].BackgroundColor : ClearColor;
-        g.BeginFrame(clear);
+        Camera? first = null;
+        foreach (var c in cameras) if (c.ScreenLayer is null) { first = c; break; }
+        g.BeginFrame(first is { ClearsScreen: true } ? first.BackgroundColor : ClearColor);
         int drawn = 0;
         for (int ci = 0; ci < cameras.Count; ci++)
         {
             var cam = cameras[ci];
-            if (!cam.IsActiveAndEnabled) continue;
+            if (!cam.IsActiveAndEnabled || cam.ScreenLayer is not null) continue;
             drawn += DrawCamera(cam);
         }
         visibleLayers.Clear();
         foreach (var l in layers) if (l.IsVisible) visibleLayers.Add(l);
+        foreach (IScreenLayer c in cameras) if (c.IsVisible) visibleLayers.Add(c);
         // Stable: layers of equal order draw in the order they were added, which the UI's hit test relies on.
         for (int i = 1; i < visibleLayers.Count; i++)
         {

@@ -213,11 +213,11 @@ public sealed class DialogRewardLiveOps : Dialog
         {
             case ItemLiveOpsRewardType.Diamonds:
                 data.diamond += item.value;
-                Garden?.ShowDiamondFlyEffect(Vector3.Zero, 5, 1f, "top", 10);
+                Garden?.ShowDiamondFlyEffect(Garden.ViewCentre(), 5, 1f, "top", 10);
                 break;
             case ItemLiveOpsRewardType.Coins:
                 data.coin += item.value;
-                Garden?.ShowCoinFlyEffect(Vector3.Zero, 5, 1f, "top", 10);
+                Garden?.ShowCoinFlyEffect(Garden.ViewCentre(), 5, 1f, "top", 10);
                 break;
             case ItemLiveOpsRewardType.CatPaw: data.powerupbreak += item.value; break;
             case ItemLiveOpsRewardType.CatGallop: data.powerupclear += item.value; break;

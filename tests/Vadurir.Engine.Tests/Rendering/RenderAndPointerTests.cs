@@ -78,6 +78,33 @@ public class RenderAndPointerTests
     }
 
     [Fact]
+    public void A_camera_given_a_screen_layer_draws_its_objects_over_the_canvases_below_that_layer_only()
+    {
+        var e = new TestEngine();
+        const int over = 7;
+        e.LoadScene("s", () =>
+        {
+            new GameObject("cam") { Tag = "MainCamera" }.AddComponent<Camera>().CullingMask = ~(1 << over);
+            var flyer = new GameObject("flyer").AddComponent<Camera>();
+            flyer.CullingMask = 1 << over;
+            flyer.ScreenLayer = "top";
+            flyer.Depth = 1;
+            new GameObject("world").AddComponent<ShapeRenderer>().Color = Color.Blue;
+            new GameObject("flying") { Layer = over }.AddComponent<ShapeRenderer>().Color = Color.Red;
+            foreach (var (layer, colour) in new[] { ("overlay", Color.Green), ("top", Color.White) })
+            {
+                var canvas = Vadurir.Engine.UI.UiNode.Canvas(layer, 5);
+                canvas.Get<Vadurir.Engine.UI.Canvas>().SortingLayerName = layer;
+                canvas.Child("Panel", p => p.Stretch().Image(null, colour));
+            }
+        });
+        e.Step();
+        var colours = e.Graphics.Calls.Select(c => c.Color).Where(c => c == Color.Blue || c == Color.Red || c == Color.Green || c == Color.White);
+        // The flyer draws once, between the dialog-like canvas and the canvas of its own layer drawn after it.
+        Assert.Equal(new[] { Color.Blue, Color.Green, Color.Red, Color.White }, colours);
+    }
+
+    [Fact]
     public void The_topmost_object_gets_press_drag_and_click()
     {
         var (e, log) = Scene();

@@ -65,6 +65,41 @@ public class GardenFlyEffectsTests
         Assert.DoesNotContain(host.Runtime.AllObjects, o => o.ActiveInHierarchy && o.GetComponent<FlyToTargetBehaviour>() is not null);
     }
 
+    // A dialog open over the view's centre, one icon sent from there: on the top layer nothing the frame draws after
+    // the icon covers it; on the effect layer the dialog's panel is drawn over it.
+    [Theory]
+    [InlineData("top", true)]
+    [InlineData("effect", false)]
+    public void Icons_sent_on_the_top_layer_fly_over_the_open_dialog_and_others_under_it(string layer, bool over)
+    {
+        using var host = Boot();
+        using var rig = GardenRig.Open(host);
+        var garden = rig.Garden;
+        Assert.NotNull(Vadurir.Social.DialogFreeCatBehaviour.Show(new Dictionary<string, string> { ["REWARD_TYPE"] = "COIN", ["QUANTITY"] = "10" }));
+        host.Seconds(1f);
+        var centre = garden.MainCamera!.Transform.Position;
+        garden.ShowCoinFlyEffect(new Vector3(centre.X, centre.Y, 0f), 1, 1f, layer, 10);
+        FlyToTargetBehaviour? icon = null;
+        for (int frame = 0; frame < 30 && icon is null; frame++)
+        {
+            host.Frames();
+            icon = host.Runtime.AllObjects.Select(o => o.ActiveInHierarchy ? o.GetComponent<FlyToTargetBehaviour>() : null)
+                .FirstOrDefault(f => f is { state: FlyToTargetBehaviour.State.Fly });
+        }
+        Assert.NotNull(icon);
+        var at = garden.MainCamera.WorldToPixel(new Vector2(icon!.sprite!.Transform.Position.X, icon.sprite.Transform.Position.Y));
+        var calls = host.Graphics.Calls;
+        bool Covers(Engine.Backends.Headless.DrawCall c) =>
+            at.X >= c.Area.X && at.X <= c.Area.X + c.Area.Width && at.Y >= c.Area.Y && at.Y <= c.Area.Y + c.Area.Height;
+        int drawn = -1;
+        for (int i = 0; i < calls.Count; i++)
+            if (calls[i].Kind == "texture" && Covers(calls[i]) && calls[i].Area.Width < 80
+                && MathF.Abs(calls[i].Area.X + calls[i].Area.Width / 2f - at.X) < 2f && MathF.Abs(calls[i].Area.Y + calls[i].Area.Height / 2f - at.Y) < 2f)
+                drawn = i;
+        Assert.True(drawn >= 0, "the icon is drawn where it flies");
+        Assert.Equal(over, !calls.Skip(drawn + 1).Any(Covers));
+    }
+
     [Fact]
     public void The_star_burst_plays_where_it_is_asked_and_a_bought_item_fades_away()
     {

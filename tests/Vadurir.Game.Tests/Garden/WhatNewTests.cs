@@ -5,6 +5,8 @@ using Vadurir.Engine.UI;
 using Vadurir.Game.Tests.Shop;
 using Vadurir.Game.Tests.TestHost;
 using Vadurir.Garden;
+using Vadurir.Garden.Controller;
+using Vadurir.UI.Dialogs;
 using Vadurir.Shop;
 using Vadurir.UI.Pools;
 using static Vadurir.Garden.WhatNewController;
@@ -138,5 +140,34 @@ public class WhatNewTests
         Assert.Null(board.OnCompletedLoad);
         board.DoClose();
         Assert.False(board.GameObject.ActiveSelf);
+    }
+
+    // The garden opens on the bus stop, where a back key the board let through would ask to quit.
+    [Fact]
+    public void The_back_key_answers_as_the_close_button_does_and_never_reaches_the_garden_behind_the_board()
+    {
+        using var host = GameHost.Boot();
+        using var rig = Start(host, 6, 5);
+        var board = Board(rig);
+        int screen = SimulationInstanceBehaviour.currentScreenIndex;
+        void NothingElse()
+        {
+            Assert.Equal(screen, SimulationInstanceBehaviour.currentScreenIndex);
+            Assert.Null(host.Component<DialogYesNo>());
+        }
+
+        host.Seconds(SimulationInstanceBehaviour.BackKeyQuietSeconds + 0.5f);
+        Assert.False(board.IsCompleted);
+        host.PressEscape();
+        host.Seconds(CloseSeconds + 0.2f);
+        Assert.True(board.GameObject.ActiveSelf);
+        NothingElse();
+
+        host.StepUntil(() => board.IsCompleted, 600, "the end of the show");
+        host.PressEscape();
+        host.Seconds(CloseSeconds + 0.2f);
+        Assert.False(board.GameObject.ActiveSelf);
+        Assert.True(rig.Garden.isInited);
+        NothingElse();
     }
 }

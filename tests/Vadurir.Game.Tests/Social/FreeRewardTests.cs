@@ -63,6 +63,34 @@ public sealed class FreeRewardTests
         Assert.Equal(warned, host.LogLines.Skip(logged).Any(l => l.level == LogLevel.Warning && l.line.Contains(DialogFreeCatBehaviour.LOG_TAG)));
     }
 
+    // The garden opens on its first screen, a screen away from the world's origin at the bus stop.
+    [Theory]
+    [InlineData("REWARD_TYPE=COIN QUANTITY=250")]
+    [InlineData("REWARD_TYPE=DIAMOND QUANTITY=7")]
+    [InlineData("REWARD_TYPE=FISH QUANTITY=30")]
+    public void The_reward_icons_leave_from_the_dialogs_picture_on_screen(string fields)
+    {
+        using var host = GameHost.Boot();
+        using var rig = Garden(host);
+        var dialog = DialogFreeCatBehaviour.Show(Reward(fields))!;
+        host.Seconds(1f);
+        var picture = new[] { dialog.coin, dialog.diamond, dialog.fish }.Single(p => p!.ActiveInHierarchy)!;
+        var from = rig.Garden.CanvasWorld(picture.Transform);
+        host.Tap(Close);
+        var starts = new List<System.Numerics.Vector3>();
+        for (int frame = 0; frame < 45; frame++)
+        {
+            host.Frames();
+            foreach (var o in host.Runtime.AllObjects)
+                if (o.ActiveInHierarchy && o.GetComponent<Vadurir.UI.Effects.FlyToTargetBehaviour>() is { timecount: 0f, state: Vadurir.UI.Effects.FlyToTargetBehaviour.State.Fly })
+                    starts.Add(o.Transform.Position);
+        }
+        Assert.NotEmpty(starts);
+        var view = rig.Garden.MainCamera!.WorldView;
+        Assert.True(view.Contains(new System.Numerics.Vector2(from.X, from.Y)), "the picture is on screen");
+        Assert.All(starts, at => Assert.InRange(System.Numerics.Vector3.Distance(at, from), 0f, Vadurir.Garden.Controller.SimulationInstanceBehaviour.FlyScatter + 0.01f));
+    }
+
     [Fact]
     public void The_headline_the_line_and_the_figure_follow_the_dictionary_and_the_template_title_stays_without_one()
     {

@@ -116,6 +116,7 @@ public static class GardenScenes
             c.BackgroundColor = CameraBackground[world];
         });
         var targets = mainCam.AddComponent<HudFlyTargets>();
+        UI.Effects.FlyOverCamera.Attach(runtime, main);
         var night = NightShade(runtime, mainCam.Transform);
         var shop = new GameObject("ShopCamera", runtime).AddComponent<Camera>(c =>
         {

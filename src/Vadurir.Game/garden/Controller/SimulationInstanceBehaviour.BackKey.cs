@@ -21,6 +21,12 @@ public sealed partial class SimulationInstanceBehaviour
             return;
         }
         if (UnboxReward.Instance is { } unbox && unbox.Root.ActiveInHierarchy) return;
+        // The what's-new board is no dialog: the key answers as its close button does, which waits for the show's end.
+        if (whatNew is { ActiveInHierarchy: true } && whatNew.GetComponent<WhatNewController>() is { } board)
+        {
+            board.DoClose();
+            return;
+        }
         if (timer < BackKeyQuietSeconds) return;
         if (Panels.cameraHintShowing)
         {

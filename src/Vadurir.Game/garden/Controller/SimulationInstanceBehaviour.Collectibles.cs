@@ -8,6 +8,9 @@ public sealed partial class SimulationInstanceBehaviour
     /// <summary>The world point under the HUD's missions button (where collected clovers and eggs fly), z 0.</summary>
     public Vector3 MissionButtonWorld() => CanvasWorld(MissionButton);
 
+    /// <summary>The middle of the view, z 0: where a reward with no picture of its own on screen flies from.</summary>
+    public Vector3 ViewCentre() => MainCamera?.Transform.Position is { } p ? new Vector3(p.X, p.Y, 0f) : Vector3.Zero;
+
     /// <summary>The world point under the centre of a screen-canvas element, z 0.</summary>
     public Vector3 CanvasWorld(Vadurir.Engine.Core.Transform? element)
     {

@@ -49,11 +49,14 @@ public sealed partial class SimulationInstanceBehaviour
         icon.Transform.Position = startPos + InsideSphere(FlyScatter);
         var fly = icon.GetComponent<FlyToTargetBehaviour>();
         if (fly is not null) fly.multipleSpeed = speed;
-        // An unknown layer name draws in "Default"; the icon still flies.
+        // An unknown layer name draws in "Default"; the icon still flies. Sent on the top layer, it flies over the
+        // dialog it comes from, which a world layer alone cannot do.
+        int objectLayer = layer == FlyOverCamera.SortingLayer ? FlyOverCamera.Layer : Engine.Physics.PhysicsLayers.Default;
         foreach (var r in icon.GetComponentsInChildren<Renderer>(true))
         {
             r.SortingLayerName = layer;
             r.SortingOrder = order;
+            r.GameObject.Layer = objectLayer;
         }
         fly?.SetFlyTo(TargetOf(type)?.Position ?? Vector3.Zero);
     }

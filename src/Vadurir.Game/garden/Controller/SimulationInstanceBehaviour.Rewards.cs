@@ -58,7 +58,7 @@ public sealed partial class SimulationInstanceBehaviour
         prefs.SetInt(KeyDayVisit, today);
         (GameConsts.GardenVisited ??= new List<string>()).Add(gardenId);
         GameUtils.SaveGardenVisited();
-        ShowCoinFlyEffect(Vector3.Zero, 5, 1f, "top", 10);
+        ShowCoinFlyEffect(ViewCentre(), 5, 1f, "top", 10);
         Data.coin += GameConsts.VISIT_REWARD_COIN;
         updateCoin(true);
     }

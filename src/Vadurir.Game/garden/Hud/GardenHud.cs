@@ -169,7 +169,9 @@ public static class GardenHud
                     .Child("Min", t => t.Anchor(UiAnchor.Left).At(8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleRight, FontStyles.PoesenOne).Do(x => r.txtDailyRewardMin = x.Get<UiText>()))
                     .Child("Colon", t => t.Anchor(UiAnchor.Center).Size(12, 30).Label(":", 22, Ink, font: FontStyles.PoesenOne))
                     .Child("Sec", t => t.Anchor(UiAnchor.Right).At(-8, 0).Size(44, 30).Label("00", 22, Ink, TextAnchor.MiddleLeft, FontStyles.PoesenOne).Do(x => r.txtDailyRewardSec = x.Get<UiText>())))));
-        hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(16, -362), P.Orange, HudArt.Offer)
+        // Beside the invite button rather than under the daily reward: the bus stop's first slot and the visitors'
+        // edge tab take the left edge below it, and the bus stop's name plate ends just above this row.
+        hud.Child("Offer", o => RoundButton(o.Anchor(UiAnchor.TopLeft).At(230, -236), P.Orange, HudArt.Offer, SocialButtonSize)
             .Child("Time", n => n.Anchor(UiAnchor.Bottom).At(0, -24).Size(132, 38).Image(HudArt.Pill, raycast: false)
                 .Child("Text", t => t.Stretch(6, 2, 6, 2).Label("00:00:00", 22, Ink, font: FontStyles.PoesenOne)
                     .Do(x => o.GameObject.AddComponent<Shop.OfferButtonBehaviour>().Time = x.Get<UiText>())))

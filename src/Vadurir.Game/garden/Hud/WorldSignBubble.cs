@@ -10,8 +10,10 @@ namespace Vadurir.Garden.Hud;
 /// <summary>Dresses the bus stop's world sign: its <see cref="NewGardenChange"/> with the "Tap me!" bubble above it.</summary>
 public static class WorldSignBubble
 {
-    // Up and to the left: the sign stands at the bus stop's right edge, under the HUD's right column.
-    public static readonly Vector3 BubbleAt = new(-1.7f, 4.7f, 0f);
+    // Up and to the left: the sign stands at the bus stop's right edge, under the HUD's right column. The bubble
+    // fits the gap between that column and the visitors panel's edge tab when the panel is open over the stop.
+    public static readonly Vector3 BubbleAt = new(-1.58f, 4.7f, 0f);
+    public const float BubbleScale = 0.53f;
 
     public static void Add(EngineRuntime runtime, GameObject sign)
     {
@@ -19,7 +21,7 @@ public static class WorldSignBubble
         bubble.Transform.SetParent(sign.Transform, false);
         bubble.Transform.LocalPosition = BubbleAt;
         // Mirrored, so the tail points down to the sign; the label is mirrored back.
-        bubble.Transform.LocalScale = new Vector3(-0.75f, 0.75f, 1f);
+        bubble.Transform.LocalScale = new Vector3(-BubbleScale, BubbleScale, 1f);
         int order = MeowBehaviour.SortingOrderAt(sign.Transform.Position.Y) + 5;
         bubble.AddComponent<SpriteRenderer>(r =>
         {

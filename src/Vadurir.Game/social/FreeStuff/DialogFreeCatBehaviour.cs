@@ -148,7 +148,9 @@ public sealed class DialogFreeCatBehaviour : Dialog
         PlayerData.Save();
 
         // The counters and flights follow the save; they cannot undo it.
-        var from = Vector3.Zero;
+        // From the reward's picture in the dialog, which the world origin (the bus stop) seldom is under.
+        var picture = type switch { FreeStuffType.DIAMOND => diamond, FreeStuffType.COIN => coin, FreeStuffType.FISH => fish, _ => null };
+        var from = garden is null ? Vector3.Zero : picture is not null ? garden.CanvasWorld(picture.Transform) : garden.ViewCentre();
         switch (type)
         {
             case FreeStuffType.DIAMOND:

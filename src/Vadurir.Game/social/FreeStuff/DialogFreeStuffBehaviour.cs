@@ -129,7 +129,7 @@ public sealed class DialogFreeStuffBehaviour : Dialog
         this.PostEvent(EventID.OnEarnCoins, REWARD_COIN_SHARE_SOCIAL);
         var garden = SimulationInstanceBehaviour.Instance;
         garden?.updateCoin(true);
-        garden?.ShowCoinFlyEffect(Vector3.Zero, 5, 1f, "top", 10);
+        garden?.ShowCoinFlyEffect(garden.ViewCentre(), 5, 1f, "top", 10);
     }
 
     /// <summary>Rating: one Balinese and the rated mark in one save, the thanks, then the store page when there is one.</summary>
