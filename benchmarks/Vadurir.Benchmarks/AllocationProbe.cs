@@ -25,8 +25,8 @@ public static class AllocationProbe
             step = cats.Frame;
         }
         for (int i = 0; i < 200; i++) step();
-        using var ticks = new AllocationTicks();
         var each = new long[frames];
+        using var ticks = new AllocationTicks();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -44,7 +44,9 @@ public static class AllocationProbe
         Array.Sort(each);
         Console.WriteLine($"steps allocating: {each.Count(b => b > 0)}, median {each[frames / 2]} B, 90% {each[frames * 9 / 10]} B, largest {each[^1]} B");
         Console.WriteLine($"{what}: {bytes} B over {frames} steps, {(double)bytes / frames:F1} B a step");
-        foreach (var (type, count) in ticks.Types.OrderByDescending(t => t.Value).Take(25))
+        KeyValuePair<string, int>[] types;
+        lock (ticks.Types) types = ticks.Types.ToArray();
+        foreach (var (type, count) in types.OrderByDescending(t => t.Value).Take(25))
             Console.WriteLine($"  {count,5}  {type}");
     }
 

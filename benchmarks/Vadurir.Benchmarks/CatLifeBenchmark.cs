@@ -14,12 +14,15 @@ using Vadurir.Engine.Rendering;
 using Vadurir.Engine.Storage;
 using Vadurir.Engine.Timing;
 using Vadurir.Garden.FishBowls;
+using Vadurir.Art.Clothes;
+using Vadurir.Engine.Motion.Skeletons;
+using Vadurir.UI.Pools;
 
 namespace Vadurir.Benchmarks;
 
 /// <summary>
 /// One headless frame of 99 living cats: eleven gardens of nine, each garden walled, with a bowl, the cats past a
-/// minute of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
+/// few minutes of their day (standing, walking, bouncing, walking and running to the bowls, eating, sleeping, begging)
 /// with their skeletons animating, every cat dressed in a cloth of each slot (a third with a pot plant) and their
 /// effects on (dust, sleep marks, bites, begging). Goals: at most 2 ms a frame, about nothing allocated in a settled frame.
 /// </summary>
@@ -59,12 +62,13 @@ public class CatLifeBenchmark
         for (int i = 0; i < 120 && runtime.Scenes.ActiveSceneName != GameConsts.DEFAULT_SCENE_SPLASH_NAME; i++) Frame();
 
         var screens = new List<Transform>();
+        EffectPool pool = null!;
         runtime.Scenes.Register(SceneName, () =>
         {
             new GameObject("Main Camera", runtime) { Tag = "MainCamera" }.AddComponent<Camera>(c => c.OrthographicSize = GardenLayout.CameraSize);
             for (int g = 0; g < Gardens; g++) screens.Add(Garden(g));
             // The cats' effects come from the pool, as in a garden: dust, sleep marks, bites, begging bubbles.
-            new GameObject("EffectPool", runtime).AddComponent<Vadurir.UI.Pools.EffectPool>();
+            pool = new GameObject("EffectPool", runtime).AddComponent<EffectPool>();
         });
         runtime.Scenes.LoadSceneNow(SceneName);
         var host = new GameObject("Host", runtime).AddComponent<Host>();
@@ -78,8 +82,46 @@ public class CatLifeBenchmark
             var at = screen.Position + new Vector3(-5f + n % CatsPerGarden * 1.2f, -2f + n % 3, 0f);
             MeowSpawner.Spawn(screen.GetChild(0), record, at, delayed: false);
         }
-        // A minute of the cats' day, so that every kind of state is under way.
-        for (int i = 0; i < 45 * 60; i++) Frame();
+        // Eight minutes of the cats' day, so that every kind of state is under way and each cat has made the pieces
+        // it keeps for its rarer moments (a first dance, a second talk at once), which a settled frame no longer makes.
+        for (int i = 0; i < 45 * 60 * 8; i++) Frame();
+        Warm(pool, screens);
+    }
+
+    // One-time work that would otherwise fall inside the measured frames, so that they show the settled frame:
+    // pictures are painted when first drawn (a cat first seen when it wanders into view, a bubble's picture first
+    // shown), and the effect pools grow to the most copies ever out at once, which takes minutes of the day.
+    private void Warm(EffectPool pool, List<Transform> screens)
+    {
+        var graphics = runtime.Graphics;
+        foreach (var region in ClothesAtlas.For(runtime.Sprites).Regions) region.Sprite.GetTexture(graphics);
+        var roots = screens.Select(s => s.GameObject).Append(pool.GameObject).ToList();
+        foreach (var root in roots)
+        {
+            foreach (var skeleton in root.GetComponentsInChildren<SkeletonRenderer>(true))
+                if (skeleton.Data is { } data)
+                    foreach (var skin in data.Skins)
+                        foreach (var a in skin.Attachments)
+                            if (a is RegionAttachment ra) ra.Sprite.GetTexture(graphics);
+            foreach (var sprite in root.GetComponentsInChildren<SpriteRenderer>(true)) sprite.Sprite?.GetTexture(graphics);
+            foreach (var talk in root.GetComponentsInChildren<TalkBehaviour>(true))
+            {
+                var pictures = talk.spritesRandom.Concat(talk.spriteGames).Concat(talk.spriteSport).Concat(talk.giftSprites)
+                    .Concat(talk.askAndAnswer.SelectMany(q => q.spriteAnswers.Append(q.spriteAsk))).Append(talk.spriteLucky);
+                foreach (var picture in pictures) picture?.GetTexture(graphics);
+            }
+        }
+        // Copies are taken, shown for a frame (an animator finds its targets on its first frame) and given back in
+        // the order the pool hands them out, so it hands them out as before.
+        var taken = new List<(GameObject copy, effectsIndex kind)>();
+        foreach (var kind in Enum.GetValues<effectsIndex>())
+        {
+            int copies = pool.LiveCount(kind) + pool.IdleCount(kind);
+            for (int i = 0; i < 2 * copies + 8 && pool.getFromPool(kind) is { } copy; i++) taken.Add((copy, kind));
+        }
+        Frame();
+        foreach (var (copy, kind) in taken)
+            if (copy.IsAlive()) pool.returnToPool(copy, kind);
     }
 
     private static void Dress(MeowProperties record, int n)

@@ -128,13 +128,18 @@ public class Transform : Component
     /// <summary>Finds a descendant by a name or a "child/grandchild" path, active or not.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part without splitting: animators look their tracks up again on every enable.
         var t = this;
-        foreach (var part in path.Split('/'))
+        for (int start = 0; start <= path.Length;)
         {
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            var part = path.AsSpan(start, end - start);
+            start = end + 1;
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (var c in t.children)
-                if (!c.IsDestroying && c.GameObject.Name == part) { next = c; break; }
+                if (!c.IsDestroying && part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             if (next is null) return null;
             t = next;
         }

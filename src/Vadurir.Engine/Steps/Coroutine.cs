@@ -12,8 +12,11 @@ public sealed class Coroutine : IYieldInstruction
     internal object? Waiting;
     internal int LastStepFrame = -1;
     internal bool AtEndOfFrame;
-    // In the scheduler's list (a finished one stays there until the step phase sweeps it).
+    // In the scheduler's list (a finished one stays there until the step phase sweeps it), at Slot.
     internal bool Listed;
+    internal int Slot;
+    // Counts restarts, so a step can tell that its sequence was started again from inside it.
+    internal int Runs;
 
     internal Coroutine(Behaviour? owner, IEnumerator routine)
     {
@@ -29,6 +32,7 @@ public sealed class Coroutine : IYieldInstruction
         Waiting = null;
         LastStepFrame = -1;
         IsFinished = false;
+        Runs++;
     }
 
     internal IEnumerator Top => nested is { Count: > 0 } n ? n.Peek() : root!;

@@ -29,21 +29,37 @@ public sealed class StepScheduler
             co.IsFinished = true;
             return co;
         }
+        co.Slot = running.Count;
         running.Add(co);
         co.Listed = true;
         Advance(co);
         return co;
     }
 
-    // A reusable sequence runs on its own handle again once that one is finished and swept; a handle still
-    // listed (finished this frame) or another owner's gets a new one.
-    private static Coroutine Handle(Behaviour? owner, ReusableSequence sequence)
+    // Holds the place of a handle started again while still listed; swept like any finished one.
+    private readonly Coroutine dead = new(null, EmptyRoutine()) { IsFinished = true };
+
+    private static IEnumerator EmptyRoutine()
+    {
+        yield break;
+    }
+
+    // A reusable sequence runs on its own handle again once that one is finished. A handle still listed (stopped
+    // this frame) leaves a dead mark at its place and joins the end of the list, where a new one would have gone,
+    // so sequences keep the order they step in. A handle waiting for the end of the frame, or another owner's,
+    // is not reused.
+    private Coroutine Handle(Behaviour? owner, ReusableSequence sequence)
     {
         if (sequence.IsRunning)
             throw new InvalidOperationException($"{sequence.GetType().Name} is already running; a second run at once needs an object of its own");
         sequence.Rewind();
-        if (sequence.Handle is { Listed: false, AtEndOfFrame: false } old && old.Owner == owner)
+        if (sequence.Handle is { AtEndOfFrame: false } old && old.Owner == owner)
         {
+            if (old.Listed)
+            {
+                running[old.Slot] = dead;
+                old.Listed = false;
+            }
             old.Restart(sequence);
             return old;
         }
@@ -78,7 +94,11 @@ public sealed class StepScheduler
         {
             var co = running[i];
             if (co.IsFinished) co.Listed = false;
-            else running[kept++] = co;
+            else
+            {
+                co.Slot = kept;
+                running[kept++] = co;
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
     }
@@ -107,14 +127,17 @@ public sealed class StepScheduler
                 return;
             }
             var top = co.Top;
+            int runs = co.Runs;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                co.IsFinished = true;
+                if (co.Runs == runs) co.IsFinished = true;
                 FaultGuard.Report(runtime, "step sequence", co, e);
                 return;
             }
+            // Started again from inside its own step: that start already ran the new run's first step.
+            if (co.Runs != runs) return;
             if (!moved)
             {
                 if (!co.Pop()) { co.IsFinished = true; return; }

@@ -16,13 +16,17 @@ public sealed class TimedCalls
 
     private readonly EngineRuntime runtime;
     private readonly List<Entry> entries = new();
+    // Entries swept out are kept for later calls: an effect schedules its calls again every time it is shown.
+    private readonly Stack<Entry> free = new();
 
     internal TimedCalls(EngineRuntime runtime) => this.runtime = runtime;
 
     internal void Schedule(Behaviour? owner, Action action, float delay, float rate)
     {
         ArgumentNullException.ThrowIfNull(action);
-        entries.Add(new Entry { Owner = owner, Action = action, Due = runtime.Time.Time + Math.Max(0f, delay), Rate = rate });
+        var e = free.Count > 0 ? free.Pop() : new Entry();
+        (e.Owner, e.Action, e.Due, e.Rate, e.Cancelled) = (owner, action, runtime.Time.Time + Math.Max(0f, delay), rate, false);
+        entries.Add(e);
     }
 
     /// <summary>Runs <paramref name="action"/> after a delay, owned by the runtime (survives scene changes).</summary>
@@ -55,6 +59,17 @@ public sealed class TimedCalls
             try { e.Action(); }
             catch (Exception ex) { FaultGuard.Report(runtime, "timed call", e.Owner, ex); }
         }
-        entries.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            if (!e.Cancelled) entries[kept++] = e;
+            else
+            {
+                (e.Owner, e.Action) = (null, null!);
+                free.Push(e);
+            }
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 }

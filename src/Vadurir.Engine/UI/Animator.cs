@@ -55,10 +55,34 @@ public sealed class Animator : Behaviour
     {
         AnimatorSystem.For(Runtime).Add(this);
         targets.Clear();
+        SizeFor(controller);
         if (Controller?.DefaultState is { } d) Play(d);
     }
 
     protected internal override void OnDisable() => AnimatorSystem.For(Runtime).Remove(this);
+
+    private AnimatorController? sizedFor;
+
+    // Room for every track and parameter of the controller at once: a pooled effect shown again and again would
+    // otherwise grow its tables the first time it reaches a later state, deep into a settled scene.
+    private void SizeFor(AnimatorController? c)
+    {
+        if (c is null || c == sizedFor) return;
+        sizedFor = c;
+        int tracks = 0;
+        foreach (var (_, s) in c.States)
+        {
+            if (s.Clip is not { } clip) continue;
+            tracks += clip.Tracks.Count;
+            // The event receivers are bound now too, so a copy first shown late makes nothing then.
+            for (int i = 0; i < clip.Events.Count; i++)
+                if (clip.Events[i].Method is { } name)
+                    foreach (var component in GameObject.components)
+                        if (component is Behaviour && FindMethod(component.GetType(), name) is { } m) Bound(component, m);
+        }
+        targets.EnsureCapacity(tracks);
+        values.EnsureCapacity(c.Parameters.Count);
+    }
 
     /// <summary>Switches to a state at once, from a normalised start time; unknown names are reported and ignored.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
@@ -230,12 +254,36 @@ public sealed class Animator : Behaviour
                 var m = FindMethod(c.GetType(), e.Method);
                 if (m is null) continue;
                 found = true;
+                if (Bound(c, m) is { } call)
+                {
+                    // Failures read as those of a reflected call, as the report has always shown them.
+                    try { call(); }
+                    catch (Exception inner) { throw new TargetInvocationException(inner); }
+                    continue;
+                }
                 var ps = m.GetParameters();
                 m.Invoke(c, ps.Length == 0 ? null : new[] { e.Argument ?? DefaultFor(ps[0].ParameterType) });
             }
             if (!found) Log.Warn($"Animation event '{e.Method}' on '{Name}' found no receiver");
         }
         catch (Exception ex) { FaultGuard.Report(Runtime, $"animation event '{e.Method ?? "callback"}'", this, ex); }
+    }
+
+    // A receiver without parameters and result is called through a delegate made once for each receiver: a pooled
+    // effect's events would otherwise make reflection arguments on every show.
+    private (Component to, MethodInfo method, Action? call)[] bound = [];
+    private int boundCount;
+
+    private Action? Bound(Component c, MethodInfo m)
+    {
+        for (int i = 0; i < boundCount; i++)
+            if (bound[i].to == c && bound[i].method == m) return bound[i].call;
+        var call = m.ReturnType == typeof(void) && m.GetParameters().Length == 0 && !m.ContainsGenericParameters
+            ? (Action)m.CreateDelegate(typeof(Action), c)
+            : null;
+        if (boundCount == bound.Length) Array.Resize(ref bound, Math.Max(2, boundCount * 2));
+        bound[boundCount++] = (c, m, call);
+        return call;
     }
 
     private static object? DefaultFor(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;

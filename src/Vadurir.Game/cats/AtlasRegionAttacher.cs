@@ -136,19 +136,31 @@ public sealed class AtlasRegionAttacher : Behaviour
                 renderer.SetAttachment(pair.slot, (Attachment?)null);
                 continue;
             }
-            var a = new RegionAttachment(pair.region, region.Sprite)
-            {
-                Size = new Vector2(region.OriginalWidth * scale, region.OriginalHeight * scale),
-                Color = Color.White,
-            };
-            if (Number(offsets, "scaleX") is { } sx) a.ScaleX = sx;
-            if (Number(offsets, "scaleY") is { } sy) a.ScaleY = sy;
-            if (Number(offsets, "x") is { } x) a.X = x * scale;
-            if (Number(offsets, "y") is { } y) a.Y = y * scale;
-            if (Number(offsets, "rotation") is { } rotation) a.Rotation = rotation;
+            var a = Made(pair.region, region, offsets, scale);
             renderer.SetAttachment(pair.slot, a);
         }
         inited = true;
+    }
+
+    // A cat's clothes are put on again on every reload (a chase, a skin change): the attachment made for a region
+    // is kept and shown again while its picture, offsets and scale are the same. Nothing changes one once made.
+    private readonly Dictionary<string, (AtlasRegion region, Dictionary<string, object?> offsets, float scale, RegionAttachment a)> made = new(StringComparer.Ordinal);
+
+    private RegionAttachment Made(string name, AtlasRegion region, Dictionary<string, object?> offsets, float scale)
+    {
+        if (made.TryGetValue(name, out var kept) && kept.region == region && kept.offsets == offsets && kept.scale == scale) return kept.a;
+        var a = new RegionAttachment(name, region.Sprite)
+        {
+            Size = new Vector2(region.OriginalWidth * scale, region.OriginalHeight * scale),
+            Color = Color.White,
+        };
+        if (Number(offsets, "scaleX") is { } sx) a.ScaleX = sx;
+        if (Number(offsets, "scaleY") is { } sy) a.ScaleY = sy;
+        if (Number(offsets, "x") is { } x) a.X = x * scale;
+        if (Number(offsets, "y") is { } y) a.Y = y * scale;
+        if (Number(offsets, "rotation") is { } rotation) a.Rotation = rotation;
+        made[name] = (region, offsets, scale, a);
+        return a;
     }
 
     // Values are read from their text form, so "12.5" and 12.5 are the same offset.

@@ -48,8 +48,25 @@ public sealed partial class MeowBehaviour : ITriggerHandler2D
         else RunToBowl(bowlPos with { Z = 0f }, spot, eat);
     }
 
-    // Its own method, so that the closure is made only for a run, not on every pass that returns early.
-    private void RunToBowl(Vector3 bowl, Vector3 spot, Action eat) => RunTo(bowl, () => MoveTo(spot, eat, 0.2f, walkSpeed), 1f, runSpeed);
+    private void RunToBowl(Vector3 bowl, Vector3 spot, Action eat) =>
+        RunTo(bowl, IdleArrival(bowlArrivals, static cat => new WalkToSpot(cat)).Set(spot, eat), 1f, runSpeed);
+
+    private readonly List<WalkToSpot> bowlArrivals = new(1);
+
+    // At the bowl, the last steps to the eating spot.
+    private sealed class WalkToSpot(MeowBehaviour cat) : ArrivalAction
+    {
+        private Vector3 spot;
+        private Action eat = null!;
+
+        public Action Set(Vector3 at, Action then)
+        {
+            (spot, eat) = (at, then);
+            return Run;
+        }
+
+        protected override void Arrive() => cat.MoveTo(spot, eat, 0.2f, cat.walkSpeed);
+    }
 
     private Action? startEatFood;
 

@@ -37,8 +37,11 @@ public sealed partial class MeowBehaviour
     public bool isWinMeowGame;
 
     /// <summary>Tells the run's trace of every bubble a talk asks for: kind, id, asking side, delay.</summary>
-    private void talkProbe(ChatType kind, int id, bool asking, float delay) =>
-        GameRun.Trace.Write(Subsystems.Cats, "talk", this, (kind, id, asking, delay));
+    private void talkProbe(ChatType kind, int id, bool asking, float delay)
+    {
+        // Checked first, as the entry's data would be boxed for nobody.
+        if (GameRun.Trace.Listening) GameRun.Trace.Write(Subsystems.Cats, "talk", this, (kind, id, asking, delay));
+    }
 
     /// <summary>True in the garden scenes (the scene where running cats raise dust and footsteps).</summary>
     public bool InGardenScene => CatSceneHosts.Simulation?.Invoke() is { } s && s.IsAlive();
@@ -325,8 +328,24 @@ public sealed partial class MeowBehaviour
         WalkUpToTalk(targetBehaviour, true);
     }
 
-    // Its own method, so that the closure is made only when a talk is chosen, not on every meeting.
-    private void WalkUpToTalk(MeowBehaviour other, bool dogtalk) => MoveToBesideAnother(other, () => TalkToAnother(other, dogtalk));
+    private void WalkUpToTalk(MeowBehaviour other, bool dogtalk) =>
+        MoveToBesideAnother(other, IdleArrival(talkArrivals, static cat => new TalkOnArrival(cat)).Set(other, dogtalk));
+
+    private readonly List<TalkOnArrival> talkArrivals = new(1);
+
+    private sealed class TalkOnArrival(MeowBehaviour cat) : ArrivalAction
+    {
+        private MeowBehaviour other = null!;
+        private bool dogtalk;
+
+        public Action Set(MeowBehaviour another, bool isDogTalk)
+        {
+            (other, dogtalk) = (another, isDogTalk);
+            return Run;
+        }
+
+        protected override void Arrive() => cat.TalkToAnother(other, dogtalk);
+    }
 
     /// <summary>The other waits facing the side where this cat will stand, 3 units beside it; this cat walks there.</summary>
     public void MoveToBesideAnother(MeowBehaviour another, Action onArrival)

@@ -87,6 +87,36 @@ public sealed partial class MeowBehaviour : ICollisionHandler2D
         arrivingNow.Clear();
     }
 
+    // An arrival action kept rather than a closure made on every walk; reused only when no arrival still holds
+    // it, as two walks may be pending at once.
+    private abstract class ArrivalAction
+    {
+        public readonly Action Run;
+
+        protected ArrivalAction() => Run = Arrive;
+
+        protected abstract void Arrive();
+    }
+
+    private T IdleArrival<T>(List<T> kept, Func<MeowBehaviour, T> make) where T : ArrivalAction
+    {
+        foreach (var t in kept)
+            if (!IsPendingArrival(t.Run)) return t;
+        var added = make(this);
+        kept.Add(added);
+        return added;
+    }
+
+    // An arrival action given to point steering and not yet run.
+    private bool IsPendingArrival(Action action)
+    {
+        foreach (var (a, _) in pointArrivals)
+            if (a == action) return true;
+        foreach (var (a, _) in arrivingNow)
+            if (a == action) return true;
+        return false;
+    }
+
     /// <summary>Forgets the arrival actions of point steering (the states that used it do this on exit).</summary>
     public void ClearPointArrival() => pointArrivals.Clear();
 

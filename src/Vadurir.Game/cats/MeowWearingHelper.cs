@@ -29,8 +29,8 @@ public sealed class MeowWearingHelper : Behaviour
 
     public void SetCloth(string type, string id)
     {
-        var pieces = (id ?? "").Split('#');
-        var baseId = pieces[0].Trim();
+        var choice = Choice(type, id ?? "");
+        var baseId = choice.baseId;
         var model = GameModel.Instance;
         var item = model.getShopItemWithId(baseId, type);
         if (item is null)
@@ -40,15 +40,48 @@ public sealed class MeowWearingHelper : Behaviour
             else if (Enum.TryParse<MeowSlot>(type, out var slot) && slot.ToString() == type) ResetCloth(slot);
             return;
         }
-        foreach (var (slot, region) in Placements(type, item, baseId)) GetAttacher(slot)?.SetRegion(region);
+        if (choice.item != item)
+        {
+            choice.item = item;
+            choice.placements = Placements(type, item, baseId);
+        }
+        foreach (var (slot, region) in choice.placements) GetAttacher(slot)?.SetRegion(region);
         if (type != "Head") return;
         var pot = GetAttacher(nameof(MeowSlot.Treeonpot));
-        if (pieces.Length >= 2 && Array.IndexOf(model.flowerNames, pieces[1]) >= 0) pot?.SetRegion("pots_" + pieces[1]);
+        if (choice.plant is { } plant && Array.IndexOf(model.flowerNames, plant) >= 0) pot?.SetRegion(choice.potRegion ??= "pots_" + plant);
         else
         {
-            if (pieces.Length >= 2) Log.Warn($"No plant '{pieces[1]}' for a pot: the pot stays empty");
+            if (choice.plant is not null) Log.Warn($"No plant '{choice.plant}' for a pot: the pot stays empty");
             pot?.ClearAttachment();
         }
+    }
+
+    // A cat dresses the same few ids again on every clothes reload, so each id is read once: "cloth#plant", the
+    // plant being the text after the first '#' up to the next one.
+    private sealed class ClothChoice(string baseId, string? plant)
+    {
+        public readonly string baseId = baseId;
+        public readonly string? plant = plant;
+        public string? potRegion;
+        public ShopItemProperty? item;
+        public (string slot, string region)[] placements = [];
+    }
+
+    private readonly Dictionary<(string type, string id), ClothChoice> choices = new();
+
+    private ClothChoice Choice(string type, string id)
+    {
+        if (choices.TryGetValue((type, id), out var known)) return known;
+        int mark = id.IndexOf('#');
+        string? plant = null;
+        if (mark >= 0)
+        {
+            int end = id.IndexOf('#', mark + 1);
+            plant = end < 0 ? id[(mark + 1)..] : id[(mark + 1)..end];
+        }
+        var choice = new ClothChoice((mark < 0 ? id : id[..mark]).Trim(), plant);
+        choices[(type, id)] = choice;
+        return choice;
     }
 
     /// <summary>
@@ -80,15 +113,18 @@ public sealed class MeowWearingHelper : Behaviour
         if (dicAttacher.TryGetValue(type, out var a) && a.IsAlive()) a!.ClearAttachment();
     }
 
+    // The slots' names by value (0 to 11 in order), as an enum's ToString makes a new string each time.
+    private static readonly string[] SlotNames = Enum.GetNames<MeowSlot>();
+
     public void ResetCloth(MeowSlot type)
     {
-        ResetCloth(type.ToString());
+        ResetCloth(SlotNames[(int)type]);
         if (type == MeowSlot.Head) ResetCloth(nameof(MeowSlot.Treeonpot));
     }
 
     public void ResetWings()
     {
-        for (var s = MeowSlot.Wings_V_1; s <= MeowSlot.Wings_X_2; s++) ResetCloth(s.ToString());
+        for (var s = MeowSlot.Wings_V_1; s <= MeowSlot.Wings_X_2; s++) ResetCloth(SlotNames[(int)s]);
     }
 
     public void SetToDefault()

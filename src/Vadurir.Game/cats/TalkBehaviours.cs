@@ -113,8 +113,10 @@ public sealed class TalkBehaviour : Behaviour
     public void SetChatContentLuckyNumber()
     {
         enableTextMesh();
-        if (text is not null) text.Text = Rng.Range(0, 100).ToString(CultureInfo.InvariantCulture);
+        if (text is not null) text.Text = LuckyNumbers[Rng.Range(0, 100)];
     }
+
+    private static readonly string[] LuckyNumbers = Enumerable.Range(0, 100).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public void SetChatGiveGift(RewardType reward)
     {

@@ -76,6 +76,44 @@ public class MotionAllocationTests
         Assert.True(busy - bare <= 0, $"bare {bare} B/frame, with animators {busy} B/frame");
     }
 
+    private sealed class Hider : Behaviour
+    {
+        public int Hides;
+
+        // Called by name from the clip's event.
+        public void Hide()
+        {
+            Hides++;
+            GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_pooled_effect_hiding_itself_by_a_named_event_on_every_show_allocates_nothing_per_frame()
+    {
+        var host = new MotionHost();
+        host.Graphics.Record = false;
+        new GameObject("cam", host.Runtime).AddComponent<Camera>();
+        long bare = Measure(host);
+
+        var controller = new AnimatorController { DefaultState = "pop" };
+        controller.State("pop", new AnimationClip("pop", 0.2f)
+            .Track("art/mark", TrackProperty.LocalScale, new Keyframe(0f, Vector3.Zero), new Keyframe(0.2f, Vector3.One))
+            .Event(0.2f, "Hide"));
+        var fx = new GameObject("fx", host.Runtime);
+        var art = new GameObject("art", host.Runtime);
+        art.Transform.SetParent(fx.Transform, false);
+        new GameObject("mark", host.Runtime).Transform.SetParent(art.Transform, false);
+        fx.AddComponent<Animator>(a => a.Controller = controller);
+        var hider = fx.AddComponent<Hider>();
+        // Shown again as soon as it hid, as a pool hands a copy out again.
+        host.Runtime.AddSystem(FramePhase.Update, () => { if (!fx.ActiveSelf) fx.SetActive(true); });
+
+        long busy = Measure(host);
+        Assert.True(hider.Hides > 10, $"{hider.Hides} shows");
+        Assert.True(busy - bare <= 0, $"bare {bare} B/frame, with the effect {busy} B/frame");
+    }
+
     private static long Measure(MotionHost host)
     {
         for (int i = 0; i < 30; i++) host.Step();

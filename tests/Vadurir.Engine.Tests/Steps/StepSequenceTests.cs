@@ -137,6 +137,31 @@ public class StepSequenceTests
     }
 
     [Fact]
+    public void Timed_calls_made_again_and_again_reuse_their_entries_and_cancelled_ones_never_run()
+    {
+        var (e, owner) = Setup();
+        int calls = 0;
+        Action call = () => calls++, never = () => calls += 100;
+        void Round()
+        {
+            owner.Invoke(call, 0f);
+            owner.Invoke(never, 5f);
+            owner.CancelInvoke(never);
+            e.Step(2);
+        }
+        Round();
+        long bare = GC.GetAllocatedBytesForCurrentThread();
+        e.Step(40);
+        bare = GC.GetAllocatedBytesForCurrentThread() - bare;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        long rounds = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(21, calls);
+        // A new entry for each of the 40 calls would be about 2 KB.
+        Assert.True(rounds <= bare + 256, $"bare frames {bare} B, with 40 calls {rounds} B");
+    }
+
+    [Fact]
     public void Replies_posted_from_another_thread_run_on_the_main_thread()
     {
         var (e, _) = Setup();
@@ -194,14 +219,70 @@ public class StepSequenceTests
         var first = owner.StartCoroutine(seq);
         e.Step();
         owner.StopCoroutine(first);
-        // The stopped handle is still in the scheduler's list this frame, so the new run gets a handle of its own.
+        // The stopped handle is still in the scheduler's list this frame; it is taken out and runs the new course.
         var second = owner.StartCoroutine(seq);
-        Assert.NotSame(first, second);
+        Assert.Same(first, second);
         e.Step(2);
         Assert.False(second.IsFinished);
         e.Step(2);
         Assert.True(second.IsFinished);
         owner.StopCoroutine(owner.StartCoroutine(seq));
         Assert.False(seq.IsRunning);
+    }
+
+    // Writes its name at each step; restarts itself from inside its step when asked to.
+    private sealed class Named(string name, List<string> log, int steps) : ReusableSequence
+    {
+        private int left;
+        public Probe? RestartFrom;
+        public new Coroutine? Handle;
+        protected override void Begin() => left = steps;
+
+        public override bool MoveNext()
+        {
+            log.Add(name);
+            if (RestartFrom is { } owner)
+            {
+                RestartFrom = null;
+                owner.StopCoroutine(Handle);
+                Handle = owner.StartCoroutine(this);
+                return false;
+            }
+            return left-- > 0;
+        }
+    }
+
+    [Fact]
+    public void A_sequence_restarted_in_the_frame_it_stopped_steps_after_those_started_before_it()
+    {
+        var (e, owner) = Setup();
+        var log = new List<string>();
+        var a = new Named("a", log, 5);
+        var ha = owner.StartCoroutine(a);
+        owner.StartCoroutine(new Named("b", log, 5));
+        e.Step();
+        owner.StopCoroutine(ha);
+        Assert.Same(ha, owner.StartCoroutine(a));
+        log.Clear();
+        e.Step();
+        // A new handle would have joined the end of the list: the reused one keeps that order.
+        Assert.Equal(["b", "a"], log);
+    }
+
+    [Fact]
+    public void A_sequence_started_again_from_inside_its_own_step_runs_the_new_course_to_its_end()
+    {
+        var (e, owner) = Setup();
+        var log = new List<string>();
+        var a = new Named("a", log, 2);
+        a.Handle = owner.StartCoroutine(a);
+        a.RestartFrom = owner;
+        e.Step();
+        // The restart ran the new course's first step at once; the stopped step's end did not finish it.
+        Assert.Equal(["a", "a", "a"], log);
+        Assert.True(a.IsRunning);
+        e.Step(2);
+        Assert.Equal(5, log.Count);
+        Assert.False(a.IsRunning);
     }
 }

@@ -67,6 +67,32 @@ public sealed class ClothesTests
     }
 
     [Fact]
+    public void Dressing_a_cat_again_shows_the_same_attachments_and_allocates_nothing()
+    {
+        using var g = CatGarden.Open();
+        var cat = NewCat(g);
+        var r = cat.meowProperties;
+        (r.clothHead, r.clothFace, r.clothNeck, r.clothWings) = ("FlowerPots#lilies", "Monocle", "Bell", "BatWings");
+        cat.ReloadClothes();
+        var helper = cat.meowWearingHelper!;
+        var shown = Shown(helper);
+        var (head, wing) = (Attachment(helper, MeowSlot.Head), Attachment(helper, MeowSlot.Wings_X_2));
+        // A chase reloads a cat's clothes: the second time reads no id and makes no attachment.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        cat.ReloadClothes();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Neck=Bell;Head=FlowerPots;Face=Monocle;Wings_X_1=BatWings1;Wings_X_2=BatWings2;Treeonpot=pots_lilies", shown);
+        Assert.Equal(shown, Shown(helper));
+        Assert.Same(head, Attachment(helper, MeowSlot.Head));
+        Assert.Same(wing, Attachment(helper, MeowSlot.Wings_X_2));
+        // Another cloth and back: each shows its own offsets again.
+        helper.SetCloth("Head", "Beret");
+        Assert.Equal("Beret", helper.Shown(MeowSlot.Head));
+        helper.SetCloth("Head", "FlowerPots#lilies");
+        Assert.Same(head, Attachment(helper, MeowSlot.Head));
+    }
+
+    [Fact]
     public void One_piece_wings_make_no_other_wing_attacher_and_a_wingless_cat_loads_no_wing_template()
     {
         using var g = CatGarden.Open();

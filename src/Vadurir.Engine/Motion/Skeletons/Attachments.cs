@@ -51,4 +51,7 @@ public sealed class Skin
     public Attachment? Get(int slotIndex, string name) => attachments.GetValueOrDefault((slotIndex, name));
 
     public int Count => attachments.Count;
+
+    /// <summary>Every attachment of the skin (to paint its pictures ahead of their first draw).</summary>
+    public IEnumerable<Attachment> Attachments => attachments.Values;
 }
