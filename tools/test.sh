@@ -8,7 +8,6 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_UI_LANGUAGE=en
 bash tools/setup.sh || exit 1
 dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
-
 logs=$(mktemp -d)
 # A throwaway PostgreSQL server for the cloud database cases, on a Unix socket only; stopped however the run ends.
 cluster=$(mktemp -d)
@@ -38,13 +37,17 @@ start services tests tests/Vadurir.Services.Tests
 long='FullyQualifiedName~PackFairnessTests|FullyQualifiedName~GardenHourTests'
 start gamelong tests tests/Vadurir.Game.Tests --filter "$long"
 start game tests tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
-start desktop tests tests/Vadurir.Desktop.Tests --filter "$timing!=$alone"
 # Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
 start format dotnet format Vadurir.sln --verify-no-changes -v q
+# The window checks start the game as the README's run command plays it, compiled ahead of time (tools/publish.sh):
+# that spares each check's process most of its JIT work. It is made while the jobs above run; where it cannot be
+# made, the checks start the plain build.
+game=$(bash tools/publish.sh out/test-game) || { game=""; echo "The ahead-of-time build failed; the window checks start the plain build."; }
+VADURIR_TEST_GAME=$game start desktop tests tests/Vadurir.Desktop.Tests --filter "$timing!=$alone"
 for job in engine services desktop gamelong game; do finish "$job"; done
 finish format
 [ "$(cat "$logs/format.rc")" -eq 0 ] || echo "Formatting differs: run 'dotnet format Vadurir.sln'"
-start timed tests tests/Vadurir.Desktop.Tests --filter "$timing=$alone"
+VADURIR_TEST_GAME=$game start timed tests tests/Vadurir.Desktop.Tests --filter "$timing=$alone"
 finish timed
 
 passed=$(cat "$logs"/{engine,services,gamelong,game,desktop,timed}.log | grep -oE 'Passed: +[0-9]+' | awk '{s+=$2} END {print s+0}')

@@ -87,7 +87,13 @@ public static class WindowRunner
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(90);
 
-    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Vadurir.Desktop.dll");
+    /// <summary>
+    /// The game the checks start: the ahead-of-time build the README's run command plays, where the test script made
+    /// one from this tree (<c>VADURIR_TEST_GAME</c>), else the plain build copied beside the tests.
+    /// </summary>
+    public static string Executable { get; } = Environment.GetEnvironmentVariable("VADURIR_TEST_GAME") is { Length: > 0 } game
+        ? (File.Exists(game) ? Path.GetFullPath(game) : throw new FileNotFoundException("VADURIR_TEST_GAME names no file", game))
+        : Path.Combine(AppContext.BaseDirectory, "Vadurir.Desktop.dll");
 
     /// <summary>Runs a scene for a number of frames in a window of <paramref name="window"/> ("WxH").</summary>
     public static WindowRun Scene(string scene, int frames, string window, params string[] extra) =>

@@ -42,7 +42,8 @@ public sealed class SoundController : Singleton<SoundController>
     protected override void Start()
     {
         CreateSources();
-        SoundClips.WarmUp();
+        // Without a sound device nothing is heard: clips are made only when something plays them (for their length).
+        if (Runtime.Audio.IsAvailable) SoundClips.WarmUp();
     }
 
     private void CreateSources()
