@@ -26,17 +26,20 @@ finish() {
   [ "$(cat "$logs/$name.rc")" -eq 0 ] || status=1
 }
 tests() { dotnet test "$@" -c Release --no-build -nologo; }
+# The headless tests run most of their code only briefly; the JIT's profiling pass costs them more than its
+# optimised code gives back (a fifth to a third of their CPU). The game under the window checks keeps its defaults.
+headless() { DOTNET_TieredPGO=0 tests "$@"; }
 
 # The window checks of real frame times must not share the machine with the rest (see MeasuresRealTime).
 timing='Timing' alone='measures real time'
-start engine tests tests/Vadurir.Engine.Tests
-start services tests tests/Vadurir.Services.Tests
+start engine headless tests/Vadurir.Engine.Tests
+start services headless tests/Vadurir.Services.Tests
 # The game tests of minutes (the fairness bots, the garden hour) run in a process of their own beside the rest:
 # in one process every collection stops the others' threads, so there they ran at a fraction of their own pace.
 # The second filter is the first one's complement, so every game test runs in exactly one of the two.
 long='FullyQualifiedName~PackFairnessTests|FullyQualifiedName~GardenHourTests'
-start gamelong tests tests/Vadurir.Game.Tests --filter "$long"
-start game tests tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
+start gamelong headless tests/Vadurir.Game.Tests --filter "$long"
+start game headless tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
 # Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
 start format dotnet format Vadurir.sln --verify-no-changes -v q
 # The window checks start the game as the README's run command plays it, compiled ahead of time (tools/publish.sh):
