@@ -7,13 +7,17 @@ cd "$(dirname "$0")/.."
 # The summary below reads the test runner's English output.
 export DOTNET_CLI_UI_LANGUAGE=en
 bash tools/setup.sh || exit 1
-dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
 logs=$(mktemp -d)
 # A throwaway PostgreSQL server for the cloud database cases, on a Unix socket only; stopped however the run ends.
 cluster=$(mktemp -d)
 chmod 755 "$cluster"
 trap 'bash tools/cloud-server.sh stop "$cluster/db" >/dev/null 2>&1; rm -rf "$logs" "$cluster"' EXIT
 trap "exit 130" INT TERM
+# The window checks start the game as the README's run command plays it, compiled ahead of time (tools/publish.sh):
+# that spares each check's process most of its JIT work. It is made beside the build, in a folder of its own; where it
+# cannot be made, the checks start the plain build.
+( bash tools/publish.sh out/test-game >"$logs/game.path" 2>"$logs/publish.log" ) & publishing=$!
+dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
 VADURIR_CLOUD_LISTEN= VADURIR_CLOUD_PORT=54329 bash tools/cloud-server.sh init "$cluster/db" >/dev/null || exit 1
 export VADURIR_TEST_POSTGRES="Host=$cluster/db/socket;Port=54329;Username=$( [ "$(id -u)" -eq 0 ] && echo postgres || id -un )"
 status=0
@@ -42,10 +46,11 @@ start gamelong headless tests/Vadurir.Game.Tests --filter "$long"
 start game headless tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
 # Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
 start format dotnet format Vadurir.sln --verify-no-changes -v q
-# The window checks start the game as the README's run command plays it, compiled ahead of time (tools/publish.sh):
-# that spares each check's process most of its JIT work. It is made while the jobs above run; where it cannot be
-# made, the checks start the plain build.
-game=$(bash tools/publish.sh out/test-game) || { game=""; echo "The ahead-of-time build failed; the window checks start the plain build."; }
+game=""
+if wait "$publishing"; then game=$(cat "$logs/game.path"); else
+  cat "$logs/publish.log"
+  echo "The ahead-of-time build failed; the window checks start the plain build."
+fi
 VADURIR_TEST_GAME=$game start desktop tests tests/Vadurir.Desktop.Tests --filter "$timing!=$alone"
 for job in engine services desktop gamelong game; do finish "$job"; done
 finish format
