@@ -36,12 +36,57 @@ public abstract class Shape
     public Shape Subtract(Shape other) => new CombinedShape(this, other, CombineMode.Subtract);
     public Shape Offset(float dx, float dy) => new OffsetShape(this, new Vector2(dx, dy));
     public Shape Grow(float pixels) => new GrowShape(this, pixels);
+
+    /// <summary>
+    /// What of this shape can matter for points in [lo, hi] when only distances below <paramref name="limit"/> count:
+    /// at every such point it gives the same bits as this shape, or both give at least the limit. Null when every
+    /// distance there is at least the limit. Lets a painter leave out the parts of a picture far from a tile.
+    /// </summary>
+    internal virtual Shape? Within(Vector2 lo, Vector2 hi, float limit) => this;
+
+    /// <summary>Whether the distance changes no faster than the point moves (true of exact distances), so that one
+    /// distance bounds those around it.</summary>
+    internal virtual bool Steady => false;
+
+    /// <summary>
+    /// Null when a shape whose distance never falls below the distance to <paramref name="bounds"/> is at least
+    /// <paramref name="limit"/> from every point of [lo, hi], with room for float rounding; else the shape.
+    /// </summary>
+    private protected Shape? OutsideBy(RectF bounds, Vector2 lo, Vector2 hi, float limit)
+    {
+        float gap = Gap(bounds.X, bounds.XMax, lo.X, hi.X, bounds.Y, bounds.YMax, lo.Y, hi.Y);
+        // Only outside the bounds is the gap a bound: inside them a distance may be anything down to minus the size.
+        return gap >= MathF.Max(limit, 0f) + Slack(bounds, lo, hi, limit) ? null : this;
+    }
+
+    private protected static float Gap(float x0, float x1, float lx, float hx, float y0, float y1, float ly, float hy)
+    {
+        float dx = MathF.Max(MathF.Max(x0 - hx, lx - x1), 0f), dy = MathF.Max(MathF.Max(y0 - hy, ly - y1), 0f);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    // Far above the rounding of any distance or bound computed from coordinates of this size.
+    private protected static float Slack(RectF bounds, Vector2 lo, Vector2 hi, float limit)
+    {
+        float m = MathF.Max(MathF.Max(MathF.Abs(bounds.X), MathF.Abs(bounds.XMax)), MathF.Max(MathF.Abs(bounds.Y), MathF.Abs(bounds.YMax)));
+        m = MathF.Max(m, MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y))));
+        return 1f / 32f + 1e-5f * (m + MathF.Abs(limit));
+    }
+
+    private protected static bool Finite(params ReadOnlySpan<float> values)
+    {
+        foreach (var v in values) if (!float.IsFinite(v)) return false;
+        return true;
+    }
 }
 
 internal sealed class CircleShape(Vector2 c, float r) : Shape
 {
+    private readonly bool bounded = r >= 0 && Finite(c.X, c.Y, r);
     public override float Distance(Vector2 p) => Vector2.Distance(p, c) - r;
     public override RectF Bounds => new(c.X - r, c.Y - r, 2 * r, 2 * r);
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(Bounds, lo, hi, limit) : this;
+    internal override bool Steady => bounded;
 }
 
 internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
@@ -56,6 +101,18 @@ internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
         return (len - 1f) * len / grad.Length();
     }
     public override RectF Bounds => new(c.X - rx, c.Y - ry, 2 * rx, 2 * ry);
+
+    // Outside the ellipse (|q| >= 1, which the bound being positive makes sure of) the gradient is at most |q| / min(rx, ry) long, so the distance above is at
+    // least (|q| - 1) * min(rx, ry), and |q| over a box is at least the scaled gap from the centre to the box.
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        if (!(rx > 1e-3f && ry > 1e-3f) || !Finite(c.X, c.Y, rx, ry)) return this;
+        float gx = MathF.Max(MathF.Max(lo.X - c.X, c.X - hi.X), 0f) / rx, gy = MathF.Max(MathF.Max(lo.Y - c.Y, c.Y - hi.Y), 0f) / ry;
+        float len = MathF.Sqrt(gx * gx + gy * gy);
+        float rmin = MathF.Min(rx, ry), rmax = MathF.Max(rx, ry);
+        float bound = (len - 1f) * rmin;
+        return bound >= MathF.Max(limit, 0f) + Slack(Bounds, lo, hi, limit) + 1e-5f * len * rmax ? null : this;
+    }
 }
 
 internal sealed class RoundedRectShape(RectF r, float radius) : Shape
@@ -68,6 +125,10 @@ internal sealed class RoundedRectShape(RectF r, float radius) : Shape
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - rad;
     }
     public override RectF Bounds => r;
+
+    private readonly bool bounded = r.Width >= 0 && r.Height >= 0 && radius >= 0 && Finite(r.X, r.Y, r.Width, r.Height, radius);
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(r, lo, hi, limit) : this;
+    internal override bool Steady => bounded;
 }
 
 internal sealed class RingShape(Vector2 c, float inner, float outer) : Shape
@@ -78,6 +139,11 @@ internal sealed class RingShape(Vector2 c, float inner, float outer) : Shape
         return MathF.Max(d - outer, inner - d);
     }
     public override RectF Bounds => new(c.X - outer, c.Y - outer, 2 * outer, 2 * outer);
+
+    // Never below the distance to the outer disc.
+    private readonly bool bounded = outer >= 0 && Finite(c.X, c.Y, inner, outer);
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(Bounds, lo, hi, limit) : this;
+    internal override bool Steady => bounded;
 }
 
 internal sealed class PolygonShape : Shape
@@ -92,7 +158,12 @@ internal sealed class PolygonShape : Shape
         var min = points[0]; var max = points[0];
         foreach (var q in points) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
         bounds = RectF.FromMinMax(min, max);
+        bounded = Finite(min.X, min.Y, max.X, max.Y);
     }
+
+    private readonly bool bounded;
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(bounds, lo, hi, limit) : this;
+    internal override bool Steady => bounded;
 
     public override float Distance(Vector2 p)
     {
@@ -131,7 +202,12 @@ internal sealed class PolylineShape : Shape
         var min = points[0]; var max = points[0];
         foreach (var q in points) { min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
         bounds = RectF.FromMinMax(min - new Vector2(radius), max + new Vector2(radius));
+        bounded = radius >= 0 && Finite(min.X, min.Y, max.X, max.Y, radius);
     }
+
+    private readonly bool bounded;
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(bounds, lo, hi, limit) : this;
+    internal override bool Steady => bounded;
 
     public override float Distance(Vector2 p)
     {
@@ -148,9 +224,44 @@ internal enum CombineMode { Union, Subtract }
 
 internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
 {
+    private Shape[]? parts;
+
+    private bool IsUnion => mode == CombineMode.Union;
+    private Shape First => a;
+    private Shape Second => b;
+
     public override float Distance(Vector2 p) => mode == CombineMode.Union
-        ? MathF.Min(a.Distance(p), b.Distance(p))
+        ? UnionShape.Min(Parts, p)
         : MathF.Max(a.Distance(p), -b.Distance(p));
+
+    // A union of unions as one flat list: the minimum does not depend on the order or grouping of its terms
+    // (MathF.Min orders -0 below +0 and passes NaN on whichever side it is), so the bits stay those of the tree.
+    private Shape[] Parts => parts ??= Flatten();
+
+    private bool? steady;
+    internal override bool Steady => steady ??= mode == CombineMode.Union ? UnionShape.AllSteady(Parts) : a.Steady && b.Steady;
+
+    private Shape[] Flatten()
+    {
+        var list = new List<Shape>();
+        var stack = new Stack<Shape>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var s = stack.Pop();
+            if (s is CombinedShape { IsUnion: true } u) { stack.Push(u.Second); stack.Push(u.First); }
+            else list.Add(s);
+        }
+        return list.ToArray();
+    }
+
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        if (mode == CombineMode.Union) return UnionShape.Within(this, Parts, lo, hi, limit);
+        // Where the result is below the limit, so is the first shape; the second one counts everywhere.
+        var kept = a.Within(lo, hi, limit);
+        return kept is null ? null : ReferenceEquals(kept, a) ? this : new CombinedShape(kept, b, CombineMode.Subtract);
+    }
 
     public override RectF Bounds
     {
@@ -166,11 +277,91 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
 internal sealed class OffsetShape(Shape inner, Vector2 offset) : Shape
 {
     public override float Distance(Vector2 p) => inner.Distance(p - offset);
+
+    // Rounding is monotonic, so every p - offset of a point in [lo, hi] lies in [lo - offset, hi - offset].
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        var kept = inner.Within(lo - offset, hi - offset, limit);
+        return kept is null ? null : ReferenceEquals(kept, inner) ? this : new OffsetShape(kept, offset);
+    }
+
+    internal override bool Steady => inner.Steady;
     public override RectF Bounds { get { var r = inner.Bounds; return r with { X = r.X + offset.X, Y = r.Y + offset.Y }; } }
 }
 
 internal sealed class GrowShape(Shape inner, float pixels) : Shape
 {
     public override float Distance(Vector2 p) => inner.Distance(p) - pixels;
+
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        // Raised a little so that inner distances at or above it still give at least the limit once rounded.
+        float raised = limit + pixels;
+        raised += 1f / 64f + 1e-5f * (MathF.Abs(raised) + MathF.Abs(pixels));
+        if (!float.IsFinite(raised)) return this;
+        var kept = inner.Within(lo, hi, raised);
+        return kept is null ? null : ReferenceEquals(kept, inner) ? this : new GrowShape(kept, pixels);
+    }
+
+    internal override bool Steady => float.IsFinite(pixels) && inner.Steady;
     public override RectF Bounds { get { var r = inner.Bounds; return new RectF(r.X - pixels, r.Y - pixels, r.Width + 2 * pixels, r.Height + 2 * pixels); } }
+}
+
+/// <summary>The part of a union near a tile: the terms that can still be the nearest there.</summary>
+internal sealed class UnionShape(Shape[] parts) : Shape
+{
+    public override float Distance(Vector2 p) => Min(parts, p);
+
+    public override RectF Bounds
+    {
+        get
+        {
+            var r = parts[0].Bounds;
+            Vector2 min = r.Min, max = r.Max;
+            for (int i = 1; i < parts.Length; i++) { r = parts[i].Bounds; min = Vector2.Min(min, r.Min); max = Vector2.Max(max, r.Max); }
+            return RectF.FromMinMax(min, max);
+        }
+    }
+
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => Within(this, parts, lo, hi, limit);
+
+    private bool? steady;
+    internal override bool Steady => steady ??= AllSteady(parts);
+
+    internal static bool AllSteady(Shape[] parts)
+    {
+        foreach (var part in parts) if (!part.Steady) return false;
+        return true;
+    }
+
+    internal static float Min(Shape[] parts, Vector2 p)
+    {
+        float d = parts[0].Distance(p);
+        for (int i = 1; i < parts.Length; i++) d = MathF.Min(d, parts[i].Distance(p));
+        return d;
+    }
+
+    // A term left out is at least the limit at every point of the box, so below the limit the minimum is that of
+    // the terms kept, and at or above it so is theirs.
+    internal static Shape? Within(Shape whole, Shape[] parts, Vector2 lo, Vector2 hi, float limit)
+    {
+        Shape[]? kept = null;
+        int count = 0;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i].Within(lo, hi, limit);
+            if (kept is null)
+            {
+                if (ReferenceEquals(part, parts[i])) { count++; continue; }
+                kept = new Shape[parts.Length];
+                Array.Copy(parts, kept, count);
+            }
+            if (part is not null) kept[count++] = part;
+        }
+        if (kept is null) return whole;
+        if (count == 0) return null;
+        if (count == 1) return kept[0];
+        Array.Resize(ref kept, count);
+        return new UnionShape(kept);
+    }
 }
