@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vadurir.Art.Garden;
 using Vadurir.Core.Splash;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
@@ -11,22 +10,23 @@ namespace Vadurir.Benchmarks;
 
 /// <summary>
 /// Painting some of the game's heaviest pictures from scratch at their registered size, with the mip levels an atlas
-/// makes of them: what every test runtime and every window check pays once per picture it draws.
+/// makes of them: what every test runtime and every window check pays once per picture it draws (the garden
+/// backdrops are left out: they are painted once per process and copied after).
 /// </summary>
 [MemoryDiagnoser]
 public class PaintBenchmark
 {
     private static readonly Dictionary<string, Func<SpriteRegistry, Sprite>> Pictures = new()
     {
-        ["garden"] = s => GardenArt.Backdrop(s, "GardenCandy"),
+        ["praise"] = s => { LevelEndArt.EnsureRegistered(s); return s.Get(LevelEndArt.Praise(0))!; },
         ["splash"] = s => { SplashArt.Register(s); return s.Get(SplashArt.Logo)!; },
         ["puzzle"] = s => { PuzzleSceneArt.Register(s); return s.Get(PuzzleSceneArt.Backdrop(1))!; },
         ["baking"] = BakingArt.CatSprite,
         ["ecard"] = s => { ECardArt.Register(s); return s.Get(ECardArt.Card(4))!; },
     };
 
-    [Params("garden", "splash", "puzzle", "baking", "ecard")]
-    public string Picture { get; set; } = "garden";
+    [Params("praise", "splash", "puzzle", "baking", "ecard")]
+    public string Picture { get; set; } = "praise";
 
     [Benchmark]
     public int Paint()

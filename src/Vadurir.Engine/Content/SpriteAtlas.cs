@@ -173,6 +173,17 @@ public sealed class SpriteAtlas
         var d = result.Pixels;
         int sw = image.Width, sh = image.Height;
         float fx = sw / (float)w, fy = sh / (float)h;
+        // The source columns under each output column and their widths there, the same for every row.
+        var firstColumn = new int[w + 1];
+        var columns = new List<(int sx, float width)>();
+        for (int x = 0; x < w; x++)
+        {
+            firstColumn[x] = columns.Count;
+            float xa = x * fx, xb = MathF.Min(sw, xa + fx);
+            for (int sx = (int)xa; sx < xb; sx++) columns.Add((sx, MathF.Min(xb, sx + 1) - MathF.Max(xa, sx)));
+        }
+        firstColumn[w] = columns.Count;
+        var under = columns.ToArray();
         // Per output pixel of a row: alpha-weighted r, g, b, plain r, g, b, alpha.
         var acc = new float[w * 7];
         for (int y = 0; y < h; y++)
@@ -185,11 +196,11 @@ public sealed class SpriteAtlas
                 int row = sy * sw * 4;
                 for (int x = 0; x < w; x++)
                 {
-                    float xa = x * fx, xb = MathF.Min(sw, xa + fx);
                     int o = x * 7;
-                    for (int sx = (int)xa; sx < xb; sx++)
+                    for (int c = firstColumn[x]; c < firstColumn[x + 1]; c++)
                     {
-                        float wgt = wy * (MathF.Min(xb, sx + 1) - MathF.Max(xa, sx));
+                        var (sx, width) = under[c];
+                        float wgt = wy * width;
                         int p = row + sx * 4;
                         float a = s[p + 3] * wgt;
                         acc[o] += s[p] * a; acc[o + 1] += s[p + 1] * a; acc[o + 2] += s[p + 2] * a;

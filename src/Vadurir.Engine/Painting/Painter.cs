@@ -26,6 +26,9 @@ internal sealed class SolidFill(Color c) : Fill
 internal sealed class LinearFill(Vector2 a, Vector2 b, Color from, Color to) : Fill
 {
     private readonly Vector2 dir = (b - a) / MathF.Max(1e-5f, (b - a).LengthSquared());
+
+    // Along a row x only adds a zero to the gradient's position, which changes no colour's bytes.
+    public bool Vertical => dir.X == 0f && float.IsFinite(a.X);
     public override Color At(Vector2 p) => Color.Lerp(from, to, Vector2.Dot(p - a, dir));
 }
 
@@ -156,22 +159,33 @@ public sealed class Painter
         return shape.Distance(centre) + reach + slack <= fullTo;
     }
 
-    /// <summary>Blends every pixel of a tile with coverage 1; an opaque flat colour gives every pixel the same bytes.</summary>
+    /// <summary>
+    /// Blends every pixel of a tile with coverage 1. A row whose colour is one (a flat colour, a vertical gradient) is
+    /// blended with it throughout, and where that colour is opaque every pixel of the row gets the same bytes.
+    /// </summary>
     private void FillTile(int x0, int x1, int y0, int y1, Fill fill, SolidFill? solid)
     {
         var sx = scale.X;
         var sy = scale.Y;
-        if (solid is not null && solid.Color.A == 1f)
-        {
-            target.Blend(x0, y0, solid.Color, 1f);
-            var pixels = MemoryMarshal.Cast<byte, uint>(target.Pixels.AsSpan());
-            uint value = pixels[y0 * target.Width + x0];
-            for (int y = y0; y <= y1; y++) pixels.Slice(y * target.Width + x0, x1 - x0 + 1).Fill(value);
-            return;
-        }
+        bool rowsFlat = solid is not null || fill is LinearFill { Vertical: true };
+        var pixels = MemoryMarshal.Cast<byte, uint>(target.Pixels.AsSpan());
         for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-                target.Blend(x, y, solid is null ? fill.At(new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy)) : solid.Color, 1f);
+        {
+            if (!rowsFlat)
+            {
+                for (int x = x0; x <= x1; x++) target.Blend(x, y, fill.At(new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy)), 1f);
+                continue;
+            }
+            var colour = solid?.Color ?? fill.At(new Vector2((x0 + 0.5f) / sx, (y + 0.5f) / sy));
+            if (colour.A == 1f)
+            {
+                target.Blend(x0, y, colour, 1f);
+                var row = pixels.Slice(y * target.Width + x0, x1 - x0 + 1);
+                row.Fill(row[0]);
+                continue;
+            }
+            for (int x = x0; x <= x1; x++) target.Blend(x, y, colour, 1f);
+        }
     }
 
     // Tiles of image pixels: each paints only the parts of the shape that can reach it.

@@ -150,6 +150,8 @@ internal sealed class PolygonShape : Shape
 {
     private readonly Vector2[] pts;
     private readonly RectF bounds;
+    // The edges (their ends in pairs, as the whole polygon passes them) that can be the nearest in some tile; null for all.
+    private readonly Vector2[]? near;
 
     public PolygonShape(Vector2[] points)
     {
@@ -161,14 +163,58 @@ internal sealed class PolygonShape : Shape
         bounded = Finite(min.X, min.Y, max.X, max.Y);
     }
 
+    private PolygonShape(PolygonShape whole, Vector2[] near)
+    {
+        pts = whole.pts;
+        bounds = whole.bounds;
+        bounded = whole.bounded;
+        this.near = near;
+    }
+
     private readonly bool bounded;
-    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(bounds, lo, hi, limit) : this;
     internal override bool Steady => bounded;
+
+    /// <summary>
+    /// Keeps every edge for telling inside from outside, but only the edges that can be the nearest somewhere in the
+    /// box for the distance: no point of the box is farther than some corner-to-vertex reach from every vertex, so an
+    /// edge whose box is farther than the smallest such reach is never the nearest there.
+    /// </summary>
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        if (!bounded) return this;
+        if (OutsideBy(bounds, lo, hi, limit) is null) return null;
+        if (pts.Length < 5 || near is not null) return this;
+        float reach2 = float.MaxValue;
+        foreach (var v in pts)
+        {
+            float fx = MathF.Max(MathF.Abs(v.X - lo.X), MathF.Abs(v.X - hi.X)), fy = MathF.Max(MathF.Abs(v.Y - lo.Y), MathF.Abs(v.Y - hi.Y));
+            reach2 = MathF.Min(reach2, fx * fx + fy * fy);
+        }
+        float reach = MathF.Sqrt(reach2);
+        reach += Slack(bounds, lo, hi, reach);
+        var kept = new List<Vector2>();
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            Vector2 a = pts[j], b = pts[i], min = Vector2.Min(a, b), max = Vector2.Max(a, b);
+            if (Gap(min.X, max.X, lo.X, hi.X, min.Y, max.Y, lo.Y, hi.Y) < reach) { kept.Add(a); kept.Add(b); }
+        }
+        return kept.Count == 2 * pts.Length ? this : new PolygonShape(this, kept.ToArray());
+    }
 
     public override float Distance(Vector2 p)
     {
         float d = float.MaxValue;
         bool inside = false;
+        if (near is not null)
+        {
+            for (int i = 1; i < near.Length; i += 2) d = MathF.Min(d, SegmentDistance(p, near[i - 1], near[i]));
+            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            {
+                var a = pts[j]; var b = pts[i];
+                if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
+            }
+            return inside ? -d : d;
+        }
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
         {
             var a = pts[j]; var b = pts[i];
@@ -206,8 +252,26 @@ internal sealed class PolylineShape : Shape
     }
 
     private readonly bool bounded;
-    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => bounded ? OutsideBy(bounds, lo, hi, limit) : this;
     internal override bool Steady => bounded;
+
+    /// <summary>Only the segments that can come within the limit of the box, for a long stroke through a small tile.</summary>
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
+    {
+        if (!bounded) return this;
+        if (OutsideBy(bounds, lo, hi, limit) is null) return null;
+        if (pts.Length < 3) return this;
+        float reach = limit + radius;
+        reach += Slack(bounds, lo, hi, reach);
+        var near = new List<Vector2>();
+        for (int i = 1; i < pts.Length; i++)
+        {
+            Vector2 a = pts[i - 1], b = pts[i], min = Vector2.Min(a, b), max = Vector2.Max(a, b);
+            // A segment's distance is never below the gap to the box around it.
+            if (Gap(min.X, max.X, lo.X, hi.X, min.Y, max.Y, lo.Y, hi.Y) < reach) { near.Add(a); near.Add(b); }
+        }
+        if (near.Count == 0) return null;
+        return near.Count == 2 * (pts.Length - 1) ? this : new SegmentsShape(near.ToArray(), radius, bounds);
+    }
 
     public override float Distance(Vector2 p)
     {
@@ -364,4 +428,18 @@ internal sealed class UnionShape(Shape[] parts) : Shape
         Array.Resize(ref kept, count);
         return new UnionShape(kept);
     }
+}
+
+/// <summary>Some segments of a stroke (their ends in pairs), near a tile; the minimum over them does not depend on their order.</summary>
+internal sealed class SegmentsShape(Vector2[] ends, float radius, RectF bounds) : Shape
+{
+    public override float Distance(Vector2 p)
+    {
+        float d = float.MaxValue;
+        for (int i = 1; i < ends.Length; i += 2) d = MathF.Min(d, PolygonShape.SegmentDistance(p, ends[i - 1], ends[i]));
+        return d - radius;
+    }
+
+    public override RectF Bounds => bounds;
+    internal override bool Steady => true;
 }

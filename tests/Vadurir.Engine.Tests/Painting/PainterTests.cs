@@ -23,7 +23,16 @@ public class PainterTests
         Shape.Stroke(new[] { new Vector2(40, 70), new Vector2(70, 62), new Vector2(90, 90) }, 5),
         Shape.Ring(95, 55, 6, 11), Shape.Circle(30, 20, 3).Grow(4).Offset(2, -1),
         Shape.Ellipse(70, 8, 12, 5).Subtract(Shape.Ellipse(70, 8, 5, 2)),
+        Shape.Bezier(new Vector2(4, 50), new Vector2(40, 0), new Vector2(80, 100), new Vector2(116, 40), 3),
+        Star(62, 50, 40, 22, 9),
     };
+
+    private static Shape Star(float cx, float cy, float outer, float inner, int points) =>
+        Shape.Polygon(Enumerable.Range(0, 2 * points).Select(i =>
+        {
+            float a = MathF.PI * i / points, r = i % 2 == 0 ? outer : inner;
+            return new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r * 0.8f);
+        }).ToArray());
 
     private static Shape LeftChain(Shape[] parts)
     {
@@ -79,7 +88,9 @@ public class PainterTests
         p.Shadow(Shape.Circle(60, 48, 30), 0, 2, 4, new Color(0.1f, 0.1f, 0.4f, 1f));
         // Large enough for whole tiles inside, under a gradient and a see-through colour.
         var panel = Shape.RoundedRect(14, 10, 92, 76, 12);
-        p.Fill(panel, gradient);
+        // Opaque down to y 40, then fading.
+        var vertical = Fill.Linear(new Vector2(3, 40), new Vector2(3, 90), new Color(0.4f, 0.7f, 0.9f), new Color(0.9f, 0.6f, 0.3f, 0.5f));
+        p.Fill(panel, vertical);
         p.Fill(panel.Grow(-6), glass);
 
         var expected = new PixelImage(width, height);
@@ -103,7 +114,7 @@ public class PainterTests
         {
             (Shadow(d, new Vector2(2, 3), 3), new Color(0, 0, 0, 0.22f)), (fill, solid), (moved, gradient), (shrunk, glass),
             (outline, new Color(0.2f, 0.1f, 0.3f)), (Shadow(circle.Distance, new Vector2(0, 2), 4), new Color(0.1f, 0.1f, 0.4f, 1f)),
-            (q => Math.Clamp(0.5f - panel.Distance(q) * k, 0f, 1f), gradient),
+            (q => Math.Clamp(0.5f - panel.Distance(q) * k, 0f, 1f), vertical),
             (q => Math.Clamp(0.5f - (panel.Distance(q) - -6f) * k, 0f, 1f), glass),
         };
         for (int y = 0; y < height; y++)
