@@ -20,12 +20,13 @@ public class PaintBenchmark
     {
         ["praise"] = s => { LevelEndArt.EnsureRegistered(s); return s.Get(LevelEndArt.Praise(0))!; },
         ["splash"] = s => { SplashArt.Register(s); return s.Get(SplashArt.Logo)!; },
+        ["hills"] = s => { SplashArt.Register(s); return s.Get(SplashArt.Hills)!; },
         ["puzzle"] = s => { PuzzleSceneArt.Register(s); return s.Get(PuzzleSceneArt.Backdrop(1))!; },
         ["baking"] = BakingArt.CatSprite,
         ["ecard"] = s => { ECardArt.Register(s); return s.Get(ECardArt.Card(4))!; },
     };
 
-    [Params("praise", "splash", "puzzle", "baking", "ecard")]
+    [Params("praise", "splash", "hills", "puzzle", "baking", "ecard")]
     public string Picture { get; set; } = "praise";
 
     [Benchmark]

@@ -95,14 +95,15 @@ public sealed class Painter
     public void Fill(Shape shape, Fill fill)
     {
         // Coverage is 0 from half an image pixel outside the edge on.
-        Cover(shape, shape.Bounds, 1f, 0.5f / k, -0.5f / k, new FillCoverage(k), fill);
+        Cover(shape, shape.Bounds, 1f, 0.5f / k, -0.5f / k, float.NegativeInfinity, new FillCoverage(k), fill);
     }
 
     /// <summary>A line of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public void Outline(Shape shape, float width, Color color)
     {
         float half = width / 2f;
-        Cover(shape, shape.Bounds, half + 1f, half + 0.5f / k, float.NegativeInfinity, new OutlineCoverage(half, k), color);
+        // Deep inside, the line is as far away as outside.
+        Cover(shape, shape.Bounds, half + 1f, half + 0.5f / k, float.NegativeInfinity, -(half + 0.5f / k), new OutlineCoverage(half, k), color);
     }
 
     /// <summary>A soft shadow of the shape, offset and blurred over <paramref name="blur"/> pixels.</summary>
@@ -110,7 +111,7 @@ public sealed class Painter
     {
         var moved = shape.Offset(dx, dy);
         float b = MathF.Max(0.5f / k, blur);
-        Cover(moved, moved.Bounds, b + 1f, b, -b, new ShadowCoverage(b), color);
+        Cover(moved, moved.Bounds, b + 1f, b, -b, float.NegativeInfinity, new ShadowCoverage(b), color);
     }
 
     /// <summary>The house style in one call: shadow, fill, then a darker soft outline.</summary>
@@ -149,14 +150,12 @@ public sealed class Painter
         }
     }
 
-    // Whether a steady shape is at most fullTo at every point of [lo, hi], with room for float rounding.
-    private static bool Inside(Shape shape, Vector2 lo, Vector2 hi, float fullTo)
+    // A distance no pixel of [lo, hi] exceeds, with room for float rounding.
+    private static float Deepest(Shape shape, Vector2 lo, Vector2 hi)
     {
-        var centre = (lo + hi) / 2f;
-        float reach = Vector2.Distance(lo, hi) / 2f;
+        float bound = shape.UpperBound(lo, hi);
         float m = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
-        float slack = 1f / 32f + 1e-5f * (m + MathF.Abs(fullTo));
-        return shape.Distance(centre) + reach + slack <= fullTo;
+        return bound + 1f / 32f + 1e-5f * (m + MathF.Abs(bound));
     }
 
     /// <summary>
@@ -195,10 +194,10 @@ public sealed class Painter
     /// Blends the coverage into every pixel around the bounds. <paramref name="zeroFrom"/> is a distance from which
     /// the coverage is 0: tiles where the shape is at least that far (with room for rounding) are left out, and the
     /// others evaluate only the parts of the shape that can come nearer, which gives the same bits below it.
-    /// <paramref name="fullTo"/> is a distance up to which the coverage is 1: a tile whose centre is deeper than that
-    /// by the tile's half diagonal (for a shape whose distance is steady) is blended with 1 without distances.
+    /// <paramref name="fullTo"/> is a distance up to which the coverage is 1: a tile where no distance exceeds that
+    /// is blended with 1 without distances; one where none exceeds <paramref name="zeroTo"/> is left out.
     /// </summary>
-    private void Cover<TCoverage>(Shape shape, RectF bounds, float margin, float zeroFrom, float fullTo, TCoverage coverage, Fill fill)
+    private void Cover<TCoverage>(Shape shape, RectF bounds, float margin, float zeroFrom, float fullTo, float zeroTo, TCoverage coverage, Fill fill)
         where TCoverage : struct, ICoverage
     {
         var sx = scale.X;
@@ -209,7 +208,7 @@ public sealed class Painter
         int y1 = Math.Min(target.Height - 1, (int)MathF.Ceiling((bounds.YMax + margin) * sy + 1));
         float limit = zeroFrom + 1f / 64f + 1e-5f * MathF.Abs(zeroFrom);
         bool cull = float.IsFinite(limit);
-        bool fills = float.IsFinite(fullTo);
+        bool deep = float.IsFinite(fullTo) || float.IsFinite(zeroTo);
         var solid = fill as SolidFill;
         for (int ty = y0; ty <= y1; ty += Tile)
         {
@@ -227,10 +226,15 @@ public sealed class Painter
                     if (near is null) continue;
                     part = near;
                 }
-                if (fills && part.Steady && Inside(part, lo, hi, fullTo))
+                if (deep)
                 {
-                    FillTile(tx, txEnd, ty, tyEnd, fill, solid);
-                    continue;
+                    float most = Deepest(part, lo, hi);
+                    if (most <= zeroTo) continue;
+                    if (most <= fullTo)
+                    {
+                        FillTile(tx, txEnd, ty, tyEnd, fill, solid);
+                        continue;
+                    }
                 }
                 for (int y = ty; y <= tyEnd; y++)
                     for (int x = tx; x <= txEnd; x++)

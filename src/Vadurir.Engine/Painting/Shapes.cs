@@ -48,6 +48,11 @@ public abstract class Shape
     /// distance bounds those around it.</summary>
     internal virtual bool Steady => false;
 
+    /// <summary>A distance no point of [lo, hi] exceeds (before rounding), or infinity where none is known: for a
+    /// steady shape the distance at the centre plus the half diagonal.</summary>
+    internal virtual float UpperBound(Vector2 lo, Vector2 hi) =>
+        Steady ? Distance((lo + hi) / 2f) + Vector2.Distance(lo, hi) / 2f : float.PositiveInfinity;
+
     /// <summary>
     /// Null when a shape whose distance never falls below the distance to <paramref name="bounds"/> is at least
     /// <paramref name="limit"/> from every point of [lo, hi], with room for float rounding; else the shape.
@@ -112,6 +117,16 @@ internal sealed class EllipseShape(Vector2 c, float rx, float ry) : Shape
         float rmin = MathF.Min(rx, ry), rmax = MathF.Max(rx, ry);
         float bound = (len - 1f) * rmin;
         return bound >= MathF.Max(limit, 0f) + Slack(Bounds, lo, hi, limit) + 1e-5f * len * rmax ? null : this;
+    }
+
+    // Inside (|q| < 1) the gradient is at least |q| / max(rx, ry) long, so the distance is at most (|q| - 1) * min(rx, ry)
+    // (the centre's -min(rx, ry) too), and |q| over a box is at most that of its farthest corner.
+    internal override float UpperBound(Vector2 lo, Vector2 hi)
+    {
+        if (!(rx > 1e-3f && ry > 1e-3f) || !Finite(c.X, c.Y, rx, ry)) return float.PositiveInfinity;
+        float fx = MathF.Max(MathF.Abs(lo.X - c.X), MathF.Abs(hi.X - c.X)) / rx, fy = MathF.Max(MathF.Abs(lo.Y - c.Y), MathF.Abs(hi.Y - c.Y)) / ry;
+        float len = MathF.Sqrt(fx * fx + fy * fy);
+        return len < 1f ? (len - 1f) * MathF.Min(rx, ry) : float.PositiveInfinity;
     }
 }
 
@@ -319,6 +334,8 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
         return list.ToArray();
     }
 
+    internal override float UpperBound(Vector2 lo, Vector2 hi) => mode == CombineMode.Union ? UnionShape.UpperBound(Parts, lo, hi) : base.UpperBound(lo, hi);
+
     internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
     {
         if (mode == CombineMode.Union) return UnionShape.Within(this, Parts, lo, hi, limit);
@@ -350,6 +367,7 @@ internal sealed class OffsetShape(Shape inner, Vector2 offset) : Shape
     }
 
     internal override bool Steady => inner.Steady;
+    internal override float UpperBound(Vector2 lo, Vector2 hi) => inner.UpperBound(lo - offset, hi - offset);
     public override RectF Bounds { get { var r = inner.Bounds; return r with { X = r.X + offset.X, Y = r.Y + offset.Y }; } }
 }
 
@@ -368,6 +386,7 @@ internal sealed class GrowShape(Shape inner, float pixels) : Shape
     }
 
     internal override bool Steady => float.IsFinite(pixels) && inner.Steady;
+    internal override float UpperBound(Vector2 lo, Vector2 hi) => float.IsFinite(pixels) ? inner.UpperBound(lo, hi) - pixels : float.PositiveInfinity;
     public override RectF Bounds { get { var r = inner.Bounds; return new RectF(r.X - pixels, r.Y - pixels, r.Width + 2 * pixels, r.Height + 2 * pixels); } }
 }
 
@@ -396,6 +415,16 @@ internal sealed class UnionShape(Shape[] parts) : Shape
     {
         foreach (var part in parts) if (!part.Steady) return false;
         return true;
+    }
+
+    internal override float UpperBound(Vector2 lo, Vector2 hi) => UpperBound(parts, lo, hi);
+
+    // The minimum is at most any one part.
+    internal static float UpperBound(Shape[] parts, Vector2 lo, Vector2 hi)
+    {
+        float bound = float.PositiveInfinity;
+        foreach (var part in parts) bound = MathF.Min(bound, part.UpperBound(lo, hi));
+        return bound;
     }
 
     internal static float Min(Shape[] parts, Vector2 p)

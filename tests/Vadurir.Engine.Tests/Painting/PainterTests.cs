@@ -92,6 +92,8 @@ public class PainterTests
         var vertical = Fill.Linear(new Vector2(3, 40), new Vector2(3, 90), new Color(0.4f, 0.7f, 0.9f), new Color(0.9f, 0.6f, 0.3f, 0.5f));
         p.Fill(panel, vertical);
         p.Fill(panel.Grow(-6), glass);
+        var pond = Shape.Ellipse(60, 48, 58, 42);
+        p.Styled(pond, solid, new Color(0.2f, 0.3f, 0.1f), 4f, 3f);
 
         var expected = new PixelImage(width, height);
         float sx = width / (float)W, sy = height / (float)H, k = (sx + sy) / 2f;
@@ -116,6 +118,9 @@ public class PainterTests
             (outline, new Color(0.2f, 0.1f, 0.3f)), (Shadow(circle.Distance, new Vector2(0, 2), 4), new Color(0.1f, 0.1f, 0.4f, 1f)),
             (q => Math.Clamp(0.5f - panel.Distance(q) * k, 0f, 1f), vertical),
             (q => Math.Clamp(0.5f - (panel.Distance(q) - -6f) * k, 0f, 1f), glass),
+            (Shadow(pond.Distance, new Vector2(0, 3), 3), new Color(0, 0, 0, 0.22f)),
+            (q => Math.Clamp(0.5f - pond.Distance(q) * k, 0f, 1f), solid),
+            (q => Math.Clamp(0.5f - (MathF.Abs(pond.Distance(q)) - 2f) * k, 0f, 1f), new Color(0.2f, 0.3f, 0.1f)),
         };
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) expected.SetPixel(x, y, new Color(1f, 1f, 1f, 0.25f));
