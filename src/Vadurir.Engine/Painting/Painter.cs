@@ -237,12 +237,15 @@ public sealed class Painter
                     }
                 }
                 for (int y = ty; y <= tyEnd; y++)
+                {
+                    float py = (y + 0.5f) / sy;
                     for (int x = tx; x <= txEnd; x++)
                     {
-                        var p = new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy);
+                        var p = new Vector2((x + 0.5f) / sx, py);
                         float c = coverage.At(part, p);
                         if (c > 0f) target.Blend(x, y, solid is null ? fill.At(p) : solid.Color, c);
                     }
+                }
             }
         }
     }

@@ -64,6 +64,15 @@ public abstract class Shape
         return gap >= MathF.Max(limit, 0f) + Slack(bounds, lo, hi, limit) ? null : this;
     }
 
+    /// <summary>For a steady shape (slanted ones, whose bounds say little): whether the distance at the centre of
+    /// [lo, hi], less the half diagonal, is at least the limit.</summary>
+    private protected bool FarBy(Vector2 lo, Vector2 hi, float limit)
+    {
+        float least = Distance((lo + hi) / 2f) - Vector2.Distance(lo, hi) / 2f;
+        float m = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
+        return least >= limit + 1f / 32f + 1e-5f * (m + MathF.Abs(least) + MathF.Abs(limit));
+    }
+
     private protected static float Gap(float x0, float x1, float lx, float hx, float y0, float y1, float ly, float hy)
     {
         float dx = MathF.Max(MathF.Max(x0 - hx, lx - x1), 0f), dy = MathF.Max(MathF.Max(y0 - hy, ly - y1), 0f);
@@ -197,7 +206,7 @@ internal sealed class PolygonShape : Shape
     internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
     {
         if (!bounded) return this;
-        if (OutsideBy(bounds, lo, hi, limit) is null) return null;
+        if (OutsideBy(bounds, lo, hi, limit) is null || FarBy(lo, hi, limit)) return null;
         if (pts.Length < 5 || near is not null) return this;
         float reach2 = float.MaxValue;
         foreach (var v in pts)
@@ -273,7 +282,7 @@ internal sealed class PolylineShape : Shape
     internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
     {
         if (!bounded) return this;
-        if (OutsideBy(bounds, lo, hi, limit) is null) return null;
+        if (OutsideBy(bounds, lo, hi, limit) is null || FarBy(lo, hi, limit)) return null;
         if (pts.Length < 3) return this;
         float reach = limit + radius;
         reach += Slack(bounds, lo, hi, reach);
