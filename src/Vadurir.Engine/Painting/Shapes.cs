@@ -326,8 +326,9 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
     // (MathF.Min orders -0 below +0 and passes NaN on whichever side it is), so the bits stay those of the tree.
     private Shape[] Parts => parts ??= Flatten();
 
-    private bool? steady;
-    internal override bool Steady => steady ??= mode == CombineMode.Union ? UnionShape.AllSteady(Parts) : a.Steady && b.Steady;
+    // 0 not yet known, else 1 + the answer: one int, so a shape painted from two threads at once reads no torn value.
+    private int steady;
+    internal override bool Steady => (steady != 0 ? steady : steady = 1 + ((mode == CombineMode.Union ? UnionShape.AllSteady(Parts) : a.Steady && b.Steady) ? 1 : 0)) == 2;
 
     private Shape[] Flatten()
     {
@@ -417,8 +418,8 @@ internal sealed class UnionShape(Shape[] parts) : Shape
 
     internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => Within(this, parts, lo, hi, limit);
 
-    private bool? steady;
-    internal override bool Steady => steady ??= AllSteady(parts);
+    private int steady;
+    internal override bool Steady => (steady != 0 ? steady : steady = 1 + (AllSteady(parts) ? 1 : 0)) == 2;
 
     internal static bool AllSteady(Shape[] parts)
     {
