@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Vadurir.Engine.Backends;
 using Vadurir.Engine.Painting;
 
@@ -146,18 +147,17 @@ public sealed class SpriteAtlas
     internal static PixelImage Extrude(PixelImage image, int w, int h)
     {
         var block = new PixelImage(w, h);
-        var src = image.Pixels;
-        var dst = block.Pixels;
+        var src = MemoryMarshal.Cast<byte, uint>(image.Pixels.AsSpan());
+        var dst = MemoryMarshal.Cast<byte, uint>(block.Pixels.AsSpan());
         int iw = image.Width, ih = image.Height;
+        int left = Math.Min(w, Padding), middle = Math.Clamp(Padding + iw, left, w);
         for (int by = 0; by < h; by++)
         {
-            int sy = Math.Clamp(by - Padding, 0, ih - 1);
-            int row = sy * iw * 4, outRow = by * w * 4;
-            for (int bx = 0; bx < w; bx++)
-            {
-                int sx = Math.Clamp(bx - Padding, 0, iw - 1);
-                Buffer.BlockCopy(src, row + sx * 4, dst, outRow + bx * 4, 4);
-            }
+            var row = src.Slice(Math.Clamp(by - Padding, 0, ih - 1) * iw, iw);
+            var outRow = dst.Slice(by * w, w);
+            outRow[..left].Fill(row[0]);
+            row[..(middle - left)].CopyTo(outRow[left..middle]);
+            outRow[middle..].Fill(row[iw - 1]);
         }
         return block;
     }
@@ -173,6 +173,17 @@ public sealed class SpriteAtlas
         var d = result.Pixels;
         int sw = image.Width, sh = image.Height;
         float fx = sw / (float)w, fy = sh / (float)h;
+        // The source columns under each output column and their widths there, the same for every row.
+        var firstColumn = new int[w + 1];
+        var columns = new List<(int sx, float width)>();
+        for (int x = 0; x < w; x++)
+        {
+            firstColumn[x] = columns.Count;
+            float xa = x * fx, xb = MathF.Min(sw, xa + fx);
+            for (int sx = (int)xa; sx < xb; sx++) columns.Add((sx, MathF.Min(xb, sx + 1) - MathF.Max(xa, sx)));
+        }
+        firstColumn[w] = columns.Count;
+        var under = columns.ToArray();
         // Per output pixel of a row: alpha-weighted r, g, b, plain r, g, b, alpha.
         var acc = new float[w * 7];
         for (int y = 0; y < h; y++)
@@ -185,11 +196,11 @@ public sealed class SpriteAtlas
                 int row = sy * sw * 4;
                 for (int x = 0; x < w; x++)
                 {
-                    float xa = x * fx, xb = MathF.Min(sw, xa + fx);
                     int o = x * 7;
-                    for (int sx = (int)xa; sx < xb; sx++)
+                    for (int c = firstColumn[x]; c < firstColumn[x + 1]; c++)
                     {
-                        float wgt = wy * (MathF.Min(xb, sx + 1) - MathF.Max(xa, sx));
+                        var (sx, width) = under[c];
+                        float wgt = wy * width;
                         int p = row + sx * 4;
                         float a = s[p + 3] * wgt;
                         acc[o] += s[p] * a; acc[o + 1] += s[p + 1] * a; acc[o + 2] += s[p + 2] * a;
@@ -220,35 +231,37 @@ public sealed class SpriteAtlas
     {
         int w = Math.Max(1, image.Width / 2), h = Math.Max(1, image.Height / 2);
         var half = new PixelImage(w, h);
-        var s = image.Pixels;
-        var d = half.Pixels;
+        var s = image.Pixels.AsSpan();
+        var d = half.Pixels.AsSpan();
         int sw = image.Width;
         for (int y = 0; y < h; y++)
+        {
+            var top = s[(2 * y * sw * 4)..];
+            var bottom = s[((2 * y + 1) * sw * 4)..];
+            var line = d.Slice(y * w * 4, w * 4);
             for (int x = 0; x < w; x++)
             {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int j = 0; j < 2; j++)
-                    for (int i = 0; i < 2; i++)
-                    {
-                        int p = ((2 * y + j) * sw + 2 * x + i) * 4;
-                        int pa = s[p + 3];
-                        r += s[p] * pa; g += s[p + 1] * pa; b += s[p + 2] * pa; a += pa;
-                    }
-                int o = (y * w + x) * 4;
+                int p = 8 * x;
+                int a0 = top[p + 3], a1 = top[p + 7], a2 = bottom[p + 3], a3 = bottom[p + 7];
+                int a = a0 + a1 + a2 + a3;
+                int o = 4 * x;
                 if (a == 0)
                 {
                     // A clear block keeps the colour under it (white under glyphs and shapes), so a neighbour's
                     // sample at this level fades to that colour rather than to black.
                     for (int c = 0; c < 3; c++)
-                        d[o + c] = (byte)((s[(2 * y * sw + 2 * x) * 4 + c] + s[(2 * y * sw + 2 * x + 1) * 4 + c]
-                            + s[((2 * y + 1) * sw + 2 * x) * 4 + c] + s[((2 * y + 1) * sw + 2 * x + 1) * 4 + c] + 2) / 4);
+                        line[o + c] = (byte)((top[p + c] + top[p + 4 + c] + bottom[p + c] + bottom[p + 4 + c] + 2) / 4);
                     continue;
                 }
-                d[o] = (byte)((r + a / 2) / a);
-                d[o + 1] = (byte)((g + a / 2) / a);
-                d[o + 2] = (byte)((b + a / 2) / a);
-                d[o + 3] = (byte)((a + 2) / 4);
+                int r = top[p] * a0 + top[p + 4] * a1 + bottom[p] * a2 + bottom[p + 4] * a3;
+                int g = top[p + 1] * a0 + top[p + 5] * a1 + bottom[p + 1] * a2 + bottom[p + 5] * a3;
+                int b = top[p + 2] * a0 + top[p + 6] * a1 + bottom[p + 2] * a2 + bottom[p + 6] * a3;
+                line[o] = (byte)((r + a / 2) / a);
+                line[o + 1] = (byte)((g + a / 2) / a);
+                line[o + 2] = (byte)((b + a / 2) / a);
+                line[o + 3] = (byte)((a + 2) / 4);
             }
+        }
         return half;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vadurir.Engine.Rendering;
 
 namespace Vadurir.Engine.Painting;
@@ -18,12 +19,16 @@ public abstract class Fill
 
 internal sealed class SolidFill(Color c) : Fill
 {
+    public Color Color => c;
     public override Color At(Vector2 p) => c;
 }
 
 internal sealed class LinearFill(Vector2 a, Vector2 b, Color from, Color to) : Fill
 {
     private readonly Vector2 dir = (b - a) / MathF.Max(1e-5f, (b - a).LengthSquared());
+
+    // Along a row x only adds a zero to the gradient's position, which changes no colour's bytes.
+    public bool Vertical => dir.X == 0f && float.IsFinite(a.X);
     public override Color At(Vector2 p) => Color.Lerp(from, to, Vector2.Dot(p - a, dir));
 }
 
@@ -82,25 +87,23 @@ public sealed class Painter
 
     public void Clear(Color c)
     {
-        for (int y = 0; y < target.Height; y++)
-            for (int x = 0; x < target.Width; x++) target.SetPixel(x, y, c);
+        uint rgba = c.R8 | (uint)c.G8 << 8 | (uint)c.B8 << 16 | (uint)c.A8 << 24;
+        if (!BitConverter.IsLittleEndian) rgba = System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(rgba);
+        MemoryMarshal.Cast<byte, uint>(target.Pixels.AsSpan()).Fill(rgba);
     }
 
     public void Fill(Shape shape, Fill fill)
     {
-        float k = this.k;
-        Cover(shape.Bounds, 1f, p =>
-        {
-            float d = shape.Distance(p);
-            return Math.Clamp(0.5f - d * k, 0f, 1f);
-        }, fill);
+        // Coverage is 0 from half an image pixel outside the edge on.
+        Cover(shape, shape.Bounds, 1f, 0.5f / k, -0.5f / k, float.NegativeInfinity, new FillCoverage(k), fill);
     }
 
     /// <summary>A line of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public void Outline(Shape shape, float width, Color color)
     {
-        float half = width / 2f, k = this.k;
-        Cover(shape.Bounds, half + 1f, p => Math.Clamp(0.5f - (MathF.Abs(shape.Distance(p)) - half) * k, 0f, 1f), color);
+        float half = width / 2f;
+        // Deep inside, the line is as far away as outside.
+        Cover(shape, shape.Bounds, half + 1f, half + 0.5f / k, float.NegativeInfinity, -(half + 0.5f / k), new OutlineCoverage(half, k), color);
     }
 
     /// <summary>A soft shadow of the shape, offset and blurred over <paramref name="blur"/> pixels.</summary>
@@ -108,11 +111,7 @@ public sealed class Painter
     {
         var moved = shape.Offset(dx, dy);
         float b = MathF.Max(0.5f / k, blur);
-        Cover(moved.Bounds, b + 1f, p =>
-        {
-            float t = Math.Clamp((b - moved.Distance(p)) / (2f * b), 0f, 1f);
-            return t * t * (3f - 2f * t);
-        }, color);
+        Cover(moved, moved.Bounds, b + 1f, b, -b, float.NegativeInfinity, new ShadowCoverage(b), color);
     }
 
     /// <summary>The house style in one call: shadow, fill, then a darker soft outline.</summary>
@@ -123,7 +122,83 @@ public sealed class Painter
         if (outlineWidth > 0) Outline(shape, outlineWidth, outline);
     }
 
-    private void Cover(RectF bounds, float margin, Func<Vector2, float> coverage, Fill fill)
+    private interface ICoverage
+    {
+        float At(Shape shape, Vector2 p);
+    }
+
+    private readonly struct FillCoverage(float k) : ICoverage
+    {
+        public float At(Shape shape, Vector2 p)
+        {
+            float d = shape.Distance(p);
+            return Math.Clamp(0.5f - d * k, 0f, 1f);
+        }
+    }
+
+    private readonly struct OutlineCoverage(float half, float k) : ICoverage
+    {
+        public float At(Shape shape, Vector2 p) => Math.Clamp(0.5f - (MathF.Abs(shape.Distance(p)) - half) * k, 0f, 1f);
+    }
+
+    private readonly struct ShadowCoverage(float b) : ICoverage
+    {
+        public float At(Shape shape, Vector2 p)
+        {
+            float t = Math.Clamp((b - shape.Distance(p)) / (2f * b), 0f, 1f);
+            return t * t * (3f - 2f * t);
+        }
+    }
+
+    // A distance no pixel of [lo, hi] exceeds, with room for float rounding.
+    private static float Deepest(Shape shape, Vector2 lo, Vector2 hi)
+    {
+        float bound = shape.UpperBound(lo, hi);
+        float m = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
+        return bound + 1f / 32f + 1e-5f * (m + MathF.Abs(bound));
+    }
+
+    /// <summary>
+    /// Blends every pixel of a tile with coverage 1. A row whose colour is one (a flat colour, a vertical gradient) is
+    /// blended with it throughout, and where that colour is opaque every pixel of the row gets the same bytes.
+    /// </summary>
+    private void FillTile(int x0, int x1, int y0, int y1, Fill fill, SolidFill? solid)
+    {
+        var sx = scale.X;
+        var sy = scale.Y;
+        bool rowsFlat = solid is not null || fill is LinearFill { Vertical: true };
+        var pixels = MemoryMarshal.Cast<byte, uint>(target.Pixels.AsSpan());
+        for (int y = y0; y <= y1; y++)
+        {
+            if (!rowsFlat)
+            {
+                for (int x = x0; x <= x1; x++) target.Blend(x, y, fill.At(new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy)), 1f);
+                continue;
+            }
+            var colour = solid?.Color ?? fill.At(new Vector2((x0 + 0.5f) / sx, (y + 0.5f) / sy));
+            if (colour.A == 1f)
+            {
+                target.Blend(x0, y, colour, 1f);
+                var row = pixels.Slice(y * target.Width + x0, x1 - x0 + 1);
+                row.Fill(row[0]);
+                continue;
+            }
+            for (int x = x0; x <= x1; x++) target.Blend(x, y, colour, 1f);
+        }
+    }
+
+    // Tiles of image pixels: each paints only the parts of the shape that can reach it.
+    private const int Tile = 16;
+
+    /// <summary>
+    /// Blends the coverage into every pixel around the bounds. <paramref name="zeroFrom"/> is a distance from which
+    /// the coverage is 0: tiles where the shape is at least that far (with room for rounding) are left out, and the
+    /// others evaluate only the parts of the shape that can come nearer, which gives the same bits below it.
+    /// <paramref name="fullTo"/> is a distance up to which the coverage is 1: a tile where no distance exceeds that
+    /// is blended with 1 without distances; one where none exceeds <paramref name="zeroTo"/> is left out.
+    /// </summary>
+    private void Cover<TCoverage>(Shape shape, RectF bounds, float margin, float zeroFrom, float fullTo, float zeroTo, TCoverage coverage, Fill fill)
+        where TCoverage : struct, ICoverage
     {
         var sx = scale.X;
         var sy = scale.Y;
@@ -131,12 +206,47 @@ public sealed class Painter
         int y0 = Math.Max(0, (int)MathF.Floor((bounds.Y - margin) * sy - 1));
         int x1 = Math.Min(target.Width - 1, (int)MathF.Ceiling((bounds.XMax + margin) * sx + 1));
         int y1 = Math.Min(target.Height - 1, (int)MathF.Ceiling((bounds.YMax + margin) * sy + 1));
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
+        float limit = zeroFrom + 1f / 64f + 1e-5f * MathF.Abs(zeroFrom);
+        bool cull = float.IsFinite(limit);
+        bool deep = float.IsFinite(fullTo) || float.IsFinite(zeroTo);
+        var solid = fill as SolidFill;
+        for (int ty = y0; ty <= y1; ty += Tile)
+        {
+            int tyEnd = Math.Min(y1, ty + Tile - 1);
+            for (int tx = x0; tx <= x1; tx += Tile)
             {
-                var p = new Vector2((x + 0.5f) / sx, (y + 0.5f) / sy);
-                float c = coverage(p);
-                if (c > 0f) target.Blend(x, y, fill.At(p), c);
+                int txEnd = Math.Min(x1, tx + Tile - 1);
+                var part = shape;
+                // The first and last pixel centres bound every centre between (division rounds monotonically).
+                var lo = new Vector2((tx + 0.5f) / sx, (ty + 0.5f) / sy);
+                var hi = new Vector2((txEnd + 0.5f) / sx, (tyEnd + 0.5f) / sy);
+                if (cull)
+                {
+                    var near = shape.Within(lo, hi, limit);
+                    if (near is null) continue;
+                    part = near;
+                }
+                if (deep)
+                {
+                    float most = Deepest(part, lo, hi);
+                    if (most <= zeroTo) continue;
+                    if (most <= fullTo)
+                    {
+                        FillTile(tx, txEnd, ty, tyEnd, fill, solid);
+                        continue;
+                    }
+                }
+                for (int y = ty; y <= tyEnd; y++)
+                {
+                    float py = (y + 0.5f) / sy;
+                    for (int x = tx; x <= txEnd; x++)
+                    {
+                        var p = new Vector2((x + 0.5f) / sx, py);
+                        float c = coverage.At(part, p);
+                        if (c > 0f) target.Blend(x, y, solid is null ? fill.At(p) : solid.Color, c);
+                    }
+                }
             }
+        }
     }
 }
