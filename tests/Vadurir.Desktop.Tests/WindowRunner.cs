@@ -129,9 +129,6 @@ public static class WindowRunner
         if (fixedStep && !given.Contains("--date")) { psi.ArgumentList.Add("--date"); psi.ArgumentList.Add(DefaultDate); }
         foreach (var a in given) psi.ArgumentList.Add(a);
 
-        // Several windows draw side by side, so each needs only a few of Mesa's raster threads; its default of one
-        // per core spends more on handing work between them than it gains (same pixels either way).
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null) psi.Environment["LP_NUM_THREADS"] = "4";
         // The wait for a free display is not the child's time: the timeout starts when it does.
         using var display = TestDisplay.Take();
         display.ApplyTo(psi);
