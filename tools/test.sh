@@ -31,9 +31,8 @@ finish() {
 }
 tests() { dotnet test "$@" -c Release --no-build -nologo; }
 # The headless tests run most of their code only briefly; the JIT's profiling pass costs them more than its
-# optimised code gives back (a fifth to a third of their CPU). They allocate pictures and boards by the gigabyte, so
-# a larger young generation saves collections (another sixth). The game under the window checks keeps its defaults.
-headless() { DOTNET_TieredPGO=0 DOTNET_GCgen0size=0x8000000 tests "$@"; }
+# optimised code gives back (a fifth to a third of their CPU). The game under the window checks keeps its defaults.
+headless() { DOTNET_TieredPGO=0 tests "$@"; }
 
 # The window checks of real frame times must not share the machine with the rest (see MeasuresRealTime).
 timing='Timing' alone='measures real time'
