@@ -154,7 +154,7 @@ public sealed class Painter
     private static float Deepest(Shape shape, Vector2 lo, Vector2 hi)
     {
         float bound = shape.UpperBound(lo, hi);
-        float m = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
+        float m = Shape.Extent(lo, hi);
         return bound + 1f / 32f + 1e-5f * (m + MathF.Abs(bound));
     }
 

@@ -69,9 +69,12 @@ public abstract class Shape
     private protected bool FarBy(Vector2 lo, Vector2 hi, float limit)
     {
         float least = Distance((lo + hi) / 2f) - Vector2.Distance(lo, hi) / 2f;
-        float m = MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
+        float m = Extent(lo, hi);
         return least >= limit + 1f / 32f + 1e-5f * (m + MathF.Abs(least) + MathF.Abs(limit));
     }
+
+    /// <summary>The largest coordinate of [lo, hi] in size, which sets how far float rounding can go there.</summary>
+    internal static float Extent(Vector2 lo, Vector2 hi) => MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)));
 
     private protected static float Gap(float x0, float x1, float lx, float hx, float y0, float y1, float ly, float hy)
     {
@@ -83,7 +86,7 @@ public abstract class Shape
     private protected static float Slack(RectF bounds, Vector2 lo, Vector2 hi, float limit)
     {
         float m = MathF.Max(MathF.Max(MathF.Abs(bounds.X), MathF.Abs(bounds.XMax)), MathF.Max(MathF.Abs(bounds.Y), MathF.Abs(bounds.YMax)));
-        m = MathF.Max(m, MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)), MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y))));
+        m = MathF.Max(m, Extent(lo, hi));
         return 1f / 32f + 1e-5f * (m + MathF.Abs(limit));
     }
 
@@ -235,7 +238,7 @@ internal sealed class PolygonShape : Shape
             for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
             {
                 var a = pts[j]; var b = pts[i];
-                if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
+                if (Crosses(p, a, b)) inside = !inside;
             }
             return inside ? -d : d;
         }
@@ -243,10 +246,14 @@ internal sealed class PolygonShape : Shape
         {
             var a = pts[j]; var b = pts[i];
             d = MathF.Min(d, SegmentDistance(p, a, b));
-            if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
+            if (Crosses(p, a, b)) inside = !inside;
         }
         return inside ? -d : d;
     }
+
+    // Whether a ray from p to the right crosses the edge a-b (even-odd inside test).
+    private static bool Crosses(Vector2 p, Vector2 a, Vector2 b) =>
+        (b.Y > p.Y) != (a.Y > p.Y) && p.X < (a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y) + b.X;
 
     internal static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
@@ -312,23 +319,19 @@ internal enum CombineMode { Union, Subtract }
 
 internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
 {
-    private Shape[]? parts;
+    private UnionShape? union;
 
     private bool IsUnion => mode == CombineMode.Union;
     private Shape First => a;
     private Shape Second => b;
 
-    public override float Distance(Vector2 p) => mode == CombineMode.Union
-        ? UnionShape.Min(Parts, p)
-        : MathF.Max(a.Distance(p), -b.Distance(p));
+    public override float Distance(Vector2 p) => IsUnion ? Terms.Distance(p) : MathF.Max(a.Distance(p), -b.Distance(p));
 
     // A union of unions as one flat list: the minimum does not depend on the order or grouping of its terms
     // (MathF.Min orders -0 below +0 and passes NaN on whichever side it is), so the bits stay those of the tree.
-    private Shape[] Parts => parts ??= Flatten();
+    private UnionShape Terms => union ??= new UnionShape(Flatten());
 
-    // 0 not yet known, else 1 + the answer: one int, so a shape painted from two threads at once reads no torn value.
-    private int steady;
-    internal override bool Steady => (steady != 0 ? steady : steady = 1 + ((mode == CombineMode.Union ? UnionShape.AllSteady(Parts) : a.Steady && b.Steady) ? 1 : 0)) == 2;
+    internal override bool Steady => IsUnion ? Terms.Steady : a.Steady && b.Steady;
 
     private Shape[] Flatten()
     {
@@ -344,11 +347,11 @@ internal sealed class CombinedShape(Shape a, Shape b, CombineMode mode) : Shape
         return list.ToArray();
     }
 
-    internal override float UpperBound(Vector2 lo, Vector2 hi) => mode == CombineMode.Union ? UnionShape.UpperBound(Parts, lo, hi) : base.UpperBound(lo, hi);
+    internal override float UpperBound(Vector2 lo, Vector2 hi) => IsUnion ? Terms.UpperBound(lo, hi) : base.UpperBound(lo, hi);
 
     internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
     {
-        if (mode == CombineMode.Union) return UnionShape.Within(this, Parts, lo, hi, limit);
+        if (IsUnion) return Terms.Within(lo, hi, limit);
         // Where the result is below the limit, so is the first shape; the second one counts everywhere.
         var kept = a.Within(lo, hi, limit);
         return kept is null ? null : ReferenceEquals(kept, a) ? this : new CombinedShape(kept, b, CombineMode.Subtract);
@@ -400,10 +403,15 @@ internal sealed class GrowShape(Shape inner, float pixels) : Shape
     public override RectF Bounds { get { var r = inner.Bounds; return new RectF(r.X - pixels, r.Y - pixels, r.Width + 2 * pixels, r.Height + 2 * pixels); } }
 }
 
-/// <summary>The part of a union near a tile: the terms that can still be the nearest there.</summary>
+/// <summary>A union as one flat list of terms, or the part of one near a tile: the terms that can still be the nearest there.</summary>
 internal sealed class UnionShape(Shape[] parts) : Shape
 {
-    public override float Distance(Vector2 p) => Min(parts, p);
+    public override float Distance(Vector2 p)
+    {
+        float d = parts[0].Distance(p);
+        for (int i = 1; i < parts.Length; i++) d = MathF.Min(d, parts[i].Distance(p));
+        return d;
+    }
 
     public override RectF Bounds
     {
@@ -416,37 +424,27 @@ internal sealed class UnionShape(Shape[] parts) : Shape
         }
     }
 
-    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit) => Within(this, parts, lo, hi, limit);
-
+    // 0 not yet known, else 1 + the answer: one int, so a shape painted from two threads at once reads no torn value.
     private int steady;
-    internal override bool Steady => (steady != 0 ? steady : steady = 1 + (AllSteady(parts) ? 1 : 0)) == 2;
+    internal override bool Steady => (steady != 0 ? steady : steady = 1 + (AllSteady() ? 1 : 0)) == 2;
 
-    internal static bool AllSteady(Shape[] parts)
+    private bool AllSteady()
     {
         foreach (var part in parts) if (!part.Steady) return false;
         return true;
     }
 
-    internal override float UpperBound(Vector2 lo, Vector2 hi) => UpperBound(parts, lo, hi);
-
     // The minimum is at most any one part.
-    internal static float UpperBound(Shape[] parts, Vector2 lo, Vector2 hi)
+    internal override float UpperBound(Vector2 lo, Vector2 hi)
     {
         float bound = float.PositiveInfinity;
         foreach (var part in parts) bound = MathF.Min(bound, part.UpperBound(lo, hi));
         return bound;
     }
 
-    internal static float Min(Shape[] parts, Vector2 p)
-    {
-        float d = parts[0].Distance(p);
-        for (int i = 1; i < parts.Length; i++) d = MathF.Min(d, parts[i].Distance(p));
-        return d;
-    }
-
     // A term left out is at least the limit at every point of the box, so below the limit the minimum is that of
     // the terms kept, and at or above it so is theirs.
-    internal static Shape? Within(Shape whole, Shape[] parts, Vector2 lo, Vector2 hi, float limit)
+    internal override Shape? Within(Vector2 lo, Vector2 hi, float limit)
     {
         Shape[]? kept = null;
         int count = 0;
@@ -461,7 +459,7 @@ internal sealed class UnionShape(Shape[] parts) : Shape
             }
             if (part is not null) kept[count++] = part;
         }
-        if (kept is null) return whole;
+        if (kept is null) return this;
         if (count == 0) return null;
         if (count == 1) return kept[0];
         Array.Resize(ref kept, count);
