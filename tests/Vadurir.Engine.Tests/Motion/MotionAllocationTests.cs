@@ -114,12 +114,19 @@ public class MotionAllocationTests
         Assert.True(busy - bare <= 0, $"bare {bare} B/frame, with the effect {busy} B/frame");
     }
 
+    // The least of three windows: a frame that allocates does so in every one, while the first use of something
+    // the whole test process shares (made by whichever test thread gets there first) falls in one at most.
     private static long Measure(MotionHost host)
     {
         for (int i = 0; i < 30; i++) host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         const int frames = 120;
-        for (int i = 0; i < frames; i++) host.Step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++) host.Step();
+            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / frames);
+        }
+        return least;
     }
 }
