@@ -31,8 +31,11 @@ finish() {
 }
 tests() { dotnet test "$@" -c Release --no-build -nologo; }
 # The headless tests run most of their code only briefly; the JIT's profiling pass costs them more than its
-# optimised code gives back (a fifth to a third of their CPU). The game under the window checks keeps its defaults.
-headless() { DOTNET_TieredPGO=0 tests "$@"; }
+# optimised code gives back (a fifth to a third of their CPU). And since they compile new code all the time, the
+# runtime's wait for a quiet moment before it optimises hot methods never ends, so the painter ran unoptimised for
+# the whole run (half of the game tests' CPU): it optimises them without that wait. The game under the window checks,
+# compiled ahead of time, keeps its defaults (there the same settings cost it a third more).
+headless() { DOTNET_TieredPGO=0 DOTNET_TC_CallCountingDelayMs=0 tests "$@"; }
 
 # The window checks of real frame times must not share the machine with the rest (see MeasuresRealTime).
 timing='Timing' alone='measures real time'
