@@ -12,9 +12,10 @@ case "$(uname -s)-$(uname -m)" in
 esac
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
-# Only the runtime pack the compiler needs is fetched, not those of frameworks the game never uses.
+# Only the runtime pack the compiler needs is fetched, not those of frameworks the game never uses. The code-style
+# rules are the solution build's to report (tools/test.sh); checking them again here only slows the build.
 if ! dotnet publish src/Vadurir.Desktop -c Release -r "$rid" --self-contained false -p:PublishReadyToRun=true \
-     -p:DisableTransitiveFrameworkReferenceDownloads=true --artifacts-path "$out" -nologo -v q >"$log" 2>&1; then
+     -p:DisableTransitiveFrameworkReferenceDownloads=true -p:EnforceCodeStyleInBuild=false --artifacts-path "$out" -nologo -v q >"$log" 2>&1; then
   cat "$log" >&2
   exit 1
 fi

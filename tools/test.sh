@@ -17,7 +17,10 @@ trap "exit 130" INT TERM
 # that spares each check's process most of its JIT work. It is made beside the build, in a folder of its own; where it
 # cannot be made, the checks start the plain build.
 ( bash tools/publish.sh out/test-game >"$logs/game.path" 2>"$logs/publish.log" ) & publishing=$!
-dotnet build Vadurir.sln -c Release -nologo -v q || exit 1
+# The build reports the .editorconfig's rules and the analyzers' findings as warnings (EnforceCodeStyleInBuild); any
+# warning fails the run below. A build only reports what it compiles: a clean clone (CI) reports every project.
+dotnet build Vadurir.sln -c Release -nologo -v q 2>&1 | tee "$logs/build.log"
+[ "${PIPESTATUS[0]}" -eq 0 ] || exit 1
 VADURIR_CLOUD_LISTEN= VADURIR_CLOUD_PORT=54329 bash tools/cloud-server.sh init "$cluster/db" >/dev/null || exit 1
 export VADURIR_TEST_POSTGRES="Host=$cluster/db/socket;Port=54329;Username=$( [ "$(id -u)" -eq 0 ] && echo postgres || id -un )"
 status=0
@@ -47,8 +50,10 @@ start services headless tests/Vadurir.Services.Tests
 long='FullyQualifiedName~PackFairnessTests|FullyQualifiedName~GardenHourTests'
 start gamelong headless tests/Vadurir.Game.Tests --filter "$long"
 start game headless tests/Vadurir.Game.Tests --filter "$(echo "$long" | sed 's/~/!~/g; s/|/\&/g')"
-# Style and layout as the .editorconfig states them; `dotnet format Vadurir.sln` mends what this reports.
-start format dotnet format Vadurir.sln --verify-no-changes -v q
+# Layout as the .editorconfig states it; `dotnet format Vadurir.sln` mends what this reports. The code-style and
+# analyzer rules that `dotnet format` would also check are the build's warnings, already reported above: checking them
+# again here cost more processor time than all the game tests.
+start format dotnet format whitespace Vadurir.sln --verify-no-changes -v q
 game=""
 if wait "$publishing"; then game=$(cat "$logs/game.path"); else
   cat "$logs/publish.log"
@@ -58,6 +63,11 @@ VADURIR_TEST_GAME=$game start desktop tests tests/Vadurir.Desktop.Tests --filter
 for job in engine services desktop gamelong game; do finish "$job"; done
 finish format
 [ "$(cat "$logs/format.rc")" -eq 0 ] || echo "Formatting differs: run 'dotnet format Vadurir.sln'"
+if grep -qE ': warning [A-Z]+[0-9]+' "$logs/build.log"; then
+  grep -E ': warning [A-Z]+[0-9]+' "$logs/build.log" | sort -u
+  echo "The build reports warnings: style and analyzer rules hold for every file ('dotnet format Vadurir.sln' mends most)"
+  status=1
+fi
 VADURIR_TEST_GAME=$game start timed tests tests/Vadurir.Desktop.Tests --filter "$timing=$alone"
 finish timed
 
