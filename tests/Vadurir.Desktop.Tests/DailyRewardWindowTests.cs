@@ -7,7 +7,7 @@ public class DailyRewardWindowTests
 
     private static WindowRun Run(string scene, int frames, params string[] extra)
     {
-        var run = WindowRunner.Scene(scene, frames, Window, extra);
+        var run = WindowRunner.SharedScene(scene, frames, Window, extra);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

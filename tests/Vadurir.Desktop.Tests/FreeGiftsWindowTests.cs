@@ -7,7 +7,7 @@ public class FreeGiftsWindowTests
 
     private static WindowRun Run(string scene, int frames, params string[] input)
     {
-        var run = WindowRunner.Scene(scene, frames, Window, input);
+        var run = WindowRunner.SharedScene(scene, frames, Window, input);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

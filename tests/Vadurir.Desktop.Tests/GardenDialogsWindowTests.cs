@@ -6,7 +6,7 @@ public class GardenDialogsWindowTests
 
     private static WindowRun Run(string scene, int frames = 110)
     {
-        var run = WindowRunner.Scene(scene, frames, Window);
+        var run = WindowRunner.SharedScene(scene, frames, Window);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

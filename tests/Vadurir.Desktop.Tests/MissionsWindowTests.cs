@@ -10,7 +10,7 @@ public class MissionsWindowTests
 
     private static WindowRun Run(string scene, int frames)
     {
-        var run = WindowRunner.Scene(scene, frames, Window);
+        var run = WindowRunner.SharedScene(scene, frames, Window);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

@@ -6,7 +6,7 @@ public class OfferWindowTests
 
     private static WindowRun Run(string scene)
     {
-        var run = WindowRunner.Scene(scene, 150, Window);
+        var run = WindowRunner.SharedScene(scene, 150, Window);
         Assert.True(run.ExitCode == 0, run.StdErr);
         return run;
     }

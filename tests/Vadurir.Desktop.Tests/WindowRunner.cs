@@ -99,6 +99,20 @@ public static class WindowRunner
     public static WindowRun Scene(string scene, int frames, string window, params string[] extra) =>
         Run(new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--window", window }.Concat(extra));
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<WindowRun>> SharedRuns = new();
+
+    /// <summary>
+    /// <see cref="Scene"/>, run once for all the checks that ask for the same scene, frames, window and arguments:
+    /// such runs show the same frames (fixed steps, one seed, one date), so checks that only read what a run left (its
+    /// output, rectangles and screenshot, never its data folder) share one. A check of that sameness uses
+    /// <see cref="Scene"/>.
+    /// </summary>
+    public static WindowRun SharedScene(string scene, int frames, string window, params string[] extra)
+    {
+        var key = string.Join('\n', new[] { scene, frames.ToString(System.Globalization.CultureInfo.InvariantCulture), window }.Concat(extra));
+        return SharedRuns.GetOrAdd(key, _ => new Lazy<WindowRun>(() => Scene(scene, frames, window, extra))).Value;
+    }
+
     private const string DefaultSeed = "1";
 
     // A day of no seasonal window and no shipped event: a check must look the same whenever it runs.
