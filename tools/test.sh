@@ -63,8 +63,9 @@ VADURIR_TEST_GAME=$game start desktop tests tests/Vadurir.Desktop.Tests --filter
 for job in engine services desktop gamelong game; do finish "$job"; done
 finish format
 [ "$(cat "$logs/format.rc")" -eq 0 ] || echo "Formatting differs: run 'dotnet format Vadurir.sln'"
-if grep -qE ': warning [A-Za-z]+[0-9]+' "$logs/build.log"; then
-  grep -E ': warning [A-Za-z]+[0-9]+' "$logs/build.log" | sort -u
+warnings=$(grep -E ': warning [A-Za-z]+[0-9]+' "$logs/build.log" | sort -u)
+if [ -n "$warnings" ]; then
+  echo "$warnings"
   echo "The build reports warnings: style and analyzer rules hold for every file ('dotnet format Vadurir.sln' mends most)"
   status=1
 fi

@@ -114,19 +114,11 @@ public class MotionAllocationTests
         Assert.True(busy - bare <= 0, $"bare {bare} B/frame, with the effect {busy} B/frame");
     }
 
-    // The least of three windows: a frame that allocates does so in every one, while the first use of something
-    // the whole test process shares (made by whichever test thread gets there first) falls in one at most.
+    // Bytes a frame, in the least of the measured windows.
     private static long Measure(MotionHost host)
     {
         for (int i = 0; i < 30; i++) host.Step();
         const int frames = 120;
-        long least = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) host.Step();
-            least = Math.Min(least, (GC.GetAllocatedBytesForCurrentThread() - before) / frames);
-        }
-        return least;
+        return AllocationWindows.Measure(() => { for (int i = 0; i < frames; i++) host.Step(); }).Min() / frames;
     }
 }

@@ -29,15 +29,7 @@ public class VehicleLoadTests
             }
         }
         h.Frames(60);
-        // A frame that allocates does so in every window; a first use of something the whole process shares (once,
-        // whichever test gets there first, seen under a loaded parallel run) falls in one window only.
-        var windows = new List<long>();
-        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Frames(200);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var windows = AllocationWindows.Measure(() => h.Frames(200));
         Assert.True(windows[^1] == 0, $"bytes allocated in each window of 200 frames: {string.Join(", ", windows)}");
     }
 }
