@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Vadurir.Core.Splash;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Match3.Engine.Art;
@@ -11,7 +10,7 @@ namespace Vadurir.Benchmarks;
 /// <summary>
 /// Painting some of the game's heaviest pictures from scratch at their registered size, with the mip levels an atlas
 /// makes of them: what every test runtime and every window check pays once per picture it draws (the garden
-/// backdrops are left out: they are painted once per process and copied after).
+/// backdrops and the splash are left out: they are painted once per process and copied after).
 /// </summary>
 [MemoryDiagnoser]
 public class PaintBenchmark
@@ -19,14 +18,13 @@ public class PaintBenchmark
     private static readonly Dictionary<string, Func<SpriteRegistry, Sprite>> Pictures = new()
     {
         ["praise"] = s => { LevelEndArt.EnsureRegistered(s); return s.Get(LevelEndArt.Praise(0))!; },
-        ["splash"] = s => { SplashArt.Register(s); return s.Get(SplashArt.Logo)!; },
-        ["hills"] = s => { SplashArt.Register(s); return s.Get(SplashArt.Hills)!; },
+        ["paw"] = s => { PowerUpArt.EnsureRegistered(s); return s.Get(PowerUpArt.Icon(PowerUpArt.SkinPaw))!; },
         ["puzzle"] = s => { PuzzleSceneArt.Register(s); return s.Get(PuzzleSceneArt.Backdrop(1))!; },
         ["baking"] = BakingArt.CatSprite,
         ["ecard"] = s => { ECardArt.Register(s); return s.Get(ECardArt.Card(4))!; },
     };
 
-    [Params("praise", "splash", "hills", "puzzle", "baking", "ecard")]
+    [Params("praise", "paw", "puzzle", "baking", "ecard")]
     public string Picture { get; set; } = "praise";
 
     [Benchmark]

@@ -132,6 +132,7 @@ public static class Program
         public static Setup Make(CommandLine cl, DataFolder data, string start, bool discardSaves)
         {
             var fonts = new RaylibFonts();
+            var graphics = new RaylibGraphics(fonts) { DrawsHidden = cl.Probe == Probes.DrawHidden };
             var audio = new RaylibAudio();
             var runtime = new EngineRuntime(new EngineOptions
             {
@@ -140,12 +141,12 @@ public static class Program
                 // the fraction of a second at which the run happened to start.
                 Clock = cl.FixedStep ? SteppedClock(cl.Date ?? DateTime.UtcNow) : new SystemClock(),
                 Random = new SeededRandom(cl.Seed ?? Environment.TickCount),
-                Graphics = new RaylibGraphics(fonts),
+                Graphics = graphics,
                 Fonts = fonts,
                 Input = new ScriptedPlayInput(new RaylibInput(), cl.Clicks, cl.Drags, cl.KeyPresses),
                 Audio = audio,
                 Window = new RaylibWindow(GameBootstrap.Title),
-                Capture = new RaylibCapture(),
+                Capture = new RaylibCapture(graphics),
                 PreferencesPath = data.File("preferences.json"),
                 TargetFrameRate = 45,
             });
@@ -219,7 +220,11 @@ public static class Program
             }
             if (last) break;
         }
-        if (frameTimes is { Count: > 10 }) PrintStats(frameTimes, frameDraws!);
+        if (frameTimes is { Count: > 10 })
+        {
+            PrintStats(frameTimes, frameDraws!);
+            if (runtime.Graphics is RaylibGraphics drawn) Console.WriteLine($"quads hidden under a later opaque one, not drawn: {drawn.HiddenDropped}");
+        }
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
             Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);
     }

@@ -475,6 +475,8 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
         float k = size / BaseSize;
         if (rotation != 0f)
         {
+            // Raylib turns what is drawn now; quads held for later would miss the turn.
+            Graphics?.BeginDirect();
             Rlgl.PushMatrix();
             Rlgl.Translatef(position.X, position.Y, 0);
             Rlgl.Rotatef(rotation, 0, 0, 1);
@@ -492,6 +494,8 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
                 continue;
             }
             TextureUsed?.Invoke(font.Texture.Id);
+            // Raylib draws these glyphs itself: the quads held before them go first.
+            Graphics?.Flush();
             if (run.Offsets is { } offsets)
             {
                 // Raylib would advance over a zero-width mark; place each glyph at its own pen position instead.
@@ -502,7 +506,11 @@ internal sealed unsafe class RaylibFonts : IFontBackend, IDisposable
                 fixed (int* p = run.Codepoints) Raylib.DrawTextCodepoints(font, p, run.Codepoints.Length, new Vector2(x, y), runSize, 0f, c);
             x += run.Width * k;
         }
-        if (rotation != 0f) Rlgl.PopMatrix();
+        if (rotation != 0f)
+        {
+            Rlgl.PopMatrix();
+            Graphics?.EndDirect();
+        }
     }
 
     public void Dispose()

@@ -30,6 +30,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private const int EdgeRows = 66;
 
     private readonly Stack<RectF> clips = new();
+    private readonly QuadQueue queue = new();
+    // Above zero, quads go to Raylib as they come (text Raylib turns, a picture drawn off the window).
+    private int direct;
     private readonly RaylibFonts fonts;
     private readonly Sprite disc, white, edge;
     private int draws, switches;
@@ -99,6 +102,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Raylib.ClearBackground(C(clear));
         LastClear = clear;
         clips.Clear();
+        queue.Clear();
+        direct = 0;
         draws = switches = 0;
         bound = 0;
         Recording?.Clear();
@@ -106,6 +111,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
 
     public void EndFrame()
     {
+        Flush();
         if (clips.Count > 0) { Raylib.EndScissorMode(); clips.Clear(); }
         Raylib.EndDrawing();
     }
@@ -124,6 +130,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
+            queue.Written(tex.Id, 0, 0, image.Width, image.Height, image.Pixels);
             Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             // Sprites are never tiled; repeating would blend each edge with the opposite one when scaled.
@@ -151,11 +158,15 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         if (texture is not Tex t) return;
         // Batched draws read the page when the batch is flushed; new pictures only fill space nothing drew from yet.
         Gl.WriteLevel(t.Texture.Id, level, x, y, pixels.Width, pixels.Height, pixels.Pixels);
+        if (level == 0) queue.Written(t.Texture.Id, x, y, pixels.Width, pixels.Height, pixels.Pixels);
     }
 
     public void DestroyTexture(ITexture texture)
     {
-        if (texture is Tex t) Raylib.UnloadTexture(t.Texture);
+        if (texture is not Tex t) return;
+        Flush();
+        queue.Forget(t.Texture.Id);
+        Raylib.UnloadTexture(t.Texture);
     }
 
     public void DrawTexture(ITexture texture, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint)
@@ -169,9 +180,41 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private void Quad(Tex t, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint)
     {
         Use(t.Texture.Id);
-        Raylib.DrawTexturePro(t.Texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
-            new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotationDegrees, C(tint));
+        var q = new QuadQueue.Held
+        {
+            Texture = t.Texture,
+            Source = new Rectangle(source.X, source.Y, source.Width, source.Height),
+            Dest = new Rectangle(position.X, position.Y, size.X, size.Y),
+            Origin = origin,
+            Rotation = rotationDegrees,
+            Tint = C(tint),
+        };
+        if (direct > 0) Draw(q);
+        else queue.Add(q, mayCover: clips.Count == 0 && !DrawsHidden, Width, Height);
     }
+
+    private static void Draw(in QuadQueue.Held q) => Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+
+    /// <summary>Draws every quad that was held, before anything that must come after them in the frame.</summary>
+    internal void Flush()
+    {
+        foreach (ref readonly var q in queue.Drain()) Draw(q);
+    }
+
+    /// <summary>Quads covered by a later opaque one are still drawn (to compare frames with and without them).</summary>
+    public bool DrawsHidden { get; set; }
+
+    /// <summary>Quads dropped so far because a later opaque one covered them.</summary>
+    public long HiddenDropped => queue.Dropped;
+
+    /// <summary>From here to <see cref="EndDirect"/>, quads go to Raylib as they come (under a matrix Raylib holds).</summary>
+    internal void BeginDirect()
+    {
+        Flush();
+        direct++;
+    }
+
+    internal void EndDirect() => direct--;
 
     /// <summary>One glyph of a text line, from its block on an atlas page (counted with the line's draw).</summary>
     internal void GlyphQuad(ITexture page, RectF source, Vector2 position, Vector2 size, EColor tint)
@@ -230,6 +273,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void DrawRing(Vector2 center, float inner, float outer, EColor c)
     {
         draws++;
+        Flush();
         Use(Raylib.GetShapesTexture().Id);
         Raylib.DrawRing(center, inner, outer, 0, 360, 48, C(c));
     }
@@ -238,6 +282,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         if (points.Length < 3) return;
         draws++;
+        Flush();
         Use(Raylib.GetShapesTexture().Id);
         // Raylib fans are counter-clockwise on screen; convex polygons only.
         Span<Vector2> pts = points.Length <= 64 ? stackalloc Vector2[points.Length] : new Vector2[points.Length];
@@ -269,6 +314,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     public void DrawBezier(Vector2 s, Vector2 c1, Vector2 c2, Vector2 e, float thickness, EColor c)
     {
         draws++;
+        Flush();
         Use(Raylib.GetShapesTexture().Id);
         Raylib.DrawSplineSegmentBezierCubic(s, c1, c2, e, thickness, C(c));
     }
@@ -291,6 +337,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         Recording?.Add(RecordedDraw.Shape(RecordedKind.PushClip, rect, 0, EColor.Clear));
         var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        Flush();
         clips.Push(r);
         ApplyClip(r);
     }
@@ -299,6 +346,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     {
         Recording?.Add(RecordedDraw.Shape(RecordedKind.PopClip, default, 0, EColor.Clear));
         if (clips.Count == 0) return;
+        Flush();
         clips.Pop();
         Raylib.EndScissorMode();
         if (clips.Count > 0) ApplyClip(clips.Peek());

@@ -58,7 +58,7 @@ internal sealed class RaylibInput : IInputBackend
     }
 }
 
-internal sealed unsafe class RaylibCapture : IScreenCapture
+internal sealed unsafe class RaylibCapture(RaylibGraphics graphics) : IScreenCapture
 {
     public bool SavePng(string path)
     {
@@ -69,7 +69,8 @@ internal sealed unsafe class RaylibCapture : IScreenCapture
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
-        // Draws are batched until the frame ends; flush them so the capture sees the finished frame.
+        // Draws are held and batched until the frame ends; flush them so the capture sees the finished frame.
+        graphics.Flush();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, full); }
@@ -78,6 +79,7 @@ internal sealed unsafe class RaylibCapture : IScreenCapture
 
     public PixelImage? ReadPixels(int x, int y, int width, int height)
     {
+        graphics.Flush();
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try { return Crop(image, x, y, width, height); }
@@ -86,6 +88,7 @@ internal sealed unsafe class RaylibCapture : IScreenCapture
 
     public PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Vadurir.Engine.Rendering.Color clear, Action draw, int x, int y, int width, int height)
     {
+        graphics.Flush();
         Rlgl.DrawRenderBatchActive();
         var target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
         if (target.Id == 0) return null;
@@ -93,8 +96,14 @@ internal sealed unsafe class RaylibCapture : IScreenCapture
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(RaylibGraphics.C(clear));
+            // The picture is not the window: no quad of it hides what the window holds.
+            graphics.BeginDirect();
             try { draw(); }
-            finally { Raylib.EndTextureMode(); }
+            finally
+            {
+                graphics.EndDirect();
+                Raylib.EndTextureMode();
+            }
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
             {

@@ -10,12 +10,13 @@ namespace Vadurir.Desktop.Diagnostics;
 /// Measurements behind the hidden option --probe, for comparing the game with bare Raylib in the same run:
 /// "start" prints the time from process start to the first drawn frame, "empty-window" does the same for an
 /// empty Raylib window and quits, "replay" (with --stats) draws the last frame's draw list again from one texture
-/// after the run, alternating with the game's own frames, and prints both. Diagnostics only.
+/// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads that a later
+/// opaque quad over the whole window hides, which the game leaves out (to compare frames). Diagnostics only.
 /// </summary>
 internal static class Probes
 {
-    public const string Start = "start", EmptyWindow = "empty-window", Replay = "replay";
-    public static readonly string[] Names = { Start, EmptyWindow, Replay };
+    public const string Start = "start", EmptyWindow = "empty-window", Replay = "replay", DrawHidden = "draw-hidden";
+    public static readonly string[] Names = { Start, EmptyWindow, Replay, DrawHidden };
 
     public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 

@@ -81,9 +81,25 @@ public sealed class Painter
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The size of the image painted into: the registered size, or less where the picture is drawn smaller.</summary>
+    public int ImageWidth => target.Width;
+    public int ImageHeight => target.Height;
+
     internal bool IsScaled => target.Width != Width || target.Height != Height;
 
-    internal bool WritesPixels { get; private set; }
+    /// <summary>Whether a painter of a smaller image wrote pixels one by one, so its picture must be shrunk from the registered size.</summary>
+    public bool WritesPixels { get; private set; }
+
+    /// <summary>
+    /// Copies what a painter of the same picture, registered size and image size painted: a deterministic picture
+    /// painted once serves every sprite of it.
+    /// </summary>
+    public void CopyPainted(PixelImage painted)
+    {
+        if (painted.Width != target.Width || painted.Height != target.Height)
+            throw new ArgumentException($"a {painted.Width}x{painted.Height} picture cannot fill a {target.Width}x{target.Height} image", nameof(painted));
+        Buffer.BlockCopy(painted.Pixels, 0, target.Pixels, 0, target.Pixels.Length);
+    }
 
     public void Clear(Color c)
     {

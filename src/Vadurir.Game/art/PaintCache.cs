@@ -6,24 +6,29 @@ using Vadurir.Engine.Painting;
 namespace Vadurir.Art;
 
 /// <summary>
-/// Large painted pictures (backdrops, cats) painted once per process: every runtime's sprite copies the same
-/// pixels instead of running the painter again. Painters given here must be deterministic.
+/// Large painted pictures (backdrops, the splash) painted once per process at each size they are painted at:
+/// every runtime's sprite copies the same pixels instead of running the painter again. Painters given here must be
+/// deterministic.
 /// </summary>
 public static class PaintCache
 {
-    private static readonly ConcurrentDictionary<string, Lazy<PixelImage>> Images = new(StringComparer.Ordinal);
+    // Null where the painter writes pixels one by one at that size: the sprite then shrinks its registered size.
+    private static readonly ConcurrentDictionary<(string, int, int), Lazy<PixelImage?>> Images = new();
 
     public static Sprite Sprite(string name, int width, int height, Action<Painter> paint, Vector2? pivot = null, float pixelsPerUnit = 100f)
     {
         return new Sprite(name, width, height, p =>
         {
-            var source = Images.GetOrAdd(name, _ => new Lazy<PixelImage>(() =>
+            int w = p.ImageWidth, h = p.ImageHeight;
+            var painted = Images.GetOrAdd((name, w, h), _ => new Lazy<PixelImage?>(() =>
             {
-                var image = new PixelImage(width, height);
-                paint(new Painter(image));
-                return image;
+                var image = new PixelImage(w, h);
+                var own = new Painter(image, width, height);
+                paint(own);
+                return own.WritesPixels ? null : image;
             })).Value;
-            Buffer.BlockCopy(source.Pixels, 0, p.Image.Pixels, 0, Math.Min(source.Pixels.Length, p.Image.Pixels.Length));
+            if (painted is null) _ = p.Image;
+            else p.CopyPainted(painted);
         }, pivot, pixelsPerUnit);
     }
 

@@ -3,6 +3,7 @@ using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
 using Vadurir.Engine.Rendering;
+using Vadurir.Art;
 using Vadurir.Art.UI;
 
 namespace Vadurir.Core.Splash;
@@ -41,10 +42,11 @@ public static class SplashArt
     {
         if (sprites.Contains(Sky)) return;
         sprites.Register(Sky, 8, 256, p => p.Fill(Shape.Rect(0, 0, 8, 256), Fill.Linear(new Vector2(0, 0), new Vector2(0, 256), SkyTop, SkyBottom)));
-        sprites.Register(Cloud, 300, 150, CloudPainter);
-        sprites.Register(Hills, HillsWidth, HillsHeight, HillsPainter);
-        sprites.Register(Cat, CatWidth, CatHeight, CatPainter);
-        sprites.Register(Logo, LogoWidth, LogoHeight, LogoPainter);
+        // The large pictures are painted once per process: every boot of the game in one process shows the same.
+        sprites.Register(PaintCache.Sprite(Cloud, 300, 150, CloudPainter));
+        sprites.Register(PaintCache.Sprite(Hills, HillsWidth, HillsHeight, HillsPainter));
+        sprites.Register(PaintCache.Sprite(Cat, CatWidth, CatHeight, CatPainter));
+        sprites.Register(PaintCache.Sprite(Logo, LogoWidth, LogoHeight, LogoPainter));
         sprites.Register(PawIcon, 72, 72, PawPainter);
         sprites.Register(CloudIcon, 72, 72, CloudIconPainter);
     }
