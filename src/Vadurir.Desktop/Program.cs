@@ -223,7 +223,8 @@ public static class Program
         if (frameTimes is { Count: > 10 })
         {
             PrintStats(frameTimes, frameDraws!);
-            if (runtime.Graphics is RaylibGraphics drawn) Console.WriteLine($"quads hidden under a later opaque one, not drawn: {drawn.HiddenDropped}");
+            if (runtime.Graphics is RaylibGraphics drawn)
+                Console.WriteLine($"quads not drawn: {drawn.HiddenDropped} under a later opaque one, {drawn.OutOfSightDropped} out of sight");
         }
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
             Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);

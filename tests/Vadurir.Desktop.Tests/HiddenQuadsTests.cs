@@ -96,22 +96,23 @@ public class HiddenQuadsTests
     }
 
     [Fact]
-    public void The_shop_over_the_puzzle_looks_the_same_without_the_hidden_quads()
+    public void The_shop_over_the_puzzle_looks_the_same_without_the_quads_nobody_sees()
     {
-        string[] Args(params string[] extra) => new[] { "--scene", "shop-puzzle", "--frames", "40", "--window", "360x480", "--stats" }.Concat(extra).ToArray();
+        string[] Args(params string[] extra) => new[] { "--scene", "shop-puzzle", "--frames", "200", "--window", "360x480", "--stats" }.Concat(extra).ToArray();
         var culled = WindowRunner.Run(Args());
         var all = WindowRunner.Run(Args("--probe", Probes.DrawHidden));
         Assert.True(culled.ExitCode == 0, culled.StdErr);
         Assert.True(all.ExitCode == 0, all.StdErr);
 
-        static long Hidden(WindowRun run)
+        static (long hidden, long outOfSight) Left(WindowRun run)
         {
-            var m = Regex.Match(run.StdOut, @"quads hidden under a later opaque one, not drawn: (\d+)");
+            var m = Regex.Match(run.StdOut, @"quads not drawn: (\d+) under a later opaque one, (\d+) out of sight");
             Assert.True(m.Success, run.StdOut);
-            return long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            return (long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
         }
-        Assert.True(Hidden(culled) > 1000, culled.StdOut);
-        Assert.Equal(0, Hidden(all));
+        var (hidden, outOfSight) = Left(culled);
+        Assert.True(hidden > 1000 && outOfSight > 100, culled.StdOut);
+        Assert.Equal((0L, 0L), Left(all));
         Assert.Equal(File.ReadAllBytes(all.Screenshot!), File.ReadAllBytes(culled.Screenshot!));
     }
 }

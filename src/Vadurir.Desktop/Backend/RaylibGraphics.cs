@@ -190,7 +190,35 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             Tint = C(tint),
         };
         if (direct > 0) Draw(q);
-        else queue.Add(q, mayCover: clips.Count == 0 && !DrawsHidden, Width, Height);
+        else if (DrawsHidden) queue.Add(q, mayCover: false, Width, Height);
+        else if (OutOfSight(position, size, origin, rotationDegrees)) OutOfSightDropped++;
+        else queue.Add(q, mayCover: clips.Count == 0, Width, Height);
+    }
+
+    /// <summary>
+    /// Whether the quad lies wholly outside the window or the clip (a menu slid off the side, a list scrolled past):
+    /// its vertices would still be transformed and set up for no pixel.
+    /// </summary>
+    private bool OutOfSight(Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees)
+    {
+        float x0, y0, x1, y1;
+        if (rotationDegrees == 0f)
+        {
+            x0 = position.X - origin.X;
+            y0 = position.Y - origin.Y;
+            x1 = x0 + size.X;
+            y1 = y0 + size.Y;
+            if (x1 < x0) (x0, x1) = (x1, x0);
+            if (y1 < y0) (y0, y1) = (y1, y0);
+        }
+        else
+        {
+            // Turned about its position: no corner is farther from it than this.
+            float reach = MathF.Abs(size.X) + MathF.Abs(size.Y) + MathF.Abs(origin.X) + MathF.Abs(origin.Y);
+            (x0, y0, x1, y1) = (position.X - reach, position.Y - reach, position.X + reach, position.Y + reach);
+        }
+        var view = clips.Count > 0 ? clips.Peek() : new RectF(0, 0, Width, Height);
+        return x1 <= view.X || y1 <= view.Y || x0 >= view.XMax || y0 >= view.YMax;
     }
 
     private static void Draw(in QuadQueue.Held q) => Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
@@ -201,11 +229,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         foreach (ref readonly var q in queue.Drain()) Draw(q);
     }
 
-    /// <summary>Quads covered by a later opaque one are still drawn (to compare frames with and without them).</summary>
+    /// <summary>Every quad is drawn, even one a later opaque one covers or one out of sight (to compare frames).</summary>
     public bool DrawsHidden { get; set; }
 
     /// <summary>Quads dropped so far because a later opaque one covered them.</summary>
     public long HiddenDropped => queue.Dropped;
+
+    /// <summary>Quads left out so far because they lay wholly outside the window or the clip.</summary>
+    public long OutOfSightDropped { get; private set; }
 
     /// <summary>From here to <see cref="EndDirect"/>, quads go to Raylib as they come (under a matrix Raylib holds).</summary>
     internal void BeginDirect()

@@ -10,8 +10,9 @@ namespace Vadurir.Desktop.Diagnostics;
 /// Measurements behind the hidden option --probe, for comparing the game with bare Raylib in the same run:
 /// "start" prints the time from process start to the first drawn frame, "empty-window" does the same for an
 /// empty Raylib window and quits, "replay" (with --stats) draws the last frame's draw list again from one texture
-/// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads that a later
-/// opaque quad over the whole window hides, which the game leaves out (to compare frames). Diagnostics only.
+/// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads the game
+/// leaves out, those a later opaque quad over the whole window hides and those out of sight (to compare frames).
+/// Diagnostics only.
 /// </summary>
 internal static class Probes
 {

@@ -253,6 +253,14 @@ public sealed class SpriteAtlas
                         line[o + c] = (byte)((top[p + c] + top[p + 4 + c] + bottom[p + c] + bottom[p + 4 + c] + 2) / 4);
                     continue;
                 }
+                if (a == 4 * 255)
+                {
+                    // Opaque: the alpha weights cancel, and the same rounding needs no division.
+                    for (int c = 0; c < 3; c++)
+                        line[o + c] = (byte)((top[p + c] + top[p + 4 + c] + bottom[p + c] + bottom[p + 4 + c] + 2) >> 2);
+                    line[o + 3] = 255;
+                    continue;
+                }
                 int r = top[p] * a0 + top[p + 4] * a1 + bottom[p] * a2 + bottom[p + 4] * a3;
                 int g = top[p + 1] * a0 + top[p + 5] * a1 + bottom[p + 1] * a2 + bottom[p + 5] * a3;
                 int b = top[p + 2] * a0 + top[p + 6] * a1 + bottom[p + 2] * a2 + bottom[p + 6] * a3;

@@ -6,7 +6,7 @@ using Vadurir.Engine.Painting;
 namespace Vadurir.Art;
 
 /// <summary>
-/// Large painted pictures (backdrops, the splash) painted once per process at each size they are painted at:
+/// Large painted pictures (backdrops, the splash, the board) painted once per process at each size they are painted at:
 /// every runtime's sprite copies the same pixels instead of running the painter again. Painters given here must be
 /// deterministic.
 /// </summary>

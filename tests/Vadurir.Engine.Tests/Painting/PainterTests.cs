@@ -151,6 +151,9 @@ public class PainterTests
         // Clear pixels in runs, so that whole blocks of four are clear too.
         for (int i = 0; i < iw * ih; i++)
             if (i % 7 < 3) image.Pixels[i * 4 + 3] = 0;
+        // And opaque pairs of rows, so that whole blocks of four are opaque.
+        for (int y = 2; y + 1 < ih; y += 6)
+            for (int x = 0; x < 2 * iw; x++) image.Pixels[(y * iw + x) * 4 + 3] = 255;
 
         var block = SpriteAtlas.Extrude(image, w, h);
         for (int by = 0; by < h; by++)

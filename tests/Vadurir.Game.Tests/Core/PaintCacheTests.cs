@@ -1,4 +1,5 @@
 using Vadurir.Art;
+using Vadurir.Match3.Engine.Art;
 using Vadurir.Engine.Backends.Headless;
 using Vadurir.Engine.Content;
 using Vadurir.Engine.Painting;
@@ -58,6 +59,28 @@ public class PaintCacheTests
         var own = Packed(new Sprite("own", 120, 80, Dotted), Window(), 0.5f);
         Assert.Equal(own, Packed(PaintCache.Sprite(name, 120, 80, Dotted), Window(), 0.5f));
         Assert.Equal(own, Packed(PaintCache.Sprite(name, 120, 80, Dotted), Window(), 0.5f));
+    }
+
+    [Fact]
+    public void A_board_rig_built_for_two_registries_paints_its_parts_once()
+    {
+        string rig = "test-rig/" + Guid.NewGuid();
+        int painted = 0;
+        Sprite Build(SpriteRegistry sprites)
+        {
+            BoardRigs.Cached(sprites, rig, r =>
+            {
+                r.Part("disc", 120, 80, p => { painted++; Disc(p); });
+                return r.Data;
+            });
+            return sprites.Get($"rigs/{rig}/disc")!;
+        }
+
+        var first = Build(new SpriteRegistry());
+        var second = Build(new SpriteRegistry());
+        Assert.NotSame(first, second);
+        Assert.Equal(first.Image.Pixels, second.Image.Pixels);
+        Assert.Equal(1, painted);
     }
 
     [Fact]

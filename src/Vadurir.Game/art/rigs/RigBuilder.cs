@@ -30,6 +30,12 @@ public sealed class RigBuilder
     public float PixelsPerUnit { get; }
     public SkeletonData Data { get; }
 
+    /// <summary>
+    /// The rig's parts are the same pictures wherever it is built (its name says all its painters depend on): each is
+    /// painted once per process (<see cref="PaintCache"/>) for every registry that builds the rig.
+    /// </summary>
+    public bool PaintsOnce { get; init; }
+
     /// <summary>The rig named <paramref name="name"/> for this registry, built by <paramref name="build"/> the first time.</summary>
     public static SkeletonData Cached(SpriteRegistry sprites, string name, Func<RigBuilder, SkeletonData> build)
     {
@@ -49,7 +55,11 @@ public sealed class RigBuilder
     public Sprite Part(string part, int width, int height, Action<Painter> paint, Vector2? pivot = null)
     {
         var name = SpriteName(part);
-        return sprites.Get(name) ?? sprites.Register(name, width, height, paint, pivot, PixelsPerUnit);
+        if (sprites.Get(name) is { } made) return made;
+        if (!PaintsOnce) return sprites.Register(name, width, height, paint, pivot, PixelsPerUnit);
+        var shared = PaintCache.Sprite(name, width, height, paint, pivot, PixelsPerUnit);
+        sprites.Register(shared);
+        return shared;
     }
 
     public RigBuilder Bone(string name, string? parent = null, float x = 0f, float y = 0f, float rotation = 0f, float scale = 1f)

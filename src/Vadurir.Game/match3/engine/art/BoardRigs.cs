@@ -19,7 +19,8 @@ internal static class BoardRigs
         lock (map)
         {
             if (map.TryGetValue(name, out var data)) return data;
-            data = build(new RigBuilder(name, sprites, PixelsPerUnit));
+            // Board pictures depend on nothing but the rig and part they are: painted once per process.
+            data = build(new RigBuilder(name, sprites, PixelsPerUnit) { PaintsOnce = true });
             map[name] = data;
             return data;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vadurir.Art;
 using Vadurir.Art.Rigs;
 using P = Vadurir.Engine.UI.UiPalette;
 using Vadurir.Engine.Content;
@@ -9,8 +10,9 @@ using Vadurir.Art.UI;
 namespace Vadurir.Match3.Engine.Art;
 
 /// <summary>
-/// The pictures of a level's end, painted once per sprite registry: the reward view's seven catches (a lone fish
-/// up to a heaped bowl), the goal panel's fish, the bonus banner, the praise badges and the bonus sparks.
+/// The pictures of a level's end, painted once per sprite registry (the catches, the banner and the praise once per
+/// process): the reward view's seven catches (a lone fish up to a heaped bowl), the goal panel's fish, the bonus
+/// banner, the praise badges and the bonus sparks.
 /// </summary>
 public static class LevelEndArt
 {
@@ -36,17 +38,18 @@ public static class LevelEndArt
     public static void EnsureRegistered(SpriteRegistry sprites)
     {
         if (sprites.Contains(GoalFish)) return;
+        // The large pictures are painted once per process: every level's end shows the same.
         sprites.Register(GoalFish, 160, 120, p => Fish(p, 80, 62, 1.6f, FishA, false));
         for (int i = 0; i < Tiers; i++)
         {
             int tier = i;
-            sprites.Register(Tier(tier), 320, 260, p => PaintTier(p, tier));
+            sprites.Register(PaintCache.Sprite(Tier(tier), 320, 260, p => PaintTier(p, tier)));
         }
-        sprites.Register(Banner, 640, 260, PaintBanner);
+        sprites.Register(PaintCache.Sprite(Banner, 640, 260, PaintBanner));
         for (int i = 0; i < 3; i++)
         {
             int word = i;
-            sprites.Register(Praise(word), 420, 150, p => PaintPraise(p, PraiseColors[word]), pixelsPerUnit: 140f);
+            sprites.Register(PaintCache.Sprite(Praise(word), 420, 150, p => PaintPraise(p, PraiseColors[word]), pixelsPerUnit: 140f));
         }
         sprites.Register(SparkLine, 72, 72, p => PaintSpark(p, P.Blue), pixelsPerUnit: 90f);
         sprites.Register(SparkSquare, 72, 72, p => PaintSpark(p, P.Pink), pixelsPerUnit: 90f);
