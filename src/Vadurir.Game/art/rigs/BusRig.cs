@@ -34,7 +34,8 @@ public static class BusRig
     private const float WheelY = 0.36f;
     private const float BackWheelX = -0.88f, FrontWheelX = 0.88f;
 
-    public static SkeletonData Build(SpriteRegistry sprites) => RigBuilder.Cached(sprites, Name, rig =>
+    // The same bus everywhere: its parts are painted once per process.
+    public static SkeletonData Build(SpriteRegistry sprites) => RigBuilder.Cached(sprites, Name, paintsOnce: true, build: rig =>
     {
         rig.Part("shadow", 340, 40, p => p.Fill(Shape.Ellipse(170, 20, 164, 14), new Color(0.2f, 0.15f, 0.3f, 0.2f)));
         rig.Part("body", BodyW, BodyH, p => PaintBody(p, Yellow, Pink));

@@ -36,14 +36,17 @@ public sealed class RigBuilder
     /// </summary>
     public bool PaintsOnce { get; init; }
 
-    /// <summary>The rig named <paramref name="name"/> for this registry, built by <paramref name="build"/> the first time.</summary>
-    public static SkeletonData Cached(SpriteRegistry sprites, string name, Func<RigBuilder, SkeletonData> build)
+    /// <summary>
+    /// The rig named <paramref name="name"/> for this registry, built by <paramref name="build"/> the first time; with
+    /// <paramref name="paintsOnce"/>, its parts are painted once per process (see <see cref="PaintsOnce"/>).
+    /// </summary>
+    public static SkeletonData Cached(SpriteRegistry sprites, string name, Func<RigBuilder, SkeletonData> build, bool paintsOnce = false)
     {
         var map = built.GetOrCreateValue(sprites);
         lock (map)
         {
             if (map.TryGetValue(name, out var data)) return data;
-            data = build(new RigBuilder(name, sprites));
+            data = build(new RigBuilder(name, sprites) { PaintsOnce = paintsOnce });
             map[name] = data;
             return data;
         }
