@@ -217,8 +217,15 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             float reach = MathF.Abs(size.X) + MathF.Abs(size.Y) + MathF.Abs(origin.X) + MathF.Abs(origin.Y);
             (x0, y0, x1, y1) = (position.X - reach, position.Y - reach, position.X + reach, position.Y + reach);
         }
-        var view = clips.Count > 0 ? clips.Peek() : new RectF(0, 0, Width, Height);
-        return x1 <= view.X || y1 <= view.Y || x0 >= view.XMax || y0 >= view.YMax;
+        // The pixels that can change: the scissor box a clip sets (whole pixels around it), else the window.
+        float vx0 = 0f, vy0 = 0f, vx1 = Width, vy1 = Height;
+        if (clips.Count > 0)
+        {
+            var c = clips.Peek();
+            (vx0, vy0) = (MathF.Floor(c.X), MathF.Floor(c.Y));
+            (vx1, vy1) = (vx0 + MathF.Ceiling(c.Width), vy0 + MathF.Ceiling(c.Height));
+        }
+        return x1 <= vx0 || y1 <= vy0 || x0 >= vx1 || y0 >= vy1;
     }
 
     private static void Draw(in QuadQueue.Held q) => Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
