@@ -60,6 +60,13 @@ internal sealed class RaylibInput : IInputBackend
 
 internal sealed unsafe class RaylibCapture(RaylibGraphics graphics) : IScreenCapture
 {
+    // Draws are held and batched until the frame ends; a read-back or a render target needs them drawn first.
+    private void DrawHeld()
+    {
+        graphics.Flush();
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public bool SavePng(string path)
     {
         string full;
@@ -69,9 +76,7 @@ internal sealed unsafe class RaylibCapture(RaylibGraphics graphics) : IScreenCap
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
-        // Draws are held and batched until the frame ends; flush them so the capture sees the finished frame.
-        graphics.Flush();
-        Rlgl.DrawRenderBatchActive();
+        DrawHeld();
         var image = Raylib.LoadImageFromScreen();
         try { return Raylib.ExportImage(image, full); }
         finally { Raylib.UnloadImage(image); }
@@ -79,8 +84,7 @@ internal sealed unsafe class RaylibCapture(RaylibGraphics graphics) : IScreenCap
 
     public PixelImage? ReadPixels(int x, int y, int width, int height)
     {
-        graphics.Flush();
-        Rlgl.DrawRenderBatchActive();
+        DrawHeld();
         var image = Raylib.LoadImageFromScreen();
         try { return Crop(image, x, y, width, height); }
         finally { Raylib.UnloadImage(image); }
@@ -88,8 +92,7 @@ internal sealed unsafe class RaylibCapture(RaylibGraphics graphics) : IScreenCap
 
     public PixelImage? RenderOffscreen(int targetWidth, int targetHeight, Vadurir.Engine.Rendering.Color clear, Action draw, int x, int y, int width, int height)
     {
-        graphics.Flush();
-        Rlgl.DrawRenderBatchActive();
+        DrawHeld();
         var target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
         if (target.Id == 0) return null;
         try

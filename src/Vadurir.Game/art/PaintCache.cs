@@ -27,6 +27,7 @@ public static class PaintCache
                 paint(own);
                 return own.WritesPixels ? null : image;
             })).Value;
+            // Asking for the registered-size pixels tells the sprite to paint that size and shrink it.
             if (painted is null) _ = p.Image;
             else p.CopyPainted(painted);
         }, pivot, pixelsPerUnit);
