@@ -132,7 +132,7 @@ public static class Program
         public static Setup Make(CommandLine cl, DataFolder data, string start, bool discardSaves)
         {
             var fonts = new RaylibFonts();
-            var graphics = new RaylibGraphics(fonts) { DrawsHidden = cl.Probe == Probes.DrawHidden };
+            var graphics = new RaylibGraphics(fonts) { DrawsHidden = cl.Probe == Probes.DrawHidden, SamplesAllLevels = cl.Probe == Probes.AllLevels };
             var audio = new RaylibAudio();
             var runtime = new EngineRuntime(new EngineOptions
             {
@@ -224,7 +224,10 @@ public static class Program
         {
             PrintStats(frameTimes, frameDraws!);
             if (runtime.Graphics is RaylibGraphics drawn)
+            {
                 Console.WriteLine($"quads not drawn: {drawn.HiddenDropped} under a later opaque one, {drawn.OutOfSightDropped} out of sight");
+                Console.WriteLine($"quads read from level 0 without mip levels: {drawn.LevelZeroQuads}");
+            }
         }
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)
             Probes.RunReplay(g, recorded, g.LastClear, frame, runtime.Step);

@@ -11,7 +11,8 @@ namespace Vadurir.Desktop.Backend;
 internal static unsafe class Gl
 {
     private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, MaxLevel = 0x813D, Renderer = 0x1F01,
-        MaxTextureSizeName = 0x0D33, MinFilter = 0x2801, LinearMipmapNearest = 0x2701;
+        MaxTextureSizeName = 0x0D33, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, LinearMipmapNearest = 0x2701,
+        WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
 
     private static nint library;
 
@@ -74,6 +75,31 @@ internal static unsafe class Gl
         texParameteri(Texture2D, MinFilter, (int)LinearMipmapNearest);
         bindTexture(Texture2D, 0);
     }
+
+    private static delegate* unmanaged<uint, uint, void> bindSampler;
+
+    /// <summary>
+    /// A sampler that reads level 0 bilinearly and clamps, as an atlas page does where no mip level is picked; 0
+    /// where the context has no sampler objects.
+    /// </summary>
+    public static uint LevelZeroSampler()
+    {
+        var gen = (delegate* unmanaged<int, uint*, void>)Slot("glad_glGenSamplers");
+        var parameter = (delegate* unmanaged<uint, uint, int, void>)Slot("glad_glSamplerParameteri");
+        bindSampler = (delegate* unmanaged<uint, uint, void>)Slot("glad_glBindSampler");
+        if (gen == null || parameter == null || bindSampler == null) return 0;
+        uint id = 0;
+        gen(1, &id);
+        if (id == 0) return 0;
+        parameter(id, MinFilter, (int)Linear);
+        parameter(id, MagFilter, (int)Linear);
+        parameter(id, WrapS, (int)ClampToEdge);
+        parameter(id, WrapT, (int)ClampToEdge);
+        return id;
+    }
+
+    /// <summary>Texture unit 0 samples through <paramref name="sampler"/>, or by its texture's own state for 0.</summary>
+    public static void BindSampler(uint sampler) => bindSampler(0, sampler);
 
     /// <summary>The OpenGL renderer's name, such as "llvmpipe (LLVM 15.0.6, 256 bits)".</summary>
     public static string RendererName()

@@ -149,7 +149,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Gl.CapLevels(id, mipLevels - 1);
         // Blending two levels (trilinear) costs about a fifth of a software-GL frame; one level read bilinearly
         // stays as sharp, since a sprite is drawn within a factor of two of the level picked for it.
-        if (mipLevels > 1) Gl.BilinearNearestLevel(id);
+        if (mipLevels > 1)
+        {
+            Gl.BilinearNearestLevel(id);
+            mipPages.Add(id);
+        }
         return new Tex(tex);
     }
 
@@ -166,6 +170,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         if (texture is not Tex t) return;
         Flush();
         queue.Forget(t.Texture.Id);
+        mipPages.Remove(t.Texture.Id);
         Raylib.UnloadTexture(t.Texture);
     }
 
@@ -233,8 +238,68 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Draws every quad that was held, before anything that must come after them in the frame.</summary>
     internal void Flush()
     {
-        foreach (ref readonly var q in queue.Drain()) Draw(q);
+        var held = queue.Drain();
+        if (held.IsEmpty) return;
+        if (levelZero == uint.MaxValue) levelZero = SamplesAllLevels ? 0 : Gl.LevelZeroSampler();
+        if (levelZero == 0)
+        {
+            foreach (ref readonly var q in held) Draw(q);
+            return;
+        }
+        bool bound = false;
+        for (int i = 0; i < held.Length;)
+        {
+            if (!ReadsLevelZero(held[i]))
+            {
+                if (bound) Bind(bound = false);
+                Draw(held[i++]);
+                continue;
+            }
+            // A run of quads that read level 0 either way: a sampler change costs a draw call of its own, so only
+            // a run large enough to repay it takes one.
+            int end = i;
+            float area = 0f;
+            for (; end < held.Length && ReadsLevelZero(held[end]); end++) area += MathF.Abs(held[end].Dest.Width * held[end].Dest.Height);
+            if (!bound && area >= MinLevelZeroRun) Bind(bound = true);
+            if (bound) LevelZeroQuads += end - i;
+            for (; i < end; i++) Draw(held[i]);
+        }
+        if (bound) Bind(false);
     }
+
+    // The sampler must hold when the batch is drawn, so the batch goes before each change.
+    private void Bind(bool levelZeroOnly)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindSampler(levelZeroOnly ? levelZero : 0);
+    }
+
+    /// <summary>
+    /// Whether a quad from a page with mip levels is drawn so little smaller than its source (under √2 in each
+    /// direction, with a margin for the GPU's rounding of the level) that the nearest level is level 0 anyway.
+    /// Sampling it without levels gives the same pixels; software OpenGL then skips working out the level at every
+    /// pixel, about a tenth of a frame's pixel work.
+    /// </summary>
+    private bool ReadsLevelZero(in QuadQueue.Held q) =>
+        mipPages.Contains(q.Texture.Id)
+        && MathF.Abs(q.Dest.Width) >= MinLevelZeroScale * MathF.Abs(q.Source.Width)
+        && MathF.Abs(q.Dest.Height) >= MinLevelZeroScale * MathF.Abs(q.Source.Height);
+
+    // Pixels a run must cover to be worth a sampler change (about a 180-pixel square).
+    private const float MinLevelZeroRun = 32768f;
+    private const float MinLevelZeroScale = 0.75f;
+
+    // The pages made with mip levels, and the sampler that reads their level 0 alone (made once the window is open).
+    private readonly HashSet<uint> mipPages = new();
+    private uint levelZero = uint.MaxValue;
+
+    /// <summary>Every quad from a page is sampled through its mip levels, even where level 0 is the one read (to compare frames).</summary>
+    public bool SamplesAllLevels { get; set; }
+
+    /// <summary>Quads drawn so far from level 0 of their page without its mip levels.</summary>
+    public long LevelZeroQuads { get; private set; }
+
+
 
     /// <summary>Every quad is drawn, even one a later opaque one covers or one out of sight (to compare frames).</summary>
     public bool DrawsHidden { get; set; }

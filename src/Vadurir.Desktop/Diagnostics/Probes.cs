@@ -11,13 +11,15 @@ namespace Vadurir.Desktop.Diagnostics;
 /// "start" prints the time from process start to the first drawn frame, "empty-window" does the same for an
 /// empty Raylib window and quits, "replay" (with --stats) draws the last frame's draw list again from one texture
 /// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads the game
-/// leaves out, those a later opaque quad over the whole window hides and those out of sight (to compare frames).
+/// leaves out, those a later opaque quad over the whole window hides and those out of sight; "all-levels" samples
+/// every quad from an atlas page through its mip levels, also those that read level 0 alone (both to compare frames).
 /// Diagnostics only.
 /// </summary>
 internal static class Probes
 {
-    public const string Start = "start", EmptyWindow = "empty-window", Replay = "replay", DrawHidden = "draw-hidden";
-    public static readonly string[] Names = { Start, EmptyWindow, Replay, DrawHidden };
+    public const string Start = "start", EmptyWindow = "empty-window", Replay = "replay", DrawHidden = "draw-hidden",
+        AllLevels = "all-levels";
+    public static readonly string[] Names = { Start, EmptyWindow, Replay, DrawHidden, AllLevels };
 
     public static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
