@@ -225,7 +225,7 @@ public static class Program
             PrintStats(frameTimes, frameDraws!);
             if (runtime.Graphics is RaylibGraphics drawn)
             {
-                Console.WriteLine($"quads not drawn: {drawn.HiddenDropped} under a later opaque one, {drawn.OutOfSightDropped} out of sight");
+                Console.WriteLine($"quads not drawn: {drawn.HiddenDropped} under a later opaque one, {drawn.OutOfSightDropped} out of sight; clears left out: {drawn.ClearsSkipped}");
                 Console.WriteLine($"quads read from level 0 without mip levels: {drawn.LevelZeroQuads}");
             }
         }

@@ -104,15 +104,17 @@ public class HiddenQuadsTests
         Assert.True(culled.ExitCode == 0, culled.StdErr);
         Assert.True(all.ExitCode == 0, all.StdErr);
 
-        static (long hidden, long outOfSight) Left(WindowRun run)
+        static (long hidden, long outOfSight, long clears) Left(WindowRun run)
         {
-            var m = Regex.Match(run.StdOut, @"quads not drawn: (\d+) under a later opaque one, (\d+) out of sight");
+            var m = Regex.Match(run.StdOut, @"quads not drawn: (\d+) under a later opaque one, (\d+) out of sight; clears left out: (\d+)");
             Assert.True(m.Success, run.StdOut);
-            return (long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            long N(int g) => long.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+            return (N(1), N(2), N(3));
         }
-        var (hidden, outOfSight) = Left(culled);
-        Assert.True(hidden > 1000 && outOfSight > 100, culled.StdOut);
-        Assert.Equal((0L, 0L), Left(all));
+        // The shop's backdrop is the frame's first quad once the puzzle under it is dropped: no clear is needed.
+        var (hidden, outOfSight, clears) = Left(culled);
+        Assert.True(hidden > 1000 && outOfSight > 100 && clears > 100, culled.StdOut);
+        Assert.Equal((0L, 0L, 0L), Left(all));
         Assert.Equal(File.ReadAllBytes(all.Screenshot!), File.ReadAllBytes(culled.Screenshot!));
     }
 }

@@ -12,7 +12,7 @@ internal static unsafe class Gl
 {
     private const uint Texture2D = 0x0DE1, Rgba = 0x1908, UnsignedByte = 0x1401, MaxLevel = 0x813D, Renderer = 0x1F01,
         MaxTextureSizeName = 0x0D33, MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, LinearMipmapNearest = 0x2701,
-        WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F;
+        WrapS = 0x2802, WrapT = 0x2803, ClampToEdge = 0x812F, ColorBufferBit = 0x4000;
 
     private static nint library;
 
@@ -74,6 +74,15 @@ internal static unsafe class Gl
         bindTexture(Texture2D, texture);
         texParameteri(Texture2D, MinFilter, (int)LinearMipmapNearest);
         bindTexture(Texture2D, 0);
+    }
+
+    private static delegate* unmanaged<uint, void> clear;
+
+    /// <summary>Clears the colour buffer alone to the clear colour set last.</summary>
+    public static void ClearColour()
+    {
+        if (clear == null) clear = (delegate* unmanaged<uint, void>)Slot("glad_glClear");
+        clear(ColorBufferBit);
     }
 
     private static delegate* unmanaged<uint, uint, void> bindSampler;

@@ -38,6 +38,9 @@ internal sealed class QuadQueue
 
     public int Count => count;
 
+    /// <summary>The first quad held covers the whole window with opaque pixels (until the queue is drained).</summary>
+    public bool StartsWithCover { get; private set; }
+
     /// <summary>
     /// Holds a quad. Where <paramref name="mayCover"/> (no clip, nothing drawn off the window) and it covers the
     /// window's <paramref name="width"/> by <paramref name="height"/> with opaque pixels, the quads held so far go.
@@ -48,6 +51,7 @@ internal sealed class QuadQueue
         {
             Dropped += count;
             count = 0;
+            StartsWithCover = true;
         }
         if (count == held.Length) Array.Resize(ref held, held.Length * 2);
         held[count++] = q;
@@ -58,11 +62,16 @@ internal sealed class QuadQueue
     {
         var all = held.AsSpan(0, count);
         count = 0;
+        StartsWithCover = false;
         return all;
     }
 
     /// <summary>Drops what a frame left held without drawing it (a frame that ended in a fault).</summary>
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        StartsWithCover = false;
+    }
 
     /// <summary>Level 0 of <paramref name="texture"/> was written at the rectangle with these RGBA pixels.</summary>
     public void Written(uint texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

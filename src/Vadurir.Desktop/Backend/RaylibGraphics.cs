@@ -99,7 +99,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             atlasMade = true;
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(C(clear));
+        // Cleared before the first draw, unless that draw covers the whole window with opaque pixels anyway.
+        clearPending = true;
         LastClear = clear;
         clips.Clear();
         queue.Clear();
@@ -238,6 +239,18 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Draws every quad that was held, before anything that must come after them in the frame.</summary>
     internal void Flush()
     {
+        if (clearPending)
+        {
+            clearPending = false;
+            if (queue.StartsWithCover) ClearsSkipped++;
+            else
+            {
+                // Colour only: nothing draws with depth, and clearing the window's depth buffer while keeping its
+                // stencil bits costs software OpenGL a read and a write of every pixel each frame.
+                Rlgl.ClearColor(LastClear.R8, LastClear.G8, LastClear.B8, LastClear.A8);
+                Gl.ClearColour();
+            }
+        }
         var held = queue.Drain();
         if (held.IsEmpty) return;
         if (levelZero == uint.MaxValue) levelZero = SamplesAllLevels ? 0 : Gl.LevelZeroSampler();
@@ -288,6 +301,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     // Pixels a run must cover to be worth a sampler change (about a 180-pixel square).
     private const float MinLevelZeroRun = 32768f;
     private const float MinLevelZeroScale = 0.75f;
+
+    private bool clearPending;
+
+    /// <summary>Frames whose clear was left out because their first quad covered the whole window.</summary>
+    public long ClearsSkipped { get; private set; }
 
     // The pages made with mip levels, and the sampler that reads their level 0 alone (made once the window is open).
     private readonly HashSet<uint> mipPages = new();

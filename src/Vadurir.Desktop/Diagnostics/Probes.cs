@@ -11,8 +11,9 @@ namespace Vadurir.Desktop.Diagnostics;
 /// "start" prints the time from process start to the first drawn frame, "empty-window" does the same for an
 /// empty Raylib window and quits, "replay" (with --stats) draws the last frame's draw list again from one texture
 /// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads the game
-/// leaves out, those a later opaque quad over the whole window hides and those out of sight; "all-levels" samples
-/// every quad from an atlas page through its mip levels, also those that read level 0 alone (both to compare frames).
+/// leaves out, those a later opaque quad over the whole window hides and those out of sight, and clears every frame
+/// (also one whose first quad covers the window); "all-levels" samples every quad from an atlas page through its mip
+/// levels, also those that read level 0 alone (both to compare frames).
 /// Diagnostics only.
 /// </summary>
 internal static class Probes
