@@ -47,6 +47,11 @@ public interface IGraphics
     /// (<paramref name="x"/>, <paramref name="y"/>) of that level.</summary>
     void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels);
 
+    /// <summary>As <see cref="UpdateTexture"/> for a <paramref name="width"/> by <paramref name="height"/> block whose
+    /// pixels a backend may make only once it needs them (one that draws nothing may never).</summary>
+    void UpdateTextureLater(ITexture texture, int level, int x, int y, int width, int height, Func<PixelImage> pixels) =>
+        UpdateTexture(texture, level, x, y, pixels());
+
     void DestroyTexture(ITexture texture);
 
     /// <summary>The side of the shared atlas pages: larger pages keep more of a scene on one texture.</summary>

@@ -134,12 +134,18 @@ public sealed class SpriteAtlas
 
     private void Upload(ITexture texture, PixelImage image, int x, int y, int w, int h)
     {
-        var level = Extrude(image, w, h);
-        graphics.UpdateTexture(texture, 0, x, y, level);
-        for (int k = 1; k < MipLevels; k++)
+        // The padded block and its halvings, made when the backend first asks for one of them.
+        var levels = new Lazy<PixelImage[]>(() =>
         {
-            level = Halve(level);
-            graphics.UpdateTexture(texture, k, x >> k, y >> k, level);
+            var chain = new PixelImage[MipLevels];
+            chain[0] = Extrude(image, w, h);
+            for (int k = 1; k < MipLevels; k++) chain[k] = Halve(chain[k - 1]);
+            return chain;
+        }, LazyThreadSafetyMode.None);
+        for (int k = 0; k < MipLevels; k++)
+        {
+            int level = k;
+            graphics.UpdateTextureLater(texture, k, x >> k, y >> k, Math.Max(1, w >> k), Math.Max(1, h >> k), () => levels.Value[level]);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class HeadlessGraphics : IGraphics
     private sealed class Texture : ITexture
     {
         private readonly PixelImage?[] levels;
-        private readonly List<(int level, int x, int y, PixelImage pixels)> updates = new();
+        private readonly List<(int level, int x, int y, Func<PixelImage> pixels)> updates = new();
 
         public Texture(PixelImage image) : this(image.Width, image.Height, 1) => levels[0] = image;
 
@@ -32,10 +32,12 @@ public sealed class HeadlessGraphics : IGraphics
         public int Height { get; }
         public int Levels => levels.Length;
 
-        public void Update(int level, int x, int y, PixelImage pixels)
+        public void Update(int level, int x, int y, PixelImage pixels) => Update(level, x, y, pixels.Width, pixels.Height, () => pixels);
+
+        public void Update(int level, int x, int y, int width, int height, Func<PixelImage> pixels)
         {
-            if (level < 0 || level >= levels.Length || x < 0 || y < 0 || x + pixels.Width > Math.Max(1, Width >> level) || y + pixels.Height > Math.Max(1, Height >> level))
-                throw new ArgumentOutOfRangeException(nameof(level), $"Update {pixels.Width}x{pixels.Height} at {x},{y} of level {level} falls outside the texture");
+            if (level < 0 || level >= levels.Length || x < 0 || y < 0 || x + width > Math.Max(1, Width >> level) || y + height > Math.Max(1, Height >> level))
+                throw new ArgumentOutOfRangeException(nameof(level), $"Update {width}x{height} at {x},{y} of level {level} falls outside the texture");
             updates.Add((level, x, y, pixels));
         }
 
@@ -43,9 +45,10 @@ public sealed class HeadlessGraphics : IGraphics
         public PixelImage Level(int level)
         {
             var image = levels[level] ??= new PixelImage(Math.Max(1, Width >> level), Math.Max(1, Height >> level));
-            foreach (var (l, x, y, p) in updates)
+            foreach (var (l, x, y, made) in updates)
             {
                 if (l != level) continue;
+                var p = made();
                 for (int row = 0; row < p.Height; row++)
                     Buffer.BlockCopy(p.Pixels, row * p.Width * 4, image.Pixels, ((y + row) * image.Width + x) * 4, p.Width * 4);
             }
@@ -109,6 +112,10 @@ public sealed class HeadlessGraphics : IGraphics
     }
 
     public void UpdateTexture(ITexture texture, int level, int x, int y, PixelImage pixels) => ((Texture)texture).Update(level, x, y, pixels);
+
+    /// <summary>Nothing here is drawn: an atlas block's padding and mip levels are made only when a test reads the page.</summary>
+    public void UpdateTextureLater(ITexture texture, int level, int x, int y, int width, int height, Func<PixelImage> pixels) =>
+        ((Texture)texture).Update(level, x, y, width, height, pixels);
 
     public void DestroyTexture(ITexture texture) => LiveTextures--;
 
