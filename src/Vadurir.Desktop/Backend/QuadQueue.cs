@@ -89,10 +89,20 @@ internal sealed class QuadQueue
 
     private bool Covers(in Held q, int width, int height)
     {
-        if (q.Tint.A != 255 || q.Rotation != 0f || q.Dest.Width <= 0f || q.Dest.Height <= 0f) return false;
+        if (q.Rotation != 0f || q.Dest.Width <= 0f || q.Dest.Height <= 0f) return false;
         float x0 = q.Dest.X - q.Origin.X, y0 = q.Dest.Y - q.Origin.Y;
         if (x0 > 0f || y0 > 0f || x0 + q.Dest.Width < width || y0 + q.Dest.Height < height) return false;
-        if (!opaque.TryGetValue(q.Texture.Id, out var areas)) return false;
+        return IsOpaque(q);
+    }
+
+    /// <summary>
+    /// Whether every pixel the quad draws is opaque: drawn untinted in alpha, from a source whose texels bilinear
+    /// filtering reads all lie in an opaque write (an atlas block is padded and halved whole, so its mip levels are
+    /// opaque where level 0 is).
+    /// </summary>
+    public bool IsOpaque(in Held q)
+    {
+        if (q.Tint.A != 255 || !opaque.TryGetValue(q.Texture.Id, out var areas)) return false;
         // Bilinear filtering reads up to half a texel outside the source rectangle (a flipped one has a negative size).
         var s = q.Source;
         float sx = MathF.Min(s.X, s.X + s.Width) - 1f, sy = MathF.Min(s.Y, s.Y + s.Height) - 1f;

@@ -275,10 +275,58 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             for (; end < held.Length && ReadsLevelZero(held[end]); end++) area += MathF.Abs(held[end].Dest.Width * held[end].Dest.Height);
             if (!bound && area >= MinLevelZeroRun) Bind(bound = true);
             if (bound) LevelZeroQuads += end - i;
-            for (; i < end; i++) Draw(held[i]);
+            for (; i < end; i++)
+            {
+                if (DrawsPlainly(held[i])) DrawPlain(held[i]);
+                else Draw(held[i]);
+            }
         }
         if (bound) Bind(false);
     }
+
+    /// <summary>
+    /// A large untinted quad of opaque pixels (a backdrop) is drawn without blending and by a shader that only reads
+    /// the texture: with alpha 255 blending keeps the quad's own pixels, and the tint it skips multiplies by one.
+    /// </summary>
+    private bool DrawsPlainly(in QuadQueue.Held q) =>
+        !SamplesAllLevels && q.Tint.R == 255 && q.Tint.G == 255 && q.Tint.B == 255 && q.Tint.A == 255
+        && MathF.Abs(q.Dest.Width * q.Dest.Height) >= MinPlainArea && queue.IsOpaque(q) && PlainShader.Id != 0;
+
+    private void DrawPlain(in QuadQueue.Held q)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(PlainShader);
+        Draw(q);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        PlainQuads++;
+    }
+
+    // Pixels a quad must cover to be worth the three draw calls it takes alone (a third of a small window).
+    private const float MinPlainArea = 65536f;
+
+    private Shader plainShader;
+    private bool plainMade;
+
+    private Shader PlainShader
+    {
+        get
+        {
+            if (!plainMade)
+            {
+                plainMade = true;
+                plainShader = Raylib.LoadShaderFromMemory(null,
+                    "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
+                    "void main() { finalColor = texture(texture0, fragTexCoord); }\n");
+                if (!Raylib.IsShaderValid(plainShader)) plainShader = default;
+            }
+            return plainShader;
+        }
+    }
+
+    /// <summary>Quads drawn so far without blending, by the shader that only reads the texture.</summary>
+    public long PlainQuads { get; private set; }
 
     // The sampler must hold when the batch is drawn, so the batch goes before each change.
     private void Bind(bool levelZeroOnly)
