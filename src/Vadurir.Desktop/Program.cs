@@ -226,7 +226,7 @@ public static class Program
             if (runtime.Graphics is RaylibGraphics drawn)
             {
                 Console.WriteLine($"quads not drawn: {drawn.HiddenDropped} under a later opaque one, {drawn.OutOfSightDropped} out of sight; clears left out: {drawn.ClearsSkipped}");
-                Console.WriteLine($"quads read from level 0 without mip levels: {drawn.LevelZeroQuads}; drawn without blending: {drawn.PlainQuads}");
+                Console.WriteLine($"quads read from level 0 without mip levels: {drawn.LevelZeroQuads}; drawn without blending: {drawn.PlainQuads}; flat by their tint: {drawn.FlatQuads}");
             }
         }
         if (cl.Probe == Probes.Replay && runtime.Graphics is RaylibGraphics { Recording: { } recorded } g)

@@ -22,6 +22,8 @@ internal sealed class QuadQueue
         public Vector2 Origin;
         public float Rotation;
         public Color Tint;
+        // Reads only white texels: its pixels are its tint (a filled rectangle, a dim).
+        public bool Flat;
     }
 
     private readonly record struct Area(int X, int Y, int Width, int Height)

@@ -183,7 +183,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         Quad(t, source, position, size, origin, rotationDegrees, tint);
     }
 
-    private void Quad(Tex t, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint)
+    private void Quad(Tex t, RectF source, Vector2 position, Vector2 size, Vector2 origin, float rotationDegrees, EColor tint, bool flat = false)
     {
         Use(t.Texture.Id);
         var q = new QuadQueue.Held
@@ -194,6 +194,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             Origin = origin,
             Rotation = rotationDegrees,
             Tint = C(tint),
+            Flat = flat,
         };
         if (direct > 0) Draw(q);
         else if (DrawsHidden) queue.Add(q, mayCover: false, Width, Height);
@@ -277,53 +278,73 @@ internal sealed unsafe class RaylibGraphics : IGraphics
             if (bound) LevelZeroQuads += end - i;
             for (; i < end; i++)
             {
-                if (DrawsPlainly(held[i])) DrawPlain(held[i]);
-                else Draw(held[i]);
+                DrawThe(LargeQuadWay(held[i]));
+                if (way == Way.Plain) PlainQuads++;
+                else if (way == Way.Flat) FlatQuads++;
+                Draw(held[i]);
             }
+            DrawThe(Way.Blended);
         }
         if (bound) Bind(false);
     }
 
-    /// <summary>
-    /// A large untinted quad of opaque pixels (a backdrop) is drawn without blending and by a shader that only reads
-    /// the texture: with alpha 255 blending keeps the quad's own pixels, and the tint it skips multiplies by one.
-    /// </summary>
-    private bool DrawsPlainly(in QuadQueue.Held q) =>
-        !SamplesAllLevels && q.Tint.R == 255 && q.Tint.G == 255 && q.Tint.B == 255 && q.Tint.A == 255
-        && MathF.Abs(q.Dest.Width * q.Dest.Height) >= MinPlainArea && queue.IsOpaque(q) && PlainShader.Id != 0;
+    private enum Way { Blended, Plain, Flat }
 
-    private void DrawPlain(in QuadQueue.Held q)
+    private Way way;
+
+    /// <summary>
+    /// How a quad is drawn. A large untinted quad of opaque pixels (a backdrop) goes without blending, by a shader
+    /// that only reads the texture: with alpha 255 blending keeps the quad's own pixels, and the tint it skips
+    /// multiplies by one. A large quad of white texels (a dim, a filled panel) goes by a shader that gives its tint
+    /// without reading the texture: white times the tint is the tint. Smaller ones are not worth the draw calls a
+    /// change of shader costs.
+    /// </summary>
+    private Way LargeQuadWay(in QuadQueue.Held q)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(PlainShader);
-        Draw(q);
-        Raylib.EndShaderMode();
-        Rlgl.EnableColorBlend();
-        PlainQuads++;
+        if (SamplesAllLevels || MathF.Abs(q.Dest.Width * q.Dest.Height) < MinPlainArea) return Way.Blended;
+        if (q.Flat) return FlatShader.Id != 0 ? Way.Flat : Way.Blended;
+        bool untinted = q.Tint.R == 255 && q.Tint.G == 255 && q.Tint.B == 255 && q.Tint.A == 255;
+        return untinted && queue.IsOpaque(q) && PlainShader.Id != 0 ? Way.Plain : Way.Blended;
     }
 
-    // Pixels a quad must cover to be worth the three draw calls it takes alone (a third of a small window).
+    private void DrawThe(Way next)
+    {
+        if (next == way) return;
+        Rlgl.DrawRenderBatchActive();
+        if (way == Way.Plain) Rlgl.EnableColorBlend();
+        if (way != Way.Blended) Raylib.EndShaderMode();
+        if (next == Way.Plain) Rlgl.DisableColorBlend();
+        if (next != Way.Blended) Raylib.BeginShaderMode(next == Way.Plain ? PlainShader : FlatShader);
+        way = next;
+    }
+
+    // Pixels a quad must cover to be worth the draw calls a change of shader takes (a third of a small window).
     private const float MinPlainArea = 65536f;
 
-    private Shader plainShader;
-    private bool plainMade;
+    private Shader plainShader, flatShader;
+    private bool plainMade, flatMade;
 
-    private Shader PlainShader
+    private Shader PlainShader => Made(ref plainShader, ref plainMade,
+        "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
+        "void main() { finalColor = texture(texture0, fragTexCoord); }\n");
+
+    private Shader FlatShader => Made(ref flatShader, ref flatMade,
+        "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n");
+
+    // Raylib's own vertex shader feeds these; a shader that fails to build leaves the quads to Raylib's.
+    private static Shader Made(ref Shader shader, ref bool made, string fragment)
     {
-        get
+        if (!made)
         {
-            if (!plainMade)
-            {
-                plainMade = true;
-                plainShader = Raylib.LoadShaderFromMemory(null,
-                    "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\n" +
-                    "void main() { finalColor = texture(texture0, fragTexCoord); }\n");
-                if (!Raylib.IsShaderValid(plainShader)) plainShader = default;
-            }
-            return plainShader;
+            made = true;
+            shader = Raylib.LoadShaderFromMemory(null, fragment);
+            if (!Raylib.IsShaderValid(shader)) shader = default;
         }
+        return shader;
     }
+
+    /// <summary>Large flat quads drawn so far by the shader that gives their tint alone.</summary>
+    public long FlatQuads { get; private set; }
 
     /// <summary>Quads drawn so far without blending, by the shader that only reads the texture.</summary>
     public long PlainQuads { get; private set; }
@@ -391,19 +412,19 @@ internal sealed unsafe class RaylibGraphics : IGraphics
         if (page is Tex t) Quad(t, source, position, size, Vector2.Zero, 0f, tint);
     }
 
-    private void Piece(Sprite piece, RectF local, RectF dest, EColor c)
+    private void Piece(Sprite piece, RectF local, RectF dest, EColor c, bool flat = false)
     {
         var t = (Tex)piece.GetTexture(this);
         var r = piece.Region;
         var src = new RectF(r.X + local.X, r.Y + local.Y, local.Width, local.Height);
-        Quad(t, src, dest.Min, dest.Size, Vector2.Zero, 0f, c);
+        Quad(t, src, dest.Min, dest.Size, Vector2.Zero, 0f, c, flat);
     }
 
     private void Solid(RectF dest, EColor c)
     {
         if (dest.Width <= 0f || dest.Height <= 0f) return;
-        // The block's middle, far from its edges, so filtering only ever sees white.
-        Piece(white, new RectF(3, 3, 2, 2), dest, c);
+        // The block's middle, far from its edges, so filtering (at every mip level) only ever sees white.
+        Piece(white, new RectF(3, 3, 2, 2), dest, c, flat: true);
     }
 
     public void FillRect(RectF r, EColor c)

@@ -13,8 +13,8 @@ namespace Vadurir.Desktop.Diagnostics;
 /// after the run, alternating with the game's own frames, and prints both; "draw-hidden" draws the quads the game
 /// leaves out, those a later opaque quad over the whole window hides and those out of sight, and clears every frame
 /// (also one whose first quad covers the window); "all-levels" samples every quad from an atlas page through its mip
-/// levels, also those that read level 0 alone, and blends every quad through Raylib's shader, also an opaque backdrop
-/// (both to compare frames).
+/// levels, also those that read level 0 alone, and draws every quad by Raylib's own shader with blending, also an
+/// opaque backdrop and a dim (both to compare frames).
 /// Diagnostics only.
 /// </summary>
 internal static class Probes
