@@ -386,8 +386,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// <summary>Quads drawn so far from level 0 of their page without its mip levels.</summary>
     public long LevelZeroQuads { get; private set; }
 
-
-
     /// <summary>Every quad is drawn, even one a later opaque one covers or one out of sight (to compare frames).</summary>
     public bool DrawsHidden { get; set; }
 
