@@ -301,7 +301,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     /// </summary>
     private Way LargeQuadWay(in QuadQueue.Held q)
     {
-        if (SamplesAllLevels || MathF.Abs(q.Dest.Width * q.Dest.Height) < MinPlainArea) return Way.Blended;
+        if (MathF.Abs(q.Dest.Width * q.Dest.Height) < MinPlainArea) return Way.Blended;
         if (q.Flat) return FlatShader.Id != 0 ? Way.Flat : Way.Blended;
         bool untinted = q.Tint.R == 255 && q.Tint.G == 255 && q.Tint.B == 255 && q.Tint.A == 255;
         return untinted && queue.IsOpaque(q) && PlainShader.Id != 0 ? Way.Plain : Way.Blended;
@@ -380,7 +380,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics
     private readonly HashSet<uint> mipPages = new();
     private uint levelZero = uint.MaxValue;
 
-    /// <summary>Every quad from a page is sampled through its mip levels, even where level 0 is the one read (to compare frames).</summary>
+    /// <summary>Every quad is drawn the ordinary way: through its page's mip levels, blended by Raylib's shader (to compare frames).</summary>
     public bool SamplesAllLevels { get; set; }
 
     /// <summary>Quads drawn so far from level 0 of their page without its mip levels.</summary>
