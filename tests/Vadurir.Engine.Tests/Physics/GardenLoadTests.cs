@@ -52,9 +52,10 @@ public class GardenLoadTests
     {
         var (h, _) = Garden();
         for (int i = 0; i < 60; i++) h.Physics.Step(PhysicsHarness.Frame);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) h.Physics.Step(PhysicsHarness.Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A reused buffer growing once to a new peak falls in one window at most; a step that allocates does so in
+        // every window.
+        var windows = AllocationWindows.Measure(() => { for (int i = 0; i < 200; i++) h.Physics.Step(PhysicsHarness.Frame); });
+        Assert.True(windows[^1] == 0, $"bytes allocated in each window of 200 steps: {string.Join(", ", windows)}");
     }
 
     [Fact]
